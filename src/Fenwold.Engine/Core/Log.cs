@@ -1,0 +1,254 @@
+using System.Globalization;
+
+namespace Fenwold.Engine.Core;
+
+/// <summary>
+/// The game's log: every message goes to the listeners of <see cref="MessageLogged"/>, to a short
+/// in-memory history and, once configured, to the log file. Logging never throws: a broken file or
+/// a failing listener must not take a game flow down with it.
+/// </summary>
+public static class Log
+{
+    private const int RecentCapacity = 256;
+
+    private static readonly object Gate = new();
+    private static readonly LogMessage[] RecentRing = new LogMessage[RecentCapacity];
+    private static int _recentStart;
+    private static int _recentCount;
+    private static StreamWriter? _writer;
+
+    // A listener that logs would otherwise recurse forever; nested messages skip the listeners.
+    [ThreadStatic]
+    private static int _dispatchDepth;
+
+    /// <summary>
+    /// Raised for every message, on the thread that logged it (game code logs on the main thread).
+    /// </summary>
+    public static event Action<LogMessage>? MessageLogged;
+
+    /// <summary>When set, errors and exceptions are also written to standard error.</summary>
+    public static bool MirrorErrorsToStderr { get; set; }
+
+    /// <summary>The file messages are appended to, or null when only listeners receive them.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>The most recent messages, oldest first (a copy).</summary>
+    public static IReadOnlyList<LogMessage> Recent
+    {
+        get
+        {
+            lock (Gate)
+            {
+                var copy = new LogMessage[_recentCount];
+                for (int i = 0; i < _recentCount; i++)
+                {
+                    copy[i] = RecentRing[(_recentStart + i) % RecentCapacity];
+                }
+
+                return copy;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends every later message to <paramref name="logFilePath"/> (its folder is created), or stops
+    /// writing a file when it is null. A file that cannot be opened is reported on standard error.
+    /// </summary>
+    public static void Configure(string? logFilePath)
+    {
+        lock (Gate)
+        {
+            CloseWriter();
+            FilePath = null;
+            if (string.IsNullOrEmpty(logFilePath))
+            {
+                return;
+            }
+
+            try
+            {
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(logFilePath));
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+
+                var stream = new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                _writer = new StreamWriter(stream) { AutoFlush = true };
+                FilePath = logFilePath;
+            }
+            catch (Exception e)
+            {
+                TryStderr("log file " + logFilePath + " could not be opened: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Forgets the recent history (tests start from a clean log).</summary>
+    public static void ClearRecent()
+    {
+        lock (Gate)
+        {
+            _recentStart = 0;
+            _recentCount = 0;
+            Array.Clear(RecentRing);
+        }
+    }
+
+    public static void Info(string message) => Write(new LogMessage(message ?? string.Empty, string.Empty, LogKind.Info));
+
+    public static void Warning(string message) => Write(new LogMessage(message ?? string.Empty, string.Empty, LogKind.Warning));
+
+    public static void Error(string message) => Write(new LogMessage(message ?? string.Empty, string.Empty, LogKind.Error));
+
+    /// <summary>Logs an exception with its type, message and stack trace, after an optional context.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        string text;
+        string stack;
+        try
+        {
+            text = exception is null
+                ? context ?? "null exception"
+                : (string.IsNullOrEmpty(context) ? string.Empty : context + ": ") + exception.GetType().Name + ": " + exception.Message;
+            stack = exception?.StackTrace ?? string.Empty;
+        }
+        catch
+        {
+            text = context ?? "exception";
+            stack = string.Empty;
+        }
+
+        Write(new LogMessage(text, stack, LogKind.Exception));
+    }
+
+    private static void Write(LogMessage message)
+    {
+        lock (Gate)
+        {
+            int slot = (_recentStart + _recentCount) % RecentCapacity;
+            RecentRing[slot] = message;
+            if (_recentCount < RecentCapacity)
+            {
+                _recentCount++;
+            }
+            else
+            {
+                _recentStart = (_recentStart + 1) % RecentCapacity;
+            }
+
+            WriteToFile(message);
+        }
+
+        if (MirrorErrorsToStderr && message.Kind >= LogKind.Error)
+        {
+            TryStderr(message.Text);
+        }
+
+        Dispatch(message);
+    }
+
+    private static void Dispatch(LogMessage message)
+    {
+        Action<LogMessage>? listeners = MessageLogged;
+        if (listeners is null || _dispatchDepth > 0)
+        {
+            return;
+        }
+
+        _dispatchDepth++;
+        try
+        {
+            // One failing listener must not keep the others from hearing the message.
+            foreach (Action<LogMessage> listener in Delegate.EnumerateInvocationList(listeners))
+            {
+                try
+                {
+                    listener(message);
+                }
+                catch (Exception e)
+                {
+                    lock (Gate)
+                    {
+                        WriteToFile(new LogMessage("log listener failed: " + e.Message, e.StackTrace ?? string.Empty, LogKind.Exception));
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _dispatchDepth--;
+        }
+    }
+
+    // Caller holds Gate. Formats into spans so a message costs no allocation beyond itself.
+    private static void WriteToFile(in LogMessage message)
+    {
+        StreamWriter? writer = _writer;
+        if (writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Span<char> stamp = stackalloc char[32];
+            if (DateTime.Now.TryFormat(stamp, out int written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
+            {
+                writer.Write(stamp[..written]);
+            }
+
+            writer.Write(" [");
+            writer.Write(KindName(message.Kind));
+            writer.Write("] ");
+            writer.Write(message.Text);
+            writer.Write('\n');
+            if (message.StackTrace.Length > 0)
+            {
+                writer.Write(message.StackTrace);
+                writer.Write('\n');
+            }
+        }
+        catch (Exception e)
+        {
+            // A full disk or a vanished folder: stop writing rather than fail on every message.
+            CloseWriter();
+            TryStderr("log file writing stopped: " + e.Message);
+        }
+    }
+
+    private static string KindName(LogKind kind) => kind switch
+    {
+        LogKind.Info => "Info",
+        LogKind.Warning => "Warning",
+        LogKind.Error => "Error",
+        LogKind.Exception => "Exception",
+        _ => "Log",
+    };
+
+    private static void CloseWriter()
+    {
+        StreamWriter? writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch
+        {
+            // Closing a broken file can fail again; nothing more to do about it.
+        }
+    }
+
+    private static void TryStderr(string text)
+    {
+        try
+        {
+            Console.Error.WriteLine(text);
+        }
+        catch
+        {
+            // No usable standard error: nowhere left to report.
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Fenwold.Engine.Core;
+using StbImageSharp;
+
+namespace Fenwold.Engine.Media;
+
+/// <summary>Decodes PNG (and the other formats stb_image reads) into RGBA for sprites.</summary>
+public static class PngDecoder
+{
+    /// <summary>Largest picture accepted, in pixels; sprites are far smaller.</summary>
+    public const int MaxPixels = 4096 * 4096;
+
+    /// <summary>The picture, or null (logged) when the data is empty or not a picture.</summary>
+    public static RgbaImage? Decode(byte[]? data, string? nameForLog = null)
+    {
+        string label = nameForLog ?? "picture";
+        if (data is null || data.Length == 0)
+        {
+            Log.Error("could not decode " + label + ": no data");
+            return null;
+        }
+
+        try
+        {
+            // Check the size before stb allocates for it.
+            using (var probe = new MemoryStream(data, writable: false))
+            {
+                ImageInfo? info = ImageInfo.FromStream(probe);
+                if (info is null)
+                {
+                    Log.Error("could not decode " + label + ": not a picture");
+                    return null;
+                }
+
+                if ((long)info.Value.Width * info.Value.Height > MaxPixels)
+                {
+                    Log.Error("could not decode " + label + ": " + info.Value.Width + "x" + info.Value.Height + " is too large");
+                    return null;
+                }
+            }
+
+            ImageResult result = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            return new RgbaImage(result.Width, result.Height, result.Data);
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not decode " + label + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Reads and decodes a file; missing files are logged and give null.</summary>
+    public static RgbaImage? Load(string path)
+    {
+        byte[]? data = null;
+        try
+        {
+            if (File.Exists(path))
+            {
+                data = File.ReadAllBytes(path);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not read " + path + ": " + e.Message);
+        }
+
+        return Decode(data, path);
+    }
+}

@@ -1,0 +1,223 @@
+using System.Text;
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Engine.Storage;
+
+/// <summary>
+/// Whole-file reads and writes for the game's own files. Writes go to a temporary file that then
+/// replaces the target, so a crash mid-write leaves the old file, never half a new one. Failures
+/// are logged and reported by the return value; nothing here throws.
+/// </summary>
+public static class Files
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static bool Exists(string path) => !string.IsNullOrEmpty(path) && File.Exists(path);
+
+    public static bool DirectoryExists(string path) => !string.IsNullOrEmpty(path) && Directory.Exists(path);
+
+    /// <summary>The file's text, or null when it is missing or unreadable.</summary>
+    public static string? ReadAllText(string path)
+    {
+        byte[]? bytes = ReadAllBytes(path);
+        return bytes is null ? null : DecodeText(bytes);
+    }
+
+    /// <summary>The file's bytes, or null when it is missing or unreadable.</summary>
+    public static byte[]? ReadAllBytes(string path)
+    {
+        if (!Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not read " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file with the text (UTF-8, no byte-order mark), creating its folder.</summary>
+    public static bool WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? string.Empty));
+
+    /// <summary>Replaces the file with the bytes, creating its folder.</summary>
+    public static bool WriteAllBytes(string path, byte[] bytes)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Error("could not write a file: no path");
+            return false;
+        }
+
+        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes ?? Array.Empty<byte>());
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not write " + path + ": " + e.Message);
+            TryDeleteFile(temp);
+            return false;
+        }
+    }
+
+    public static bool Delete(string path)
+    {
+        if (!Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not delete " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    public static bool CreateDirectory(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not create folder " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Deletes a folder with everything in it.</summary>
+    public static bool DeleteDirectory(string path)
+    {
+        if (!DirectoryExists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.Delete(path, recursive: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not delete folder " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Full paths of the folders directly inside <paramref name="path"/>, sorted; empty when missing.</summary>
+    public static string[] ListDirectories(string path)
+    {
+        try
+        {
+            if (!DirectoryExists(path))
+            {
+                return Array.Empty<string>();
+            }
+
+            string[] found = Directory.GetDirectories(path);
+            Array.Sort(found, StringComparer.Ordinal);
+            return found;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not list " + path + ": " + e.Message);
+            return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>Full paths of the files directly inside <paramref name="path"/>, sorted; empty when missing.</summary>
+    public static string[] ListFiles(string path)
+    {
+        try
+        {
+            if (!DirectoryExists(path))
+            {
+                return Array.Empty<string>();
+            }
+
+            string[] found = Directory.GetFiles(path);
+            Array.Sort(found, StringComparer.Ordinal);
+            return found;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not list " + path + ": " + e.Message);
+            return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>
+    /// True for a name that is safe to use as one file name taken from outside input: letters,
+    /// digits, '-', '_' and '.', not starting with '.', at most 128 characters.
+    /// </summary>
+    public static bool IsSafeFileName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 128 || name[0] == '.')
+        {
+            return false;
+        }
+
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_' && c != '.')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>UTF-8 text with a leading byte-order mark dropped.</summary>
+    internal static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            span = span[3..];
+        }
+
+        return Encoding.UTF8.GetString(span);
+    }
+
+    private static void TryDeleteFile(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch
+        {
+            // The temporary file may never have been made.
+        }
+    }
+}
