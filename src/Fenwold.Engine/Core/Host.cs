@@ -1,0 +1,142 @@
+using Fenwold.Engine.Input;
+
+namespace Fenwold.Engine.Core;
+
+/// <summary>
+/// Runs the game one frame at a time: input, fixed steps, Update, sequences and scheduled calls,
+/// frame systems (tweens), LateUpdate, end-of-frame sequences, destroys and scene switch, then
+/// drawing when a renderer is attached. A window backend calls <see cref="Step"/> once per
+/// displayed frame; tests call it with any time step.
+/// </summary>
+public sealed class Host
+{
+    private static Host? s_current;
+    public static Host Current => s_current ?? throw new InvalidOperationException("no host is running");
+    public static bool HasCurrent => s_current != null;
+
+    internal readonly World world = new();
+    private readonly List<IFrameSystem> systems = new(4);
+    private readonly List<SceneObject> drawRoots = new(32);
+    private double fixedAccumulator;
+
+    public InputState input { get; } = new();
+    public EventSystem events { get; } = new();
+    public IRenderer? renderer { get; set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public long frames { get; private set; }
+
+    public Host()
+    {
+        s_current = this;
+        World.MakeCurrent(world);
+        Time.Reset();
+        SceneManager.Reset();
+        Application.Reset();
+        Fenwold.Engine.Input.Input.state = input;
+        input.Reset();
+        // TWEENS-INSTALL
+    }
+
+    /// <summary>Adds an engine system stepped after sequences each frame.</summary>
+    public T AddSystem<T>(T system) where T : IFrameSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    /// <summary>Advances the game by one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f) dt = 0f;
+        s_current = this;
+        World.MakeCurrent(world);
+        frames++;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = dt;
+        Time.deltaTime = dt * Time.timeScale;
+        Time.unscaledTimeAsDouble += dt;
+        Time.timeAsDouble += Time.deltaTime;
+
+        events.Process(input, world);
+
+        fixedAccumulator += Time.deltaTime;
+        float frameDelta = Time.deltaTime;
+        while (fixedAccumulator >= Time.fixedDeltaTime - 1e-7)
+        {
+            fixedAccumulator -= Time.fixedDeltaTime;
+            Time.fixedTimeAsDouble += Time.fixedDeltaTime;
+            Time.fixedStepCount++;
+            Time.inFixedTimeStep = true;
+            Time.deltaTime = Time.fixedDeltaTime;
+            world.RunFixedUpdate();
+            Time.inFixedTimeStep = false;
+            Time.deltaTime = frameDelta;
+        }
+
+        world.RunUpdate();
+        world.sequences.Step();
+        world.invokes.Step();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].Step(); }
+            catch (Exception e) { Log.Exception(e, "frame system " + systems[i].GetType().Name); }
+        }
+        world.RunLateUpdate();
+        world.sequences.StepEndOfFrame();
+        world.ProcessDestroys();
+        SceneManager.ProcessPending(world);
+
+        if (renderer != null) Draw(renderer);
+        input.BeginFrame();
+    }
+
+    private void Draw(IRenderer r)
+    {
+        RootOrder.Fill(world.roots, drawRoots);
+        for (int i = 0; i < drawRoots.Count; i++) DrawObject(drawRoots[i], r);
+    }
+
+    private static void DrawObject(SceneObject o, IRenderer r)
+    {
+        if (!o.activeInHierarchyCached || o.destroyed) return;
+        bool clipped = false;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.enabled) continue;
+            if (c is IDrawable d)
+            {
+                try { d.Draw(r); }
+                catch (Exception e) { Log.Exception(e, "drawing " + o.name); }
+            }
+            if (!clipped && c is IChildClipper clip && clip.TryGetClipRect(out var rect))
+            {
+                r.PushClip(rect);
+                clipped = true;
+            }
+        }
+        var kids = o.children;
+        for (int i = 0; i < kids.Count; i++) DrawObject(kids[i], r);
+        if (clipped) r.PopClip();
+    }
+
+    /// <summary>Tells every component the app gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (Application.isFocused == focused) return;
+        Application.isFocused = focused;
+        world.Broadcast(c => c.OnApplicationFocus(focused));
+    }
+
+    /// <summary>Tells every component the app is closing.</summary>
+    public void NotifyQuit() => world.Broadcast(static c => c.OnApplicationQuit());
+
+    /// <summary>Number of live components (diagnostics, benchmarks).</summary>
+    public int componentCount => world.components.Count;
+
+    public int rootCount => world.roots.Count;
+
+    public int runningSequences => world.sequences.Count;
+}

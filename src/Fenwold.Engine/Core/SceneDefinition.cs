@@ -1,0 +1,7 @@
+namespace Fenwold.Engine.Core;
+
+/// <summary>
+/// A scene as code: <see cref="Build"/> creates its objects on the main thread; the optional
+/// <see cref="Preload"/> runs on a worker thread during a background load (decoding art ahead).
+/// </summary>
+public sealed record SceneDefinition(string Name, Action Build, Action? Preload = null);

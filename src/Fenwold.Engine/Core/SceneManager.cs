@@ -1,0 +1,90 @@
+namespace Fenwold.Engine.Core;
+
+/// <summary>Scenes by name: load at once (at the end of this frame) or in the background.</summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, SceneDefinition> scenes = new();
+    private static string? pendingName;
+    private static SceneLoadOperation? pendingAsync;
+
+    public static string activeSceneName { get; private set; } = "";
+
+    /// <summary>(previous scene name, new scene name) after every switch.</summary>
+    public static event Action<string, string>? activeSceneChanged;
+
+    public static void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
+
+    public static bool IsRegistered(string name) => scenes.ContainsKey(name);
+
+    public static void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name))
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
+            return;
+        }
+        pendingName = name;
+    }
+
+    public static SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        if (!scenes.TryGetValue(name, out var def))
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
+            return null;
+        }
+        var op = new SceneLoadOperation(name);
+        if (def.Preload is { } pre)
+            op.preload = Task.Run(() =>
+            {
+                try { pre(); }
+                catch (Exception e) { Log.Exception(e, "preload of " + name); }
+            });
+        pendingAsync = op;
+        return op;
+    }
+
+    internal static void Reset()
+    {
+        pendingName = null;
+        pendingAsync = null;
+        activeSceneName = "";
+        activeSceneChanged = null;
+    }
+
+    /// <summary>Late-frame work: performs a pending switch.</summary>
+    internal static void ProcessPending(World world)
+    {
+        if (pendingAsync is { } op)
+        {
+            if (op.LoadFinished && op.progress < 0.9f) op.progress = 0.9f;
+            else if (!op.LoadFinished) op.progress = Math.Min(0.85f, op.progress + 0.05f);
+            if (op.LoadFinished && op.allowSceneActivation)
+            {
+                pendingAsync = null;
+                Switch(world, op.sceneName);
+                op.Complete();
+                return;
+            }
+        }
+        if (pendingName is { } name)
+        {
+            pendingName = null;
+            Switch(world, name);
+        }
+    }
+
+    private static void Switch(World world, string name)
+    {
+        var def = scenes[name];
+        string previous = activeSceneName;
+        world.ClearScene();
+        activeSceneName = name;
+        world.BeginBatch();
+        try { def.Build(); }
+        catch (Exception e) { Log.Exception(e, "building scene " + name); }
+        finally { world.EndBatch(); }
+        try { activeSceneChanged?.Invoke(previous, name); }
+        catch (Exception e) { Log.Exception(e, "scene change listener"); }
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Fenwold.Engine.Core;
+
+/// <summary>Window and canvas sizes as the host reports them.</summary>
+public static class Screen
+{
+    public static readonly Vector2 designSize = new(1080f, 1920f);
+
+    /// <summary>Canvas size in canvas units; the window letterboxes to the design aspect, so this is the design size.</summary>
+    public static Vector2 canvasSize { get; internal set; } = designSize;
+
+    /// <summary>Window size in pixels (the design size when headless).</summary>
+    public static int width { get; internal set; } = 1080;
+    public static int height { get; internal set; } = 1920;
+
+    public static bool neverSleep { get; set; }
+}

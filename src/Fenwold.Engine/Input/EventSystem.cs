@@ -1,0 +1,155 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Engine.Input;
+
+/// <summary>
+/// Sends pointer down, up, click, drag, enter and exit to the topmost hit object (reverse draw
+/// order: later siblings and children above their parents), or to its nearest ancestor that handles them.
+/// </summary>
+public sealed class EventSystem
+{
+    public const float DragThreshold = 10f;
+
+    private readonly PointerEventData data = new();
+    private readonly List<SceneObject> orderedRoots = new(32);
+    private SceneObject? downHandler;
+    private SceneObject? clickHandler;
+    private SceneObject? dragHandler;
+    private SceneObject? hovered;
+    private Vector2 lastPosition = new(float.NaN, float.NaN);
+    private World? world;
+
+    /// <summary>The object under the pointer last frame.</summary>
+    public SceneObject? hoveredObject => hovered;
+
+    /// <summary>When false, pointer events are not delivered (a modal overlay may turn this off).</summary>
+    public bool enabled { get; set; } = true;
+
+    internal void Process(InputState input, World w)
+    {
+        world = w;
+        if (!enabled) return;
+        var pos = input.pointerPosition;
+        data.delta = float.IsNaN(lastPosition.X) ? Vector2.Zero : pos - lastPosition;
+        data.position = pos;
+        bool moved = pos != lastPosition;
+        lastPosition = pos;
+
+        if (moved || input.pointerDown || input.pointerUp)
+        {
+            var hit = Raycast(pos);
+            UpdateHover(hit);
+            data.hitObject = hit;
+        }
+
+        if (input.pointerDown)
+        {
+            var hit = data.hitObject;
+            data.pressPosition = pos;
+            data.eligibleForClick = true;
+            data.dragging = false;
+            downHandler = FindHandler<IPointerDownHandler>(hit);
+            clickHandler = FindHandler<IPointerClickHandler>(hit);
+            dragHandler = FindHandler<IDragHandler>(hit);
+            data.pointerPress = downHandler ?? clickHandler;
+            if (downHandler != null) Send<IPointerDownHandler>(downHandler, static (h, d) => h.OnPointerDown(d));
+        }
+
+        if (input.pointerHeld && dragHandler != null && !input.pointerDown)
+        {
+            if (!data.dragging && Vector2.Distance(pos, data.pressPosition) >= DragThreshold)
+            {
+                data.dragging = true;
+                data.eligibleForClick = false;
+                Send<IBeginDragHandler>(dragHandler, static (h, d) => h.OnBeginDrag(d));
+            }
+            if (data.dragging && moved) Send<IDragHandler>(dragHandler, static (h, d) => h.OnDrag(d));
+        }
+
+        if (input.pointerUp)
+        {
+            if (downHandler != null) Send<IPointerUpHandler>(downHandler, static (h, d) => h.OnPointerUp(d));
+            if (clickHandler != null && data.eligibleForClick && FindHandler<IPointerClickHandler>(data.hitObject) == clickHandler)
+                Send<IPointerClickHandler>(clickHandler, static (h, d) => h.OnPointerClick(d));
+            if (data.dragging && dragHandler != null)
+                Send<IEndDragHandler>(dragHandler, static (h, d) => h.OnEndDrag(d));
+            downHandler = clickHandler = dragHandler = null;
+            data.dragging = false;
+            data.pointerPress = null;
+        }
+    }
+
+    private void UpdateHover(SceneObject? hit)
+    {
+        if (hit == hovered) return;
+        var old = hovered;
+        hovered = hit;
+        data.pointerEnter = hit;
+        var exitH = FindHandler<IPointerExitHandler>(old);
+        var enterH = FindHandler<IPointerEnterHandler>(hit);
+        if (exitH != null && exitH != FindHandler<IPointerExitHandler>(hit))
+            Send<IPointerExitHandler>(exitH, static (h, d) => h.OnPointerExit(d));
+        if (enterH != null && enterH != FindHandler<IPointerEnterHandler>(old))
+            Send<IPointerEnterHandler>(enterH, static (h, d) => h.OnPointerEnter(d));
+    }
+
+    private void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target.IsDestroyed || !target.activeInHierarchy) return;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is T h && comps[i].isActiveAndEnabled)
+            {
+                try { call(h, data); }
+                catch (Exception e) { Log.Exception(e, "pointer event on " + target.name); }
+            }
+        }
+    }
+
+    private static SceneObject? FindHandler<T>(SceneObject? from) where T : class
+    {
+        for (var o = from; o != null; o = o.parentObject)
+        {
+            if (o.IsDestroyed) return null;
+            foreach (var c in o.components)
+                if (c is T && c.isActiveAndEnabled) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost active object whose raycast target contains the canvas point.</summary>
+    public SceneObject? Raycast(Vector2 canvasPoint)
+    {
+        var w = world ?? World.Current;
+        RootOrder.Fill(w.roots, orderedRoots);
+        for (int i = orderedRoots.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastIn(orderedRoots[i], canvasPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? RaycastIn(SceneObject o, Vector2 p)
+    {
+        if (!o.activeInHierarchyCached || o.destroyed) return null;
+        var kids = o.children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastIn(kids[i], p);
+            if (hit != null) return hit;
+        }
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IRaycastTarget t && comps[i].isActiveAndEnabled && t.Raycast(p)) return o;
+        return null;
+    }
+
+    internal void Reset()
+    {
+        downHandler = clickHandler = dragHandler = hovered = null;
+        lastPosition = new Vector2(float.NaN, float.NaN);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

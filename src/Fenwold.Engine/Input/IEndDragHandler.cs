@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

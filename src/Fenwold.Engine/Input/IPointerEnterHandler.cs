@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

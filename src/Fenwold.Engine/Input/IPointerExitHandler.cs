@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Fenwold.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

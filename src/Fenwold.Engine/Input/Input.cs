@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Fenwold.Engine.Input;
+
+/// <summary>Read-only view of this frame's input for game code.</summary>
+public static class Input
+{
+    internal static InputState state = new();
+    private static string cachedTyped = "";
+    private static int cachedTypedFrame = -1;
+
+    public static bool GetKeyDown(Key key) => state.keysDown.Contains(key);
+    public static bool GetKey(Key key) => state.keysHeld.Contains(key);
+    public static bool GetKeyUp(Key key) => state.keysUp.Contains(key);
+    public static bool anyKeyDown => state.keysDown.Count > 0 || state.pointerDown;
+
+    /// <summary>The phone's back key: Escape on the desktop.</summary>
+    public static bool backPressed => state.keysDown.Contains(Key.Escape);
+
+    /// <summary>Characters typed this frame (a new string only on frames with typing).</summary>
+    public static string inputString
+    {
+        get
+        {
+            if (state.typed.Count == 0) return "";
+            if (cachedTypedFrame != Fenwold.Engine.Core.Time.frameCount)
+            {
+                cachedTyped = new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(state.typed));
+                cachedTypedFrame = Fenwold.Engine.Core.Time.frameCount;
+            }
+            return cachedTyped;
+        }
+    }
+
+    public static int typedCount => state.typed.Count;
+    public static char TypedAt(int index) => state.typed[index];
+
+    public static Vector2 mousePosition => state.pointerPosition;
+    public static bool GetMouseButtonDown(int button) => button == 0 && state.pointerDown;
+    public static bool GetMouseButton(int button) => button == 0 && state.pointerHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && state.pointerUp;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Fenwold.Engine.Input;
+
+/// <summary>
+/// Raw input for one frame, filled by a backend (or a test script) before the host steps.
+/// The pointer is in canvas units (centre origin, y up).
+/// </summary>
+public sealed class InputState
+{
+    internal readonly List<Key> keysDown = new(8);
+    internal readonly HashSet<Key> keysHeld = new();
+    internal readonly List<Key> keysUp = new(8);
+    internal readonly List<char> typed = new(8);
+
+    public Vector2 pointerPosition { get; set; }
+    public bool pointerHeld { get; private set; }
+    public bool pointerDown { get; private set; }
+    public bool pointerUp { get; private set; }
+
+    /// <summary>Clears the per-frame events; held state carries over.</summary>
+    public void BeginFrame()
+    {
+        keysDown.Clear();
+        keysUp.Clear();
+        typed.Clear();
+        pointerDown = pointerUp = false;
+    }
+
+    public void PressPointer(Vector2 position)
+    {
+        pointerPosition = position;
+        if (pointerHeld) return;
+        pointerHeld = true;
+        pointerDown = true;
+    }
+
+    public void ReleasePointer(Vector2 position)
+    {
+        pointerPosition = position;
+        if (!pointerHeld) return;
+        pointerHeld = false;
+        pointerUp = true;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (keysHeld.Add(key)) keysDown.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (keysHeld.Remove(key)) keysUp.Add(key);
+    }
+
+    public void TypeChar(char c) => typed.Add(c);
+
+    public void Reset()
+    {
+        BeginFrame();
+        keysHeld.Clear();
+        pointerHeld = false;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Engine.Input;
+
+/// <summary>The one pointer's event data (reused between events).</summary>
+public sealed class PointerEventData
+{
+    public Vector2 position { get; internal set; }
+    public Vector2 pressPosition { get; internal set; }
+    public Vector2 delta { get; internal set; }
+    public SceneObject? pointerPress { get; internal set; }
+    public SceneObject? pointerEnter { get; internal set; }
+    public SceneObject? hitObject { get; internal set; }
+    public bool dragging { get; internal set; }
+    public bool eligibleForClick { get; internal set; }
+    public int clickCount { get; internal set; }
+}
