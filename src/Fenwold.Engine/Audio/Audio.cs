@@ -1,0 +1,168 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Engine.Audio;
+
+/// <summary>
+/// The game's sound: clips by name from the packaged "Sounds/" resources, voices on the configured
+/// device (silent when there is none), and the list of every clip started, which tests read.
+/// A missing sound is logged and the game plays on without it.
+/// </summary>
+public static class Audio
+{
+    // A long session must not grow the record without bound; tests read far fewer entries.
+    private const int PlayedLimit = 10_000;
+
+    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static IAudioDevice _device = new SilentAudioDevice();
+
+    /// <summary>The device in use.</summary>
+    public static IAudioDevice Device => _device;
+
+    /// <summary>The name of every clip started, oldest first.</summary>
+    public static List<string> Played { get; } = new();
+
+    /// <summary>Switches to another device; loaded clips and the played record start over.</summary>
+    public static void Configure(IAudioDevice device)
+    {
+        _device = device ?? new SilentAudioDevice();
+        Clips.Clear();
+        Played.Clear();
+    }
+
+    public static void ClearPlayed() => Played.Clear();
+
+    /// <summary>The clip "Sounds/<paramref name="name"/>" (.wav or .ogg), loaded once; null (logged) when missing.</summary>
+    public static AudioClip? LoadClip(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Error("sound with no name not loaded");
+            return null;
+        }
+
+        if (Clips.TryGetValue(name, out AudioClip? known))
+        {
+            return known;
+        }
+
+        string? path = Resources.FindFile("Sounds/" + name, ".wav", ".ogg");
+        if (path is null)
+        {
+            Log.Error("sound " + name + " not found");
+            return null;
+        }
+
+        int handle;
+        try
+        {
+            handle = _device.LoadClip(name, path);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "loading sound " + name);
+            handle = -1;
+        }
+
+        if (handle <= 0)
+        {
+            Log.Error("sound " + name + " could not be loaded from " + path);
+            return null;
+        }
+
+        bool headerRead = SoundFileHeader.TryRead(path, out float seconds, out int samples, out int frequency) && seconds > 0f;
+        var clip = new AudioClip(name, handle, headerRead ? seconds : 1f, headerRead ? samples : 0, headerRead ? frequency : 0);
+        Clips[name] = clip;
+        return clip;
+    }
+
+    /// <summary>Starts a clip and records its name; the voice id, or -1.</summary>
+    public static int Play(AudioClip? clip, float volume = 1f, bool loop = false)
+    {
+        if (clip is null)
+        {
+            return -1;
+        }
+
+        if (Played.Count >= PlayedLimit)
+        {
+            Played.RemoveRange(0, PlayedLimit / 2);
+        }
+
+        Played.Add(clip.Name);
+        try
+        {
+            return _device.Play(clip.Handle, Math.Clamp(volume, 0f, 1f), loop);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "playing sound " + clip.Name);
+            return -1;
+        }
+    }
+
+    public static void Stop(int voice)
+    {
+        if (voice <= 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _device.Stop(voice);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "stopping a sound");
+        }
+    }
+
+    public static bool IsPlaying(int voice)
+    {
+        if (voice <= 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            return _device.IsPlaying(voice);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "asking a sound's state");
+            return false;
+        }
+    }
+
+    public static void SetVolume(int voice, float volume)
+    {
+        if (voice <= 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _device.SetVolume(voice, Math.Clamp(volume, 0f, 1f));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "setting a sound's volume");
+        }
+    }
+
+    /// <summary>Lets the device do its per-frame work; the backend calls it once per frame.</summary>
+    public static void Update()
+    {
+        try
+        {
+            _device.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "audio update");
+        }
+    }
+}
