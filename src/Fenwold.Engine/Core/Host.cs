@@ -60,6 +60,7 @@ public sealed class Host
 
         events.Process(input, world);
 
+        world.RunStarts();
         fixedAccumulator += Time.deltaTime;
         float frameDelta = Time.deltaTime;
         while (fixedAccumulator >= Time.fixedDeltaTime - 1e-7)
@@ -82,6 +83,7 @@ public sealed class Host
             try { systems[i].Step(); }
             catch (Exception e) { Log.Exception(e, "frame system " + systems[i].GetType().Name); }
         }
+        Fenwold.Engine.Audio.Audio.Update();
         world.RunLateUpdate();
         world.sequences.StepEndOfFrame();
         world.ProcessDestroys();

@@ -9,6 +9,9 @@ public static class SceneManager
 
     public static string activeSceneName { get; private set; } = "";
 
+    /// <summary>Preload on a worker thread (a window) or inline at the request (headless, deterministic).</summary>
+    public static bool preloadOnWorker { get; set; } = true;
+
     /// <summary>(previous scene name, new scene name) after every switch.</summary>
     public static event Action<string, string>? activeSceneChanged;
 
@@ -35,11 +38,15 @@ public static class SceneManager
         }
         var op = new SceneLoadOperation(name);
         if (def.Preload is { } pre)
-            op.preload = Task.Run(() =>
+        {
+            void Run()
             {
                 try { pre(); }
                 catch (Exception e) { Log.Exception(e, "preload of " + name); }
-            });
+            }
+            if (preloadOnWorker) op.preload = Task.Run(Run);
+            else Run();
+        }
         pendingAsync = op;
         return op;
     }

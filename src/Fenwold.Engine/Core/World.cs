@@ -132,7 +132,8 @@ internal sealed class World
         }
     }
 
-    public void RunUpdate()
+    /// <summary>Start runs before a component's first FixedUpdate or Update, whichever comes first.</summary>
+    public void RunStarts()
     {
         int n = components.Count;
         for (int i = 0; i < n; i++)
@@ -143,6 +144,12 @@ internal sealed class World
             try { c.Start(); }
             catch (Exception e) { Log.Exception(e, "Start of " + c.GetType().Name); }
         }
+    }
+
+    public void RunUpdate()
+    {
+        RunStarts();
+        int n = components.Count;
         for (int i = 0; i < n; i++)
         {
             var c = components[i];

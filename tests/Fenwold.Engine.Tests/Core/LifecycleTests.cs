@@ -1,0 +1,120 @@
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Components_follow_awake_enable_start_update_disable_destroy_order()
+    {
+        using var h = new HeadlessHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("a");
+        obj.AddComponent<Probe>(p => { p.journal = journal; p.label = "a"; });
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable" }, journal);
+
+        h.StepFrames(2);
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:Update" }, journal);
+
+        journal.Clear();
+        obj.SetActive(false);
+        h.StepFrames(1);
+        obj.SetActive(true);
+        h.StepFrames(1);
+        Assert.Equal(new[] { "a:OnDisable", "a:OnEnable", "a:Update" }, journal);
+
+        journal.Clear();
+        EngineObject.Destroy(obj);
+        Assert.False(obj == null);            // still alive until the frame ends
+        h.StepFrames(1);
+        Assert.True(obj == null);
+        Assert.Equal(new[] { "a:Update", "a:OnDisable", "a:OnDestroy" }, journal);
+    }
+
+    [Fact]
+    public void Inactive_objects_wait_for_activation_before_awake()
+    {
+        using var h = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var child = new SceneObject("child", parent);
+        child.AddComponent<Probe>(p => { p.journal = journal; p.label = "c"; });
+        h.StepFrames(3);
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c:Awake", "c:OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void Template_fields_are_set_before_awake()
+    {
+        using var h = new HeadlessHost();
+        string? seenInAwake = null;
+        var prefab = new Prefab("t", parent =>
+        {
+            var root = new SceneObject("root", parent);
+            var c = root.AddComponent<FieldReader>();
+            c.onAwake = v => seenInAwake = v;
+            c.value = "set by the template";
+            return root;
+        });
+        prefab.Instantiate();
+        Assert.Equal("set by the template", seenInAwake);
+    }
+
+    [Fact]
+    public void Destroy_with_delay_waits_game_time_and_children_go_with_parent()
+    {
+        using var h = new HeadlessHost();
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent);
+        EngineObject.Destroy(parent, 0.5f);
+        h.Step(0.4f);
+        Assert.False(parent == null);
+        h.Step(0.2f);
+        Assert.True(parent == null);
+        Assert.True(child == null);
+        Assert.Null(SceneObject.Find("c"));
+    }
+
+    [Fact]
+    public void An_exception_in_update_is_logged_and_other_components_keep_running()
+    {
+        using var h = new HeadlessHost();
+        new SceneObject("bad").AddComponent<Thrower>();
+        var journal = new List<string>();
+        new SceneObject("good").AddComponent<Probe>(p => { p.journal = journal; p.label = "g"; });
+        h.StepFrames(2);
+        Assert.Contains("g:Update", journal);
+        Assert.True(h.ErrorCount >= 2);
+    }
+
+    [Fact]
+    public void Find_skips_inactive_objects_and_component_search_can_include_them()
+    {
+        using var h = new HeadlessHost();
+        var root = new SceneObject("root");
+        var hidden = new SceneObject("hidden", root);
+        hidden.AddComponent<Probe>();
+        hidden.SetActive(false);
+        Assert.Null(SceneObject.Find("hidden"));
+        Assert.Null(root.GetComponentInChildren<Probe>());
+        Assert.NotNull(root.GetComponentInChildren<Probe>(includeInactive: true));
+        Assert.Equal("hidden", root.transform.Find("hidden")!.gameObject.name);
+    }
+
+    private sealed class FieldReader : Component
+    {
+        public string value = "";
+        public Action<string>? onAwake;
+        public override void Awake() => onAwake?.Invoke(value);
+    }
+
+    private sealed class Thrower : Component
+    {
+        public override void Update() => throw new InvalidOperationException("boom");
+    }
+}
