@@ -67,7 +67,13 @@ public static class Paths
             return Path.Combine(xdg, AppFolderName);
         }
 
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // $HOME first: the folder may not exist yet, which GetFolderPath would treat as no home.
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        }
+
         if (string.IsNullOrEmpty(home))
         {
             home = Path.GetTempPath();

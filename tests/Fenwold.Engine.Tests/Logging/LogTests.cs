@@ -1,0 +1,163 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Engine.Tests.Logging;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fenwold-log-").FullName;
+    private readonly List<LogMessage> _heard = new();
+
+    public LogTests()
+    {
+        Log.ClearRecent();
+        Log.MessageLogged += Hear;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= Hear;
+        Log.Configure(null);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Every_message_reaches_listeners_with_text_kind_and_stack_trace()
+    {
+        Log.Info("<DebugMessage> hello");
+        Log.Warning("careful");
+        Log.Error("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA");
+        Log.Exception(Thrown(), "reward handler");
+
+        Assert.Equal(
+            new[] { LogKind.Info, LogKind.Warning, LogKind.Error, LogKind.Exception },
+            _heard.Select(m => m.Kind));
+        Assert.Equal("<DebugMessage> hello", _heard[0].Text);
+        Assert.Equal("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA", _heard[2].Text);
+        Assert.Equal("reward handler: InvalidOperationException: coins went negative", _heard[3].Text);
+        Assert.Contains(nameof(Thrown), _heard[3].StackTrace, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, _heard[0].StackTrace);
+    }
+
+    [Fact]
+    public void Messages_are_appended_to_the_log_file()
+    {
+        string file = Path.Combine(_dir, "sub", "fenwold.log");
+        Log.Configure(file);
+        Log.Info("first");
+        Log.Configure(null);
+        Log.Info("not written");
+        Log.Configure(file);
+        Log.Error("adjust 上报事件 abc123");
+        Log.Exception(Thrown());
+
+        string[] lines = File.ReadAllLines(file);
+        Assert.EndsWith("[Info] first", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("[Error] adjust 上报事件 abc123", lines[1], StringComparison.Ordinal);
+        Assert.EndsWith("[Exception] InvalidOperationException: coins went negative", lines[2], StringComparison.Ordinal);
+        Assert.Contains(lines.Skip(3), l => l.Contains(nameof(Thrown), StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("not written", StringComparison.Ordinal));
+        Assert.Equal(file, Log.FilePath);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_leaves_logging_working()
+    {
+        string blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a file, not a folder");
+
+        Log.Configure(Path.Combine(blocker, "fenwold.log"));
+        Log.Info("still heard");
+
+        Assert.Null(Log.FilePath);
+        Assert.Equal("still heard", Assert.Single(_heard).Text);
+    }
+
+    [Fact]
+    public void A_failing_or_logging_listener_harms_neither_the_caller_nor_other_listeners()
+    {
+        string file = Path.Combine(_dir, "fenwold.log");
+        Log.Configure(file);
+        Action<LogMessage> failing = _ => throw new InvalidOperationException("listener broke");
+        Action<LogMessage> logging = m => Log.Info("echo of " + m.Text);
+        var later = new List<string>();
+        Action<LogMessage> last = m => later.Add(m.Text);
+        Log.MessageLogged += failing;
+        Log.MessageLogged += logging;
+        Log.MessageLogged += last;
+        try
+        {
+            Log.Info("ping");
+        }
+        finally
+        {
+            Log.MessageLogged -= failing;
+            Log.MessageLogged -= logging;
+            Log.MessageLogged -= last;
+        }
+
+        // The echo is written but not dispatched again, so nothing recurses.
+        Assert.Equal(new[] { "ping" }, later);
+        string text = File.ReadAllText(file);
+        Assert.Contains("echo of ping", text, StringComparison.Ordinal);
+        Assert.Contains("log listener failed: listener broke", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Recent_keeps_the_newest_messages_in_order()
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            Log.Info("m" + i);
+        }
+
+        IReadOnlyList<LogMessage> recent = Log.Recent;
+        Assert.Equal(256, recent.Count);
+        Assert.Equal("m44", recent[0].Text);
+        Assert.Equal("m299", recent[^1].Text);
+    }
+
+    [Fact]
+    public void Logging_to_a_file_and_listeners_allocates_nothing_beyond_the_message()
+    {
+        Log.Configure(Path.Combine(_dir, "fenwold.log"));
+        Action<LogMessage> other = _ => { };
+        Log.MessageLogged += other;
+        try
+        {
+            const string message = "a fixed message";
+            for (int i = 0; i < 20; i++)
+            {
+                Log.Info(message);
+            }
+
+            _heard.Clear();
+            _heard.Capacity = 1000;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 500; i++)
+            {
+                Log.Info(message);
+            }
+
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            Log.MessageLogged -= other;
+        }
+    }
+
+    private static InvalidOperationException Thrown()
+    {
+        try
+        {
+            throw new InvalidOperationException("coins went negative");
+        }
+        catch (InvalidOperationException e)
+        {
+            return e;
+        }
+    }
+
+    private void Hear(LogMessage message) => _heard.Add(message);
+}

@@ -1,0 +1,105 @@
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Engine.Tests.Storage;
+
+public sealed class PathsTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("fenwold-paths-").FullName;
+    private readonly Dictionary<string, string?> _savedEnvironment = new();
+
+    public void Dispose()
+    {
+        foreach ((string name, string? value) in _savedEnvironment)
+        {
+            Environment.SetEnvironmentVariable(name, value);
+        }
+
+        Paths.Configure(Path.Combine(_root, "restored"));
+        Paths.ResetAssets();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    public static TheoryData<string?, string?, string> PersistentCases => new()
+    {
+        // --data-dir, XDG_DATA_HOME, expected folder below the test root ("~" = $HOME)
+        { "given", "xdg", "given" },
+        { null, "xdg", "xdg/Fenwold" },
+        { null, "", "~/.local/share/Fenwold" },
+        { null, "relative/xdg", "~/.local/share/Fenwold" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PersistentCases))]
+    public void The_persistent_folder_follows_the_option_then_xdg_then_home(string? dataDir, string? xdg, string expected)
+    {
+        string home = Path.Combine(_root, "home");
+        SetEnvironment("HOME", home);
+        SetEnvironment("XDG_DATA_HOME", xdg switch
+        {
+            null or "" => xdg,
+            _ when Path.IsPathRooted(xdg) || xdg.Contains('/') => xdg,
+            _ => Path.Combine(_root, xdg),
+        });
+
+        Paths.Configure(dataDir is null ? null : Path.Combine(_root, dataDir));
+
+        string wanted = expected.StartsWith('~') ? Path.Combine(home, expected[2..]) : Path.Combine(_root, expected);
+        Assert.Equal(wanted, Paths.PersistentDataPath);
+        Assert.True(Directory.Exists(wanted));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_cache_folder_is_private_to_the_user()
+    {
+        SetEnvironment("TMPDIR", _root + "/");
+
+        Paths.Configure(Path.Combine(_root, "data"));
+
+        string cache = Paths.TemporaryCachePath;
+        Assert.StartsWith(Path.Combine(_root, "Fenwold-cache-"), cache, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(cache));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(cache));
+    }
+
+    [Fact]
+    public void A_cache_folder_planted_as_a_link_is_not_used()
+    {
+        SetEnvironment("TMPDIR", _root + "/");
+        string elsewhere = Directory.CreateDirectory(Path.Combine(_root, "attacker")).FullName;
+        string wanted = Path.Combine(_root, "Fenwold-cache-" + Environment.UserName);
+        Directory.CreateSymbolicLink(wanted, elsewhere);
+
+        Paths.Configure(Path.Combine(_root, "data"));
+
+        Assert.NotEqual(wanted, Paths.TemporaryCachePath);
+        Assert.False(Paths.TemporaryCachePath.StartsWith(elsewhere, StringComparison.Ordinal));
+        Assert.True(Directory.Exists(Paths.TemporaryCachePath));
+    }
+
+    [Fact]
+    public void Packaged_folders_sit_under_the_assets_root()
+    {
+        Paths.ConfigureAssets(Path.Combine(_root, "assets"));
+
+        Assert.Equal(Path.Combine(_root, "assets", "Data"), Paths.PackagedDataPath);
+        Assert.Equal(Path.Combine(_root, "assets", "Resources"), Paths.ResourcesPath);
+    }
+
+    [Fact]
+    public void From_a_build_folder_the_repository_assets_are_found()
+    {
+        Paths.ResetAssets();
+
+        // The test binary runs from bin/, which has no assets of its own.
+        Assert.True(Directory.Exists(Paths.AssetsRoot));
+        Assert.Equal("assets", Path.GetFileName(Paths.AssetsRoot));
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(Paths.AssetsRoot)!, "Fenwold.slnx")));
+    }
+
+    private void SetEnvironment(string name, string? value)
+    {
+        _savedEnvironment.TryAdd(name, Environment.GetEnvironmentVariable(name));
+        Environment.SetEnvironmentVariable(name, value);
+    }
+}

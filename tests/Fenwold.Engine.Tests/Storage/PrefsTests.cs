@@ -1,0 +1,224 @@
+using Fenwold.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Fenwold.Engine.Tests.Storage;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+
+    private string DbPath => Path.Combine(_folder.DataDir, Prefs.FileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_closing_and_reopening_the_store()
+    {
+        const string trickyKey = "a'; DROP TABLE prefs; --";
+        Prefs.SetInt("EnglishNOW_LEVEL", 5);
+        Prefs.SetInt("Total Coin", -42);
+        Prefs.SetFloat("volume", 0.1f);
+        Prefs.SetString("Language", "Français 收起");
+        Prefs.SetString(trickyKey, "x\"y'z");
+        Prefs.SetInt("overwritten", 1);
+        Prefs.SetInt("overwritten", 2);
+
+        Prefs.Close();
+        Prefs.Open(DbPath);
+
+        Assert.Equal(5, Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(-42, Prefs.GetInt("Total Coin"));
+        Assert.Equal(0.1f, Prefs.GetFloat("volume"));
+        Assert.Equal("Français 收起", Prefs.GetString("Language"));
+        Assert.Equal("x\"y'z", Prefs.GetString(trickyKey));
+        Assert.Equal(2, Prefs.GetInt("overwritten"));
+        Assert.Empty(TempDataFolder.Errors());
+    }
+
+    [Fact]
+    public void Every_write_is_in_the_file_at_once()
+    {
+        Prefs.SetInt("Sound", 0);
+        Prefs.SetString("Language", "German");
+        Prefs.DeleteKey("Language");
+
+        // A second connection sees the committed state while the store is still open.
+        using var reader = new SqliteConnection("Data Source=" + DbPath + ";Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using SqliteCommand command = reader.CreateCommand();
+        command.CommandText = "SELECT key, value FROM prefs ORDER BY key";
+        using SqliteDataReader rows = command.ExecuteReader();
+        Assert.True(rows.Read());
+        Assert.Equal("Sound", rows.GetString(0));
+        Assert.Equal(0, rows.GetInt32(1));
+        Assert.False(rows.Read());
+    }
+
+    public static TheoryData<string, string, bool> TypeCases => new()
+    {
+        // written as, read as, value comes back
+        { "int", "int", true },
+        { "int", "float", false },
+        { "int", "string", false },
+        { "float", "float", true },
+        { "float", "int", false },
+        { "string", "string", true },
+        { "string", "int", false },
+        { "string", "float", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypeCases))]
+    public void A_value_read_as_another_type_gives_the_default(string writtenAs, string readAs, bool comesBack)
+    {
+        switch (writtenAs)
+        {
+            case "int": Prefs.SetInt("k", 7); break;
+            case "float": Prefs.SetFloat("k", 7.5f); break;
+            default: Prefs.SetString("k", "seven"); break;
+        }
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Assert.True(Prefs.HasKey("k"));
+            switch (readAs)
+            {
+                case "int": Assert.Equal(comesBack ? 7 : -1, Prefs.GetInt("k", -1)); break;
+                case "float": Assert.Equal(comesBack ? 7.5f : -1f, Prefs.GetFloat("k", -1f)); break;
+                default: Assert.Equal(comesBack ? "seven" : "none", Prefs.GetString("k", "none")); break;
+            }
+
+            // The same holds for what was stored in the file.
+            Prefs.Close();
+            Prefs.Open(DbPath);
+        }
+    }
+
+    [Fact]
+    public void Writing_another_type_replaces_the_key_and_its_type()
+    {
+        Prefs.SetInt("k", 3);
+        Prefs.SetString("k", "three");
+        Prefs.Close();
+        Prefs.Open(DbPath);
+
+        Assert.Equal(0, Prefs.GetInt("k"));
+        Assert.Equal("three", Prefs.GetString("k"));
+    }
+
+    [Fact]
+    public void Deleting_keys_is_kept_across_a_reopen()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Prefs.SetInt("c", 3);
+        Prefs.DeleteKey("a");
+        Prefs.Close();
+        Prefs.Open(DbPath);
+
+        Assert.False(Prefs.HasKey("a"));
+        Assert.Equal(2, Prefs.GetInt("b"));
+
+        Prefs.DeleteAll();
+        Prefs.Close();
+        Prefs.Open(DbPath);
+        Assert.False(Prefs.HasKey("b"));
+        Assert.False(Prefs.HasKey("c"));
+        Assert.Equal(9, Prefs.GetInt("c", 9));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "text", "this is not a database at all, just some words\n"u8.ToArray() },
+        { "header then garbage", [.. "SQLite format 3\0"u8, .. Enumerable.Repeat((byte)0xA5, 4080)] },
+        { "truncated database", TruncatedDatabase() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_database_is_moved_aside_and_the_store_starts_fresh(string what, byte[] content)
+    {
+        Prefs.Close();
+        File.WriteAllBytes(DbPath, content);
+
+        Prefs.Open(DbPath);
+
+        Assert.False(Prefs.HasKey("Total Coin"), what);
+        string aside = Assert.Single(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(TempDataFolder.Errors(), e => e.Contains(DbPath, StringComparison.Ordinal) && e.Contains("moved to", StringComparison.Ordinal));
+
+        // The fresh store works and keeps what is written.
+        Prefs.SetInt("Total Coin", 100);
+        Prefs.Close();
+        Prefs.Open(DbPath);
+        Assert.Equal(100, Prefs.GetInt("Total Coin"));
+    }
+
+    [Fact]
+    public void A_database_locked_by_another_process_is_moved_aside()
+    {
+        Prefs.SetInt("Total Coin", 5);
+        Prefs.Close();
+        using var holder = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        holder.Open();
+        using (SqliteCommand lockIt = holder.CreateCommand())
+        {
+            lockIt.CommandText = "PRAGMA journal_mode=DELETE; BEGIN EXCLUSIVE; UPDATE prefs SET value = 6;";
+            lockIt.ExecuteNonQuery();
+        }
+
+        Prefs.Open(DbPath);
+
+        Assert.False(Prefs.HasKey("Total Coin"));
+        Assert.Single(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"), p => !p.Contains("-wal", StringComparison.Ordinal) && !p.Contains("-shm", StringComparison.Ordinal) && !p.Contains("-journal", StringComparison.Ordinal));
+        Assert.Contains(TempDataFolder.Errors(), e => e.Contains("locked", StringComparison.OrdinalIgnoreCase));
+        Prefs.SetInt("Total Coin", 7);
+        Assert.Equal(7, Prefs.GetInt("Total Coin"));
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_new_store_not_a_damaged_one()
+    {
+        Prefs.Close();
+        File.WriteAllBytes(DbPath, []);
+
+        Prefs.Open(DbPath);
+        Prefs.SetString("Language", "Dutch");
+
+        Assert.Empty(Directory.GetFiles(_folder.DataDir, "*.corrupt-*"));
+        Assert.Empty(TempDataFolder.Errors());
+        Assert.Equal("Dutch", Prefs.GetString("Language"));
+    }
+
+    [Fact]
+    public void The_store_opens_itself_in_the_data_folder_on_first_use()
+    {
+        Prefs.Close();
+        Prefs.SetInt("Music", 1);
+
+        Assert.Equal(Path.Combine(Paths.PersistentDataPath, Prefs.FileName), Prefs.FilePath);
+        Prefs.Close();
+        Prefs.Open(DbPath);
+        Assert.Equal(1, Prefs.GetInt("Music"));
+    }
+
+    // A real store cut short after its first page: the table's pages are missing.
+    private static byte[] TruncatedDatabase()
+    {
+        string dir = Directory.CreateTempSubdirectory("fenwold-trunc-").FullName;
+        string path = Path.Combine(dir, "full.db");
+        using (var c = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            c.Open();
+            using SqliteCommand command = c.CreateCommand();
+            command.CommandText = "PRAGMA page_size=1024; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value); " +
+                "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 400) INSERT INTO prefs SELECT 'key' || i, 3, printf('%.80c', 'v') FROM n;";
+            command.ExecuteNonQuery();
+        }
+
+        byte[] all = File.ReadAllBytes(path);
+        Directory.Delete(dir, recursive: true);
+        return all[..(all.Length / 3)];
+    }
+}

@@ -1,0 +1,70 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Engine.Tests.Storage;
+
+/// <summary>
+/// A fresh data folder and assets root for one test: the folders point into it, preferences open
+/// a new store there, and the captured log starts empty. Everything is put back on dispose.
+/// </summary>
+public sealed class TempDataFolder : IDisposable
+{
+    public TempDataFolder()
+    {
+        Root = Directory.CreateTempSubdirectory("fenwold-test-").FullName;
+        DataDir = Path.Combine(Root, "data");
+        AssetsDir = Path.Combine(Root, "assets");
+        Directory.CreateDirectory(Path.Combine(AssetsDir, "Resources"));
+        Directory.CreateDirectory(Path.Combine(AssetsDir, "Data"));
+        Paths.Configure(DataDir);
+        Paths.ConfigureAssets(AssetsDir);
+        Prefs.Open(Path.Combine(DataDir, Prefs.FileName));
+        Log.ClearRecent();
+    }
+
+    public string Root { get; }
+
+    public string DataDir { get; }
+
+    public string AssetsDir { get; }
+
+    public string ResourcesDir => Path.Combine(AssetsDir, "Resources");
+
+    /// <summary>Writes a file under the resources folder (folders made as needed).</summary>
+    public string AddResource(string relativePath, byte[] content)
+    {
+        string path = Path.Combine(ResourcesDir, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, content);
+        return path;
+    }
+
+    /// <summary>Texts of the errors logged since the folder was made.</summary>
+    public static List<string> Errors()
+    {
+        var errors = new List<string>();
+        foreach (LogMessage m in Log.Recent)
+        {
+            if (m.Kind >= LogKind.Error)
+            {
+                errors.Add(m.Text);
+            }
+        }
+
+        return errors;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        Paths.ResetAssets();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open elsewhere; the temp folder is cleaned by the system later.
+        }
+    }
+}
