@@ -138,7 +138,7 @@ public sealed class WebRequest : IDisposable
         var request = new WebRequest(url, maxBytes);
         try
         {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || string.IsNullOrEmpty(uri.Host))
+            if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
             {
                 request.Finish(0, null, "Invalid URL");
                 return request;
@@ -147,6 +147,12 @@ public sealed class WebRequest : IDisposable
             if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             {
                 request.Finish(0, null, "Unsupported URL scheme: " + uri.Scheme);
+                return request;
+            }
+
+            if (string.IsNullOrEmpty(uri.Host))
+            {
+                request.Finish(0, null, "Invalid URL");
                 return request;
             }
 
