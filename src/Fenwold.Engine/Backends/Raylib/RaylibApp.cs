@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Raylib_cs;
+using EngineInput = Fenwold.Engine.Input;
+
+namespace Fenwold.Engine.Backends.Raylib;
+
+/// <summary>
+/// The window run loop: one host frame per displayed frame at the target rate, the design
+/// canvas letterboxed into a resizable window, mouse and keyboard fed into the host's input.
+/// </summary>
+public sealed class RaylibApp
+{
+    private static readonly Raylib_cs.Color BarColor = new(14, 14, 20, 255);
+    private static readonly Raylib_cs.Color CanvasColor = new(0, 0, 0, 255);
+
+    private readonly Host host;
+    private readonly RaylibAppOptions options;
+    private readonly RaylibRenderer renderer = new();
+    private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
+    private bool? lastFocused;
+
+    public RaylibApp(Host host, RaylibAppOptions options)
+    {
+        this.host = host;
+        this.options = options;
+    }
+
+    /// <summary>Figures of the measured run (when measuring was asked for).</summary>
+    public RaylibRunStats stats { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes or the game quits; the process exit code.</summary>
+    public int Run()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(Math.Max(options.windowWidth, 90), Math.Max(options.windowHeight, 160), options.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return 1;
+        }
+        // Escape is the back key, never a way out of the game.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(90, 160);
+        Raylib_cs.Raylib.SetTargetFPS(options.targetFps);
+        SetIcon();
+        host.renderer = renderer;
+        Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
+
+        int exitCode = 0;
+        try
+        {
+            exitCode = Loop();
+        }
+        finally
+        {
+            host.NotifyQuit();
+            host.renderer = null;
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var work = new Stopwatch();
+        bool firstFrame = true;
+        bool measuring = false;
+        int measuredFrames = 0;
+        double measureStart = 0;
+        TimeSpan cpuStart = TimeSpan.Zero;
+
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.isQuitting)
+        {
+            if (measuring) work.Start();
+            int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+            Screen.width = w;
+            Screen.height = h;
+            var box = new Letterbox(w, h);
+            FeedInput(box);
+            TrackFocus();
+            Fenwold.Engine.Audio.Audio.Update();
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(BarColor);
+            Rect view = box.viewport;
+            Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
+                (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
+            renderer.BeginFrame(w, h);
+            host.Step(Math.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1f));
+            renderer.EndFrame();
+            if (measuring) work.Stop();
+
+            bool shoot = options.screenshotPath != null && clock.Elapsed.TotalSeconds >= options.screenshotAfterSeconds;
+            if (shoot && !WriteScreenshot(options.screenshotPath!))
+            {
+                Raylib_cs.Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib_cs.Raylib.EndDrawing();
+
+            if (firstFrame)
+            {
+                firstFrame = false;
+                if (options.reportStartup) ReportStartup();
+            }
+            if (shoot) return 0;
+
+            if (options.measureSeconds > 0)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                if (!measuring && now >= options.measureWarmupSeconds)
+                {
+                    measuring = true;
+                    measureStart = now;
+                    cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                }
+                else if (measuring)
+                {
+                    measuredFrames++;
+                    if (now - measureStart >= options.measureSeconds)
+                    {
+                        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+                        stats = new RaylibRunStats(measuredFrames, now - measureStart, cpu, work.Elapsed.TotalSeconds);
+                        return 0;
+                    }
+                }
+            }
+        }
+        return 0;
+    }
+
+    private void FeedInput(Letterbox box)
+    {
+        var input = host.input;
+        Vector2 canvas = box.WindowToCanvas(Raylib_cs.Raylib.GetMousePosition());
+        input.pointerPosition = canvas;
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(canvas);
+
+        for (int i = heldKeys.Count - 1; i >= 0; i--)
+        {
+            if (Raylib_cs.Raylib.IsKeyDown(heldKeys[i].raw)) continue;
+            input.ReleaseKey(heldKeys[i].key);
+            heldKeys.RemoveAt(i);
+        }
+        for (int raw = Raylib_cs.Raylib.GetKeyPressed(); raw != 0; raw = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var key = RaylibKeyMap.ToKey((KeyboardKey)raw);
+            if (key == EngineInput.Key.None) continue;
+            input.PressKey(key);
+            heldKeys.Add(((KeyboardKey)raw, key));
+        }
+        for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (cp < 32 || cp == 127) continue;
+            if (cp <= 0xFFFF)
+            {
+                input.TypeChar((char)cp);
+            }
+            else if (cp <= 0x10FFFF)
+            {
+                int v = cp - 0x10000;
+                input.TypeChar((char)(0xD800 + (v >> 10)));
+                input.TypeChar((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+    }
+
+    private void TrackFocus()
+    {
+        // The first reading is the starting state, not a change: a window that starts unfocused
+        // (no window manager, as under Xvfb) must not pause the game.
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (lastFocused is bool previous && previous != focused) host.SetFocus(focused);
+        lastFocused = focused;
+    }
+
+    private static void SetIcon()
+    {
+        string path = Path.Combine(Paths.ResourcesPath, "UI", "logo.png");
+        if (!File.Exists(path)) return;
+        Image icon = Raylib_cs.Raylib.LoadImage(path);
+        if (!Raylib_cs.Raylib.IsImageValid(icon))
+        {
+            Log.Warning("window icon " + path + " could not be read");
+            return;
+        }
+        Raylib_cs.Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.SetWindowIcon(icon);
+        Raylib_cs.Raylib.UnloadImage(icon);
+    }
+
+    // Read from the back buffer before the swap, so the picture is the frame just drawn.
+    private static bool WriteScreenshot(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e)
+        {
+            Log.Error("screenshot folder for " + path + " could not be created: " + e.Message);
+            return false;
+        }
+        Image shot = Raylib_cs.Raylib.LoadImageFromScreen();
+        bool ok = Raylib_cs.Raylib.ExportImage(shot, Path.GetFullPath(path));
+        Raylib_cs.Raylib.UnloadImage(shot);
+        if (ok) Log.Info("screenshot written to " + path);
+        else Log.Error("screenshot " + path + " could not be written");
+        return ok;
+    }
+
+    private static void ReportStartup()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine("startup-ms " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,24 @@
+namespace Fenwold.Engine.Backends.Raylib;
+
+/// <summary>How the window app runs: window size, an optional screenshot-and-exit, measuring.</summary>
+public sealed record RaylibAppOptions
+{
+    public int windowWidth { get; init; } = 540;
+    public int windowHeight { get; init; } = 960;
+    public string title { get; init; } = "Fenwold";
+
+    /// <summary>When set, a PNG of the window is written here after <see cref="screenshotAfterSeconds"/> and the app exits.</summary>
+    public string? screenshotPath { get; init; }
+    public float screenshotAfterSeconds { get; init; } = 2f;
+
+    /// <summary>Prints the time from process start to the first drawn frame.</summary>
+    public bool reportStartup { get; init; }
+
+    /// <summary>When above zero the app measures for this many seconds, prints the figures and exits.</summary>
+    public float measureSeconds { get; init; }
+
+    /// <summary>Seconds to run before measuring starts (scene built, textures uploaded, JIT warm).</summary>
+    public float measureWarmupSeconds { get; init; } = 2f;
+
+    public int targetFps { get; init; } = 60;
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Raylib_cs;
+using EngineTexture = Fenwold.Engine.Core.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+using Color = Fenwold.Engine.Core.Color;
+
+namespace Fenwold.Engine.Backends.Raylib;
+
+/// <summary>
+/// Draws canvas meshes through rlgl's immediate triangles, letterboxed into the window. Textures
+/// are uploaded on first use and again when their version changes (glyph atlases grow).
+/// Main thread only, between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    // Vertices per rlgl batch run; well under the default batch buffer so a flush never splits a triangle.
+    private const int ChunkIndices = 3 * 1024;
+
+    private readonly List<RaylibTextureHandle> uploaded = new(64);
+    private readonly Stack<Rect> clips = new(8);
+    private Letterbox box = new(1080, 1920);
+
+    /// <summary>Premultiplied blending expects textures and colours with alpha already multiplied in.</summary>
+    public bool premultipliedAlpha { get; set; }
+
+    public Letterbox letterbox => box;
+
+    /// <summary>Triangles drawn since <see cref="BeginFrame"/> (diagnostics).</summary>
+    public int trianglesThisFrame { get; private set; }
+
+    /// <summary>Starts a frame for a window of the given size.</summary>
+    public void BeginFrame(int windowWidth, int windowHeight)
+    {
+        box = new Letterbox(windowWidth, windowHeight);
+        clips.Clear();
+        trianglesThisFrame = 0;
+        // Mirrored objects wind their triangles the other way; both faces must show.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.BeginBlendMode(premultipliedAlpha ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+    }
+
+    /// <summary>Flushes pending triangles and leaves any clip still open.</summary>
+    public void EndFrame()
+    {
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        Raylib_cs.Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (indices.Length < 3 || vertices.Length == 0) return;
+        uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
+        int usable = indices.Length - indices.Length % 3;
+        trianglesThisFrame += usable / 3;
+        for (int start = 0; start < usable; start += ChunkIndices)
+        {
+            int count = Math.Min(ChunkIndices, usable - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = start; i < start + count; i++)
+            {
+                int index = indices[i];
+                if ((uint)index >= (uint)vertices.Length) index = 0;
+                ref readonly UIVertex v = ref vertices[index];
+                Color c = v.color;
+                if (premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+                Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+                Vector2 p = box.CanvasToWindow(v.position);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void PushClip(Rect canvasRect)
+    {
+        Rect bounds = clips.Count > 0 ? clips.Peek() : box.viewport;
+        var (x, y, w, h) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasRect), bounds);
+        var clip = new Rect(x, y, w, h);
+        clips.Push(clip);
+        Apply(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count == 0) Raylib_cs.Raylib.EndScissorMode();
+        else Apply(clips.Peek());
+    }
+
+    private static void Apply(Rect clip) =>
+        Raylib_cs.Raylib.BeginScissorMode((int)clip.x, (int)clip.y, (int)clip.width, (int)clip.height);
+
+    private uint Upload(EngineTexture texture)
+    {
+        if (texture.nativeHandle is RaylibTextureHandle handle && handle.live)
+        {
+            if (texture.nativeVersion == texture.version) return handle.texture.Id;
+            if (handle.texture.Width == texture.width && handle.texture.Height == texture.height)
+            {
+                fixed (byte* data = texture.pixels) Raylib_cs.Raylib.UpdateTexture(handle.texture, data);
+                texture.nativeVersion = texture.version;
+                return handle.texture.Id;
+            }
+            // Grown atlas: a fresh texture of the new size.
+            handle.Unload();
+            uploaded.Remove(handle);
+        }
+
+        RlTexture loaded;
+        fixed (byte* data = texture.pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        if (loaded.Id == 0)
+        {
+            Log.Error("texture " + texture.name + " could not be uploaded");
+            texture.nativeHandle = null;
+            return Rlgl.GetTextureIdDefault();
+        }
+        Raylib_cs.Raylib.SetTextureFilter(loaded, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
+        var fresh = new RaylibTextureHandle(loaded);
+        uploaded.Add(fresh);
+        texture.nativeHandle = fresh;
+        texture.nativeVersion = texture.version;
+        return loaded.Id;
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    /// <summary>Frees every uploaded texture (before the window closes).</summary>
+    public void Dispose()
+    {
+        for (int i = 0; i < uploaded.Count; i++) uploaded[i].Unload();
+        uploaded.Clear();
+    }
+}

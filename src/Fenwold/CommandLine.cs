@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Fenwold;
+
+/// <summary>
+/// Parses the command line against a table of options; adding an option is one entry in
+/// <see cref="Specs"/> (its help line comes with it).
+/// </summary>
+public static class CommandLine
+{
+    public static readonly string[] Languages =
+        { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch" };
+
+    public static readonly List<OptionSpec> Specs = new()
+    {
+        new("--data-dir", "DIR", "folder for preferences, saves and the log (default $XDG_DATA_HOME/Fenwold or ~/.local/share/Fenwold)",
+            (o, v) => (o with { DataDir = v }, null)),
+        new("--lang", "NAME", "interface language: " + string.Join(", ", Languages),
+            (o, v) => Array.IndexOf(Languages, v) >= 0 ? (o with { Lang = v }, null) : (o, "unknown language '" + v + "'")),
+        new("--window", "WxH", "window size in pixels (default 540x960)", ParseWindow),
+        new("--headless", null, "run with no window (frames at 1/60 s, silent)", (o, _) => (o with { Headless = true }, null)),
+        new("--frames", "N", "frames to run headless (default 600)",
+            (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+                ? (o with { Frames = n }, null) : (o, "--frames needs a positive whole number")),
+        new("--screenshot", "FILE", "write a PNG of the window to FILE and exit", (o, v) => (o with { ScreenshotPath = v }, null)),
+        new("--after", "SECONDS", "seconds before the screenshot is taken (default 2)",
+            (o, v) => TryParseSeconds(v, out float s) ? (o with { ScreenshotAfter = s }, null) : (o, "--after needs a number of seconds")),
+        new("--report-startup", null, "print the time from start to the first drawn frame", (o, _) => (o with { ReportStartup = true }, null)),
+        new("--measure", "SECONDS", "measure frame rate and CPU time per frame for SECONDS, print them and exit",
+            (o, v) => TryParseSeconds(v, out float s) && s > 0 ? (o with { MeasureSeconds = s }, null) : (o, "--measure needs a positive number of seconds")),
+        new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
+    };
+
+    /// <summary>The parsed options, or an error text for the user.</summary>
+    public static (Options? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg == "-h") arg = "--help";
+
+            OptionSpec? spec = Find(arg);
+            if (spec is null) return (null, "unknown option '" + args[i] + "'");
+
+            string value = "";
+            if (spec.ValueName != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else return (null, spec.Name + " needs " + spec.ValueName);
+            }
+            else if (inlineValue != null)
+            {
+                return (null, spec.Name + " takes no value");
+            }
+
+            var (next, error) = spec.Apply(options, value);
+            if (error != null) return (null, error);
+            options = next;
+        }
+        return Validate(options);
+    }
+
+    public static string Usage()
+    {
+        var lines = new List<string> { "Usage: Fenwold [options]", "" };
+        foreach (var spec in Specs)
+        {
+            string left = spec.ValueName is null ? spec.Name : spec.Name + " " + spec.ValueName;
+            lines.Add("  " + left.PadRight(22) + " " + spec.Help);
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static (Options? options, string? error) Validate(Options o)
+    {
+        if (o.Help) return (o, null);
+        if (o.ScreenshotAfter != null && o.ScreenshotPath is null) return (null, "--after needs --screenshot");
+        if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.MeasureSeconds > 0) return (null, "--measure needs a window; leave out --headless");
+        if (o.ScreenshotPath is { Length: 0 }) return (null, "--screenshot needs a file name");
+        return (o, null);
+    }
+
+    private static OptionSpec? Find(string name)
+    {
+        foreach (var spec in Specs)
+            if (spec.Name == name) return spec;
+        return null;
+    }
+
+    private static (Options, string?) ParseWindow(Options o, string v)
+    {
+        int x = v.IndexOfAny(new[] { 'x', 'X' });
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
+            return (o with { WindowWidth = w, WindowHeight = h }, null);
+        return (o, "--window needs WIDTHxHEIGHT, at least 90x160, e.g. 540x960");
+    }
+
+    private static bool TryParseSeconds(string v, out float seconds) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && float.IsFinite(seconds);
+}

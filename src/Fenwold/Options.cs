@@ -1,0 +1,17 @@
+namespace Fenwold;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public string? Lang { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Headless { get; init; }
+    public int Frames { get; init; } = 600;
+    public string? ScreenshotPath { get; init; }
+    public float? ScreenshotAfter { get; init; }
+    public bool ReportStartup { get; init; }
+    public float MeasureSeconds { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Fenwold;
+using Fenwold.Engine.Audio;
+using Fenwold.Engine.Backends.Raylib;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+
+var (options, error) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine("Fenwold: " + error);
+    Console.Error.WriteLine("Try 'Fenwold --help'.");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage());
+    return 0;
+}
+
+Paths.Configure(options.DataDir);
+Log.MirrorErrorsToStderr = true;
+Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
+Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
+Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName));
+if (options.Lang != null) Prefs.SetString("Language", options.Lang);
+
+IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
+Audio.Configure(device);
+
+int exitCode;
+try
+{
+    var host = new Host();
+    SceneSetup.RegisterScenes();
+    SceneManager.LoadScene(SceneSetup.FirstScene);
+    exitCode = options.Headless ? RunHeadless(host, options.Frames) : RunWindow(host, options);
+}
+catch (Exception e)
+{
+    Log.Exception(e, "Fenwold stopped");
+    exitCode = 1;
+}
+finally
+{
+    (device as IDisposable)?.Dispose();
+    Prefs.Close();
+}
+Log.Info("Fenwold closed");
+Log.Configure(null);
+return exitCode;
+
+static int RunHeadless(Host host, int frames)
+{
+    const float frameTime = 1f / 60f;
+    for (int i = 0; i < frames && !Application.isQuitting; i++) host.Step(frameTime);
+    host.NotifyQuit();
+    Log.Info("headless run finished after " + host.frames + " frames");
+    return 0;
+}
+
+static int RunWindow(Host host, Options options)
+{
+    var app = new RaylibApp(host, new RaylibAppOptions
+    {
+        windowWidth = options.WindowWidth,
+        windowHeight = options.WindowHeight,
+        screenshotPath = options.ScreenshotPath,
+        screenshotAfterSeconds = options.ScreenshotAfter ?? 2f,
+        reportStartup = options.ReportStartup,
+        measureSeconds = options.MeasureSeconds,
+    });
+    int code = app.Run();
+    if (options.MeasureSeconds > 0)
+    {
+        var s = app.stats;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "frames {0} in {1:F2} s: {2:F1} fps, process CPU {3:F2} ms/frame, main-thread work {4:F2} ms/frame",
+            s.frames, s.seconds, s.framesPerSecond, s.cpuMsPerFrame, s.workMsPerFrame));
+    }
+    return code;
+}
