@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Fenwold.ContentBuilder.Levels;
+using Fenwold.ContentBuilder.Pictures;
+
+namespace Fenwold.ContentBuilder;
+
+/// <summary>Runs the build steps in order; each step writes its part of assets/.</summary>
+public sealed class Builder(BuildPaths paths)
+{
+    public const ulong Seed = 20261223UL;
+
+    public int Run(HashSet<string> steps)
+    {
+        var clock = Stopwatch.StartNew();
+        Directory.CreateDirectory(paths.Resources);
+        Directory.CreateDirectory(paths.Data);
+        var things = EmojiCatalog.Load(paths);
+        var blockedThings = Blocklist.Load(Path.Combine(paths.Blocklists, "things.txt"));
+        var vocabs = LanguageInfo.All.Select(l => Vocabulary.Build(l, things, NameTable.Load(paths, l), blockedThings,
+            Blocklist.Load(Path.Combine(paths.Blocklists, l.Name + ".txt")))).ToList();
+
+        if (steps.Contains("list"))
+        {
+            foreach (var v in vocabs)
+                File.WriteAllLines(Path.Combine(paths.Cache, "vocab-" + v.Language.Name + ".txt"),
+                    v.Entries.Select(e => $"{e.Word}\t{e.Thing.Label}"));
+            foreach (var v in vocabs)
+                Console.WriteLine($"{v.Language.Name}: {v.Entries.Count} words");
+            return 0;
+        }
+
+        if (steps.Contains("levels"))
+            new LevelStep(paths, vocabs).Run();
+        if (steps.Contains("art"))
+            new Art.ArtStep(paths).Run();
+        if (steps.Contains("sounds"))
+            new Audio.SoundStep(paths).Run();
+        if (steps.Contains("fonts"))
+            new Fonts.FontStep(paths).Run();
+        Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F0} s");
+        return 0;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Fenwold.ContentBuilder.Levels;
+
+/// <summary>One of the game's nine languages and the CLDR locales its names come from (later ones override).</summary>
+public sealed record LanguageInfo(string Name, string[] Locales, string CultureName)
+{
+    public CultureInfo Culture => CultureInfo.GetCultureInfo(CultureName);
+
+    public static readonly IReadOnlyList<LanguageInfo> All =
+    [
+        new("English", ["en"], "en-US"),
+        new("German", ["de"], "de-DE"),
+        new("French", ["fr"], "fr-FR"),
+        new("Spanish", ["es"], "es-ES"),
+        new("Portuguese", ["pt", "pt-PT"], "pt-PT"),
+        new("Italian", ["it"], "it-IT"),
+        new("Polish", ["pl"], "pl-PL"),
+        new("Swedish", ["sv"], "sv-SE"),
+        new("Dutch", ["nl"], "nl-NL"),
+    ];
+}

@@ -1,0 +1,97 @@
+namespace Fenwold.ContentBuilder.Levels;
+
+/// <summary>Places three things without overlaps, each with room for its label inside the picture.</summary>
+public static class PictureLayoutMaker
+{
+    public const float HalfWidth = 475f;
+    public const float HalfHeight = 264f;
+    public const float LabelHeight = 51f;
+    // A label of the longest word plus a margin: 19 per letter + 40, as the picture area sizes it.
+    public const float MaxLabelWidth = 19f * 12 + 40f;
+    private const float Edge = 10f;
+    private const float Gap = 26f;
+
+    public static ThingPlacement[] Make(Rng rng)
+    {
+        for (int attempt = 0; attempt < 5000; attempt++)
+        {
+            var sizes = new float[3];
+            var centres = new (float X, float Y)[3];
+            for (int i = 0; i < 3; i++)
+            {
+                sizes[i] = rng.Range(205f, 250f);
+                float r = sizes[i] * 0.55f;
+                centres[i] = (rng.Range(-HalfWidth + r + Edge, HalfWidth - r - Edge),
+                    rng.Range(-HalfHeight + r + Edge, HalfHeight - r - Edge));
+            }
+            if (!Apart(sizes, centres))
+                continue;
+            var labels = new List<(float X, float Y)>();
+            var result = new ThingPlacement[3];
+            bool ok = true;
+            for (int i = 0; i < 3 && ok; i++)
+            {
+                float r = sizes[i] * 0.55f;
+                ok = false;
+                foreach (var (dx, dy) in LabelOffsets(r))
+                {
+                    var lx = centres[i].X + dx;
+                    var ly = centres[i].Y + dy;
+                    if (!LabelFits(lx, ly, i, sizes, centres, labels))
+                        continue;
+                    labels.Add((lx, ly));
+                    result[i] = new ThingPlacement(centres[i].X, centres[i].Y, sizes[i], rng.Range(-10f, 10f), dx, dy);
+                    ok = true;
+                    break;
+                }
+            }
+            if (ok)
+                return result;
+        }
+        throw new InvalidOperationException("no layout found for three things");
+    }
+
+    private static IEnumerable<(float, float)> LabelOffsets(float r)
+    {
+        float v = r * 0.8f + LabelHeight / 2 + 4;
+        yield return (0, -v);
+        yield return (0, v);
+        float h = r * 0.7f + MaxLabelWidth / 2;
+        yield return (h, -r * 0.6f);
+        yield return (-h, -r * 0.6f);
+    }
+
+    private static bool Apart(float[] sizes, (float X, float Y)[] c)
+    {
+        for (int i = 0; i < 3; i++)
+            for (int j = i + 1; j < 3; j++)
+            {
+                float need = sizes[i] * 0.55f + sizes[j] * 0.55f + Gap;
+                float dx = c[i].X - c[j].X, dy = c[i].Y - c[j].Y;
+                if (dx * dx + dy * dy < need * need)
+                    return false;
+            }
+        return true;
+    }
+
+    private static bool LabelFits(float lx, float ly, int owner, float[] sizes, (float X, float Y)[] c, List<(float X, float Y)> labels)
+    {
+        float hw = MaxLabelWidth / 2, hh = LabelHeight / 2;
+        if (lx - hw < -HalfWidth + Edge || lx + hw > HalfWidth - Edge || ly - hh < -HalfHeight + Edge || ly + hh > HalfHeight - Edge)
+            return false;
+        for (int j = 0; j < 3; j++)
+        {
+            if (j == owner)
+                continue;
+            float r = sizes[j] * 0.55f + 6;
+            float nx = Math.Clamp(c[j].X, lx - hw, lx + hw), ny = Math.Clamp(c[j].Y, ly - hh, ly + hh);
+            float dx = c[j].X - nx, dy = c[j].Y - ny;
+            if (dx * dx + dy * dy < r * r)
+                return false;
+        }
+        foreach (var (ox, oy) in labels)
+            if (Math.Abs(ox - lx) < 2 * hw + 6 && Math.Abs(oy - ly) < 2 * hh + 6)
+                return false;
+        return true;
+    }
+}
