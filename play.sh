@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Builds and starts Fenwold; arguments go to the game (try ./play.sh --help).
+# Installs the libraries it needs on Debian when run as root.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+pkgs=(libwebp7 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxi6 libxinerama1)
+headless=0
+for a in "$@"; do [ "$a" = "--headless" ] || [ "$a" = "--help" ] && headless=1; done
+if [ $headless = 0 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+  echo "play.sh: no display found; running in a virtual one (xvfb-run)" >&2
+  pkgs+=(xvfb xauth)
+fi
+need=()
+for pkg in "${pkgs[@]}"; do
+  dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "ok installed" || need+=("$pkg")
+done
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    apt-get install -y "${need[@]}" || { apt-get update && apt-get install -y "${need[@]}"; }
+  else
+    echo "play.sh: please install ${need[*]} (e.g. sudo apt-get install -y ${need[*]})" >&2
+    exit 1
+  fi
+fi
+command -v dotnet >/dev/null || { echo "play.sh: the .NET 10 SDK (dotnet) is needed" >&2; exit 1; }
+
+dotnet build src/Fenwold -c Release -nologo -v quiet
+game=src/Fenwold/bin/Release/net10.0/Fenwold
+if [ $headless = 0 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$game" "$@"
+fi
+exec "$game" "$@"
