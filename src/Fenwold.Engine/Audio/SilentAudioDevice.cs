@@ -13,6 +13,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     private readonly Dictionary<int, SilentVoice> _voices = new();
     private int _nextVoice = 1;
 
+    /// <summary>The id of the most recently started voice; 0 before any.</summary>
+    public int LastVoice => _nextVoice - 1;
+
     /// <summary>Voices not yet stopped or finished.</summary>
     public int ActiveVoices
     {
