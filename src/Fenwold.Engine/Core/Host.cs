@@ -35,7 +35,7 @@ public sealed class Host
         Application.Reset();
         Fenwold.Engine.Input.Input.state = input;
         input.Reset();
-        // TWEENS-INSTALL
+        Fenwold.Engine.Tweens.TweenSystem.Install(this);
     }
 
     /// <summary>Adds an engine system stepped after sequences each frame.</summary>

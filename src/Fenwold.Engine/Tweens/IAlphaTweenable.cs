@@ -1,0 +1,7 @@
+namespace Fenwold.Engine.Tweens;
+
+/// <summary>Anything with an opacity of its own (canvas groups) gets DOFade.</summary>
+public interface IAlphaTweenable
+{
+    float alpha { get; set; }
+}
