@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+using Fenwold.Benchmarks.WebP;
+
+BenchmarkSwitcher.FromAssembly(typeof(WebPDecodeBenchmark).Assembly).Run(args);
