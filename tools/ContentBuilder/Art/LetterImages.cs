@@ -16,7 +16,8 @@ public static class LetterImages
         font.MeasureText("H", out var h10);
         font.Size = 10 * 56f / h10.Height;
         font.MeasureText("H", out var cap);
-        using var paint = new SKPaint { IsAntialias = true, Color = Ink };
+        // A thin stroke gives Comfortaa's letters the weight of a key cap.
+        using var paint = new SKPaint { IsAntialias = true, Color = Ink, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 3.5f, StrokeJoin = SKStrokeJoin.Round };
         foreach (var letter in letters)
         {
             var text = letter.ToString();
