@@ -11,6 +11,9 @@ public static class Log
 {
     private const int RecentCapacity = 256;
 
+    /// <summary>A log file larger than this at start is kept as ".old" and a new one begun.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
     private static readonly object Gate = new();
     private static readonly LogMessage[] RecentRing = new LogMessage[RecentCapacity];
     private static int _recentStart;
@@ -52,7 +55,7 @@ public static class Log
 
     /// <summary>
     /// Appends every later message to <paramref name="logFilePath"/> (its folder is created), or stops
-    /// writing a file when it is null. A file that cannot be opened is reported on standard error.
+    /// writing a file when it is null. A file over <see cref="MaxFileBytes"/> is first moved to ".old". A file that cannot be opened is reported on standard error.
     /// </summary>
     public static void Configure(string? logFilePath)
     {
@@ -71,6 +74,13 @@ public static class Log
                 if (!string.IsNullOrEmpty(folder))
                 {
                     Directory.CreateDirectory(folder);
+                }
+
+                // One older generation is kept, so a long-lived install does not grow the log forever.
+                var existing = new FileInfo(logFilePath);
+                if (existing.Exists && existing.Length > MaxFileBytes)
+                {
+                    File.Move(logFilePath, logFilePath + ".old", overwrite: true);
                 }
 
                 var stream = new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

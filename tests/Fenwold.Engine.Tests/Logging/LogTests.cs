@@ -60,6 +60,22 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_log_file_is_kept_as_old_and_a_new_one_begun()
+    {
+        string file = Path.Combine(_dir, "fenwold.log");
+        using (var big = new FileStream(file, FileMode.Create))
+        {
+            big.SetLength(Log.MaxFileBytes + 1);
+        }
+
+        Log.Configure(file);
+        Log.Info("fresh start");
+
+        Assert.Equal(Log.MaxFileBytes + 1, new FileInfo(file + ".old").Length);
+        Assert.EndsWith("[Info] fresh start", Assert.Single(File.ReadAllLines(file)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_leaves_logging_working()
     {
         string blocker = Path.Combine(_dir, "blocker");
