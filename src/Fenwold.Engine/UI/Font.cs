@@ -1,0 +1,184 @@
+using System.Collections.Concurrent;
+using Fenwold.Engine.Backends.Raylib;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Engine.UI;
+
+/// <summary>
+/// A TrueType/OpenType font whose glyphs are rasterised on demand into the shared
+/// <see cref="GlyphAtlas"/>: any character the font (or a font in its fallback chain) has.
+/// Glyphs are drawn at a few em sizes (32, 64, 128 px) and scaled, which stays crisp from
+/// small labels up to large titles.
+/// </summary>
+public sealed class Font
+{
+    public const string DefaultName = "Fonts/Main";
+
+    private static readonly ConcurrentDictionary<string, Lazy<Font?>> Cache = new(StringComparer.Ordinal);
+    private static readonly List<Font> Loaded = new();
+    private static Font? s_default;
+    private static bool s_defaultTried;
+
+    private readonly byte[] data;
+    private readonly Dictionary<long, Glyph> chainGlyphs = new();
+    private readonly Dictionary<long, Glyph?> ownGlyphs = new();
+    private readonly HashSet<int> reportedMissing = new();
+
+    /// <summary>Turns font files into bitmaps; Raylib's CPU loader unless a test swaps it.</summary>
+    public static IGlyphRasterizer rasterizer { get; set; } = new RaylibGlyphRasterizer();
+
+    /// <summary>Fonts consulted, in order, for characters that fonts loaded by resource name lack.</summary>
+    public static string[] defaultFallbackNames { get; set; } = ["Fonts/CJK"];
+
+    public string name { get; }
+    public FontMetrics metrics { get; }
+
+    /// <summary>Fonts asked, in order, for characters this one lacks.</summary>
+    public List<Font> fallbacks { get; } = new();
+
+    /// <summary>The interface font (resource "Fonts/Main"); null, logged once, when it is missing.</summary>
+    public static Font? defaultFont
+    {
+        get
+        {
+            if (s_default == null && !s_defaultTried)
+            {
+                s_defaultTried = true;
+                s_default = Load(DefaultName);
+            }
+            return s_default;
+        }
+        set
+        {
+            s_default = value;
+            s_defaultTried = true;
+        }
+    }
+
+    private Font(string name, byte[] data, FontMetrics metrics)
+    {
+        this.name = name;
+        this.data = data;
+        this.metrics = metrics;
+    }
+
+    /// <summary>
+    /// A font by resource name ("Fonts/Main" is assets/Resources/Fonts/Main.ttf or .otf) or by file
+    /// path. Cached; null when missing or unreadable (logged).
+    /// </summary>
+    public static Font? Load(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        return Cache.GetOrAdd(nameOrPath, static n => new Lazy<Font?>(() => LoadUncached(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>A font from bytes already in memory; null when they are not a usable font (logged).</summary>
+    public static Font? FromBytes(byte[] bytes, string name)
+    {
+        if (bytes is null || !rasterizer.TryReadMetrics(bytes, out var m))
+        {
+            Log.Error("font " + name + " could not be read");
+            return null;
+        }
+        var f = new Font(name, bytes, m);
+        lock (GlyphAtlas.Gate) Loaded.Add(f);
+        return f;
+    }
+
+    private static Font? LoadUncached(string nameOrPath)
+    {
+        bool isPath = Path.IsPathRooted(nameOrPath) || nameOrPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+            || nameOrPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        string? path = isPath ? (File.Exists(nameOrPath) ? nameOrPath : null) : Resources.FindFile(nameOrPath, ".ttf", ".otf");
+        if (path is null)
+        {
+            Log.Error("font not found: " + nameOrPath);
+            return null;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e)
+        {
+            Log.Error("font " + nameOrPath + " could not be read: " + e.Message);
+            return null;
+        }
+        var font = FromBytes(bytes, nameOrPath);
+        if (font != null && !isPath)
+        {
+            foreach (var fb in defaultFallbackNames)
+            {
+                if (fb == nameOrPath || !Resources.Exists(fb, ".ttf", ".otf")) continue;
+                var f = Load(fb);
+                if (f != null) font.fallbacks.Add(f);
+            }
+        }
+        return font;
+    }
+
+    /// <summary>The em size glyphs are rasterised at for text of <paramref name="size"/> canvas units.</summary>
+    public static int BucketFor(float size) => size <= 32f ? 32 : size <= 64f ? 64 : 128;
+
+    /// <summary>True when this font itself (not its fallbacks) has the character.</summary>
+    public bool HasCharacter(int codepoint)
+    {
+        lock (GlyphAtlas.Gate) return OwnGlyph(codepoint, 32) != null;
+    }
+
+    /// <summary>The glyph from this font or the first fallback that has it; a non-existing glyph otherwise.</summary>
+    public Glyph GetGlyph(int codepoint, int pixelsPerEm)
+    {
+        long key = ((long)codepoint << 16) | (uint)pixelsPerEm;
+        lock (GlyphAtlas.Gate)
+        {
+            if (chainGlyphs.TryGetValue(key, out var g)) return g;
+            g = OwnGlyph(codepoint, pixelsPerEm);
+            for (int i = 0; g == null && i < fallbacks.Count; i++)
+                if (!ReferenceEquals(fallbacks[i], this)) g = fallbacks[i].OwnGlyph(codepoint, pixelsPerEm);
+            if (g == null)
+            {
+                if (reportedMissing.Add(codepoint))
+                    Log.Warning("font " + name + " has no glyph for U+" + codepoint.ToString("X4"));
+                g = new Glyph { codepoint = codepoint, exists = false, pixelsPerEm = pixelsPerEm, font = this };
+            }
+            chainGlyphs[key] = g;
+            return g;
+        }
+    }
+
+    // Caller holds GlyphAtlas.Gate.
+    private Glyph? OwnGlyph(int codepoint, int pixelsPerEm)
+    {
+        long key = ((long)codepoint << 16) | (uint)pixelsPerEm;
+        if (ownGlyphs.TryGetValue(key, out var cached)) return cached;
+        Glyph? g = null;
+        if (rasterizer.TryRasterize(data, metrics, codepoint, pixelsPerEm, out var bmp))
+        {
+            bool blank = bmp.width == 0 || bmp.height == 0 || IsWhiteSpace(codepoint);
+            int ax = 0, ay = 0;
+            if (!blank && !GlyphAtlas.TryAdd(bmp, out ax, out ay)) blank = true;
+            g = new Glyph
+            {
+                codepoint = codepoint, exists = true, atlasX = ax, atlasY = ay,
+                width = blank ? 0 : bmp.width, height = blank ? 0 : bmp.height,
+                offsetX = bmp.offsetX, top = bmp.top, advance = bmp.advance, pixelsPerEm = bmp.pixelsPerEm, font = this,
+            };
+        }
+        ownGlyphs[key] = g;
+        return g;
+    }
+
+    internal static bool IsWhiteSpace(int codepoint) => codepoint <= 0xFFFF && char.IsWhiteSpace((char)codepoint);
+
+    // The atlas started over: every placed glyph is gone.
+    internal static void ForgetAllGlyphs()
+    {
+        foreach (var f in Loaded)
+        {
+            f.chainGlyphs.Clear();
+            f.ownGlyphs.Clear();
+        }
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+
+namespace Fenwold.Engine.UI;
+
+/// <summary>
+/// Base of everything the UI draws. The mesh is kept in local space and rebuilt only when the
+/// graphic changes; the canvas-space copy is redone only when the transform, tint or alpha moved,
+/// so a still screen costs a few comparisons per graphic and no allocation.
+/// </summary>
+public abstract class Graphic : Component, IDrawable, IRaycastTarget
+{
+    private readonly List<UIVertex> localMesh = new(6);
+    private UIVertex[] canvasVerts = new UIVertex[6];
+    private bool verticesDirty = true;
+    private int meshVersion;
+    private Rect builtRect;
+    private int drawnMeshVersion = -1;
+    private Matrix3x2 drawnMatrix;
+    private Color drawnTint;
+    private Color _color = Color.white;
+    private Color _rendererColor = Color.white;
+    private float _rendererAlpha = 1f;
+
+    /// <summary>Pointer hits count only for graphics that are raycast targets.</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    public virtual Color color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            if (bakesColor) SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Tint set by buttons' colour transitions, multiplied over <see cref="color"/>.</summary>
+    public Color rendererColor { get => _rendererColor; set => _rendererColor = value; }
+
+    /// <summary>Extra opacity set by toggles to show or hide their mark, independent of <see cref="color"/>.</summary>
+    public float rendererAlpha { get => _rendererAlpha; set => _rendererAlpha = value; }
+
+    /// <summary>The texture the mesh samples; null draws plain colour.</summary>
+    public virtual Texture2D? mainTexture => null;
+
+    /// <summary>True when the mesh already carries <see cref="color"/> per vertex (texts with colour tags).</summary>
+    protected virtual bool bakesColor => false;
+
+    /// <summary>Counts mesh rebuilds (tests and diagnostics).</summary>
+    public int rebuildCount { get; private set; }
+
+    public void SetVerticesDirty() => verticesDirty = true;
+
+    public virtual void SetAllDirty() => verticesDirty = true;
+
+    public override void OnEnable() => verticesDirty = true;
+
+    /// <summary>Fills <paramref name="verts"/> with the local-space triangle list (pivot at the origin).</summary>
+    protected abstract void OnPopulateMesh(List<UIVertex> verts);
+
+    /// <summary>Whether the mesh must be rebuilt for reasons the graphic itself tracks (font atlas growth).</summary>
+    protected virtual bool NeedsRebuild() => false;
+
+    /// <summary>Rebuilds the local mesh if something changed; returns true when it did.</summary>
+    public bool UpdateGeometry()
+    {
+        var r = transform.rect;
+        if (!verticesDirty && r == builtRect && !NeedsRebuild()) return false;
+        verticesDirty = false;
+        builtRect = r;
+        localMesh.Clear();
+        OnPopulateMesh(localMesh);
+        var comps = gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IMeshModifier m && comps[i].isActiveAndEnabled)
+            {
+                try { m.ModifyMesh(localMesh); }
+                catch (Exception e) { Log.Exception(e, "mesh modifier on " + name); }
+            }
+        }
+        meshVersion++;
+        rebuildCount++;
+        return true;
+    }
+
+    /// <summary>The local-space triangle list, rebuilt first if needed.</summary>
+    public IReadOnlyList<UIVertex> localVertices
+    {
+        get
+        {
+            UpdateGeometry();
+            return localMesh;
+        }
+    }
+
+    /// <summary>The canvas-space triangle list as it would be drawn now.</summary>
+    public ReadOnlySpan<UIVertex> canvasVertices
+    {
+        get
+        {
+            UpdateGeometry();
+            int n = PrepareCanvasVertices(CurrentTint());
+            return new ReadOnlySpan<UIVertex>(canvasVerts, 0, n);
+        }
+    }
+
+    private Color CurrentTint()
+    {
+        var c = (bakesColor ? Color.white : _color) * _rendererColor;
+        c.a *= _rendererAlpha * CanvasGroup.InheritedAlpha(gameObject);
+        return c;
+    }
+
+    private int PrepareCanvasVertices(Color tint)
+    {
+        int n = localMesh.Count;
+        var m = transform.CanvasMatrix;
+        if (drawnMeshVersion == meshVersion && m == drawnMatrix && tint == drawnTint) return n;
+        if (canvasVerts.Length < n) canvasVerts = new UIVertex[Math.Max(n, canvasVerts.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var v = localMesh[i];
+            v.position = Vector2.Transform(v.position, m);
+            v.color = v.color * tint;
+            canvasVerts[i] = v;
+        }
+        drawnMeshVersion = meshVersion;
+        drawnMatrix = m;
+        drawnTint = tint;
+        return n;
+    }
+
+    public virtual void Draw(IRenderer renderer)
+    {
+        var tint = CurrentTint();
+        if (tint.a <= 0f) return;
+        UpdateGeometry();
+        int n = localMesh.Count;
+        if (n == 0) return;
+        n = PrepareCanvasVertices(tint);
+        renderer.DrawTriangles(mainTexture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n), TriangleIndices.Get(n));
+    }
+
+    /// <summary>Hit inside the rectangle, unless a canvas group or a clipping parent says otherwise.</summary>
+    public virtual bool Raycast(Vector2 canvasPoint)
+    {
+        if (!raycastTarget || !isActiveAndEnabled) return false;
+        if (!transform.ContainsCanvasPoint(canvasPoint)) return false;
+        if (!CanvasGroup.AllowsRaycasts(gameObject)) return false;
+        return RectMask2D.PassesClippers(gameObject, canvasPoint);
+    }
+}

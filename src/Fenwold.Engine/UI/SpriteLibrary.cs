@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Media;
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Engine.UI;
+
+/// <summary>
+/// Sprites by resource name ("UI/coin" is assets/Resources/UI/coin.png), decoded once and shared.
+/// Safe to call from a loading thread, so a scene preload can warm the cache.
+/// </summary>
+public static class SpriteLibrary
+{
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite?>> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite, or null when the picture is missing or broken (logged once per name).</summary>
+    public static Sprite? Get(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var lazy = Cache.GetOrAdd(name, static n => new Lazy<Sprite?>(() => LoadSprite(n), LazyThreadSafetyMode.ExecutionAndPublication));
+        return lazy.Value;
+    }
+
+    /// <summary>Makes a sprite available under a name (generated pictures, tests).</summary>
+    public static void Register(string name, Sprite sprite)
+    {
+        var value = new Lazy<Sprite?>(sprite);
+        Cache[name] = value;
+    }
+
+    /// <summary>Forgets every cached sprite (tests that switch asset folders).</summary>
+    public static void Clear() => Cache.Clear();
+
+    private static Sprite? LoadSprite(string name)
+    {
+        string? path = Resources.FindFile(name, ".png");
+        if (path is null)
+        {
+            Log.Error("sprite not found: " + name);
+            return null;
+        }
+        var image = PngDecoder.Load(path);
+        if (image is null) return null;
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name };
+        return Sprite.FromTexture(texture, name);
+    }
+}
