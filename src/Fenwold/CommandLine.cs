@@ -19,7 +19,7 @@ public static class CommandLine
             (o, v) => Array.IndexOf(Languages, v) >= 0 ? (o with { Lang = v }, null) : (o, "unknown language '" + v + "'")),
         new("--window", "WxH", "window size in pixels (default 540x960)", ParseWindow),
         new("--headless", null, "run with no window (frames at 1/60 s, silent)", (o, _) => (o with { Headless = true }, null)),
-        new("--frames", "N", "frames to run headless (default 600)",
+        new("--frames", "N", "frames to run, then exit (headless default 600)",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                 ? (o with { Frames = n }, null) : (o, "--frames needs a positive whole number")),
         new("--screenshot", "FILE", "write a PNG of the window to FILE and exit", (o, v) => (o with { ScreenshotPath = v }, null)),

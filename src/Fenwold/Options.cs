@@ -8,7 +8,8 @@ public sealed record Options
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Headless { get; init; }
-    public int Frames { get; init; } = 600;
+    /// <summary>Frames to run: headless defaults to 600; a window runs until closed unless given.</summary>
+    public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public float? ScreenshotAfter { get; init; }
     public bool ReportStartup { get; init; }

@@ -34,7 +34,7 @@ try
     var host = new Host();
     SceneSetup.RegisterScenes();
     SceneManager.LoadScene(SceneSetup.FirstScene);
-    exitCode = options.Headless ? RunHeadless(host, options.Frames) : RunWindow(host, options);
+    exitCode = options.Headless ? RunHeadless(host, options.Frames ?? 600) : RunWindow(host, options);
 }
 catch (Exception e)
 {
@@ -69,14 +69,15 @@ static int RunWindow(Host host, Options options)
         screenshotAfterSeconds = options.ScreenshotAfter ?? 2f,
         reportStartup = options.ReportStartup,
         measureSeconds = options.MeasureSeconds,
+        maxFrames = options.Frames ?? 0,
     });
     int code = app.Run();
     if (options.MeasureSeconds > 0)
     {
         var s = app.stats;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "frames {0} in {1:F2} s: {2:F1} fps, process CPU {3:F2} ms/frame, main-thread work {4:F2} ms/frame",
-            s.frames, s.seconds, s.framesPerSecond, s.cpuMsPerFrame, s.workMsPerFrame));
+        Console.WriteLine(string.Format(inv, "frames {0} in {1:F2} s: {2:F1} fps; CPU per frame: main thread {3:F2} ms, whole process {4:F2} ms (with the software rasterizer's threads); main-thread wall time before the swap {5:F2} ms",
+            s.frames, s.seconds, s.framesPerSecond, s.mainThreadCpuMsPerFrame, s.cpuMsPerFrame, s.workMsPerFrame));
     }
     return code;
 }

@@ -45,7 +45,8 @@ public sealed class RaylibApp
         // Escape is the back key, never a way out of the game.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(90, 160);
-        Raylib_cs.Raylib.SetTargetFPS(options.targetFps);
+        // Raylib's own frame limiter spins the main thread through the wait; we sleep instead.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         SetIcon();
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
@@ -69,11 +70,13 @@ public sealed class RaylibApp
     {
         var clock = Stopwatch.StartNew();
         var work = new Stopwatch();
+        var pacer = new FramePacer(options.targetFps);
         bool firstFrame = true;
         bool measuring = false;
         int measuredFrames = 0;
         double measureStart = 0;
         TimeSpan cpuStart = TimeSpan.Zero;
+        double threadCpuStart = 0;
 
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.isQuitting)
         {
@@ -92,7 +95,7 @@ public sealed class RaylibApp
             Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
                 (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
             renderer.BeginFrame(w, h);
-            host.Step(Math.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1f));
+            host.Step(Math.Min(pacer.FrameStart(), 0.1f));
             renderer.EndFrame();
             if (measuring) work.Stop();
 
@@ -103,6 +106,7 @@ public sealed class RaylibApp
                 return 1;
             }
             Raylib_cs.Raylib.EndDrawing();
+            pacer.WaitForNextFrame();
 
             if (firstFrame)
             {
@@ -110,6 +114,7 @@ public sealed class RaylibApp
                 if (options.reportStartup) ReportStartup();
             }
             if (shoot) return 0;
+            if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;
 
             if (options.measureSeconds > 0)
             {
@@ -119,6 +124,7 @@ public sealed class RaylibApp
                     measuring = true;
                     measureStart = now;
                     cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    threadCpuStart = ThreadCpuClock.Seconds();
                 }
                 else if (measuring)
                 {
@@ -126,7 +132,8 @@ public sealed class RaylibApp
                     if (now - measureStart >= options.measureSeconds)
                     {
                         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
-                        stats = new RaylibRunStats(measuredFrames, now - measureStart, cpu, work.Elapsed.TotalSeconds);
+                        double threadCpu = ThreadCpuClock.Seconds() - threadCpuStart;
+                        stats = new RaylibRunStats(measuredFrames, now - measureStart, cpu, threadCpu, work.Elapsed.TotalSeconds);
                         return 0;
                     }
                 }

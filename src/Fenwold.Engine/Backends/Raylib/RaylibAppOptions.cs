@@ -20,5 +20,8 @@ public sealed record RaylibAppOptions
     /// <summary>Seconds to run before measuring starts (scene built, textures uploaded, JIT warm).</summary>
     public float measureWarmupSeconds { get; init; } = 2f;
 
+    /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
+    public int maxFrames { get; init; }
+
     public int targetFps { get; init; } = 60;
 }
