@@ -37,6 +37,7 @@ public sealed class Builder(BuildPaths paths)
             new Audio.SoundStep(paths).Run();
         if (steps.Contains("fonts"))
             new Fonts.FontStep(paths).Run();
+        new LicenseStep(paths).Run();
         Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F0} s");
         return 0;
     }
