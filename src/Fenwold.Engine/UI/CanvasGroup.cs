@@ -1,9 +1,10 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 
 namespace Fenwold.Engine.UI;
 
 /// <summary>Fades, disables and hides from the pointer a whole subtree at once.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTweenable
 {
     private bool _interactable = true;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
 
 namespace Fenwold.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Fenwold.Engine.UI;
 /// graphic changes; the canvas-space copy is redone only when the transform, tint or alpha moved,
 /// so a still screen costs a few comparisons per graphic and no allocation.
 /// </summary>
-public abstract class Graphic : Component, IDrawable, IRaycastTarget
+public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTweenable
 {
     private readonly List<UIVertex> localMesh = new(6);
     private UIVertex[] canvasVerts = new UIVertex[6];

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 
 namespace Fenwold.Engine.UI;
 
 /// <summary>Draws a sprite (or plain colour) simple, 9-sliced or filled.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTweenable
 {
     private Sprite? _sprite;
     private ImageType _type;

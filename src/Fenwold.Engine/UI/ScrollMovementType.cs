@@ -1,0 +1,11 @@
+namespace Fenwold.Engine.UI;
+
+public enum ScrollMovementType
+{
+    /// <summary>Content may move anywhere.</summary>
+    Unrestricted,
+    /// <summary>Content may be pulled past its edges and springs back.</summary>
+    Elastic,
+    /// <summary>Content stops at its edges.</summary>
+    Clamped,
+}
