@@ -29,6 +29,15 @@ public sealed class Builder(BuildPaths paths)
             return 0;
         }
 
+        if (steps.Contains("sheet"))
+        {
+            // Review aid, not an asset: twelve random shared pictures in three languages.
+            var sheet = Path.Combine(paths.Cache, "contact.png");
+            Pictures.ContactSheet.Write(paths, ["English", "German", "Polish"], 12, (ulong)DateTime.UtcNow.Ticks, sheet);
+            Console.WriteLine("contact sheet: " + sheet);
+            return 0;
+        }
+
         if (steps.Contains("levels"))
             new LevelStep(paths, vocabs).Run();
         if (steps.Contains("art"))

@@ -29,7 +29,8 @@ public static class LevelWriter
                     w.WriteString("word", level.Words[i]);
                     w.WriteString("key", level.Keys[i]);
                     WritePoint(w, "bodyPosition", place.X, place.Y);
-                    WritePoint(w, "wordPosition", place.LabelDx, place.LabelDy);
+                    var label = place.LabelFor(level.Words[i].Length);
+                    WritePoint(w, "wordPosition", label.X, label.Y);
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();

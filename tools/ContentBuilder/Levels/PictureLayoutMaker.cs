@@ -33,14 +33,14 @@ public static class PictureLayoutMaker
             {
                 float r = sizes[i] * 0.55f;
                 ok = false;
-                foreach (var (dx, dy) in LabelOffsets(r))
+                foreach (var (dx, dy, side) in LabelOffsets(r))
                 {
                     var lx = centres[i].X + dx;
                     var ly = centres[i].Y + dy;
                     if (!LabelFits(lx, ly, i, sizes, centres, labels))
                         continue;
                     labels.Add((lx, ly));
-                    result[i] = new ThingPlacement(centres[i].X, centres[i].Y, sizes[i], rng.Range(-10f, 10f), dx, dy);
+                    result[i] = new ThingPlacement(centres[i].X, centres[i].Y, sizes[i], rng.Range(-10f, 10f), dx, dy, side);
                     ok = true;
                     break;
                 }
@@ -51,14 +51,15 @@ public static class PictureLayoutMaker
         throw new InvalidOperationException("no layout found for three things");
     }
 
-    private static IEnumerable<(float, float)> LabelOffsets(float r)
+    // Beside the thing, the longest label is checked; shorter ones sit closer and so stay inside that box.
+    private static IEnumerable<(float, float, int)> LabelOffsets(float r)
     {
         float v = r * 0.8f + LabelHeight / 2 + 4;
-        yield return (0, -v);
-        yield return (0, v);
+        yield return (0, -v, 0);
+        yield return (0, v, 0);
         float h = r * 0.7f + MaxLabelWidth / 2;
-        yield return (h, -r * 0.6f);
-        yield return (-h, -r * 0.6f);
+        yield return (h, -r * 0.6f, 1);
+        yield return (-h, -r * 0.6f, -1);
     }
 
     private static bool Apart(float[] sizes, (float X, float Y)[] c)
