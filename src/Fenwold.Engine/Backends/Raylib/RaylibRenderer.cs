@@ -60,27 +60,51 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
         int usable = indices.Length - indices.Length % 3;
         trianglesThisFrame += usable / 3;
-        for (int start = 0; start < usable; start += ChunkIndices)
+        // Everything goes out as rlgl quads: rlgl opens a new draw call in quad mode whenever the
+        // texture changes, so mixing in its triangle mode loses textures or garbles geometry.
+        // Two triangles sharing an edge (a b c, a c d) make one quad; a lone triangle repeats a corner.
+        int i = 0;
+        while (i < usable)
         {
-            int count = Math.Min(ChunkIndices, usable - start);
-            Rlgl.CheckRenderBatchLimit(count);
+            int end = Math.Min(usable, i + ChunkIndices);
+            Rlgl.CheckRenderBatchLimit((end - i) / 3 * 4);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int i = start; i < start + count; i++)
+            Rlgl.Begin(DrawMode.Quads);
+            while (i < end)
             {
-                int index = indices[i];
-                if ((uint)index >= (uint)vertices.Length) index = 0;
-                ref readonly UIVertex v = ref vertices[index];
-                Color c = v.color;
-                if (premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
-                Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
-                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-                Vector2 p = box.CanvasToWindow(v.position);
-                Rlgl.Vertex2f(p.X, p.Y);
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                if (i + 6 <= end && indices[i + 3] == a && indices[i + 4] == c)
+                {
+                    Emit(vertices, a);
+                    Emit(vertices, b);
+                    Emit(vertices, c);
+                    Emit(vertices, indices[i + 5]);
+                    i += 6;
+                }
+                else
+                {
+                    Emit(vertices, a);
+                    Emit(vertices, b);
+                    Emit(vertices, c);
+                    Emit(vertices, c);
+                    i += 3;
+                }
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private void Emit(ReadOnlySpan<UIVertex> vertices, int index)
+    {
+        if ((uint)index >= (uint)vertices.Length) index = 0;
+        ref readonly UIVertex v = ref vertices[index];
+        Color c = v.color;
+        if (premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Vector2 p = box.CanvasToWindow(v.position);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public void PushClip(Rect canvasRect)
