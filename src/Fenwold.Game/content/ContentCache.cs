@@ -1,0 +1,36 @@
+using Fenwold.Engine.Storage;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.content;
+
+/// <summary>
+/// Parsed level content by language. The resource is read-only, so one parse per language serves
+/// every later question (the skip button asks once a second). Callers must not change the records.
+/// </summary>
+public static class ContentCache
+{
+    private static readonly Dictionary<string, Entry> Parsed = new(StringComparer.Ordinal);
+
+    public static PicWord Get(string lang)
+    {
+        lang ??= string.Empty;
+
+        // Tests point the assets at other folders; a parse from another folder does not count.
+        string root = Paths.AssetsRoot;
+        if (Parsed.TryGetValue(lang, out Entry known) && string.Equals(known.Root, root, StringComparison.Ordinal))
+        {
+            return known.Content;
+        }
+
+        PicWord content = LanguageName.IsSafe(lang)
+            ? PicWordParser.Parse(Resources.LoadText(lang), lang)
+            : PicWordParser.Parse(null, "for language '" + lang + "'");
+        Parsed[lang] = new Entry(root, content);
+        return content;
+    }
+
+    /// <summary>Forgets every parse (tests that rewrite content files).</summary>
+    public static void Clear() => Parsed.Clear();
+
+    private readonly record struct Entry(string Root, PicWord Content);
+}

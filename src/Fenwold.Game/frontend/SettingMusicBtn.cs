@@ -1,0 +1,20 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>The settings panel's music switch; its mark shows while music is off.</summary>
+public sealed class SettingMusicBtn : Component
+{
+    public SceneObject? gou;
+
+    public override void OnEnable() => Refresh();
+
+    public void OnClick()
+    {
+        AudioManager._instance?.SwitchMusic();
+        AudioManager._instance?.PlayClick();
+        Refresh();
+    }
+
+    private void Refresh() => gou?.SetActive(!SwitchPreference.MusicOn);
+}

@@ -1,0 +1,20 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>The settings panel's sound switch; switching sound on clicks, switching it off is silent.</summary>
+public sealed class SettingSFXbtn : Component
+{
+    public SceneObject? gou;
+
+    public override void OnEnable() => Refresh();
+
+    public void OnClick()
+    {
+        AudioManager._instance?.SwitchSound();
+        AudioManager._instance?.PlayClick();
+        Refresh();
+    }
+
+    private void Refresh() => gou?.SetActive(!SwitchPreference.SoundOn);
+}

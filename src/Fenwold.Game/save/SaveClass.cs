@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.content;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.save;
+
+/// <summary>
+/// The progress save of the level being played: the in-memory record the board writes into, and
+/// its file "save-" + language + level + ".json" in the data folder.
+/// </summary>
+public static class SaveClass
+{
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Path of the save file of the level being played; empty when the language is not a plain name.</summary>
+    public static string savepath = "";
+
+    public static ConfigSave saveobj = new();
+
+    /// <summary>The marker key of a save of level <paramref name="level"/> in <paramref name="lang"/>.</summary>
+    public static string MarkerKey(string lang, int level) => "saveFile-" + lang + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The save file path for a language and level; empty for a language that is not a plain name.</summary>
+    public static string PathFor(string lang, int level)
+    {
+        if (!LanguageName.IsSafe(lang))
+        {
+            return string.Empty;
+        }
+
+        return Path.Combine(Paths.PersistentDataPath, "save-" + lang + level.ToString(CultureInfo.InvariantCulture) + ".json");
+    }
+
+    /// <summary>A fresh record for the current level; called at every level set-up.</summary>
+    public static void Init()
+    {
+        string lang = GameData.lang;
+        int level = GameData.level;
+        savepath = PathFor(lang, level);
+        if (savepath.Length == 0)
+        {
+            Log.Error("no save file for language '" + lang + "': not a plain language name");
+        }
+
+        LevelWord record = GameData.GetPicWordData().GetLevelWordByLevel(level) ?? new LevelWord { level = level, WordDatas = [] };
+        saveobj = new ConfigSave(record, savepath);
+    }
+
+    /// <summary>Writes the record; levels 1 and 2 are never saved.</summary>
+    public static void Save()
+    {
+        int level = GameData.level;
+        if (level < 3)
+        {
+            return;
+        }
+
+        if (savepath.Length == 0)
+        {
+            return;
+        }
+
+        string json = JsonSerializer.Serialize(saveobj, ContentJson.Write);
+        byte[] body = Encoding.UTF8.GetBytes(json);
+        byte[] file = new byte[Bom.Length + body.Length];
+        Bom.CopyTo(file, 0);
+        body.CopyTo(file, Bom.Length);
+        if (Files.WriteAllBytes(savepath, file))
+        {
+            Prefs.SetString(MarkerKey(GameData.lang, level), savepath);
+        }
+    }
+
+    /// <summary>
+    /// Loads the save of the current level into <see cref="saveobj"/>. A file that cannot be read
+    /// or does not fit the level is removed and the level starts fresh.
+    /// </summary>
+    public static bool GetSaveData()
+    {
+        string marker = MarkerKey(GameData.lang, GameData.level);
+        if (!Prefs.HasKey(marker) || savepath.Length == 0 || !Files.Exists(savepath))
+        {
+            return false;
+        }
+
+        string? text = Files.ReadAllText(savepath);
+        Log.Info(text ?? string.Empty);
+        ConfigSave? loaded = null;
+        string? problem;
+        try
+        {
+            loaded = text is null ? null : JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
+            problem = loaded is null ? "empty" : SaveValidator.Problem(loaded, saveobj.levelWord_save);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+        }
+
+        if (problem is not null || loaded is null)
+        {
+            Log.Error("save " + savepath + " is broken (" + problem + "); the level starts fresh");
+            ClearSaveData();
+            return false;
+        }
+
+        loaded.savepath = savepath;
+        saveobj = loaded;
+        return true;
+    }
+
+    /// <summary>Deletes the save of the current level, if there is one.</summary>
+    public static void ClearSaveData()
+    {
+        string marker = MarkerKey(GameData.lang, GameData.level);
+        if (!Prefs.HasKey(marker))
+        {
+            return;
+        }
+
+        Prefs.DeleteKey(marker);
+        if (savepath.Length > 0)
+        {
+            Files.Delete(savepath);
+        }
+    }
+
+    public static void SetKey(int num, string key) => saveobj.SetKey(num, key);
+
+    public static void SetCount(int num, int count) => saveobj.SetCount(num, count);
+
+    public static void SetWordIn(int num, string[] word) => saveobj.SetWordIn(num, word);
+
+    public static void SetFrom(int num, int i, int from) => saveobj.SetFrom(num, i, from);
+
+    public static void SetKeyactive(int num, int i, int state) => saveobj.SetKeyactive(num, i, state);
+
+    public static void SetHint(int num, int i, bool b) => saveobj.SetHint(num, i, b);
+
+    public static void SetHintBtnState(int num, bool isUsed) => saveobj.SetHintBtnState(num, isUsed);
+}

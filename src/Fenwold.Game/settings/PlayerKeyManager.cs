@@ -1,0 +1,14 @@
+namespace Fenwold.Game.settings;
+
+/// <summary>Preference key names used across the game.</summary>
+public static class PlayerKeyManager
+{
+    public const string LEVEL = "NOW_LEVEL";
+    public const string GET_BONUS = "BONUS";
+    public const string sound = "Sound";
+    public const string music = "Music";
+    public const string coin = "Total Coin";
+    public const string date = "Date";
+    public const string signdays = "Sign Days";
+    public const string tutorialstep = "Tutorial Step";
+}

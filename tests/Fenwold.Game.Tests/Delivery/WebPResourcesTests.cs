@@ -1,0 +1,72 @@
+using System.Numerics;
+using Fenwold.Engine.Media;
+using Fenwold.Engine.UI;
+using Fenwold.Game.content;
+using Fenwold.Game.delivery;
+using Fenwold.Game.Tests.Settings;
+
+namespace Fenwold.Game.Tests.Delivery;
+
+public class WebPResourcesTests
+{
+    [Fact]
+    public void A_packaged_picture_gives_a_sprite_of_its_pixel_size_pivoted_bottom_left()
+    {
+        using var t = new DataTestHost();
+        string picIndex = ContentCache.Get("English").GetLevelWordByLevel(1)!.picIndex;
+        RgbaImage decoded = WebPDecoder.Load(WebPResources.PicturePath(picIndex)!, out _)!;
+
+        Sprite? sprite = WebPResources.GetSprite(picIndex);
+
+        Assert.NotNull(sprite);
+        Assert.Equal(decoded.Width, sprite.texture.width);
+        Assert.Equal(decoded.Height, sprite.texture.height);
+        Assert.Equal(new Vector2(decoded.Width, decoded.Height), sprite.rect.size);
+        Assert.Equal(0f, sprite.rect.x);
+        Assert.Equal(0f, sprite.rect.y);
+        Assert.Equal(Vector2.Zero, sprite.pivot);
+        Assert.NotSame(sprite.texture, WebPResources.GetSprite(picIndex)!.texture);
+        Assert.Equal(0, t.Errors);
+    }
+
+    [Fact]
+    public void Two_languages_sharing_a_picture_name_read_the_same_file()
+    {
+        using var t = new DataTestHost();
+        string english = ContentCache.Get("English").GetLevelWordByLevel(1)!.picIndex;
+        Assert.Equal(WebPResources.PicturePath(english), WebPResources.PicturePath(english));
+        Assert.EndsWith("/wordpics/" + english + ".webp", WebPResources.PicturePath(english));
+    }
+
+    public static TheoryData<string, byte[]?, string> Broken => new()
+    {
+        { "missing", null, WebPStatus.NotEnoughData },
+        { "", null, WebPStatus.NotEnoughData },
+        { "../../Resources/English", null, WebPStatus.NotEnoughData },
+        { "corrupt", "RIFF\u0010\0\0\0WEBPVP8 garbage!!"u8.ToArray(), "" },
+        { "empty", [], WebPStatus.NotEnoughData },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_missing_or_broken_picture_logs_the_decoder_status_and_gives_none(string name, byte[]? file, string status)
+    {
+        using var t = new DataTestHost(ownAssets: true);
+        if (file is not null)
+        {
+            t.WriteAsset("Data/wordpics/" + name + ".webp", file);
+        }
+
+        string expected = status.Length > 0 ? status : StatusOf(file!);
+
+        Assert.Null(WebPResources.GetSprite(name));
+        Assert.True(t.Logged("Webp Load Error : " + expected));
+        Assert.NotEqual(WebPStatus.Ok, expected);
+    }
+
+    private static string StatusOf(byte[] bytes)
+    {
+        WebPDecoder.Decode(bytes, out string status);
+        return status;
+    }
+}

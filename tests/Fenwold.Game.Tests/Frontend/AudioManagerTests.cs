@@ -1,0 +1,106 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.frontend;
+using Fenwold.Game.Tests.Settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class AudioManagerTests
+{
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Effects_follow_the_sound_switch_and_leave_the_music_alone(int sound, bool heard)
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager audio = AudioManager.Create();
+        audio.PlayMusic();
+        Prefs.SetInt("Sound", sound);
+        t.Headless.Played.Clear();
+
+        audio.PlayClick();
+        audio.PlaySound(audio.fail);
+
+        Assert.Equal(heard, t.Headless.Played.Contains("click"));
+        Assert.Equal(heard, t.Headless.Played.Contains("fail"));
+        Assert.True(audio.bgm!.isPlaying);
+    }
+
+    [Fact]
+    public void Music_switch_stops_at_once_and_restarts_from_the_beginning()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager audio = AudioManager.Create();
+        audio.PlayMusic();
+        Assert.True(audio.nowbgm!.isPlaying);
+        Assert.Same(audio.bgm, audio.nowbgm);
+
+        audio.SwitchMusic();
+        Assert.Equal(0, Prefs.GetInt("Music"));
+        Assert.False(audio.nowbgm.isPlaying);
+        Assert.True(t.Logged("stop bgm"));
+
+        t.Headless.Played.Clear();
+        audio.SwitchMusic();
+        Assert.Equal(1, Prefs.GetInt("Music"));
+        Assert.True(audio.nowbgm.isPlaying);
+        Assert.Equal(["bgm"], t.Headless.Played);
+        Assert.True(t.Logged("play bgm"));
+    }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(-1, 2)]
+    public void Music_value_that_is_neither_0_nor_1_after_the_flip_changes_nothing(int stored, int after)
+    {
+        using var t = new DataTestHost();
+        AudioManager audio = AudioManager.Create();
+        Prefs.SetInt("Music", stored);
+
+        audio.SwitchMusic();
+
+        Assert.Equal(after, Prefs.GetInt("Music"));
+        Assert.False(audio.nowbgm!.isPlaying);
+    }
+
+    [Fact]
+    public void Sound_switch_seeds_a_missing_value_then_flips_and_logs()
+    {
+        using var t = new DataTestHost();
+        AudioManager audio = AudioManager.Create();
+        Assert.False(Prefs.HasKey("Sound"));
+
+        audio.SwitchSound();
+        Assert.Equal(0, Prefs.GetInt("Sound", -1));
+        Assert.True(t.Logged("sound : 0"));
+
+        audio.SwitchSound();
+        Assert.Equal(1, Prefs.GetInt("Sound"));
+    }
+
+    [Fact]
+    public void A_second_manager_removes_itself_and_the_first_survives_scene_loads()
+    {
+        using var t = new DataTestHost();
+        AudioManager first = AudioManager.Create();
+        AudioManager second = AudioManager.Create();
+        t.Step(0.05f);
+
+        Assert.Same(first, AudioManager._instance);
+        Assert.True(second.gameObject == null);
+        Assert.True(first.gameObject.keepAlive);
+    }
+
+    [Fact]
+    public void All_clips_of_the_game_are_loaded_by_name()
+    {
+        using var t = new DataTestHost();
+        AudioManager a = AudioManager.Create();
+        Assert.All(new[] { a.playbtnclick, a.click, a.ins, a.outs, a.hint, a.fail, a.getcoin, a.levelclear, a.speciallevel, a.boxopen, a.good, a.great, a.excellent }, Assert.NotNull);
+        Assert.NotNull(a.bgm!.clip);
+        Assert.True(a.bgm.loop);
+        Assert.Equal(0, t.Errors);
+    }
+}

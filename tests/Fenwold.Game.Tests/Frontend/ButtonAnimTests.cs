@@ -1,0 +1,66 @@
+using System.Numerics;
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.Tests.Settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class ButtonAnimTests
+{
+    private static (SceneObject button, ButtonAnim anim) MakeButton(float scale)
+    {
+        var button = new SceneObject("Button");
+        button.transform.sizeDelta = new Vector2(200f, 100f);
+        button.transform.localScale = new Vector3(scale, scale, 1f);
+        button.AddComponent<Image>();
+        ButtonAnim anim = button.AddComponent<ButtonAnim>();
+        return (button, anim);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_at_1_2_shrinks_to_1_14_while_pressed_and_returns_on_release_or_leave(bool leave)
+    {
+        using var t = new DataTestHost();
+        (SceneObject button, _) = MakeButton(1.2f);
+        t.Step(0.05f);
+        Vector2 centre = HeadlessHost.CenterOf(button);
+
+        t.Headless.host.input.PressPointer(centre);
+        t.Step(0.2f);
+        Assert.Equal(1.14f, button.transform.localScale.X, 4);
+        Assert.Equal(1.14f, button.transform.localScale.Y, 4);
+
+        if (leave)
+        {
+            t.Headless.host.input.pointerPosition = new Vector2(500f, 900f);
+            t.Step(0.2f);
+        }
+        else
+        {
+            t.Headless.host.input.ReleasePointer(centre);
+            t.Step(0.2f);
+        }
+
+        Assert.Equal(1.2f, button.transform.localScale.X, 4);
+    }
+
+    [Fact]
+    public void A_separate_target_is_scaled_instead_of_the_button()
+    {
+        using var t = new DataTestHost();
+        var face = new SceneObject("Face");
+        (SceneObject button, ButtonAnim anim) = MakeButton(1f);
+        anim.target = face.transform;
+        t.Step(0.05f);
+
+        t.Headless.host.input.PressPointer(HeadlessHost.CenterOf(button));
+        t.Step(0.2f);
+
+        Assert.Equal(0.95f, face.transform.localScale.X, 4);
+        Assert.Equal(1f, button.transform.localScale.X, 4);
+    }
+}

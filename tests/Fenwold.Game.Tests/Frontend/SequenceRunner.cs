@@ -1,0 +1,9 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+/// <summary>Owns the timed sequences a test starts, as a scene controller would.</summary>
+public sealed class SequenceRunner : Component
+{
+    public static SequenceRunner Make() => new SceneObject("Runner").AddComponent<SequenceRunner>();
+}

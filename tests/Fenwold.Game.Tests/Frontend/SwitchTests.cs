@@ -1,0 +1,69 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.Tests.Settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class SwitchTests
+{
+    [Fact]
+    public void Sound_picture_switch_is_203_on_and_193_off_and_shows_the_matching_picture()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager.Create();
+        Sprite off = SpriteLibrary.Get("UI/sound_off")!;
+        Sprite on = SpriteLibrary.Get("UI/sound_on")!;
+        var obj = new SceneObject("Sound");
+        Image image = obj.AddComponent<Image>();
+        SoundBtn button = obj.AddComponent<SoundBtn>(b => b.sprites = [off, on]);
+
+        Assert.Equal(new Vector2(203f, 203f), obj.transform.sizeDelta);
+        Assert.Same(on, image.sprite);
+
+        button.OnClick();
+        Assert.Equal(0, Prefs.GetInt("Sound"));
+        Assert.Equal(new Vector2(193f, 193f), obj.transform.sizeDelta);
+        Assert.Same(off, image.sprite);
+    }
+
+    [Fact]
+    public void Settings_sound_switch_clicks_when_switched_on_and_stays_silent_when_switched_off()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager.Create();
+        var mark = new SceneObject("Gou");
+        var sfx = new SceneObject("SFX").AddComponent<SettingSFXbtn>(b => b.gou = mark);
+        Assert.False(mark.activeSelf);
+        t.Headless.Played.Clear();
+
+        sfx.OnClick();
+        Assert.Empty(t.Headless.Played);
+        Assert.True(mark.activeSelf);
+
+        sfx.OnClick();
+        Assert.Equal(["click"], t.Headless.Played);
+        Assert.False(mark.activeSelf);
+    }
+
+    [Fact]
+    public void Switches_in_another_scene_agree_with_the_stored_choice()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager audio = AudioManager.Create();
+        audio.SwitchMusic();
+        var mark = new SceneObject("Gou");
+        var music = new SceneObject("Music");
+        music.SetActive(false);
+        music.AddComponent<SettingMusicBtn>(b => b.gou = mark);
+
+        music.SetActive(true);
+
+        Assert.True(mark.activeSelf);
+    }
+}

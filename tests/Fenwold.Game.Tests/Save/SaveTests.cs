@@ -1,0 +1,223 @@
+using System.Text.Json;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.content;
+using Fenwold.Game.save;
+using Fenwold.Game.Tests.Settings;
+
+namespace Fenwold.Game.Tests.Save;
+
+public class SaveTests
+{
+    private static DataTestHost OnLevel(int level, string lang = "English")
+    {
+        var t = new DataTestHost();
+        t.StartGameData();
+        Prefs.SetString("Language", lang);
+        Prefs.SetInt(lang + "NOW_LEVEL", level);
+        SaveClass.Init();
+        return t;
+    }
+
+    // Plays a little into the record as the board would: a search-revealed first letter, a key used, a hint.
+    private static void PlayALittle()
+    {
+        ConfigSave s = SaveClass.saveobj;
+        LevelWord level = s.levelWord_save;
+        for (int r = 0; r < 3; r++)
+        {
+            char[] keys = level.GetKeysFromIndex(r).ToCharArray();
+            Array.Reverse(keys);
+            SaveClass.SetKey(r, new string(keys));
+        }
+
+        string word = level.GetWordFromIndex(0);
+        string shown = SaveClass.saveobj.keys[0];
+        int from = shown.IndexOf(word[0]);
+        string[] letters = s.words_in[0].word_in;
+        SaveClass.SetWordIn(0, letters);
+        letters[0] = word[0].ToString();
+        SaveClass.SetFrom(0, 0, from);
+        SaveClass.SetHint(0, 0, true);
+        SaveClass.SetKeyactive(0, from, 2);
+        SaveClass.SetCount(0, 1);
+        SaveClass.SetHintBtnState(1, true);
+    }
+
+    [Fact]
+    public void Level_12_saves_to_its_file_and_marker_and_restores_the_same_record()
+    {
+        using var t = OnLevel(12);
+        PlayALittle();
+        string expectedPath = Path.Combine(t.DataDir, "save-English12.json");
+        Assert.Equal(expectedPath, SaveClass.savepath);
+
+        SaveClass.Save();
+
+        Assert.True(File.Exists(expectedPath));
+        Assert.Equal(expectedPath, Prefs.GetString("saveFile-English12"));
+        byte[] bytes = File.ReadAllBytes(expectedPath);
+        Assert.Equal([0xEF, 0xBB, 0xBF], bytes[..3]);
+        string text = File.ReadAllText(expectedPath);
+        Assert.Contains("\n  \"keys\"", text);
+        string[] order = ["levelWord_save", "keys", "words_in", "word_from", "keys_active", "hints", "count", "hintbtn_state", "savepath"];
+        int last = -1;
+        foreach (string key in order)
+        {
+            int at = text.IndexOf("\"" + key + "\":", StringComparison.Ordinal);
+            Assert.True(at > last, key + " out of order");
+            last = at;
+        }
+
+        ConfigSave written = SaveClass.saveobj;
+        SaveClass.Init();
+        Assert.True(SaveClass.GetSaveData());
+        ConfigSave read = SaveClass.saveobj;
+        Assert.NotSame(written, read);
+        Assert.Equal(written.keys, read.keys);
+        Assert.Equal(written.words_in[0].word_in, read.words_in[0].word_in);
+        Assert.Equal(written.word_from[0].word_from, read.word_from[0].word_from);
+        Assert.Equal(written.keys_active[0].key_active, read.keys_active[0].key_active);
+        Assert.Equal(written.hints[0].hints, read.hints[0].hints);
+        Assert.Equal(written.count, read.count);
+        Assert.Equal(written.hintbtn_state, read.hintbtn_state);
+        Assert.Equal(12, read.levelWord_save.level);
+        Assert.Equal(0, t.Errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Levels_1_and_2_are_never_saved(int level)
+    {
+        using var t = OnLevel(level);
+        PlayALittle();
+
+        SaveClass.Save();
+
+        Assert.False(File.Exists(SaveClass.savepath));
+        Assert.False(Prefs.HasKey("saveFile-English" + level));
+        Assert.False(SaveClass.GetSaveData());
+    }
+
+    public static TheoryData<string> BrokenSaves => new()
+    {
+        "{ this is not json",
+        "",
+        "null",
+        "{ \"keys\": [\"A\"] }",
+        "SHORT_WORD_IN",
+        "OTHER_KEYS",
+        "BAD_KEY_STATE",
+        "COUNT_TOO_HIGH",
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSaves))]
+    public void A_broken_save_is_removed_and_the_level_starts_fresh(string kind)
+    {
+        using var t = OnLevel(12);
+        PlayALittle();
+        SaveClass.Save();
+        string path = SaveClass.savepath;
+        File.WriteAllText(path, Break(File.ReadAllText(path), kind));
+
+        SaveClass.Init();
+        ConfigSave fresh = SaveClass.saveobj;
+        Assert.False(SaveClass.GetSaveData());
+
+        Assert.Same(fresh, SaveClass.saveobj);
+        Assert.False(File.Exists(path));
+        Assert.False(Prefs.HasKey("saveFile-English12"));
+        Assert.True(t.Logged("the level starts fresh"));
+    }
+
+    private static string Break(string good, string kind)
+    {
+        if (!kind.Contains('_') || kind.StartsWith('{'))
+        {
+            return kind;
+        }
+
+        ConfigSave s = JsonSerializer.Deserialize<ConfigSave>(good, ContentJson.Read)!;
+        switch (kind)
+        {
+            case "SHORT_WORD_IN":
+                s.words_in[1].word_in = ["A"];
+                break;
+            case "OTHER_KEYS":
+                s.keys[2] = new string('Q', s.keys[2].Length);
+                break;
+            case "BAD_KEY_STATE":
+                s.keys_active[0].key_active[0] = 7;
+                break;
+            case "COUNT_TOO_HIGH":
+                s.count[0] = 99;
+                break;
+        }
+
+        return JsonSerializer.Serialize(s, ContentJson.Write);
+    }
+
+    [Fact]
+    public void A_marker_without_file_or_a_file_without_marker_is_no_save()
+    {
+        using var t = OnLevel(5);
+        PlayALittle();
+        SaveClass.Save();
+
+        File.Delete(SaveClass.savepath);
+        Assert.False(SaveClass.GetSaveData());
+
+        SaveClass.Save();
+        Prefs.DeleteKey("saveFile-English5");
+        Assert.False(SaveClass.GetSaveData());
+        Assert.Equal(0, t.Errors);
+    }
+
+    [Fact]
+    public void Clearing_deletes_file_and_marker_and_is_harmless_when_repeated()
+    {
+        using var t = OnLevel(7);
+        SaveClass.Save();
+        Assert.True(File.Exists(SaveClass.savepath));
+
+        SaveClass.ClearSaveData();
+        SaveClass.ClearSaveData();
+
+        Assert.False(File.Exists(SaveClass.savepath));
+        Assert.False(Prefs.HasKey("saveFile-English7"));
+        Assert.Equal(0, t.Errors);
+    }
+
+    [Fact]
+    public void A_language_that_is_not_a_plain_name_never_picks_a_save_path()
+    {
+        using var t = OnLevel(4, lang: "English");
+        Prefs.SetString("Language", "../../evil");
+        Prefs.SetInt("../../evilNOW_LEVEL", 4);
+        SaveClass.Init();
+
+        SaveClass.Save();
+
+        Assert.Equal("", SaveClass.savepath);
+        Assert.Empty(Directory.GetFiles(t.DataDir, "*.json"));
+        Assert.False(SaveClass.GetSaveData());
+    }
+
+    [Fact]
+    public void A_new_record_is_sized_to_the_level()
+    {
+        using var t = OnLevel(3);
+        ConfigSave s = SaveClass.saveobj;
+        LevelWord level = s.levelWord_save;
+        Assert.Equal(3, level.level);
+        for (int r = 0; r < 3; r++)
+        {
+            Assert.Equal(level.GetWordFromIndex(r).Length, s.words_in[r].word_in.Length);
+            Assert.All(s.words_in[r].word_in, l => Assert.Equal("", l));
+            Assert.Equal(level.GetWordFromIndex(r).Length, s.hints[r].hints.Length);
+            Assert.Equal(level.GetKeysFromIndex(r).Length, s.keys_active[r].key_active.Length);
+            Assert.Equal("", s.keys[r]);
+        }
+    }
+}

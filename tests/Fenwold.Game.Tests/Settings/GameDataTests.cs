@@ -1,0 +1,166 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.platform;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Settings;
+
+public class GameDataTests
+{
+    [Fact]
+    public void First_run_with_German_system_language_seeds_German_and_every_language()
+    {
+        using var t = new DataTestHost();
+        DeviceInfo.systemLanguageOverride = "German";
+        Application.version = "1.4";
+
+        t.StartGameData();
+
+        Assert.Equal("German", Prefs.GetString("Language"));
+        Assert.Equal("1.4", Prefs.GetString("StartVersion"));
+        Assert.True(Prefs.HasKey("Total Coin"));
+        Assert.Equal(0, Prefs.GetInt("Total Coin", -1));
+        Assert.Equal(1, Prefs.GetInt("Sound"));
+        Assert.Equal(1, Prefs.GetInt("Music"));
+        Assert.Equal(1, Prefs.GetInt("Tutorial Step"));
+        foreach (string lang in new[] { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch" })
+        {
+            Assert.Equal(1, Prefs.GetInt(lang + "NOW_LEVEL"));
+            Assert.True(Prefs.HasKey(lang + "BONUS"));
+            Assert.Equal(0, Prefs.GetInt(lang + "BONUS", -1));
+        }
+
+        Assert.Equal("German", GameData.lang);
+        Assert.Equal(1, GameData.level);
+    }
+
+    [Theory]
+    [InlineData("Japanese")]
+    [InlineData("german")]
+    [InlineData("Unknown")]
+    public void First_run_with_a_language_not_in_the_list_becomes_English(string system)
+    {
+        using var t = new DataTestHost();
+        DeviceInfo.systemLanguageOverride = system;
+
+        t.StartGameData();
+
+        Assert.Equal("English", Prefs.GetString("Language"));
+    }
+
+    [Fact]
+    public void Existing_install_without_language_is_repaired_to_English_without_start_version()
+    {
+        using var t = new DataTestHost();
+        DeviceInfo.systemLanguageOverride = "French";
+        Prefs.SetInt("Total Coin", 35);
+
+        t.StartGameData();
+
+        Assert.Equal("English", Prefs.GetString("Language"));
+        Assert.False(Prefs.HasKey("StartVersion"));
+        Assert.Equal(35, Prefs.GetInt("Total Coin"));
+    }
+
+    [Fact]
+    public void Seeding_never_overwrites_stored_values()
+    {
+        using var t = new DataTestHost();
+        Prefs.SetInt("Total Coin", 7);
+        Prefs.SetString("Language", "Polish");
+        Prefs.SetInt("Sound", 0);
+        Prefs.SetInt("Tutorial Step", -1);
+        Prefs.SetInt("PolishNOW_LEVEL", 42);
+        Prefs.SetInt("PolishBONUS", 41);
+
+        t.StartGameData();
+
+        Assert.Equal(7, Prefs.GetInt("Total Coin"));
+        Assert.Equal("Polish", Prefs.GetString("Language"));
+        Assert.Equal(0, Prefs.GetInt("Sound"));
+        Assert.Equal(-1, Prefs.GetInt("Tutorial Step"));
+        Assert.Equal(42, GameData.level);
+        Assert.Equal(41, Prefs.GetInt("PolishBONUS"));
+        Assert.Equal(1, Prefs.GetInt("DutchNOW_LEVEL"));
+    }
+
+    [Fact]
+    public void A_second_settings_object_removes_itself()
+    {
+        using var t = new DataTestHost();
+        GameData first = t.StartGameData();
+        GameData second = t.StartGameData();
+        t.Step(0.05f);
+
+        Assert.Same(first, GameData.instance);
+        Assert.True(second.gameObject == null);
+        Assert.True(first.gameObject != null);
+    }
+
+    [Fact]
+    public void Version_test_sees_an_update_once_and_ignores_a_same_number()
+    {
+        using var t = new DataTestHost();
+        Application.version = "1.1";
+        Assert.True(GameData.IsUpdateVersion());
+        Assert.True(t.Logged("Update"));
+        Assert.False(GameData.IsUpdateVersion());
+
+        Application.version = "1.2";
+        Assert.True(GameData.IsUpdateVersion());
+        Assert.Equal(12, Prefs.GetInt("AppVersion"));
+        Assert.False(GameData.IsUpdateVersion());
+
+        Application.version = "1.23";
+        Assert.False(GameData.IsUpdateVersion());
+    }
+
+    [Fact]
+    public void Version_test_with_a_version_that_is_not_a_number_changes_nothing()
+    {
+        using var t = new DataTestHost();
+        Prefs.SetInt("AppVersion", 11);
+        Application.version = "1.2-beta";
+
+        Assert.False(GameData.IsUpdateVersion());
+        Assert.Equal(11, Prefs.GetInt("AppVersion"));
+        Assert.Equal(1, t.Errors);
+    }
+
+    [Fact]
+    public void Country_code_without_a_network_is_unknown()
+    {
+        using var t = new DataTestHost();
+        Assert.Equal("unknown", GameData.GetISOCountryCode());
+    }
+
+    [Fact]
+    public void Content_is_parsed_once_per_language()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        Prefs.SetString("Language", "English");
+        var english = GameData.GetPicWordData();
+        Assert.Same(english, GameData.picwordConfig);
+        Assert.True(GameData.LevelCount > 0);
+        Assert.Equal(english.LevelDatas.Count, GameData.LevelCount);
+
+        Prefs.SetString("Language", "German");
+        Assert.NotSame(english, GameData.GetPicWordData());
+        Assert.True(GameData.LevelCount > 0);
+    }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", "German")]
+    [InlineData("fr_FR", "French")]
+    [InlineData("pt_BR.UTF-8", "Portuguese")]
+    [InlineData("nl", "Dutch")]
+    [InlineData("sv_SE.UTF-8", "Swedish")]
+    [InlineData("C.UTF-8", "Unknown")]
+    [InlineData("POSIX", "Unknown")]
+    [InlineData("", "Unknown")]
+    public void System_locale_gives_the_English_language_name(string locale, string expected)
+    {
+        Assert.Equal(expected, DeviceInfo.EnglishLanguageName(locale));
+    }
+}
