@@ -1,0 +1,128 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.board;
+
+/// <summary>One letter key of a key line.</summary>
+public sealed class KbtnScript : Component, IPointerDownHandler
+{
+    public const int StateAvailable = 0;
+    public const int StateUsed = 1;
+    public const int StateRemoved = 2;
+
+    public int index;
+    public string value = "A";
+    public bool isClicked;
+    public SceneObject? btn;
+    public Image? letter;
+    public keyline? parent;
+    public Sprite?[] colorsprite = new Sprite?[2];
+    public int colorstate;
+
+    private Image? tile;
+
+    public override void Awake() => tile = btn?.GetComponent<Image>();
+
+    public void init(int i, string v)
+    {
+        index = i;
+        // Remembered now: the tutorial lifts a key out of its line for a while.
+        parent = gameObject.parentObj?.GetComponent<keyline>();
+        SetValue(v);
+    }
+
+    public void SetValue(string v)
+    {
+        value = v;
+        if (letter != null) letter.sprite = SpriteLibrary.Get("Keys/" + v);
+    }
+
+    public void ChangeColor(int color)
+    {
+        colorstate = color;
+        if (tile != null && color >= 0 && color < colorsprite.Length) tile.sprite = colorsprite[color];
+    }
+
+    /// <summary>True while the key can be tapped: shown, not on its way to a slot, not spent.</summary>
+    public bool isAvailable =>
+        !isClicked && btn != null && btn.activeSelf && gameObject.activeSelf &&
+        parent != null && index < parent.key_active.Length && parent.key_active[index] == StateAvailable;
+
+    public void OnClick()
+    {
+        var keys = KeyParent.single;
+        if (keys != null && keys.locked) return;
+        if (isClicked) return;
+        var row = WordParent.single?.now_line;
+        if (row == null || row.isFull) return;
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(am.ins);
+        isClicked = true;
+        WordParent.single?.now_line?.TakeInto(index, value);
+        parent?.OnClickLetter();
+        disappear(false);
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => OnClick();
+
+    public void disappear(bool destroy)
+    {
+        SetState(StateUsed);
+        var rows = WordParent.single;
+        if (rows != null) rows.locked = true;
+        if (btn == null)
+        {
+            EndDisappear(destroy);
+            return;
+        }
+        btn.transform.DOKill(true);
+        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(() => EndDisappear(destroy));
+    }
+
+    private void EndDisappear(bool destroy)
+    {
+        isClicked = false;
+        var rows = WordParent.single;
+        if (rows != null) rows.locked = false;
+        btn?.SetActive(false);
+        if (destroy) Destroy(gameObject);
+    }
+
+    public void appear()
+    {
+        SetState(StateAvailable);
+        if (btn == null) return;
+        btn.transform.DOKill(true);
+        btn.SetActive(true);
+        btn.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Spends the key for the rest of the level (search booster, level change).</summary>
+    public void disappear_total(bool destroy)
+    {
+        SetState(StateRemoved);
+        btn?.transform.DOKill(true);
+        transform.DOKill(true);
+        var rows = WordParent.single;
+        if (rows != null) rows.locked = true;
+        transform.DOScale(0f, 0.25f).OnComplete(() =>
+        {
+            var r = WordParent.single;
+            if (r != null) r.locked = false;
+            btn?.SetActive(false);
+            gameObject.SetActive(false);
+            if (destroy) Destroy(gameObject);
+        });
+    }
+
+    private void SetState(int state)
+    {
+        var line = parent;
+        if (line == null) return;
+        if (index < line.key_active.Length) line.key_active[index] = state;
+        ProgressRecord.SetKeyactive(line.line_num, index, state);
+    }
+}

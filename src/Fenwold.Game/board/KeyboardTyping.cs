@@ -1,0 +1,70 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+
+namespace Fenwold.Game.board;
+
+/// <summary>
+/// Desktop play: a typed letter taps the first available key of the visible key line that has
+/// it, and Backspace takes the last letter the player put into the current row back out. Both
+/// act only where a tap would land, so open panels, the pause mask and the tutorial's guide mask
+/// hold the keyboard back just as they hold back the pointer.
+/// </summary>
+public sealed class KeyboardTyping : Component
+{
+    public override void Update()
+    {
+        int typed = Input.typedCount;
+        if (typed == 0 && !Input.GetKeyDown(Key.Backspace)) return;
+        for (int i = 0; i < typed; i++) TypeLetter(Input.TypedAt(i));
+        if (Input.GetKeyDown(Key.Backspace)) Backspace();
+    }
+
+    /// <summary>Taps the first available key showing <paramref name="c"/>; false when none is there to tap.</summary>
+    public static bool TypeLetter(char c)
+    {
+        if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        var line = KeyParent.single?.now_keyline;
+        if (line == null || !line.gameObject.activeInHierarchy) return false;
+        char wanted = char.ToUpperInvariant(c);
+        var keys = line.kbtnlist;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i];
+            if (key == null || !key.isAvailable || key.value.Length != 1) continue;
+            if (char.ToUpperInvariant(key.value[0]) != wanted) continue;
+            if (!TapReaches(key.btn, key.gameObject)) return false;
+            key.OnClick();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Takes the last filled letter that is not a revealed one out of the current row.</summary>
+    public static bool Backspace()
+    {
+        var row = WordParent.single?.now_line;
+        if (row == null) return false;
+        for (int i = row.vbtnlist.Count - 1; i >= 0; i--)
+        {
+            var slot = row.vbtnlist[i];
+            if (i >= row.book.Length || row.book[i] == 0 || slot.isHint) continue;
+            if (!TapReaches(slot.btn, slot.gameObject)) return false;
+            slot.OnClickBtn();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a tap at the centre of <paramref name="tile"/> would hit it rather than something in front.</summary>
+    private static bool TapReaches(SceneObject? tile, SceneObject owner)
+    {
+        if (tile == null || !tile.activeInHierarchy || !Host.HasCurrent) return false;
+        var t = tile.transform;
+        Vector2 centre = t.TransformPoint(t.rect.center);
+        var hit = Host.Current.events.Raycast(centre);
+        for (var o = hit; o != null; o = o.parentObj)
+            if (ReferenceEquals(o, owner)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,184 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.board;
+
+/// <summary>One answer slot: its tile, letter picture, pending marker and colour blink.</summary>
+public sealed class VbtnScript : Component, IPointerDownHandler
+{
+    public const int ColorNormal = 0;
+    public const int ColorRight = 1;
+    public const int ColorWrong = 2;
+    private const float BlinkStep = 0.15f;
+    private const int BlinkTicks = 4;
+
+    public Wordline? parent;
+    public int index;
+    public int from_idx;
+    public bool isHint;
+    public SceneObject? btn;
+    public Image? letter;
+    public Image? daixuan;
+    public string value = "A";
+    public Sprite?[] colorsprite = new Sprite?[3];
+    public int colorstate;
+    public bool isclicked;
+    public int scount;
+
+    private Image? tile;
+    private Action? blink;
+
+    public override void Awake()
+    {
+        blink = shanshuo;
+        tile = btn?.GetComponent<Image>();
+    }
+
+    public void Init(int i)
+    {
+        // The row is remembered now: the tutorial lifts a slot out of its row for a while.
+        parent = gameObject.parentObj?.GetComponent<Wordline>();
+        index = i;
+    }
+
+    public void SetValue(string v)
+    {
+        value = v;
+        if (letter != null) letter.sprite = SpriteLibrary.Get("Keys/" + v);
+    }
+
+    /// <summary>Marks the letter as revealed by the search booster.</summary>
+    public void SetHint()
+    {
+        isHint = true;
+        if (parent != null) ProgressRecord.SetHint(parent.line_num, index, true);
+    }
+
+    public void SetDaixuan(bool active)
+    {
+        if (daixuan == null) return;
+        SetAlpha(daixuan, active && !isHint ? 1f : 0f);
+    }
+
+    internal static void SetAlpha(Graphic g, float a)
+    {
+        var c = g.color;
+        if (c.a == a) return;
+        c.a = a;
+        g.color = c;
+    }
+
+    public void appear()
+    {
+        if (btn == null) return;
+        // Finish a shrink still in flight first, so its unlock is not lost.
+        btn.transform.DOKill(true);
+        btn.SetActive(true);
+        btn.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    public void disappear(bool destroy)
+    {
+        // Finish a grow still in flight first, so the tile ends hidden.
+        btn?.transform.DOKill(true);
+        var keys = KeyParent.single;
+        if (keys != null) keys.locked = true;
+        isclicked = true;
+        if (btn == null)
+        {
+            EndDisappear(destroy);
+            return;
+        }
+        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(() => EndDisappear(destroy));
+    }
+
+    private void EndDisappear(bool destroy)
+    {
+        btn?.SetActive(false);
+        var keys = KeyParent.single;
+        if (keys != null) keys.locked = false;
+        isclicked = false;
+        if (destroy) Destroy(gameObject);
+    }
+
+    public void disappear_reset(bool destroy)
+    {
+        btn?.transform.DOKill(true);
+        transform.DOKill(true);
+        var keys = KeyParent.single;
+        if (keys != null) keys.locked = true;
+        transform.DOScale(0f, 0.25f).OnComplete(() =>
+        {
+            var k = KeyParent.single;
+            if (k != null) k.locked = false;
+            btn?.SetActive(false);
+            if (destroy) Destroy(gameObject);
+        });
+    }
+
+    public void ChangeColor(int color, bool shanshuo)
+    {
+        if (scount > 0)
+        {
+            scount = 0;
+            ShowColor(colorstate);
+            if (blink != null) CancelInvoke(blink);
+        }
+        colorstate = color;
+        if (!shanshuo)
+        {
+            ShowColor(colorstate);
+            return;
+        }
+        // A revealed letter never shows the wrong-answer colour.
+        if (color == ColorWrong && isHint) return;
+        this.shanshuo();
+        if (blink != null) InvokeRepeating(blink, BlinkStep, BlinkStep);
+    }
+
+    /// <summary>One blink tick: normal on even ticks, the state colour on odd ones, four ticks in all.</summary>
+    public void shanshuo()
+    {
+        ShowColor(scount % 2 == 1 ? colorstate : ColorNormal);
+        scount++;
+        if (scount >= BlinkTicks && blink != null) CancelInvoke(blink);
+    }
+
+    private void ShowColor(int state)
+    {
+        if (tile == null || state < 0 || state >= colorsprite.Length) return;
+        tile.sprite = colorsprite[state];
+    }
+
+    /// <summary>The colour the tile shows right now (tests and the blink read it).</summary>
+    public Sprite? shownSprite => tile?.sprite;
+
+    public void OnClickBtn()
+    {
+        var row = parent;
+        if (row == null) return;
+        if (isclicked || isHint || row.iscompleted) return;
+        var rows = WordParent.single;
+        if (rows != null && rows.locked) return;
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(am.outs);
+        Log.Info("On Click Btn");
+        row.OnClickLetter(index, from_idx);
+        disappear(false);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var row = parent;
+        if (row == null) return;
+        if (!row.active)
+        {
+            row.OnClickLine();
+            return;
+        }
+        if (btn != null && btn.activeSelf) OnClickBtn();
+    }
+}

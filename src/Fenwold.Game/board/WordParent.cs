@@ -1,0 +1,95 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.content;
+using Fenwold.Game.save;
+
+namespace Fenwold.Game.board;
+
+/// <summary>The three answer rows of the level scene; exactly one of them is current.</summary>
+public sealed class WordParent : Component
+{
+    public static WordParent? single;
+
+    public Wordline[] lines = new Wordline[3];
+    public Wordline? now_line;
+    public bool locked;
+
+    public override void Awake()
+    {
+        single = this;
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i] != null) lines[i].parent = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (single == this) single = null;
+    }
+
+    public void init(LevelWord levelWord)
+    {
+        for (int i = 0; i < lines.Length; i++) lines[i].init(i, levelWord.GetWordFromIndex(i));
+        int first = FirstUnsolved();
+        if (first < 0) first = 0;
+        lines[first].active = true;
+        ChangeLine(first);
+    }
+
+    private int FirstUnsolved()
+    {
+        for (int i = 0; i < lines.Length; i++)
+            if (!lines[i].iscompleted) return i;
+        return -1;
+    }
+
+    public void ChangeLine(int num)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var row = lines[i];
+            row.active = i == num;
+            row.ResetNowbtn();
+            var img = row.rowImage;
+            if (img != null) VbtnScript.SetAlpha(img, i == num ? 1f : 0f);
+        }
+        now_line = lines[num];
+        now_line.ResetNowbtn();
+        KeyParent.single?.ChangeKeyArea(num);
+    }
+
+    /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>
+    public void ChangeLine()
+    {
+        if (isAllCompleted)
+        {
+            var img = now_line?.rowImage;
+            if (img != null) VbtnScript.SetAlpha(img, 0f);
+            return;
+        }
+        int first = FirstUnsolved();
+        lines[first].active = true;
+        ChangeLine(first);
+    }
+
+    public bool isAllCompleted
+    {
+        get
+        {
+            for (int i = 0; i < lines.Length; i++)
+                if (!lines[i].iscompleted) return false;
+            return true;
+        }
+    }
+
+    public void GetHint() => now_line?.GetHint();
+
+    public void ResetWord()
+    {
+        for (int i = 0; i < lines.Length; i++) lines[i].ResetLine();
+    }
+
+    public void CoverBySave(ConfigSave config)
+    {
+        for (int i = 0; i < lines.Length; i++) lines[i].SaveCover(config);
+        ChangeLine();
+    }
+}

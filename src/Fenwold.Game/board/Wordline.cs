@@ -1,0 +1,318 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.save;
+
+namespace Fenwold.Game.board;
+
+/// <summary>One answer row: its slots, what is in them, and judging a full row.</summary>
+public sealed class Wordline : Component, IPointerDownHandler
+{
+    private const float JudgeDelay = 0.25f;
+
+    public string word = "ABCDE";
+    public WordParent? parent;
+    public int line_num;
+    public bool active = true;
+    public bool iscompleted;
+    public int count;
+    public int nowbtn;
+    public int[] book = [];
+    public bool[] flag = [];
+    public string[] word_in = [];
+    public System.Numerics.Vector2[] letter_pos = [];
+    public Prefab? vbtn;
+    public List<VbtnScript> vbtnlist = new();
+
+    private Action? wrongAnim;
+    private Action? rightAnim;
+
+    public int leng => word.Length;
+
+    /// <summary>The row's own image (the highlight behind the current row).</summary>
+    public Image? rowImage => GetComponent<Image>();
+
+    public override void Awake()
+    {
+        wrongAnim = cuowuAnim;
+        rightAnim = wanchengAnim;
+    }
+
+    public void init(int num, string word)
+    {
+        this.word = word;
+        vbtnlist.Clear();
+        int n = word.Length;
+        book = new int[n];
+        flag = new bool[n];
+        word_in = new string[n];
+        letter_pos = new System.Numerics.Vector2[n];
+        for (int i = 0; i < n; i++) word_in[i] = "";
+        count = 0;
+        iscompleted = false;
+        line_num = num;
+        var p = BoardLayout.RowPosition(num);
+        transform.localPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
+        for (int i = 0; i < n; i++)
+        {
+            letter_pos[i] = BoardLayout.SlotPosition(i, n);
+            if (vbtn == null) continue;
+            var slotObj = vbtn.Instantiate(gameObject);
+            slotObj.transform.localPosition = new System.Numerics.Vector3(letter_pos[i].X, letter_pos[i].Y, 0f);
+            var slot = slotObj.GetComponent<VbtnScript>();
+            if (slot == null) continue;
+            slot.Init(i);
+            vbtnlist.Add(slot);
+        }
+        ResetNowbtn();
+    }
+
+    public bool isFull => count >= leng;
+
+    /// <summary>Puts the letter of key <paramref name="from"/> into the pending slot.</summary>
+    public void TakeInto(int from, string value)
+    {
+        if (isFull || nowbtn < 0 || nowbtn >= vbtnlist.Count) return;
+        int i = nowbtn;
+        book[i] = 1;
+        count += 1;
+        ProgressRecord.SetCount(line_num, count);
+        word_in[i] = value;
+        flag[i] = value.Length == 1 && value[0] == word[i];
+        var slot = vbtnlist[i];
+        slot.SetValue(value);
+        slot.from_idx = from;
+        ProgressRecord.SetFrom(line_num, i, from);
+        slot.appear();
+        ProgressRecord.SetWordIn(line_num, word_in);
+        ResetNowbtn();
+        if (count == leng) isCompleted();
+    }
+
+    /// <summary>Empties slot <paramref name="i"/> and sends its letter back to key <paramref name="from"/>.</summary>
+    public void OnClickLetter(int i, int from)
+    {
+        book[i] = 0;
+        flag[i] = false;
+        word_in[i] = "";
+        count -= 1;
+        ProgressRecord.SetCount(line_num, count);
+        // A wrong row waiting to blink must not blink once a letter is out.
+        CancelInvoke();
+        huifuAnim();
+        KeyParent.single?.now_keyline?.TakeOut(from);
+        ResetNowbtn();
+    }
+
+    public void OnClickLine()
+    {
+        var owner = parent;
+        if (owner == null) return;
+        if (owner.locked || active || iscompleted) return;
+        owner.ChangeLine(line_num);
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(am.ins);
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => OnClickLine();
+
+    /// <summary>Judges a full row: wrong rows blink red, right rows run the solved sequence.</summary>
+    public void isCompleted()
+    {
+        for (int i = 0; i < flag.Length; i++)
+        {
+            if (flag[i]) continue;
+            iscompleted = false;
+            if (wrongAnim != null) Invoke(wrongAnim, JudgeDelay);
+            return;
+        }
+        iscompleted = true;
+        Log.Info("完成");
+        KeyParent.single?.skipbtn?.CheckPrice();
+        if (rightAnim != null) Invoke(rightAnim, JudgeDelay);
+    }
+
+    public void cuowuAnim()
+    {
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(am.fail);
+        for (int i = 0; i < vbtnlist.Count; i++) vbtnlist[i].ChangeColor(VbtnScript.ColorWrong, true);
+    }
+
+    public void wanchengAnim()
+    {
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(am.hint);
+        SetLocks(true);
+        int n = vbtnlist.Count;
+        if (n == 0)
+        {
+            FinishSolved();
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var slot = vbtnlist[i];
+            slot.ChangeColor(VbtnScript.ColorRight, true);
+            var tile = slot.btn?.transform ?? slot.transform;
+            bool last = i == n - 1;
+            tile.DOScale(1f, 0.1f).SetDelay(0.45f + 0.15f * i).OnComplete(() =>
+                tile.DOScale(1f, 0.3f).SetEase(Ease.InOutSine).OnComplete(() =>
+                {
+                    var t = tile.DOScale(1f, 0.2f);
+                    if (last) t.OnComplete(FinishSolved);
+                }));
+        }
+    }
+
+    private void FinishSolved()
+    {
+        parent?.ChangeLine();
+        SetLocks(false);
+    }
+
+    private static void SetLocks(bool value)
+    {
+        var keys = KeyParent.single;
+        if (keys != null) keys.locked = value;
+        var rows = WordParent.single;
+        if (rows != null) rows.locked = value;
+    }
+
+    public void huifuAnim()
+    {
+        for (int i = 0; i < vbtnlist.Count; i++)
+        {
+            var slot = vbtnlist[i];
+            slot.ChangeColor(slot.isHint ? VbtnScript.ColorRight : VbtnScript.ColorNormal, false);
+        }
+    }
+
+    /// <summary>Reveals the right letter in the pending slot (search booster).</summary>
+    public void GetHint()
+    {
+        if (isFull || nowbtn < 0 || nowbtn >= vbtnlist.Count) return;
+        int i = nowbtn;
+        var slot = vbtnlist[i];
+        string right = word.Substring(i, 1);
+        slot.SetValue(right);
+        slot.SetHint();
+        slot.appear();
+        word_in[i] = right;
+        ProgressRecord.SetWordIn(line_num, word_in);
+        slot.ChangeColor(VbtnScript.ColorRight, true);
+        count += 1;
+        ProgressRecord.SetCount(line_num, count);
+        flag[i] = true;
+        book[i] = 1;
+        ResetNowbtn();
+        if (count == leng) isCompleted();
+    }
+
+    /// <summary>
+    /// The pending slot's letter sits in a wrong slot and no key shows it any more: take it from
+    /// there, so the reveal can use it. The key it came from stays used.
+    /// </summary>
+    public void SearchHint()
+    {
+        if (isFull || nowbtn < 0 || nowbtn >= vbtnlist.Count) return;
+        char x = word[nowbtn];
+        for (int i = 0; i < vbtnlist.Count; i++)
+        {
+            var slot = vbtnlist[i];
+            if (slot.isHint || book[i] == 0 || flag[i]) continue;
+            if (word_in[i].Length != 1 || word_in[i][0] != x) continue;
+            flag[i] = false;
+            book[i] = 0;
+            word_in[i] = "";
+            count -= 1;
+            ProgressRecord.SetCount(line_num, count);
+            var pending = vbtnlist[nowbtn];
+            pending.from_idx = slot.from_idx;
+            ProgressRecord.SetFrom(line_num, nowbtn, slot.from_idx);
+            if (slot.btn != null)
+            {
+                slot.btn.transform.DOKill(true);
+                slot.btn.SetActive(false);
+            }
+            return;
+        }
+    }
+
+    /// <summary>Gives the pending slot the key a revealed letter was taken from.</summary>
+    public void SetPendingFrom(int from)
+    {
+        if (nowbtn < 0 || nowbtn >= vbtnlist.Count || isFull) return;
+        vbtnlist[nowbtn].from_idx = from;
+        ProgressRecord.SetFrom(line_num, nowbtn, from);
+    }
+
+    public void ResetNowbtn()
+    {
+        int n = leng;
+        if (count >= n)
+        {
+            if (nowbtn >= 0 && nowbtn < vbtnlist.Count) vbtnlist[nowbtn].SetDaixuan(false);
+            return;
+        }
+        nowbtn = 0;
+        for (int i = 0; i < book.Length; i++)
+        {
+            if (book[i] != 0) continue;
+            nowbtn = i;
+            break;
+        }
+        for (int i = 0; i < vbtnlist.Count; i++)
+        {
+            var slot = vbtnlist[i];
+            if (active && i == nowbtn) slot.SetDaixuan(true);
+            else if (slot.daixuan != null) VbtnScript.SetAlpha(slot.daixuan, 0f);
+        }
+    }
+
+    public void ResetLine()
+    {
+        CancelInvoke();
+        for (int i = 0; i < vbtnlist.Count; i++) vbtnlist[i].disappear_reset(true);
+    }
+
+    /// <summary>Restores the row from a progress record.</summary>
+    public void SaveCover(ConfigSave config)
+    {
+        int r = line_num;
+        int n = leng;
+        var savedIn = config.words_in[r].word_in;
+        var hints = config.hints[r].hints;
+        var from = config.word_from[r].word_from;
+        word_in = savedIn;
+        int filled = 0;
+        for (int i = 0; i < n && i < vbtnlist.Count; i++)
+        {
+            var slot = vbtnlist[i];
+            string v = word_in[i] ?? "";
+            word_in[i] = v;
+            if (v.Length > 0)
+            {
+                slot.SetValue(v);
+                slot.appear();
+                book[i] = 1;
+                filled++;
+            }
+            if (hints[i])
+            {
+                slot.isHint = true;
+                slot.ChangeColor(VbtnScript.ColorRight, false);
+            }
+            slot.from_idx = from[i];
+            flag[i] = v.Length == 1 && v[0] == word[i];
+        }
+        // The filled slots themselves are the truth; a stale count would leave a row that is
+        // full with an empty slot, or never full.
+        count = filled;
+        config.count[r] = filled;
+        if (count == n) isCompleted();
+        ResetNowbtn();
+    }
+}

@@ -1,0 +1,47 @@
+#pragma warning disable CS8981
+using Fenwold.Engine.Audio;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.board;
+
+/// <summary>The hint booster of one key line: circles the current word's thing on the picture.</summary>
+public sealed class hintbtn : Component
+{
+    public int index;
+    public Image? btn;
+    public Sprite? normal;
+    public Sprite? grey;
+    public Sprite? normal_2;
+    public Sprite? grey_2;
+    public AudioClip? clip;
+    public bool isused;
+    public int price = BoosterPrices.Hint;
+    public bool active = true;
+
+    public override void Awake()
+    {
+        price = BoosterPrices.Hint;
+        // The tutorial levels show the second look.
+        if (GameData.level <= 2)
+        {
+            normal = normal_2;
+            grey = grey_2;
+        }
+        CheckImage();
+    }
+
+    public void CheckImage()
+    {
+        if (btn != null) btn.sprite = isused ? grey : normal;
+        active = !isused;
+    }
+
+    /// <summary>Level change: the button's container shrinks away and is destroyed.</summary>
+    public void disapper() => BoosterContainer.Shrink(this);
+}

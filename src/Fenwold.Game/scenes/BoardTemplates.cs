@@ -1,0 +1,236 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.board;
+
+namespace Fenwold.Game.scenes;
+
+/// <summary>
+/// Templates of the board: answer rows and slots, key lines and keys, the booster buttons, laid
+/// out for the 1080 x 1920 canvas. The Game scene builder places <see cref="BuildWordParent"/> and
+/// <see cref="BuildKeyParent"/>; the rest are made by the board itself at each level.
+/// </summary>
+public static class BoardTemplates
+{
+    /// <summary>Where the rows sit by default: rows at y = 140, 10 and -120 on the canvas.</summary>
+    public static readonly Vector2 WordParentPosition = new(0f, 10f);
+
+    /// <summary>Where the keyboard sits by default: key lines at y = -443, -588 (and -733).</summary>
+    public static readonly Vector2 KeyParentPosition = new(0f, -520f);
+
+    /// <summary>The skip button, right of the gap between the rows and the keys (keyboard local units).</summary>
+    public static readonly Vector2 SkipButtonPosition = new(440f, 240f);
+
+    private static readonly Color EmptySlot = new(1f, 1f, 1f, 0.35f);
+    private static readonly Color PriceColor = new(1f, 1f, 1f, 1f);
+
+    public static readonly Prefab vbtn = new("vbtn", BuildSlot);
+    public static readonly Prefab kbtn = new("kbtn", BuildKey);
+    public static readonly Prefab hint_pref = new("hintbtn", BuildHintButton);
+    public static readonly Prefab searchbtn_pref = new("searchbtn", BuildSearchButton);
+
+    /// <summary>The three answer rows with their owner, under <paramref name="parent"/>.</summary>
+    public static SceneObject BuildWordParent(SceneObject? parent)
+    {
+        using var batch = Construction.Begin();
+        var root = new SceneObject("WordParent", parent);
+        root.transform.sizeDelta = new Vector2(1000f, 390f);
+        Place(root, WordParentPosition);
+        var rows = new Wordline[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var rowObj = new SceneObject("Wordline" + i, root);
+            rowObj.transform.sizeDelta = new Vector2(1000f, 124f);
+            Place(rowObj, BoardLayout.RowPosition(i));
+            rowObj.AddComponent<Image>(img =>
+            {
+                img.sprite = SpriteLibrary.Get("UI/row_highlight");
+                img.color = new Color(1f, 1f, 1f, i == 0 ? 1f : 0f);
+            });
+            int row = i;
+            rows[i] = rowObj.AddComponent<Wordline>(w =>
+            {
+                w.vbtn = vbtn;
+                w.line_num = row;
+            });
+        }
+        var owner = root.AddComponent<WordParent>(w => w.lines = rows);
+        for (int i = 0; i < 3; i++) rows[i].parent = owner;
+        return root;
+    }
+
+    /// <summary>The keyboard: three key lines, typing support and the skip button.</summary>
+    public static SceneObject BuildKeyParent(SceneObject? parent)
+    {
+        using var batch = Construction.Begin();
+        var root = new SceneObject("KeyParent", parent);
+        root.transform.sizeDelta = new Vector2(1000f, 440f);
+        Place(root, KeyParentPosition);
+        var lines = new keyline[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var lineObj = new SceneObject("keyline" + i, root);
+            lineObj.transform.sizeDelta = new Vector2(1000f, 440f);
+            int row = i;
+            lines[i] = lineObj.AddComponent<keyline>(k =>
+            {
+                k.kbtn = kbtn;
+                k.hint_pref = hint_pref;
+                k.searchbtn_pref = searchbtn_pref;
+                k.line_num = row;
+            });
+            lineObj.SetActive(i == 0);
+        }
+        var skip = BuildSkipButton(root);
+        Place(skip.gameObject, SkipButtonPosition);
+        root.AddComponent<KeyParent>(k =>
+        {
+            k.keylines = lines;
+            k.skipbtn = skip;
+        });
+        root.AddComponent<KeyboardTyping>();
+        return root;
+    }
+
+    /// <summary>The skip button with its price; hidden until the level timer offers it.</summary>
+    public static skipbtn BuildSkipButton(SceneObject parent)
+    {
+        var obj = new SceneObject("skipbtn", parent);
+        obj.transform.sizeDelta = new Vector2(130f, 130f);
+        obj.AddComponent<Image>(img => img.sprite = SpriteLibrary.Get("UI/booster_skip"));
+        var price = PriceTag(obj, "");
+        var skip = obj.AddComponent<skipbtn>(s =>
+        {
+            s.pricetxt = price;
+            s.clip = Fenwold.Engine.Audio.Audio.LoadClip("speciallevel");
+        });
+        obj.SetActive(false);
+        return skip;
+    }
+
+    private static SceneObject BuildSlot(SceneObject? parent)
+    {
+        var root = new SceneObject("vbtn", parent);
+        root.transform.sizeDelta = new Vector2(100f, 100f);
+        // The empty slot's outline, so rows that are not current still show their length.
+        var empty = new SceneObject("empty", root);
+        empty.transform.sizeDelta = new Vector2(92f, 92f);
+        empty.AddComponent<Image>(img =>
+        {
+            img.sprite = SpriteLibrary.Get("UI/tile_normal");
+            img.color = EmptySlot;
+        });
+        var marker = new SceneObject("daixuan", root);
+        marker.transform.sizeDelta = new Vector2(100f, 100f);
+        var daixuan = marker.AddComponent<Image>(img =>
+        {
+            img.sprite = SpriteLibrary.Get("UI/tile_pending");
+            img.color = new Color(1f, 1f, 1f, 0f);
+        });
+        var tile = new SceneObject("btn", root);
+        tile.transform.sizeDelta = new Vector2(100f, 100f);
+        tile.transform.localScale = Vector3.Zero;
+        tile.AddComponent<Image>(img => img.sprite = SpriteLibrary.Get("UI/tile_normal"));
+        var letterObj = new SceneObject("letter", tile);
+        letterObj.transform.sizeDelta = new Vector2(78f, 78f);
+        var letter = letterObj.AddComponent<Image>(img => img.raycastTarget = false);
+        tile.SetActive(false);
+        root.AddComponent<VbtnScript>(v =>
+        {
+            v.btn = tile;
+            v.letter = letter;
+            v.daixuan = daixuan;
+            v.colorsprite =
+            [
+                SpriteLibrary.Get("UI/tile_normal"),
+                SpriteLibrary.Get("UI/tile_right"),
+                SpriteLibrary.Get("UI/tile_wrong"),
+            ];
+        });
+        return root;
+    }
+
+    private static SceneObject BuildKey(SceneObject? parent)
+    {
+        var root = new SceneObject("kbtn", parent);
+        root.transform.sizeDelta = new Vector2(130f, 130f);
+        var tile = new SceneObject("btn", root);
+        tile.transform.sizeDelta = new Vector2(130f, 130f);
+        tile.AddComponent<Image>(img => img.sprite = SpriteLibrary.Get("UI/key_normal"));
+        var letterObj = new SceneObject("letter", tile);
+        letterObj.transform.sizeDelta = new Vector2(96f, 96f);
+        var letter = letterObj.AddComponent<Image>(img => img.raycastTarget = false);
+        root.AddComponent<KbtnScript>(k =>
+        {
+            k.btn = tile;
+            k.letter = letter;
+            k.colorsprite = [SpriteLibrary.Get("UI/key_normal"), SpriteLibrary.Get("UI/key_highlight")];
+        });
+        return root;
+    }
+
+    private static SceneObject BuildHintButton(SceneObject? parent)
+    {
+        var root = new SceneObject("hintbtn", parent);
+        root.transform.sizeDelta = new Vector2(130f, 130f);
+        var image = root.AddComponent<Image>();
+        PriceTag(root, BoosterPrices.Hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        root.AddComponent<hintbtn>(h =>
+        {
+            h.btn = image;
+            h.normal = SpriteLibrary.Get("UI/booster_hint");
+            h.grey = SpriteLibrary.Get("UI/booster_hint_grey");
+            h.normal_2 = SpriteLibrary.Get("UI/booster_hint_2");
+            h.grey_2 = SpriteLibrary.Get("UI/booster_hint_grey_2");
+            h.clip = Fenwold.Engine.Audio.Audio.LoadClip("hint");
+        });
+        return root;
+    }
+
+    private static SceneObject BuildSearchButton(SceneObject? parent)
+    {
+        var root = new SceneObject("searchbtn", parent);
+        root.transform.sizeDelta = new Vector2(130f, 130f);
+        var image = root.AddComponent<Image>();
+        var coinObj = new SceneObject("coin", root);
+        var price = PriceTag(root, "", coinObj);
+        var coin = coinObj.GetComponent<Image>();
+        root.AddComponent<searchbtn>(s =>
+        {
+            s.btn = image;
+            s.normal = SpriteLibrary.Get("UI/booster_search");
+            s.grey = SpriteLibrary.Get("UI/booster_search_grey");
+            s.normal_2 = SpriteLibrary.Get("UI/booster_search_2");
+            s.grey_2 = SpriteLibrary.Get("UI/booster_search_grey_2");
+            s.coin = coin;
+            s.priceTxt = price;
+        });
+        return root;
+    }
+
+    /// <summary>A small coin and price under a booster button.</summary>
+    private static Text PriceTag(SceneObject button, string value, SceneObject? coinObj = null)
+    {
+        coinObj ??= new SceneObject("coin", button);
+        coinObj.transform.sizeDelta = new Vector2(36f, 36f);
+        Place(coinObj, new Vector2(-22f, -50f));
+        coinObj.AddComponent<Image>(img =>
+        {
+            img.sprite = SpriteLibrary.Get("UI/coin");
+            img.raycastTarget = false;
+        });
+        var textObj = new SceneObject("price", button);
+        textObj.transform.sizeDelta = new Vector2(70f, 40f);
+        Place(textObj, new Vector2(22f, -50f));
+        return textObj.AddComponent<Text>(t =>
+        {
+            t.text = value;
+            t.fontSize = 30;
+            t.color = PriceColor;
+            t.alignment = TextAnchor.MiddleLeft;
+            t.raycastTarget = false;
+        });
+    }
+
+    private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);
+}

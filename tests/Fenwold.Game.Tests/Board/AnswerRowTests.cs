@@ -1,0 +1,124 @@
+using Fenwold.Game.board;
+
+namespace Fenwold.Game.Tests.Board;
+
+public class AnswerRowTests
+{
+    private static readonly (string, string)[] CatLevel = [("CAT", "TACXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS")];
+
+    [Fact]
+    public void Cat_row_fills_first_empty_slots_blinks_wrong_and_gives_the_letter_back()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        var row = game.Row(0);
+        Assert.Equal([-100f, 0f, 100f], row.vbtnlist.Select(s => s.transform.localPosition.X));
+
+        game.TapKeys("TAC");
+        Assert.Equal("TAC", game.Letters(0));
+        Assert.Equal([false, true, false], row.flag);
+        Assert.Equal(3, row.count);
+        Assert.DoesNotContain("fail", game.Played);
+
+        game.Step(0.3f);
+        Assert.Contains("fail", game.Played);
+        Assert.False(row.iscompleted);
+        game.Step(0.5f);
+        var wrong = BoardGame.SpriteOf("UI/tile_wrong");
+        Assert.All(row.vbtnlist, s => Assert.Same(wrong, s.shownSprite));
+
+        var tKey = game.Line(0).kbtnlist.First(k => k.value == "T");
+        Assert.Equal(KbtnScript.StateUsed, game.Line(0).key_active[tKey.index]);
+        game.TapSlot(0, 0);
+        Assert.Contains("outs", game.Played);
+        Assert.Equal("_AC", game.Letters(0));
+        Assert.Equal(0, row.nowbtn);
+        var normal = BoardGame.SpriteOf("UI/tile_normal");
+        Assert.All(row.vbtnlist, s => Assert.Same(normal, s.shownSprite));
+        game.Step(0.3f);
+        Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[tKey.index]);
+        Assert.True(tKey.btn!.activeSelf);
+        Assert.False(row.vbtnlist[0].btn!.activeSelf);
+    }
+
+    [Fact]
+    public void Wrong_blink_shows_normal_and_wrong_in_turn_and_ends_wrong()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        game.TapKeys("TAC");
+        var normal = BoardGame.SpriteOf("UI/tile_normal");
+        var wrong = BoardGame.SpriteOf("UI/tile_wrong");
+        // The row was full after the third tap's first frame; the blink starts 0.25 s later.
+        game.host.RunUntil(() => game.Played.Contains("fail"), 1f);
+        var seen = new List<bool>();
+        for (int i = 0; i < 40; i++)
+        {
+            bool isWrong = ReferenceEquals(game.TileSprite(0, 1), wrong);
+            if (seen.Count == 0 || seen[^1] != isWrong) seen.Add(isWrong);
+            game.host.StepFrames(1);
+        }
+        Assert.Equal([false, true, false, true], seen);
+        Assert.Same(wrong, game.TileSprite(0, 1));
+        Assert.NotSame(normal, game.TileSprite(0, 2));
+    }
+
+    [Fact]
+    public void Solved_row_hands_over_to_the_first_unsolved_row_after_its_sequence()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        game.TapRow(2);
+        Assert.Same(game.Row(2), game.rows.now_line);
+        Assert.Contains("ins", game.Played);
+        Assert.True(game.Line(2).gameObject.activeSelf);
+        Assert.False(game.Line(0).gameObject.activeSelf);
+
+        game.TapKeys("SEAL");
+        Assert.True(game.Row(2).iscompleted);
+        float filledAt = (float)Fenwold.Engine.Core.Time.timeAsDouble;
+        game.host.RunUntil(() => game.rows.now_line != game.Row(2), 5f);
+        float handover = (float)Fenwold.Engine.Core.Time.timeAsDouble - filledAt;
+        // 0.25 s to judge, then 1.05 + 0.15 x 3 s of blinking tiles; give or take a few frames.
+        Assert.InRange(handover, 1.75f - 0.05f, 1.75f + 0.1f);
+        Assert.Same(game.Row(0), game.rows.now_line);
+        Assert.True(game.Line(0).gameObject.activeSelf);
+        Assert.Contains("hint", game.Played);
+        Assert.False(game.rows.locked);
+        Assert.False(game.keys.locked);
+        Assert.All(game.Row(2).vbtnlist, s => Assert.Same(BoardGame.SpriteOf("UI/tile_right"), s.shownSprite));
+    }
+
+    [Fact]
+    public void Empty_slots_of_the_current_row_and_slots_of_a_solved_row_ignore_taps()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        game.TapKey('C');
+        game.Step(0.3f);
+        game.TapSlot(0, 2);
+        Assert.Equal("C__", game.Letters(0));
+        Assert.DoesNotContain("outs", game.Played);
+
+        game.TapKeys("AT");
+        game.Step(2.5f);
+        Assert.True(game.Row(0).iscompleted);
+        Assert.Same(game.Row(1), game.rows.now_line);
+        game.TapSlot(0, 1);
+        game.Step(0.3f);
+        Assert.Equal("CAT", game.Letters(0));
+        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.DoesNotContain("outs", game.Played);
+    }
+
+    [Fact]
+    public void Keys_ignore_taps_while_the_row_is_full_and_two_quick_taps_fill_two_slots()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        game.TapKey('X');
+        game.TapKey('Y');
+        Assert.Equal("XY_", game.Letters(0));
+        game.TapKey('Z');
+        var free = game.Key('T');
+        game.host.Tap(free.btn!);
+        Assert.Equal("XYZ", game.Letters(0));
+        Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[free.index]);
+        Assert.True(free.btn!.activeSelf);
+    }
+}

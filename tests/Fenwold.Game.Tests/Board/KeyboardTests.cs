@@ -1,0 +1,76 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.board;
+using Fenwold.Game.save;
+
+namespace Fenwold.Game.Tests.Board;
+
+public class KeyboardTests
+{
+    [Fact]
+    public void Level_one_shows_the_keys_in_content_order_with_the_word_highlighted_and_no_boosters()
+    {
+        using var game = BoardGame.Start(level: 1, coins: 0, ("CAT", "CATXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS"));
+        var line = game.Line(0);
+        Assert.Equal("CATXYZ", line.keys_rand);
+        Assert.Equal("CATXYZ", string.Concat(line.kbtnlist.Select(k => k.value)));
+        Assert.Equal([-140f, 0f, 140f, -140f, 0f, 140f], line.kbtnlist.Select(k => k.transform.localPosition.X));
+        Assert.Equal([77f, 77f, 77f, -68f, -68f, -68f], line.kbtnlist.Select(k => k.transform.localPosition.Y));
+        Assert.Equal([1, 1, 1, 0, 0, 0], line.kbtnlist.Select(k => k.colorstate));
+        Assert.Null(line.searchbtn);
+        Assert.Null(line.hintbtn);
+        Assert.Equal([-210f, -70f, 70f, 210f], game.Line(2).kbtnlist.Take(4).Select(k => k.transform.localPosition.X));
+    }
+
+    [Theory]
+    [InlineData("ABCDEFGH", new[] { -280f, -140f, 0f, 140f }, 280f, 77f, 280f, -68f)]
+    [InlineData("ABCDEFG", new[] { -210f, -70f, 70f }, 210f, 77f, -70f, -213f)]
+    public void From_level_two_each_key_line_ends_in_its_booster_buttons(string keys, float[] upperX, float searchX, float searchY, float hintX, float hintY)
+    {
+        using var game = BoardGame.Start(level: 2, coins: 0, ("ABC", keys), ("ABC", keys), ("ABC", keys));
+        var line = game.Line(0);
+        int h = keys.Length / 2;
+        Assert.Equal(upperX, line.keys_pos.Take(h).Select(p => p.X));
+        if (keys.Length % 2 == 1) Assert.Equal(-213f, line.keys_pos[^1].Y);
+        Assert.Equal(searchX, line.searchbtn!.transform.localPosition.X);
+        Assert.Equal(searchY, line.searchbtn.transform.localPosition.Y);
+        Assert.Equal(hintX, line.hintbtn!.transform.localPosition.X);
+        Assert.Equal(hintY, line.hintbtn.transform.localPosition.Y);
+        Assert.Equal(0, line.hintButton!.index);
+        Assert.Equal(2, game.Line(2).searchButton!.index);
+    }
+
+    [Fact]
+    public void Shuffle_keeps_every_letter_and_is_written_to_the_progress_record()
+    {
+        const string keys = "AABBCDEF";
+        using var game = BoardGame.Start(level: 3, coins: 0, ("ABC", keys));
+        var orders = new HashSet<string>();
+        for (int seed = 0; seed < 40; seed++)
+        {
+            Rng.Seed(seed);
+            string shuffled = game.Line(0).randomkeys(keys);
+            Assert.Equal(keys.OrderBy(c => c), shuffled.OrderBy(c => c));
+            orders.Add(shuffled);
+        }
+        Assert.True(orders.Count > 30, "orders seen: " + orders.Count);
+        Assert.Equal(game.Line(0).keys_rand, SaveClass.saveobj.keys[0]);
+        Assert.Equal(game.Line(0).keys_rand, string.Concat(game.Line(0).kbtnlist.Select(k => k.value)));
+    }
+
+    [Fact]
+    public void Only_the_current_rows_key_line_is_shown_and_hidden_lines_keep_their_state()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, ("CAT", "TACXYZ"), ("DOG", "DOGKLM"));
+        game.TapKey('X');
+        game.Step(0.3f);
+        game.TapRow(1);
+        Assert.False(game.Line(0).gameObject.activeSelf);
+        Assert.True(game.Line(1).gameObject.activeSelf);
+        Assert.False(game.Line(2).gameObject.activeSelf);
+        Assert.Same(game.Line(1), game.keys.now_keyline);
+        Assert.Contains(KbtnScript.StateUsed, game.Line(0).key_active);
+        game.TapRow(0);
+        Assert.Equal("X__", game.Letters(0));
+        Assert.Equal(1, game.Line(0).key_active.Count(s => s == KbtnScript.StateUsed));
+    }
+}

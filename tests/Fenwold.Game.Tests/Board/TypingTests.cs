@@ -1,0 +1,60 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.UI;
+using Fenwold.Game.board;
+
+namespace Fenwold.Game.Tests.Board;
+
+public class TypingTests
+{
+    private static readonly (string, string)[] Words = [("CAT", "TACXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS")];
+
+    [Fact]
+    public void Typed_letters_tap_the_first_available_key_with_that_letter_in_either_case()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, ("AAB", "BAXAYZ"));
+        var line = game.Line(0);
+        int firstA = line.kbtnlist.First(k => k.value == "A").index;
+        game.host.TypeText("a");
+        Assert.Equal("A__", game.Letters(0));
+        Assert.Equal(firstA, game.Row(0).vbtnlist[0].from_idx);
+        Assert.Contains("ins", game.Played);
+        game.host.TypeText("A");
+        int secondA = line.kbtnlist.Last(k => k.value == "A").index;
+        Assert.Equal(secondA, game.Row(0).vbtnlist[1].from_idx);
+        game.host.TypeText("aq");
+        Assert.Equal("AA_", game.Letters(0));
+        game.host.TypeText("b");
+        Assert.Equal("AAB", game.Letters(0));
+    }
+
+    [Fact]
+    public void Typing_into_a_full_row_does_nothing()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, Words);
+        game.host.TypeText("xyz");
+        game.host.TypeText("t");
+        Assert.Equal("XYZ", game.Letters(0));
+        Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[game.Key('T').index]);
+    }
+
+    [Fact]
+    public void Nothing_is_typed_while_something_covers_the_keyboard()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, Words);
+        var cover = new SceneObject("panel");
+        cover.transform.sizeDelta = new System.Numerics.Vector2(1080f, 1920f);
+        cover.AddComponent<Image>();
+        game.host.StepFrames(1);
+        game.host.TypeText("tac");
+        Assert.Equal("___", game.Letters(0));
+
+        cover.SetActive(false);
+        game.host.TypeText("x");
+        game.Step(0.3f);
+        Assert.Equal("X__", game.Letters(0));
+        cover.SetActive(true);
+        game.host.PressKey(Key.Backspace);
+        Assert.Equal("X__", game.Letters(0));
+    }
+}
