@@ -39,16 +39,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.BeginBlendMode(premultipliedAlpha ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+        // Nothing the canvas draws (particles flying off, say) may spill into the bars.
+        Apply(ViewportClip());
     }
 
     /// <summary>Flushes pending triangles and leaves any clip still open.</summary>
     public void EndFrame()
     {
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            Raylib_cs.Raylib.EndScissorMode();
-        }
+        clips.Clear();
+        Raylib_cs.Raylib.EndScissorMode();
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -109,7 +108,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(Rect canvasRect)
     {
-        Rect bounds = clips.Count > 0 ? clips.Peek() : box.viewport;
+        Rect bounds = clips.Count > 0 ? clips.Peek() : ViewportClip();
         var (x, y, w, h) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasRect), bounds);
         var clip = new Rect(x, y, w, h);
         clips.Push(clip);
@@ -120,8 +119,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (clips.Count == 0) return;
         clips.Pop();
-        if (clips.Count == 0) Raylib_cs.Raylib.EndScissorMode();
-        else Apply(clips.Peek());
+        Apply(clips.Count > 0 ? clips.Peek() : ViewportClip());
+    }
+
+    private Rect ViewportClip()
+    {
+        var (x, y, w, h) = Letterbox.ScissorBox(box.viewport, box.viewport);
+        return new Rect(x, y, w, h);
     }
 
     private static void Apply(Rect clip) =>
