@@ -1,0 +1,66 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.scenes;
+using Fenwold.Game.Tests.Settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class PausePanelTests
+{
+    [Fact]
+    public void Pause_panel_opens_over_the_mask_greets_with_punches_and_closes_through_the_mask()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager.Create();
+        Canvas canvas = UIFactory.Canvas();
+        SceneObject mask = PanelTemplates.Mask.Instantiate(canvas.gameObject);
+        SceneObject panel = PanelTemplates.PausePanel.Instantiate(canvas.gameObject);
+        PausePanel pause = panel.GetComponent<PausePanel>()!;
+        Assert.False(panel.activeSelf);
+        Assert.False(mask.activeSelf);
+        Assert.Equal(3, pause.btns.Length);
+        Assert.All(pause.btns, b => Assert.NotNull(b));
+
+        SequenceRunner.Make().StartCoroutine(UIAnim.PanelIn(panel, mask));
+        Assert.Same(panel, PanelMask._instance!.targetPanel);
+
+        // btns[0] punches after 0.16 s, btns[2] only after 0.22 s.
+        t.Step(0.2f);
+        Assert.NotEqual(1f, pause.btns[0]!.transform.localScale.X);
+        Assert.Equal(1f, pause.btns[2]!.transform.localScale.X);
+        Assert.NotEqual(0f, pause.soundbtn!.localEulerAngles.Z);
+        t.Step(0.3f);
+        foreach (Button? b in pause.btns)
+        {
+            Assert.Equal(1f, b!.transform.localScale.X, 4);
+        }
+
+        Assert.Equal(0f, pause.soundbtn.localEulerAngles.Z, 3);
+
+        PanelMask._instance.ClosePanel(false);
+        t.Step(0.3f);
+        Assert.False(panel.activeSelf);
+        Assert.False(mask.activeSelf);
+        Assert.Equal(0, t.Errors);
+    }
+
+    [Fact]
+    public void Tapping_the_sound_switch_on_the_panel_switches_sound()
+    {
+        using var t = new DataTestHost();
+        t.StartGameData();
+        AudioManager.Create();
+        Canvas canvas = UIFactory.Canvas();
+        SceneObject panel = PanelTemplates.PausePanel.Instantiate(canvas.gameObject);
+        panel.SetActive(true);
+        PausePanel pause = panel.GetComponent<PausePanel>()!;
+        t.Step(0.5f);
+
+        t.Headless.Tap(pause.soundbtn!.gameObject);
+
+        Assert.Equal(0, Fenwold.Engine.Storage.Prefs.GetInt("Sound"));
+        Assert.Equal(193f, pause.soundbtn.sizeDelta.X);
+    }
+}
