@@ -154,6 +154,7 @@ public sealed class Font
         Glyph? g = null;
         if (rasterizer.TryRasterize(data, metrics, codepoint, pixelsPerEm, out var bmp))
         {
+            bmp = StartAtPen(bmp);
             bool blank = bmp.width == 0 || bmp.height == 0 || IsWhiteSpace(codepoint);
             int ax = 0, ay = 0;
             if (!blank && !GlyphAtlas.TryAdd(bmp, out ax, out ay)) blank = true;
@@ -166,6 +167,20 @@ public sealed class Font
         }
         ownGlyphs[key] = g;
         return g;
+    }
+
+    // Every quad starts at the pen position: blank columns cover a left bearing, and the pixel or
+    // two a glyph overhangs to the left moves right. Mesh modifiers then find the start of each line
+    // at the same x, whatever letter begins it.
+    private static GlyphBitmap StartAtPen(in GlyphBitmap bmp)
+    {
+        if (bmp.offsetX == 0 || bmp.width == 0 || bmp.height == 0) return bmp with { offsetX = 0 };
+        if (bmp.offsetX < 0) return bmp with { offsetX = 0 };
+        int pad = bmp.offsetX, w = bmp.width + pad;
+        var alpha = new byte[w * bmp.height];
+        for (int y = 0; y < bmp.height; y++)
+            Buffer.BlockCopy(bmp.alpha, y * bmp.width, alpha, y * w + pad, bmp.width);
+        return bmp with { width = w, alpha = alpha, offsetX = 0 };
     }
 
     internal static bool IsWhiteSpace(int codepoint) => codepoint <= 0xFFFF && char.IsWhiteSpace((char)codepoint);
