@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -36,6 +38,41 @@ public class SpacingTests
         for (int v = 6; v < 12; v++)
         {
             Assert.Equal(10f, verts[v].position.X - (v is 6 or 7 or 9 ? 50f : 90f));
+        }
+    }
+
+    [Fact]
+    public void On_a_real_two_line_text_each_character_moves_by_its_column_and_line()
+    {
+        using var t = new DataTestHost();
+        var obj = new SceneObject("Label");
+        obj.transform.sizeDelta = new Vector2(600f, 300f);
+        Text text = obj.AddComponent<Text>(x =>
+        {
+            x.text = "AB\nCD";
+            x.fontSize = 60;
+            x.alignment = TextAnchor.UpperLeft;
+        });
+        var plain = new List<UIVertex>(text.localVertices);
+        Assert.Equal(24, plain.Count);
+        Assert.True(plain[12].position.Y < plain[0].position.Y, "the second line lies below the first");
+
+        obj.AddComponent<Spacing>(sp =>
+        {
+            sp.spacing_x = 10f;
+            sp.spacing_y = 5f;
+        });
+        text.SetVerticesDirty();
+        var spaced = new List<UIVertex>(text.localVertices);
+
+        (float dx, float dy)[] expected = [(0, 0), (10, 0), (0, -5), (10, -5)];
+        for (int c = 0; c < 4; c++)
+        {
+            for (int v = c * 6; v < c * 6 + 6; v++)
+            {
+                Assert.Equal(expected[c].dx, spaced[v].position.X - plain[v].position.X, 3);
+                Assert.Equal(expected[c].dy, spaced[v].position.Y - plain[v].position.Y, 3);
+            }
         }
     }
 
