@@ -89,12 +89,13 @@ public static class SaveClass
 
         string? text = Files.ReadAllText(savepath);
         Log.Info(text ?? string.Empty);
+        LevelWord? record = GameData.GetPicWordData().GetLevelWordByLevel(GameData.level);
         ConfigSave? loaded = null;
         string? problem;
         try
         {
             loaded = text is null ? null : JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
-            problem = loaded is null ? "empty" : SaveValidator.Problem(loaded, saveobj.levelWord_save);
+            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

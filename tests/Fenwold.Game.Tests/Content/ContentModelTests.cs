@@ -76,6 +76,22 @@ public class ContentModelTests
     }
 
     [Fact]
+    public void Content_is_read_once_per_language_and_not_again_each_question()
+    {
+        using var t = new DataTestHost(ownAssets: true);
+        t.WriteAsset("Resources/Swedish.json", TwoLevels);
+        Prefs.SetString("Language", "Swedish");
+        Assert.Equal(3, GameData.LevelCount);
+
+        t.WriteAsset("Resources/Swedish.json", "{ \"LevelDatas\": [] }");
+        Assert.Equal(3, GameData.LevelCount);
+        Assert.Same(GameData.picwordConfig, GameData.GetPicWordData());
+
+        ContentCache.Clear();
+        Assert.Equal(0, GameData.LevelCount);
+    }
+
+    [Fact]
     public void A_language_that_is_not_a_plain_name_reads_no_resource()
     {
         using var t = new DataTestHost(ownAssets: true);
