@@ -1,0 +1,68 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+using Fenwold.Game.scenes;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game;
+
+/// <summary>
+/// The game's entry for the executable: the scenes it can open, the one it opens first, the
+/// persistent objects every scene needs, and the start options (level, test mode, auto-play).
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>The scene the app opens first.</summary>
+    public static string FirstScene { get; set; } = GameScene.Name;
+
+    /// <summary>Level to store for the current language once the settings have been seeded; null leaves it.</summary>
+    public static int? pendingStartLevel { get; private set; }
+
+    /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
+    public static int autoPlayLevels { get; private set; }
+
+    public static bool TestMode
+    {
+        get => GameData.TestMode;
+        set => GameData.TestMode = value;
+    }
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(new SceneDefinition(GameScene.Name, GameScene.Build));
+    }
+
+    /// <summary>Stores <paramref name="level"/> as the current level of the current language at start.</summary>
+    public static void StartLevel(int level) => pendingStartLevel = level;
+
+    /// <summary>The level scene plays <paramref name="levels"/> levels through its auto-play, prints a summary and quits.</summary>
+    public static void AutoPlay(int levels) => autoPlayLevels = Math.Max(0, levels);
+
+    /// <summary>Forgets the start options (tests run many games in one process).</summary>
+    public static void ResetOptions()
+    {
+        pendingStartLevel = null;
+        autoPlayLevels = 0;
+        GameData.TestMode = false;
+    }
+
+    internal static int? TakeStartLevel()
+    {
+        var n = pendingStartLevel;
+        pendingStartLevel = null;
+        return n;
+    }
+
+    /// <summary>
+    /// Creates the objects that live for the whole run, for whichever scene opens first; a later
+    /// scene finds them alive and creates nothing.
+    /// </summary>
+    public static void CreatePersistentObjects()
+    {
+        if (GameData.instance == null) new SceneObject("GameData").AddComponent<GameData>();
+        // Runs after the settings have seeded the store, so the start level lands on the seeded language.
+        if (pendingStartLevel != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
+        if (AudioManager._instance == null) new SceneObject("AudioManager").AddComponent<AudioManager>();
+        if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
+    }
+}

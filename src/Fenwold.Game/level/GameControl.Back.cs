@@ -1,0 +1,134 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.board;
+using Fenwold.Game.frontend;
+using Fenwold.Game.picture;
+using Fenwold.Game.save;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.level;
+
+// The back key, pausing, the shop and leaving the scene.
+public sealed partial class GameControl
+{
+    public override void Update()
+    {
+        // Escape is the phone's back key on the desktop; letters are typed, so no letter key goes back.
+        if (!Input.backPressed) return;
+        if (successpanel != null && successpanel.activeSelf) return;
+        if (Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (!escape || IsLevelWon()) return;
+        OnBackKey();
+    }
+
+    private void OnBackKey()
+    {
+        var view = PicDisplay.single;
+        if (view != null && view.isShown)
+        {
+            view.Hide();
+            return;
+        }
+        var panelMask = PanelMask._instance;
+        if (panelMask != null && panelMask.gameObject.activeInHierarchy)
+        {
+            panelMask.ClosePanel(false);
+            return;
+        }
+        if (!pause)
+        {
+            Pause();
+            return;
+        }
+        if (pausepanel != null && pausepanel.activeSelf && pausepanel.transform.localScale.X >= 1f)
+            ClosePausePanel();
+    }
+
+    /// <summary>All rows solved, without the clean-up that <see cref="isWin"/> does.</summary>
+    public bool IsLevelWon()
+    {
+        var rows = WordParent.single;
+        return rows != null && hasLevel && rows.isAllCompleted;
+    }
+
+    public void Pause()
+    {
+        if (IsLevelWon() || pause || pausepanel == null || mask == null) return;
+        AudioManager._instance?.PlayClick();
+        HideCoinPanel();
+        StartCoroutine(UIAnim.PanelIn(pausepanel, mask));
+        SetPause(true);
+    }
+
+    public void ClosePausePanel()
+    {
+        var panelMask = PanelMask._instance;
+        if (panelMask != null && panelMask.isopening) return;
+        AudioManager._instance?.PlayClick();
+        panelMask?.ClosePanel(false);
+        Invoke(AfterPauseClosed, 0.3f);
+    }
+
+    private void AfterPauseClosed()
+    {
+        if (pausepanel == null || !pausepanel.activeSelf) SetPause(false);
+        HideCoinPanel();
+    }
+
+    public void Shopping()
+    {
+        // The shop opens here (and refreshes its coins when already shown) once it exists.
+        if (shoppingPanel == null || mask == null) return;
+        if (shoppingPanel.activeSelf) PanelMask._instance?.ClosePanel(false);
+        if (IsLevelWon() || pause) return;
+        AudioManager._instance?.PlayClick();
+        StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
+    }
+
+    public void BackToHome()
+    {
+        AudioManager._instance?.PlayClick();
+        if (usedTime > 0f) Prefs.SetFloat("SpendTime", usedTime);
+        SaveClass.Save();
+        // The scene transition takes over here once it exists; until then the start scene loads directly.
+        if (SceneManager.IsRegistered("Start")) SceneManager.LoadScene("Start");
+        else Log.Info("no start screen to return to");
+    }
+
+    public override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && usedTime > 0f) Prefs.SetFloat("SpendTime", usedTime);
+    }
+
+    public void ShowCoinPanel()
+    {
+        if (coinpanel == null) return;
+        coinpanel.transform.parent?.SetAsLastSibling();
+        SetCoinPanelClickable(false);
+    }
+
+    public void HideCoinPanel()
+    {
+        if (coinpanel == null) return;
+        coinpanel.transform.parent?.SetSiblingIndex(1);
+        SetCoinPanelClickable(true);
+    }
+
+    private void SetCoinPanelClickable(bool clickable)
+    {
+        var button = coinpanel?.GetComponent<Fenwold.Engine.UI.Button>();
+        if (button != null) button.interactable = clickable;
+    }
+
+    public void ButtonAct()
+    {
+        if (adbtn == null) return;
+        adbtn.SetActive(true);
+        adbtn.transform.localScale = Vector3.Zero;
+        Fenwold.Engine.Tweens.TweenExtensions.DOScale(adbtn.transform, 1f, 0.2f).SetEase(Fenwold.Engine.Tweens.Ease.InQuad);
+    }
+
+    public void ButtonUnact() => adbtn?.SetActive(false);
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Game.board;
+using Fenwold.Game.frontend;
+using Fenwold.Game.picture;
+using Fenwold.Game.save;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.level;
+
+// Moving on: the next level, a skip, and the rebuild of the board in place.
+public sealed partial class GameControl
+{
+    /// <summary>True from a rebuild's start until the new level is set up.</summary>
+    public bool rebuilding { get; private set; }
+
+    public void NextLevel()
+    {
+        // A second request while the board is being rebuilt would build it twice over.
+        if (rebuilding) return;
+        AudioManager._instance?.PlayClick();
+        SaveClass.ClearSaveData();
+        pull();
+        int stored = GameData.level;
+        if (stored == 3)
+        {
+            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            // The daily sign-in panel is asked here whether a reward is due; without one the level goes on.
+        }
+        if (stored > GameData.LevelCount)
+        {
+            BackToHome();
+            return;
+        }
+        if (successpanel != null && successpanel.activeSelf)
+        {
+            // The success panel closes itself over 0.3 s here once it exists.
+            successpanel.SetActive(false);
+        }
+        mask?.SetActive(false);
+        ResetLevel();
+    }
+
+    public void SkipLevel()
+    {
+        SaveClass.ClearSaveData();
+        // Analytics reports the pass (lang, level) here once it exists.
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level + 1);
+        usedTime = 0f;
+        Prefs.DeleteKey("SpendTime");
+        ResetLevel();
+    }
+
+    /// <summary>Rebuilds the board for the stored level without leaving the scene.</summary>
+    public void ResetLevel()
+    {
+        if (salute != null)
+        {
+            salute.Stop();
+            salute.Clear();
+        }
+        rebuilding = true;
+        StartCoroutine(Rebuild());
+    }
+
+    private IEnumerator Rebuild()
+    {
+        yield return new WaitForSeconds(0.3f);
+        WordParent.single?.ResetWord();
+        KeyParent.single?.ResetKeys();
+        PicArea.single?.transform.DOScale(0f, 0.35f);
+        SaveClass.ClearSaveData();
+        yield return new WaitForSeconds(0.2f);
+        RefreshAdButton();
+        yield return new WaitForSeconds(0.25f);
+        InitData();
+        var record = FindLevelWord(GameData.level);
+        hasLevel = record != null;
+        if (record == null)
+        {
+            Log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
+        }
+        else
+        {
+            levelWord = record;
+            SaveClass.Init();
+            PicArea.single?.InitHintObjs(record);
+            WordParent.single?.init(record);
+            KeyParent.single?.init(record);
+        }
+        PicArea.single?.transform.DOScale(1f, 0.35f);
+        ShowAnswers();
+        Title.instance?.UpdateTitle(level);
+        StartTutorialCheck();
+        RateCheck();
+        usedTime = 0f;
+        Prefs.DeleteKey("SpendTime");
+        SetCoinPanelClickable(true);
+        rebuilding = false;
+        StartTimer();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Game.board;
+using Fenwold.Game.frontend;
+using Fenwold.Game.save;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.level;
+
+// Boosters' way in, the rate prompt, the per-second timer and the service hooks.
+public sealed partial class GameControl
+{
+    private Coroutine? timerRoutine;
+
+    public void SearchHint()
+    {
+        var row = WordParent.single?.now_line;
+        var keys = KeyParent.single?.now_keyline;
+        if (row == null || keys == null || row.count >= row.leng) return;
+        string x = row.word[row.nowbtn].ToString();
+        if (!keys.SearchHint(x)) row.SearchHint();
+        row.GetHint();
+        SaveClass.Save();
+    }
+
+    public void ShowPicRoundHint()
+    {
+        var row = WordParent.single?.now_line;
+        if (row != null) picture.PicArea.single?.ShowHintRound(row.line_num);
+        SaveClass.Save();
+    }
+
+    /// <summary>Counts whole seconds on the level on real time, so pausing the clock doesn't stop it.</summary>
+    private void StartTimer()
+    {
+        // A fresh level starts a fresh count; an earlier timer left running would count twice.
+        if (timerRoutine != null) StopCoroutine(timerRoutine);
+        timerRoutine = StartCoroutine(PerSecond());
+    }
+
+    private IEnumerator PerSecond()
+    {
+        usedTime = Prefs.HasKey("SpendTime") ? Prefs.GetFloat("SpendTime") : 0f;
+        var second = new WaitForSecondsRealtime(1f);
+        while (true)
+        {
+            yield return second;
+            bool won = IsLevelWon();
+            if (!won && !pause) usedTime += 1f;
+            if (won)
+            {
+                usedTime = 0f;
+                timerRoutine = null;
+                yield break;
+            }
+            if (usedTime > 60f) KeyParent.single?.skipbtn?.appear();
+        }
+    }
+
+    private void RateCheck()
+    {
+        if (Prefs.HasKey("AlreadyRate") && Prefs.GetInt("AlreadyRate") == 1)
+        {
+            Log.Info("Already rate");
+            return;
+        }
+        int m = level % 50;
+        if (m != 5 && m != 15 && m != 30) return;
+        Log.Info("rate");
+        string key = Paths.PersistentDataPath + "/" + lang + level + ".r";
+        if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
+        {
+            Log.Info(key);
+            return;
+        }
+        Prefs.SetInt(key, 1);
+        if (ratepanel == null || mask == null) return;
+        var canvas = SceneObject.FindWithTag("maincanvas");
+        var prompt = ratepanel.Instantiate(canvas);
+        prompt.transform.localScale = Vector3.Zero;
+        prompt.transform.localPosition = Vector3.Zero;
+        escape = false;
+        var maskObj = mask;
+        prompt.transform.DOScale(0f, 0.5f).OnComplete(() =>
+        {
+            StartCoroutine(UIAnim.PanelIn(prompt, maskObj));
+            var pm = maskObj.GetComponent<PanelMask>();
+            pm?.SetTarget(null);
+        });
+    }
+
+    private void RefreshAdButton()
+    {
+        // Shown only when the advertising facade has a rewarded video loaded (and never during the
+        // tutorial levels); the facade calls ButtonAct once it exists.
+        adbtn?.SetActive(false);
+    }
+
+    private void StartTutorialCheck()
+    {
+        // The tutorial's check sequence starts here at every level set-up once the tutorial exists.
+    }
+
+    public void ShowInterAd()
+    {
+        // The advertising facade shows an interstitial here (interstitial loaded, stored level above 6,
+        // hasInterAd) and the interstitial timer is reset, once the facade exists.
+    }
+
+    public void push()
+    {
+        // Cross-promotion is pushed here unless "Ad For Free" is 1, once it exists.
+    }
+
+    public void pull()
+    {
+        // Cross-promotion is pulled here once it exists.
+    }
+}

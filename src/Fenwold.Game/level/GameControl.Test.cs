@@ -1,0 +1,32 @@
+using System.Globalization;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.level;
+
+// The test panel's facilities, shown only in test mode.
+public sealed partial class GameControl
+{
+    public void getcoin() => SetCoin(Prefs.GetInt(PlayerKeyManager.coin) + 200);
+
+    public void SkipToLevel()
+    {
+        string text = input?.text ?? "";
+        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int target)) return;
+        if (target < 1 || target > GameData.LevelCount) return;
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
+        ResetLevel();
+    }
+
+    /// <summary>Starts the auto-play over the remaining levels, or stops it when it runs.</summary>
+    public void test()
+    {
+        var auto = GetComponent<AutoPlay>() ?? gameObject.AddComponent<AutoPlay>();
+        if (testing)
+        {
+            auto.StopPlaying();
+            return;
+        }
+        auto.Begin(int.MaxValue);
+    }
+}

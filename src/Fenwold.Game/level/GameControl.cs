@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.board;
+using Fenwold.Game.content;
+using Fenwold.Game.picture;
+using Fenwold.Game.save;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.level;
+
+/// <summary>
+/// Runs the level scene: sets a level up from its content, routes letters between keyboard and
+/// rows, counts the time, answers the back key, and moves on when the three rows are solved.
+/// </summary>
+public sealed partial class GameControl : Component
+{
+    public static GameControl? instance;
+
+    /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
+    public static bool isGetBonus;
+
+    // Scene objects.
+    public Text? cointxt;
+    public SceneObject? coinpanel;
+    public SceneObject? pausepanel;
+    public SceneObject? successpanel;
+    public SceneObject? shoppingPanel;
+    public SceneObject? dailyPanel;
+    public SceneObject? pic;
+    public SceneObject? mask;
+    public Prefab? ratepanel;
+    public RectTransform? KeysTrans;
+    public SceneObject? adbtn;
+    public SceneObject? bravo;
+    public UIParticleSystem? salute;
+    public SceneObject? fuzhu;
+    public Text? input;
+    public Text?[] words = new Text?[3];
+
+    // State.
+    public int level = 10;
+    public int totalcoin = 200;
+    public LevelWord levelWord = new();
+    public float usedTime;
+    public bool pause;
+    public bool escape = true;
+    public bool hasInterAd;
+    public bool testing;
+
+    /// <summary>False while the current level has no content record (missing or broken content).</summary>
+    public bool hasLevel { get; private set; }
+
+    public static string lang => GameData.lang;
+
+    public int bonus => Prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
+
+    public Wordline? now_line => WordParent.single?.now_line;
+
+    public override void Awake()
+    {
+        instance = this;
+        Shrink(pausepanel);
+        Shrink(successpanel);
+        Shrink(shoppingPanel);
+        Shrink(dailyPanel);
+        Shrink(pic);
+        shoppingPanel?.SetActive(true);
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        fuzhu?.SetActive(GameData.TestMode);
+        HideCoinPanel();
+        shoppingPanel?.SetActive(false);
+        if (Screen.height > 1920 && KeysTrans != null)
+        {
+            var p = KeysTrans.localPosition;
+            KeysTrans.localPosition = new Vector3(p.X, p.Y + (Screen.height - 1920) * 0.15f, p.Z);
+        }
+        StartCoroutine(SetUp());
+        RateCheck();
+        StartTimer();
+        level = GameData.level;
+        levelWord = FindLevelWord(level) ?? levelWord;
+    }
+
+    private IEnumerator SetUp()
+    {
+        InitData();
+        Title.instance?.UpdateTitle(level);
+        StartTutorialCheck();
+        yield return WaitForEndOfFrame.Instance;
+        InitLevel();
+    }
+
+    public void InitData()
+    {
+        if (!Prefs.HasKey(PlayerKeyManager.coin)) Prefs.SetInt(PlayerKeyManager.coin, 200);
+        totalcoin = Prefs.GetInt(PlayerKeyManager.coin);
+        ClampStoredLevel();
+        level = GameData.level;
+        RefreshAdButton();
+    }
+
+    public void InitLevel()
+    {
+        var record = FindLevelWord(level);
+        hasLevel = record != null;
+        Title.instance?.UpdateTitle(level);
+        if (record == null)
+        {
+            Log.Error("no content for level " + level + " of " + lang + "; the board stays empty");
+            pausepanel?.SetActive(false);
+            ShowCoins();
+            return;
+        }
+        levelWord = record;
+        Log.Info(Describe(record));
+        SaveClass.Init();
+        PicArea.single?.InitHintObjs(record);
+        WordParent.single?.init(record);
+        KeyParent.single?.init(record);
+        CoverBySave();
+        ShowAnswers();
+        ShowCoins();
+        pausepanel?.SetActive(false);
+    }
+
+    private void CoverBySave()
+    {
+        if (!SaveClass.GetSaveData()) return;
+        var config = SaveClass.saveobj;
+        WordParent.single?.CoverBySave(config);
+        KeyParent.single?.CoverBySave(config);
+    }
+
+    public void TakeInto(int i, string value) => WordParent.single?.now_line?.TakeInto(i, value);
+
+    public void TakeOut(int i) => KeyParent.single?.now_keyline?.TakeOut(i);
+
+    /// <summary>All three rows solved; a won level has nothing left to save or time.</summary>
+    public bool isWin()
+    {
+        var rows = WordParent.single;
+        if (rows == null || !hasLevel || !rows.isAllCompleted) return false;
+        Prefs.DeleteKey("SpendTime");
+        SaveClass.ClearSaveData();
+        return true;
+    }
+
+    public void SaveGame() => SaveClass.Save();
+
+    public void ClearSave() => SaveClass.ClearSaveData();
+
+    public void SetCoin(int coin)
+    {
+        Prefs.SetInt(PlayerKeyManager.coin, coin);
+        totalcoin = coin;
+        ShowCoins();
+    }
+
+    public void SetPause(bool isPause) => pause = isPause;
+
+    private void ShowCoins()
+    {
+        if (cointxt != null) cointxt.text = totalcoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void ShowAnswers()
+    {
+        if (!GameData.TestMode) return;
+        for (int i = 0; i < words.Length; i++)
+            if (words[i] != null) words[i]!.text = levelWord.GetWordFromIndex(i);
+    }
+
+    /// <summary>
+    /// A stored level the content doesn't have (0, negative, past the end) would leave the scene
+    /// without a board; play the nearest real level instead.
+    /// </summary>
+    private static void ClampStoredLevel()
+    {
+        int count = GameData.LevelCount;
+        if (count <= 0) return;
+        int stored = GameData.level;
+        int clamped = Math.Clamp(stored, 1, count);
+        if (clamped == stored) return;
+        Log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
+    }
+
+    private static LevelWord? FindLevelWord(int number) => GameData.GetPicWordData().GetLevelWordByLevel(number);
+
+    private static string Describe(LevelWord w)
+    {
+        var sb = new System.Text.StringBuilder(96);
+        sb.Append("level ").Append(w.level).Append(" picture ").Append(w.picIndex);
+        for (int i = 0; i < w.WordDatas.Length; i++)
+            sb.Append(i == 0 ? ": " : ", ").Append(w.WordDatas[i].word).Append(" [").Append(w.WordDatas[i].key).Append(']');
+        return sb.ToString();
+    }
+
+    private static void Shrink(SceneObject? obj)
+    {
+        if (obj != null) obj.transform.localScale = Vector3.Zero;
+    }
+}

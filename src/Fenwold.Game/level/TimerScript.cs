@@ -1,0 +1,47 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.level;
+
+/// <summary>Paces interstitials: once 30 s have passed since the last one, the level may show another.</summary>
+public sealed class TimerScript : Component
+{
+    public static TimerScript? instance;
+
+    public float timer;
+    public float dt = 30f;
+
+    public override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(gameObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Update()
+    {
+        timer += Time.deltaTime;
+        // Interstitials exist only on the phone; test mode runs the pacing anyway.
+        if (timer > dt && GameData.TestMode)
+        {
+            var control = GameControl.instance;
+            if (control != null) control.hasInterAd = true;
+        }
+    }
+
+    public void ResetTimer()
+    {
+        timer = 0f;
+        var control = GameControl.instance;
+        if (control != null) control.hasInterAd = false;
+    }
+}

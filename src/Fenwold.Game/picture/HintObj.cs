@@ -1,0 +1,108 @@
+using System.Numerics;
+using Fenwold.Engine.Audio;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.content;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.picture;
+
+/// <summary>One word's mark on the picture: the hint circle, the tick and the label.</summary>
+public sealed class HintObj : Component
+{
+    private const float FillStep = 0.05f;
+    private const float FillInterval = 0.015f;
+
+    public Image? round;
+    public Image? gou;
+    public TextObj? textObj;
+    public AudioClip? right;
+
+    private Action? fillTick;
+
+    public override void Awake() => fillTick = FillTick;
+
+    public void Init(WordData wordData)
+    {
+        var body = wordData.GetBodyPosition();
+        transform.localPosition = new Vector3(body.X, body.Y, 0f);
+        if (textObj != null)
+        {
+            var wp = wordData.GetWordPosition();
+            textObj.SetWordPosition(wp.X, wp.Y);
+            textObj.SetWord(wordData.word);
+        }
+        SetRoundOff();
+        SetGou(false);
+        SetText(false);
+    }
+
+    public void SetRoundOff()
+    {
+        if (fillTick != null) CancelInvoke(fillTick);
+        if (round != null) round.fillAmount = 0f;
+    }
+
+    /// <summary>Paints the circle in steps of 0.05 every 0.015 s.</summary>
+    public void SetRoundOn()
+    {
+        if (round == null || fillTick == null) return;
+        CancelInvoke(fillTick);
+        InvokeRepeating(fillTick, 0f, FillInterval);
+    }
+
+    private void FillTick()
+    {
+        if (round == null) return;
+        float f = round.fillAmount + FillStep;
+        if (f >= 1f - 1e-4f)
+        {
+            round.fillAmount = 1f;
+            if (fillTick != null) CancelInvoke(fillTick);
+            return;
+        }
+        round.fillAmount = f;
+    }
+
+    public void SetRound(bool active) => round?.gameObject.SetActive(active);
+
+    public void SetGou(bool active)
+    {
+        if (gou == null) return;
+        gou.transform.DOKill();
+        var c = gou.color;
+        c.a = active ? 1f : 0f;
+        gou.color = c;
+    }
+
+    public void SetText(bool active) => textObj?.SetVisualable(active);
+
+    /// <summary>The tick pops up and goes, then the label spells the word.</summary>
+    public void OnComplete()
+    {
+        SetRoundOff();
+        if (gou == null)
+        {
+            SetText(true);
+            return;
+        }
+        SetGou(true);
+        var tick = gou.transform;
+        tick.localScale = Vector3.Zero;
+        if (right != null) AudioManager._instance?.PlaySound(right);
+        tick.DOScale(1f, 0.2f).OnComplete(() =>
+            tick.DOScale(0f, 0.2f).SetDelay(0.2f).OnComplete(() =>
+            {
+                SetGou(false);
+                SetText(true);
+            }));
+    }
+
+    public void OnSuccessPanel()
+    {
+        SetRoundOff();
+        SetGou(false);
+        textObj?.ShowAtOnce();
+    }
+}

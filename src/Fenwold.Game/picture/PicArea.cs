@@ -1,0 +1,92 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.board;
+using Fenwold.Game.content;
+using Fenwold.Game.delivery;
+using Fenwold.Game.save;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.picture;
+
+/// <summary>The level picture with the three word marks; a tap opens the enlarged view.</summary>
+public sealed class PicArea : Component, IPointerClickHandler
+{
+    public static PicArea? single;
+
+    public HintObj?[] hintObjs = new HintObj?[3];
+    public Image? levelPic;
+
+    public override void Awake()
+    {
+        if (single == null) single = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (single == this) single = null;
+    }
+
+    public void InitHintObjs(LevelWord levelWord)
+    {
+        if (levelPic != null)
+        {
+            // The loader hands over a fresh texture per call; a missing picture leaves the frame empty.
+            levelPic.sprite = WebPResources.GetSprite(levelWord.picIndex);
+        }
+        var words = levelWord.WordDatas;
+        for (int i = 0; i < hintObjs.Length; i++)
+            if (hintObjs[i] != null && words != null && i < words.Length && words[i] != null)
+                hintObjs[i]!.Init(words[i]);
+    }
+
+    public void OnChangeLine(int num)
+    {
+        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i]?.SetRound(i == num);
+    }
+
+    public void ShowHintRound(int index)
+    {
+        if (index >= 0 && index < hintObjs.Length) hintObjs[index]?.SetRoundOn();
+    }
+
+    public void OnWordComplete(int index)
+    {
+        if (index >= 0 && index < hintObjs.Length) hintObjs[index]?.OnComplete();
+    }
+
+    public void OnSuccessPanel()
+    {
+        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i]?.OnSuccessPanel();
+    }
+
+    public void ResetPic() => transform.DOScale(0f, 0.35f);
+
+    public void disapper() => transform.DOScale(0f, 0.35f);
+
+    public void appear() => transform.DOScale(1f, 0.35f);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!CanEnlarge()) return;
+        var view = PicDisplay.single;
+        if (view == null || levelPic == null) return;
+        view.InitPic(levelPic.sprite);
+        view.ShowPic(levelPic.transform);
+    }
+
+    private static bool CanEnlarge()
+    {
+        var rows = WordParent.single;
+        if (rows != null && rows.isAllCompleted) return false;
+        // On level 2 the tutorial first asks for the hint of the top row.
+        if (GameData.level == 2)
+        {
+            var record = SaveClass.saveobj;
+            if (record == null || record.hintbtn_state == null || record.hintbtn_state.Length == 0 || !record.hintbtn_state[0])
+                return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.picture;
+
+/// <summary>The enlarged picture over a dark backdrop; any release or tap closes it again.</summary>
+public sealed class PicDisplay : Component, IPointerClickHandler, IPointerUpHandler
+{
+    public static readonly Vector2 SmallSize = new(950f, 528f);
+    public static readonly Vector2 LargeSize = new(1425f, 792f);
+    private const float Duration = 0.25f;
+
+    public static PicDisplay? single;
+
+    public Image? pic;
+    public Image? mask;
+    public RectTransform? trans;
+
+    /// <summary>True from ShowPic until Hide starts.</summary>
+    public bool isShown { get; private set; }
+
+    public override void Awake()
+    {
+        single = this;
+        // Built active so it registers; hidden until a picture is tapped.
+        gameObject.SetActive(false);
+    }
+
+    public override void OnDestroy()
+    {
+        if (single == this) single = null;
+    }
+
+    public void InitPic(Sprite? sprite)
+    {
+        if (pic != null)
+        {
+            pic.transform.localPosition = Vector3.Zero;
+            pic.sprite = sprite;
+        }
+        transform.SetAsLastSibling();
+    }
+
+    public void ShowPic(RectTransform source)
+    {
+        gameObject.SetActive(true);
+        trans = source;
+        isShown = true;
+        if (mask != null)
+        {
+            DOTween.Kill(mask);
+            mask.color = new Color(0f, 0f, 0f, 0f);
+            mask.DOColor(new Color(0f, 0f, 0f, 0.8f), Duration);
+        }
+        if (pic == null) return;
+        var pt = pic.transform;
+        pt.DOKill();
+        DOTween.Kill(pic);
+        pt.position = source.position;
+        pt.sizeDelta = SmallSize;
+        pic.color = new Color(1f, 1f, 1f, 0f);
+        pt.DOLocalMove(Vector3.Zero, Duration);
+        pic.DOFade(1f, Duration);
+        pt.DOSizeDelta(LargeSize, Duration);
+    }
+
+    public void Hide()
+    {
+        if (!isShown) return;
+        isShown = false;
+        if (pic != null)
+        {
+            var pt = pic.transform;
+            pt.DOKill();
+            DOTween.Kill(pic);
+            if (trans != null) pt.DOMove(trans.position, Duration);
+            pt.DOSizeDelta(SmallSize, Duration);
+            pic.DOFade(0f, Duration);
+        }
+        if (mask != null)
+        {
+            DOTween.Kill(mask);
+            mask.DOFade(0f, Duration).OnComplete(() => gameObject.SetActive(false));
+        }
+        else gameObject.SetActive(false);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        Log.Info("onclick");
+        Hide();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Hide();
+}

@@ -1,0 +1,31 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+
+namespace Fenwold.Game.scenes;
+
+// The answer rows, the keyboard with its boosters, and the modal panels over everything.
+public static partial class GameScene
+{
+    private static void BuildBoard(SceneObject canvas, GameControl control)
+    {
+        BoardTemplates.BuildWordParent(canvas);
+        var keys = BoardTemplates.BuildKeyParent(canvas);
+        control.KeysTrans = keys.transform;
+    }
+
+    private static void BuildPanels(SceneObject canvas, GameControl control)
+    {
+        control.mask = PanelTemplates.Mask.Instantiate(canvas);
+        var pause = PanelTemplates.PausePanel.Instantiate(canvas);
+        var panel = pause.GetComponent<PausePanel>();
+        if (panel != null)
+        {
+            panel.btns[0]?.onClick.AddListener(() => GameControl.instance?.BackToHome());
+            panel.btns[1]?.onClick.AddListener(() => GameControl.instance?.Shopping());
+            panel.btns[2]?.onClick.AddListener(() => GameControl.instance?.ClosePausePanel());
+        }
+        control.pausepanel = pause;
+        // The rate prompt's template goes into control.ratepanel once the prompt exists.
+    }
+}

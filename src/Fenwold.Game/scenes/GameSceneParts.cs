@@ -1,0 +1,64 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.scenes;
+
+/// <summary>Small builders the level scene is laid out with: plain nodes, images, texts and buttons.</summary>
+internal static class GameSceneParts
+{
+    public static readonly Color Ink = new(0.18f, 0.16f, 0.22f, 1f);
+    public static readonly Color Cream = new(1f, 0.97f, 0.9f, 1f);
+
+    public static SceneObject Node(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.sizeDelta = size;
+        o.transform.localPosition = new Vector3(position, 0f);
+        return o;
+    }
+
+    /// <summary>A full-size child stretched over its parent.</summary>
+    public static SceneObject Fill(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.SetAnchors(Vector2.Zero, Vector2.One);
+        o.transform.Stretch();
+        return o;
+    }
+
+    /// <summary>An image; without a size it takes the sprite's own size.</summary>
+    public static Image Img(SceneObject parent, string name, string? sprite, Vector2 position, Vector2? size = null, Color? color = null)
+    {
+        var o = Node(parent, name, position, size ?? new Vector2(100f, 100f));
+        var img = o.AddComponent<Image>();
+        if (sprite != null) img.sprite = SpriteLibrary.Get(sprite);
+        if (color != null) img.color = color.Value;
+        if (size == null && img.sprite != null) img.SetNativeSize();
+        img.raycastTarget = false;
+        return img;
+    }
+
+    public static Text Txt(SceneObject parent, string name, string text, int fontSize, Vector2 position, Vector2 size,
+        Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var o = Node(parent, name, position, size);
+        var t = o.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        t.alignment = alignment;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    public static Button Btn(SceneObject parent, string name, string? sprite, Vector2 position, Vector2 size, Action? onClick)
+    {
+        var img = Img(parent, name, sprite, position, size);
+        img.raycastTarget = true;
+        var b = img.gameObject.AddComponent<Button>();
+        if (onClick != null) b.onClick.AddListener(onClick);
+        img.gameObject.AddComponent<frontend.ButtonAnim>();
+        return b;
+    }
+}
