@@ -42,10 +42,14 @@ public sealed class Font
     {
         get
         {
-            if (s_default == null && !s_defaultTried)
+            if (s_default != null || s_defaultTried) return s_default;
+            lock (Cache)
             {
-                s_defaultTried = true;
-                s_default = Load(DefaultName);
+                if (s_default == null && !s_defaultTried)
+                {
+                    s_default = Load(DefaultName);
+                    s_defaultTried = true;
+                }
             }
             return s_default;
         }

@@ -37,6 +37,10 @@ public static class UIFactory
         return o;
     }
 
+    /// <summary>A plain-colour rectangle (a dimming mask, a bar background).</summary>
+    public static Image Plain(SceneObject parent, string name, Vector2 size, Vector2? pos = null, Color? color = null) =>
+        Image(parent, name, (Sprite?)null, size, pos, color);
+
     public static Image Image(SceneObject parent, string name, string spriteName, Vector2? size = null, Vector2? pos = null, Color? color = null) =>
         Image(parent, name, SpriteLibrary.Get(spriteName), size, pos, color);
 
@@ -117,7 +121,7 @@ public static class UIFactory
     public static ScrollRect ScrollView(SceneObject parent, string name, Vector2 size, Vector2? pos = null,
         Vector2? contentSize = null, bool vertical = true, bool horizontal = false)
     {
-        var view = Image(parent, name, (Sprite?)null, size, pos, Color.clear);
+        var view = Plain(parent, name, size, pos, Color.clear);
         view.gameObject.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", view.gameObject);
         var ct = content.transform;
