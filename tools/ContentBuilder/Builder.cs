@@ -33,7 +33,8 @@ public sealed class Builder(BuildPaths paths)
         {
             // Review aid, not an asset: twelve random shared pictures in three languages.
             var sheet = Path.Combine(paths.Cache, "contact.png");
-            Pictures.ContactSheet.Write(paths, ["English", "German", "Polish"], 12, (ulong)DateTime.UtcNow.Ticks, sheet);
+            var chosen = LanguageInfo.All.Select(l => l.Name).Where(steps.Contains).ToArray();
+            Pictures.ContactSheet.Write(paths, chosen.Length > 0 ? chosen : ["English", "German", "Polish"], 12, (ulong)DateTime.UtcNow.Ticks, sheet);
             Console.WriteLine("contact sheet: " + sheet);
             return 0;
         }

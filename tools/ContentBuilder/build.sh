@@ -6,14 +6,11 @@ here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
 
 need=()
-command -v rsvg-convert >/dev/null || need+=(librsvg2-bin)
-command -v espeak-ng >/dev/null || need+=(espeak-ng)
-command -v sox >/dev/null || need+=(sox libsox-fmt-all)
-[ -f /usr/lib/python3/dist-packages/fontTools/subset/__init__.py ] || need+=(python3-fonttools)
-[ -f /usr/share/fonts/truetype/comfortaa/Comfortaa-Bold.ttf ] || need+=(fonts-comfortaa)
-[ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need+=(fonts-droid-fallback)
+for pkg in librsvg2-bin espeak-ng sox libsox-fmt-all python3-fonttools fonts-comfortaa fonts-droid-fallback; do
+  dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "ok installed" || need+=("$pkg")
+done
 if [ ${#need[@]} -gt 0 ]; then
-  apt-get install -y "${need[@]}"
+  apt-get install -y "${need[@]}" || { apt-get update && apt-get install -y "${need[@]}"; }
 fi
 
 (cd "$here" && npm ci --no-audit --no-fund)

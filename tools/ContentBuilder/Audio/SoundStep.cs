@@ -48,7 +48,7 @@ public sealed class SoundStep(BuildPaths paths)
         var raw = Path.Combine(paths.Cache, name + "-voice.wav");
         Directory.CreateDirectory(paths.Cache);
         Run("espeak-ng", "-v", "en-us+f3", "-p", "72", "-s", "150", "-w", raw, text);
-        Run("sox", raw, "-r", "22050", "-c", "1", "-b", "16", Path.Combine(Dir, name + ".wav"), "norm", "-1");
+        Run("sox", "-R", raw, "-r", "22050", "-c", "1", "-b", "16", Path.Combine(Dir, name + ".wav"), "norm", "-1");
     }
 
     /// <summary>Eight bars of a cheerful I-vi-IV-V tune at 112 bpm that loops seamlessly.</summary>
@@ -72,7 +72,7 @@ public sealed class SoundStep(BuildPaths paths)
             song.Tone(i * beat, beat * 0.95f, Synth.Note(melody[i] + 3), 0.35f, 3.5f, 0.3f);
         var wav = Path.Combine(paths.Cache, "bgm.wav");
         WavWriter.Write(wav, song.Normalized(0.7f));
-        Run("sox", wav, "-C", "2", Path.Combine(Dir, "bgm.ogg"));
+        Run("sox", "-R", wav, "-C", "2", Path.Combine(Dir, "bgm.ogg"));
     }
 
     private static void Run(string tool, params string[] args)
