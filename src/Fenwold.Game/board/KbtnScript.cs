@@ -3,6 +3,8 @@ using Fenwold.Engine.Input;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+using Fenwold.Game.save;
 
 namespace Fenwold.Game.board;
 
@@ -61,7 +63,7 @@ public sealed class KbtnScript : Component, IPointerDownHandler
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(am.ins);
         isClicked = true;
-        WordParent.single?.now_line?.TakeInto(index, value);
+        GameControl.instance?.TakeInto(index, value);
         parent?.OnClickLetter();
         disappear(false);
     }

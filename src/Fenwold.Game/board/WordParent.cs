@@ -1,5 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Game.content;
+using Fenwold.Game.level;
+using Fenwold.Game.picture;
 using Fenwold.Game.save;
 
 namespace Fenwold.Game.board;
@@ -54,6 +56,7 @@ public sealed class WordParent : Component
         now_line = lines[num];
         now_line.ResetNowbtn();
         KeyParent.single?.ChangeKeyArea(num);
+        PicArea.single?.OnChangeLine(num);
     }
 
     /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>
@@ -63,6 +66,7 @@ public sealed class WordParent : Component
         {
             var img = now_line?.rowImage;
             if (img != null) VbtnScript.SetAlpha(img, 0f);
+            GameControl.instance?.Success(true, 0.1f);
             return;
         }
         int first = FirstUnsolved();

@@ -3,6 +3,8 @@ using Fenwold.Engine.Input;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+using Fenwold.Game.picture;
 using Fenwold.Game.save;
 
 namespace Fenwold.Game.board;
@@ -102,7 +104,7 @@ public sealed class Wordline : Component, IPointerDownHandler
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
         huifuAnim();
-        KeyParent.single?.now_keyline?.TakeOut(from);
+        GameControl.instance?.TakeOut(from);
         ResetNowbtn();
     }
 
@@ -130,6 +132,7 @@ public sealed class Wordline : Component, IPointerDownHandler
         }
         iscompleted = true;
         Log.Info("完成");
+        PicArea.single?.OnWordComplete(line_num);
         KeyParent.single?.skipbtn?.CheckPrice();
         if (rightAnim != null) Invoke(rightAnim, JudgeDelay);
     }

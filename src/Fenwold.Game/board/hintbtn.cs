@@ -6,12 +6,13 @@ using Fenwold.Engine.Storage;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.level;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.board;
 
 /// <summary>The hint booster of one key line: circles the current word's thing on the picture.</summary>
-public sealed class hintbtn : Component
+public sealed class hintbtn : Component, IPointerClickHandler
 {
     public int index;
     public Image? btn;
@@ -40,6 +41,30 @@ public sealed class hintbtn : Component
     {
         if (btn != null) btn.sprite = isused ? grey : normal;
         active = !isused;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
+    public void OnClick()
+    {
+        var keys = KeyParent.single;
+        if (keys != null && keys.locked) return;
+        var gc = GameControl.instance;
+        if (gc == null || gc.isWin() || !active) return;
+        int balance = Prefs.GetInt(PlayerKeyManager.coin);
+        if (balance < price)
+        {
+            gc.Shopping();
+            return;
+        }
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(clip);
+        ProgressRecord.SetHintBtnState(index, true);
+        gc.ShowPicRoundHint();
+        isused = true;
+        // Boosters cost nothing on the tutorial levels.
+        if (gc.level > 2) gc.SetCoin(balance - price);
+        CheckImage();
     }
 
     /// <summary>Level change: the button's container shrinks away and is destroyed.</summary>

@@ -1,6 +1,7 @@
 #pragma warning disable CS8981
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 using Fenwold.Game.content;
 using Fenwold.Game.save;
 using Fenwold.Game.settings;
@@ -174,6 +175,7 @@ public sealed class keyline : Component
         {
             hint.isused = config.hintbtn_state[r];
             hint.CheckImage();
+            if (hint.isused) Fenwold.Game.picture.PicArea.single?.ShowHintRound(r);
         }
     }
 }

@@ -4,12 +4,13 @@ using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.level;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.board;
 
 /// <summary>The search booster of one key line: fills in the next letter of its word.</summary>
-public sealed class searchbtn : Component
+public sealed class searchbtn : Component, IPointerClickHandler
 {
     public int index;
     public Image? btn;
@@ -46,6 +47,29 @@ public sealed class searchbtn : Component
         var row = Row();
         active = row == null || !row.isFull;
         if (btn != null) btn.sprite = active ? normal : grey;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
+    public void OnClick()
+    {
+        var keys = KeyParent.single;
+        if (keys != null && keys.locked) return;
+        var row = Row();
+        if (row == null || row.isFull || !active) return;
+        var gc = GameControl.instance;
+        if (gc == null) return;
+        int balance = Prefs.GetInt(PlayerKeyManager.coin);
+        if (balance < price)
+        {
+            gc.Shopping();
+            return;
+        }
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(am.hint);
+        if (gc.level > 2) gc.SetCoin(balance - price);
+        gc.SearchHint();
+        CheckImage();
     }
 
     public void disapper() => BoosterContainer.Shrink(this);

@@ -6,12 +6,13 @@ using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.level;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.board;
 
 /// <summary>The skip booster: moves on to the next level for coins, offered after a minute from level 3 on.</summary>
-public sealed class skipbtn : Component
+public sealed class skipbtn : Component, IPointerClickHandler
 {
     public int price;
     public Text? pricetxt;
@@ -47,5 +48,27 @@ public sealed class skipbtn : Component
         for (int i = 0; i < rows.lines.Length; i++)
             if (rows.lines[i] != null && !rows.lines[i].iscompleted) n++;
         return n;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
+    public void OnClick()
+    {
+        Log.Info("click");
+        var keys = KeyParent.single;
+        if (keys != null && keys.locked) return;
+        var gc = GameControl.instance;
+        if (gc == null || gc.isWin()) return;
+        int balance = Prefs.GetInt(PlayerKeyManager.coin);
+        if (balance < price)
+        {
+            gc.Shopping();
+            return;
+        }
+        gc.SkipLevel();
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(clip);
+        gc.SetCoin(balance - price);
+        gameObject.SetActive(false);
     }
 }

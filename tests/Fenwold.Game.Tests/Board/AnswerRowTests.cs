@@ -121,4 +121,26 @@ public class AnswerRowTests
         Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[free.index]);
         Assert.True(free.btn!.activeSelf);
     }
+
+    [Fact]
+    public void Revealed_letter_stays_right_in_a_wrong_row_and_cannot_be_taken_out()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 100, CatLevel);
+        game.host.Tap(game.Line(0).searchbtn!);
+        game.Step(0.6f);
+        var row = game.Row(0);
+        Assert.Equal("C__", game.Letters(0));
+        Assert.True(row.vbtnlist[0].isHint);
+
+        game.TapKeys("XY");
+        game.Step(1f);
+        Assert.Contains("fail", game.Played);
+        Assert.Same(BoardGame.SpriteOf("UI/tile_right"), game.TileSprite(0, 0));
+        Assert.Same(BoardGame.SpriteOf("UI/tile_wrong"), game.TileSprite(0, 1));
+
+        game.TapSlot(0, 0);
+        game.Step(0.3f);
+        Assert.Equal("CXY", game.Letters(0));
+        Assert.DoesNotContain("outs", game.Played);
+    }
 }

@@ -1,26 +1,31 @@
-using Fenwold.Engine.Backends.Headless;
-using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.frontend;
-using Fenwold.Game.scenes;
-using Fenwold.Game.settings;
 
 namespace Fenwold.Game.Tests.Board;
 
 internal sealed partial class BoardGame
 {
+    private TestGame? game;
+
+    /// <summary>
+    /// The real level scene; the rate prompt is taken as answered so nothing covers the board, and
+    /// the audio manager is made with its clips so the board's sounds can be heard.
+    /// </summary>
     private void OpenScene(int level, int coins)
     {
-        host = new HeadlessHost();
-        GameData.InitData();
-        Prefs.SetString("Language", "English");
-        Prefs.SetInt("EnglishNOW_LEVEL", level);
-        Prefs.SetInt("Total Coin", coins);
-        AudioManager._instance = null;
-        AudioManager.Create();
-        var canvas = new SceneObject("Canvas");
-        BoardTemplates.BuildWordParent(canvas);
-        BoardTemplates.BuildKeyParent(canvas);
-        host.StepFrames(1);
+        game = TestGame.Start("English", level, coins, seed: () =>
+        {
+            Prefs.SetInt("AlreadyRate", 1);
+            AudioManager._instance = null;
+            AudioManager.Create();
+        });
+        host = game.headless;
+        rows.ResetWord();
+        keys.ResetKeys();
+        host.Step(0.4f);
     }
+
+    public Fenwold.Game.level.GameControl control => game!.control;
+
+    private void CloseScene() => game?.Dispose();
 }

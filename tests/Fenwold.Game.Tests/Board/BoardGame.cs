@@ -90,5 +90,5 @@ internal sealed partial class BoardGame : IDisposable
 
     public Sprite? TileSprite(int row, int slot) => Row(row).vbtnlist[slot].shownSprite;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => CloseScene();
 }

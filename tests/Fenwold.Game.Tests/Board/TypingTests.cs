@@ -39,6 +39,30 @@ public class TypingTests
     }
 
     [Fact]
+    public void Backspace_takes_out_the_last_letter_the_player_put_in_but_never_a_revealed_one()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 100, Words);
+        game.host.TypeText("x");
+        game.Step(0.3f);
+        game.host.PressKey(Key.Backspace);
+        Assert.Equal("___", game.Letters(0));
+        Assert.Contains("outs", game.Played);
+        game.Step(0.3f);
+
+        game.host.Tap(game.Line(0).searchbtn!);
+        game.Step(0.6f);
+        game.host.TypeText("y");
+        game.Step(0.3f);
+        Assert.Equal("CY_", game.Letters(0));
+        game.host.PressKey(Key.Backspace);
+        game.Step(0.3f);
+        Assert.Equal("C__", game.Letters(0));
+        game.host.PressKey(Key.Backspace);
+        game.Step(0.3f);
+        Assert.Equal("C__", game.Letters(0));
+    }
+
+    [Fact]
     public void Nothing_is_typed_while_something_covers_the_keyboard()
     {
         using var game = BoardGame.Start(level: 3, coins: 0, Words);

@@ -1,0 +1,139 @@
+using Fenwold.Engine.Storage;
+using Fenwold.Game.board;
+using Fenwold.Game.save;
+
+namespace Fenwold.Game.Tests.Board;
+
+public class BoosterTests
+{
+    private static readonly (string, string)[] Words = [("CAT", "TACXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS")];
+
+    [Fact]
+    public void Level_five_search_costs_15_and_fills_the_pending_letter_with_its_key_spent()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 100, Words);
+        game.TapKey('C');
+        game.Step(0.3f);
+        game.host.Tap(game.Line(0).searchbtn!);
+        Assert.Equal(85, game.Coins);
+        Assert.Contains("hint", game.Played);
+        Assert.Equal("CA_", game.Letters(0));
+        var row = game.Row(0);
+        Assert.True(row.vbtnlist[1].isHint);
+        var aKey = game.Line(0).kbtnlist.First(k => k.value == "A");
+        Assert.Equal(aKey.index, row.vbtnlist[1].from_idx);
+        Assert.Equal(KbtnScript.StateRemoved, game.Line(0).key_active[aKey.index]);
+        game.Step(0.3f);
+        Assert.False(aKey.gameObject.activeSelf);
+        Assert.True(SaveClass.saveobj.hints[0].hints[1]);
+        Assert.True(File.Exists(SaveClass.savepath));
+    }
+
+    [Fact]
+    public void Level_five_hint_costs_35_once_per_row_and_skip_costs_80_with_one_row_solved()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 100, Words);
+        var hint = game.Line(0).hintButton!;
+        game.host.Tap(hint);
+        Assert.Equal(65, game.Coins);
+        Assert.True(hint.isused);
+        Assert.False(hint.active);
+        Assert.Same(BoardGame.SpriteOf("UI/booster_hint_grey"), hint.btn!.sprite);
+        Assert.True(SaveClass.saveobj.hintbtn_state[0]);
+        game.host.Tap(hint);
+        Assert.Equal(65, game.Coins);
+
+        game.TapKeys("CAT");
+        game.Step(2.5f);
+        var skip = game.keys.skipbtn!;
+        game.keys.ShowSkipBtn();
+        Assert.True(skip.gameObject.activeSelf);
+        Assert.Equal(80, skip.price);
+        Assert.Equal("80", skip.pricetxt!.text);
+    }
+
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(20, false)]
+    public void Level_two_boosters_cost_nothing_but_need_the_balance(int coins, bool used)
+    {
+        using var game = BoardGame.Start(level: 2, coins: coins, Words);
+        var hint = game.Line(0).hintButton!;
+        Assert.Same(BoardGame.SpriteOf("UI/booster_hint_2"), hint.btn!.sprite);
+        game.host.Tap(hint);
+        Assert.Equal(coins, game.Coins);
+        Assert.Equal(used, hint.isused);
+        Assert.Equal(used, Fenwold.Game.save.SaveClass.saveobj.hintbtn_state[0]);
+        game.Step(0.5f);
+        Assert.Equal(used ? 1f : 0f, Fenwold.Game.picture.PicArea.single!.hintObjs[0]!.round!.fillAmount, 3);
+        // Nothing is ever saved on the tutorial levels.
+        Assert.False(File.Exists(SaveClass.savepath));
+    }
+
+    [Fact]
+    public void Search_without_coins_opens_the_shop_and_leaves_the_board_alone()
+    {
+        using var game = BoardGame.Start(level: 6, coins: 14, Words);
+        game.host.Tap(game.Line(0).searchbtn!);
+        Assert.Equal(14, game.Coins);
+        Assert.Equal("___", game.Letters(0));
+        Assert.All(game.Line(0).key_active, s => Assert.Equal(KbtnScript.StateAvailable, s));
+    }
+
+    [Fact]
+    public void Search_takes_the_needed_letter_out_of_a_wrong_slot_when_no_key_shows_it()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 100, ("TEA", "TEAXYZ"));
+        game.TapKey('E');
+        game.Step(0.3f);
+        var row = game.Row(0);
+        Assert.Equal("E__", game.Letters(0));
+        Assert.Equal(1, row.nowbtn);
+        var eKey = game.Line(0).kbtnlist.First(k => k.value == "E");
+
+        game.host.Tap(game.Line(0).searchbtn!);
+        Assert.Equal("_E_", game.Letters(0));
+        Assert.True(row.vbtnlist[1].isHint);
+        Assert.Equal(eKey.index, row.vbtnlist[1].from_idx);
+        Assert.False(row.vbtnlist[0].btn!.activeSelf);
+        Assert.Equal(KbtnScript.StateUsed, game.Line(0).key_active[eKey.index]);
+        Assert.Equal(1, row.count);
+        Assert.Equal(0, row.nowbtn);
+        Assert.Equal(85, game.Coins);
+    }
+
+    [Fact]
+    public void Search_on_the_last_empty_slot_completes_and_judges_the_row()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 100, Words);
+        game.TapKeys("CA");
+        game.Step(0.3f);
+        game.host.Tap(game.Line(0).searchbtn!);
+        Assert.True(game.Row(0).iscompleted);
+        Assert.False(game.Line(0).searchButton!.active);
+        game.Step(2.5f);
+        Assert.Same(game.Row(1), game.rows.now_line);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(239, true)]
+    [InlineData(240, false)]
+    public void Skip_is_offered_from_level_three_up_to_the_one_before_last(int level, bool shown)
+    {
+        using var game = BoardGame.Start(level: level, coins: 500, Words);
+        Assert.Equal(240, Fenwold.Game.settings.GameData.LevelCount);
+        var skip = game.keys.skipbtn!;
+        Assert.False(skip.gameObject.activeSelf);
+        skip.appear();
+        Assert.Equal(shown, skip.gameObject.activeSelf);
+        if (!shown) return;
+        Assert.Equal(110, skip.price);
+        game.host.Tap(skip);
+        Assert.Equal(390, game.Coins);
+        Assert.False(skip.gameObject.activeSelf);
+        Assert.Equal(level + 1, Prefs.GetInt("EnglishNOW_LEVEL"));
+    }
+}
