@@ -6,7 +6,8 @@ namespace Fenwold.Engine.UI;
 
 /// <summary>
 /// A scroll view: dragging moves <see cref="content"/> inside <see cref="viewport"/>, with
-/// inertia after release and elastic edges. Put a <see cref="RectMask2D"/> on the viewport to clip.
+/// inertia after release and elastic edges. The viewport clips its children (a <see cref="RectMask2D"/>
+/// is added to it when it has no clipper).
 /// Works in the viewport's local space; the content is expected to be a direct child of it.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -43,6 +44,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private RectTransform view => viewport ?? transform;
 
     public void StopMovement() => velocityValue = Vector2.Zero;
+
+    // A scroll view always clips to its viewport; add the clipper when the builder did not.
+    public override void Awake()
+    {
+        var v = view.gameObject;
+        if (v.GetComponent<IChildClipper>() == null) v.AddComponent<RectMask2D>();
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
