@@ -22,8 +22,15 @@ Paths.Configure(options.DataDir);
 Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName));
-if (options.Lang != null) Prefs.SetString("Language", options.Lang);
+// The preferences database and the first scene's pictures and glyphs load on a worker while
+// the window opens; the first frame waits for them.
+Task loading = Task.Run(() =>
+{
+    Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName));
+    if (options.Lang != null) Prefs.SetString("Language", options.Lang);
+    try { SceneSetup.PreloadFirstScene(); }
+    catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+});
 
 IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
 Audio.Configure(device);
@@ -34,7 +41,8 @@ try
     var host = new Host();
     SceneSetup.RegisterScenes();
     SceneManager.LoadScene(SceneSetup.FirstScene);
-    exitCode = options.Headless ? RunHeadless(host, options.Frames ?? 600) : RunWindow(host, options);
+    if (options.Headless) loading.Wait();
+    exitCode = options.Headless ? RunHeadless(host, options.Frames ?? 600) : RunWindow(host, options, loading);
 }
 catch (Exception e)
 {
@@ -43,6 +51,7 @@ catch (Exception e)
 }
 finally
 {
+    loading.Wait();
     (device as IDisposable)?.Dispose();
     Prefs.Close();
 }
@@ -59,7 +68,7 @@ static int RunHeadless(Host host, int frames)
     return 0;
 }
 
-static int RunWindow(Host host, Options options)
+static int RunWindow(Host host, Options options, Task loading)
 {
     var app = new RaylibApp(host, new RaylibAppOptions
     {
@@ -70,6 +79,7 @@ static int RunWindow(Host host, Options options)
         reportStartup = options.ReportStartup,
         measureSeconds = options.MeasureSeconds,
         maxFrames = options.Frames ?? 0,
+        loading = loading,
     });
     int code = app.Run();
     if (options.MeasureSeconds > 0)

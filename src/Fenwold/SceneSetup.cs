@@ -13,6 +13,9 @@ public static class SceneSetup
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build));
+        SceneManager.Register(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Preload));
     }
+
+    /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
+    public static void PreloadFirstScene() => ShowcaseScene.Preload();
 }

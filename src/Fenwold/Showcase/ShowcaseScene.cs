@@ -17,6 +17,38 @@ public static class ShowcaseScene
 
     private static readonly Color Gold = Color.FromBytes(255, 213, 74);
 
+    private static readonly string[] Sprites =
+        { "UI/bg_start", "UI/logo", "UI/coin", "UI/button_green", "UI/confetti_0", "UI/confetti_1", "UI/confetti_2", "UI/confetti_3" };
+
+    /// <summary>
+    /// Decodes the pictures and rasterises the glyphs the scene shows; safe on a worker thread, so
+    /// it can run while the window opens.
+    /// </summary>
+    public static void Preload()
+    {
+        foreach (string name in Sprites)
+            if (Resources.Exists(name, ".png")) SpriteLibrary.Get(name);
+        var font = Font.defaultFont;
+        if (font is null) return;
+        int bucket = Font.BucketFor(42);
+        foreach (var g in Greetings.All)
+        {
+            WarmGlyphs(font, g.Language, bucket);
+            WarmGlyphs(font, g.Text, bucket);
+        }
+        WarmGlyphs(font, Greetings.Chinese, bucket);
+        WarmGlyphs(font, "Press me Escape is the back key", bucket);
+    }
+
+    private static void WarmGlyphs(Font font, string text, int bucket)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            font.GetGlyph(cp, bucket);
+        }
+    }
+
     public static void Build()
     {
         var root = new SceneObject("Showcase");
@@ -27,7 +59,7 @@ public static class ShowcaseScene
         if (Resources.Exists("UI/bg_start", ".png"))
         {
             var bg = back.AddComponent<Image>();
-            bg.sprite = SpriteLibrary.Get("UI/bg_start");
+            bg.sprite = SpriteLibrary.Get(Sprites[0]);
             bg.color = new Color(1f, 1f, 1f, 0.55f);
             bg.raycastTarget = false;
         }

@@ -54,6 +54,7 @@ public sealed class RaylibApp
         int exitCode = 0;
         try
         {
+            options.loading?.Wait();
             exitCode = Loop();
         }
         finally

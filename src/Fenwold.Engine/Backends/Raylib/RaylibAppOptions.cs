@@ -23,5 +23,8 @@ public sealed record RaylibAppOptions
     /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
     public int maxFrames { get; init; }
 
+    /// <summary>Work started before the window (data, the first scene's assets); the first frame waits for it.</summary>
+    public Task? loading { get; init; }
+
     public int targetFps { get; init; } = 60;
 }
