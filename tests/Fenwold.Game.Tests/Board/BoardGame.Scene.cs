@@ -13,17 +13,21 @@ internal sealed partial class BoardGame
     /// </summary>
     private void OpenScene(int level, int coins)
     {
-        game = TestGame.Start("English", level, coins, seed: () =>
-        {
-            Prefs.SetInt("AlreadyRate", 1);
-            AudioManager._instance = null;
-            AudioManager.Create();
-        });
+        game = StartLevel(level, coins);
         host = game.headless;
         rows.ResetWord();
         keys.ResetKeys();
         host.Step(0.4f);
     }
+
+    /// <summary>The level scene on a level of the shipped English content.</summary>
+    public static TestGame StartLevel(int level, int coins) =>
+        TestGame.Start("English", level, coins, seed: () =>
+        {
+            Prefs.SetInt("AlreadyRate", 1);
+            AudioManager._instance = null;
+            AudioManager.Create();
+        });
 
     public Fenwold.Game.level.GameControl control => game!.control;
 
