@@ -23,7 +23,10 @@ public static class AllocationRun
         using var game = new HeadlessHost(writeLogFile: false);
         if (draw) game.host.renderer = new CountingRenderer();
         BenchScene.Load(game);
-        game.StepFrames(600);   // JIT, tiering and every tween past its first loop
+        // Long enough for tiered compilation to reach optimised code, and every tween past its first loop.
+        game.StepFrames(20_000);
+        Thread.Sleep(200);
+        game.StepFrames(2_000);
 
         var times = new double[Frames];
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -7,13 +7,12 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Fenwold.Benchmarks.Engine;
 
 /// <summary>In-process runs (the engine's native libraries and assets resolve as in the app), with allocations and the median.</summary>
-public sealed class BenchConfig : ManualConfig
+public static class BenchConfig
 {
-    public BenchConfig()
-    {
-        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(5).WithIterationCount(15));
-        AddDiagnoser(MemoryDiagnoser.Default);
-        AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-        WithOptions(ConfigOptions.DisableOptimizationsValidator);
-    }
+    public static IConfig Create() =>
+        DefaultConfig.Instance
+            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(5).WithIterationCount(15))
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddColumn(StatisticColumn.Median, StatisticColumn.P95)
+            .WithOptions(ConfigOptions.DisableOptimizationsValidator);
 }

@@ -16,6 +16,6 @@ return mode switch
 
 static int RunBenchmarks(string[] args)
 {
-    BenchmarkSwitcher.FromAssembly(typeof(StepBenchmark).Assembly).Run(args, new BenchConfig());
+    BenchmarkSwitcher.FromAssembly(typeof(StepBenchmark).Assembly).Run(args, BenchConfig.Create());
     return 0;
 }
