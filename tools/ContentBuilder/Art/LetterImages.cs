@@ -14,7 +14,8 @@ public static class LetterImages
         using var typeface = SKTypeface.FromFile(FontFiles.Main) ?? throw new InvalidOperationException("font missing: " + FontFiles.Main);
         using var font = new SKFont(typeface, 10) { Edging = SKFontEdging.Antialias, Subpixel = true };
         font.MeasureText("H", out var h10);
-        font.Size = 10 * 56f / h10.Height;
+        // Room above and below the capitals for Polish dots and ogoneks and French accents.
+        font.Size = 10 * 50f / h10.Height;
         font.MeasureText("H", out var cap);
         // A thin stroke gives Comfortaa's letters the weight of a key cap.
         using var paint = new SKPaint { IsAntialias = true, Color = Ink, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 3.5f, StrokeJoin = SKStrokeJoin.Round };
