@@ -173,13 +173,13 @@ public sealed class Font
         return g;
     }
 
-    // Every quad starts at the pen position: blank columns cover a left bearing, and the pixel or
-    // two a glyph overhangs to the left moves right. Mesh modifiers then find the start of each line
-    // at the same x, whatever letter begins it.
+    // A left bearing becomes blank columns, so the quad of every letter starts at the pen: mesh
+    // modifiers then find each line's start at the same x whatever letter begins it. Glyphs that
+    // overhang to the left keep their overhang (text layout moves them in only at a line start).
     private static GlyphBitmap StartAtPen(in GlyphBitmap bmp)
     {
-        if (bmp.offsetX == 0 || bmp.width == 0 || bmp.height == 0) return bmp with { offsetX = 0 };
-        if (bmp.offsetX < 0) return bmp with { offsetX = 0 };
+        if (bmp.width == 0 || bmp.height == 0) return bmp with { offsetX = Math.Min(0, bmp.offsetX) };
+        if (bmp.offsetX <= 0) return bmp;
         int pad = bmp.offsetX, w = bmp.width + pad;
         var alpha = new byte[w * bmp.height];
         for (int y = 0; y < bmp.height; y++)

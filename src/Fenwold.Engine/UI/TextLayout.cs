@@ -162,13 +162,16 @@ internal sealed class TextLayout
                 1 => rect.x + (rect.width - line.width) * 0.5f,
                 _ => rect.xMax - line.width,
             };
+            bool lineStart = true;
             for (int i = line.start; i < line.end; i++)
             {
                 var g = glyphs[i];
                 if (g != null && g.exists && g.width > 0)
                 {
                     float s = sizes[i] / g.pixelsPerEm;
-                    float x0 = pen + g.offsetX * s, y1 = baseline + g.top * s;
+                    // The first letter of a line starts at the line's edge even if it overhangs to the left.
+                    float x0 = lineStart ? pen : pen + g.offsetX * s, y1 = baseline + g.top * s;
+                    lineStart = false;
                     float x1 = x0 + g.width * s, y0 = y1 - g.height * s;
                     var uv = new Vector4(g.atlasX * invW, g.atlasY * invH, (g.atlasX + g.width) * invW, (g.atlasY + g.height) * invH);
                     var c = chars[i];

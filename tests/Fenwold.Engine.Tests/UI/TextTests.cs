@@ -228,6 +228,25 @@ public class TextTests
     }
 
     [Fact]
+    public void Lines_start_at_one_x_even_with_overhanging_letters_but_keep_overhang_inside_a_line()
+    {
+        using var h = new HeadlessHost();
+        var j = Font.defaultFont!.GetGlyph('j', 64);
+        Assert.True(j.offsetX < 0, "the interface font's j reaches left of its pen");
+        var t = MakeText("AB\njo\nCD\nej", 60);
+        var v = t.localVertices;
+        float start = MeshMath.Bounds(v, 0, 6).minX;
+        Assert.Equal(start, MeshMath.Bounds(v, 12, 6).minX, 3);
+        Assert.Equal(start, MeshMath.Bounds(v, 24, 6).minX, 3);
+        // Mid-line, j is placed by its own bearing: it starts left of where e's advance ends.
+        var e = MeshMath.Bounds(v, 36, 6);
+        var jq = MeshMath.Bounds(v, 42, 6);
+        var eg = Font.defaultFont.GetGlyph('e', 64);
+        Assert.True(jq.minX < start + eg.advance * 60f / eg.pixelsPerEm - 0.5f);
+        Assert.True(jq.minX > e.minX);
+    }
+
+    [Fact]
     public void Best_fit_picks_the_largest_size_that_fits()
     {
         using var h = new HeadlessHost();
