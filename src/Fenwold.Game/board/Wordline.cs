@@ -31,6 +31,9 @@ public sealed class Wordline : Component, IPointerDownHandler
     private Action? wrongAnim;
     private Action? rightAnim;
 
+    // Bumped at every set-up and reset, so a solved sequence still running from before ends quietly.
+    private int generation;
+
     public int leng => word.Length;
 
     /// <summary>The row's own image (the highlight behind the current row).</summary>
@@ -45,6 +48,7 @@ public sealed class Wordline : Component, IPointerDownHandler
     public void init(int num, string word)
     {
         this.word = word;
+        generation++;
         vbtnlist.Clear();
         int n = word.Length;
         book = new int[n];
@@ -150,9 +154,10 @@ public sealed class Wordline : Component, IPointerDownHandler
         if (am != null) am.PlaySound(am.hint);
         SetLocks(true);
         int n = vbtnlist.Count;
+        int gen = generation;
         if (n == 0)
         {
-            FinishSolved();
+            FinishSolved(gen);
             return;
         }
         for (int i = 0; i < n; i++)
@@ -162,18 +167,31 @@ public sealed class Wordline : Component, IPointerDownHandler
             var tile = slot.btn?.transform ?? slot.transform;
             bool last = i == n - 1;
             tile.DOScale(1f, 0.1f).SetDelay(0.45f + 0.15f * i).OnComplete(() =>
+            {
+                if (Stale(gen, last)) return;
                 tile.DOScale(1f, 0.3f).SetEase(Ease.InOutSine).OnComplete(() =>
                 {
+                    if (Stale(gen, last)) return;
                     var t = tile.DOScale(1f, 0.2f);
-                    if (last) t.OnComplete(FinishSolved);
-                }));
+                    if (last) t.OnComplete(() => FinishSolved(gen));
+                });
+            });
         }
     }
 
-    private void FinishSolved()
+    private void FinishSolved(int gen)
     {
+        if (Stale(gen, true)) return;
         parent?.ChangeLine();
         SetLocks(false);
+    }
+
+    /// <summary>True when the row was reset since the sequence began; the last slot then lifts the locks.</summary>
+    private bool Stale(int gen, bool last)
+    {
+        if (gen == generation) return false;
+        if (last) SetLocks(false);
+        return true;
     }
 
     private static void SetLocks(bool value)
@@ -277,6 +295,7 @@ public sealed class Wordline : Component, IPointerDownHandler
 
     public void ResetLine()
     {
+        generation++;
         CancelInvoke();
         for (int i = 0; i < vbtnlist.Count; i++) vbtnlist[i].disappear_reset(true);
     }

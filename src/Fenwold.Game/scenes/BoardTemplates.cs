@@ -221,7 +221,8 @@ public static class BoardTemplates
         });
         var textObj = new SceneObject("price", button);
         textObj.transform.sizeDelta = new Vector2(70f, 40f);
-        Place(textObj, new Vector2(22f, -50f));
+        // Left edge just right of the coin, so three digits still clear it.
+        Place(textObj, new Vector2(36f, -50f));
         return textObj.AddComponent<Text>(t =>
         {
             t.text = value;

@@ -143,4 +143,22 @@ public class AnswerRowTests
         Assert.Equal("CXY", game.Letters(0));
         Assert.DoesNotContain("outs", game.Played);
     }
+
+    [Fact]
+    public void A_level_rebuilt_during_a_solved_sequence_leaves_the_new_board_usable()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        game.TapKeys("CAT");
+        game.Step(0.6f);
+        Assert.True(game.rows.locked);
+        game.control.SkipLevel();
+        game.Step(2.5f);
+        Assert.False(game.rows.locked);
+        Assert.False(game.keys.locked);
+        Assert.Same(game.Row(0), game.rows.now_line);
+        Assert.Equal(4, game.control.level);
+        Assert.Equal(game.control.levelWord.GetWordFromIndex(0), game.Row(0).word);
+        game.TapKey(game.Row(0).word[0]);
+        Assert.Equal(1, game.Row(0).count);
+    }
 }
