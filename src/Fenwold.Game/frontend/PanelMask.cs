@@ -1,6 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
+using Fenwold.Game.level;
 
 namespace Fenwold.Game.frontend;
 
@@ -81,7 +82,11 @@ public sealed class PanelMask : Component
     private void FinishClose(SceneObject panel, bool isdestroy)
     {
         closing = null;
-        // PAUSE-HOOK
+        if (GameControl.instance != null)
+        {
+            GameControl.instance.SetPause(false);
+        }
+
         if (isdestroy)
         {
             Destroy(panel);

@@ -1,0 +1,47 @@
+using Fenwold.Engine.Storage;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class PauseInSceneTests
+{
+    [Fact]
+    public void Back_key_opens_the_pause_panel_and_again_closes_it_through_the_mask_clearing_pause()
+    {
+        using var game = TestGame.Start(level: 4);
+        var pausePanel = game.control.pausepanel!;
+        var mask = game.control.mask!;
+
+        game.PressBack();
+        game.Step(0.4f);
+        Assert.True(pausePanel.activeSelf);
+        Assert.True(mask.activeSelf);
+        Assert.True(game.control.pause);
+        Assert.Same(pausePanel, mask.GetComponent<PanelMask>()!.targetPanel);
+
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.False(pausePanel.activeSelf);
+        Assert.False(mask.activeSelf);
+        Assert.False(game.control.pause);
+        Assert.Null(mask.GetComponent<PanelMask>()!.targetPanel);
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Fact]
+    public void Pause_panel_resume_button_closes_it_and_its_switches_change_the_stored_choice()
+    {
+        using var game = TestGame.Start(level: 5);
+        var pause = game.control.pausepanel!.GetComponent<PausePanel>()!;
+        game.PressBack();
+        game.Step(0.5f);
+
+        game.Tap(pause.musicbtn!.gameObject);
+        Assert.Equal(0, Prefs.GetInt("Music"));
+
+        game.Tap(pause.btns[2]!.gameObject);
+        game.Step(0.5f);
+        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.pause);
+    }
+}
