@@ -118,6 +118,7 @@ public static class GlyphAtlas
         {
             s_texture = null;
             s_shelfX = s_shelfY = s_shelfHeight = 0;
+            Font.ForgetAllGlyphs();
             generation++;
         }
     }

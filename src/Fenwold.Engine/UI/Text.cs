@@ -155,7 +155,7 @@ public sealed class Text : Graphic
         }
         var rect = transform.rect;
         // Placing new glyphs can grow the atlas mid-layout, which moves texture coordinates: lay out again.
-        int gen;
+        int gen, attempts = 0;
         do
         {
             gen = GlyphAtlas.generation;
@@ -165,7 +165,8 @@ public sealed class Text : Graphic
             layout.Layout(chars, f, size, WrapWidth(), _lineSpacing);
             layout.Emit(verts, chars, f, rect, _alignment, _verticalOverflow, _lineSpacing, color);
         }
-        while (gen != GlyphAtlas.generation);
+        // A text with more glyphs than the atlas holds would start it over on every pass: give up after a few.
+        while (gen != GlyphAtlas.generation && ++attempts < 3);
         builtGeneration = gen;
         _visibleCount = verts.Count / 6;
     }

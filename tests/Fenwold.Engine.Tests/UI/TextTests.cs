@@ -247,6 +247,30 @@ public class TextTests
     }
 
     [Fact]
+    public void Atlas_growth_keeps_earlier_texts_pointing_at_their_glyphs()
+    {
+        using var h = new HeadlessHost();
+        GlyphAtlas.Reset();
+        var first = MakeText("AB", 60);
+        var uv0 = first.localVertices[0].uv;
+        int height0 = GlyphAtlas.texture.height;
+        var pixel0 = new Vector2(uv0.X * GlyphAtlas.Width, uv0.Y * height0);
+
+        var many = new System.Text.StringBuilder();
+        for (char c = '!'; c <= '~'; c++) many.Append(c);
+        for (char c = 'À'; c <= 'ž'; c++) many.Append(c);
+        var big = MakeText(many.ToString(), 120, new Vector2(1000, 1800));
+        Assert.True(big.visibleCharacterCount > 150);
+        Assert.True(GlyphAtlas.texture.height > height0, "the atlas grew");
+
+        var uv1 = first.localVertices[0].uv;
+        var pixel1 = new Vector2(uv1.X * GlyphAtlas.Width, uv1.Y * GlyphAtlas.texture.height);
+        Assert.Equal(pixel0.X, pixel1.X, 2);
+        Assert.Equal(pixel0.Y, pixel1.Y, 2);
+        Assert.Equal(2, first.rebuildCount);
+    }
+
+    [Fact]
     public void Best_fit_picks_the_largest_size_that_fits()
     {
         using var h = new HeadlessHost();
