@@ -14,6 +14,7 @@ public sealed class Builder(BuildPaths paths)
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(paths.Resources);
         Directory.CreateDirectory(paths.Data);
+        Directory.CreateDirectory(paths.Cache);
         var things = EmojiCatalog.Load(paths);
         var blockedThings = Blocklist.Load(Path.Combine(paths.Blocklists, "things.txt"));
         var vocabs = LanguageInfo.All.Select(l => Vocabulary.Build(l, things, NameTable.Load(paths, l), blockedThings,
