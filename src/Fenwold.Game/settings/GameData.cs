@@ -68,6 +68,9 @@ public sealed class GameData : Component
         instance = this;
         SceneObject.DontDestroyOnLoad(gameObject);
 
+        // The version seeded and compared below is this build's.
+        BuildSettings.Current.ApplyToApplication();
+
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         Application.runInBackground = true;
         Screen.neverSleep = true;

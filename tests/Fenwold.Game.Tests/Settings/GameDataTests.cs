@@ -12,12 +12,13 @@ public class GameDataTests
     {
         using var t = new DataTestHost();
         DeviceInfo.systemLanguageOverride = "German";
-        Application.version = "1.4";
+        BuildSettings.Use(new BuildSettings { appVersion = "1.4" });
 
         t.StartGameData();
 
         Assert.Equal("German", Prefs.GetString("Language"));
         Assert.Equal("1.4", Prefs.GetString("StartVersion"));
+        Assert.Equal("1.4", Application.version);
         Assert.True(Prefs.HasKey("Total Coin"));
         Assert.Equal(0, Prefs.GetInt("Total Coin", -1));
         Assert.Equal(1, Prefs.GetInt("Sound"));
