@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.board;
+using Fenwold.Game.frontend;
 
 namespace Fenwold.Game.scenes;
 
@@ -98,6 +99,7 @@ public static class BoardTemplates
         var obj = new SceneObject("skipbtn", parent);
         obj.transform.sizeDelta = new Vector2(130f, 130f);
         obj.AddComponent<Image>(img => img.sprite = SpriteLibrary.Get("UI/booster_skip"));
+        obj.AddComponent<ButtonAnim>();
         var price = PriceTag(obj, "");
         var skip = obj.AddComponent<skipbtn>(s =>
         {
@@ -171,11 +173,9 @@ public static class BoardTemplates
 
     private static SceneObject BuildHintButton(SceneObject? parent)
     {
-        var root = new SceneObject("hintbtn", parent);
-        root.transform.sizeDelta = new Vector2(130f, 130f);
-        var image = root.AddComponent<Image>();
-        PriceTag(root, BoosterPrices.Hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        root.AddComponent<hintbtn>(h =>
+        var root = BoosterRoot("hintbtn", parent, out var face, out var image);
+        PriceTag(face, BoosterPrices.Hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        face.AddComponent<hintbtn>(h =>
         {
             h.btn = image;
             h.normal = SpriteLibrary.Get("UI/booster_hint");
@@ -189,13 +189,11 @@ public static class BoardTemplates
 
     private static SceneObject BuildSearchButton(SceneObject? parent)
     {
-        var root = new SceneObject("searchbtn", parent);
-        root.transform.sizeDelta = new Vector2(130f, 130f);
-        var image = root.AddComponent<Image>();
-        var coinObj = new SceneObject("coin", root);
-        var price = PriceTag(root, "", coinObj);
+        var root = BoosterRoot("searchbtn", parent, out var face, out var image);
+        var coinObj = new SceneObject("coin", face);
+        var price = PriceTag(face, "", coinObj);
         var coin = coinObj.GetComponent<Image>();
-        root.AddComponent<searchbtn>(s =>
+        face.AddComponent<searchbtn>(s =>
         {
             s.btn = image;
             s.normal = SpriteLibrary.Get("UI/booster_search");
@@ -205,6 +203,21 @@ public static class BoardTemplates
             s.coin = coin;
             s.priceTxt = price;
         });
+        return root;
+    }
+
+    /// <summary>
+    /// A booster's container (what shrinks away at a level change) holding its face (what is
+    /// tapped and dips while pressed), so the two scalings never fight.
+    /// </summary>
+    private static SceneObject BoosterRoot(string name, SceneObject? parent, out SceneObject face, out Image image)
+    {
+        var root = new SceneObject(name, parent);
+        root.transform.sizeDelta = new Vector2(130f, 130f);
+        face = new SceneObject("btn", root);
+        face.transform.sizeDelta = new Vector2(130f, 130f);
+        image = face.AddComponent<Image>();
+        face.AddComponent<ButtonAnim>();
         return root;
     }
 
