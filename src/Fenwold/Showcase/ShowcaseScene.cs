@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenwold.Engine.Audio;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
@@ -8,7 +9,7 @@ namespace Fenwold.Showcase;
 
 /// <summary>
 /// The engine showcase: greetings in the game's nine languages (and Chinese when its font is
-/// packaged), a radial fill sweeping, a button that shrinks while pressed and bursts particles,
+/// packaged), a radial fill sweeping, a button that shrinks while pressed, clicks and bursts particles,
 /// and a logo that pops in with an out-back tween.
 /// </summary>
 public static class ShowcaseScene
@@ -112,9 +113,12 @@ public static class ShowcaseScene
         label.raycastTarget = false;
 
         var burst = ShowcaseBurst.Create(root, new Vector2(230, -600));
+        var sound = buttonObj.AddComponent<AudioSource>();
+        sound.clip = Resources.Exists("Sounds/click", ".wav", ".ogg") ? Audio.LoadClip("click") : null;
         int presses = 0;
         button.onClick.AddListener(() =>
         {
+            sound.Play();
             presses++;
             label.text = presses == 1 ? "Pressed once" : "Pressed " + presses + "×";
             burst.Burst();
