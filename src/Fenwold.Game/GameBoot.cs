@@ -62,7 +62,7 @@ public static class GameBoot
         if (GameData.instance == null) new SceneObject("GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so the start level lands on the seeded language.
         if (pendingStartLevel != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
-        if (AudioManager._instance == null) new SceneObject("AudioManager").AddComponent<AudioManager>();
+        if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
     }
 }

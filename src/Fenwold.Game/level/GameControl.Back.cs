@@ -31,7 +31,7 @@ public sealed partial class GameControl
             view.Hide();
             return;
         }
-        var panelMask = PanelMask._instance;
+        var panelMask = OwnMask();
         if (panelMask != null && panelMask.gameObject.activeInHierarchy)
         {
             panelMask.ClosePanel(false);
@@ -45,6 +45,9 @@ public sealed partial class GameControl
         if (pausepanel != null && pausepanel.activeSelf && pausepanel.transform.localScale.X >= 1f)
             ClosePausePanel();
     }
+
+    /// <summary>The panel mask on this scene's dimming layer (a mask of an earlier scene doesn't count).</summary>
+    private PanelMask? OwnMask() => mask != null ? mask.GetComponent<PanelMask>() : PanelMask._instance;
 
     /// <summary>All rows solved, without the clean-up that <see cref="isWin"/> does.</summary>
     public bool IsLevelWon()
@@ -64,7 +67,7 @@ public sealed partial class GameControl
 
     public void ClosePausePanel()
     {
-        var panelMask = PanelMask._instance;
+        var panelMask = OwnMask();
         if (panelMask != null && panelMask.isopening) return;
         AudioManager._instance?.PlayClick();
         panelMask?.ClosePanel(false);
@@ -81,7 +84,7 @@ public sealed partial class GameControl
     {
         // The shop opens here (and refreshes its coins when already shown) once it exists.
         if (shoppingPanel == null || mask == null) return;
-        if (shoppingPanel.activeSelf) PanelMask._instance?.ClosePanel(false);
+        if (shoppingPanel.activeSelf) OwnMask()?.ClosePanel(false);
         if (IsLevelWon() || pause) return;
         AudioManager._instance?.PlayClick();
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
@@ -90,7 +93,7 @@ public sealed partial class GameControl
     public void BackToHome()
     {
         AudioManager._instance?.PlayClick();
-        if (usedTime > 0f) Prefs.SetFloat("SpendTime", usedTime);
+        StoreSpentTime();
         SaveClass.Save();
         // The scene transition takes over here once it exists; until then the start scene loads directly.
         if (SceneManager.IsRegistered("Start")) SceneManager.LoadScene("Start");
@@ -99,7 +102,13 @@ public sealed partial class GameControl
 
     public override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && usedTime > 0f) Prefs.SetFloat("SpendTime", usedTime);
+        if (!hasFocus) StoreSpentTime();
+    }
+
+    /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
+    private void StoreSpentTime()
+    {
+        if (usedTime > 0f && !IsLevelWon()) Prefs.SetFloat("SpendTime", usedTime);
     }
 
     public void ShowCoinPanel()

@@ -52,7 +52,8 @@ public sealed partial class GameControl
             if (!won && !pause) usedTime += 1f;
             if (won)
             {
-                usedTime = 0f;
+                // The praise and the success panel's rating still read the level's time, which the
+                // rebuild clears; zeroing it here would rate every level as the quickest.
                 timerRoutine = null;
                 yield break;
             }

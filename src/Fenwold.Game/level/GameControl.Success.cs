@@ -63,7 +63,7 @@ public sealed partial class GameControl
             HideBravo();
             yield return new WaitForSeconds(0.5f);
         }
-        var panelMask = PanelMask._instance;
+        var panelMask = OwnMask();
         var open = panelMask?.targetPanel;
         if (open != null)
         {

@@ -32,8 +32,13 @@ public sealed class PicArea : Component, IPointerClickHandler
     {
         if (levelPic != null)
         {
-            // The loader hands over a fresh texture per call; a missing picture leaves the frame empty.
-            levelPic.sprite = WebPResources.GetSprite(levelWord.picIndex);
+            // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
+            // rather than a white block.
+            var sprite = WebPResources.GetSprite(levelWord.picIndex);
+            levelPic.sprite = sprite;
+            var c = levelPic.color;
+            c.a = sprite != null ? 1f : 0f;
+            levelPic.color = c;
         }
         var words = levelWord.WordDatas;
         for (int i = 0; i < hintObjs.Length; i++)
@@ -71,7 +76,7 @@ public sealed class PicArea : Component, IPointerClickHandler
     {
         if (!CanEnlarge()) return;
         var view = PicDisplay.single;
-        if (view == null || levelPic == null) return;
+        if (view == null || levelPic == null || levelPic.sprite == null) return;
         view.InitPic(levelPic.sprite);
         view.ShowPic(levelPic.transform);
     }

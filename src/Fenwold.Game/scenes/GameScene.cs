@@ -17,10 +17,8 @@ public static partial class GameScene
 
     // Vertical bands of the layout (canvas units, centre origin, y up).
     public const float TopBarY = 868f;
-    public const float PictureY = 478f;
-    public const float RowsY = 28f;
+    public const float PictureY = 505f;
     public const float ButtonsY = -280f;
-    public const float KeyboardY = -520f;
     public const float TestPanelY = -830f;
 
     public static void Build()

@@ -1,0 +1,21 @@
+using System.Globalization;
+using Fenwold.Game.level;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Benchmarks.Game;
+
+/// <summary>Auto-play over every level of a language, headless and as fast as the machine allows.</summary>
+public static class AutoPlayRun
+{
+    public static int Run(string lang)
+    {
+        using var host = LevelScene.Open(lang, level: 1);
+        var auto = GameControl.instance!.gameObject.AddComponent<AutoPlay>();
+        auto.Begin(int.MaxValue);
+        while (!auto.finished) host.host.Step(1f / 60f);
+        Console.WriteLine(auto.summary);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} levels per wall second ({1} levels of {2})",
+            auto.solved / auto.wallSeconds, auto.solved, GameData.LevelCount));
+        return auto.failed ? 1 : 0;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Game.board;
+
+namespace Fenwold.Benchmarks.Game;
+
+/// <summary>
+/// Steady play in the level scene: bytes allocated and cost per frame with nothing happening, and
+/// while rows animate (wrong rows filled, blinking, emptied again, over and over).
+/// </summary>
+public static class FrameRun
+{
+    public const int Frames = 1000;
+
+    public static int Run()
+    {
+        using var host = LevelScene.Open();
+        host.StepFrames(600);
+        var inv = CultureInfo.InvariantCulture;
+
+        var idle = Measure(host, Frames, null);
+        Console.WriteLine(string.Format(inv, "idle: {0} frames, {1:F2} bytes/frame, median {2:F4} ms, p95 {3:F4} ms",
+            Frames, idle.bytesPerFrame, idle.median, idle.p95));
+
+        // Warm the animating path once before measuring it.
+        Measure(host, 300, Animate);
+        var busy = Measure(host, Frames, Animate);
+        Console.WriteLine(string.Format(inv, "animating: {0} frames, {1:F2} bytes/frame, median {2:F4} ms, p95 {3:F4} ms",
+            Frames, busy.bytesPerFrame, busy.median, busy.p95));
+        return 0;
+    }
+
+    private static (double bytesPerFrame, double median, double p95) Measure(HeadlessHost host, int frames, Action<int>? act)
+    {
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            act?.Invoke(i);
+            long t0 = Stopwatch.GetTimestamp();
+            host.host.Step(1f / 60f);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (allocated / (double)frames, times[frames / 2], times[frames * 95 / 100]);
+    }
+
+    /// <summary>Every 60 frames: fill the current row with wrong letters; 40 frames later take them out.</summary>
+    private static void Animate(int frame)
+    {
+        var row = WordParent.single?.now_line;
+        var keys = KeyParent.single?.now_keyline;
+        if (row == null || keys == null) return;
+        int phase = frame % 60;
+        if (phase < row.leng && row.count < row.leng)
+        {
+            char right = row.word[row.nowbtn];
+            foreach (var k in keys.kbtnlist)
+            {
+                if (keys.key_active[k.index] == 0 && !k.isClicked && k.value[0] != right)
+                {
+                    k.OnClick();
+                    return;
+                }
+            }
+        }
+        else if (phase >= 40 && row.count > 0 && !WordParent.single!.locked && !KeyParent.single!.locked)
+        {
+            for (int i = row.leng - 1; i >= 0; i--)
+            {
+                if (row.word_in[i].Length > 0 && !row.vbtnlist[i].isclicked)
+                {
+                    row.vbtnlist[i].OnClickBtn();
+                    return;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Fenwold.Game.picture;
+
+namespace Fenwold.Game.Tests.Level;
+
+public sealed class BackKeyTests
+{
+    [Fact]
+    public void TheBackKey_OpensThePausePanelAndThenClosesIt()
+    {
+        using var game = TestGame.Start("English", level: 6);
+        var panel = game.control.pausepanel!;
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.True(panel.activeSelf);
+        Assert.True(game.control.pause);
+        Assert.Equal(1f, panel.transform.localScale.X, 0.001f);
+
+        game.PressBack();
+        game.Step(0.6f);
+        Assert.False(panel.activeSelf);
+        Assert.False(game.control.pause);
+        Assert.False(game.control.mask!.activeSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyWhileTheEnlargedPictureIsShown_ClosesOnlyThePicture()
+    {
+        using var game = TestGame.Start("English", level: 6);
+        game.Tap(PicArea.single!);
+        game.Step(0.4f);
+        Assert.True(PicDisplay.single!.isShown);
+
+        game.PressBack();
+        game.Step(0.4f);
+
+        Assert.False(PicDisplay.single!.gameObject.activeSelf);
+        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.pause);
+    }
+
+    [Fact]
+    public void DuringTheTutorial_TheBackKeyDoesNothing()
+    {
+        using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.pause);
+    }
+
+    [Fact]
+    public void ALetterKeyIsNotABackKey()
+    {
+        using var game = TestGame.Start("English", level: 6);
+        game.headless.PressKey(Engine.Input.Key.A);
+        game.Step(0.5f);
+        Assert.False(game.control.pausepanel!.activeSelf);
+    }
+}

@@ -1,0 +1,154 @@
+using Fenwold.Game.level;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Level;
+
+public sealed class LevelFlowTests
+{
+    [Theory]
+    [InlineData(0f, "excellent")]
+    [InlineData(25f, "great")]
+    [InlineData(65f, "good")]
+    public void SolvingLevel4_CountsTheBonusAdvancesTheLevelAndPraisesByTime(float idleSeconds, string clip)
+    {
+        using var game = TestGame.Start("English", level: 4);
+        if (idleSeconds > 0) game.Step(idleSeconds);
+        game.SolveLevel();
+        game.Step(3f);
+
+        Assert.Equal(1, game.Prefs.GetInt("EnglishBONUS"));
+        Assert.Equal(5, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Contains(clip, game.Audio.Played);
+        foreach (var other in new[] { "excellent", "great", "good" })
+            if (other != clip) Assert.DoesNotContain(other, game.Audio.Played);
+        Assert.True(GameControl.isGetBonus);
+    }
+
+    [Fact]
+    public void WithoutASuccessPanel_TheNextLevelIsBuiltInPlaceAfterThePraise()
+    {
+        using var game = TestGame.Start("English", level: 4);
+        game.SolveLevel();
+        game.WaitForNextLevel();
+
+        Assert.Equal(5, game.control.level);
+        Assert.Equal(5, game.control.levelWord.level);
+        Assert.False(game.control.rebuilding);
+        Assert.False(game.control.IsLevelWon());
+        for (int r = 0; r < 3; r++)
+        {
+            Assert.Equal(game.control.levelWord.GetWordFromIndex(r).Length, game.rows.lines[r].vbtnlist.Count);
+            Assert.Equal(0, game.rows.lines[r].count);
+        }
+        Assert.False(game.Prefs.HasKey("SpendTime"));
+        // The board is playable: the next level solves too.
+        game.SolveLevel();
+        game.WaitForNextLevel();
+        Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(2, game.Prefs.GetInt("EnglishBONUS"));
+    }
+
+    [Fact]
+    public void SolvingTheLastLevel_StoresTheLevelPastTheEndAndHeadsHome()
+    {
+        int last = 0;
+        using var game = TestGame.Start("English", level: 3, seed: () => last = GameData.LevelCount);
+        game.Prefs.SetInt("EnglishNOW_LEVEL", last);
+        game.Open();
+        Assert.Equal(last, game.control.level);
+
+        game.SolveLevel();
+        game.headless.RunUntil(() => game.Logged("no start screen to return to"), 10f);
+
+        Assert.Equal(last + 1, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.True(game.Logged("no start screen to return to"));
+        Assert.Equal(0, game.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(100000, -1)]
+    public void AStoredLevelOutsideTheContent_IsClampedToAPlayableLevelAndLogged(int stored, int expected)
+    {
+        using var game = TestGame.Start("English", level: stored, tutorialStep: -1);
+        int count = GameData.LevelCount;
+        if (expected < 0) expected = count;
+
+        Assert.Equal(expected, game.control.level);
+        Assert.Equal(expected, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(expected, game.control.levelWord.level);
+        Assert.True(game.Logged("stored level " + stored + " of English is outside 1.." + count));
+        Assert.Equal(game.Answer(0).Length, game.rows.lines[0].vbtnlist.Count);
+    }
+
+    [Fact]
+    public void MissingContent_LogsAnErrorAndLeavesAnEmptyBoardThatSurvivesPlay()
+    {
+        using var game = TestGame.Start("Klingon", level: 4);
+        game.Step(1f);
+        game.PressBack();
+        game.Step(1f);
+
+        Assert.False(game.control.hasLevel);
+        Assert.True(game.ErrorCount > 0);
+        Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
+        for (int r = 0; r < 3; r++) Assert.Empty(game.rows.lines[r].vbtnlist);
+        Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
+    }
+
+    [Fact]
+    public void LeavingAfter40Seconds_ResumesTheTimerAndOffersTheSkip21SecondsLater()
+    {
+        using var game = TestGame.Start("English", level: 5);
+        game.Step(40.5f);
+        Assert.Equal(40f, game.control.usedTime);
+
+        game.LeaveAndReturn();
+        Assert.Equal(40f, game.Prefs.GetFloat("SpendTime"));
+        game.Step(20.2f);
+        Assert.Equal(60f, game.control.usedTime);
+        Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
+        game.Step(1f);
+        Assert.Equal(61f, game.control.usedTime);
+        Assert.True(game.keys.skipbtn!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(57, true)]
+    [InlineData(-1, false)]
+    public void TheSkipButton_ShowsAfterAMinuteFromLevel3UntilTheOneBeforeLast(int level, bool shown)
+    {
+        using var game = TestGame.Start("English", level: Math.Max(level, 1), tutorialStep: -1);
+        if (level < 0)
+        {
+            game.Prefs.SetInt("EnglishNOW_LEVEL", GameData.LevelCount);
+            game.Open();
+        }
+        game.Step(59f);
+        Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
+        game.Step(3f);
+        Assert.Equal(shown, game.keys.skipbtn!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void SkippingALevel_MovesOnWithoutBonusAndChargesThePrice()
+    {
+        using var game = TestGame.Start("English", level: 6, coins: 500);
+        game.Step(62f);
+        Assert.True(game.keys.skipbtn!.gameObject.activeSelf);
+        game.Tap(game.keys.skipbtn!);
+        game.Step(1.5f);
+
+        Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(0, game.Prefs.GetInt("EnglishBONUS"));
+        Assert.Equal(500 - 110, game.Prefs.GetInt("Total Coin"));
+        Assert.Equal(7, game.control.levelWord.level);
+        Assert.True(game.control.usedTime < 2f);
+        Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
+        Assert.Equal(7, game.control.level);
+        Assert.Equal(0, game.rows.lines[0].count);
+    }
+}

@@ -1,0 +1,98 @@
+using Fenwold.Game.save;
+
+namespace Fenwold.Game.Tests.Level;
+
+public sealed class RestoreTests
+{
+    [Fact]
+    public void LeavingLevel12AfterASearch_RestoresKeyOrderRevealedLetterAndRemovedKey()
+    {
+        using var game = TestGame.Start("English", level: 12, coins: 100);
+        var order = new string[3];
+        for (int r = 0; r < 3; r++) order[r] = game.keys.keylines[r].keys_rand;
+        var line = game.keys.keylines[0];
+        game.Tap(line.searchbtn!);
+        game.Step(1f);
+
+        string path = Path.Combine(game.headless.dataDir, "save-English12.json");
+        Assert.True(File.Exists(path));
+        Assert.Equal(path, game.Prefs.GetString("saveFile-English12"));
+        var revealedFrom = game.rows.lines[0].vbtnlist[0].from_idx;
+        Assert.Equal(2, line.key_active[revealedFrom]);
+        Assert.Equal(85, game.Prefs.GetInt("Total Coin"));
+
+        game.LeaveAndReturn();
+        game.Step(1f);
+
+        for (int r = 0; r < 3; r++) Assert.Equal(order[r], game.keys.keylines[r].keys_rand);
+        var row = game.rows.lines[0];
+        var slot = row.vbtnlist[0];
+        Assert.True(slot.isHint);
+        Assert.Equal(1, slot.colorstate);
+        Assert.Equal(game.Answer(0)[0].ToString(), row.word_in[0]);
+        Assert.Equal(1, row.count);
+        var keys = game.keys.keylines[0];
+        Assert.Equal(2, keys.key_active[revealedFrom]);
+        Assert.False(keys.kbtnlist[revealedFrom].gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ALetterTypedBeforeGoingHome_IsRestored()
+    {
+        using var game = TestGame.Start("English", level: 9);
+        string answer = game.Answer(0);
+        game.TypeWord(0, answer.Substring(0, 2));
+        game.Step(0.5f);
+
+        game.LeaveAndReturn();
+        game.Step(0.5f);
+
+        var row = game.rows.lines[0];
+        Assert.Equal(2, row.count);
+        Assert.Equal(answer[0].ToString(), row.word_in[0]);
+        Assert.Equal(answer[1].ToString(), row.word_in[1]);
+        Assert.Equal(2, row.nowbtn);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Levels1And2_AreNeverSaved(int level)
+    {
+        using var game = TestGame.Start("English", level: level, coins: 100, tutorialStep: -1);
+        game.TypeWord(0, game.Answer(0).Substring(0, 1));
+        game.Step(0.5f);
+        if (level == 2)
+        {
+            game.Tap(game.keys.keylines[0].hintbtn!);
+            game.Tap(game.keys.keylines[0].searchbtn!);
+            game.Step(1f);
+        }
+        game.LeaveAndReturn();
+        game.Step(0.5f);
+
+        Assert.False(File.Exists(Path.Combine(game.headless.dataDir, "save-English" + level + ".json")));
+        Assert.False(game.Prefs.HasKey(SaveClass.MarkerKey("English", level)));
+        Assert.Equal(0, game.rows.lines[0].count);
+        Assert.Empty(Directory.GetFiles(game.headless.dataDir, "save-*.json"));
+    }
+
+    [Fact]
+    public void ABrokenSave_StartsTheLevelFreshAndRemovesTheFile()
+    {
+        using var game = TestGame.Start("English", level: 14);
+        game.TypeWord(0, game.Answer(0).Substring(0, 1));
+        game.control.BackToHome();
+        string path = Path.Combine(game.headless.dataDir, "save-English14.json");
+        Assert.True(File.Exists(path));
+        File.WriteAllText(path, "{ not json");
+
+        game.Open();
+        game.Step(0.5f);
+
+        Assert.False(File.Exists(path));
+        Assert.False(game.Prefs.HasKey("saveFile-English14"));
+        Assert.Equal(0, game.rows.lines[0].count);
+        Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
+    }
+}
