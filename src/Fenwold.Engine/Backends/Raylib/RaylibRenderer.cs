@@ -14,12 +14,16 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
+    // Frames between sweeps for GPU copies of textures the game no longer holds.
+    private const int SweepInterval = 300;
+
     // Vertices per rlgl batch run; well under the default batch buffer so a flush never splits a triangle.
     private const int ChunkIndices = 3 * 1024;
 
     private readonly List<RaylibTextureHandle> uploaded = new(64);
     private readonly Stack<Rect> clips = new(8);
     private Letterbox box = new(1080, 1920);
+    private int framesSinceSweep;
 
     /// <summary>Premultiplied blending expects textures and colours with alpha already multiplied in.</summary>
     public bool premultipliedAlpha { get; set; }
@@ -35,6 +39,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         box = new Letterbox(windowWidth, windowHeight);
         clips.Clear();
         trianglesThisFrame = 0;
+        if (++framesSinceSweep >= SweepInterval)
+        {
+            framesSinceSweep = 0;
+            FreeDroppedTextures();
+        }
         // Mirrored objects wind their triangles the other way; both faces must show.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -168,11 +177,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib_cs.Raylib.SetTextureFilter(loaded, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
-        var fresh = new RaylibTextureHandle(loaded);
+        var fresh = new RaylibTextureHandle(loaded, texture);
         uploaded.Add(fresh);
         texture.nativeHandle = fresh;
         texture.nativeVersion = texture.version;
         return loaded.Id;
+    }
+
+    /// <summary>Textures uploaded and still on the GPU (diagnostics, tests of long sessions).</summary>
+    public int uploadedTextureCount => uploaded.Count;
+
+    private void FreeDroppedTextures()
+    {
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (uploaded[i].ownerAlive) continue;
+            uploaded[i].Unload();
+            uploaded[i] = uploaded[^1];
+            uploaded.RemoveAt(uploaded.Count - 1);
+        }
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

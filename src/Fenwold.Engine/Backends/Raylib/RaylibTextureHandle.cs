@@ -1,12 +1,18 @@
+using EngineTexture = Fenwold.Engine.Core.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Fenwold.Engine.Backends.Raylib;
 
 /// <summary>The GPU copy of an engine texture, kept in its nativeHandle.</summary>
-internal sealed class RaylibTextureHandle(RlTexture texture)
+internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner)
 {
+    // Weak, so a picture the game has dropped can be collected and its GPU copy freed.
+    private readonly WeakReference<EngineTexture> owner = new(owner);
+
     public RlTexture texture { get; } = texture;
     public bool live { get; private set; } = true;
+
+    public bool ownerAlive => owner.TryGetTarget(out _);
 
     public void Unload()
     {
