@@ -4,7 +4,6 @@ using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
-using Fenwold.Game.save;
 
 namespace Fenwold.Game.board;
 

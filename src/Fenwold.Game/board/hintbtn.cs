@@ -3,7 +3,6 @@ using Fenwold.Engine.Audio;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
-using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;

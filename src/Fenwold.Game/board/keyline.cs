@@ -1,7 +1,6 @@
 #pragma warning disable CS8981
 using System.Numerics;
 using Fenwold.Engine.Core;
-using Fenwold.Engine.Tweens;
 using Fenwold.Game.content;
 using Fenwold.Game.save;
 using Fenwold.Game.settings;
