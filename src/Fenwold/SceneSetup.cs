@@ -1,11 +1,12 @@
 using Fenwold.Engine.Core;
+using Fenwold.Game;
 using Fenwold.Showcase;
 
 namespace Fenwold;
 
 /// <summary>
-/// The scenes the app can open and the one it opens first. Until the game's own scenes exist this
-/// is the engine showcase; the game layer's boot code takes this place.
+/// The scenes the app can open and the one it opens first: the game's own scenes come from its
+/// boot entry; until the game's opening scenes are complete the app opens the engine showcase.
 /// </summary>
 public static class SceneSetup
 {
@@ -13,6 +14,7 @@ public static class SceneSetup
 
     public static void RegisterScenes()
     {
+        GameBoot.RegisterScenes();
         SceneManager.Register(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Preload));
     }
 
