@@ -18,6 +18,9 @@ public static class GameBoot
     /// <summary>Level to store for the current language once the settings have been seeded; null leaves it.</summary>
     public static int? pendingStartLevel { get; private set; }
 
+    /// <summary>Language to make current once the settings have been seeded; null leaves it.</summary>
+    public static string? pendingStartLanguage { get; private set; }
+
     /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
     public static int autoPlayLevels { get; private set; }
 
@@ -32,6 +35,12 @@ public static class GameBoot
         SceneManager.Register(new SceneDefinition(GameScene.Name, GameScene.Build));
     }
 
+    /// <summary>
+    /// Makes <paramref name="language"/> current at start. A first run seeds the language from the
+    /// system, so a language asked for on the command line is applied after the seeding.
+    /// </summary>
+    public static void StartLanguage(string language) => pendingStartLanguage = language;
+
     /// <summary>Stores <paramref name="level"/> as the current level of the current language at start.</summary>
     public static void StartLevel(int level) => pendingStartLevel = level;
 
@@ -42,8 +51,16 @@ public static class GameBoot
     public static void ResetOptions()
     {
         pendingStartLevel = null;
+        pendingStartLanguage = null;
         autoPlayLevels = 0;
         GameData.TestMode = false;
+    }
+
+    internal static string? TakeStartLanguage()
+    {
+        var s = pendingStartLanguage;
+        pendingStartLanguage = null;
+        return s;
     }
 
     internal static int? TakeStartLevel()
@@ -60,8 +77,8 @@ public static class GameBoot
     public static void CreatePersistentObjects()
     {
         if (GameData.instance == null) new SceneObject("GameData").AddComponent<GameData>();
-        // Runs after the settings have seeded the store, so the start level lands on the seeded language.
-        if (pendingStartLevel != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
+        // Runs after the settings have seeded the store, so neither start option is overwritten by it.
+        if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
     }

@@ -39,17 +39,21 @@ public sealed class TestGame : IDisposable
     /// as over from level 3 on, as it would be for a player who got there.
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
-        Action? seed = null, bool testMode = false)
+        Action? seed = null, bool testMode = false, bool firstRun = false)
     {
         GameBoot.ResetOptions();
         ForgetEarlierGames();
         var host = new HeadlessHost();
         try
         {
-            Engine.Storage.Prefs.SetString("Language", lang);
-            Engine.Storage.Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-            Engine.Storage.Prefs.SetInt(PlayerKeyManager.coin, coins);
-            Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
+            // A first run leaves the store empty for the settings object to seed.
+            if (!firstRun)
+            {
+                Engine.Storage.Prefs.SetString("Language", lang);
+                Engine.Storage.Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
+                Engine.Storage.Prefs.SetInt(PlayerKeyManager.coin, coins);
+                Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
+            }
             seed?.Invoke();
             GameBoot.TestMode = testMode;
             GameBoot.RegisterScenes();

@@ -4,11 +4,22 @@ using Fenwold.Game.settings;
 
 namespace Fenwold.Game.level;
 
-/// <summary>Applies the start level asked for on the command line, once the settings are seeded.</summary>
+/// <summary>Applies the start language and level asked for on the command line, once the settings are seeded.</summary>
 public sealed class StartOptions : Component
 {
     public override void Awake()
     {
+        string? language = GameBoot.TakeStartLanguage();
+        if (language != null)
+        {
+            if (LanguageName.IsSafe(language))
+            {
+                Prefs.SetString("Language", language);
+                // A language outside the seeded list still needs a first level to play.
+                if (!Prefs.HasKey(language + PlayerKeyManager.LEVEL)) Prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
+            }
+            else Log.Error("start language refused: " + language);
+        }
         int? n = GameBoot.TakeStartLevel();
         if (n != null)
         {

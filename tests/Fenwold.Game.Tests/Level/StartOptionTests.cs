@@ -1,0 +1,51 @@
+using Fenwold.Game.level;
+
+namespace Fenwold.Game.Tests.Level;
+
+public sealed class StartOptionTests
+{
+    [Fact]
+    public void OnAFirstRun_TheStartLanguageAndLevelWinOverTheSeeding()
+    {
+        using var game = TestGame.Start(firstRun: true, seed: () =>
+        {
+            GameBoot.StartLanguage("German");
+            GameBoot.StartLevel(7);
+        });
+
+        Assert.Equal("German", game.Prefs.GetString("Language"));
+        Assert.Equal(7, game.Prefs.GetInt("GermanNOW_LEVEL"));
+        Assert.Equal(7, game.control.level);
+        Assert.Equal(7, game.control.levelWord.level);
+        // The settings seed the balance on a first run, so the level scene finds one and keeps it.
+        Assert.Equal(0, game.Prefs.GetInt("Total Coin"));
+    }
+
+    [Fact]
+    public void TheTestMode_ShowsTheTestPanelWithTheAnswers()
+    {
+        using var game = TestGame.Start("English", level: 5, testMode: true);
+        Assert.True(game.control.fuzhu!.activeSelf);
+        for (int r = 0; r < 3; r++) Assert.Equal(game.Answer(r), game.control.words[r]!.text);
+
+        game.control.input!.text = "9";
+        game.control.SkipToLevel();
+        game.WaitForNextLevel();
+        Assert.Equal(9, game.control.levelWord.level);
+        Assert.Equal(game.Answer(0), game.control.words[0]!.text);
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("0")]
+    [InlineData("100000")]
+    public void TheTestJump_IgnoresATextThatNamesNoLevel(string text)
+    {
+        using var game = TestGame.Start("English", level: 5, testMode: true);
+        game.control.input!.text = text;
+        game.control.SkipToLevel();
+        game.Step(1.5f);
+        Assert.Equal(5, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(5, game.control.levelWord.level);
+    }
+}
