@@ -4,14 +4,14 @@ namespace Fenwold;
 
 /// <summary>
 /// Parses the command line against a table of options; adding an option is one entry in
-/// <see cref="Specs"/> (its help line comes with it).
+/// <see cref="Definitions"/> (its help line comes with it).
 /// </summary>
 public static class CommandLine
 {
     public static readonly string[] Languages =
         { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch" };
 
-    public static readonly List<OptionSpec> Specs = new()
+    public static readonly List<OptionDefinition> Definitions = new()
     {
         new("--data-dir", "DIR", "folder for preferences, saves and the log (default $XDG_DATA_HOME/Fenwold or ~/.local/share/Fenwold)",
             (o, v) => (o with { DataDir = v }, null)),
@@ -47,22 +47,22 @@ public static class CommandLine
             }
             if (arg == "-h") arg = "--help";
 
-            OptionSpec? spec = Find(arg);
-            if (spec is null) return (null, "unknown option '" + args[i] + "'");
+            OptionDefinition? option = Find(arg);
+            if (option is null) return (null, "unknown option '" + args[i] + "'");
 
             string value = "";
-            if (spec.ValueName != null)
+            if (option.ValueName != null)
             {
                 if (inlineValue != null) value = inlineValue;
                 else if (i + 1 < args.Count) value = args[++i];
-                else return (null, spec.Name + " needs " + spec.ValueName);
+                else return (null, option.Name + " needs " + option.ValueName);
             }
             else if (inlineValue != null)
             {
-                return (null, spec.Name + " takes no value");
+                return (null, option.Name + " takes no value");
             }
 
-            var (next, error) = spec.Apply(options, value);
+            var (next, error) = option.Apply(options, value);
             if (error != null) return (null, error);
             options = next;
         }
@@ -72,10 +72,10 @@ public static class CommandLine
     public static string Usage()
     {
         var lines = new List<string> { "Usage: Fenwold [options]", "" };
-        foreach (var spec in Specs)
+        foreach (var option in Definitions)
         {
-            string left = spec.ValueName is null ? spec.Name : spec.Name + " " + spec.ValueName;
-            lines.Add("  " + left.PadRight(22) + " " + spec.Help);
+            string left = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
+            lines.Add("  " + left.PadRight(22) + " " + option.Help);
         }
         return string.Join(Environment.NewLine, lines);
     }
@@ -90,10 +90,10 @@ public static class CommandLine
         return (o, null);
     }
 
-    private static OptionSpec? Find(string name)
+    private static OptionDefinition? Find(string name)
     {
-        foreach (var spec in Specs)
-            if (spec.Name == name) return spec;
+        foreach (var option in Definitions)
+            if (option.Name == name) return option;
         return null;
     }
 

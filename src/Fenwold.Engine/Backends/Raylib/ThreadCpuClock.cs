@@ -11,21 +11,21 @@ internal static partial class ThreadCpuClock
     private const int ClockThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockTime
     {
         public long seconds;
         public long nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    private static partial int ClockGetTime(int clock, out ClockTime time);
 
     public static double Seconds()
     {
         if (!OperatingSystem.IsLinux()) return 0;
         try
         {
-            return ClockGetTime(ClockThreadCpuTime, out TimeSpec t) == 0 ? t.seconds + t.nanoseconds * 1e-9 : 0;
+            return ClockGetTime(ClockThreadCpuTime, out ClockTime t) == 0 ? t.seconds + t.nanoseconds * 1e-9 : 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
