@@ -11,6 +11,8 @@ public sealed class BenchConfig : ManualConfig
 {
     public BenchConfig()
     {
+        // Loggers, exporters and the default columns come with the default configuration.
+        Add(DefaultConfig.Instance);
         AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(5).WithIterationCount(20));
         AddDiagnoser(MemoryDiagnoser.Default);
         AddColumn(StatisticColumn.Median, StatisticColumn.P95);

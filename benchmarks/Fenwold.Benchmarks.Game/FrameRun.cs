@@ -13,6 +13,8 @@ public static class FrameRun
 {
     public const int Frames = 1000;
 
+    private static int actions;
+
     public static int Run()
     {
         using var host = LevelScene.Open();
@@ -25,9 +27,10 @@ public static class FrameRun
 
         // Warm the animating path once before measuring it.
         Measure(host, 300, Animate);
+        actions = 0;
         var busy = Measure(host, Frames, Animate);
-        Console.WriteLine(string.Format(inv, "animating: {0} frames, {1:F2} bytes/frame, median {2:F4} ms, p95 {3:F4} ms",
-            Frames, busy.bytesPerFrame, busy.median, busy.p95));
+        Console.WriteLine(string.Format(inv, "animating: {0} frames ({1} letters in and out), {2:F2} bytes/frame, median {3:F4} ms, p95 {4:F4} ms",
+            Frames, actions, busy.bytesPerFrame, busy.median, busy.p95));
         return 0;
     }
 
@@ -62,6 +65,7 @@ public static class FrameRun
                 if (keys.key_active[k.index] == 0 && !k.isClicked && k.value[0] != right)
                 {
                     k.OnClick();
+                    actions++;
                     return;
                 }
             }
@@ -73,6 +77,7 @@ public static class FrameRun
                 if (row.word_in[i].Length > 0 && !row.vbtnlist[i].isclicked)
                 {
                     row.vbtnlist[i].OnClickBtn();
+                    actions++;
                     return;
                 }
             }
