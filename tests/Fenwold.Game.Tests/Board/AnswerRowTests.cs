@@ -62,6 +62,26 @@ public class AnswerRowTests
     }
 
     [Fact]
+    public void Taking_a_letter_out_before_the_wrong_row_is_judged_cancels_its_blink()
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
+        game.TapKeys("TA");
+        var last = game.Key('C');
+        game.host.host.input.PressPointer(Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(last.btn!));
+        game.host.StepFrames(1);
+        Assert.True(game.Row(0).isFull);
+        // The rows open again as the key's shrink ends, a moment before the full row is judged.
+        Assert.True(game.host.RunUntil(() => !game.rows.locked, 1f));
+        Assert.DoesNotContain("fail", game.Played);
+        game.host.host.input.ReleasePointer(Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(last.btn!));
+        game.TapSlot(0, 0);
+        game.Step(1f);
+        Assert.Equal("_AC", game.Letters(0));
+        Assert.DoesNotContain("fail", game.Played);
+        Assert.All(game.Row(0).vbtnlist, s => Assert.Equal(VbtnScript.ColorNormal, s.colorstate));
+    }
+
+    [Fact]
     public void Solved_row_hands_over_to_the_first_unsolved_row_after_its_sequence()
     {
         using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
