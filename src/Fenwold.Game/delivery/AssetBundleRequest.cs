@@ -1,0 +1,12 @@
+namespace Fenwold.Game.delivery;
+
+/// <summary>
+/// A content group's bundle being loaded for a test run. The desktop build ships no content
+/// groups, so nothing makes one yet; the loading controller only hands out what it was given.
+/// </summary>
+public sealed class AssetBundleRequest
+{
+    public AssetBundleRequest(object? bundle) => assetBundle = bundle;
+
+    public object? assetBundle { get; }
+}

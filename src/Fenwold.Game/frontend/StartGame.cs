@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>
+/// The home screen: plays the opening animation, shows the coins, decides what opens at launch,
+/// opens the settings, shop and language panels, leaves for a level or the package overview,
+/// and answers the back key with the quit dialog.
+/// </summary>
+public sealed partial class StartGame : Component
+{
+    public const string GameSceneName = "Game";
+    public const string PackageSceneName = "Package";
+
+    public static StartGame? _instance;
+
+    public SceneObject? playbtn;
+    public List<SceneObject> things = new();
+    public SceneObject? panelMask;
+    public SceneObject? settingPanel;
+    public AudioManager? audiom;
+    public SceneObject? packagebtn;
+    public Prefab? languagePanel;
+    public SceneObject? quit;
+    public SceneObject? dailyPanel;
+    public SceneObject? shoppingPanel;
+    public SceneObject? coinpanel;
+    public SceneObject? coinbox;
+
+    /// <summary>Whether the back key is handled; the welcome coin box clears it while open.</summary>
+    public bool escape = true;
+
+    /// <summary>Each entry of <see cref="things"/>'s x scale as the scene made it.</summary>
+    public List<float> scale = new();
+
+    public SceneObject? round;
+    public SceneObject? ribbon;
+    public SceneObject? book;
+    public List<SceneObject> alpImg = new();
+    public List<UIParticleSystem> particals = new();
+
+    public override void Awake() => _instance = this;
+
+    public override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    public override void Start()
+    {
+        // The in-game log view shows here in test mode once it exists.
+        HideCoinPanel();
+        if (shoppingPanel != null)
+        {
+            shoppingPanel.transform.localScale = Vector3.Zero;
+        }
+
+        audiom = AudioManager._instance;
+        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && Prefs.GetInt(PlayerKeyManager.music) == 1)
+        {
+            audiom.bgm.Play();
+        }
+
+        if (settingPanel != null)
+        {
+            settingPanel.transform.localScale = Vector3.Zero;
+        }
+
+        scale.Clear();
+        foreach (SceneObject thing in things)
+        {
+            scale.Add(thing.transform.localScale.X);
+            thing.transform.localScale = Vector3.Zero;
+        }
+
+        StartCoroutine(Opening());
+        ShowCoins();
+    }
+
+    public override void Update()
+    {
+        if (!escape || !Input.backPressed || !Prefs.HasKey("FirstTime"))
+        {
+            return;
+        }
+
+        PanelMask? mask = Mask();
+        if (mask != null && mask.targetPanel != null)
+        {
+            mask.ClosePanel(false);
+            Log.Info("close");
+        }
+        else if (quit != null && panelMask != null)
+        {
+            StartCoroutine(UIAnim.PanelIn(quit, panelMask));
+            Log.Info("quit");
+        }
+    }
+
+    /// <summary>Brings the coin counter in front of open panels while coins fly into it.</summary>
+    public void ShowCoinPanel()
+    {
+        if (coinpanel == null)
+        {
+            return;
+        }
+
+        SetCoinPanelInteractable(false);
+        coinpanel.transform.SetAsLastSibling();
+    }
+
+    public void HideCoinPanel()
+    {
+        if (coinpanel == null)
+        {
+            return;
+        }
+
+        SetCoinPanelInteractable(true);
+        coinpanel.transform.SetSiblingIndex(1);
+    }
+
+    /// <summary>The play button.</summary>
+    public void LoadGame()
+    {
+        audiom ??= AudioManager._instance;
+        audiom?.PlaySound(audiom.playbtnclick);
+        if (GameData.level > GameData.LevelCount)
+        {
+            Log.Info("已完成目前关卡");
+            return;
+        }
+
+        Transition(GameSceneName);
+    }
+
+    /// <summary>The package button.</summary>
+    public void LoadPackage()
+    {
+        AudioManager._instance?.PlayClick();
+        Transition(PackageSceneName);
+    }
+
+    public void OnSettingBtnClick()
+    {
+        AudioManager._instance?.PlayClick();
+        if (settingPanel != null && panelMask != null)
+        {
+            StartCoroutine(UIAnim.PanelIn(settingPanel, panelMask));
+        }
+    }
+
+    public void CloseSetting()
+    {
+        AudioManager._instance?.PlayClick();
+        PanelMask? mask = Mask();
+        if (mask != null)
+        {
+            mask.SetTarget(settingPanel);
+            mask.ClosePanel(false);
+        }
+    }
+
+    public void Shopping()
+    {
+        AudioManager._instance?.PlayClick();
+        if (shoppingPanel == null || panelMask == null || shoppingPanel.activeSelf)
+        {
+            return;
+        }
+
+        AudioManager._instance?.PlayClick();
+        StartCoroutine(UIAnim.PanelIn(shoppingPanel, panelMask, coinpanel));
+        HideCoinPanel();
+    }
+
+    public void CloseShopping()
+    {
+        AudioManager._instance?.PlayClick();
+        Mask()?.ClosePanel(false);
+    }
+
+    /// <summary>The settings panel's language button: a fresh chooser each time.</summary>
+    public void OpenLanguage()
+    {
+        if (languagePanel == null || panelMask == null)
+        {
+            return;
+        }
+
+        SceneObject panel = languagePanel.Instantiate(gameObject.parentObj);
+        AudioManager._instance?.PlayClick();
+        panel.transform.localScale = Vector3.Zero;
+        panel.transform.localPosition = new Vector3(0f, 130f, 0f);
+        StartCoroutine(UIAnim.PanelIn(panel, panelMask));
+        settingPanel?.SetActive(false);
+    }
+
+    /// <summary>Shows the daily sign-in panel when a reward is due.</summary>
+    public void ShowDaily()
+    {
+        // The daily sign-in panel is asked whether a reward is due; the screen has none yet, so
+        // nothing is shown.
+        if (dailyPanel == null)
+        {
+            return;
+        }
+
+        Log.Info("daily panel has no reward check");
+    }
+
+    /// <summary>Shows "Total Coin" in the coin counter's first text.</summary>
+    public void ShowCoins()
+    {
+        Text? text = coinpanel?.GetComponentInChildren<Text>(true);
+        if (text != null)
+        {
+            text.text = Prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void Transition(string scene)
+    {
+        if (CutAnim._instance != null)
+        {
+            CutAnim._instance.LoadScene(scene);
+        }
+        else
+        {
+            SceneManager.LoadScene(scene);
+        }
+    }
+
+    private PanelMask? Mask() => panelMask != null ? panelMask.GetComponent<PanelMask>() : PanelMask._instance;
+
+    private void SetCoinPanelInteractable(bool value)
+    {
+        Button? button = coinpanel?.GetComponent<Button>();
+        if (button != null)
+        {
+            button.interactable = value;
+        }
+    }
+}

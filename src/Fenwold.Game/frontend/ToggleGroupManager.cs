@@ -1,0 +1,84 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>
+/// The language chooser: opens on the stored language, scrolled so that it shows; confirming a
+/// different language stores it and builds the start screen anew in it.
+/// </summary>
+public sealed class ToggleGroupManager : Component
+{
+    public const float ScrollSeconds = 0.3f;
+    public const string StartSceneName = "Start";
+
+    public ToggleGroup? languageGroup;
+    public List<Toggle> langs = new();
+
+    /// <summary>The language picked so far; empty until a toggle reports.</summary>
+    public string lang = string.Empty;
+
+    public RectTransform? content;
+
+    public override void Awake()
+    {
+        SceneObject? group = languageGroup?.gameObject;
+        group?.SetActive(false);
+        if (content != null)
+        {
+            content.localPosition = Vector3.Zero;
+        }
+
+        string stored = Prefs.GetString("Language");
+        for (int i = 0; i < langs.Count; i++)
+        {
+            Toggle toggle = langs[i];
+            if (toggle == null || !string.Equals(toggle.name, stored, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            Log.Info(toggle.name + stored);
+            toggle.isOn = true;
+            if (i >= 2 && content != null && langs[i - 1] != null)
+            {
+                content.DOLocalMove(new Vector3(0f, -langs[i - 1].transform.localPosition.Y, 0f), ScrollSeconds);
+            }
+        }
+
+        group?.SetActive(true);
+    }
+
+    public void OnClickToggle(string Lang) => lang = Lang;
+
+    public void OnClose()
+    {
+        AudioManager._instance?.PlayClick();
+        PanelMask? mask = PanelMask._instance;
+        if (mask == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        mask.SetTarget(gameObject);
+        mask.interact = true;
+        mask.ClosePanel(true);
+    }
+
+    public void OnClickYesBtn()
+    {
+        AudioManager._instance?.PlayClick();
+        if (lang.Length > 0 && !string.Equals(lang, Prefs.GetString("Language"), StringComparison.Ordinal))
+        {
+            Prefs.SetString("Language", lang);
+            SceneManager.LoadScene(StartSceneName);
+            return;
+        }
+
+        OnClose();
+    }
+}

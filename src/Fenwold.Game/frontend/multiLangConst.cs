@@ -1,0 +1,55 @@
+#pragma warning disable CS8981
+using System.Collections.Frozen;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>
+/// The short interface texts of the nine interface languages. Built on first use and never
+/// changed; a language or key it lacks is the caller's error.
+/// </summary>
+public static class multiLangConst
+{
+    private const string GetPrefix = "<color=#3a3733>";
+    private const string GetSuffix = " </color><color=#bd2800>15</color>";
+    private const string AdsPrefix = "<color=#3a3733><size=60>";
+    private const string AdsSuffix = "</size></color>";
+
+    private static FrozenDictionary<string, FrozenDictionary<string, string>>? _langMap;
+
+    /// <summary>Language name → text key → text.</summary>
+    public static FrozenDictionary<string, FrozenDictionary<string, string>> LangMap => _langMap ??= Build();
+
+    /// <summary>The text for <paramref name="key"/> in <paramref name="lang"/>; throws KeyNotFoundException when either is unknown.</summary>
+    public static string GetValue(string lang, string key) => LangMap[lang][key];
+
+    private static FrozenDictionary<string, FrozenDictionary<string, string>> Build()
+    {
+        var map = new Dictionary<string, FrozenDictionary<string, string>>(StringComparer.Ordinal)
+        {
+            ["English"] = Row("Privacy Policy", "Do you really want to quit?", "What do you think of the game?", "Get", "ADS Free", "Package-", "Language", "Loading"),
+            ["German"] = Row("Datenschutz-Bestimmungen", "Möchtest du wirklich aufhören?", "Was haltet ihr von dem Spiel?", "Holen", "Keine Werbung", "Kapitel-", "Sprache", "Laden"),
+            ["French"] = Row("Politique de confidentialité", "Veux-tu vraiment arrêter de fumer?", "Que penses-tu du jeu?", "Obtenir", "Pas De Pubs", "Chapitre-", "Langue", "Chargement"),
+            ["Spanish"] = Row("Política de privacidad", "¿Realmente quieres salir?", "¿Qué opinas del juego?", "Obtener", "Quitar Anuncios", "Capitulo-", "Lenguaje", "Cargando"),
+            ["Portuguese"] = Row("Política de privacidade", "Você tem certeza de sair do jogo?", "O que você acha do jogo?", "Obter", "Remover Anúncios", "Capítulo-", "Idioma", "Carregando"),
+            ["Italian"] = Row("Politica sulla privacy", "Vuoi veramente abbandonare?", "Cosa ne pensi del gioco?", "Ottenere", "Rimuovi Annunci", "Capitolo-", "Lingua", "Caricamento"),
+            ["Polish"] = Row("Polityka prywatności", "Czy naprawdę chcesz wyjść?", "Co sądzisz o grze?", "Dostać", "Usuń Reklamy", "Rozdział-", "Język", "Ładowanie"),
+            ["Swedish"] = Row("Integritetspolicy", "Vill du verkligen sluta?", "Vad tycker du om spelet?", "Få", "Gratis Reklam", "Kapitel-", "Språk", "Laddning"),
+            ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Krijgen", "Gratis Adverteren", "Hoofdstuk-", "Taal", "Lading"),
+        };
+        return map.ToFrozenDictionary(StringComparer.Ordinal);
+    }
+
+    // The two offer labels share their markup across languages; only the words change.
+    private static FrozenDictionary<string, string> Row(string privacy, string quit, string rate, string getWord, string adsFree, string package, string language, string loading) =>
+        new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["privacy"] = privacy,
+            ["quit"] = quit,
+            ["Rate"] = rate,
+            ["Get10"] = GetPrefix + getWord + GetSuffix,
+            ["ADSFree"] = AdsPrefix + adsFree + AdsSuffix,
+            ["Package-"] = package,
+            ["Language"] = language,
+            ["loading"] = loading,
+        }.ToFrozenDictionary(StringComparer.Ordinal);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.delivery;
+using Fenwold.Game.frontend;
+using static Fenwold.Game.scenes.GameSceneParts;
+
+namespace Fenwold.Game.scenes;
+
+/// <summary>
+/// The scene the app opens on: the title, a spinner and the paced loading bar while the start
+/// screen loads behind it. It also makes the objects that live for the whole run.
+/// </summary>
+public static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    public static readonly Vector2 BarPosition = new(0f, -520f);
+
+    private static readonly string[] Sprites =
+        ["UI/bg_start", "UI/logo", "UI/spinner", "UI/loading_bar_bg", "UI/loading_bar_fill", "UI/transition_tile"];
+
+    /// <summary>Decodes the scene's pictures and draws the bar's glyphs ahead (safe on a worker).</summary>
+    public static void Preload()
+    {
+        foreach (string sprite in Sprites)
+        {
+            if (Resources.Exists(sprite, ".png"))
+            {
+                SpriteLibrary.Get(sprite);
+            }
+        }
+
+        Font? font = Font.defaultFont;
+        if (font is null)
+        {
+            return;
+        }
+
+        int bucket = Font.BucketFor(TextSize);
+        string word = LoadingWordOrEnglish(Prefs.GetString("Language"));
+        foreach (char c in word + "...0123456789%")
+        {
+            font.GetGlyph(c, bucket);
+        }
+    }
+
+    public const int TextSize = 52;
+
+    public static void Build()
+    {
+        GameBoot.CreatePersistentObjects();
+        if (CutAnim._instance == null)
+        {
+            CutAnim.Create();
+        }
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
+        bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
+        bg.transform.Stretch();
+
+        Img(canvas, "Logo", "UI/logo", new Vector2(0f, 380f), new Vector2(900f, 320f));
+        Image spinner = Img(canvas, "Spinner", "UI/spinner", new Vector2(0f, -280f), new Vector2(120f, 120f));
+        spinner.gameObject.AddComponent<loading>();
+
+        Image barBack = Img(canvas, "BarBack", "UI/loading_bar_bg", BarPosition, new Vector2(800f, 64f));
+        Image fill = Img(barBack.gameObject, "Fill", "UI/loading_bar_fill", Vector2.Zero, new Vector2(788f, 52f));
+        ProgressImg bar = fill.gameObject.AddComponent<ProgressImg>();
+        Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(Prefs.GetString("Language")) + "...0%", TextSize,
+            BarPosition + new Vector2(0f, -100f), new Vector2(800f, 80f), Ink);
+
+        var controller = new SceneObject("LoadAB");
+        controller.AddComponent<LoadAB>(l =>
+        {
+            l.loadProgress = text;
+            l.fillbar = bar;
+        });
+    }
+
+    private static string LoadingWordOrEnglish(string language) =>
+        multiLangConst.LangMap.TryGetValue(language, out var texts) ? texts["loading"] : multiLangConst.GetValue("English", "loading");
+}

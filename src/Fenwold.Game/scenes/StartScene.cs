@@ -1,0 +1,93 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+using static Fenwold.Game.scenes.GameSceneParts;
+using static Fenwold.Game.scenes.StartSceneParts;
+
+namespace Fenwold.Game.scenes;
+
+/// <summary>
+/// The home screen on the 1080 x 1920 canvas: coin counter, the title artwork, the play and
+/// package buttons, settings and shop, and the panels above them.
+/// </summary>
+public static partial class StartScene
+{
+    public const string Name = "Start";
+
+    public const float TopBarY = 868f;
+    public const float PlayY = -170f;
+    public const float PackageY = -390f;
+    public const float CornerY = -800f;
+
+    public static void Build()
+    {
+        GameBoot.CreatePersistentObjects();
+        if (CutAnim._instance == null)
+        {
+            CutAnim.Create();
+        }
+
+        Camera();
+        var canvas = new SceneObject("Canvas");
+        canvas.tag = "maincanvas";
+        canvas.AddComponent<Canvas>();
+
+        // Child 0: the background; child 1: the coin counter (its resting place between panels).
+        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
+        bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
+        bg.transform.Stretch();
+        SceneObject coinpanel = BuildCoinCounter(canvas);
+
+        var controllerObject = new SceneObject("StartGame", canvas);
+        StartGame start = controllerObject.AddComponent<StartGame>();
+        start.coinpanel = coinpanel;
+
+        BuildTitle(canvas, start);
+
+        Button play = IconButton(canvas, "PlayButton", "UI/button_green", "UI/icon_play", new Vector2(0f, PlayY), new Vector2(420f, 150f),
+            () => StartGame._instance?.LoadGame(), iconSide: 110f);
+        play.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+
+        Button package = IconButton(canvas, "PackageButton", "UI/button_blue", "UI/icon_package", new Vector2(0f, PackageY), new Vector2(420f, 150f),
+            () => StartGame._instance?.LoadPackage(), new Vector2(-135f, 0f), 96f);
+        Text packageLabel = Txt(package.gameObject, "PackageLabel", PackageLabel(), 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
+        FitBox(packageLabel, 46);
+
+        Button settings = IconButton(canvas, "SettingsButton", "UI/button_orange", "UI/icon_settings", new Vector2(-380f, CornerY), new Vector2(190f, 170f),
+            () => StartGame._instance?.OnSettingBtnClick());
+        Button shop = IconButton(canvas, "ShopButton", "UI/button_blue", "UI/icon_shop", new Vector2(380f, CornerY), new Vector2(190f, 170f),
+            () => StartGame._instance?.Shopping());
+
+        start.playbtn = play.gameObject;
+        start.packagebtn = package.gameObject;
+        start.things = [play.gameObject, package.gameObject, settings.gameObject, shop.gameObject];
+
+        SceneObject mask = PanelTemplates.Mask.Instantiate(canvas);
+        start.panelMask = mask;
+        start.settingPanel = BuildSettingPanel(canvas);
+        start.quit = BuildQuitDialog(canvas);
+        start.languagePanel = LanguagePanel;
+    }
+
+    /// <summary>"Package-" in the current language and the number of the package being played.</summary>
+    public static string PackageLabel()
+    {
+        string lang = GameData.lang;
+        string prefix = multiLangConst.LangMap.TryGetValue(lang, out var texts) ? texts["Package-"] : multiLangConst.GetValue("English", "Package-");
+        int level = Math.Max(1, GameData.level);
+        int count = GameData.LevelCount;
+        int current = count > 0 ? Math.Min(PackageCard.PackageCount(count), (level - 1) / PackageCard.LevelsPerPackage + 1) : 1;
+        return prefix + current.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static SceneObject BuildCoinCounter(SceneObject canvas)
+    {
+        Button counter = Btn(canvas, "CoinCounter", "UI/coin_counter", new Vector2(352f, TopBarY), new Vector2(280f, 96f), () => StartGame._instance?.Shopping());
+        Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
+        Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
+        Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
+        return counter.gameObject;
+    }
+}

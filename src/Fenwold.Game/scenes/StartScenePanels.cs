@@ -1,0 +1,103 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+using static Fenwold.Game.scenes.GameSceneParts;
+using static Fenwold.Game.scenes.StartSceneParts;
+
+namespace Fenwold.Game.scenes;
+
+// The settings panel and the quit dialog; both start hidden and open through the panel-in.
+public static partial class StartScene
+{
+    public static readonly Vector2 SettingSize = new(900f, 1100f);
+    public static readonly Vector2 QuitSize = new(820f, 620f);
+
+    private static readonly Color Link = new(0.16f, 0.35f, 0.62f, 1f);
+
+    private static SceneObject BuildSettingPanel(SceneObject canvas)
+    {
+        Image body = Panel(canvas, "SettingPanel", "UI/panel", 92f, SettingSize, Vector2.Zero);
+        SceneObject panel = body.gameObject;
+        Header(panel, "UI/icon_settings");
+        CloseButton(panel, () => StartGame._instance?.CloseSetting());
+
+        Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 250f), new Vector2(203f, 203f), null);
+        sound.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/sound_on");
+        SceneObject soundMark = Img(sound.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
+        SettingSFXbtn sfx = sound.gameObject.AddComponent<SettingSFXbtn>(s => s.gou = soundMark);
+        sound.onClick.AddListener(sfx.OnClick);
+
+        Button music = IconButton(panel, "MusicSwitch", "UI/music_on", null, new Vector2(150f, 250f), new Vector2(203f, 203f), null);
+        music.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/music_on");
+        SceneObject musicMark = Img(music.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
+        SettingMusicBtn bgm = music.gameObject.AddComponent<SettingMusicBtn>(m => m.gou = musicMark);
+        music.onClick.AddListener(bgm.OnClick);
+
+        Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 10f), new Vector2(640f, 160f),
+            () => StartGame._instance?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
+        LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White);
+
+        Button contact = IconButton(panel, "ContactButton", "UI/button_orange", "UI/icon_mail", new Vector2(-165f, -200f), new Vector2(300f, 160f), null, iconSide: 110f);
+        Button rate = IconButton(panel, "RateButton", "UI/button_green", "UI/star_on", new Vector2(165f, -200f), new Vector2(300f, 160f), null, iconSide: 110f);
+
+        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -395f), new Vector2(720f, 90f), 46, Link);
+        privacyText.raycastTarget = true;
+        Button privacy = privacyText.gameObject.AddComponent<Button>();
+
+        Setting setting = panel.AddComponent<Setting>(s =>
+        {
+            s.ratebtn = rate.transform;
+            s.cntcbtn = contact.transform;
+            s.langbtn = language.transform;
+            s.soundbtn = sound.transform;
+            s.musicbtn = music.transform;
+        });
+        contact.onClick.AddListener(setting.Contact);
+        privacy.onClick.AddListener(setting.ShowPrivacyPolicy);
+
+        // Rating leads to the game's store page.
+        rate.onClick.AddListener(() =>
+        {
+            AudioManager._instance?.PlayClick();
+            Application.OpenURL(BuildSettings.Current.storePage);
+        });
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildQuitDialog(SceneObject canvas)
+    {
+        Image body = Panel(canvas, "QuitPanel", "UI/panel_small", 82f, QuitSize, Vector2.Zero);
+        SceneObject panel = body.gameObject;
+        LocalizedText(panel, "quit", new Vector2(0f, 90f), new Vector2(680f, 250f), 58, Ink);
+
+        Button yes = IconButton(panel, "YesButton", "UI/button_green", "UI/tick", new Vector2(-175f, -170f), new Vector2(300f, 150f), null, iconSide: 96f);
+        Button no = IconButton(panel, "NoButton", "UI/button_orange", "UI/close", new Vector2(175f, -170f), new Vector2(300f, 150f), null, iconSide: 96f);
+        Quit quit = panel.AddComponent<Quit>(q =>
+        {
+            q.yesbtn = yes.transform;
+            q.nobtn = no.transform;
+        });
+        yes.onClick.AddListener(() =>
+        {
+            AudioManager._instance?.PlayClick();
+            quit.QuitGame();
+        });
+        no.onClick.AddListener(quit.Close);
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Header(SceneObject panel, string icon)
+    {
+        Image header = Img(panel, "Header", "UI/panel_header", new Vector2(0f, 525f), new Vector2(720f, 140f));
+        Img(header.gameObject, "Icon", icon, Vector2.Zero, new Vector2(100f, 100f));
+    }
+
+    private static void CloseButton(SceneObject panel, Action onClick) =>
+        Btn(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), onClick);
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class TransitionTests
+{
+    private const float Frame = 1f / 240f;
+
+    /// <summary>Two bare scenes and the transition object, as the first scene would make it.</summary>
+    private static StartHarness TwoScenes(out CutAnim cut)
+    {
+        var t = new StartHarness();
+        SceneManager.Register(new SceneDefinition("A", () => new SceneObject("InA")));
+        SceneManager.Register(new SceneDefinition("B", () => new SceneObject("InB")));
+        t.Headless.LoadScene("A");
+        cut = CutAnim.Create();
+        t.Headless.frameTime = Frame;
+        t.Headless.StepFrames(2);
+        return t;
+    }
+
+    // Seconds from the call to the first frame each tile has left its place.
+    private static float[] StartTimes(StartHarness t, List<Image> tiles, Action begin, float seconds)
+    {
+        var from = new Vector3[tiles.Count];
+        var started = new float[tiles.Count];
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            from[i] = tiles[i].transform.localPosition;
+            started[i] = -1f;
+        }
+
+        begin();
+        double t0 = Time.timeAsDouble;
+        while (Time.timeAsDouble - t0 < seconds)
+        {
+            t.Headless.StepFrames(1);
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (started[i] < 0f && Vector3.Distance(tiles[i].transform.localPosition, from[i]) > 0.01f)
+                {
+                    started[i] = (float)(Time.timeAsDouble - t0);
+                }
+            }
+        }
+
+        return started;
+    }
+
+    [Fact]
+    public void Six_tiles_cover_and_uncover_with_their_delays()
+    {
+        using var t = TwoScenes(out CutAnim cut);
+        Assert.Equal(6, cut.pics.Count);
+
+        // Covering begins at the end of the first frame; tiles 2..5 wait (i + 1) / 60 s more.
+        float[] cover = StartTimes(t, cut.pics, () => cut.LoadScene("B"), 0.5f);
+        float origin = cover[0];
+        Assert.Equal(origin, cover[1], 3);
+        float[] coverDelays = [0f, 0f, 3f / 60f, 4f / 60f, 5f / 60f, 6f / 60f];
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.InRange(cover[i] - origin, coverDelays[i] - 0.001f, coverDelays[i] + 1.5f * Frame);
+        }
+
+        Assert.True(t.Headless.RunUntil(() => SceneManager.activeSceneName == "B", 2f));
+
+        // In the new scene every tile from 2 up leaves at once, tile 1 after 5/60 s and tile 0 after 7/60 s.
+        float[] uncover = StartTimes(t, cut.pics, () => { }, 0.6f);
+        float back = uncover[5];
+        float[] uncoverDelays = [7f / 60f, 5f / 60f, 0f, 0f, 0f, 0f];
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.InRange(uncover[i] - back, uncoverDelays[i] - 0.001f, uncoverDelays[i] + 1.5f * Frame);
+        }
+
+        t.Headless.Step(0.5f);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(cut.trans[i], cut.pics[i].transform.localPosition);
+            Assert.Equal(cut.rots[i].Z, cut.pics[i].transform.localEulerAngles.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void The_new_scene_appears_only_behind_tiles_that_cover_the_screen_and_the_mask_blocks_until_they_leave()
+    {
+        using var t = TwoScenes(out CutAnim cut);
+        var events = new List<string>();
+        CutAnim.onEndAnimStart += name => events.Add("start " + name);
+        CutAnim.onEndAnimEnd += () => events.Add("end");
+        CutAnim.onNewSceneLoaded += () => events.Add("loaded");
+
+        cut.LoadScene("B");
+        Assert.True(cut.mask!.activeSelf);
+        double t0 = Time.timeAsDouble;
+        while (SceneManager.activeSceneName != "B")
+        {
+            Assert.True(Time.timeAsDouble - t0 < 2.0, "the scene never switched");
+            t.Headless.StepFrames(1);
+        }
+
+        // The instant load waited for the covering: every tile sits on its cell, unturned.
+        Assert.True(Time.timeAsDouble - t0 >= CutAnim.CoverWait + CutAnim.LoadWait - 0.01);
+        foreach (Image tile in cut.pics)
+        {
+            Assert.Equal(Vector3.Zero, tile.transform.localPosition);
+            Assert.Equal(0f, tile.transform.localEulerAngles.Z, 3);
+        }
+
+        Assert.Equal(["start B", "end"], events);
+        Assert.True(t.Logged("start loading B"));
+        Assert.True(cut.mask.activeSelf);
+
+        t.Headless.Step(0.4f);
+        Assert.Equal(["start B", "end", "loaded"], events);
+        Assert.False(cut.mask.activeSelf);
+        Assert.Equal("A", cut.lastScene);
+    }
+
+    [Fact]
+    public void A_second_request_while_running_is_ignored_and_a_copy_removes_itself()
+    {
+        using var t = TwoScenes(out CutAnim cut);
+        cut.LoadScene("B");
+        t.Headless.Step(0.1f);
+        cut.LoadScene("A");
+        Assert.True(t.Headless.RunUntil(() => !cut.isRunning, 3f));
+        Assert.Equal("B", SceneManager.activeSceneName);
+
+        CutAnim copy = CutAnim.Create();
+        t.Headless.StepFrames(1);
+        Assert.True(copy == null);
+        Assert.Same(cut, CutAnim._instance);
+
+        // Back the other way still works after the ignored request.
+        cut.LoadLastScene();
+        Assert.True(t.Headless.RunUntil(() => SceneManager.activeSceneName == "A" && !cut.isRunning, 3f));
+    }
+
+    [Fact]
+    public void Load_last_scene_after_start_to_game_goes_back_to_start()
+    {
+        using var t = new StartHarness(level: 4);
+        t.OpenStart();
+        t.Start.LoadGame();
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
+        Assert.Equal("Start", t.Cut.lastScene);
+
+        t.Cut.LoadLastScene();
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
+        Assert.NotNull(StartGame._instance);
+    }
+
+    [Fact]
+    public void A_scene_change_without_the_transition_only_raises_the_loaded_notice()
+    {
+        using var t = TwoScenes(out CutAnim cut);
+        int loaded = 0;
+        CutAnim.onNewSceneLoaded += () => loaded++;
+        var rest = new List<Vector3>();
+        foreach (Image tile in cut.pics)
+        {
+            rest.Add(tile.transform.localPosition);
+        }
+
+        t.Headless.LoadScene("B");
+        t.Headless.Step(0.5f);
+        Assert.Equal(1, loaded);
+        for (int i = 0; i < rest.Count; i++)
+        {
+            Assert.Equal(rest[i], cut.pics[i].transform.localPosition);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 200f)]
+    [InlineData(1f, 400f)]
+    [InlineData(0f, 0f)]
+    public void The_progress_bar_grows_from_its_left_edge(float progress, float width)
+    {
+        using var t = new StartHarness();
+        var bar = new SceneObject("Bar");
+        bar.transform.sizeDelta = new Vector2(400f, 40f);
+        bar.transform.anchoredPosition = new Vector2(100f, 0f);
+        ProgressImg img = bar.AddComponent<ProgressImg>();
+        float left = bar.transform.TransformPoint(bar.transform.rect.min).X;
+        Assert.Equal(-100f, left, 3);
+
+        img.UpdateProgress(0.3f);
+        img.UpdateProgress(progress);
+        Assert.Equal(width, bar.transform.rect.width, 3);
+        Assert.Equal(40f, bar.transform.rect.height, 3);
+        Assert.Equal(left, bar.transform.TransformPoint(bar.transform.rect.min).X, 3);
+    }
+
+    [Fact]
+    public void The_spinner_turns_half_a_turn_per_second()
+    {
+        using var t = new StartHarness();
+        var spinner = new SceneObject("Spinner");
+        spinner.AddComponent<loading>();
+        t.Headless.frameTime = 0.02f;
+        t.Headless.StepFrames(50);
+        Assert.Equal(180f, spinner.transform.localRotation % 360f, 1);
+    }
+}
