@@ -34,6 +34,11 @@ public sealed class RaylibApp
     /// <summary>Opens the window and runs until it closes or the game quits; the process exit code.</summary>
     public int Run()
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error(problem + "; use --headless or run under xvfb-run");
+            return 1;
+        }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(options.windowWidth, 90), Math.Max(options.windowHeight, 160), options.title);
