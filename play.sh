@@ -25,7 +25,10 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 command -v dotnet >/dev/null || { echo "play.sh: the .NET 10 SDK (dotnet) is needed" >&2; exit 1; }
 
-dotnet build src/Fenwold -c Release -nologo -v quiet
+if ! out="$(dotnet build src/Fenwold -c Release -nologo -v quiet 2>&1)"; then
+  echo "$out" >&2
+  exit 1
+fi
 game=src/Fenwold/bin/Release/net10.0/Fenwold
 if [ $headless = 0 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$game" "$@"
