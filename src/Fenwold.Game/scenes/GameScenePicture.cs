@@ -12,7 +12,7 @@ public static partial class GameScene
     /// <summary>Labels are laid out in the content's small units and shown enlarged.</summary>
     public const float LabelScale = 1.45f;
 
-    private static readonly Color LabelInk = new(0.16f, 0.13f, 0.2f, 1f);
+    private static readonly Color LabelInk = new(1f, 0.96f, 0.86f, 1f);
 
     private static void BuildPicture(SceneObject canvas)
     {
