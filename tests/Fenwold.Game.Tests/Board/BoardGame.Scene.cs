@@ -1,5 +1,4 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.frontend;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -7,10 +6,7 @@ internal sealed partial class BoardGame
 {
     private TestGame? game;
 
-    /// <summary>
-    /// The real level scene; the rate prompt is taken as answered so nothing covers the board, and
-    /// the audio manager is made with its clips so the board's sounds can be heard.
-    /// </summary>
+    /// <summary>The real level scene; the rate prompt is taken as answered so nothing covers the board.</summary>
     private void OpenScene(int level, int coins)
     {
         game = StartLevel(level, coins);
@@ -22,12 +18,7 @@ internal sealed partial class BoardGame
 
     /// <summary>The level scene on a level of the shipped English content.</summary>
     public static TestGame StartLevel(int level, int coins) =>
-        TestGame.Start("English", level, coins, seed: () =>
-        {
-            Prefs.SetInt("AlreadyRate", 1);
-            AudioManager._instance = null;
-            AudioManager.Create();
-        });
+        TestGame.Start("English", level, coins, seed: () => Prefs.SetInt("AlreadyRate", 1));
 
     public Fenwold.Game.level.GameControl control => game!.control;
 
