@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Settings = Fenwold.Game.settings;
 using static Fenwold.Game.scenes.GameSceneParts;
 
 namespace Fenwold.Game.scenes;
@@ -69,7 +70,9 @@ internal static class StartSceneParts
     /// <summary>A text filled in by a language handler; named after its key, shrinking to fit its box.</summary>
     public static Text LocalizedText(SceneObject parent, string key, Vector2 pos, Vector2 size, int fontSize, Color color)
     {
-        Text text = Txt(parent, key, string.Empty, fontSize, pos, size, color);
+        // Filled in now as well, so a text under a panel that has never opened reads right.
+        string now = multiLangConst.LangMap.TryGetValue(Settings.GameData.lang, out var texts) && texts.TryGetValue(key, out string? value) ? value : string.Empty;
+        Text text = Txt(parent, key, now, fontSize, pos, size, color);
         FitBox(text, fontSize);
         text.gameObject.AddComponent<multiLangHandler>();
         return text;

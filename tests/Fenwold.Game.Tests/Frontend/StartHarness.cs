@@ -101,8 +101,38 @@ public sealed class StartHarness : IDisposable
         return n;
     }
 
-    /// <summary>The object of that name in the current scenes (active or not).</summary>
-    public static SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException("no object " + name);
+    /// <summary>The object of that name: an active one anywhere, else any under the scene's canvas.</summary>
+    public static SceneObject Find(string name)
+    {
+        SceneObject? found = SceneObject.Find(name);
+        SceneObject? canvas = SceneObject.FindWithTag("maincanvas");
+        if (found == null && canvas != null)
+        {
+            found = Below(canvas, name);
+        }
+
+        return found ?? throw new InvalidOperationException("no object " + name);
+    }
+
+    private static SceneObject? Below(SceneObject root, string name)
+    {
+        for (int i = 0; i < root.transform.childCount; i++)
+        {
+            SceneObject child = root.transform.GetChild(i).gameObject;
+            if (child.name == name)
+            {
+                return child;
+            }
+
+            SceneObject? deeper = Below(child, name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
 
     public static T InChildren<T>(SceneObject root) where T : class =>
         root.GetComponentInChildren<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name + " under " + root.name);

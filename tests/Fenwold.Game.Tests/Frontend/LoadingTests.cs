@@ -1,0 +1,127 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.delivery;
+using Fenwold.Game.frontend;
+using Fenwold.Game.scenes;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class LoadingTests
+{
+    private const float Step = 0.02f;
+
+    private static StartHarness OnLoading(string lang = "English")
+    {
+        var t = new StartHarness(lang);
+        t.Headless.frameTime = Step;
+        t.Headless.LoadScene(LoadingScene.Name);
+        return t;
+    }
+
+    [Fact]
+    public void The_bar_fills_in_115_fixed_steps_and_only_then_lets_the_start_screen_in()
+    {
+        using var t = OnLoading();
+        LoadAB loader = LoadAB.instance!;
+        Text percent = loader.loadProgress!;
+        ProgressImg bar = loader.fillbar!;
+        float full = bar.size_x;
+        Assert.Equal(0f, bar.transform.rect.width, 3);
+
+        int steps = 0;
+        while (loader.p <= 0.99f && loader.p < 1f)
+        {
+            Assert.Equal(LoadingScene.Name, t.ActiveScene);
+            t.Headless.StepFrames(1);
+            steps++;
+            Assert.True(steps < 300, "the bar never filled");
+            if (steps == 40)
+            {
+                Assert.Equal("Loading..." + (int)(loader.p * 100f) + "%", percent.text);
+                Assert.Equal(full * loader.p, bar.transform.rect.width, 2);
+            }
+        }
+
+        Assert.Equal(115, steps);
+        Assert.Equal(1f, loader.p);
+        Assert.Equal("Loading...100%", percent.text);
+        Assert.Equal(1f, loader.progress);
+
+        // The load was complete long before; the switch comes in the frame the bar fills.
+        Assert.Equal(StartScene.Name, t.ActiveScene);
+        Assert.NotNull(StartGameInstance());
+
+        // The controller stays, full, with its bar gone with the loading scene.
+        t.Headless.StepFrames(10);
+        Assert.Same(loader, LoadAB.instance);
+        Assert.Equal(1f, loader.p);
+    }
+
+    [Fact]
+    public void A_start_screen_slower_than_the_bar_waits_at_100_percent()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        using var t = new StartHarness();
+        t.Headless.frameTime = Step;
+        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, () => gate.Wait(TimeSpan.FromSeconds(20))));
+        SceneManager.preloadOnWorker = true;
+        try
+        {
+            t.Headless.LoadScene(LoadingScene.Name);
+            t.Headless.Step(4f);
+            Assert.Equal(LoadingScene.Name, t.ActiveScene);
+            Assert.Equal("Loading...100%", LoadAB.instance!.loadProgress!.text);
+            Assert.True(LoadAB.instance.progress < 1f);
+
+            gate.Set();
+            Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name, 5f));
+        }
+        finally
+        {
+            gate.Set();
+            SceneManager.preloadOnWorker = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("German", "Laden...")]
+    [InlineData("Polish", "Ładowanie...")]
+    [InlineData("Klingon", "Loading...")]
+    public void The_percentage_reads_the_loading_word_of_the_language(string lang, string start)
+    {
+        using var t = OnLoading(lang);
+        t.Headless.StepFrames(30);
+        Assert.StartsWith(start, LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_controller_removes_itself_and_loads_nothing()
+    {
+        using var t = OnLoading();
+        LoadAB first = LoadAB.instance!;
+        var copy = new SceneObject("LoadAB2").AddComponent<LoadAB>();
+        t.Headless.StepFrames(2);
+        Assert.True(copy == null);
+        Assert.Same(first, LoadAB.instance);
+        Assert.Null(copy!.async);
+    }
+
+    [Theory]
+    [InlineData(0, "original group")]
+    [InlineData(1, "test group 1")]
+    [InlineData(2, "test group 2")]
+    public void Content_groups_hand_out_their_bundles(int group, string log)
+    {
+        using var t = OnLoading();
+        LoadAB loader = LoadAB.instance!;
+        object original = new();
+        object test = new();
+        loader.request = new AssetBundleRequest(original);
+        loader.TRequest = new AssetBundleRequest(test);
+        Assert.Same(group == 0 ? original : test, loader.GetAssetBundle(group));
+        Assert.True(t.Logged(log));
+        Assert.Null(loader.GetAssetBundle(3));
+    }
+
+    private static object? StartGameInstance() => StartGame._instance;
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class LocalizationTests
+{
+    private static Text Label(string name, string text = "scene text")
+    {
+        var o = new SceneObject(name);
+        Text label = o.AddComponent<Text>(x => x.text = text);
+        o.AddComponent<multiLangHandler>();
+        return label;
+    }
+
+    [Theory]
+    [InlineData("English", "quit", "Do you really want to quit?")]
+    [InlineData("Swedish", "quit", "Vill du verkligen sluta?")]
+    [InlineData("Dutch", "Language", "Taal")]
+    [InlineData("German", "Get10", "<color=#3a3733>Holen </color><color=#bd2800>15</color>")]
+    [InlineData("German", "ADSFree", "<color=#3a3733><size=60>Keine Werbung</size></color>")]
+    [InlineData("Polish", "loading", "Ładowanie")]
+    public void A_text_named_after_a_key_shows_the_stored_language(string lang, string key, string expected)
+    {
+        using var t = new StartHarness(lang);
+        Text label = Label(key);
+        t.Headless.StepFrames(1);
+        Assert.Equal(expected, label.text);
+        Assert.Equal(expected, multiLangConst.GetValue(lang, key));
+    }
+
+    [Fact]
+    public void Every_language_has_the_same_eight_keys_and_unknown_ones_are_the_callers_error()
+    {
+        Assert.Equal(9, multiLangConst.LangMap.Count);
+        foreach (string lang in GameData.language)
+        {
+            Assert.Equal(["ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit"],
+                multiLangConst.LangMap[lang].Keys.Order(StringComparer.Ordinal));
+        }
+
+        Assert.Throws<KeyNotFoundException>(() => multiLangConst.GetValue("Danish", "quit"));
+        Assert.Throws<KeyNotFoundException>(() => multiLangConst.GetValue("English", "Quit"));
+    }
+
+    [Fact]
+    public void Handlers_follow_announced_changes_even_while_inactive_and_unknown_keys_keep_their_text()
+    {
+        using var t = new StartHarness("English");
+        Text quit = Label("quit");
+        Text odd = Label("not a key", "kept");
+        var keyed = new SceneObject("Anything");
+        Text byKey = keyed.AddComponent<Text>();
+        keyed.AddComponent<multiLangHandler>(h => h.LangKey = "privacy");
+        t.Headless.StepFrames(1);
+        Assert.Equal("Privacy Policy", byKey.text);
+
+        quit.gameObject.SetActive(false);
+        LanguageManager.SetupLanguage("Swedish");
+        Assert.Equal("Swedish", Prefs.GetString("Language"));
+        Assert.Equal("Vill du verkligen sluta?", quit.text);
+        Assert.Equal("Integritetspolicy", byKey.text);
+        Assert.Equal("kept", odd.text);
+
+        int logs = t.Headless.Logs.Count;
+        foreach (string lang in GameData.language)
+        {
+            LanguageManager.SetupLanguage(lang);
+            Assert.Equal("kept", odd.text);
+        }
+
+        Assert.Equal(logs, t.Headless.Logs.Count);
+
+        // A language outside the table leaves every text as it was.
+        LanguageManager.SetupLanguage("Danish");
+        Assert.Equal(multiLangConst.GetValue("Dutch", "quit"), quit.text);
+
+        // Reactivation reads the stored language again.
+        Prefs.SetString("Language", "French");
+        quit.gameObject.SetActive(true);
+        Assert.Equal("Veux-tu vraiment arrêter de fumer?", quit.text);
+    }
+
+    [Fact]
+    public void A_language_manager_announces_the_stored_language_when_it_starts()
+    {
+        using var t = new StartHarness("Italian");
+        var heard = new List<string>();
+        LanguageManager.onLanguageChanged += heard.Add;
+        new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        t.Headless.StepFrames(1);
+        Assert.Equal(["Italian"], heard);
+        Assert.Equal("Italian", Prefs.GetString("Language"));
+    }
+
+    [Theory]
+    [InlineData("Polish", "", "polish field")]
+    [InlineData("Danish", "", "english field")]
+    [InlineData("Italian", "/button/ok", "Italian/button/ok")]
+    [InlineData("Swedish", "/button/ok", "English/button/ok")]
+    [InlineData("Italian", "/button/none", "english field")]
+    [InlineData("../English", "/button/ok", "english field")]
+    public void A_picture_handler_falls_back_to_english(string lang, string key, string expected)
+    {
+        using var t = new StartHarness("English");
+        string assets = Path.Combine(Path.GetTempPath(), "fenwold-lang-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string shipped = Path.Combine(Paths.AssetsRoot, "Resources");
+            Directory.CreateDirectory(Path.Combine(assets, "Resources", "English", "button"));
+            Directory.CreateDirectory(Path.Combine(assets, "Resources", "Italian", "button"));
+            File.Copy(Path.Combine(shipped, "English", "button", "ok.png"), Path.Combine(assets, "Resources", "English", "button", "ok.png"));
+            File.Copy(Path.Combine(shipped, "UI", "coin.png"), Path.Combine(assets, "Resources", "Italian", "button", "ok.png"));
+            Paths.ConfigureAssets(assets);
+            SpriteLibrary.Clear();
+
+            Sprite english = Picture("english field", 30);
+            Sprite polish = Picture("polish field", 20);
+            var o = new SceneObject("Picture");
+            Image image = o.AddComponent<Image>();
+            multiLangHanderSprite handler = o.AddComponent<multiLangHanderSprite>(h =>
+            {
+                h.English = english;
+                h.Polish = polish;
+                h.key = key;
+            });
+            t.Headless.StepFrames(1);
+
+            handler.onLanguageChanged(lang);
+            Assert.Equal(expected, image.sprite?.name);
+            Assert.Equal(image.nativeSize, o.transform.rect.size);
+            Assert.Equal(0, t.Headless.ErrorCount);
+        }
+        finally
+        {
+            Paths.ResetAssets();
+            SpriteLibrary.Clear();
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    private static Sprite Picture(string name, int side) =>
+        Sprite.FromTexture(new Texture2D(side, side, new byte[side * side * 4]), name);
+
+    [Theory]
+    [InlineData("English", 0f)]
+    [InlineData("German", 0f)]
+    [InlineData("French", 150f)]
+    [InlineData("Dutch", 990f)]
+    public void The_chooser_opens_on_the_stored_language_scrolled_to_show_it(string lang, float contentY)
+    {
+        using var t = new StartHarness(lang);
+        ToggleGroupManager chooser = OpenChooser(t);
+        Assert.Equal(lang, chooser.lang);
+        int index = GameData.language.IndexOf(lang);
+        Assert.True(chooser.langs[index].isOn);
+        Assert.Equal(contentY, chooser.content!.localPosition.Y, 1);
+        for (int i = 0; i < chooser.langs.Count; i++)
+        {
+            Image highlight = chooser.langs[i].GetComponent<ToggleChange>()!.bg!.GetComponent<Image>()!;
+            Assert.Equal(i == index ? 1f : 0f, highlight.color.a);
+        }
+
+        // The toggle just before the stored one sits at the top of the list.
+        if (index >= 2)
+        {
+            RectTransform row = chooser.langs[index - 1].transform;
+            Assert.Equal(chooser.content.parent!.TransformPoint(Vector2.Zero).Y, row.TransformPoint(new Vector2(0f, row.rect.yMax)).Y, 1);
+        }
+    }
+
+    [Fact]
+    public void Confirming_the_stored_language_closes_and_destroys_the_chooser_without_a_reload()
+    {
+        using var t = new StartHarness("English");
+        ToggleGroupManager chooser = OpenChooser(t);
+        StartGame start = t.Start;
+        int clicks = t.ClicksPlayed();
+        t.Tap(StartHarness.Find("YesButton"));
+        t.Step(0.5f);
+        Assert.True(chooser == null);
+        Assert.Same(start, StartGame._instance);
+        Assert.False(t.Mask.gameObject.activeSelf);
+        Assert.Null(t.Mask.targetPanel);
+        Assert.Equal(clicks + 2, t.ClicksPlayed());
+    }
+
+    [Fact]
+    public void Choosing_german_rebuilds_the_start_screen_in_german_and_keeps_each_language_progress()
+    {
+        using var t = new StartHarness("English", level: 7);
+        Prefs.SetInt("German" + PlayerKeyManager.LEVEL, 3);
+        ToggleGroupManager chooser = OpenChooser(t);
+        StartGame before = t.Start;
+        t.Tap(chooser.langs[GameData.language.IndexOf("German")].gameObject);
+        Assert.Equal("German", chooser.lang);
+        t.Tap(StartHarness.Find("YesButton"));
+        t.Step(0.2f);
+
+        Assert.Equal("German", Prefs.GetString("Language"));
+        Assert.NotSame(before, StartGame._instance);
+        Assert.Equal("Start", t.ActiveScene);
+        Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
+        Assert.Equal("Möchtest du wirklich aufhören?", StartHarness.Find("quit").GetComponent<Text>()!.text);
+        Assert.Equal("Kapitel-1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
+        Assert.Equal(3, GameData.level);
+        Assert.Equal(7, Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
+    }
+
+    [Fact]
+    public void Closing_the_chooser_destroys_it_and_lowers_the_mask()
+    {
+        using var t = new StartHarness("Spanish");
+        ToggleGroupManager chooser = OpenChooser(t);
+        chooser.OnClose();
+        t.Step(0.4f);
+        Assert.True(chooser == null);
+        Assert.False(t.Mask.gameObject.activeSelf);
+        Assert.Equal("Spanish", Prefs.GetString("Language"));
+    }
+
+    private static ToggleGroupManager OpenChooser(StartHarness t)
+    {
+        StartGame start = t.OpenStart();
+        start.OnSettingBtnClick();
+        t.Step(0.5f);
+        start.OpenLanguage();
+        t.Step(0.6f);
+        Assert.False(start.settingPanel!.activeSelf);
+        return SceneObject.FindObjectOfType<ToggleGroupManager>() ?? throw new InvalidOperationException("no chooser");
+    }
+}

@@ -1,0 +1,82 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class PackageTests
+{
+    [Theory]
+    [InlineData(1, 1, 240, PackageState.Current)]
+    [InlineData(1, 51, 240, PackageState.Solved)]
+    [InlineData(2, 50, 240, PackageState.Locked)]
+    [InlineData(2, 51, 240, PackageState.Current)]
+    [InlineData(5, 240, 240, PackageState.Current)]
+    [InlineData(5, 241, 240, PackageState.Solved)]
+    public void A_package_is_solved_current_or_waiting(int package, int level, int count, PackageState state) =>
+        Assert.Equal(state, PackageCard.StateOf(package, level, count));
+
+    [Theory]
+    [InlineData(240, 5)]
+    [InlineData(250, 5)]
+    [InlineData(251, 6)]
+    [InlineData(0, 0)]
+    public void Levels_make_packages_of_fifty(int levels, int packages) =>
+        Assert.Equal(packages, PackageCard.PackageCount(levels));
+
+    [Fact]
+    public void The_overview_marks_solved_packages_highlights_the_current_and_plays_it()
+    {
+        using var t = new StartHarness("German", level: 119);
+        t.OpenStart();
+        t.Start.LoadPackage();
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.isRunning, 3f));
+
+        var cards = new List<PackageCard>();
+        for (int p = 1; p <= 5; p++)
+        {
+            SceneObject card = StartHarness.Find("Package" + p);
+            cards.Add(card.GetComponent<PackageCard>()!);
+            Assert.Equal("Kapitel-" + p, card.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
+            Assert.Equal(p <= 2, card.transform.Find("Tick") != null);
+        }
+
+        Assert.Equal([PackageState.Solved, PackageState.Solved, PackageState.Current, PackageState.Locked, PackageState.Locked],
+            cards.ConvertAll(c => c.state));
+        Assert.Equal("18 / 50", StartHarness.Find("Package3").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("0 / 40", StartHarness.Find("Package5").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
+
+        // Tapping a solved or a later package does nothing; the current one plays on.
+        t.Tap(cards[0].gameObject);
+        t.Tap(cards[4].gameObject);
+        t.Step(1f);
+        Assert.Equal("Package", t.ActiveScene);
+        t.Tap(cards[2].gameObject);
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game", 3f));
+        Assert.Equal(119, Prefs.GetInt("German" + PlayerKeyManager.LEVEL));
+    }
+
+    [Fact]
+    public void Back_from_the_overview_returns_to_the_start_screen()
+    {
+        using var t = new StartHarness(level: 60);
+        t.OpenStart();
+        t.Tap(StartHarness.Find("PackageButton"));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.isRunning, 3f));
+        Assert.Equal("Start", t.Cut.lastScene);
+        t.Tap(StartHarness.Find("BackButton"));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
+    }
+
+    [Fact]
+    public void Opened_directly_the_overview_still_leads_home()
+    {
+        using var t = new StartHarness(level: 60);
+        t.Open("Package");
+        t.Step(0.5f);
+        t.Tap(StartHarness.Find("BackButton"));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start", 3f));
+    }
+}

@@ -1,0 +1,129 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.frontend;
+using Fenwold.Game.platform;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public class StartSettingsTests
+{
+    private const string Break = "%0d%0a";
+
+    [Theory]
+    [InlineData(3, "ab", "ababab")]
+    [InlineData(1, "ab", "ab")]
+    [InlineData(0, "ab", "ab")]
+    [InlineData(-4, "x", "x")]
+    public void GetNewLine_repeats_the_line(int n, string line, string expected) =>
+        Assert.Equal(expected, Setting.GetNewLine(n, line));
+
+    [Fact]
+    public void The_contact_mail_carries_the_facts_after_ten_empty_lines()
+    {
+        using var t = new StartHarness("German", level: 17);
+        BuildSettings.Use(BuildSettings.Parse("{\"contactAddress\":\"help@fenwold.example\",\"appVersion\":\"1.3\"}", "test"));
+        int width = Screen.width, height = Screen.height;
+        Screen.width = 1080;
+        Screen.height = 1920;
+        try
+        {
+            StartGame start = t.OpenStart();
+            start.OnSettingBtnClick();
+            t.Step(0.5f);
+            Setting setting = start.settingPanel!.GetComponent<Setting>()!;
+            Assert.Equal("German", setting.lang);
+
+            t.Tap(StartHarness.Find("ContactButton"));
+            string url = Assert.Single(Application.openedUrls);
+            Assert.StartsWith("mailto:help@fenwold.example?subject=Fenwold Contact&body=", url, StringComparison.Ordinal);
+            string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
+            string expected = string.Concat(Enumerable.Repeat(Break, 10))
+                + "Please don't delete the important info below!" + Break
+                + "System Vecsion:" + DeviceInfo.operatingSystem + Break
+                + "Model:" + DeviceInfo.deviceModel + Break
+                + "Screen:1080X1920" + Break
+                + "Language:German" + Break
+                + "Level:17" + Break
+                + "App Version:1.3" + Break;
+            Assert.Equal(expected, body);
+            Assert.True(t.Logged("contact us"));
+            Assert.Contains("click", t.Played);
+        }
+        finally
+        {
+            Screen.width = width;
+            Screen.height = height;
+        }
+    }
+
+    [Fact]
+    public void Privacy_opens_the_configured_page_and_the_two_plain_buttons_only_log()
+    {
+        using var t = new StartHarness();
+        BuildSettings.Use(BuildSettings.Parse("{\"privacyPolicy\":\"https://fenwold.example/privacy\"}", "test"));
+        StartGame start = t.OpenStart();
+        start.OnSettingBtnClick();
+        t.Step(0.5f);
+        t.Tap(StartHarness.Find("privacy"));
+        Assert.Equal(["https://fenwold.example/privacy"], Application.openedUrls);
+        Assert.True(t.Logged("Show Privacy Policy"));
+
+        Setting setting = start.settingPanel!.GetComponent<Setting>()!;
+        setting.RemoveAds();
+        setting.Support();
+        Assert.True(t.Logged("remove ads"));
+        Assert.True(t.Logged("Support"));
+        Assert.Single(Application.openedUrls);
+    }
+
+    [Fact]
+    public void The_sound_switch_in_the_settings_shows_its_mark_while_off_and_clicks_only_when_switched_on()
+    {
+        using var t = new StartHarness();
+        StartGame start = t.OpenStart();
+        start.OnSettingBtnClick();
+        t.Step(0.5f);
+        SceneObject sound = StartHarness.Find("SoundSwitch");
+        SceneObject mark = sound.transform.Find("Off")!.gameObject;
+        Assert.False(mark.activeSelf);
+
+        int clicks = t.ClicksPlayed();
+        t.Tap(sound);
+        Assert.Equal(0, Prefs.GetInt(PlayerKeyManager.sound));
+        Assert.True(mark.activeSelf);
+        Assert.Equal(clicks, t.ClicksPlayed());
+
+        t.Tap(sound);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeyManager.sound));
+        Assert.False(mark.activeSelf);
+        Assert.Equal(clicks + 1, t.ClicksPlayed());
+    }
+
+    [Fact]
+    public void Yes_in_the_quit_dialog_stops_the_music_and_ends_the_app()
+    {
+        using var t = new StartHarness();
+        StartGame start = t.OpenStart();
+        Assert.True(start.audiom!.bgm!.isPlaying);
+        t.PressBack();
+        t.Step(0.5f);
+        t.Tap(StartHarness.Find("YesButton"));
+        Assert.True(Application.isQuitting);
+        Assert.False(start.audiom.bgm.isPlaying);
+    }
+
+    [Fact]
+    public void No_in_the_quit_dialog_closes_it()
+    {
+        using var t = new StartHarness();
+        StartGame start = t.OpenStart();
+        t.PressBack();
+        t.Step(0.5f);
+        t.Tap(StartHarness.Find("NoButton"));
+        t.Step(0.5f);
+        Assert.False(start.quit!.activeSelf);
+        Assert.False(start.panelMask!.activeSelf);
+        Assert.False(Application.isQuitting);
+    }
+}
