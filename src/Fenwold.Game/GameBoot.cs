@@ -2,6 +2,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.scenes;
+using Fenwold.Game.services;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game;
@@ -13,7 +14,7 @@ namespace Fenwold.Game;
 public static class GameBoot
 {
     /// <summary>The scene the app opens first.</summary>
-    public static string FirstScene { get; set; } = GameScene.Name;
+    public static string FirstScene { get; set; } = LoadingScene.Name;
 
     /// <summary>Level to store for the current language once the settings have been seeded; null leaves it.</summary>
     public static int? pendingStartLevel { get; private set; }
@@ -33,6 +34,9 @@ public static class GameBoot
     public static void RegisterScenes()
     {
         SceneManager.Register(new SceneDefinition(GameScene.Name, GameScene.Build));
+        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
+        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
     }
 
     /// <summary>
@@ -63,6 +67,21 @@ public static class GameBoot
         return s;
     }
 
+    /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
+    private static void CreateServices()
+    {
+        if (FireBaseInit.instance == null) new SceneObject("Analytics").AddComponent<FireBaseInit>();
+        if (ADController.instance == null)
+        {
+            var ads = new SceneObject("Advertising");
+            var controller = ads.AddComponent<ADController>();
+            ads.AddComponent<AdManager>(m => m.adm = controller);
+        }
+        if (Purchaser.instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        // Test mode only: the start screen shows it then, and it collects from the first scene on.
+        if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+    }
+
     internal static int? TakeStartLevel()
     {
         var n = pendingStartLevel;
@@ -81,5 +100,7 @@ public static class GameBoot
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
+        if (CutAnim._instance == null) CutAnim.Create();
+        CreateServices();
     }
 }

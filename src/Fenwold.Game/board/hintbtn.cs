@@ -61,6 +61,7 @@ public sealed class hintbtn : Component, IPointerClickHandler
         ProgressRecord.SetHintBtnState(index, true);
         gc.ShowPicRoundHint();
         isused = true;
+        services.ReportManager.OnHintUsed(gc.level);
         // Boosters cost nothing on the tutorial levels.
         if (gc.level > 2) gc.SetCoin(balance - price);
         CheckImage();

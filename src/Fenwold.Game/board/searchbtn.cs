@@ -69,6 +69,7 @@ public sealed class searchbtn : Component, IPointerClickHandler
         if (am != null) am.PlaySound(am.hint);
         if (gc.level > 2) gc.SetCoin(balance - price);
         gc.SearchHint();
+        services.ReportManager.OnSearchUsed(gc.level);
         CheckImage();
     }
 

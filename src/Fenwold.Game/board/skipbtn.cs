@@ -68,6 +68,7 @@ public sealed class skipbtn : Component, IPointerClickHandler
         gc.SkipLevel();
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(clip);
+        services.ReportManager.OnSkipUsed(gc.level);
         gc.SetCoin(balance - price);
         gameObject.SetActive(false);
     }

@@ -84,7 +84,11 @@ public sealed partial class GameControl
     {
         // The shop opens here (and refreshes its coins when already shown) once it exists.
         if (shoppingPanel == null || mask == null) return;
-        if (shoppingPanel.activeSelf) OwnMask()?.ClosePanel(false);
+        if (shoppingPanel.activeSelf)
+        {
+            economy.ShoppingPanel._instance?.RefreshCoin();
+            OwnMask()?.ClosePanel(false);
+        }
         if (IsLevelWon() || pause) return;
         AudioManager._instance?.PlayClick();
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));

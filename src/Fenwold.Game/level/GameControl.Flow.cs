@@ -47,7 +47,8 @@ public sealed partial class GameControl
     public void SkipLevel()
     {
         SaveClass.ClearSaveData();
-        // Analytics reports the pass (lang, level) here once it exists.
+        services.ReportManager.OnLevelPass(lang, level);
+        services.ReportManager.AdjustCheck(level);
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level + 1);
         usedTime = 0f;
         Prefs.DeleteKey("SpendTime");
@@ -74,7 +75,7 @@ public sealed partial class GameControl
         PicArea.single?.transform.DOScale(0f, 0.35f);
         SaveClass.ClearSaveData();
         yield return new WaitForSeconds(0.2f);
-        RefreshAdButton();
+        RefreshAdButton(mayShow: true);
         yield return new WaitForSeconds(0.25f);
         InitData();
         var record = FindLevelWord(GameData.level);

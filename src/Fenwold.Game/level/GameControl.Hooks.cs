@@ -93,11 +93,17 @@ public sealed partial class GameControl
         });
     }
 
-    private void RefreshAdButton()
+    /// <summary>
+    /// Hides the watch-ad button when no rewarded video is loaded and during the tutorial levels;
+    /// a rebuild (<paramref name="mayShow"/>) also shows it when one is loaded.
+    /// </summary>
+    private void RefreshAdButton(bool mayShow)
     {
-        // Shown only when the advertising facade has a rewarded video loaded (and never during the
-        // tutorial levels); the facade calls ButtonAct once it exists.
-        adbtn?.SetActive(false);
+        if (adbtn == null) return;
+        bool loaded = services.AdManager.instance?.rewardedAdIsLoaded() == true;
+        bool tutorial = GameData.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
+        if (!loaded || tutorial) adbtn.SetActive(false);
+        else if (mayShow) adbtn.SetActive(true);
     }
 
     private void StartTutorialCheck()
@@ -107,8 +113,10 @@ public sealed partial class GameControl
 
     public void ShowInterAd()
     {
-        // The advertising facade shows an interstitial here (interstitial loaded, stored level above 6,
-        // hasInterAd) and the interstitial timer is reset, once the facade exists.
+        var ads = services.AdManager.instance;
+        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !hasInterAd) return;
+        TimerScript.instance?.ResetTimer();
+        ads.ShowInterAd();
     }
 
     public void push()

@@ -39,7 +39,8 @@ public sealed partial class GameControl
         }
         coinpanel?.transform.parent?.SetAsLastSibling();
         SaveClass.ClearSaveData();
-        // Analytics reports the pass (lang, solved) here once it exists.
+        services.ReportManager.OnLevelPass(lang, level);
+        services.ReportManager.AdjustCheck(level);
         level += 1;
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
         successCount++;

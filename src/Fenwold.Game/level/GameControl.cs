@@ -107,7 +107,7 @@ public sealed partial class GameControl : Component
         totalcoin = Prefs.GetInt(PlayerKeyManager.coin);
         ClampStoredLevel();
         level = GameData.level;
-        RefreshAdButton();
+        RefreshAdButton(mayShow: false);
     }
 
     public void InitLevel()

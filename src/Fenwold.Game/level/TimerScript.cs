@@ -30,8 +30,8 @@ public sealed class TimerScript : Component
     public override void Update()
     {
         timer += Time.deltaTime;
-        // Interstitials exist only on the phone; test mode runs the pacing anyway.
-        if (timer > dt && GameData.TestMode)
+        // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
+        if (timer > dt && (GameData.TestMode || services.ADController.instance != null))
         {
             var control = GameControl.instance;
             if (control != null) control.hasInterAd = true;

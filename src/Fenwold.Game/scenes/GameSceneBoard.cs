@@ -26,6 +26,7 @@ public static partial class GameScene
             panel.btns[2]?.onClick.AddListener(() => GameControl.instance?.ClosePausePanel());
         }
         control.pausepanel = pause;
+        control.shoppingPanel = ServiceTemplates.ShopPanel(canvas, control.mask, control.coinpanel).gameObject;
         // The rate prompt's template goes into control.ratepanel once the prompt exists.
     }
 }

@@ -39,8 +39,18 @@ public static partial class GameScene
 
     private static void BuildAdButton(SceneObject canvas, GameControl control)
     {
-        var ad = Btn(canvas, "WatchAdButton", "UI/icon_video", new Vector2(-430f, ButtonsY), new Vector2(130f, 130f), null);
-        // The advertising facade binds its rewarded-video offer here.
+        // Area > offer (WacthAds) > button: the offer's popup and coins go to the canvas, and the
+        // offer keeps checking while its button is hidden.
+        var area = Node(canvas, "AdArea", new Vector2(-430f, ButtonsY), new Vector2(130f, 130f));
+        var offer = Node(area, "WatchAd", Vector2.Zero, new Vector2(130f, 130f));
+        var watch = offer.AddComponent<economy.WacthAds>(w =>
+        {
+            w.cointext = control.cointxt;
+            w.coinimg = ServiceTemplates.FlyingCoin;
+            w.coinpanel = control.coinpanel?.transform;
+            w.cointrans = offer.transform;
+        });
+        var ad = Btn(offer, "WatchAdButton", "UI/icon_video", Vector2.Zero, new Vector2(130f, 130f), watch.OnClick);
         ad.gameObject.SetActive(false);
         control.adbtn = ad.gameObject;
     }

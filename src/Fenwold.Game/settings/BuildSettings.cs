@@ -120,6 +120,13 @@ public sealed class BuildSettings
         standIns.adLoadDelay = float.IsFinite(standIns.adLoadDelay) ? Math.Max(0f, standIns.adLoadDelay) : 0f;
         standIns.videoSeconds = float.IsFinite(standIns.videoSeconds) ? Math.Max(0f, standIns.videoSeconds) : 0f;
         standIns.adFailureReason ??= "";
+        standIns.interstitialSeconds = float.IsFinite(standIns.interstitialSeconds) ? Math.Max(0f, standIns.interstitialSeconds) : 0f;
+        standIns.adRetryDelay = float.IsFinite(standIns.adRetryDelay) ? Math.Max(0.5f, standIns.adRetryDelay) : 10f;
+        standIns.storeInitDelay = float.IsFinite(standIns.storeInitDelay) ? Math.Max(0f, standIns.storeInitDelay) : 0f;
+        standIns.storeInitFailure ??= "";
+        standIns.productPrices ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        standIns.productTitles ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        standIns.analyticsDependencyStatus ??= "Available";
         standIns.purchaseFailureReason ??= "";
         standIns.networkCountryIso ??= "";
     }

@@ -12,11 +12,32 @@ public sealed class StandInSettings
     /// <summary>When not empty, every ad load fails with this reason.</summary>
     public string adFailureReason { get; set; } = "";
 
-    /// <summary>Seconds of the stand-in video before its close button shows.</summary>
+    /// <summary>Seconds a rewarded video runs; it pays only when watched this long.</summary>
     public float videoSeconds { get; set; } = 5f;
 
-    /// <summary>When not empty, every purchase fails with this reason.</summary>
+    /// <summary>Seconds before an interstitial's close button shows.</summary>
+    public float interstitialSeconds { get; set; } = 3f;
+
+    /// <summary>Seconds before the ad client tries again after a failed load.</summary>
+    public float adRetryDelay { get; set; } = 10f;
+
+    /// <summary>When not empty, every purchase fails with this reason (a purchase failure reason name, e.g. "PaymentDeclined").</summary>
     public string purchaseFailureReason { get; set; } = "";
+
+    /// <summary>Seconds the store takes to initialise.</summary>
+    public float storeInitDelay { get; set; } = 1f;
+
+    /// <summary>When not empty, the store's initialisation fails with this reason (an initialisation failure reason name).</summary>
+    public string storeInitFailure { get; set; } = "";
+
+    /// <summary>Price texts the store shows, by product id.</summary>
+    public Dictionary<string, string> productPrices { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Product titles the store shows, by product id.</summary>
+    public Dictionary<string, string> productTitles { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>What the analytics service's dependency check answers (a dependency status name).</summary>
+    public string analyticsDependencyStatus { get; set; } = "Available";
 
     /// <summary>Network country code the stand-in device reports; empty means none.</summary>
     public string networkCountryIso { get; set; } = "";

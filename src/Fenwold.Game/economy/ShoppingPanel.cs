@@ -1,0 +1,215 @@
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+using Fenwold.Game.platform;
+using Fenwold.Game.services;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.economy;
+
+/// <summary>
+/// The shop, in both scenes: coin packs and ad removal through the store, and 15 free coins for a
+/// rewarded video. A coin pack bought while it is open is credited here, with a burst from the pack.
+/// </summary>
+public sealed partial class ShoppingPanel : Component
+{
+    private static readonly LiveRef<ShoppingPanel> live = new();
+
+    /// <summary>The live shop panel; set when it is created and each time it is activated.</summary>
+    public static ShoppingPanel? _instance => live.Get();
+
+    public SceneObject? reward;
+    public SceneObject? button;
+    public Text? text;
+    public Text? coin1;
+    public Text? coin2;
+    public Prefab? rewardpanel;
+    public Prefab? mask;
+    public Prefab? coinimg;
+    public RectTransform? coinpanel;
+    public RectTransform? cointrans;
+    public RectTransform?[] coin = new RectTransform?[5];
+    public Sprite? grey_btn;
+    public Sprite? normal_btn;
+    public SceneObject? loading;
+    public SceneObject? panelMask;
+    public SceneObject? freebtn;
+
+    /// <summary>Price points by catalogue index.</summary>
+    public static readonly float[] prices = [0.99f, 4.99f, 9.99f, 19.99f, 29.99f];
+
+    /// <summary>The shop's own coins per price point.</summary>
+    public static readonly double[] points = [0.99, 4.99, 9.99, 19.99, 29.99];
+
+    public static readonly int[] coins = [100, 600, 1500, 2300, 3600];
+
+    private AdListener? subscribedTo;
+
+    public override void Awake() => live.Set(this);
+
+    public override void OnEnable()
+    {
+        if (ADController.adsRemoved) freebtn?.SetActive(false);
+        var gc = GameControl.instance;
+        if (gc != null) gc.pause = true;
+        live.Set(this);
+        ShowTotal(coin1);
+        if (AdManager.instance?.rewardedAdIsLoaded() == true) ButtonInteract();
+        else ButtonUninteract();
+        ShowTotal(coin2);
+    }
+
+    public override void OnDisable()
+    {
+        RefreshCoin();
+        var gc = GameControl.instance;
+        if (gc != null)
+        {
+            gc.pause = false;
+            gc.HideCoinPanel();
+        }
+        StartGame._instance?.HideCoinPanel();
+    }
+
+    public override void OnDestroy()
+    {
+        if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
+        subscribedTo = null;
+        live.Clear(this);
+    }
+
+    public void BuyComsumable(int i) => Purchaser.instance?.BuyConsumable(i);
+
+    public void BuySubscription() => Purchaser.instance?.BuySubscription();
+
+    public void WacthAds()
+    {
+        AudioManager._instance?.PlayClick();
+        AdManager.instance?.UserChoseToWatchAd(gameObject, 15);
+        ReportManager.OnRewardedAdPlayed(3);
+    }
+
+    /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>
+    public void RewardPanelIn() => StartCoroutine(GetCoinAnim(cointrans, 15));
+
+    public void ButtonUnact()
+    {
+        loading?.SetActive(true);
+        SetFace(grey_btn, false);
+        // A video closed; the next one loading turns the button back on, even after a reopening.
+        var listener = AdManager.instance?.rewardedAd;
+        if (listener != null && subscribedTo != listener)
+        {
+            if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
+            listener.OnSuccess += ButtonAct;
+            subscribedTo = listener;
+        }
+    }
+
+    public void ButtonAct(object? sender, AdEventArgs e)
+    {
+        try
+        {
+            if (this == null || !gameObject.activeInHierarchy) return;
+            loading?.SetActive(false);
+            SetFace(normal_btn, true);
+        }
+        catch (Exception)
+        {
+            Log.Error("ButtonAct Error");
+        }
+    }
+
+    public void ButtonInteract()
+    {
+        if (!ButtonReady()) return;
+        loading?.SetActive(false);
+        SetFace(normal_btn, true);
+    }
+
+    public void ButtonUninteract()
+    {
+        if (!ButtonReady()) return;
+        loading?.SetActive(true);
+        SetFace(grey_btn, false);
+    }
+
+    public void ReCharge(int id)
+    {
+        if (id < 0 || id >= prices.Length)
+        {
+            Log.Error("recharge: no price for catalogue index " + id);
+            return;
+        }
+        float price = prices[id];
+        AudioManager._instance?.PlayClick();
+        Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (Math.Abs((double)price - points[i]) > 0.001) continue;
+            StartCoroutine(GetCoinAnim(coin[i], coins[i]));
+            return;
+        }
+    }
+
+    public void AdsFree()
+    {
+        AudioManager._instance?.PlayClick();
+        Log.Info("Ads Free");
+        Purchaser.RemoveAds();
+    }
+
+    public void ClosePanel()
+    {
+        RefreshCoin();
+        AudioManager._instance?.PlayClick();
+        MaskOfPanel()?.ClosePanel(false);
+    }
+
+    public void RefreshCoin()
+    {
+        int total = Prefs.GetInt(PlayerKeyManager.coin);
+        if (coin1 != null) coin1.text = Digits(total);
+        if (coin2 != null)
+        {
+            coin2.text = Digits(total);
+            var gc = GameControl.instance;
+            if (gc != null) gc.totalcoin = total;
+        }
+    }
+
+    private PanelMask? MaskOfPanel()
+    {
+        var own = panelMask != null ? panelMask.GetComponent<PanelMask>() : null;
+        return own ?? PanelMask._instance;
+    }
+
+    private bool ButtonReady()
+    {
+        if (reward == null)
+        {
+            Log.Info("reward is null");
+            return false;
+        }
+        return text != null && button != null;
+    }
+
+    private void SetFace(Sprite? face, bool interactable)
+    {
+        if (button == null) return;
+        var img = button.GetComponent<Image>();
+        if (img != null) img.sprite = face;
+        var b = button.GetComponent<Button>();
+        if (b != null) b.interactable = interactable;
+    }
+
+    private static void ShowTotal(Text? t)
+    {
+        if (t != null) t.text = Digits(Prefs.GetInt(PlayerKeyManager.coin));
+    }
+
+    internal static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.platform;
+
+/// <summary>
+/// A full-window stand-in ad: an interstitial counts down to its close button; a rewarded video
+/// counts down to its reward and can be closed early, without the reward.
+/// </summary>
+public sealed class AdCard : Component
+{
+    public Text? countdown;
+    public Image? progress;
+    public Button? closeButton;
+    public Text? closeLabel;
+    public bool rewarded;
+    public float seconds = 5f;
+
+    /// <summary>Raised once, when a rewarded video has been watched to its end.</summary>
+    public Action? finished;
+
+    /// <summary>Raised once, when the card is closed; the argument tells whether it ran to its end.</summary>
+    public Action<bool>? closed;
+
+    public float elapsed { get; private set; }
+    public bool watchedToEnd { get; private set; }
+
+    private int shownSecond = -1;
+    private bool isClosed;
+
+    public override void Start()
+    {
+        if (closeButton != null)
+        {
+            closeButton.onClick.AddListener(Close);
+            // An interstitial can be left only once its countdown is over.
+            closeButton.gameObject.SetActive(rewarded || seconds <= 0f);
+        }
+        if (closeLabel != null) closeLabel.text = rewarded ? "Close (no reward)" : "Close";
+        ShowRemaining();
+    }
+
+    public override void Update()
+    {
+        if (watchedToEnd || isClosed) return;
+        elapsed += Time.unscaledDeltaTime;
+        if (progress != null) progress.fillAmount = seconds > 0f ? Math.Min(1f, elapsed / seconds) : 1f;
+        if (elapsed < seconds)
+        {
+            ShowRemaining();
+            return;
+        }
+        watchedToEnd = true;
+        if (countdown != null) countdown.text = rewarded ? "Reward earned!" : "";
+        if (closeLabel != null) closeLabel.text = "Close";
+        closeButton?.gameObject.SetActive(true);
+        if (rewarded) finished?.Invoke();
+    }
+
+    public void Close()
+    {
+        if (isClosed) return;
+        isClosed = true;
+        closed?.Invoke(watchedToEnd);
+    }
+
+    // The text changes once a second, not every frame.
+    private void ShowRemaining()
+    {
+        int left = (int)MathF.Ceiling(Math.Max(0f, seconds - elapsed));
+        if (left == shownSecond || countdown == null) return;
+        shownSecond = left;
+        string n = left.ToString(CultureInfo.InvariantCulture);
+        countdown.text = rewarded ? "Reward in " + n + " s" : "Close in " + n + " s";
+    }
+}

@@ -1,0 +1,31 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.platform;
+
+/// <summary>
+/// A static reference to a component that counts only while its object is alive in the running
+/// host: a host started later (a new run, a new test) never sees the objects of an earlier one.
+/// </summary>
+public sealed class LiveRef<T> where T : Component
+{
+    private T? value;
+    private Host? host;
+
+    public T? Get()
+    {
+        if (value == null || host == null || !Host.HasCurrent || !ReferenceEquals(host, Host.Current)) return null;
+        return value;
+    }
+
+    public void Set(T? component)
+    {
+        value = component;
+        host = component != null && Host.HasCurrent ? Host.Current : null;
+    }
+
+    /// <summary>Clears the reference when it still points at <paramref name="component"/>.</summary>
+    public void Clear(T component)
+    {
+        if (ReferenceEquals(value, component)) Set(null);
+    }
+}

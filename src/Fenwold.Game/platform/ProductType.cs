@@ -1,0 +1,8 @@
+namespace Fenwold.Game.platform;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+using Fenwold.Game.frontend;
+using Fenwold.Game.services;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.scenes;
+
+// The shop panel of both scenes.
+public static partial class ServiceTemplates
+{
+    public static readonly Vector2 ShopSize = new(900f, 1380f);
+
+    /// <summary>What each pack row sells, in the order of the shop's coin start points.</summary>
+    private static readonly (string icon, int coins)[] Packs = [("UI/coin_pack_1", 100), ("UI/coin_pack_2", 600), ("UI/coin_pack_3", 1500)];
+
+    /// <summary>
+    /// Builds the shop under <paramref name="parent"/>, inactive; coins of its video and packs land
+    /// on <paramref name="coinCounter"/>, and it closes through <paramref name="mask"/>.
+    /// </summary>
+    public static ShoppingPanel ShopPanel(SceneObject parent, SceneObject? mask, SceneObject? coinCounter)
+    {
+        var body = UIFactory.Image(parent, "ShoppingPanel", "UI/panel", ShopSize);
+        body.type = ImageType.Sliced;
+        var panel = body.gameObject;
+        panel.SetActive(false);
+
+        var header = UIFactory.Image(panel, "Header", "UI/panel_header", new Vector2(720f, 140f), new Vector2(0f, 640f));
+        header.raycastTarget = false;
+        UIFactory.Image(header.gameObject, "Icon", "UI/icon_shop", new Vector2(96f, 96f), new Vector2(-250f, 0f)).raycastTarget = false;
+        UIFactory.Text(header.gameObject, "Title", "Shop", 64, null, new Vector2(-60f, 0f), Color.white);
+        var coin2 = CoinBadge(header.gameObject, new Vector2(215f, 0f));
+
+        ShoppingPanel? shop = null;
+        var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop?.ClosePanel());
+        close.gameObject.AddComponent<ButtonAnim>();
+
+        UIFactory.Text(panel, "BalanceLabel", "Your coins", 44, null, new Vector2(-120f, 500f), Ink);
+        var coin1 = UIFactory.Text(panel, "Balance", "0", 56, new Vector2(220f, 70f), new Vector2(150f, 500f), Ink, TextAnchor.MiddleLeft);
+        UIFactory.Image(panel, "BalanceCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(0f, 500f)).raycastTarget = false;
+
+        var starts = new RectTransform?[5];
+        var knobs = BuildSettings.Current.standIns;
+        for (int i = 0; i < Packs.Length; i++)
+        {
+            int index = i;
+            string id = Purchaser.ComsumableProductList[i].id;
+            var row = Row(panel, "Pack" + i, new Vector2(0f, 320f - i * 200f), () => shop?.BuyComsumable(index));
+            var icon = UIFactory.Image(row, "PackIcon", Packs[i].icon, new Vector2(170f, 170f), new Vector2(-300f, 0f));
+            icon.raycastTarget = false;
+            starts[i] = icon.transform;
+            UIFactory.Text(row, "Coins", Packs[i].coins + " coins", 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft);
+            PriceTag(row, knobs.productPrices.TryGetValue(id, out var p) ? p : Purchaser.prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        // The last two price points have no pack; their bursts would start at the biggest pack.
+        starts[3] = starts[2];
+        starts[4] = starts[2];
+
+        string removeId = Purchaser.AdRemovalId;
+        var free = Row(panel, "RemoveAds", new Vector2(0f, -280f), () => shop?.BuyComsumable(Purchaser.AdRemovalIndex));
+        UIFactory.Image(free, "NoAdsIcon", "UI/icon_noads", new Vector2(130f, 130f), new Vector2(-300f, 0f)).raycastTarget = false;
+        UIFactory.Text(free, "Label", "Remove ads", 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft);
+        PriceTag(free, knobs.productPrices.TryGetValue(removeId, out var rp) ? rp : "");
+
+        // The video row: its button greys out with a spinner while no video is ready.
+        var reward = new SceneObject("Reward", panel);
+        reward.transform.sizeDelta = new Vector2(800f, 170f);
+        reward.transform.localPosition = new Vector3(0f, -500f, 0f);
+        var video = UIFactory.Button(reward, "WatchVideoButton", "UI/button_green", new Vector2(640f, 150f), Vector2.Zero, () => shop?.WacthAds());
+        video.gameObject.AddComponent<ButtonAnim>();
+        UIFactory.Image(video.gameObject, "VideoIcon", "UI/icon_video", new Vector2(100f, 100f), new Vector2(-230f, 0f)).raycastTarget = false;
+        var videoText = UIFactory.Text(video.gameObject, "Text", "Free  +15", 52, new Vector2(360f, 90f), new Vector2(40f, 0f), Color.white);
+        UIFactory.Image(video.gameObject, "VideoCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(250f, 0f)).raycastTarget = false;
+        var spinner = UIFactory.Image(video.gameObject, "Loading", "UI/spinner", new Vector2(80f, 80f), new Vector2(-230f, 0f));
+        spinner.raycastTarget = false;
+        spinner.gameObject.AddComponent<loading>();
+        spinner.gameObject.SetActive(false);
+
+        shop = panel.AddComponent<ShoppingPanel>(s =>
+        {
+            s.reward = reward;
+            s.button = video.gameObject;
+            s.text = videoText;
+            s.coin1 = coin1;
+            s.coin2 = coin2;
+            s.coinimg = FlyingCoin;
+            s.coinpanel = coinCounter?.transform;
+            s.cointrans = video.transform;
+            s.coin = starts;
+            s.grey_btn = SpriteLibrary.Get("UI/button_grey");
+            s.normal_btn = SpriteLibrary.Get("UI/button_green");
+            s.loading = spinner.gameObject;
+            s.panelMask = mask;
+            s.freebtn = free;
+        });
+        return shop;
+    }
+
+    /// <summary>One flying coin of the shop's bursts.</summary>
+    public static readonly Prefab FlyingCoin = new("ShopCoin", parent =>
+    {
+        var img = UIFactory.Image(parent!, "Coin", "UI/coin", new Vector2(80f, 80f));
+        img.raycastTarget = false;
+        return img.gameObject;
+    });
+
+    private static SceneObject Row(SceneObject panel, string name, Vector2 pos, Action onClick)
+    {
+        var b = UIFactory.Button(panel, name, "UI/panel_small", new Vector2(800f, 180f), pos, onClick);
+        var img = b.gameObject.GetComponent<Image>();
+        if (img != null) img.type = ImageType.Sliced;
+        b.gameObject.AddComponent<ButtonAnim>();
+        return b.gameObject;
+    }
+
+    private static void PriceTag(SceneObject row, string price)
+    {
+        var tag = UIFactory.Image(row, "PriceTag", "UI/button_orange", new Vector2(220f, 100f), new Vector2(265f, 0f));
+        tag.raycastTarget = false;
+        UIFactory.Text(tag.gameObject, "Price", price, 44, null, null, Color.white);
+    }
+
+    private static Text CoinBadge(SceneObject parent, Vector2 pos)
+    {
+        UIFactory.Image(parent, "BadgeCoin", "UI/coin", new Vector2(60f, 60f), pos + new Vector2(-70f, 0f)).raycastTarget = false;
+        return UIFactory.Text(parent, "BadgeCoins", "0", 44, new Vector2(150f, 60f), pos + new Vector2(40f, 0f), Color.white, TextAnchor.MiddleLeft);
+    }
+}

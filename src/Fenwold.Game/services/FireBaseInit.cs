@@ -1,0 +1,74 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.platform;
+
+namespace Fenwold.Game.services;
+
+/// <summary>
+/// Brings the analytics service up: its dependency check answers on a worker thread, which only
+/// stores the app and sets the readiness flag; the main thread then sends what waited.
+/// </summary>
+public sealed class FireBaseInit : Component
+{
+    private static readonly LiveRef<FireBaseInit> live = new();
+    private static volatile bool ready;
+
+    public static FireBaseInit? instance => live.Get();
+
+    /// <summary>Set once the analytics service said its dependencies are available; never cleared in a run.</summary>
+    public static bool firebaseIsReadyToBeUsed => ready;
+
+    public static AnalyticsApp? app { get; private set; }
+
+    // The worker's answer when it was not "available", for the main thread to log.
+    private volatile int failedStatus = -1;
+    private bool flushed;
+    private bool reportedFailure;
+
+    public override void Awake()
+    {
+        if (live.Get() != null && live.Get() != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        live.Set(this);
+        SceneObject.DontDestroyOnLoad(gameObject);
+        AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
+            if (status == DependencyStatus.Available)
+            {
+                app = AnalyticsService.DefaultInstance;
+                ready = true;
+            }
+            else
+            {
+                failedStatus = (int)status;
+            }
+        }, TaskScheduler.Default);
+    }
+
+    public override void Update()
+    {
+        if (ready && !flushed)
+        {
+            flushed = true;
+            ReportManager.ReportFirebaseEventWaitingList();
+        }
+        if (failedStatus >= 0 && !reportedFailure)
+        {
+            reportedFailure = true;
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", (DependencyStatus)failedStatus));
+        }
+    }
+
+    public override void OnDestroy() => live.Clear(this);
+
+    /// <summary>Back to "not ready" for a new run (tests start many runs in one process).</summary>
+    internal static void ForgetRun()
+    {
+        ready = false;
+        app = null;
+        ReportManager.ForgetRun();
+    }
+}
