@@ -51,10 +51,6 @@ public static class LoadingScene
     public static void Build()
     {
         GameBoot.CreatePersistentObjects();
-        if (CutAnim._instance == null)
-        {
-            CutAnim.Create();
-        }
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -27,10 +27,6 @@ public static class PackageScene
     public static void Build()
     {
         GameBoot.CreatePersistentObjects();
-        if (CutAnim._instance == null)
-        {
-            CutAnim.Create();
-        }
 
         Camera();
         var canvas = new SceneObject("Canvas");

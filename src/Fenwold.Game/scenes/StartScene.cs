@@ -24,10 +24,6 @@ public static partial class StartScene
     public static void Build()
     {
         GameBoot.CreatePersistentObjects();
-        if (CutAnim._instance == null)
-        {
-            CutAnim.Create();
-        }
 
         Camera();
         var canvas = new SceneObject("Canvas");
