@@ -2,6 +2,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.scenes;
+using Fenwold.Game.services;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game;
@@ -66,6 +67,21 @@ public static class GameBoot
         return s;
     }
 
+    /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
+    private static void CreateServices()
+    {
+        if (FireBaseInit.instance == null) new SceneObject("Analytics").AddComponent<FireBaseInit>();
+        if (ADController.instance == null)
+        {
+            var ads = new SceneObject("Advertising");
+            var controller = ads.AddComponent<ADController>();
+            ads.AddComponent<AdManager>(m => m.adm = controller);
+        }
+        if (Purchaser.instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        // Test mode only: the start screen shows it then, and it collects from the first scene on.
+        if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+    }
+
     internal static int? TakeStartLevel()
     {
         var n = pendingStartLevel;
@@ -85,5 +101,6 @@ public static class GameBoot
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
         if (CutAnim._instance == null) CutAnim.Create();
+        CreateServices();
     }
 }
