@@ -11,6 +11,8 @@ public static class CommandLine
     public static readonly string[] Languages =
         { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch" };
 
+    public static readonly string[] Scenes = { "Loading", "Start", "Game", "Package" };
+
     public static readonly List<OptionDefinition> Definitions = new()
     {
         new("--data-dir", "DIR", "folder for preferences, saves and the log (default $XDG_DATA_HOME/Fenwold or ~/.local/share/Fenwold)",
@@ -28,6 +30,15 @@ public static class CommandLine
         new("--report-startup", null, "print the time from start to the first drawn frame", (o, _) => (o with { ReportStartup = true }, null)),
         new("--measure", "SECONDS", "measure frame rate and CPU time per frame for SECONDS, print them and exit",
             (o, v) => TryParseSeconds(v, out float s) && s > 0 ? (o with { MeasureSeconds = s }, null) : (o, "--measure needs a positive number of seconds")),
+        new("--scene", "NAME", "scene to open first: " + string.Join(", ", Scenes) + " (default Loading)",
+            (o, v) => Array.IndexOf(Scenes, v) >= 0 ? (o with { Scene = v }, null) : (o, "unknown scene '" + v + "'")),
+        new("--level", "N", "make level N the current level of the current language first",
+            (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+                ? (o with { Level = n }, null) : (o, "--level needs a positive whole number")),
+        new("--test-mode", null, "test switch: the level scene shows its test panel and the answers", (o, _) => (o with { TestMode = true }, null)),
+        new("--autoplay", "N", "solve N levels by the level scene's auto-play, print a summary line and exit (1 if one failed)",
+            (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+                ? (o with { AutoPlay = n }, null) : (o, "--autoplay needs a positive whole number")),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 

@@ -15,4 +15,10 @@ public sealed record Options
     public bool ReportStartup { get; init; }
     public float MeasureSeconds { get; init; }
     public bool Help { get; init; }
+    /// <summary>Scene to open first instead of the loading scene.</summary>
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public bool TestMode { get; init; }
+    /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
+    public int? AutoPlay { get; init; }
 }

@@ -19,6 +19,7 @@ if (options.Help)
 }
 
 Paths.Configure(options.DataDir);
+SceneSetup.Apply(options);
 Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
@@ -27,7 +28,6 @@ Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
 Task loading = Task.Run(() =>
 {
     Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName));
-    if (options.Lang != null) Prefs.SetString("Language", options.Lang);
     try { SceneSetup.PreloadFirstScene(); }
     catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
 });
@@ -42,7 +42,13 @@ try
     SceneSetup.RegisterScenes();
     SceneManager.LoadScene(SceneSetup.FirstScene);
     if (options.Headless) loading.Wait();
-    exitCode = options.Headless ? RunHeadless(host, options.Frames ?? 600) : RunWindow(host, options, loading);
+    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(host);
+    else if (options.Headless) exitCode = RunHeadless(host, options.Frames ?? 600);
+    else
+    {
+        exitCode = RunWindow(host, options, loading);
+        if (options.AutoPlay != null) exitCode = Fenwold.Game.level.AutoPlay.exitCode ?? 1;
+    }
 }
 catch (Exception e)
 {

@@ -1,23 +1,35 @@
 using Fenwold.Engine.Core;
 using Fenwold.Game;
-using Fenwold.Showcase;
+using Fenwold.Game.scenes;
 
 namespace Fenwold;
 
-/// <summary>
-/// The scenes the app can open and the one it opens first: the game's own scenes come from its
-/// boot entry; until the game's opening scenes are complete the app opens the engine showcase.
-/// </summary>
+/// <summary>The scenes the app can open and the one it opens first (the loading scene unless asked otherwise).</summary>
 public static class SceneSetup
 {
-    public static string FirstScene => ShowcaseScene.Name;
+    public static string FirstScene { get; private set; } = GameBoot.FirstScene;
 
-    public static void RegisterScenes()
+    /// <summary>Hands the start options to the game; must run before the scenes are registered.</summary>
+    public static void Apply(Options options)
     {
-        GameBoot.RegisterScenes();
-        SceneManager.Register(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Preload));
+        if (options.Scene != null) GameBoot.FirstScene = options.Scene;
+        FirstScene = GameBoot.FirstScene;
+        if (options.Lang != null) GameBoot.StartLanguage(options.Lang);
+        if (options.Level is { } level) GameBoot.StartLevel(level);
+        if (options.TestMode) GameBoot.TestMode = true;
+        if (options.AutoPlay is { } n)
+        {
+            GameBoot.AutoPlay(n);
+            // Auto-play runs in the level scene.
+            if (options.Scene == null) GameBoot.FirstScene = FirstScene = GameScene.Name;
+        }
     }
 
+    public static void RegisterScenes() => GameBoot.RegisterScenes();
+
     /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene() => ShowcaseScene.Preload();
+    public static void PreloadFirstScene()
+    {
+        if (FirstScene == LoadingScene.Name) LoadingScene.Preload();
+    }
 }
