@@ -21,6 +21,19 @@ public sealed partial class ShoppingPanel : Component
     /// <summary>The live shop panel; set when it is created and each time it is activated.</summary>
     public static ShoppingPanel? _instance => live.Get();
 
+    /// <summary>
+    /// The shop when it is open. A closed shop still exists but runs no sequences, so a purchase
+    /// credited through it would be lost; the purchase handler credits those itself.
+    /// </summary>
+    public static ShoppingPanel? open
+    {
+        get
+        {
+            var shop = _instance;
+            return shop != null && shop.gameObject.activeInHierarchy ? shop : null;
+        }
+    }
+
     public SceneObject? reward;
     public SceneObject? button;
     public Text? text;

@@ -182,7 +182,8 @@ public sealed class Purchaser : Component, IStoreListener
         else if (string.Equals(id, kProductIDSubscription, StringComparison.Ordinal))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-            ShoppingPanel._instance?.AdsFree();
+            if (ShoppingPanel.open is { } open) open.AdsFree();
+            else RemoveAds();
         }
         else
         {
@@ -200,7 +201,7 @@ public sealed class Purchaser : Component, IStoreListener
     private static void Credit(string id)
     {
         int index = IndexOf(id);
-        var shop = ShoppingPanel._instance;
+        var shop = ShoppingPanel.open;
         if (index == AdRemovalIndex)
         {
             if (shop != null)

@@ -1,0 +1,144 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.services;
+
+namespace Fenwold.Game.Tests.Services;
+
+public sealed class AnalyticsTests
+{
+    [Theory]
+    [InlineData(95, "group_1")]
+    [InlineData(96, "group_2")]
+    [InlineData(1, "group_1")]
+    [InlineData(191, "group_3")]
+    public void A_level_pass_is_named_by_the_language_and_grouped_by_95(int level, string key)
+    {
+        using var g = ServiceGame.Start();
+        g.WaitForAnalytics();
+        g.StepFrames(1);
+
+        ReportManager.OnLevelPass("ignored", level);
+
+        Assert.Contains(("analytics", "English", key, level.ToString(System.Globalization.CultureInfo.InvariantCulture)), g.Analytics());
+    }
+
+    [Theory]
+    [InlineData(3, null)]
+    [InlineData(4, "b8r1tn")]
+    [InlineData(500, "w7b3yo")]
+    [InlineData(501, null)]
+    public void Only_milestone_levels_are_tracked_for_attribution(int level, string? token)
+    {
+        using var g = ServiceGame.Start();
+
+        ReportManager.AdjustCheck(level);
+
+        var tracked = g.Analytics().Where(l => l.service == "attribution").Select(l => l.name).ToList();
+        if (token == null)
+        {
+            Assert.Empty(tracked);
+            Assert.False(g.game.headless.LoggedContaining("adjust"));
+            return;
+        }
+        Assert.Equal([token], tracked);
+        Assert.True(g.Logged("adjust 上报事件 " + token));
+    }
+
+    [Fact]
+    public void Reports_before_the_service_is_ready_wait_and_go_out_in_order_once_it_is()
+    {
+        using var g = ServiceGame.Start(knobs: k => k.analyticsDependencyStatus = "UnavailableMissing");
+        g.Step(0.5f);
+        Assert.False(FireBaseInit.firebaseIsReadyToBeUsed);
+        Assert.Contains(g.game.Logs, m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");
+
+        ReportManager.OnSkipUsed(12);
+        ReportManager.Report("Opened");
+        ReportManager.OnBuyProduct("Brambleton.t1");
+
+        Assert.Equal([("skip", "num_English", "12"), ("PurchaseItem", "item", "Brambleton.t1")], ReportManager.waitingList1);
+        Assert.Equal(["Opened"], ReportManager.waitingList2);
+        Assert.Empty(g.Analytics());
+
+        ReportManager.ReportFirebaseEventWaitingList();
+
+        Assert.Empty(ReportManager.waitingList1);
+        Assert.Empty(ReportManager.waitingList2);
+        Assert.True(g.Logged("#FirebaseEvent LogEvent CLEAR"));
+        Assert.Equal(
+            [("analytics", "skip", "num_English", "12"), ("analytics", "PurchaseItem", "item", "Brambleton.t1"), ("analytics", "Opened", null, null)],
+            g.Analytics());
+    }
+
+    [Fact]
+    public void What_waited_is_sent_when_the_service_becomes_ready()
+    {
+        using var g = ServiceGame.Start();
+        // Reported in the scene's first frames, before the worker's answer can have been seen.
+        ReportManager.OnHintUsed(4);
+        g.WaitForAnalytics();
+        g.StepFrames(1);
+        ReportManager.OnSearchUsed(4);
+
+        Assert.Empty(ReportManager.waitingList1);
+        var lines = g.Analytics();
+        Assert.Equal(("analytics", "UseboostTip", "num_English", "4"), lines[0]);
+        Assert.Equal(("analytics", "UseboostSearch", "num_English", "4"), lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(0, "Daily")]
+    [InlineData(1, "LevelPass")]
+    [InlineData(2, "Icon")]
+    [InlineData(3, "Shop")]
+    [InlineData(4, "")]
+    [InlineData(-1, "")]
+    public void Rewarded_video_reports_name_their_source(int from, string src)
+    {
+        using var g = ServiceGame.Start();
+        g.WaitForAnalytics();
+        g.StepFrames(1);
+
+        ReportManager.OnRewardedAdPlayed(from);
+
+        Assert.Contains(("analytics", "rewardAD", "src", src), g.Analytics());
+    }
+
+    [Fact]
+    public void Test_mode_echoes_each_report_to_the_log_and_the_log_view_collects_it()
+    {
+        using var g = ServiceGame.Start(testMode: true);
+        var view = LogView.instance!;
+        Assert.True(view.gameObject.activeInHierarchy);
+
+        ReportManager.OnSkipUsed(12);
+        ReportManager.Report("Opened");
+
+        Assert.True(g.Logged("[FlurryAnalyticsReport] <skip> { num_English:12 }"));
+        Assert.True(g.Logged("[FlurryAnalyticsReport] LogEvent:<Opened> "));
+        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.m_logs);
+    }
+
+    [Fact]
+    public void A_short_play_leaves_the_level_pass_and_booster_events_in_analytics_jsonl()
+    {
+        using var g = ServiceGame.Start(level: 4, coins: 500);
+        g.WaitForAnalytics();
+        var keys = g.game.keys.keylines[0];
+        g.Tap(keys.GetComponentInChildren<Fenwold.Game.board.searchbtn>()!.gameObject);
+        g.game.StepFrames(30);
+        g.Tap(g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.board.hintbtn>()!.gameObject);
+        g.game.StepFrames(30);
+        // The search put in the first letter; the player types the rest.
+        var first = g.game.rows.lines[0];
+        g.game.TypeWord(0, g.game.Answer(0)[1..]);
+        g.Until(() => !g.game.rows.locked && g.game.rows.now_line != first, what: "the first row solved");
+        g.game.SolveLevel();
+        g.game.WaitForNextLevel();
+
+        var lines = g.Analytics();
+        Assert.Contains(("analytics", "UseboostSearch", "num_English", "4"), lines);
+        Assert.Contains(("analytics", "UseboostTip", "num_English", "4"), lines);
+        Assert.Contains(("analytics", "English", "group_1", "4"), lines);
+        Assert.Contains(("attribution", "b8r1tn", null, null), lines);
+    }
+}
