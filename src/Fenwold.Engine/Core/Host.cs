@@ -28,6 +28,8 @@ public sealed class Host
 
     public Host()
     {
+        // A new host replaces the old one: its objects go, so no single-instance check sees them.
+        s_current?.Shutdown();
         s_current = this;
         World.MakeCurrent(world);
         Time.Reset();
@@ -123,6 +125,24 @@ public sealed class Host
         for (int i = 0; i < kids.Count; i++) DrawObject(kids[i], r);
         if (clipped) r.PopClip();
     }
+
+    /// <summary>Destroys everything this host holds (OnDisable and OnDestroy run).</summary>
+    public void Shutdown()
+    {
+        if (isShutDown) return;
+        isShutDown = true;
+        var previous = s_current;
+        s_current = this;
+        World.MakeCurrent(world);
+        world.DestroyEverything();
+        if (previous != null && !ReferenceEquals(previous, this))
+        {
+            s_current = previous;
+            World.MakeCurrent(previous.world);
+        }
+    }
+
+    private bool isShutDown;
 
     /// <summary>Tells every component the app gained or lost focus.</summary>
     public void SetFocus(bool focused)

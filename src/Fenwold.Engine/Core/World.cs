@@ -266,6 +266,16 @@ internal sealed class World
         roots.RemoveAll(static r => r.destroyed);
     }
 
+    /// <summary>Destroys every object, kept-alive ones too (the host is going away).</summary>
+    public void DestroyEverything()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--) DestroyObject(roots[i], detach: false);
+        roots.Clear();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        components.Clear();
+    }
+
     public SceneObject? Find(Func<SceneObject, bool> match, bool includeInactive)
     {
         foreach (var r in roots)

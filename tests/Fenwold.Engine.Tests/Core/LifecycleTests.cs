@@ -106,6 +106,23 @@ public class LifecycleTests
         Assert.Equal("hidden", root.transform.Find("hidden")!.gameObject.name);
     }
 
+    [Fact]
+    public void A_new_host_destroys_the_previous_hosts_objects_kept_alive_ones_too()
+    {
+        var journal = new List<string>();
+        SceneObject keeper;
+        using (var first = new HeadlessHost())
+        {
+            keeper = new SceneObject("keeper");
+            SceneObject.DontDestroyOnLoad(keeper);
+            keeper.AddComponent<Probe>(p => { p.journal = journal; p.label = "k"; });
+        }
+        using var second = new HeadlessHost();
+        Assert.True(keeper == null);
+        Assert.Contains("k:OnDestroy", journal);
+        Assert.Null(SceneObject.Find("keeper"));
+    }
+
     private sealed class FieldReader : Component
     {
         public string value = "";
