@@ -80,7 +80,6 @@ public static class PackageScene
             c.state = state;
         });
         button.onClick.AddListener(card.OnClick);
-        button.interactable = state == PackageState.Current;
 
         Text label = Txt(button.gameObject, "Label", prefix + package.ToString(CultureInfo.InvariantCulture), 58, new Vector2(0f, 50f), new Vector2(400f, 100f), White);
         FitBox(label, 58);

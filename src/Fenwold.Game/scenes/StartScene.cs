@@ -19,7 +19,7 @@ public static partial class StartScene
     public const float TopBarY = 868f;
     public const float PlayY = -170f;
     public const float PackageY = -390f;
-    public const float CornerY = -800f;
+    public const float CornerY = -640f;
 
     public static void Build()
     {

@@ -80,9 +80,12 @@ public static partial class StartScene
         mark.sizeDelta = new Vector2(80f, 80f);
         mark.anchoredPosition = new Vector2(280f, 0f);
 
+        // Placed from the row's centre: the row's own pivot is its top edge.
         Image highlight = Img(toggle.gameObject, "Highlight", "UI/row_highlight", Vector2.Zero, RowSize - new Vector2(16f, 16f));
+        highlight.transform.anchoredPosition = Vector2.Zero;
         highlight.transform.SetSiblingIndex(0);
-        Image name = Img(toggle.gameObject, "Name", lang + "/lang", new Vector2(-40f, 0f), new Vector2(360f, 110f));
+        Image name = Img(toggle.gameObject, "Name", lang + "/lang", Vector2.Zero, new Vector2(360f, 110f));
+        name.transform.anchoredPosition = new Vector2(-40f, 0f);
         name.raycastTarget = false;
 
         ToggleChange change = toggle.gameObject.AddComponent<ToggleChange>(c => c.bg = highlight.gameObject);
