@@ -71,7 +71,12 @@ public sealed partial class ShoppingPanel : Component
         live.Set(this);
         ShowTotal(coin1);
         if (AdManager.instance?.rewardedAdIsLoaded() == true) ButtonInteract();
-        else ButtonUninteract();
+        else
+        {
+            ButtonUninteract();
+            // Opened before any video was ready: the first one to load turns the button on.
+            WatchForNextVideo();
+        }
         ShowTotal(coin2);
     }
 
@@ -112,7 +117,12 @@ public sealed partial class ShoppingPanel : Component
     {
         loading?.SetActive(true);
         SetFace(grey_btn, false);
-        // A video closed; the next one loading turns the button back on, even after a reopening.
+        WatchForNextVideo();
+    }
+
+    // The next video loading turns the button back on, even after a reopening.
+    private void WatchForNextVideo()
+    {
         var listener = AdManager.instance?.rewardedAd;
         if (listener != null && subscribedTo != listener)
         {

@@ -92,7 +92,13 @@ public sealed class ServiceGame : IDisposable
     public void OpenShop()
     {
         game.control.Shopping();
-        Until(() => shop.gameObject.activeInHierarchy && shop.transform.localScale.X >= 0.999f, what: "the open shop");
+        WaitForOpenShop();
+    }
+
+    public void WaitForOpenShop()
+    {
+        var mask = game.control.mask!.GetComponent<Fenwold.Game.frontend.PanelMask>()!;
+        Until(() => shop.gameObject.activeInHierarchy && !mask.isopening, what: "the open shop");
     }
 
     public void CloseShop()

@@ -1,0 +1,147 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+
+namespace Fenwold.Game.Tests.Services;
+
+public sealed class ShopTests
+{
+    private static List<SceneObject> FlyingCoins(SceneObject parent)
+    {
+        var list = new List<SceneObject>();
+        foreach (var child in parent.Children)
+            if (child.name == "Coin") list.Add(child);
+        return list;
+    }
+
+    [Fact]
+    public void The_4_99_pack_bought_in_the_open_shop_pays_600_at_once_with_six_coins_from_the_pack_and_both_displays_counting_up()
+    {
+        using var g = ServiceGame.Start(coins: 40);
+        g.WaitForStore();
+        g.OpenShop();
+        var shop = g.shop;
+        var canvas = shop.gameObject.parentObj!;
+
+        g.Tap(g.Find(shop.gameObject, "Pack1"));
+        g.Tap(g.Sheet().buyButton!.gameObject);
+
+        Assert.Equal(640, g.coins);
+        // The pack still springs back from the press, so each coin is compared with where the pack was then.
+        var launched = new Dictionary<SceneObject, (System.Numerics.Vector3 coin, System.Numerics.Vector3 pack)>();
+        foreach (var c in FlyingCoins(canvas))
+            launched.TryAdd(c, (c.transform.position, shop.coin[1]!.position));
+        var seen = new List<string>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            g.StepFrames(1);
+            foreach (var c in FlyingCoins(canvas))
+                launched.TryAdd(c, (c.transform.position, shop.coin[1]!.position));
+            if (seen.Count == 0 || seen[^1] != shop.coin1!.text) seen.Add(shop.coin1!.text);
+            Assert.Equal(shop.coin1.text, shop.coin2!.text);
+        }
+        Assert.Equal(6, launched.Count);
+        Assert.All(launched.Values, p => Assert.True(System.Numerics.Vector3.Distance(p.coin, p.pack) < 0.01f, "a coin started away from the pack"));
+        var numbers = seen.Skip(1).Select(int.Parse).ToList();
+        Assert.Equal(16, numbers.Count);
+        Assert.Equal(640, numbers[^1]);
+        Assert.True(numbers.Zip(numbers.Skip(1)).All(p => p.First <= p.Second));
+    }
+
+    [Fact]
+    public void A_video_watched_in_the_shop_pays_15_at_once_without_a_popup()
+    {
+        using var g = ServiceGame.Start(coins: 5);
+        g.OpenShop();
+        g.WaitForVideo();
+        g.StepFrames(1);
+        Assert.True(ServiceGame.Interactable(g.shop.button!));
+
+        g.Tap(g.shop.button!);
+        g.Until(() => g.client.shownCard!.watchedToEnd, what: "the end of the video");
+        Assert.Equal(20, g.coins);
+        g.FinishVideo(toEnd: false);
+        g.Step(3f);
+
+        Assert.Equal(20, g.coins);
+        Assert.False(g.Logged("on click"));
+        Assert.Equal("20", g.shop.coin1!.text);
+        Assert.Equal(20, g.game.control.totalcoin);
+    }
+
+    [Fact]
+    public void After_ad_removal_the_offer_is_hidden_at_the_next_opening()
+    {
+        using var g = ServiceGame.Start();
+        g.WaitForStore();
+        g.OpenShop();
+        Assert.True(g.shop.freebtn!.activeSelf);
+
+        g.Tap(g.shop.freebtn);
+        g.Tap(g.Sheet().buyButton!.gameObject);
+
+        Assert.True(g.Logged("Ads Free"));
+        Assert.Equal(1, g.game.Prefs.GetInt("Ad For Free"));
+        Assert.True(g.shop.freebtn.activeSelf);
+        g.CloseShop();
+        g.OpenShop();
+        Assert.False(g.shop.freebtn.activeSelf);
+    }
+
+    [Fact]
+    public void Closing_and_reopening_with_videos_closing_in_between_still_turns_the_video_button_back_on()
+    {
+        using var g = ServiceGame.Start(knobs: k => k.adLoadDelay = 2f);
+        var shop = g.shop;
+        for (int round = 0; round < 3; round++)
+        {
+            g.OpenShop();
+            g.WaitForVideo();
+            g.StepFrames(1);
+            g.Tap(shop.button!);
+            g.FinishVideo(toEnd: false);
+            Assert.False(ServiceGame.Interactable(shop.button!));
+            Assert.True(shop.loading!.activeSelf);
+            g.CloseShop();
+        }
+        g.OpenShop();
+        Assert.False(ServiceGame.Interactable(shop.button!));
+
+        g.WaitForVideo();
+
+        Assert.True(ServiceGame.Interactable(shop.button!));
+        Assert.False(shop.loading!.activeSelf);
+        Assert.Same(shop.normal_btn, shop.button!.GetComponent<Image>()!.sprite);
+    }
+
+    [Fact]
+    public void The_shop_pauses_the_level_while_open_and_a_booster_without_coins_opens_it()
+    {
+        using var g = ServiceGame.Start(level: 5, coins: 10);
+        var hint = g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.board.hintbtn>()!;
+
+        g.Tap(hint.gameObject);
+        g.WaitForOpenShop();
+
+        Assert.True(g.game.control.pause);
+        Assert.Equal(10, g.coins);
+        g.CloseShop();
+        Assert.False(g.game.control.pause);
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(2, 1500)]
+    [InlineData(3, 2300)]
+    [InlineData(4, 3600)]
+    public void ReCharge_pays_the_shops_own_amount_for_each_price_point(int index, int coins)
+    {
+        using var g = ServiceGame.Start(coins: 0);
+        g.OpenShop();
+
+        g.shop.ReCharge(index);
+
+        Assert.Equal(coins, g.coins);
+        Assert.True(g.Logged("recharge " + ShoppingPanel.prices[index].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+}
