@@ -4,6 +4,7 @@ using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.delivery;
 using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
 using static Fenwold.Game.scenes.GameSceneParts;
 
 namespace Fenwold.Game.scenes;
@@ -21,9 +22,14 @@ public static class LoadingScene
     private static readonly string[] Sprites =
         ["UI/bg_start", "UI/logo", "UI/spinner", "UI/loading_bar_bg", "UI/loading_bar_fill", "UI/transition_tile"];
 
-    /// <summary>Decodes the scene's pictures and draws the bar's glyphs ahead (safe on a worker).</summary>
+    /// <summary>Seeds the store, decodes the scene's pictures and draws the bar's glyphs ahead (safe on a worker).</summary>
     public static void Preload()
     {
+        // A first run writes all its defaults here, off the main thread while the window opens, so
+        // the settings object finds them in place and the first frame comes sooner.
+        BuildSettings.Current.ApplyToApplication();
+        GameData.InitData();
+
         foreach (string sprite in Sprites)
         {
             if (Resources.Exists(sprite, ".png"))
