@@ -57,7 +57,7 @@ public sealed partial class StartGame : Component
 
     public override void Start()
     {
-        // The in-game log view shows here in test mode once it exists.
+        services.LogView.instance?.gameObject.SetActive(GameData.TestMode);
         HideCoinPanel();
         if (shoppingPanel != null)
         {

@@ -62,6 +62,7 @@ public static partial class StartScene
 
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas);
         start.panelMask = mask;
+        start.shoppingPanel = ServiceTemplates.ShopPanel(canvas, mask, coinpanel).gameObject;
         start.settingPanel = BuildSettingPanel(canvas);
         start.quit = BuildQuitDialog(canvas);
         start.languagePanel = LanguagePanel;
