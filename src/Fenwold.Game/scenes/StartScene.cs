@@ -38,6 +38,7 @@ public static partial class StartScene
 
         var controllerObject = new SceneObject("StartGame", canvas);
         StartGame start = controllerObject.AddComponent<StartGame>();
+        controllerObject.AddComponent<LanguageManager>();
         start.coinpanel = coinpanel;
 
         BuildTitle(canvas, start);

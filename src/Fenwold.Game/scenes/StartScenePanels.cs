@@ -23,26 +23,35 @@ public static partial class StartScene
         Header(panel, "UI/icon_settings");
         CloseButton(panel, () => StartGame._instance?.CloseSetting());
 
-        Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 250f), new Vector2(203f, 203f), null);
+        Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 270f), new Vector2(203f, 203f), null);
         sound.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/sound_on");
         SceneObject soundMark = Img(sound.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
         SettingSFXbtn sfx = sound.gameObject.AddComponent<SettingSFXbtn>(s => s.gou = soundMark);
         sound.onClick.AddListener(sfx.OnClick);
 
-        Button music = IconButton(panel, "MusicSwitch", "UI/music_on", null, new Vector2(150f, 250f), new Vector2(203f, 203f), null);
+        Button music = IconButton(panel, "MusicSwitch", "UI/music_on", null, new Vector2(150f, 270f), new Vector2(203f, 203f), null);
         music.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/music_on");
         SceneObject musicMark = Img(music.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
         SettingMusicBtn bgm = music.gameObject.AddComponent<SettingMusicBtn>(m => m.gou = musicMark);
         music.onClick.AddListener(bgm.OnClick);
 
-        Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 10f), new Vector2(640f, 160f),
+        Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
             () => StartGame._instance?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
         LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White);
 
-        Button contact = IconButton(panel, "ContactButton", "UI/button_orange", "UI/icon_mail", new Vector2(-165f, -200f), new Vector2(300f, 160f), null, iconSide: 110f);
-        Button rate = IconButton(panel, "RateButton", "UI/button_green", "UI/star_on", new Vector2(165f, -200f), new Vector2(300f, 160f), null, iconSide: 110f);
+        // The current language's own name, under its button.
+        Image current = Img(panel, "LanguageName", null, new Vector2(0f, -95f), new Vector2(360f, 110f));
+        current.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+        current.gameObject.AddComponent<multiLangHanderSprite>(h =>
+        {
+            h.key = "/lang";
+            h.English = SpriteLibrary.Get("English/lang");
+        });
 
-        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -395f), new Vector2(720f, 90f), 46, Link);
+        Button contact = IconButton(panel, "ContactButton", "UI/button_orange", "UI/icon_mail", new Vector2(-165f, -235f), new Vector2(300f, 160f), null, iconSide: 110f);
+        Button rate = IconButton(panel, "RateButton", "UI/button_green", "UI/star_on", new Vector2(165f, -235f), new Vector2(300f, 160f), null, iconSide: 110f);
+
+        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -410f), new Vector2(720f, 90f), 46, Link);
         privacyText.raycastTarget = true;
         Button privacy = privacyText.gameObject.AddComponent<Button>();
 

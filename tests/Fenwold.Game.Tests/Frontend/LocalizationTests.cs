@@ -207,6 +207,9 @@ public class LocalizationTests
         Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
         Assert.Equal("Möchtest du wirklich aufhören?", StartHarness.Find("quit").GetComponent<Text>()!.text);
         Assert.Equal("Kapitel-1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
+        t.Start.OnSettingBtnClick();
+        t.Step(0.5f);
+        Assert.Equal("German/lang", StartHarness.Find("LanguageName").GetComponent<Image>()!.sprite?.name);
         Assert.Equal(3, GameData.level);
         Assert.Equal(7, Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
     }
