@@ -37,9 +37,9 @@ public static partial class ServiceTemplates
         var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop?.ClosePanel());
         close.gameObject.AddComponent<ButtonAnim>();
 
-        UIFactory.Text(panel, "BalanceLabel", "Your coins", 44, null, new Vector2(-120f, 500f), Ink);
-        var coin1 = UIFactory.Text(panel, "Balance", "0", 56, new Vector2(220f, 70f), new Vector2(150f, 500f), Ink, TextAnchor.MiddleLeft);
-        UIFactory.Image(panel, "BalanceCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(0f, 500f)).raycastTarget = false;
+        UIFactory.Text(panel, "BalanceLabel", "Your coins", 44, new Vector2(300f, 70f), new Vector2(-110f, 500f), Ink, TextAnchor.MiddleRight);
+        UIFactory.Image(panel, "BalanceCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(85f, 500f)).raycastTarget = false;
+        var coin1 = UIFactory.Text(panel, "Balance", "0", 56, new Vector2(220f, 70f), new Vector2(240f, 500f), Ink, TextAnchor.MiddleLeft);
 
         var starts = new RectTransform?[5];
         var knobs = BuildSettings.Current.standIns;
