@@ -1,0 +1,138 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.economy;
+
+/// <summary>
+/// The welcome gift on the start screen at first launch: claiming it opens the chest, which pays
+/// 50 coins into the counting coin counter, then the panel closes and never shows again.
+/// </summary>
+public sealed class CoinBox : Component
+{
+    public const int Gift = 50;
+    public const string FirstTimeKey = "FirstTime";
+
+    public Image? box;
+    public Sprite? box_open;
+    public Button? claim;
+    public Prefab? coinimg;
+    public RectTransform? coinTo;
+    public BoxAnim? boxanim;
+    public Text? cointxt;
+    public RectTransform? coinfrom;
+    public int coincount;
+
+    private bool claimed;
+    private bool subscribed;
+
+    public override void OnEnable()
+    {
+        var start = StartGame._instance;
+        if (start != null) start.escape = false;
+    }
+
+    public override void OnDisable()
+    {
+        RefreshCoin();
+        var start = StartGame._instance;
+        if (start != null) start.escape = true;
+    }
+
+    public override void OnDestroy() => Unsubscribe();
+
+    public void OnClaimBtnClick()
+    {
+        // Two taps in one frame, or a tap on a button not yet greyed, must not subscribe twice:
+        // each subscription would pay the gift again.
+        if (claimed) return;
+        claimed = true;
+        AudioManager._instance?.PlayClick();
+        if (!subscribed)
+        {
+            BoxAnim.onAnimEnd += Close;
+            BoxAnim.onBoxOpened += AddCoin;
+            subscribed = true;
+        }
+        Prefs.SetInt(FirstTimeKey, 1);
+        boxanim?.OpenBoxAndReturnTime();
+        if (claim != null) claim.interactable = false;
+    }
+
+    public void AddCoin()
+    {
+        StartGame._instance?.ShowCoinPanel();
+        int before = CoinShow.total;
+        coincount = before + Gift;
+        Prefs.SetInt(PlayerKeyManager.coin, coincount);
+        if (gameObject.activeInHierarchy) StartCoroutine(AddAnim(before, coincount));
+        else RefreshCoin();
+    }
+
+    public void Close()
+    {
+        CoinShow.LowerCoinCounter();
+        var mask = MaskOf();
+        if (mask != null)
+        {
+            mask.SetTarget(gameObject);
+            mask.ClosePanel(false);
+        }
+        var start = StartGame._instance;
+        if (start != null) start.escape = true;
+    }
+
+    public IEnumerator AddAnim(int from, int to)
+    {
+        yield return new WaitForSeconds(CoinShow.CountDelay);
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
+        var step = new WaitForSeconds(CoinShow.CountStep);
+        for (float t = 0f; t <= 1f; t += CoinShow.CountIncrement)
+        {
+            if (cointxt != null) cointxt.text = CoinShow.Digits(CoinShow.CountValue(from, to, t));
+            yield return step;
+        }
+        if (cointxt != null) cointxt.text = CoinShow.Digits(to);
+        RefreshCoin();
+        CoinShow.LowerCoinCounter();
+    }
+
+    /// <summary>The welcome box has no credit of its own to burst; kept for panels that share its shape.</summary>
+    public IEnumerator GetCoinAnim(RectTransform? start, RectTransform? end, int count)
+    {
+        int a = CoinShow.total;
+        Prefs.SetInt(PlayerKeyManager.coin, a + count);
+        StartCoroutine(AddAnim(a, a + count));
+        CoinShow.RaiseCoinCounter();
+        var wait = new WaitForSeconds(0.15f);
+        for (int i = 0; i < 6; i++)
+        {
+            if (start != null && end != null) CoinShow.Launch(coinimg, transform.parent?.gameObject, start.position, end.position);
+            yield return wait;
+        }
+        yield return new WaitForSeconds(1.2f);
+        RefreshCoin();
+    }
+
+    public void RefreshCoin()
+    {
+        if (cointxt != null) cointxt.text = CoinShow.Digits(CoinShow.total);
+    }
+
+    private PanelMask? MaskOf()
+    {
+        var own = StartGame._instance?.panelMask;
+        return (own != null ? own.GetComponent<PanelMask>() : null) ?? PanelMask._instance;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed) return;
+        BoxAnim.onAnimEnd -= Close;
+        BoxAnim.onBoxOpened -= AddCoin;
+        subscribed = false;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+
+namespace Fenwold.Game.scenes;
+
+// The treasure chest with its opening frames, coin badge and sparkles.
+public static partial class SuccessTemplates
+{
+    public const int ChestFrames = 6;
+
+    /// <summary>
+    /// A chest resting at <paramref name="rest"/> at <paramref name="restScale"/>, whose coins fly to
+    /// <paramref name="coinTarget"/>; <paramref name="amount"/> is written on its badge.
+    /// </summary>
+    public static BoxAnim Chest(SceneObject parent, Vector2 rest, float restScale, RectTransform? coinTarget, string amount)
+    {
+        var chest = UIFactory.Object(parent, "Chest", new Vector2(320f, 320f), rest);
+        chest.transform.localScale = new Vector3(restScale, restScale, restScale);
+
+        var sparkle = SpriteLibrary.Get("UI/sparkle");
+        var pts = UIFactory.Particles(chest, "Sparkles", Vector2.Zero, sparkle);
+        pts.loop = true;
+        pts.duration = 1f;
+        pts.emissionRate = 14f;
+        pts.maxParticles = 30;
+        pts.startLifetime = new Vector2(0.5f, 0.9f);
+        pts.startSpeed = new Vector2(120f, 260f);
+        pts.startSize = new Vector2(24f, 48f);
+        pts.coneAngle = 180f;
+        pts.shapeRadius = 120f;
+        pts.colorOverLifetimeEnd = new Color(1f, 0.9f, 0.5f, 0f);
+
+        var boxImg = UIFactory.Image(chest, "Box", "UI/chest_0", new Vector2(320f, 320f), Vector2.Zero);
+        boxImg.raycastTarget = false;
+
+        // The badge: its own disc, the coin on it and the amount.
+        var badge = UIFactory.Image(chest, "CoinBadge", "UI/chest_badge", new Vector2(120f, 120f), new Vector2(25f, -55f));
+        badge.raycastTarget = false;
+        UIFactory.Image(badge.gameObject, "BadgeCoin", "UI/coin", new Vector2(70f, 70f), new Vector2(0f, 12f)).raycastTarget = false;
+        UIFactory.Text(badge.gameObject, "BadgeAmount", amount, 40, new Vector2(120f, 50f), new Vector2(0f, -40f), Color.white);
+        badge.gameObject.SetActive(false);
+
+        return chest.AddComponent<BoxAnim>(b =>
+        {
+            for (int i = 0; i < ChestFrames; i++)
+            {
+                var f = SpriteLibrary.Get("UI/chest_" + i);
+                if (f != null) b.animSprite.Add(f);
+            }
+            b.boxImg = boxImg;
+            b.pts = pts;
+            b.smallScale = new Vector3(restScale, restScale, restScale);
+            b.coinimg = FlyingCoin;
+            b.coin = badge.transform;
+            b.cointrans = coinTarget;
+        });
+    }
+}
