@@ -37,8 +37,9 @@ public sealed partial class GameControl
         }
         if (successpanel != null && successpanel.activeSelf)
         {
-            // The success panel closes itself over 0.3 s here once it exists.
-            successpanel.SetActive(false);
+            var panel = successpanel.GetComponent<economy.SuccessPanel>();
+            if (panel != null) panel.CloseSuccess(0.3f);
+            else successpanel.SetActive(false);
         }
         mask?.SetActive(false);
         ResetLevel();

@@ -78,7 +78,12 @@ public sealed partial class GameControl
             yield break;
         }
         if (successpanel.activeSelf) yield break;
-        // The success panel takes `solved` and `reward` from here when it exists.
+        var panel = successpanel.GetComponent<economy.SuccessPanel>();
+        if (panel != null)
+        {
+            panel.level = solved;
+            panel.hasReward = reward;
+        }
         successpanel.SetActive(true);
         yield return new WaitForSeconds(0.3f);
         push();

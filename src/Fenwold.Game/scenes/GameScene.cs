@@ -47,6 +47,8 @@ public static partial class GameScene
         BuildPraise(canvas, control);
         BuildPictureView(canvas);
         BuildPanels(canvas, control);
+        SuccessTemplates.BuildUIAnim(canvas);
+        SuccessTemplates.BuildSuccessPanel(canvas, control);
         control.pic = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
 
         if (GameBoot.autoPlayLevels > 0)

@@ -25,7 +25,7 @@ public static partial class GameScene
         for (int i = 0; i < 3; i++) area.hintObjs[i] = BuildMark(areaObj, i);
     }
 
-    private static HintObj BuildMark(SceneObject area, int index)
+    internal static HintObj BuildMark(SceneObject area, int index)
     {
         var mark = Node(area, "HintObj" + index, Vector2.Zero, new Vector2(200f, 200f));
         var round = Img(mark, "Round", "UI/hint_circle", Vector2.Zero, new Vector2(200f, 200f));

@@ -18,7 +18,8 @@ public static partial class GameScene
         // On a first run the language is seeded only once the scene is built; English serves then.
         string lang = GameData.lang;
         string word = lang.Length > 0 && SpriteLibrary.Get(lang + "/excellent") != null ? lang + "/excellent" : "English/excellent";
-        Img(bravo, "Word", word, Vector2.Zero, new Vector2(820f, 240f));
+        var wordImage = Img(bravo, "Word", word, Vector2.Zero, new Vector2(820f, 240f));
+        bravo.AddComponent<economy.Bravo>(b => b.t = wordImage);
         Img(bravo, "Shine", "UI/sparkle", new Vector2(330f, 90f), new Vector2(120f, 120f));
         bravo.SetActive(false);
         control.bravo = bravo;
