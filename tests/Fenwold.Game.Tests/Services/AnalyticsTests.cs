@@ -133,7 +133,8 @@ public sealed class AnalyticsTests
         g.game.TypeWord(0, g.game.Answer(0)[1..]);
         g.Until(() => !g.game.rows.locked && g.game.rows.now_line != first, what: "the first row solved");
         g.game.SolveLevel();
-        g.game.WaitForNextLevel();
+        g.Until(() => g.game.control.successCount > 0, what: "the counted win");
+        g.StepFrames(2);
 
         var lines = g.Analytics();
         Assert.Contains(("analytics", "UseboostSearch", "num_English", "4"), lines);
