@@ -1,0 +1,131 @@
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.Tests.Economy;
+
+public sealed class SuccessPanelTests
+{
+    [Theory]
+    // bonus before, number and bar at the start, number and bar at the end, chest
+    [InlineData(0, 0, 0f, 1, 0.2f, false)]
+    [InlineData(4, 4, 0.8f, 5, 1f, true)]
+    [InlineData(5, 0, 0f, 1, 0.2f, false)]
+    public void The_bonus_bar_fills_one_step_and_every_fifth_level_brings_the_chest(int before, int startN, float startFill, int endN, float endFill, bool chest)
+    {
+        using var g = WinGame.Start(level: 4, bonusBefore: before);
+        g.Win();
+        var panel = g.panel;
+
+        Assert.Equal(UIAnim.Progress(startN), panel.text!.text);
+        Assert.Equal(startFill, panel.slider!.fillAmount, 4);
+
+        g.Until(() => g.game.control.escape && panel.next!.activeSelf, what: "the end of the entrance");
+        Assert.Equal(UIAnim.Progress(endN), panel.text.text);
+        Assert.Equal(endFill, panel.slider.fillAmount, 4);
+        Assert.Equal(chest ? 220 : 200, g.coins);
+        g.Step(1.5f);
+        Assert.Equal(chest, panel.boxAnim!.isActive);
+        Assert.Equal(!chest, g.Next.interactable);
+    }
+
+    [Theory]
+    [InlineData(20f, 0, "Excellent")]
+    [InlineData(60f, 1, "Great")]
+    [InlineData(60.5f, 2, "Good")]
+    public void The_rating_title_and_the_praise_word_follow_the_time_spent(float seconds, int index, string logged)
+    {
+        using var g = WinGame.Start(level: 4);
+        g.game.SolveLevel();
+        g.game.control.usedTime = seconds;
+        g.Until(() => g.panel.gameObject.activeSelf, what: "the success panel");
+
+        var panel = g.panel;
+        var title = panel.title!.GetComponent<Image>()!;
+        Assert.NotNull(panel.titles[index]);
+        Assert.Same(panel.titles[index], title.sprite);
+        var bravo = g.game.control.bravo!.GetComponent<Bravo>()!;
+        Assert.Same(bravo.titles[index], bravo.t!.sprite);
+        Assert.Equal(1, g.LoggedCount(logged));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void With_a_video_ready_the_button_is_offered_from_level_2_on_and_never_on_level_1(int level, bool offered)
+    {
+        using var g = WinGame.Start(level: level, videos: true);
+        g.services.WaitForVideo();
+        g.WinAndEnter();
+
+        var panel = g.panel;
+        Assert.Equal(offered, panel.adbtn!.activeSelf);
+        Assert.Equal(offered ? -210f : 0f, panel.next!.transform.localPosition.X);
+        Assert.Same(offered ? UIAnim._instance!.nextbtn_x : UIAnim._instance!.nextbtn, panel.next.GetComponent<Image>()!.sprite);
+        Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : 1" : "reward load : True"));
+    }
+
+    [Fact]
+    public void The_back_key_is_ignored_during_the_entrance_and_goes_to_the_next_level_afterwards()
+    {
+        using var g = WinGame.Start(level: 4);
+        g.Win();
+        g.Step(0.3f);
+        g.game.PressBack();
+        g.Step(0.5f);
+        Assert.True(g.game.control.IsLevelWon());
+        Assert.True(g.panel.gameObject.activeSelf);
+
+        g.Until(() => g.game.control.escape, what: "the end of the entrance");
+        g.game.PressBack();
+        Assert.True(g.game.Logged("Close Panel!!!"));
+        g.game.WaitForNextLevel();
+        Assert.Equal(5, g.game.control.levelWord.level);
+        Assert.False(g.panel.gameObject.activeSelf);
+        Assert.True(g.game.Logged("Close Panel end!!!"));
+    }
+
+    [Fact]
+    public void A_double_tap_on_next_advances_one_level()
+    {
+        using var g = WinGame.Start(level: 4);
+        g.WinAndEnter();
+        g.Step(0.4f);
+
+        g.Tap(g.panel.next!);
+        g.Tap(g.panel.next!);
+        g.game.PressBack();
+        g.game.WaitForNextLevel();
+        g.Step(1f);
+
+        Assert.Equal(5, g.game.control.levelWord.level);
+        Assert.Equal(5, g.game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.False(g.game.control.IsLevelWon());
+    }
+
+    [Fact]
+    public void Levels_4_5_6_in_a_row_reopen_the_panel_each_time_with_the_chest_on_the_fifth()
+    {
+        using var g = WinGame.Start(level: 4, bonusBefore: 3);
+        for (int level = 4; level <= 6; level++)
+        {
+            g.WinAndEnter();
+            Assert.Equal(level, g.panel.level);
+            Assert.True(g.panel.hasReward);
+            if (level == 5)
+            {
+                g.Step(1.5f);
+                Assert.True(g.panel.boxAnim!.isActive);
+                g.game.headless.TapAt(System.Numerics.Vector2.Zero);
+                g.Until(() => g.Next.interactable, what: "the chest's count-up");
+                Assert.Equal("220", g.counter.text);
+            }
+            g.Step(0.4f);
+            g.Tap(g.panel.next!);
+            g.game.WaitForNextLevel();
+        }
+        Assert.Equal(7, g.game.control.levelWord.level);
+        Assert.Equal(220, g.coins);
+        Assert.Equal(6, g.game.Prefs.GetInt("EnglishBONUS"));
+    }
+}

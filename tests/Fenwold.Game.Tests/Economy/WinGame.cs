@@ -1,0 +1,68 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+using Fenwold.Game.platform;
+using Fenwold.Game.settings;
+using Fenwold.Game.Tests.Services;
+
+namespace Fenwold.Game.Tests.Economy;
+
+/// <summary>
+/// The level scene with the services on their quick stand-ins, and the steps of winning a level:
+/// solve it, wait for the success panel's entrance, tap its buttons, and read the coin counter.
+/// </summary>
+public sealed class WinGame : IDisposable
+{
+    public ServiceGame services { get; }
+    public TestGame game => services.game;
+
+    private WinGame(ServiceGame services) => this.services = services;
+
+    /// <summary>
+    /// Level <paramref name="level"/> of English with the language's bonus counter at
+    /// <paramref name="bonusBefore"/>; <paramref name="videos"/> false leaves the ad network without fill.
+    /// </summary>
+    public static WinGame Start(int level = 4, int coins = 200, int bonusBefore = 0, bool videos = false, Action? seed = null)
+    {
+        var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, seed: () =>
+        {
+            Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, bonusBefore);
+            seed?.Invoke();
+        });
+        return new WinGame(s);
+    }
+
+    public SuccessPanel panel => game.control.successpanel?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
+
+    public int coins => game.Prefs.GetInt(PlayerKeyManager.coin);
+
+    public Text counter => game.control.cointxt ?? throw new InvalidOperationException("no coin counter text");
+
+    public Button Next => panel.next!.GetComponent<Button>()!;
+
+    public void Until(Func<bool> condition, float seconds = 15f, string what = "the condition") => services.Until(condition, seconds, what);
+
+    /// <summary>Solves the level and waits until the panel is up.</summary>
+    public void Win()
+    {
+        game.SolveLevel();
+        Until(() => panel.gameObject.activeSelf, what: "the success panel");
+    }
+
+    /// <summary>Solves the level and lets the entrance finish (back key live again).</summary>
+    public void WinAndEnter()
+    {
+        Win();
+        Until(() => game.control.escape && panel.next!.activeSelf, what: "the end of the entrance");
+    }
+
+    public void Step(float seconds) => game.Step(seconds);
+
+    public void StepFrames(int frames) => game.StepFrames(frames);
+
+    public void Tap(SceneObject o) => game.Tap(o);
+
+    public int LoggedCount(string exact) => services.LoggedCount(exact);
+
+    public void Dispose() => services.Dispose();
+}
