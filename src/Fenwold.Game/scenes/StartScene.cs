@@ -67,6 +67,7 @@ public static partial class StartScene
         start.settingPanel = BuildSettingPanel(canvas);
         start.quit = BuildQuitDialog(canvas);
         start.languagePanel = LanguagePanel;
+        start.coinbox = SuccessTemplates.BuildCoinBox(canvas, coinpanel).gameObject;
     }
 
     /// <summary>"Package-" in the current language and the number of the package being played.</summary>

@@ -105,6 +105,34 @@ public class StartScreenTests
     }
 
     [Fact]
+    public void The_welcome_coin_box_pays_fifty_once_and_gives_the_back_key_back()
+    {
+        using var t = new StartHarness(claimedWelcome: false, coins: 20);
+        StartGame start = t.OpenStart();
+        SceneObject box = start.coinbox!;
+        Assert.True(box.activeSelf);
+        Assert.False(start.escape);
+
+        t.PressBack();
+        t.Step(0.5f);
+        Assert.True(box.activeSelf);
+        Assert.False(start.quit!.activeSelf);
+
+        t.Tap(StartHarness.Find("ClaimButton"));
+        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        t.Step(8f);
+        Assert.Equal(70, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.False(box.activeSelf);
+        Assert.True(start.escape);
+        Assert.False(start.panelMask!.activeSelf);
+        Assert.Equal("70", start.coinpanel!.GetComponentInChildren<Text>()!.text);
+
+        t.PressBack();
+        t.Step(0.5f);
+        Assert.True(start.quit.activeSelf);
+    }
+
+    [Fact]
     public void A_claimed_welcome_gift_opens_no_coin_box()
     {
         using var t = new StartHarness(claimedWelcome: true);
