@@ -1,0 +1,102 @@
+using System.Numerics;
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+using Fenwold.Game.frontend;
+using Fenwold.Game.scenes;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Economy;
+
+public sealed class CoinBoxTests
+{
+    /// <summary>A canvas with a coin counter, the panel mask and the welcome box opened over it, as the start screen does.</summary>
+    private static (HeadlessHost host, CoinBox box, Text counter, PanelMask mask) Open(int coins)
+    {
+        var h = new HeadlessHost();
+        Prefs.SetString("Language", "English");
+        Prefs.SetInt(PlayerKeyManager.coin, coins);
+        var canvas = UIFactory.Canvas().gameObject;
+        var ui = SuccessTemplates.BuildUIAnim(canvas);
+        var counter = UIFactory.Button(canvas, "CoinCounter", "UI/coin_counter", new Vector2(280f, 96f), new Vector2(352f, 868f));
+        var text = UIFactory.Text(counter.gameObject, "CoinText", coins.ToString(), 46);
+        var maskObj = PanelTemplates.Mask.Instantiate(canvas);
+        var box = SuccessTemplates.BuildCoinBox(canvas, counter.gameObject);
+        ui.StartCoroutine(UIAnim.PanelIn(box.gameObject, maskObj));
+        var mask = maskObj.GetComponent<PanelMask>()!;
+        mask.SetTarget(null);
+        h.Step(0.5f);
+        return (h, box, text, mask);
+    }
+
+    [Fact]
+    public void The_welcome_box_writes_FirstTime_at_the_claim_and_credits_exactly_50_once_the_chest_opens()
+    {
+        var (h, box, counter, _) = Open(coins: 130);
+        using var host = h;
+        int frames = box.boxanim!.animSprite.Count;
+        Assert.Equal(6, frames);
+        Assert.False(Prefs.HasKey("FirstTime"));
+
+        h.Tap(box.claim!.gameObject);
+        h.Tap(box.claim.gameObject);
+        box.OnClaimBtnClick();
+
+        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        Assert.False(box.claim.interactable);
+        Assert.Equal(130, Prefs.GetInt(PlayerKeyManager.coin));
+        h.Step(frames * 0.1f + 1.7f - 0.15f);
+        Assert.Equal(130, Prefs.GetInt(PlayerKeyManager.coin));
+        h.Step(0.2f);
+        Assert.Equal(180, Prefs.GetInt(PlayerKeyManager.coin));
+
+        var seen = CountUpTests.Capture(h, counter, 3f);
+        Assert.Equal("131", seen[0].text);
+        Assert.Equal("180", seen[^1].text);
+        Assert.True(h.LoggedContaining("form - to : 130 180"));
+        h.Step(1f);
+        Assert.Equal(180, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.False(box.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_touch_or_a_key_opens_a_waiting_chest_and_a_chest_not_yet_shown_ignores_them()
+    {
+        var (h, box, _, _) = Open(coins: 0);
+        using var host = h;
+        var chest = box.boxanim!;
+        h.TapAt(Vector2.Zero);
+        h.PressKey(Engine.Input.Key.Space);
+        h.Step(0.2f);
+        Assert.False(chest.isopened);
+
+        chest.ShowBox();
+        h.Step(0.6f);
+        Assert.True(chest.isActive);
+        h.PressKey(Engine.Input.Key.Space);
+        Assert.True(chest.isopened);
+        Assert.False(chest.isActive);
+    }
+
+    [Fact]
+    public void The_badge_rises_120_units_after_the_frames_then_drops_to_minus_120()
+    {
+        var (h, box, _, _) = Open(coins: 0);
+        using var host = h;
+        var badge = box.boxanim!.coin!;
+        Assert.Equal(new Vector3(25f, -55f, 0f), badge.localPosition);
+        float frames = box.boxanim.OpenBoxAndReturnTime();
+        Assert.Equal(0.6f, frames, 4);
+
+        float highest = float.MinValue;
+        for (int i = 0; i < 150; i++)
+        {
+            h.StepFrames(1);
+            if (badge.gameObject.activeSelf) highest = MathF.Max(highest, badge.localPosition.Y);
+        }
+        Assert.Equal(65f, highest, 1);
+        Assert.Equal(-120f, badge.localPosition.Y, 1);
+    }
+}

@@ -1,0 +1,102 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+
+namespace Fenwold.Game.Tests.Economy;
+
+public sealed class RewardPopupTests
+{
+    private static Button Claim(SuccessPanel panel)
+    {
+        foreach (var child in panel.gameObject.Children)
+            if (child.name.StartsWith("RewardPopup", StringComparison.Ordinal))
+                return child.GetComponentInChildren<Button>()!;
+        throw new InvalidOperationException("no reward popup");
+    }
+
+    private static int Popups(SuccessPanel panel)
+    {
+        int n = 0;
+        foreach (var child in panel.gameObject.Children)
+            if (child.name.StartsWith("RewardPopup", StringComparison.Ordinal) || child.name.StartsWith("RewardMask", StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    [Fact]
+    public void The_popup_pays_15_once_for_a_double_tap_writing_the_wallet_before_the_first_coin()
+    {
+        using var g = WinGame.Start(level: 4);
+        g.WinAndEnter();
+        g.panel.RewardPanelIn();
+        Assert.False(g.game.control.escape);
+        Assert.Equal(2, Popups(g.panel));
+        var claim = Claim(g.panel);
+        Assert.Equal(1f, claim.transform.parent!.localScale.X);
+
+        g.game.headless.host.input.PressPointer(HeadlessHostCenter(claim.gameObject));
+        g.StepFrames(1);
+        g.game.headless.host.input.ReleasePointer(HeadlessHostCenter(claim.gameObject));
+        g.StepFrames(1);
+        // The click's frame already holds the credit and the first coin.
+        Assert.Equal(215, g.coins);
+        Assert.Equal("200", g.counter.text);
+        g.Tap(claim.gameObject);
+        g.Tap(claim.gameObject);
+        Assert.Equal(215, g.coins);
+        Assert.Equal(1, g.LoggedCount("on click"));
+
+        g.Step(2.5f);
+        Assert.Equal(0, Popups(g.panel) - CountDestroyed(g.panel));
+        Assert.True(g.game.control.escape);
+        g.Step(1f);
+        Assert.Equal("215", g.counter.text);
+        Assert.Equal(215, g.game.control.totalcoin);
+        Assert.Equal("215", g.panel.cointext!.text);
+        Assert.Equal(215, g.coins);
+    }
+
+    [Fact]
+    public void A_video_closed_greys_the_button_and_pays_nothing()
+    {
+        using var g = WinGame.Start(level: 4, videos: true);
+        g.services.WaitForVideo();
+        g.WinAndEnter();
+        g.Step(0.5f);
+        g.panel.ChangeBtn();
+
+        var ad = g.panel.adbtn!;
+        Assert.False(ad.GetComponent<Button>()!.interactable);
+        Assert.Same(g.panel.adbtn_x, ad.GetComponent<Image>()!.sprite);
+        Assert.Equal(200, g.coins);
+    }
+
+    [Fact]
+    public void Leaving_the_scene_while_coins_fly_keeps_the_balance_exact()
+    {
+        using var g = WinGame.Start(level: 4, bonusBefore: 4);
+        g.WinAndEnter();
+        g.panel.RewardPanelIn();
+        g.Tap(Claim(g.panel).gameObject);
+        g.Step(0.4f);
+        // The chest is waiting, 20 paid, and the video's 15 are on their way.
+        Assert.Equal(235, g.coins);
+
+        g.game.control.BackToHome();
+        g.StepFrames(3);
+        g.game.Open();
+        g.Step(1f);
+        Assert.Equal(235, g.coins);
+        Assert.Equal("235", g.counter.text);
+        Assert.Equal(235, g.game.control.totalcoin);
+    }
+
+    private static System.Numerics.Vector2 HeadlessHostCenter(SceneObject o) => Engine.Backends.Headless.HeadlessHost.CenterOf(o);
+
+    private static int CountDestroyed(SuccessPanel panel)
+    {
+        int n = 0;
+        foreach (var child in panel.gameObject.Children)
+            if ((child.name.StartsWith("RewardPopup", StringComparison.Ordinal) || child.name.StartsWith("RewardMask", StringComparison.Ordinal)) && child.IsDestroyed) n++;
+        return n;
+    }
+}
