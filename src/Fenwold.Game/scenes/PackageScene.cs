@@ -81,7 +81,7 @@ public static class PackageScene
         });
         button.onClick.AddListener(card.OnClick);
 
-        Text label = Txt(button.gameObject, "Label", prefix + package.ToString(CultureInfo.InvariantCulture), 58, new Vector2(0f, 50f), new Vector2(400f, 100f), White);
+        Text label = Txt(button.gameObject, "Label", prefix + package.ToString(CultureInfo.InvariantCulture), 58, new Vector2(-20f, 50f), new Vector2(340f, 100f), White);
         FitBox(label, 58);
         int solved = PackageCard.SolvedIn(package, level, count);
         int size = PackageCard.LastLevel(package, count) - PackageCard.FirstLevel(package) + 1;
@@ -90,11 +90,11 @@ public static class PackageScene
 
         if (state == PackageState.Solved)
         {
-            Img(button.gameObject, "Tick", "UI/tick", new Vector2(170f, 100f), new Vector2(90f, 90f));
+            Img(button.gameObject, "Tick", "UI/tick", new Vector2(185f, 108f), new Vector2(80f, 80f));
         }
         else if (state == PackageState.Current)
         {
-            Img(button.gameObject, "Play", "UI/icon_play", new Vector2(170f, 100f), new Vector2(90f, 90f));
+            Img(button.gameObject, "Play", "UI/icon_play", new Vector2(185f, 108f), new Vector2(80f, 80f));
 
             // A slow breathing scale marks the package being played.
             button.transform.DOScale(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
