@@ -2,12 +2,13 @@ using BenchmarkDotNet.Running;
 using Fenwold.Benchmarks.Game;
 
 // Modes: "frames" (bytes and cost per headless frame of the level scene, idle and animating),
-// "autoplay [LANG]" (levels solved per wall second); anything else goes to BenchmarkDotNet
+// "coins" (coin bursts over the open success panel), "autoplay [LANG]" (levels solved per wall second); anything else goes to BenchmarkDotNet
 // (e.g. --filter '*InitLevel*').
 string mode = args.Length > 0 ? args[0] : "";
 return mode switch
 {
     "frames" => FrameRun.Run(),
+    "coins" => CoinBurstRun.Run(),
     "autoplay" => AutoPlayRun.Run(args.Length > 1 ? args[1] : "English"),
     _ => RunBenchmarks(args),
 };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.economy;
 using Fenwold.Game.frontend;
@@ -17,26 +18,13 @@ public static partial class SuccessTemplates
     public static readonly Color Gold = new(1f, 0.84f, 0.3f, 1f);
     public static readonly Color Dim = new(0.04f, 0.03f, 0.08f, 0.7f);
 
-    /// <summary>The short flash where a coin lands: a star that pops and a few sparks.</summary>
+    /// <summary>The short flash where a coin lands: a star that turns and fades in its 0.3 s.</summary>
     public static readonly Prefab Sparkle = new("Sparkle", parent =>
     {
         var star = UIFactory.Image(parent!, "Sparkle", "UI/sparkle", new Vector2(64f, 64f));
         star.raycastTarget = false;
-        var sparks = star.gameObject.AddComponent<UIParticleSystem>(p =>
-        {
-            var s = SpriteLibrary.Get("UI/sparkle");
-            if (s != null) p.sprites.Add(s);
-            p.playOnAwake = true;
-            p.loop = false;
-            p.duration = 0.1f;
-            p.burstCount = 6;
-            p.maxParticles = 6;
-            p.startLifetime = new Vector2(0.2f, 0.3f);
-            p.startSpeed = new Vector2(150f, 320f);
-            p.startSize = new Vector2(14f, 26f);
-            p.coneAngle = 180f;
-            p.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
-        });
+        star.DOFade(0f, CoinAnim.SparkleSeconds).SetEase(Ease.InQuad);
+        star.transform.DOLocalRotate(new Vector3(0f, 0f, 90f), CoinAnim.SparkleSeconds);
         return star.gameObject;
     });
 
