@@ -78,13 +78,9 @@ public sealed partial class ShoppingPanel
     }
 
     /// <summary>One flying coin from <paramref name="start"/> to <paramref name="end"/>, made under <paramref name="parent"/>.</summary>
-    internal static SceneObject? LaunchCoin(Prefab? coinimg, SceneObject? parent, RectTransform? start, RectTransform? end)
+    internal static CoinAnim? LaunchCoin(Prefab? coinimg, SceneObject? parent, RectTransform? start, RectTransform? end)
     {
-        if (coinimg == null || start == null) return null;
-        var copy = coinimg.Instantiate(parent);
-        copy.transform.localScale = new Vector3(1.4f, 1.4f, 1.4f);
-        copy.transform.position = start.position;
-        // The flight itself is the flying coin's (economy's CoinAnim) once it lands in the tree.
-        return copy;
+        if (start == null || end == null) return null;
+        return CoinShow.Launch(coinimg, parent, start.position, end.position);
     }
 }

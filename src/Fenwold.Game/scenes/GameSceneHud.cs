@@ -46,7 +46,9 @@ public static partial class GameScene
         var watch = offer.AddComponent<economy.WacthAds>(w =>
         {
             w.cointext = control.cointxt;
-            w.coinimg = ServiceTemplates.FlyingCoin;
+            w.coinimg = SuccessTemplates.FlyingCoin;
+            w.rewardpanel = SuccessTemplates.RewardPopup;
+            w.mask = SuccessTemplates.RewardMask;
             w.coinpanel = control.coinpanel?.transform;
             w.cointrans = offer.transform;
         });

@@ -85,7 +85,7 @@ public static partial class ServiceTemplates
             s.text = videoText;
             s.coin1 = coin1;
             s.coin2 = coin2;
-            s.coinimg = FlyingCoin;
+            s.coinimg = SuccessTemplates.FlyingCoin;
             s.coinpanel = coinCounter?.transform;
             s.cointrans = video.transform;
             s.coin = starts;
@@ -97,14 +97,6 @@ public static partial class ServiceTemplates
         });
         return shop;
     }
-
-    /// <summary>One flying coin of the shop's bursts.</summary>
-    public static readonly Prefab FlyingCoin = new("ShopCoin", parent =>
-    {
-        var img = UIFactory.Image(parent!, "Coin", "UI/coin", new Vector2(80f, 80f));
-        img.raycastTarget = false;
-        return img.gameObject;
-    });
 
     private static SceneObject Row(SceneObject panel, string name, Vector2 pos, Action onClick)
     {

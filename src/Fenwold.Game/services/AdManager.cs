@@ -118,6 +118,7 @@ public sealed class AdManager : Component
             }
             if (target.GetComponent<ShoppingPanel>() is { } shop) shop.RewardPanelIn();
             else if (target.GetComponent<WacthAds>() is { } watch) watch.RewardPanelIn();
+            else if (target.GetComponent<SuccessPanel>() is { } success) success.RewardPanelIn();
             else Log.Info("未弹出");
         }
         catch (Exception ex)
@@ -131,6 +132,8 @@ public sealed class AdManager : Component
         try
         {
             GameControl.instance?.ButtonUnact();
+            var target = go;
+            if (target != null && target.GetComponent<SuccessPanel>() is { } success) success.ChangeBtn();
             ShoppingPanel._instance?.ButtonUnact();
         }
         catch (Exception ex)

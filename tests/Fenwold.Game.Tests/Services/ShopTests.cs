@@ -10,7 +10,7 @@ public sealed class ShopTests
     {
         var list = new List<SceneObject>();
         foreach (var child in parent.Children)
-            if (child.name == "Coin") list.Add(child);
+            if (child.GetComponent<CoinAnim>() != null) list.Add(child);
         return list;
     }
 
@@ -28,20 +28,21 @@ public sealed class ShopTests
 
         Assert.Equal(640, g.coins);
         // The pack still springs back from the press, so each coin is compared with where the pack was then.
-        var launched = new Dictionary<SceneObject, (System.Numerics.Vector3 coin, System.Numerics.Vector3 pack)>();
+        var launched = new Dictionary<SceneObject, (System.Numerics.Vector3 coin, System.Numerics.Vector3 pack, System.Numerics.Vector3 end)>();
         foreach (var c in FlyingCoins(canvas))
-            launched.TryAdd(c, (c.transform.position, shop.coin[1]!.position));
+            launched.TryAdd(c, (c.GetComponent<CoinAnim>()!.p0, shop.coin[1]!.position, c.GetComponent<CoinAnim>()!.p2));
         var seen = new List<string>();
         for (int frame = 0; frame < 150; frame++)
         {
             g.StepFrames(1);
             foreach (var c in FlyingCoins(canvas))
-                launched.TryAdd(c, (c.transform.position, shop.coin[1]!.position));
+                launched.TryAdd(c, (c.GetComponent<CoinAnim>()!.p0, shop.coin[1]!.position, c.GetComponent<CoinAnim>()!.p2));
             if (seen.Count == 0 || seen[^1] != shop.coin1!.text) seen.Add(shop.coin1!.text);
             Assert.Equal(shop.coin1.text, shop.coin2!.text);
         }
         Assert.Equal(6, launched.Count);
         Assert.All(launched.Values, p => Assert.True(System.Numerics.Vector3.Distance(p.coin, p.pack) < 0.01f, "a coin started away from the pack"));
+        Assert.All(launched.Values, p => Assert.Equal(shop.coinpanel!.position, p.end));
         var numbers = seen.Skip(1).Select(int.Parse).ToList();
         Assert.Equal(16, numbers.Count);
         Assert.Equal(640, numbers[^1]);
