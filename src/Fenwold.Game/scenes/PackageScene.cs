@@ -40,18 +40,23 @@ public static class PackageScene
         IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
+        ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));
+        list.movementType = ScrollMovementType.Clamped;
+        list.gameObject.AddComponent<BuildOnAwake>(b => b.build = () => Cards(list));
+    }
+
+    private static void Cards(ScrollRect list)
+    {
         int count = GameData.LevelCount;
         int level = GameData.level;
         int packages = PackageCard.PackageCount(count);
         int rows = (packages + 1) / 2;
-        ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f),
-            new Vector2(ListSize.X, Math.Max(ListSize.Y, 20f + rows * CardStepY)));
-        list.movementType = ScrollMovementType.Clamped;
-
+        RectTransform content = list.content!;
+        content.sizeDelta = new Vector2(ListSize.X, Math.Max(ListSize.Y, 20f + rows * CardStepY));
         string prefix = Prefix(GameData.lang);
         for (int p = 1; p <= packages; p++)
         {
-            Card(list.content!.gameObject, p, prefix, level, count);
+            Card(content.gameObject, p, prefix, level, count);
         }
     }
 

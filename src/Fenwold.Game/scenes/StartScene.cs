@@ -49,7 +49,7 @@ public static partial class StartScene
 
         Button package = IconButton(canvas, "PackageButton", "UI/button_blue", "UI/icon_package", new Vector2(0f, PackageY), new Vector2(420f, 150f),
             () => StartGame._instance?.LoadPackage(), new Vector2(-135f, 0f), 96f);
-        Text packageLabel = Txt(package.gameObject, "PackageLabel", PackageLabel(), 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
+        Text packageLabel = Txt(package.gameObject, "PackageLabel", string.Empty, 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
         FitBox(packageLabel, 46);
 
         Button settings = IconButton(canvas, "SettingsButton", "UI/button_orange", "UI/icon_settings", new Vector2(-380f, CornerY), new Vector2(190f, 170f),
@@ -68,6 +68,13 @@ public static partial class StartScene
         start.quit = BuildQuitDialog(canvas);
         start.languagePanel = LanguagePanel;
         start.coinbox = SuccessTemplates.BuildCoinBox(canvas, coinpanel).gameObject;
+
+        // Texts that depend on the language and level, once the store is seeded.
+        controllerObject.AddComponent<BuildOnAwake>(b => b.build = () =>
+        {
+            packageLabel.text = PackageLabel();
+            FillLocalized(canvas);
+        });
     }
 
     /// <summary>"Package-" in the current language and the number of the package being played.</summary>

@@ -70,13 +70,32 @@ internal static class StartSceneParts
     /// <summary>A text filled in by a language handler; named after its key, shrinking to fit its box.</summary>
     public static Text LocalizedText(SceneObject parent, string key, Vector2 pos, Vector2 size, int fontSize, Color color)
     {
-        // Filled in now as well, so a text under a panel that has never opened reads right.
-        string now = multiLangConst.LangMap.TryGetValue(Settings.GameData.lang, out var texts) && texts.TryGetValue(key, out string? value) ? value : string.Empty;
-        Text text = Txt(parent, key, now, fontSize, pos, size, color);
+        Text text = Txt(parent, key, Localized(key), fontSize, pos, size, color);
         FitBox(text, fontSize);
         text.gameObject.AddComponent<multiLangHandler>();
         return text;
     }
+
+    /// <summary>
+    /// Fills every localized text under <paramref name="root"/>, hidden ones included, so a text under
+    /// a panel that has never opened reads right too.
+    /// </summary>
+    public static void FillLocalized(SceneObject root)
+    {
+        foreach (multiLangHandler handler in root.GetComponentsInChildren<multiLangHandler>(true))
+        {
+            Text? text = handler.GetComponent<Text>();
+            string key = handler.LangKey.Length > 0 ? handler.LangKey : handler.name;
+            string value = Localized(key);
+            if (text != null && value.Length > 0)
+            {
+                text.text = value;
+            }
+        }
+    }
+
+    private static string Localized(string key) =>
+        multiLangConst.LangMap.TryGetValue(Settings.GameData.lang, out var texts) && texts.TryGetValue(key, out string? value) ? value : string.Empty;
 
     /// <summary>Long words in some languages: the text wraps and shrinks rather than leave its box.</summary>
     public static void FitBox(Text text, int fontSize)

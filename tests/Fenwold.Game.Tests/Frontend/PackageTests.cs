@@ -79,4 +79,20 @@ public class PackageTests
         t.Tap(StartHarness.Find("BackButton"));
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start", 3f));
     }
+
+    [Theory]
+    [InlineData("Package", "Package3", "Capitolo-3")]
+    [InlineData("Start", "PackageLabel", "Capitolo-3")]
+    public void Opened_first_with_start_options_the_screens_read_the_asked_language_and_level(string scene, string label, string expected)
+    {
+        using var t = new StartHarness("English", level: 1);
+        Prefs.DeleteKey("Language");
+        GameBoot.StartLanguage("Italian");
+        GameBoot.StartLevel(120);
+        t.Open(scene);
+        SceneObject o = StartHarness.Find(label);
+        Text text = o.GetComponent<Text>() ?? o.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        Assert.Equal(expected, text.text);
+        Assert.Equal(120, Prefs.GetInt("Italian" + PlayerKeyManager.LEVEL));
+    }
 }
