@@ -22,22 +22,33 @@ public static class LoadingScene
     private static readonly string[] Sprites =
         ["UI/bg_start", "UI/logo", "UI/spinner", "UI/loading_bar_bg", "UI/loading_bar_fill", "UI/transition_tile"];
 
-    /// <summary>Seeds the store, decodes the scene's pictures and draws the bar's glyphs ahead (safe on a worker).</summary>
+    /// <summary>
+    /// Seeds the store, decodes the scene's pictures and draws the bar's glyphs ahead, the three side
+    /// by side (safe on a worker; the main thread touches none of them until this returns).
+    /// </summary>
     public static void Preload()
     {
+        Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
+        Task glyphs = Task.Run(WarmGlyphs);
+
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
         BuildSettings.Current.ApplyToApplication();
         GameData.InitData();
+        Task.WaitAll(pictures, glyphs);
+    }
 
-        foreach (string sprite in Sprites)
+    private static void WarmSprite(string sprite)
+    {
+        if (Resources.Exists(sprite, ".png"))
         {
-            if (Resources.Exists(sprite, ".png"))
-            {
-                SpriteLibrary.Get(sprite);
-            }
+            SpriteLibrary.Get(sprite);
         }
+    }
 
+    // Every language's word, as the stored language may not be seeded yet.
+    private static void WarmGlyphs()
+    {
         Font? font = Font.defaultFont;
         if (font is null)
         {
@@ -45,8 +56,15 @@ public static class LoadingScene
         }
 
         int bucket = Font.BucketFor(TextSize);
-        string word = LoadingWordOrEnglish(Prefs.GetString("Language"));
-        foreach (char c in word + "...0123456789%")
+        foreach (var texts in multiLangConst.LangMap.Values)
+        {
+            foreach (char c in texts["loading"])
+            {
+                font.GetGlyph(c, bucket);
+            }
+        }
+
+        foreach (char c in "...0123456789%")
         {
             font.GetGlyph(c, bucket);
         }
