@@ -18,7 +18,8 @@ public static partial class ServiceTemplates
 
     /// <summary>
     /// Builds the shop under <paramref name="parent"/>, inactive; coins of its video and packs land
-    /// on <paramref name="coinCounter"/>, and it closes through <paramref name="mask"/>.
+    /// on <paramref name="coinCounter"/>, whose text counts up with the shop's own display, and it
+    /// closes through <paramref name="mask"/>.
     /// </summary>
     public static ShoppingPanel ShopPanel(SceneObject parent, SceneObject? mask, SceneObject? coinCounter)
     {
@@ -30,8 +31,9 @@ public static partial class ServiceTemplates
         var header = UIFactory.Image(panel, "Header", "UI/panel_header", new Vector2(720f, 140f), new Vector2(0f, 640f));
         header.raycastTarget = false;
         UIFactory.Image(header.gameObject, "Icon", "UI/icon_shop", new Vector2(96f, 96f), new Vector2(-250f, 0f)).raycastTarget = false;
-        UIFactory.Text(header.gameObject, "Title", "Shop", 64, null, new Vector2(-60f, 0f), Color.white);
-        var coin2 = CoinBadge(header.gameObject, new Vector2(215f, 0f));
+        UIFactory.Text(header.gameObject, "Title", "Shop", 64, null, Vector2.Zero, Color.white);
+        // The second display is the scene's own coin counter, where the shop's coins land.
+        var coin2 = coinCounter?.GetComponentInChildren<Text>(true);
 
         ShoppingPanel? shop = null;
         var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop?.ClosePanel());
@@ -114,9 +116,4 @@ public static partial class ServiceTemplates
         UIFactory.Text(tag.gameObject, "Price", price, 44, null, null, Color.white);
     }
 
-    private static Text CoinBadge(SceneObject parent, Vector2 pos)
-    {
-        UIFactory.Image(parent, "BadgeCoin", "UI/coin", new Vector2(60f, 60f), pos + new Vector2(-70f, 0f)).raycastTarget = false;
-        return UIFactory.Text(parent, "BadgeCoins", "0", 44, new Vector2(150f, 60f), pos + new Vector2(40f, 0f), Color.white, TextAnchor.MiddleLeft);
-    }
 }

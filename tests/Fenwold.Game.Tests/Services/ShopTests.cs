@@ -67,6 +67,8 @@ public sealed class ShopTests
         Assert.Equal(20, g.coins);
         Assert.False(g.Logged("on click"));
         Assert.Equal("20", g.shop.coin1!.text);
+        Assert.Same(g.game.control.cointxt, g.shop.coin2);
+        Assert.Equal("20", g.game.control.cointxt!.text);
         Assert.Equal(20, g.game.control.totalcoin);
     }
 
