@@ -1,8 +1,10 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.delivery;
 using Fenwold.Game.frontend;
 using Fenwold.Game.scenes;
+using Fenwold.Game.settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -124,4 +126,21 @@ public class LoadingTests
     }
 
     private static object? StartGameInstance() => StartGame._instance;
+
+    [Fact]
+    public async Task The_preload_seeds_a_first_run_and_leaves_the_scene_nothing_to_decode()
+    {
+        using var t = new StartHarness();
+        Prefs.DeleteKey("Language");
+        Prefs.DeleteKey(PlayerKeyManager.coin);
+        Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = "Swedish";
+        await Task.Run(LoadingScene.Preload);
+        Assert.Equal("Swedish", Prefs.GetString("Language"));
+        Assert.Equal(1, Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
+
+        t.Headless.LoadScene(LoadingScene.Name);
+        t.Headless.StepFrames(2);
+        Assert.StartsWith("Laddning...", LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
+        Assert.Equal(0, t.Headless.ErrorCount);
+    }
 }
