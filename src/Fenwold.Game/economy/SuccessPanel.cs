@@ -82,6 +82,8 @@ public sealed partial class SuccessPanel : Component
             titleImage.SetNativeSize();
         }
         gc?.HideCoinPanel();
+        // The panel's own total would otherwise show whatever it last showed (0 at first).
+        RefreshCoin();
         StartDecoration();
         var ui = UIAnim._instance;
         if (ui != null && next != null && adbtn != null && slider != null && pic != null && title != null && text != null)

@@ -27,8 +27,8 @@ public static partial class SuccessTemplates
 
         var lighting = UIFactory.Image(root, "Lighting", "UI/rays", new Vector2(1100f, 1100f), new Vector2(0f, 560f), new Color(1f, 0.88f, 0.45f, 0.85f));
         lighting.raycastTarget = false;
-        var lama1 = Figure(root, "Lama1", "UI/figure_1", new Vector2(-380f, -880f));
-        var lama2 = Figure(root, "Lama2", "UI/figure_2", new Vector2(380f, -880f));
+        var lama1 = Figure(root, "Lama1", "UI/figure_1", new Vector2(-400f, -805f));
+        var lama2 = Figure(root, "Lama2", "UI/figure_2", new Vector2(400f, -805f));
 
         var body = StartSceneParts.Panel(root, "MainPanel", "UI/panel", 92f, PanelSize, new Vector2(0f, -20f));
         var title = UIFactory.Image(root, "Title", "English/title/excellent", new Vector2(720f, 200f), new Vector2(0f, 600f));
@@ -53,8 +53,9 @@ public static partial class SuccessTemplates
 
         var buttons = UIFactory.Object(root, "Buttons", new Vector2(900f, 160f), new Vector2(0f, -430f));
         var nextFace = UIAnim.LanguageSprite(Fenwold.Game.settings.GameData.lang, "/button/next1");
+        // No press shrink on these two: they scale in with the entrance, and the shrink would take
+        // the entrance's first frame for their rest size.
         var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => GameControl.instance?.NextLevel());
-        next.gameObject.AddComponent<ButtonAnim>();
         var ad = VideoButton(buttons);
 
         var coins = UIFactory.Object(root, "PanelCoins", new Vector2(260f, 80f), new Vector2(-290f, -560f));
@@ -101,7 +102,6 @@ public static partial class SuccessTemplates
         UIFactory.Image(o, "Icon", "UI/icon_video", new Vector2(100f, 100f), new Vector2(-95f, 0f)).raycastTarget = false;
         UIFactory.Image(o, "Coin", "UI/coin", new Vector2(60f, 60f), new Vector2(20f, 0f)).raycastTarget = false;
         UIFactory.Text(o, "Amount", "+" + SuccessPanel.VideoCoins, 52, new Vector2(120f, 80f), new Vector2(105f, 0f), Color.white);
-        o.AddComponent<ButtonAnim>();
         o.SetActive(false);
         return b;
     }
