@@ -36,6 +36,7 @@ public sealed class Host
         SceneManager.Reset();
         Application.Reset();
         Fenwold.Engine.Input.Input.state = input;
+        Fenwold.Engine.Input.Input.ResetHolds();
         input.Reset();
         Fenwold.Engine.Tweens.TweenSystem.Install(this);
     }

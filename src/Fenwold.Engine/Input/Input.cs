@@ -14,8 +14,23 @@ public static class Input
     public static bool GetKeyUp(Key key) => state.keysUp.Contains(key);
     public static bool anyKeyDown => state.keysDown.Count > 0 || state.pointerDown;
 
-    /// <summary>The phone's back key: Escape on the desktop.</summary>
-    public static bool backPressed => state.keysDown.Contains(Key.Escape);
+    private static int backBlockers;
+
+    /// <summary>The phone's back key: Escape on the desktop. False while a modal overlay holds it.</summary>
+    public static bool backPressed => backBlockers == 0 && state.keysDown.Contains(Key.Escape);
+
+    /// <summary>The back key regardless of overlays; for the overlay that holds it.</summary>
+    public static bool backPressedRaw => state.keysDown.Contains(Key.Escape);
+
+    /// <summary>
+    /// A modal overlay (an ad card, a purchase sheet) takes the back key for itself while it is up,
+    /// so the game underneath does not also react. Pair every call with <see cref="ReleaseBack"/>.
+    /// </summary>
+    public static void HoldBack() => backBlockers++;
+
+    public static void ReleaseBack() => backBlockers = Math.Max(0, backBlockers - 1);
+
+    internal static void ResetHolds() => backBlockers = 0;
 
     /// <summary>Characters typed this frame (a new string only on frames with typing).</summary>
     public static string inputString

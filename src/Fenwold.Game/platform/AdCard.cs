@@ -41,8 +41,30 @@ public sealed class AdCard : Component
         ShowRemaining();
     }
 
+    private bool holdingBack;
+
+    // While the card is up the back key is its own: it closes the card once closing is allowed.
+    public override void OnEnable()
+    {
+        if (holdingBack) return;
+        holdingBack = true;
+        Fenwold.Engine.Input.Input.HoldBack();
+    }
+
+    public override void OnDisable()
+    {
+        if (!holdingBack) return;
+        holdingBack = false;
+        Fenwold.Engine.Input.Input.ReleaseBack();
+    }
+
     public override void Update()
     {
+        if (Fenwold.Engine.Input.Input.backPressedRaw && !isClosed && (rewarded || watchedToEnd || seconds <= 0f))
+        {
+            Close();
+            return;
+        }
         if (watchedToEnd || isClosed) return;
         elapsed += Time.unscaledDeltaTime;
         if (progress != null) progress.fillAmount = seconds > 0f ? Math.Min(1f, elapsed / seconds) : 1f;

@@ -16,10 +16,32 @@ public sealed class PurchaseSheet : Component
 
     private bool answered;
 
+    private bool holdingBack;
+
     public override void Start()
     {
         buyButton?.onClick.AddListener(Buy);
         cancelButton?.onClick.AddListener(Cancel);
+    }
+
+    // The back key cancels the sheet and goes no further, as on a phone.
+    public override void OnEnable()
+    {
+        if (holdingBack) return;
+        holdingBack = true;
+        Fenwold.Engine.Input.Input.HoldBack();
+    }
+
+    public override void OnDisable()
+    {
+        if (!holdingBack) return;
+        holdingBack = false;
+        Fenwold.Engine.Input.Input.ReleaseBack();
+    }
+
+    public override void Update()
+    {
+        if (Fenwold.Engine.Input.Input.backPressedRaw) Cancel();
     }
 
     public void Buy()
