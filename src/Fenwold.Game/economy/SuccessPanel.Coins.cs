@@ -52,7 +52,8 @@ public sealed partial class SuccessPanel
         var gc = GameControl.instance;
         if (gc?.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
         gc?.HideCoinPanel();
-        SetButton(adbtn, null, true);
+        // The video's own count-up ends here too; a button greyed by its video stays greyed.
+        SetButton(adbtn, null, !videoShown);
         SetButton(next, null, true);
         RefreshCoin();
     }

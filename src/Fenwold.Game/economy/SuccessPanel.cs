@@ -52,6 +52,9 @@ public sealed partial class SuccessPanel : Component
     public int to;
     public BoxAnim? boxAnim;
 
+    /// <summary>A video was shown during this opening; the button stays greyed until the next one.</summary>
+    private bool videoShown;
+
     public override void Awake()
     {
         instance = this;
@@ -71,6 +74,7 @@ public sealed partial class SuccessPanel : Component
     public override void OnEnable()
     {
         var gc = GameControl.instance;
+        videoShown = false;
         SetButton(adbtn, adbtnsprite, true);
         // A panel closed while its chest was counting leaves the next button greyed; every
         // opening starts with it usable again.
@@ -133,6 +137,7 @@ public sealed partial class SuccessPanel : Component
     {
         try
         {
+            videoShown = true;
             SetButton(adbtn, adbtn_x, false);
         }
         catch (Exception e)

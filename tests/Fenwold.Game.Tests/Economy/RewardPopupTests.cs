@@ -55,19 +55,32 @@ public sealed class RewardPopupTests
         Assert.Equal(215, g.coins);
     }
 
-    [Fact]
-    public void A_video_closed_greys_the_button_and_pays_nothing()
+    [Theory]
+    [InlineData(true, 215)]
+    [InlineData(false, 200)]
+    public void A_video_watched_to_its_end_pays_15_through_the_popup_and_any_closed_video_greys_the_button(bool toEnd, int after)
     {
         using var g = WinGame.Start(level: 4, videos: true);
         g.services.WaitForVideo();
         g.WinAndEnter();
         g.Step(0.5f);
-        g.panel.ChangeBtn();
-
         var ad = g.panel.adbtn!;
+
+        g.Tap(ad);
+        Assert.Same(g.panel.gameObject, g.services.ads.go);
+        g.services.FinishVideo(toEnd);
+
         Assert.False(ad.GetComponent<Button>()!.interactable);
         Assert.Same(g.panel.adbtn_x, ad.GetComponent<Image>()!.sprite);
-        Assert.Equal(200, g.coins);
+        Assert.Equal(toEnd ? 2 : 0, Popups(g.panel));
+        if (toEnd) g.Tap(Claim(g.panel).gameObject);
+        g.Step(3.5f);
+        Assert.Equal(after, g.coins);
+        Assert.Equal(after.ToString(), g.counter.text);
+        Assert.True(g.game.control.escape);
+        // One video per opening: the greyed button asks for nothing more.
+        g.Tap(ad);
+        Assert.Null(g.services.client.shownCard);
     }
 
     [Fact]
