@@ -54,6 +54,15 @@ public sealed class LoadAB : Component
         StartCoroutine(LoadScene(FirstScene));
     }
 
+    // The objects every scene needs, made once the loading screen has been shown.
+    public override void Start()
+    {
+        if (instance == this)
+        {
+            GameBoot.CreatePersistentObjects();
+        }
+    }
+
     public override void OnDestroy()
     {
         if (instance == this)

@@ -74,7 +74,12 @@ public static class LoadingScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        // The settings object now; the other persistent objects come with the loading controller's
+        // start, after this scene's first frame is on screen.
+        if (GameData.instance == null)
+        {
+            new SceneObject("GameData").AddComponent<GameData>();
+        }
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
