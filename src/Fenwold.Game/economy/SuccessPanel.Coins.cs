@@ -55,6 +55,7 @@ public sealed partial class SuccessPanel
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
         SetButton(adbtn, null, !videoShown);
         SetButton(next, null, true);
+        ReleaseButtons();
         RefreshCoin();
     }
 

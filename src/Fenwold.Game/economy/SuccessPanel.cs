@@ -55,6 +55,13 @@ public sealed partial class SuccessPanel : Component
     /// <summary>A video was shown during this opening; the button stays greyed until the next one.</summary>
     private bool videoShown;
 
+    /// <summary>
+    /// The scene's buttons the entrance switched off. Without a chest the entrance switches them
+    /// back on; with one they wait for the chest's count-up, or the closing, so that the pause
+    /// button and the boosters don't stay dead for the rest of the scene.
+    /// </summary>
+    public List<Button>? heldButtons;
+
     public override void Awake()
     {
         instance = this;
@@ -101,6 +108,16 @@ public sealed partial class SuccessPanel : Component
         if (gc?.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
         RefreshCoin();
         DropPopups();
+        ReleaseButtons();
+    }
+
+    public void ReleaseButtons()
+    {
+        var held = heldButtons;
+        heldButtons = null;
+        if (held == null) return;
+        foreach (var b in held)
+            if (b != null) b.interactable = true;
     }
 
     public override void Update()

@@ -122,6 +122,7 @@ public sealed partial class UIAnim
         var success = panel.GetComponent<SuccessPanel>();
         if (success != null && success.hasReward && Bonus() % 5 == 0)
         {
+            success.heldButtons = collected;
             StartCoroutine(success.GetCoinBox(SuccessPanel.ChestCoins));
         }
         else if (collected != null)

@@ -50,6 +50,9 @@ public sealed class ChestTests
         Assert.Equal(220, g.coins);
         Assert.Equal(220, g.game.control.totalcoin);
         Assert.False(chest.isopened);
+        // The entrance held the scene's buttons while the chest was due; they are back.
+        var pause = SceneObject.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!;
+        Assert.True(pause.interactable);
     }
 
     [Fact]
@@ -124,6 +127,7 @@ public sealed class ChestTests
         Assert.Equal(220, g.coins);
         Assert.Equal("220", g.counter.text);
 
+        Assert.True(SceneObject.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!.interactable);
         g.WinAndEnter();
         g.Step(0.5f);
         Assert.True(g.Next.interactable);
