@@ -99,8 +99,18 @@ public sealed class TestGame : IDisposable
     /// <summary>Goes home the way the player does (time and progress stored) and comes back.</summary>
     public void LeaveAndReturn()
     {
-        control.BackToHome();
+        GoHome();
         Open();
+    }
+
+    /// <summary>Goes home through the tile transition and waits until the start screen shows.</summary>
+    public void GoHome()
+    {
+        control.BackToHome();
+        if (!Engine.Core.SceneManager.IsRegistered("Start")) return;
+        bool home = headless.RunUntil(() => Engine.Core.SceneManager.activeSceneName == "Start"
+            && (Fenwold.Game.frontend.CutAnim._instance == null || !Fenwold.Game.frontend.CutAnim._instance.isRunning), 10f);
+        if (!home) throw new InvalidOperationException("the start screen did not show");
     }
 
     public void Step(float seconds) => headless.Step(seconds);

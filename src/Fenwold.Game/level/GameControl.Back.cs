@@ -99,9 +99,9 @@ public sealed partial class GameControl
         AudioManager._instance?.PlayClick();
         StoreSpentTime();
         SaveClass.Save();
-        // The scene transition takes over here once it exists; until then the start scene loads directly.
-        if (SceneManager.IsRegistered("Start")) SceneManager.LoadScene("Start");
-        else Log.Info("no start screen to return to");
+        if (!SceneManager.IsRegistered("Start")) Log.Info("no start screen to return to");
+        else if (frontend.CutAnim._instance != null) frontend.CutAnim._instance.LoadScene("Start");
+        else SceneManager.LoadScene("Start");
     }
 
     public override void OnApplicationFocus(bool hasFocus)

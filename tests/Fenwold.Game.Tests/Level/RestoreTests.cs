@@ -78,11 +78,21 @@ public sealed class RestoreTests
     }
 
     [Fact]
+    public void GoingHome_RunsTheTileTransitionAndKeepsTheBoardUntilItCovers()
+    {
+        using var game = TestGame.Start("English", level: 14);
+        game.control.BackToHome();
+        game.StepFrames(2);
+        Assert.Equal("Game", Engine.Core.SceneManager.activeSceneName);   // never shown before the tiles cover
+        Assert.True(game.headless.RunUntil(() => Engine.Core.SceneManager.activeSceneName == "Start", 5f));
+    }
+
+    [Fact]
     public void ABrokenSave_StartsTheLevelFreshAndRemovesTheFile()
     {
         using var game = TestGame.Start("English", level: 14);
         game.TypeWord(0, game.Answer(0).Substring(0, 1));
-        game.control.BackToHome();
+        game.GoHome();
         string path = Path.Combine(game.headless.dataDir, "save-English14.json");
         Assert.True(File.Exists(path));
         File.WriteAllText(path, "{ not json");
