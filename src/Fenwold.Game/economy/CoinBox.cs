@@ -100,7 +100,7 @@ public sealed class CoinBox : Component
         CoinShow.LowerCoinCounter();
     }
 
-    /// <summary>The welcome box has no credit of its own to burst; kept for panels that share its shape.</summary>
+    /// <summary>A credit with a burst from <paramref name="start"/> to <paramref name="end"/>; the welcome box itself pays through its chest.</summary>
     public IEnumerator GetCoinAnim(RectTransform? start, RectTransform? end, int count)
     {
         int a = CoinShow.total;

@@ -14,7 +14,6 @@ namespace Fenwold.Game.economy;
 /// </summary>
 public static class CoinShow
 {
-    public const int CountSteps = 16;
     public const float CountDelay = 0.66f;
     public const float CountStep = 0.08f;
     public const float CountIncrement = 0.06666666f;
