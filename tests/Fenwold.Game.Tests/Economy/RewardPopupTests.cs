@@ -94,8 +94,8 @@ public sealed class RewardPopupTests
         // The chest is waiting, 20 paid, and the video's 15 are on their way.
         Assert.Equal(235, g.coins);
 
-        g.game.control.BackToHome();
-        g.StepFrames(3);
+        g.game.GoHome();
+        Assert.Equal(235, g.coins);
         g.game.Open();
         g.Step(1f);
         Assert.Equal(235, g.coins);
