@@ -160,12 +160,27 @@ public sealed class TestGame : IDisposable
         }
     }
 
-    /// <summary>Lets the won level's praise run until the next level is set up in its place.</summary>
+    /// <summary>
+    /// Lets the won level's praise run until the next level is set up in its place, pressing the
+    /// success panel's next as a player would once the panel lets it.
+    /// </summary>
     public void WaitForNextLevel()
     {
         int before = control.levelWord.level;
-        if (!headless.RunUntil(() => !control.rebuilding && !control.IsLevelWon() && control.levelWord.level != before, 15f))
+        bool Built()
+        {
+            PressNextWhenOffered();
+            return !control.rebuilding && !control.IsLevelWon() && control.levelWord.level != before;
+        }
+        if (!headless.RunUntil(Built, 15f))
             throw new InvalidOperationException("the next level was not built");
+    }
+
+    /// <summary>Presses the success panel's next once its entrance has finished.</summary>
+    public void PressNextWhenOffered()
+    {
+        if (control.successpanel is { activeSelf: true } && control.escape && !control.rebuilding && control.IsLevelWon())
+            control.NextLevel();
     }
 
     public bool Logged(string fragment) => headless.LoggedContaining(fragment);

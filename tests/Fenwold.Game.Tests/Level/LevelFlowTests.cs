@@ -60,7 +60,11 @@ public sealed class LevelFlowTests
         game.SolveLevel();
         // Home is the start scene when one is registered, else the scene says there is none.
         bool WentHome() => game.Logged("no start screen to return to") || Engine.Core.SceneManager.activeSceneName == "Start";
-        game.headless.RunUntil(WentHome, 10f);
+        game.headless.RunUntil(() =>
+        {
+            if (Engine.Core.SceneManager.activeSceneName == "Game" && GameControl.instance != null) game.PressNextWhenOffered();
+            return WentHome();
+        }, 15f);
 
         Assert.Equal(last + 1, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.True(WentHome());
