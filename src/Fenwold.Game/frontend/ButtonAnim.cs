@@ -15,13 +15,16 @@ public sealed class ButtonAnim : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>Pressed scale as a factor of the rest scale.</summary>
     public float s = 0.95f;
 
-    /// <summary>Rest scale, read from the target when the button starts.</summary>
+    /// <summary>
+    /// Rest scale, read from the target when the button starts; 0 while unknown. A target still
+    /// tweening then (a button scaling in) is read once it has settled, not at its entrance's size.
+    /// </summary>
     public float s0;
 
     public override void Start()
     {
         target ??= transform;
-        s0 = target.localScale.X;
+        if (!DOTween.IsTweening(target)) s0 = target.localScale.X;
     }
 
     public void OnPointerDown(PointerEventData eventData) => ScaleTo(s);
@@ -34,9 +37,11 @@ public sealed class ButtonAnim : Component, IPointerDownHandler, IPointerUpHandl
     {
         target ??= transform;
 
-        // A button that started while shrunk to nothing (a panel scaling in) reads its size again.
+        // A button that started shrunk to nothing, or still scaling in, reads its size again; no
+        // effect until its entrance is over, or the press would end the entrance at a passing size.
         if (s0 <= 0f)
         {
+            if (DOTween.IsTweening(target)) return;
             s0 = target.localScale.X;
         }
 

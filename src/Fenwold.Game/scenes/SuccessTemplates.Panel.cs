@@ -53,9 +53,8 @@ public static partial class SuccessTemplates
 
         var buttons = UIFactory.Object(root, "Buttons", new Vector2(900f, 160f), new Vector2(0f, -430f));
         var nextFace = UIAnim.LanguageSprite(Fenwold.Game.settings.GameData.lang, "/button/next1");
-        // No press shrink on these two: they scale in with the entrance, and the shrink would take
-        // the entrance's first frame for their rest size.
         var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => GameControl.instance?.NextLevel());
+        next.gameObject.AddComponent<ButtonAnim>();
         var ad = VideoButton(buttons);
 
         var coins = UIFactory.Object(root, "PanelCoins", new Vector2(260f, 80f), new Vector2(-290f, -560f));
@@ -102,6 +101,7 @@ public static partial class SuccessTemplates
         UIFactory.Image(o, "Icon", "UI/icon_video", new Vector2(100f, 100f), new Vector2(-95f, 0f)).raycastTarget = false;
         UIFactory.Image(o, "Coin", "UI/coin", new Vector2(60f, 60f), new Vector2(20f, 0f)).raycastTarget = false;
         UIFactory.Text(o, "Amount", "+" + SuccessPanel.VideoCoins, 52, new Vector2(120f, 80f), new Vector2(105f, 0f), Color.white);
+        o.AddComponent<ButtonAnim>();
         o.SetActive(false);
         return b;
     }

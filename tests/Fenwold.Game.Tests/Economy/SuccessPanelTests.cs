@@ -1,3 +1,6 @@
+using System.Numerics;
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.economy;
 using Fenwold.Game.frontend;
@@ -83,6 +86,40 @@ public sealed class SuccessPanelTests
         Assert.Equal(5, g.game.control.levelWord.level);
         Assert.False(g.panel.gameObject.activeSelf);
         Assert.True(g.game.Logged("Close Panel end!!!"));
+    }
+
+    [Fact]
+    public void The_next_and_video_buttons_passed_over_while_they_scale_in_still_press_from_full_size()
+    {
+        using var g = WinGame.Start(level: 4, videos: true);
+        g.services.WaitForVideo();
+        g.Win();
+        var input = g.game.headless.host.input;
+        SceneObject next = g.panel.next!, video = g.panel.adbtn!;
+        Vector2 away = new(-5000f, -5000f);
+
+        g.Until(() => next.activeSelf && next.transform.localScale.X > 0.3f, what: "the buttons growing");
+        input.pointerPosition = HeadlessHost.CenterOf(video);
+        g.StepFrames(1);
+        input.pointerPosition = HeadlessHost.CenterOf(next);
+        g.StepFrames(1);
+        input.pointerPosition = away;
+        g.Until(() => g.game.control.escape, what: "the end of the entrance");
+        g.Step(0.5f);
+        Assert.Equal(1f, next.transform.localScale.X, 4);
+        Assert.Equal(1f, video.transform.localScale.X, 4);
+
+        foreach (SceneObject button in new[] { video, next })
+        {
+            input.PressPointer(HeadlessHost.CenterOf(button));
+            g.Step(0.2f);
+            Assert.Equal(0.95f, button.transform.localScale.X, 4);
+            input.pointerPosition = away;
+            g.Step(0.2f);
+            input.ReleasePointer(away);
+            g.Step(0.2f);
+            Assert.Equal(1f, button.transform.localScale.X, 4);
+        }
     }
 
     [Fact]

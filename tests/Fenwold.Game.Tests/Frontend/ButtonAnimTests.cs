@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.Tests.Settings;
@@ -46,6 +47,51 @@ public class ButtonAnimTests
         }
 
         Assert.Equal(1.2f, button.transform.localScale.X, 4);
+    }
+
+    // The success panel's next and video buttons are switched on at scale 0 and scale in; the
+    // press effect starts in the middle of that and must still rest at the size they settle at.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_that_starts_while_scaling_in_rests_at_its_settled_size(bool press)
+    {
+        using var t = new DataTestHost();
+        (SceneObject button, _) = MakeButton(0f);
+        button.SetActive(false);
+        Vector2 away = new(500f, 900f);
+        t.Headless.host.input.pointerPosition = away;
+        t.Step(0.05f);
+
+        button.SetActive(true);
+        button.transform.DOScale(1f, 0.3f);
+        t.Step(0.05f);
+        t.Step(0.05f);
+        Vector2 centre = HeadlessHost.CenterOf(button);
+
+        // Hovered and left while still growing: the entrance carries on to full size.
+        t.Headless.host.input.pointerPosition = centre;
+        t.Step(0.02f);
+        t.Headless.host.input.pointerPosition = away;
+        t.Step(0.5f);
+        Assert.Equal(1f, button.transform.localScale.X, 4);
+
+        if (press)
+        {
+            t.Headless.host.input.PressPointer(centre);
+            t.Step(0.2f);
+            Assert.Equal(0.95f, button.transform.localScale.X, 4);
+            t.Headless.host.input.ReleasePointer(centre);
+        }
+        else
+        {
+            t.Headless.host.input.pointerPosition = centre;
+            t.Step(0.02f);
+            t.Headless.host.input.pointerPosition = away;
+        }
+
+        t.Step(0.2f);
+        Assert.Equal(1f, button.transform.localScale.X, 4);
     }
 
     [Fact]
