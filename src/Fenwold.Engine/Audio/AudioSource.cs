@@ -9,7 +9,8 @@ namespace Fenwold.Engine.Audio;
 /// </summary>
 public class AudioSource : Component
 {
-    private readonly List<int> _oneShots = new(4);
+    // Each one-shot keeps its own scale, so a later volume or mute change keeps it as quiet as it started.
+    private readonly List<(int voice, float scale)> _oneShots = new(4);
     private float _volume = 1f;
     private bool _mute;
     private int _voice = -1;
@@ -63,7 +64,7 @@ public class AudioSource : Component
         StopMain();
         for (int i = 0; i < _oneShots.Count; i++)
         {
-            Audio.Stop(_oneShots[i]);
+            Audio.Stop(_oneShots[i].voice);
         }
 
         _oneShots.Clear();
@@ -80,16 +81,17 @@ public class AudioSource : Component
         // Forget finished one-shots so the list stays as small as what is audible.
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            if (!Audio.IsPlaying(_oneShots[i]))
+            if (!Audio.IsPlaying(_oneShots[i].voice))
             {
                 _oneShots.RemoveAt(i);
             }
         }
 
-        int voice = Audio.Play(oneShot, _mute ? 0f : _volume * Math.Clamp(volumeScale, 0f, 1f), false);
+        float scale = Math.Clamp(volumeScale, 0f, 1f);
+        int voice = Audio.Play(oneShot, EffectiveVolume * scale, false);
         if (voice > 0)
         {
-            _oneShots.Add(voice);
+            _oneShots.Add((voice, scale));
         }
     }
 
@@ -126,7 +128,7 @@ public class AudioSource : Component
 
         for (int i = 0; i < _oneShots.Count; i++)
         {
-            Audio.SetVolume(_oneShots[i], EffectiveVolume);
+            Audio.SetVolume(_oneShots[i].voice, EffectiveVolume * _oneShots[i].scale);
         }
     }
 }

@@ -84,6 +84,22 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_quieter_one_shot_keeps_its_scale_when_mute_or_volume_change()
+    {
+        var source = new SceneObject("AudioManager").AddComponent<AudioSource>(s => s.volume = 0.8f);
+        source.PlayOneShot(_bgm, 0.5f);
+        int voice = _device.LastVoice;
+        Assert.Equal(0.4f, _device.VolumeOf(voice), 4);
+
+        source.mute = true;
+        Assert.Equal(0f, _device.VolumeOf(voice));
+        source.mute = false;
+        Assert.Equal(0.4f, _device.VolumeOf(voice), 4);
+        source.volume = 0.6f;
+        Assert.Equal(0.3f, _device.VolumeOf(voice), 4);
+    }
+
+    [Fact]
     public void Deactivating_or_destroying_the_object_stops_its_sounds()
     {
         var obj = new SceneObject("AudioManager");
