@@ -153,7 +153,7 @@ public static class Audio
         }
     }
 
-    /// <summary>Lets the device do its per-frame work; the backend calls it once per frame.</summary>
+    /// <summary>Lets the device do its per-frame work; the host calls it once per frame.</summary>
     public static void Update()
     {
         try

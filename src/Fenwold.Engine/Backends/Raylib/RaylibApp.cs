@@ -93,7 +93,6 @@ public sealed class RaylibApp
             var box = new Letterbox(w, h);
             FeedInput(box);
             TrackFocus();
-            Fenwold.Engine.Audio.Audio.Update();
 
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(BarColor);
