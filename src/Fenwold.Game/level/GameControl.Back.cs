@@ -82,7 +82,6 @@ public sealed partial class GameControl
 
     public void Shopping()
     {
-        // The shop opens here (and refreshes its coins when already shown) once it exists.
         if (shoppingPanel == null || mask == null) return;
         if (shoppingPanel.activeSelf)
         {

@@ -56,7 +56,7 @@ public sealed class Title : Component
     {
         var img = lvImg[slot];
         if (img == null) return;
-        // Levels above 999 have no hundreds image; keep the units of the place.
+        // There is no image past 9: a level above 999 shows 9 in the hundreds place rather than fail.
         img.sprite = num[Math.Clamp(digit, 0, 9)];
     }
 
