@@ -195,10 +195,10 @@ public sealed partial class ShoppingPanel : Component
     public void RefreshCoin()
     {
         int total = Prefs.GetInt(PlayerKeyManager.coin);
-        if (coin1 != null) coin1.text = Digits(total);
+        if (coin1 != null) coin1.text = CoinShow.Digits(total);
         if (coin2 != null)
         {
-            coin2.text = Digits(total);
+            coin2.text = CoinShow.Digits(total);
             var gc = GameControl.instance;
             if (gc != null) gc.totalcoin = total;
         }
@@ -231,8 +231,6 @@ public sealed partial class ShoppingPanel : Component
 
     private static void ShowTotal(Text? t)
     {
-        if (t != null) t.text = Digits(Prefs.GetInt(PlayerKeyManager.coin));
+        if (t != null) t.text = CoinShow.Digits(CoinShow.total);
     }
-
-    internal static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fenwold.Engine.Core;
-using Fenwold.Engine.Storage;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
@@ -117,30 +116,30 @@ public sealed class WacthAds : Component
 
     public IEnumerator GetCoinAnim(RectTransform? start, int count)
     {
-        int a = Prefs.GetInt(PlayerKeyManager.coin);
+        int a = CoinShow.total;
         StartCoroutine(AddAnim(a, a + count));
-        Prefs.SetInt(PlayerKeyManager.coin, a + count);
+        CoinShow.Credit(count);
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
-            ShoppingPanel.RaiseCoinCounter();
-            ShoppingPanel.LaunchCoin(coinimg, parent, start, coinpanel);
+            CoinShow.RaiseCoinCounter();
+            if (start != null && coinpanel != null) CoinShow.Launch(coinimg, parent, start.position, coinpanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
         RefreshCoin();
-        ShoppingPanel.LowerCoinCounter();
+        CoinShow.LowerCoinCounter();
     }
 
     public IEnumerator AddAnim(int from, int to)
     {
-        yield return new WaitForSeconds(0.66f);
-        var step = new WaitForSeconds(0.08f);
-        for (float t = 0f; t <= 1f; t += 0.06666666f)
+        yield return new WaitForSeconds(CoinShow.CountDelay);
+        var step = new WaitForSeconds(CoinShow.CountStep);
+        for (float t = 0f; t <= 1f; t += CoinShow.CountIncrement)
         {
             var txt = GameControl.instance?.cointxt;
-            if (txt != null) txt.text = ShoppingPanel.Digits(ShoppingPanel.CountValue(from, to, t));
+            if (txt != null) txt.text = CoinShow.Digits(CoinShow.CountValue(from, to, t));
             yield return step;
         }
         var gc = GameControl.instance;
@@ -152,8 +151,8 @@ public sealed class WacthAds : Component
     {
         var gc = GameControl.instance;
         if (gc == null) return;
-        int total = Prefs.GetInt(PlayerKeyManager.coin);
-        if (gc.cointxt != null) gc.cointxt.text = ShoppingPanel.Digits(total);
+        int total = CoinShow.total;
+        if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(total);
         gc.totalcoin = total;
     }
 }
