@@ -23,6 +23,19 @@ public sealed class LiveRef<T> where T : Component
         host = component != null && Host.HasCurrent ? Host.Current : null;
     }
 
+    /// <summary>
+    /// Makes <paramref name="component"/> the one kept across scenes, unless another is live already:
+    /// then nothing changes and the answer is false (a later scene's copy must step aside).
+    /// </summary>
+    public bool Keep(T component)
+    {
+        T? other = Get();
+        if (other != null && other != component) return false;
+        Set(component);
+        SceneObject.DontDestroyOnLoad(component.gameObject);
+        return true;
+    }
+
     /// <summary>Clears the reference when it still points at <paramref name="component"/>.</summary>
     public void Clear(T component)
     {

@@ -26,13 +26,11 @@ public sealed class ADController : Component
 
     public override void Awake()
     {
-        if (live.Get() != null && live.Get() != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-        live.Set(this);
-        SceneObject.DontDestroyOnLoad(gameObject);
         configclient = clientFactory();
         configclient.initialize(gameObject, OnClientReady);
     }

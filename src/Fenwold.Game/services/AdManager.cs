@@ -29,13 +29,11 @@ public sealed class AdManager : Component
 
     public override void Start()
     {
-        if (live.Get() != null && live.Get() != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-        live.Set(this);
-        SceneObject.DontDestroyOnLoad(gameObject);
         adm ??= ADController.instance;
         var client = adm?.configclient;
         if (client != null)

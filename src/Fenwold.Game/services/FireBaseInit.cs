@@ -26,13 +26,11 @@ public sealed class FireBaseInit : Component
 
     public override void Awake()
     {
-        if (live.Get() != null && live.Get() != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-        live.Set(this);
-        SceneObject.DontDestroyOnLoad(gameObject);
         AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;

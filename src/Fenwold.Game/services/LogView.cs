@@ -36,13 +36,11 @@ public sealed class LogView : Component
 
     public override void Awake()
     {
-        if (live.Get() != null && live.Get() != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-        live.Set(this);
-        SceneObject.DontDestroyOnLoad(gameObject);
         mainThread = Environment.CurrentManagedThreadId;
     }
 

@@ -48,16 +48,7 @@ public sealed class Purchaser : Component, IStoreListener
 
     private bool inert;
 
-    public override void Awake()
-    {
-        if (live.Get() != null && live.Get() != this)
-        {
-            inert = true;
-            return;
-        }
-        live.Set(this);
-        SceneObject.DontDestroyOnLoad(gameObject);
-    }
+    public override void Awake() => inert = !live.Keep(this);
 
     public override void OnDestroy() => live.Clear(this);
 
