@@ -3,6 +3,7 @@ using Fenwold.Engine.Input;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.picture;
 
 namespace Fenwold.Game.board;
 
@@ -31,6 +32,11 @@ public sealed class VbtnScript : Component, IPointerDownHandler
     private Image? tile;
     private Action? blink;
 
+    // Made once, so a tap builds no callback for its tile's shrink.
+    private readonly Action endKept;
+
+    public VbtnScript() => endKept = () => EndDisappear(false);
+
     public override void Awake()
     {
         blink = shanshuo;
@@ -47,7 +53,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
     public void SetValue(string v)
     {
         value = v;
-        if (letter != null) letter.sprite = SpriteLibrary.Get("Keys/" + v);
+        if (letter != null) letter.sprite = LetterSprite.Get(v);
     }
 
     /// <summary>Marks the letter as revealed by the search booster.</summary>
@@ -60,15 +66,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
     public void SetDaixuan(bool active)
     {
         if (daixuan == null) return;
-        SetAlpha(daixuan, active && !isHint ? 1f : 0f);
-    }
-
-    internal static void SetAlpha(Graphic g, float a)
-    {
-        var c = g.color;
-        if (c.a == a) return;
-        c.a = a;
-        g.color = c;
+        Alpha.Set(daixuan, active && !isHint ? 1f : 0f);
     }
 
     public void appear()
@@ -92,7 +90,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
             EndDisappear(destroy);
             return;
         }
-        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(() => EndDisappear(destroy));
+        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(destroy ? () => EndDisappear(true) : endKept);
     }
 
     private void EndDisappear(bool destroy)

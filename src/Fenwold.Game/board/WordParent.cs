@@ -51,7 +51,7 @@ public sealed class WordParent : Component
             row.active = i == num;
             row.ResetNowbtn();
             var img = row.rowImage;
-            if (img != null) VbtnScript.SetAlpha(img, i == num ? 1f : 0f);
+            if (img != null) Alpha.Set(img, i == num ? 1f : 0f);
         }
         now_line = lines[num];
         now_line.ResetNowbtn();
@@ -65,7 +65,7 @@ public sealed class WordParent : Component
         if (isAllCompleted)
         {
             var img = now_line?.rowImage;
-            if (img != null) VbtnScript.SetAlpha(img, 0f);
+            if (img != null) Alpha.Set(img, 0f);
             GameControl.instance?.Success(true, 0.1f);
             return;
         }

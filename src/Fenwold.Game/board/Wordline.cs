@@ -289,7 +289,7 @@ public sealed class Wordline : Component, IPointerDownHandler
         {
             var slot = vbtnlist[i];
             if (active && i == nowbtn) slot.SetDaixuan(true);
-            else if (slot.daixuan != null) VbtnScript.SetAlpha(slot.daixuan, 0f);
+            else if (slot.daixuan != null) Alpha.Set(slot.daixuan, 0f);
         }
     }
 

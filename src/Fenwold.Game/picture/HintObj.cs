@@ -71,9 +71,7 @@ public sealed class HintObj : Component
     {
         if (gou == null) return;
         gou.transform.DOKill();
-        var c = gou.color;
-        c.a = active ? 1f : 0f;
-        gou.color = c;
+        Alpha.Set(gou, active ? 1f : 0f);
     }
 
     public void SetText(bool active) => textObj?.SetVisualable(active);

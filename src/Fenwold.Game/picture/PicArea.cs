@@ -36,9 +36,7 @@ public sealed class PicArea : Component, IPointerClickHandler
             // rather than a white block.
             var sprite = WebPResources.GetSprite(levelWord.picIndex);
             levelPic.sprite = sprite;
-            var c = levelPic.color;
-            c.a = sprite != null ? 1f : 0f;
-            levelPic.color = c;
+            Alpha.Set(levelPic, sprite != null ? 1f : 0f);
         }
         var words = levelWord.WordDatas;
         for (int i = 0; i < hintObjs.Length; i++)

@@ -23,7 +23,7 @@ public sealed class TextObj : Component
         if (textbg != null)
         {
             textbg.transform.sizeDelta = BackgroundSize(value);
-            SetAlpha(textbg, 0f);
+            Alpha.Set(textbg, 0f);
         }
         wordText?.init(value);
     }
@@ -37,7 +37,7 @@ public sealed class TextObj : Component
         {
             DOTween.Kill(textbg);
             if (isvisual) textbg.DOFade(1f, 0.2f);
-            else SetAlpha(textbg, 0f);
+            else Alpha.Set(textbg, 0f);
         }
         if (wordText == null) return;
         if (isvisual) wordText.Show();
@@ -50,15 +50,8 @@ public sealed class TextObj : Component
         if (textbg != null)
         {
             DOTween.Kill(textbg);
-            SetAlpha(textbg, 1f);
+            Alpha.Set(textbg, 1f);
         }
         wordText?.ShowAll();
-    }
-
-    private static void SetAlpha(Graphic g, float a)
-    {
-        var c = g.color;
-        c.a = a;
-        g.color = c;
     }
 }

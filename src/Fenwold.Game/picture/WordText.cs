@@ -41,7 +41,7 @@ public sealed class WordText : Component
             tr.DOKill();
             DOTween.Kill(t);
             tr.localScale = Vector3.Zero;
-            SetAlpha(t, 0f);
+            Alpha.Set(t, 0f);
             float delay = 0.15f * i;
             t.DOFade(1f, 0.15f).SetDelay(delay);
             tr.DOScale(1.65f, 0.4f).SetDelay(delay).OnComplete(() => tr.DOScale(1f, 0.2f));
@@ -57,7 +57,7 @@ public sealed class WordText : Component
             t.transform.DOKill();
             DOTween.Kill(t);
             t.transform.localScale = Vector3.One;
-            SetAlpha(t, 1f);
+            Alpha.Set(t, 1f);
         }
     }
 
@@ -67,14 +67,7 @@ public sealed class WordText : Component
         {
             letterlist[i].transform.DOKill();
             DOTween.Kill(letterlist[i]);
-            SetAlpha(letterlist[i], 0f);
+            Alpha.Set(letterlist[i], 0f);
         }
-    }
-
-    private static void SetAlpha(Graphic g, float a)
-    {
-        var c = g.color;
-        c.a = a;
-        g.color = c;
     }
 }
