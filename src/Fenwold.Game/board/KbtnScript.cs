@@ -25,6 +25,11 @@ public sealed class KbtnScript : Component, IPointerDownHandler
 
     private Image? tile;
 
+    // Made once, so a tap builds no callback for its key's shrink.
+    private readonly Action endKept;
+
+    public KbtnScript() => endKept = () => EndDisappear(false);
+
     public override void Awake() => tile = btn?.GetComponent<Image>();
 
     public void init(int i, string v)
@@ -38,7 +43,7 @@ public sealed class KbtnScript : Component, IPointerDownHandler
     public void SetValue(string v)
     {
         value = v;
-        if (letter != null) letter.sprite = SpriteLibrary.Get("Keys/" + v);
+        if (letter != null) letter.sprite = LetterSprite.Get(v);
     }
 
     public void ChangeColor(int color)
@@ -80,7 +85,7 @@ public sealed class KbtnScript : Component, IPointerDownHandler
             return;
         }
         btn.transform.DOKill(true);
-        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(() => EndDisappear(destroy));
+        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(destroy ? () => EndDisappear(true) : endKept);
     }
 
     private void EndDisappear(bool destroy)
