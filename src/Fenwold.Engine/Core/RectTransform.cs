@@ -247,6 +247,8 @@ public sealed class RectTransform
         if (newParent != null && Matrix3x2.Invert(newParent.CanvasMatrix, out var inv)) local = world * inv;
         float sx = MathF.Sqrt(local.M11 * local.M11 + local.M12 * local.M12);
         float sy = MathF.Sqrt(local.M21 * local.M21 + local.M22 * local.M22);
+        // A mirrored matrix has a negative determinant; the flip goes on y, with the turn read from x.
+        if (local.GetDeterminant() < 0f) sy = -sy;
         float rot = MathF.Atan2(local.M12, local.M11) * (180f / MathF.PI);
         _localScale = new Vector3(sx, sy, _localScale.Z);
         _localEuler = new Vector3(0, 0, rot);

@@ -38,4 +38,32 @@ public class TransformTests
         Assert.Equal(new Vector3(0, -400, 0), b.transform.localPosition);
         Assert.Equal(new Vector3(1, -2, 0), b.transform.position);
     }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(1f, -1f, 30f)]
+    [InlineData(-2f, 0.5f, -45f)]
+    public void A_mirrored_object_keeps_its_corners_when_reparented_in_place(float sx, float sy, float degrees)
+    {
+        using var h = new HeadlessHost();
+        var flipped = new SceneObject("flipped");
+        flipped.transform.localScale = new Vector3(sx, sy, 1f);
+        flipped.transform.localRotation = degrees;
+        flipped.transform.anchoredPosition = new Vector2(50, -80);
+        var child = new SceneObject("child", flipped);
+        child.transform.sizeDelta = new Vector2(120, 40);
+        child.transform.anchoredPosition = new Vector2(30, 70);
+        Span<Vector2> before = stackalloc Vector2[4];
+        child.transform.GetCanvasCorners(before);
+
+        child.SetParent(null, worldPositionStays: true);
+
+        Span<Vector2> after = stackalloc Vector2[4];
+        child.transform.GetCanvasCorners(after);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(before[i].X, after[i].X, 2);
+            Assert.Equal(before[i].Y, after[i].Y, 2);
+        }
+    }
 }
