@@ -12,8 +12,6 @@ namespace Fenwold.Game.economy;
 /// </summary>
 public sealed class ImageGold : Component
 {
-    public const string LightClip = "ImageLight";
-
     public SceneObject? _imageLight;
     public SceneObject? _audioSource;
     public UIParticleSystem? _particleSystem;

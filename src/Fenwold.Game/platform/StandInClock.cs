@@ -28,8 +28,6 @@ public sealed class StandInClock : Component
     /// <summary>Calls <paramref name="call"/> on a later frame, at least <paramref name="seconds"/> of real time from now.</summary>
     public void After(float seconds, Action call) => pending.Add((Time.unscaledTimeAsDouble + Math.Max(0f, seconds), call));
 
-    public int pendingCount => pending.Count;
-
     public override void Update()
     {
         if (pending.Count == 0) return;
