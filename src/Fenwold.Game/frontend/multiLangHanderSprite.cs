@@ -76,23 +76,8 @@ public sealed class multiLangHanderSprite : Component
     private void Refresh(Image image, string type)
     {
         lang = Packaged(type + key);
-        if (string.IsNullOrEmpty(key) || lang is null)
-        {
-            image.sprite = Field(type);
-        }
-        else
-        {
-            image.sprite = lang;
-            if (image.sprite is null)
-            {
-                image.sprite = Packaged("English" + key);
-            }
-        }
-
-        if (image.sprite is null)
-        {
-            image.sprite = Packaged("English" + key) ?? English;
-        }
+        image.sprite = string.IsNullOrEmpty(key) || lang is null ? Field(type) : lang;
+        image.sprite ??= Packaged("English" + key) ?? English;
 
         image.SetNativeSize();
     }
