@@ -28,14 +28,7 @@ public static class PackageScene
     {
         GameBoot.CreatePersistentObjects();
 
-        Camera();
-        var canvas = new SceneObject("Canvas");
-        canvas.tag = "maincanvas";
-        canvas.AddComponent<Canvas>();
-
-        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
-        bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
-        bg.transform.Stretch();
+        SceneObject canvas = MenuCanvas();
 
         IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));

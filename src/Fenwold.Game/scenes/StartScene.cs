@@ -25,15 +25,8 @@ public static partial class StartScene
     {
         GameBoot.CreatePersistentObjects();
 
-        Camera();
-        var canvas = new SceneObject("Canvas");
-        canvas.tag = "maincanvas";
-        canvas.AddComponent<Canvas>();
-
         // Child 0: the background; child 1: the coin counter (its resting place between panels).
-        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
-        bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
-        bg.transform.Stretch();
+        SceneObject canvas = MenuCanvas();
         SceneObject coinpanel = BuildCoinCounter(canvas);
 
         var controllerObject = new SceneObject("StartGame", canvas);

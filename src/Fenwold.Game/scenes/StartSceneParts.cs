@@ -111,4 +111,17 @@ internal static class StartSceneParts
         var camera = new SceneObject("Main Camera");
         camera.tag = "MainCamera";
     }
+
+    /// <summary>The camera and the main canvas with its full-screen background, its child 0.</summary>
+    public static SceneObject MenuCanvas()
+    {
+        Camera();
+        var canvas = new SceneObject("Canvas");
+        canvas.tag = "maincanvas";
+        canvas.AddComponent<Canvas>();
+        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
+        bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
+        bg.transform.Stretch();
+        return canvas;
+    }
 }
