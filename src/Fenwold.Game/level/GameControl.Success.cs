@@ -13,9 +13,6 @@ namespace Fenwold.Game.level;
 // Winning a level: counting it, the praise banner, and the way on to the success panel.
 public sealed partial class GameControl
 {
-    /// <summary>Praise clip chosen by the time spent: quick, steady or slow.</summary>
-    public static string PraiseFor(float seconds) => seconds <= 20f ? "excellent" : seconds <= 60f ? "great" : "good";
-
     /// <summary>The number of levels counted as won by this scene, for tests and the auto-play summary.</summary>
     public int successCount { get; private set; }
 
@@ -89,6 +86,7 @@ public sealed partial class GameControl
         push();
     }
 
+    /// <summary>Praise clip chosen by the time spent: quick, steady or slow.</summary>
     private static Fenwold.Engine.Audio.AudioClip? PraiseClip(AudioManager am, float seconds) =>
         seconds <= 20f ? am.excellent : seconds <= 60f ? am.great : am.good;
 
