@@ -14,5 +14,4 @@ public sealed class PointerEventData
     public SceneObject? hitObject { get; internal set; }
     public bool dragging { get; internal set; }
     public bool eligibleForClick { get; internal set; }
-    public int clickCount { get; internal set; }
 }

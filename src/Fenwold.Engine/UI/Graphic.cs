@@ -55,8 +55,6 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
 
     public void SetVerticesDirty() => verticesDirty = true;
 
-    public virtual void SetAllDirty() => verticesDirty = true;
-
     public override void OnEnable() => verticesDirty = true;
 
     /// <summary>Fills <paramref name="verts"/> with the local-space triangle list (pivot at the origin).</summary>

@@ -28,8 +28,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Premultiplied blending expects textures and colours with alpha already multiplied in.</summary>
     public bool premultipliedAlpha { get; set; }
 
-    public Letterbox letterbox => box;
-
     /// <summary>Triangles drawn since <see cref="BeginFrame"/> (diagnostics).</summary>
     public int trianglesThisFrame { get; private set; }
 
@@ -183,9 +181,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         texture.nativeVersion = texture.version;
         return loaded.Id;
     }
-
-    /// <summary>Textures uploaded and still on the GPU (diagnostics, tests of long sessions).</summary>
-    public int uploadedTextureCount => uploaded.Count;
 
     private void FreeDroppedTextures()
     {
