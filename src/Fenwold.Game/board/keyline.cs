@@ -25,11 +25,11 @@ public sealed class keyline : Component
 
     public int kcount => keys.Length;
 
-    /// <summary>The search button's component, when the line has one.</summary>
-    public Fenwold.Game.board.searchbtn? searchButton => searchbtn != null ? searchbtn.GetComponentInChildren<Fenwold.Game.board.searchbtn>(true) : null;
+    /// <summary>The search button's component, when the line has one; found once at set-up, as every tap asks for it.</summary>
+    public Fenwold.Game.board.searchbtn? searchButton { get; private set; }
 
     /// <summary>The hint button's component, when the line has one.</summary>
-    public Fenwold.Game.board.hintbtn? hintButton => hintbtn != null ? hintbtn.GetComponentInChildren<Fenwold.Game.board.hintbtn>(true) : null;
+    public Fenwold.Game.board.hintbtn? hintButton { get; private set; }
 
     public void init(int num, LevelWord levelWord)
     {
@@ -57,21 +57,23 @@ public sealed class keyline : Component
         }
         searchbtn = null;
         hintbtn = null;
+        searchButton = null;
+        hintButton = null;
         if (level >= 2)
         {
             if (hint_pref != null)
             {
                 hintbtn = hint_pref.Instantiate(gameObject);
                 Place(hintbtn, BoardLayout.HintButtonPosition(n, level));
-                var h = hintButton;
-                if (h != null) h.index = line_num;
+                hintButton = hintbtn.GetComponentInChildren<Fenwold.Game.board.hintbtn>(true);
+                if (hintButton != null) hintButton.index = line_num;
             }
             if (searchbtn_pref != null)
             {
                 searchbtn = searchbtn_pref.Instantiate(gameObject);
                 Place(searchbtn, BoardLayout.SearchButtonPosition(n, level));
-                var s = searchButton;
-                if (s != null) s.index = line_num;
+                searchButton = searchbtn.GetComponentInChildren<Fenwold.Game.board.searchbtn>(true);
+                if (searchButton != null) searchButton.index = line_num;
             }
         }
     }
