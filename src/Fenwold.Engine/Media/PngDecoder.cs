@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using StbImageSharp;
 
 namespace Fenwold.Engine.Media;
@@ -49,21 +50,6 @@ public static class PngDecoder
     }
 
     /// <summary>Reads and decodes a file; missing files are logged and give null.</summary>
-    public static RgbaImage? Load(string path)
-    {
-        byte[]? data = null;
-        try
-        {
-            if (File.Exists(path))
-            {
-                data = File.ReadAllBytes(path);
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Error("could not read " + path + ": " + e.Message);
-        }
-
-        return Decode(data, path);
-    }
+    public static RgbaImage? Load(string path) =>
+        Decode(Files.ReadAllBytes(path), path);
 }

@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 
 namespace Fenwold.Engine.Media;
 
@@ -48,23 +49,8 @@ public static unsafe class WebPDecoder
     }
 
     /// <summary>Reads and decodes a file; a missing or unreadable file decodes as empty data.</summary>
-    public static RgbaImage? Load(string path, out string status)
-    {
-        byte[]? data = null;
-        try
-        {
-            if (File.Exists(path))
-            {
-                data = File.ReadAllBytes(path);
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Error("could not read " + path + ": " + e.Message);
-        }
-
-        return Decode(data, out status);
-    }
+    public static RgbaImage? Load(string path, out string status) =>
+        Decode(Files.ReadAllBytes(path), out status);
 
     private static RgbaImage? DecodeLoaded(byte[] data, out string status)
     {
