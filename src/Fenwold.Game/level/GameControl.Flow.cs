@@ -59,6 +59,9 @@ public sealed partial class GameControl
     /// <summary>Rebuilds the board for the stored level without leaving the scene.</summary>
     public void ResetLevel()
     {
+        // A second request while the board is being rebuilt would build it twice over; the rebuild
+        // under way reads the stored level only at its end, so it builds the latest one anyway.
+        if (rebuilding) return;
         if (salute != null)
         {
             salute.Stop();

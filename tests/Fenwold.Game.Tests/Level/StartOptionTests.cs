@@ -35,6 +35,31 @@ public sealed class StartOptionTests
         Assert.Equal(game.Answer(0), game.control.words[0]!.text);
     }
 
+    [Fact]
+    public void ASecondTestJumpDuringTheRebuild_BuildsTheBoardOnceForTheLaterLevel()
+    {
+        using var game = TestGame.Start("English", level: 5, testMode: true);
+        game.control.input!.text = "9";
+        game.control.SkipToLevel();
+        game.Step(0.4f);
+        game.control.input!.text = "12";
+        game.control.SkipToLevel();
+        game.Step(2f);
+
+        Assert.False(game.control.rebuilding);
+        Assert.Equal(12, game.control.levelWord.level);
+        for (int r = 0; r < 3; r++)
+        {
+            var row = game.rows.lines[r];
+            int letters = game.Answer(r).Length;
+            Assert.Equal(letters, row.vbtnlist.Count);
+            // No slots of a second build left behind in the row.
+            Assert.Equal(letters, row.GetComponentsInChildren<Fenwold.Game.board.VbtnScript>(true).Count);
+            Assert.Equal(game.control.levelWord.GetKeysFromIndex(r).Length,
+                game.keys.keylines[r].GetComponentsInChildren<Fenwold.Game.board.KbtnScript>(true).Count);
+        }
+    }
+
     [Theory]
     [InlineData("abc")]
     [InlineData("0")]
