@@ -6,8 +6,6 @@ namespace Fenwold.Engine.Input;
 public static class Input
 {
     internal static InputState state = new();
-    private static string cachedTyped = "";
-    private static int cachedTypedFrame = -1;
 
     public static bool GetKeyDown(Key key) => state.keysDown.Contains(key);
     public static bool GetKey(Key key) => state.keysHeld.Contains(key);
@@ -33,19 +31,7 @@ public static class Input
     internal static void ResetHolds() => backBlockers = 0;
 
     /// <summary>Characters typed this frame (a new string only on frames with typing).</summary>
-    public static string inputString
-    {
-        get
-        {
-            if (state.typed.Count == 0) return "";
-            if (cachedTypedFrame != Fenwold.Engine.Core.Time.frameCount)
-            {
-                cachedTyped = new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(state.typed));
-                cachedTypedFrame = Fenwold.Engine.Core.Time.frameCount;
-            }
-            return cachedTyped;
-        }
-    }
+    public static string inputString => state.typedString;
 
     public static int typedCount => state.typed.Count;
     public static char TypedAt(int index) => state.typed[index];

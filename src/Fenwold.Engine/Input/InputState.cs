@@ -13,6 +13,9 @@ public sealed class InputState
     internal readonly List<Key> keysUp = new(8);
     internal readonly List<char> typed = new(8);
 
+    // Built on first read and dropped whenever the typed characters change.
+    private string? typedText;
+
     public Vector2 pointerPosition { get; set; }
     public bool pointerHeld { get; private set; }
     public bool pointerDown { get; private set; }
@@ -24,6 +27,7 @@ public sealed class InputState
         keysDown.Clear();
         keysUp.Clear();
         typed.Clear();
+        typedText = null;
         pointerDown = pointerUp = false;
     }
 
@@ -53,7 +57,14 @@ public sealed class InputState
         if (keysHeld.Remove(key)) keysUp.Add(key);
     }
 
-    public void TypeChar(char c) => typed.Add(c);
+    public void TypeChar(char c)
+    {
+        typed.Add(c);
+        typedText = null;
+    }
+
+    internal string typedString =>
+        typedText ??= typed.Count == 0 ? "" : new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed));
 
     public void Reset()
     {
