@@ -134,28 +134,12 @@ public static class Files
     }
 
     /// <summary>Full paths of the folders directly inside <paramref name="path"/>, sorted; empty when missing.</summary>
-    public static string[] ListDirectories(string path)
-    {
-        try
-        {
-            if (!DirectoryExists(path))
-            {
-                return Array.Empty<string>();
-            }
-
-            string[] found = Directory.GetDirectories(path);
-            Array.Sort(found, StringComparer.Ordinal);
-            return found;
-        }
-        catch (Exception e)
-        {
-            Log.Error("could not list " + path + ": " + e.Message);
-            return Array.Empty<string>();
-        }
-    }
+    public static string[] ListDirectories(string path) => ListSorted(path, Directory.GetDirectories);
 
     /// <summary>Full paths of the files directly inside <paramref name="path"/>, sorted; empty when missing.</summary>
-    public static string[] ListFiles(string path)
+    public static string[] ListFiles(string path) => ListSorted(path, Directory.GetFiles);
+
+    private static string[] ListSorted(string path, Func<string, string[]> list)
     {
         try
         {
@@ -164,7 +148,7 @@ public static class Files
                 return Array.Empty<string>();
             }
 
-            string[] found = Directory.GetFiles(path);
+            string[] found = list(path);
             Array.Sort(found, StringComparer.Ordinal);
             return found;
         }
