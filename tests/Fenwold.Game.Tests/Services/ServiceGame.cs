@@ -168,6 +168,9 @@ public sealed class ServiceGame : IDisposable
 
     public void Dispose()
     {
+        // The world goes now, while its own log and store are open: left to the next test's host,
+        // its objects' teardown (the chest logs an error when it is switched off) lands in that test.
+        game.headless.host.Shutdown();
         game.Dispose();
         BuildSettings.Use(null);
         FireBaseInit.ForgetRun();
