@@ -63,9 +63,14 @@ public class LoadingTests
     public void A_start_screen_slower_than_the_bar_waits_at_100_percent()
     {
         using var gate = new ManualResetEventSlim(false);
+        using var preloaded = new ManualResetEventSlim(false);
         using var t = new StartHarness();
         t.Headless.frameTime = Step;
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, () => gate.Wait(TimeSpan.FromSeconds(20))));
+        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20));
+            preloaded.Set();
+        }));
         SceneManager.preloadOnWorker = true;
         try
         {
@@ -76,6 +81,8 @@ public class LoadingTests
             Assert.True(LoadAB.instance.progress < 1f);
 
             gate.Set();
+            // The worker's end is real time, which the stepped clock would otherwise race on a busy machine.
+            Assert.True(preloaded.Wait(TimeSpan.FromSeconds(20)));
             Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name, 5f));
         }
         finally
