@@ -139,6 +139,8 @@ public sealed class StartHarness : IDisposable
 
     public void Dispose()
     {
+        // Torn down here, not by the next test's host: the welcome chest logs an error when switched off.
+        Headless.host.Shutdown();
         Headless.Dispose();
         Forget();
     }
