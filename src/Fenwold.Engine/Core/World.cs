@@ -91,7 +91,9 @@ internal sealed class World
         if (o.activeInHierarchyCached == active) return;
         o.activeInHierarchyCached = active;
         var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
+        // A component that shows or hides this object again (in OnEnable, say) has already carried
+        // the new state to the rest of it and its children, so the loops stop there.
+        for (int i = 0; i < comps.Count && o.activeInHierarchyCached == active; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed || pendingSet.Contains(c)) continue;
@@ -99,7 +101,7 @@ internal sealed class World
             else Deactivate(c);
         }
         var kids = o.children;
-        for (int i = 0; i < kids.Count; i++)
+        for (int i = 0; i < kids.Count && o.activeInHierarchyCached == active; i++)
             PropagateActive(kids[i], active && kids[i].activeSelf);
     }
 

@@ -48,6 +48,28 @@ public class LifecycleTests
         Assert.Equal(new[] { "c:Awake", "c:OnEnable" }, journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_hidden_again_while_being_shown_keeps_its_children_inactive(bool hiddenByItsFirstChild)
+    {
+        using var h = new HeadlessHost();
+        var journal = new List<string>();
+        var panel = new SceneObject("panel");
+        panel.SetActive(false);
+        var first = new SceneObject("first", panel);
+        (hiddenByItsFirstChild ? first : panel).AddComponent<HideOnEnable>(c => c.target = panel);
+        var child = new SceneObject("child", panel);
+        child.AddComponent<Probe>(p => { p.journal = journal; p.label = "c"; });
+
+        panel.SetActive(true);
+        h.StepFrames(2);
+
+        Assert.False(panel.activeSelf);
+        Assert.False(child.activeInHierarchy);
+        Assert.Empty(journal);
+    }
+
     [Fact]
     public void Template_fields_are_set_before_awake()
     {
