@@ -137,6 +137,8 @@ public sealed class SceneObject : EngineObject
 
     public void SetSiblingIndex(int index)
     {
+        // A destroyed object has left its siblings; re-inserting it would leave a dead entry behind.
+        if (destroyed) return;
         var list = parentObject != null ? parentObject.children : world.roots;
         list.Remove(this);
         index = Math.Clamp(index, 0, list.Count);

@@ -103,6 +103,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Reordering_a_destroyed_object_does_not_bring_it_back_among_its_siblings()
+    {
+        using var h = new HeadlessHost();
+        var parent = new SceneObject("p");
+        var kept = new SceneObject("kept", parent);
+        var gone = new SceneObject("gone", parent);
+        var root = new SceneObject("root");
+        EngineObject.Destroy(gone);
+        EngineObject.Destroy(root);
+        h.StepFrames(1);
+        int roots = h.host.rootCount;
+
+        gone.transform.SetAsLastSibling();
+        root.transform.SetAsFirstSibling();
+
+        Assert.Same(kept, Assert.Single(parent.Children));
+        Assert.Equal(roots, h.host.rootCount);
+    }
+
+    [Fact]
     public void An_exception_in_update_is_logged_and_other_components_keep_running()
     {
         using var h = new HeadlessHost();
