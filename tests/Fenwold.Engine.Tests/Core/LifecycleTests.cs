@@ -165,6 +165,22 @@ public class LifecycleTests
         Assert.Null(SceneObject.Find("keeper"));
     }
 
+    [Fact]
+    public void What_the_previous_run_logs_on_its_way_out_is_not_this_runs()
+    {
+        var first = new HeadlessHost();
+        new SceneObject("noisy").AddComponent<LogsOnDisable>();
+        using var second = new HeadlessHost();
+        Assert.Equal(0, second.ErrorCount);
+        Assert.True(first.ErrorCount >= 1);
+        first.Dispose();
+    }
+
+    private sealed class LogsOnDisable : Component
+    {
+        public override void OnDisable() => Log.Error("switched off");
+    }
+
     private sealed class FieldReader : Component
     {
         public string value = "";

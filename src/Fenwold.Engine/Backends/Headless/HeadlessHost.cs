@@ -29,6 +29,8 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(string? dataDirectory = null, int seed = 12345, bool writeLogFile = true)
     {
+        // The previous run's objects go first, so nothing they log on the way out counts as this run's.
+        if (Host.HasCurrent) Host.Current.Shutdown();
         ownsDataDir = dataDirectory == null;
         dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "fenwold-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
