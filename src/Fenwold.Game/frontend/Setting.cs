@@ -93,12 +93,37 @@ public sealed class Setting : Component
         var b = new StringBuilder(512);
         b.Append(GetNewLine(10, NewLine));
         b.Append("Please don't delete the important info below!").Append(NewLine);
-        b.Append("System Vecsion:").Append(DeviceInfo.operatingSystem).Append(NewLine);
-        b.Append("Model:").Append(DeviceInfo.deviceModel).Append(NewLine);
+        b.Append("System Vecsion:").Append(MailSafe(DeviceInfo.operatingSystem)).Append(NewLine);
+        b.Append("Model:").Append(MailSafe(DeviceInfo.deviceModel)).Append(NewLine);
         b.Append("Screen:").Append(Screen.width.ToString(inv)).Append('X').Append(Screen.height.ToString(inv)).Append(NewLine);
         b.Append("Language:").Append(lang).Append(NewLine);
         b.Append("Level:").Append(GameData.level.ToString(inv)).Append(NewLine);
         b.Append("App Version:").Append(Application.version).Append(NewLine);
+        return b.ToString();
+    }
+
+    /// <summary>
+    /// A device fact made safe inside a mailto body: a '#' (Linux kernel descriptions carry one),
+    /// '&amp;' or '?' would end the body there and drop every line after it, so those, '%' and line
+    /// breaks are escaped; everything else stays readable as it is.
+    /// </summary>
+    public static string MailSafe(string text)
+    {
+        if (text.AsSpan().IndexOfAny("%#&?\r\n") < 0) return text;
+        var b = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            b.Append(c switch
+            {
+                '%' => "%25",
+                '#' => "%23",
+                '&' => "%26",
+                '?' => "%3F",
+                '\r' => "%0d",
+                '\n' => "%0a",
+                _ => c.ToString(),
+            });
+        }
         return b.ToString();
     }
 

@@ -18,6 +18,13 @@ public class StartSettingsTests
     public void GetNewLine_repeats_the_line(int n, string line, string expected) =>
         Assert.Equal(expected, Setting.GetNewLine(n, line));
 
+    [Theory]
+    [InlineData("Linux 6.1.0-27-amd64 #1 SMP Debian", "Linux 6.1.0-27-amd64 %231 SMP Debian")]
+    [InlineData("Box & Co? 100%", "Box %26 Co%3F 100%25")]
+    [InlineData("plain model", "plain model")]
+    public void Device_facts_in_the_mail_body_cannot_cut_it_short(string fact, string inBody) =>
+        Assert.Equal(inBody, Setting.MailSafe(fact));
+
     [Fact]
     public void The_contact_mail_carries_the_facts_after_ten_empty_lines()
     {
@@ -40,13 +47,14 @@ public class StartSettingsTests
             string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
             string expected = string.Concat(Enumerable.Repeat(Break, 10))
                 + "Please don't delete the important info below!" + Break
-                + "System Vecsion:" + DeviceInfo.operatingSystem + Break
-                + "Model:" + DeviceInfo.deviceModel + Break
+                + "System Vecsion:" + Setting.MailSafe(DeviceInfo.operatingSystem) + Break
+                + "Model:" + Setting.MailSafe(DeviceInfo.deviceModel) + Break
                 + "Screen:1080X1920" + Break
                 + "Language:German" + Break
                 + "Level:17" + Break
                 + "App Version:1.3" + Break;
             Assert.Equal(expected, body);
+            Assert.DoesNotContain('#', body);   // a '#' would cut the mail short
             Assert.True(t.Logged("contact us"));
             Assert.Contains("click", t.Played);
         }
