@@ -11,6 +11,8 @@ public sealed class FireBaseInit : Component
 {
     private static readonly LiveRef<FireBaseInit> live = new();
     private static volatile bool ready;
+    // Bumped at every new run, so a dependency check still answering for an earlier run changes nothing.
+    private static int run;
 
     public static FireBaseInit? instance => live.Get();
 
@@ -31,8 +33,10 @@ public sealed class FireBaseInit : Component
             Destroy(gameObject);
             return;
         }
+        int askedIn = Volatile.Read(ref run);
         AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
+            if (askedIn != Volatile.Read(ref run)) return;
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (status == DependencyStatus.Available)
             {
@@ -60,11 +64,16 @@ public sealed class FireBaseInit : Component
         }
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy()
+    {
+        if (live.Get() == this) Interlocked.Increment(ref run);
+        live.Clear(this);
+    }
 
     /// <summary>Back to "not ready" for a new run (tests start many runs in one process).</summary>
     internal static void ForgetRun()
     {
+        Interlocked.Increment(ref run);
         ready = false;
         app = null;
         ReportManager.ForgetRun();
