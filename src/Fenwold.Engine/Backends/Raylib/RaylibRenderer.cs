@@ -68,7 +68,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         trianglesThisFrame += usable / 3;
         // Everything goes out as rlgl quads: rlgl opens a new draw call in quad mode whenever the
         // texture changes, so mixing in its triangle mode loses textures or garbles geometry.
-        // Two triangles sharing an edge (a b c, a c d) make one quad; a lone triangle repeats a corner.
+        // Meshes are plain triangle lists, so a quad arrives as a b c, c d a with repeated vertices
+        // rather than shared indices; such a pair goes out as the one quad a b c d (the same two
+        // triangles), and a lone triangle repeats a corner.
         int i = 0;
         while (i < usable)
         {
@@ -79,12 +81,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             while (i < end)
             {
                 int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-                if (i + 6 <= end && indices[i + 3] == a && indices[i + 4] == c)
+                if (i + 6 <= end && Same(vertices, indices[i + 3], c) && Same(vertices, indices[i + 5], a))
                 {
                     Emit(vertices, a);
                     Emit(vertices, b);
                     Emit(vertices, c);
-                    Emit(vertices, indices[i + 5]);
+                    Emit(vertices, indices[i + 4]);
                     i += 6;
                 }
                 else
@@ -99,6 +101,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static bool Same(ReadOnlySpan<UIVertex> vertices, int i, int j)
+    {
+        if (i == j) return true;
+        if ((uint)i >= (uint)vertices.Length || (uint)j >= (uint)vertices.Length) return false;
+        ref readonly UIVertex p = ref vertices[i];
+        ref readonly UIVertex q = ref vertices[j];
+        return p.position == q.position && p.uv == q.uv && p.color == q.color;
     }
 
     private void Emit(ReadOnlySpan<UIVertex> vertices, int index)
