@@ -41,21 +41,10 @@ public sealed class AdCard : Component
         ShowRemaining();
     }
 
-    private bool holdingBack;
-
-    // While the card is up the back key is its own: it closes the card once closing is allowed.
-    public override void OnEnable()
+    // The overlay answers the back key alone while it is up.
+    public override void Awake()
     {
-        if (holdingBack) return;
-        holdingBack = true;
-        Fenwold.Engine.Input.Input.HoldBack();
-    }
-
-    public override void OnDisable()
-    {
-        if (!holdingBack) return;
-        holdingBack = false;
-        Fenwold.Engine.Input.Input.ReleaseBack();
+        if (GetComponent<Fenwold.Engine.Input.BackKeyHold>() == null) gameObject.AddComponent<Fenwold.Engine.Input.BackKeyHold>();
     }
 
     public override void Update()

@@ -16,7 +16,11 @@ public sealed class PurchaseSheet : Component
 
     private bool answered;
 
-    private bool holdingBack;
+    // The overlay answers the back key alone while it is up.
+    public override void Awake()
+    {
+        if (GetComponent<Fenwold.Engine.Input.BackKeyHold>() == null) gameObject.AddComponent<Fenwold.Engine.Input.BackKeyHold>();
+    }
 
     public override void Start()
     {
@@ -25,20 +29,6 @@ public sealed class PurchaseSheet : Component
     }
 
     // The back key cancels the sheet and goes no further, as on a phone.
-    public override void OnEnable()
-    {
-        if (holdingBack) return;
-        holdingBack = true;
-        Fenwold.Engine.Input.Input.HoldBack();
-    }
-
-    public override void OnDisable()
-    {
-        if (!holdingBack) return;
-        holdingBack = false;
-        Fenwold.Engine.Input.Input.ReleaseBack();
-    }
-
     public override void Update()
     {
         if (Fenwold.Engine.Input.Input.backPressedRaw) Cancel();
