@@ -11,18 +11,7 @@ if [ $headless = 0 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; 
   echo "play.sh: no display found; running in a virtual one (xvfb-run)" >&2
   pkgs+=(xvfb xauth)
 fi
-need=()
-for pkg in "${pkgs[@]}"; do
-  dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "ok installed" || need+=("$pkg")
-done
-if [ ${#need[@]} -gt 0 ]; then
-  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
-    apt-get install -y "${need[@]}" || { apt-get update && apt-get install -y "${need[@]}"; }
-  else
-    echo "play.sh: please install ${need[*]} (e.g. sudo apt-get install -y ${need[*]})" >&2
-    exit 1
-  fi
-fi
+tools/need-packages.sh play.sh "${pkgs[@]}"
 command -v dotnet >/dev/null || { echo "play.sh: the .NET 10 SDK (dotnet) is needed" >&2; exit 1; }
 
 if ! out="$(dotnet build src/Fenwold -c Release -nologo -v quiet 2>&1)"; then
