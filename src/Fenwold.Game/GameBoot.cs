@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Game.delivery;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.scenes;
@@ -24,6 +25,9 @@ public static class GameBoot
 
     /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
     public static int autoPlayLevels { get; private set; }
+
+    /// <summary>Whether the first scene starts the level-correction manager (tests without a server turn it off).</summary>
+    public static bool contentUpdates { get; set; } = true;
 
     public static bool TestMode
     {
@@ -101,6 +105,7 @@ public static class GameBoot
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
         if (CutAnim._instance == null) CutAnim.Create();
+        if (contentUpdates && PullManager.instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
         CreateServices();
     }
 }

@@ -39,6 +39,8 @@ public static class CommandLine
         new("--autoplay", "N", "solve N levels by the level scene's auto-play, print a summary line and exit (1 if one failed)",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                 ? (o with { AutoPlay = n }, null) : (o, "--autoplay needs a positive whole number")),
+        new("--content-server", "URL", "fetch level corrections from URL (an http or https content root) for this run",
+            (o, v) => Fenwold.Game.delivery.ContentRoot.Normalise(v) is { } url ? (o with { ContentServer = url }, null) : (o, "--content-server needs an http or https address")),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 

@@ -21,4 +21,5 @@ public sealed record Options
     public bool TestMode { get; init; }
     /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
     public int? AutoPlay { get; init; }
+    public string? ContentServer { get; init; }
 }

@@ -17,6 +17,7 @@ public static class SceneSetup
         if (options.Lang != null) GameBoot.StartLanguage(options.Lang);
         if (options.Level is { } level) GameBoot.StartLevel(level);
         if (options.TestMode) GameBoot.TestMode = true;
+        if (options.ContentServer != null) Fenwold.Game.delivery.ContentRoot.Use(options.ContentServer);
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);

@@ -1,4 +1,5 @@
 using Fenwold.Engine.Storage;
+using Fenwold.Game.delivery;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.content;
@@ -19,14 +20,14 @@ public static class ContentCache
         string root = Paths.AssetsRoot;
         if (Parsed.TryGetValue(lang, out Entry known) && string.Equals(known.Root, root, StringComparison.Ordinal))
         {
-            return known.Content;
+            return LevelCorrections.Apply(lang, known.Content);
         }
 
         PicWord content = LanguageName.IsSafe(lang)
             ? PicWordParser.Parse(Resources.LoadText(lang), lang)
             : PicWordParser.Parse(null, "for language '" + lang + "'");
         Parsed[lang] = new Entry(root, content);
-        return content;
+        return LevelCorrections.Apply(lang, content);
     }
 
     /// <summary>Forgets every parse (tests that rewrite content files).</summary>

@@ -2,6 +2,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Media;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
+using Fenwold.Game.content;
 using System.Numerics;
 
 namespace Fenwold.Game.delivery;
@@ -28,6 +29,29 @@ public static class WebPResources
         }
 
         var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = textureID };
+        return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
+    }
+
+    /// <summary>
+    /// The picture of a level of the current language: its stored correction when this device has
+    /// one that decodes, else the packaged picture.
+    /// </summary>
+    public static Sprite? GetLevelSprite(LevelWord levelWord)
+    {
+        string? stored = LevelCorrections.StoredPicture(levelWord.level);
+        if (stored is null)
+        {
+            return GetSprite(levelWord.picIndex);
+        }
+
+        RgbaImage? image = WebPDecoder.Load(stored, out string status);
+        if (image is null)
+        {
+            Log.Error("Webp Load Error : " + status + " (" + stored + ")");
+            return GetSprite(LevelCorrections.ShippedPicture(levelWord.level) ?? levelWord.picIndex);
+        }
+
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = levelWord.picIndex };
         return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
     }
 

@@ -34,7 +34,7 @@ public sealed class PicArea : Component, IPointerClickHandler
         {
             // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
             // rather than a white block.
-            var sprite = WebPResources.GetSprite(levelWord.picIndex);
+            var sprite = WebPResources.GetLevelSprite(levelWord);
             levelPic.sprite = sprite;
             Alpha.Set(levelPic, sprite != null ? 1f : 0f);
         }

@@ -1,0 +1,193 @@
+using System.Xml.Linq;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.content;
+using Fenwold.Game.ResourceModify;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.delivery;
+
+/// <summary>
+/// The shipped levels of a language with the corrections this device has applied laid over them:
+/// a level listed in the local modification record takes its words and keys from the language's
+/// word-file copy and its picture from the stored pictures; marks and labels keep the level's
+/// positions. A correction that would not make a playable level is ignored with a log line.
+/// </summary>
+public static class LevelCorrections
+{
+    private static int _generation;
+    private static Overlay? _last;
+
+    /// <summary>Corrections were applied; the next question reads them again.</summary>
+    public static void Changed() => _generation++;
+
+    /// <summary><paramref name="shipped"/> with this device's corrections of <paramref name="lang"/>; the same object when there are none.</summary>
+    public static PicWord Apply(string lang, PicWord shipped) => For(lang, shipped).content;
+
+    /// <summary>The stored corrected picture of a level of the current language, or null.</summary>
+    public static string? StoredPicture(int level)
+    {
+        Overlay? last = _last;
+        if (last is null || !string.Equals(last.lang, GameData.lang, StringComparison.Ordinal)) return null;
+        return last.pictures.TryGetValue(level, out string? path) ? path : null;
+    }
+
+    /// <summary>The shipped picture name of a corrected level, for when its stored picture cannot be shown.</summary>
+    public static string? ShippedPicture(int level)
+    {
+        Overlay? last = _last;
+        if (last is null) return null;
+        return last.shippedPictures.TryGetValue(level, out string? name) ? name : null;
+    }
+
+    private static Overlay For(string lang, PicWord shipped)
+    {
+        Overlay? last = _last;
+        string data = Paths.PersistentDataPath;
+        if (last is not null && last.generation == _generation && ReferenceEquals(last.shipped, shipped)
+            && string.Equals(last.lang, lang, StringComparison.Ordinal) && string.Equals(last.dataPath, data, StringComparison.Ordinal))
+        {
+            return last;
+        }
+
+        var built = new Overlay(lang, shipped, data, _generation);
+        Build(built);
+        _last = built;
+        return built;
+    }
+
+    private static void Build(Overlay o)
+    {
+        if (!LanguageName.IsSafe(o.lang) || !Files.Exists(ContentFiles.ModifyConfigPath)) return;
+        ModifyConfig? record = ModifyJson.Parse(Files.ReadAllText(ContentFiles.ModifyConfigPath), out string? problem);
+        if (record is null)
+        {
+            Log.Error("local modification record unreadable (" + problem + "); levels shown as shipped");
+            return;
+        }
+        if (record.ModifyList.Count == 0) return;
+        if (!VersionNumber.TryParse(Application.version, out int version) || record.appVersion < version) return;
+
+        XDocument? words = null;
+        bool wordsRead = false;
+        List<LevelWord>? levels = null;
+        foreach (ModifyItem item in record.ModifyList)
+        {
+            if (ModifyRules.Problem(item) is not null) continue;
+            LevelData? data = item.WordItem.GetData(o.lang);
+            string? stored = item.IsContainLanguage(o.lang) ? ContentFiles.StoredPicturePath(item.Package, item.Level, o.lang) : null;
+            if (stored is not null && !Files.Exists(stored)) stored = null;
+            bool wordChanged = data is { word.Length: > 0 };
+            if (!wordChanged && stored is null) continue;
+
+            int number = WordFile.GlobalLevel(item.Package, item.Level);
+            int index = IndexOf(o.shipped, number);
+            if (index < 0) continue;
+            LevelWord original = o.shipped.LevelDatas[index];
+            LevelWord corrected = Copy(original);
+
+            if (wordChanged)
+            {
+                if (!wordsRead)
+                {
+                    wordsRead = true;
+                    string? path = ContentFiles.WordFilePath(o.lang);
+                    words = path is not null && Files.Exists(path) ? WordFile.Load(Files.ReadAllText(path), path) : null;
+                }
+                if (!UseWords(corrected, original, words, item, data!, o.lang, number) && stored is null) continue;
+            }
+
+            if (stored is not null)
+            {
+                corrected.picIndex = data is { textureID.Length: > 0 } ? data.textureID : original.picIndex;
+                o.pictures[number] = stored;
+                o.shippedPictures[number] = original.picIndex;
+            }
+
+            levels ??= new List<LevelWord>(o.shipped.LevelDatas);
+            levels[index] = corrected;
+            Log.Info("level " + number + " of " + o.lang + " uses its correction (version " + item.version + ")");
+        }
+
+        if (levels is not null) o.content = new PicWord { LevelDatas = levels };
+    }
+
+    // False (logged) when the copy does not hold this correction or it would not be playable.
+    private static bool UseWords(LevelWord corrected, LevelWord original, XDocument? words, ModifyItem item, LevelData data, string lang, int number)
+    {
+        WordFileEntry? entry = words is null ? null : WordFile.Read(words, item.Package, item.Level);
+        string? problem = null;
+        string[]? rows = null;
+        string[] parts = [];
+        if (entry is null) problem = "its word file copy has no such level";
+        else if (!string.Equals(entry.word, string.Concat(data.word.Split(' ')), StringComparison.Ordinal)) problem = "its word file copy does not hold the correction";
+        else
+        {
+            parts = Array.FindAll(entry.parts, p => p.Length > 0);
+            rows = CorrectedKeys.Build(parts, entry.key, out problem);
+            problem ??= MissingLetter(rows!);
+        }
+
+        if (problem is not null)
+        {
+            Log.Error("correction of level " + number + " of " + lang + " ignored: " + problem);
+            return false;
+        }
+
+        for (int r = 0; r < 3; r++)
+        {
+            WordData shippedRow = r < original.WordDatas.Length ? original.WordDatas[r] : new WordData();
+            corrected.WordDatas[r] = new WordData
+            {
+                word = parts[r],
+                key = rows![r],
+                bodyPosition = shippedRow.bodyPosition,
+                wordPosition = shippedRow.wordPosition,
+            };
+        }
+
+        // A words-only correction keeps the level's picture unless it names another shipped one.
+        if (WebPResources.IsSafeName(entry!.picIndex) && Files.Exists(WebPResources.PicturePath(entry.picIndex)!))
+            corrected.picIndex = entry.picIndex;
+        return true;
+    }
+
+    private static string? MissingLetter(string[] rows)
+    {
+        foreach (string row in rows)
+        {
+            foreach (char c in row)
+            {
+                if (Resources.FindFile("Keys/" + c, ".png") is null) return "the letter '" + c + "' has no key image";
+            }
+        }
+        return null;
+    }
+
+    private static LevelWord Copy(LevelWord level)
+    {
+        var rows = new WordData[Math.Max(3, level.WordDatas.Length)];
+        for (int i = 0; i < rows.Length; i++) rows[i] = i < level.WordDatas.Length ? level.WordDatas[i] : new WordData();
+        return new LevelWord { level = level.level, picIndex = level.picIndex, WordDatas = rows };
+    }
+
+    private static int IndexOf(PicWord content, int number)
+    {
+        for (int i = 0; i < content.LevelDatas.Count; i++)
+        {
+            if (content.LevelDatas[i].level == number) return i;
+        }
+        return -1;
+    }
+
+    private sealed class Overlay(string lang, PicWord shipped, string dataPath, int generation)
+    {
+        public readonly string lang = lang;
+        public readonly PicWord shipped = shipped;
+        public readonly string dataPath = dataPath;
+        public readonly int generation = generation;
+        public PicWord content = shipped;
+        public readonly Dictionary<int, string> pictures = new();
+        public readonly Dictionary<int, string> shippedPictures = new();
+    }
+}

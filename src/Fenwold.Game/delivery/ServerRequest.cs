@@ -1,0 +1,91 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Net;
+
+namespace Fenwold.Game.delivery;
+
+/// <summary>
+/// A GET prepared but not yet sent, so a timed wait can send it, watch it frame by frame and
+/// release it. The response stays readable until it is released.
+/// </summary>
+public sealed class ServerRequest
+{
+    private static readonly List<ServerRequest> Live = new();
+
+    public ServerRequest(string url, int maxBytes)
+    {
+        this.url = url;
+        this.maxBytes = maxBytes;
+    }
+
+    public string url { get; }
+    public int maxBytes { get; }
+
+    /// <summary>The request once sent; null before and after.</summary>
+    public WebRequest? request { get; private set; }
+
+    public bool isDone => request?.IsDone ?? false;
+    public float downloadProgress => request?.Progress ?? 0f;
+    public string? error => request?.Error;
+    public string text => request?.Text ?? string.Empty;
+    public byte[]? bytes => request?.Bytes;
+
+    /// <summary>True while no request sent by this game is still waiting for its answer (tests wait on it).</summary>
+    public static bool AllAnswered
+    {
+        get
+        {
+            foreach (ServerRequest r in Live)
+            {
+                if (!r.isDone) return false;
+            }
+            return true;
+        }
+    }
+
+    public void Send()
+    {
+        request?.Dispose();
+        request = WebRequest.Get(url, maxBytes);
+        Live.Add(this);
+    }
+
+    public void Release()
+    {
+        request?.Dispose();
+        request = null;
+        Live.Remove(this);
+    }
+
+    /// <summary>
+    /// Sends <paramref name="request"/>, waits frame by frame until it ends or more than
+    /// <paramref name="timeOut"/> seconds of frames have passed, calls back once with the success
+    /// flag (finished, no error, not timed out), then releases the request.
+    /// </summary>
+    public static IEnumerator DoServerRequest(ServerRequest request, Action<bool> callback, float timeOut)
+    {
+        request.Send();
+        float waited = 0f;
+        bool timedOut = false;
+        while (!request.isDone)
+        {
+            if (waited > timeOut)
+            {
+                timedOut = true;
+                break;
+            }
+            // Real frame time: a paused game must not hold a download open forever.
+            waited += Time.unscaledDeltaTime;
+            yield return null;
+        }
+
+        try
+        {
+            callback(request.isDone && request.error is null && !timedOut);
+        }
+        finally
+        {
+            request.Release();
+        }
+    }
+}
