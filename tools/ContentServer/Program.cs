@@ -14,6 +14,7 @@ public static class Program
             return args[0] switch
             {
                 "serve" => await ServeCommand.RunAsync(args[1..]),
+                "publish" => PublishCommand.Run(args[1..]),
                 _ => Fail($"unknown command '{args[0]}'"),
             };
         }

@@ -4,5 +4,8 @@ static class Usage
 {
     public const string Text =
         "usage: Fenwold.ContentServer serve --root DIR [--port 8085]\n" +
-        "  serve    serve DIR as plain static files on http://127.0.0.1:PORT/";
+        "       Fenwold.ContentServer publish --root DIR --lang NAME --level N --words \"A B C\"\n" +
+        "                 [--picture FILE.png|.webp] [--left TEXT --right TEXT] [--app-version V]\n" +
+        "  serve    serve DIR as plain static files on http://127.0.0.1:PORT/\n" +
+        "  publish  add or update the correction of level N (1 to the last) of a language in DIR";
 }

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.content;
+using Fenwold.Game.delivery;
+using Fenwold.Game.ResourceModify;
+using Fenwold.Game.settings;
+
+namespace Fenwold.ContentServer;
+
+/// <summary>
+/// Adds or updates the correction of one level in a content folder
+/// (DIR/content/VERSION/ServerConfig and DIR/content/VERSION/TEXTURE.webp), after checking it with
+/// the game's own rules. Everything is checked before anything is written.
+/// </summary>
+public static class Publisher
+{
+    private static readonly Dictionary<string, string> Cultures = new(StringComparer.Ordinal)
+    {
+        ["English"] = "en", ["German"] = "de", ["French"] = "fr", ["Spanish"] = "es", ["Portuguese"] = "pt",
+        ["Italian"] = "it", ["Polish"] = "pl", ["Swedish"] = "sv", ["Dutch"] = "nl",
+    };
+
+    public static PublishResult Publish(PublishRequest r)
+    {
+        if (!Directory.Exists(r.Root)) throw new PublishException("--root folder not found: " + r.Root);
+        if (!GameData.language.Contains(r.Lang) || !ModifyJson.Languages.Contains(r.Lang))
+            throw new PublishException("unknown language '" + r.Lang + "'; one of " + string.Join(", ", GameData.language));
+
+        string appVersion = r.AppVersion ?? BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName)).appVersion;
+        if (!IsPlainVersion(appVersion) || !VersionNumber.TryParse(appVersion, out int versionNumber))
+            throw new PublishException("app version '" + appVersion + "' is not a plain decimal number such as 1.0");
+
+        PicWord content = ContentCache.Get(r.Lang);
+        int count = content.LevelDatas.Count;
+        if (r.Level < 1 || r.Level > count) throw new PublishException("--level must be from 1 to " + count + " for " + r.Lang);
+        int package = (r.Level - 1) / ModifyRules.LevelsPerPackage + 1;
+        int level = (r.Level - 1) % ModifyRules.LevelsPerPackage + 1;
+
+        var culture = CultureInfo.GetCultureInfo(Cultures[r.Lang]);
+        string[] words = r.Words.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        for (int i = 0; i < words.Length; i++) words[i] = words[i].ToUpper(culture);
+        if (words.Length != 3) throw new PublishException("--words needs exactly three words, got " + words.Length);
+        string wordText = string.Join(' ', words);
+
+        WordFileEntry shipped = ShippedEntry(r.Lang, package, level);
+        string? key = WordFileRewrite.ReplaceKey(shipped.key, wordText)
+            ?? throw new PublishException("the new words (" + wordText.Length + " characters with spaces) are longer than the level's key text (" + shipped.key.Length + ")");
+        string[] rows = CorrectedKeys.Build(words, key, out string? problem)
+            ?? throw new PublishException("the words cannot make a level: " + problem);
+        foreach (string row in rows)
+        {
+            foreach (char c in row)
+            {
+                if (Resources.FindFile("Keys/" + c, ".png") is null)
+                    throw new PublishException("the letter '" + c + "' has no key image in " + r.Lang + "'s letters");
+            }
+        }
+
+        byte[]? picture = r.Picture is null ? null : PictureEncoder.Encode(r.Picture);
+        if (picture is not null && PullManager.PictureProblem(picture) is { } bad)
+            throw new PublishException("the encoded picture is not one the game can show: " + bad);
+
+        string folder = Path.Combine(r.Root, "content", appVersion);
+        string listPath = Path.Combine(folder, ContentFiles.ServerConfigFile);
+        ModifyConfig list = ReadList(listPath, versionNumber);
+        ModifyItem? earlier = list.GetModifyItemFromLocal(package, level);
+        ModifyItem item = earlier ?? new ModifyItem { Package = package, Level = level, version = 0, ModifyLang = [] };
+        item.version++;
+
+        LevelData data = item.WordItem.GetData(r.Lang)!;
+        string textureID;
+        if (picture is not null)
+        {
+            textureID = string.Format(CultureInfo.InvariantCulture, "{0}-{1}-{2}-v{3}", package, level, r.Lang, item.version);
+            if (!item.IsContainLanguage(r.Lang)) item.ModifyLang.Add(r.Lang);
+        }
+        else
+        {
+            // Words only: keep the picture this level shows now (a published one, else the shipped one).
+            textureID = item.IsContainLanguage(r.Lang) && data.textureID.Length > 0 ? data.textureID : shipped.picIndex;
+        }
+
+        item.WordItem.SetData(wordText, (r.Left ?? words[0]).ToUpper(culture), (r.Right ?? words[2]).ToUpper(culture), textureID, r.Lang);
+        if (ModifyRules.Problem(item) is { } refused) throw new PublishException("the correction would be refused by the game: " + refused);
+        list.Replace(package, level, item);
+
+        string? picturePath = null;
+        if (picture is not null)
+        {
+            picturePath = Path.Combine(folder, textureID + ".webp");
+            AtomicFile.Write(picturePath, picture);
+        }
+        // The list last: until it names the picture, no player asks for it.
+        AtomicFile.Write(listPath, ModifyJson.ToFileBytes(list));
+        return new PublishResult(listPath, package, level, item.version, textureID, picturePath, rows);
+    }
+
+    private static WordFileEntry ShippedEntry(string lang, int package, int level)
+    {
+        string path = ContentFiles.PackagedWordFilePath(lang)!;
+        var doc = WordFile.Load(Files.ReadAllText(path), path) ?? throw new PublishException("shipped word file " + path + " cannot be read");
+        return WordFile.Read(doc, package, level) ?? throw new PublishException("shipped word file " + path + " has no " + WordFile.ElementName(package, level));
+    }
+
+    private static ModifyConfig ReadList(string path, int versionNumber)
+    {
+        if (!File.Exists(path)) return new ModifyConfig { appVersion = versionNumber };
+        ModifyConfig list = ModifyJson.Parse(File.ReadAllText(path), out string? problem)
+            ?? throw new PublishException("the published list " + path + " is not a modification list (" + problem + "); fix or remove it first");
+        if (list.appVersion != versionNumber)
+            throw new PublishException("the published list " + path + " is for version number " + list.appVersion + ", not " + versionNumber);
+        return list;
+    }
+
+    // The version names a folder on the server, so only digits and one point.
+    private static bool IsPlainVersion(string text)
+    {
+        if (text.Length is 0 or > 16 || text[0] == '.' || text[^1] == '.') return false;
+        int points = 0;
+        foreach (char c in text)
+        {
+            if (c == '.') points++;
+            else if (!char.IsAsciiDigit(c)) return false;
+        }
+        return points <= 1;
+    }
+}
