@@ -1,0 +1,85 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Fenwold.Game.Tests.Delivery;
+
+public class ContentServerTests
+{
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
+
+    private static HttpResponseMessage Get(TestContentServer server, string rawPath)
+    {
+        // Raw so the client does not tidy away the dot segments under test.
+        using var tcp = new TcpClient("127.0.0.1", server.Host.Port);
+        using var stream = tcp.GetStream();
+        var request = System.Text.Encoding.ASCII.GetBytes("GET " + rawPath + " HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n");
+        stream.Write(request);
+        using var reader = new StreamReader(stream);
+        string status = reader.ReadLine() ?? "";
+        return new HttpResponseMessage((HttpStatusCode)int.Parse(status.Split(' ')[1]));
+    }
+
+    [Theory]
+    [InlineData("ServerConfig", "application/octet-stream")]
+    [InlineData("7.webp", "image/webp")]
+    [InlineData("list.json", "application/json")]
+    public async Task Files_are_served_with_their_type_a_validator_and_caching_rules(string name, string type)
+    {
+        using var server = new TestContentServer();
+        server.WriteFile(name, [1, 2, 3, 4]);
+        var url = server.ContentRoot + "1.0/" + name;
+
+        using var first = await Client.GetAsync(url);
+        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        Assert.Equal(type, first.Content.Headers.ContentType!.MediaType);
+        Assert.Equal([1, 2, 3, 4], await first.Content.ReadAsByteArrayAsync());
+        Assert.NotNull(first.Content.Headers.LastModified);
+        Assert.Equal("public, max-age=60", first.Headers.CacheControl!.ToString());
+        var etag = first.Headers.ETag!;
+
+        using var again = new HttpRequestMessage(HttpMethod.Get, url);
+        again.Headers.IfNoneMatch.Add(etag);
+        using var notModified = await Client.SendAsync(again);
+        Assert.Equal(HttpStatusCode.NotModified, notModified.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("/../secret.txt")]
+    [InlineData("/content/../../secret.txt")]
+    [InlineData("/content/%2e%2e/%2e%2e/secret.txt")]
+    [InlineData("/content/..%2f..%2fsecret.txt")]
+    [InlineData("/content/..%5c..%5csecret.txt")]
+    [InlineData("/content/1.0/link.txt")]
+    [InlineData("/content/1.0/.hidden")]
+    [InlineData("/content/1.0/")]
+    [InlineData("/content/1.0/C:secret.txt")]
+    public void Paths_outside_the_root_hidden_files_and_folders_are_refused(string path)
+    {
+        using var server = new TestContentServer();
+        string outside = Path.Combine(Path.GetDirectoryName(server.Root)!, "secret.txt");
+        File.WriteAllText(outside, "secret");
+        try
+        {
+            server.WriteFile(".hidden", [1]);
+            File.CreateSymbolicLink(Path.Combine(server.VersionDir, "link.txt"), outside);
+            server.WriteFile("ok.txt", [1]);
+
+            Assert.Equal(HttpStatusCode.OK, Get(server, "/content/1.0/ok.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, Get(server, path).StatusCode);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public async Task Only_reading_is_allowed()
+    {
+        using var server = new TestContentServer();
+        server.WriteFile("ServerConfig", [1]);
+        using var response = await Client.PutAsync(server.ContentRoot + "1.0/ServerConfig", new ByteArrayContent([9]));
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
+        Assert.Equal([1], File.ReadAllBytes(Path.Combine(server.VersionDir, "ServerConfig")));
+    }
+}

@@ -1,0 +1,13 @@
+using System.Runtime.CompilerServices;
+
+namespace Fenwold.Game.Tests.Delivery;
+
+/// <summary>
+/// Games in tests start without the level-correction manager, so no test reaches a server it did
+/// not start; the delivery tests turn it on against their own in-process server.
+/// </summary>
+internal static class ContentUpdatesOff
+{
+    [ModuleInitializer]
+    internal static void Init() => GameBoot.contentUpdates = false;
+}

@@ -1,0 +1,93 @@
+using Fenwold.Engine.Media;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.content;
+using Fenwold.Game.delivery;
+using Fenwold.Game.picture;
+using Fenwold.Game.ResourceModify;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Delivery;
+
+public class CorrectedLevelTests
+{
+    private static string Picture(string name) => Path.Combine(Paths.PackagedDataPath, "wordpics", name + ".webp");
+
+    /// <summary>A level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
+    private static TestGame StartWithUpdates(TestContentServer server, int level)
+    {
+        GameBoot.contentUpdates = true;
+        ContentRoot.Use(server.ContentRoot);
+        PullManager.instance = null;
+        var game = TestGame.Start("English", level: level);
+        PullRun.StepUntil(game.headless, () => PullManager.instance is { finished: true }, 60f);
+        return game;
+    }
+
+    private static void StopUpdates()
+    {
+        GameBoot.contentUpdates = false;
+        ContentRoot.Reset();
+        PullManager.instance = null;
+    }
+
+    [Fact]
+    public void A_published_correction_shows_its_picture_and_accepts_its_words_on_the_next_set_up()
+    {
+        using var server = new TestContentServer();
+        server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
+        try
+        {
+            using var game = StartWithUpdates(server, level: 3);
+            game.Open();
+
+            Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
+            RgbaImage stored = WebPDecoder.Load(Path.Combine(game.headless.dataDir, "ModifyAssets", "1-3_English.webp"), out _)!;
+            var shown = PicArea.single!.levelPic!.sprite!.texture;
+            Assert.Equal((stored.Width, stored.Height), (shown.width, shown.height));
+            Assert.Equal(stored.Pixels, shown.pixels);
+            Assert.NotEqual(WebPDecoder.Load(WebPResources.PicturePath("82")!, out _)!.Pixels, shown.pixels);
+            for (int row = 0; row < 3; row++)
+            {
+                string keys = game.keys.keylines[row].keys;
+                Assert.StartsWith(game.Answer(row), keys);
+                Assert.True(keys.Length % 2 == 0 && keys.Length >= 8, keys);
+            }
+            // Marks stay where the level put them.
+            LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
+            Assert.Equal(shipped.GetBodyPositionFormIndex(1), game.control.levelWord.GetBodyPositionFormIndex(1));
+
+            game.SolveLevel();
+            Assert.True(game.control.IsLevelWon());
+            game.Step(3f);
+            Assert.Equal(4, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        }
+        finally
+        {
+            StopUpdates();
+        }
+    }
+
+    [Fact]
+    public void A_correction_whose_letters_have_no_keys_is_ignored_and_the_shipped_level_kept()
+    {
+        using var server = new TestContentServer();
+        var item = new ModifyItem { Package = 1, Level = 3, version = 1, ModifyLang = [] };
+        item.WordItem.SetData("C#T DOG OWL", "C#T", "OWL", "82", "English");
+        server.WriteList(new ModifyConfig { appVersion = 10, ModifyList = [item] });
+        LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
+        try
+        {
+            using var game = StartWithUpdates(server, level: 3);
+            Assert.Contains("<Word>C#T DOG OWL</Word>", File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
+            game.Open();
+
+            Assert.True(game.Logged("correction of level 3 of English ignored: the letter '#' has no key image"));
+            Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
+            Assert.Equal(shipped.WordDatas[0].key, game.keys.keylines[0].keys);
+        }
+        finally
+        {
+            StopUpdates();
+        }
+    }
+}

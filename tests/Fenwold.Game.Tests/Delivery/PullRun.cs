@@ -1,0 +1,82 @@
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
+using Fenwold.Game.delivery;
+using Fenwold.Game.ResourceModify;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.Tests.Delivery;
+
+/// <summary>
+/// One run of the app as far as corrections go: a headless host over a data folder (kept between
+/// runs when given), the settings object and the real <see cref="PullManager"/> pointed at a
+/// content root. Game time is stepped; answers from the real server are awaited between frames,
+/// so they arrive within one frame of game time however busy the machine is.
+/// </summary>
+public sealed class PullRun : IDisposable
+{
+    private PullRun(HeadlessHost headless) => this.headless = headless;
+
+    public HeadlessHost headless { get; }
+    public PullManager manager => PullManager.instance ?? throw new InvalidOperationException("no manager");
+    public string dataDir => headless.dataDir;
+
+    public static PullRun Start(string contentRoot, string? dataDir = null, List<string>? languages = null)
+    {
+        GameBoot.ResetOptions();
+        GameData.instance = null;
+        PullManager.instance = null;
+        var run = new PullRun(new HeadlessHost(dataDir));
+        Assert.True(ContentRoot.Use(contentRoot));
+        new SceneObject("GameData").AddComponent<GameData>();
+        new SceneObject("PullManager").AddComponent<PullManager>(m =>
+        {
+            if (languages != null) m.languages = languages;
+        });
+        return run;
+    }
+
+    /// <summary>A data folder that outlives one run (the caller deletes it).</summary>
+    public static string NewDataDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fenwold-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static void StepUntil(HeadlessHost headless, Func<bool> condition, float seconds)
+    {
+        double end = Time.unscaledTimeAsDouble + seconds;
+        while (!condition())
+        {
+            if (Time.unscaledTimeAsDouble >= end) throw new TimeoutException("not reached within " + seconds + " s of game time");
+            SpinWait.SpinUntil(() => ServerRequest.AllAnswered, TimeSpan.FromSeconds(10));
+            headless.StepFrames(1);
+        }
+    }
+
+    public void StepUntil(Func<bool> condition, float seconds = 60f) => StepUntil(headless, condition, seconds);
+
+    /// <summary>Runs until the manager stops; returns the game seconds it took.</summary>
+    public double RunToEnd(float seconds = 60f)
+    {
+        double start = Time.unscaledTimeAsDouble;
+        StepUntil(() => manager.finished, seconds);
+        return Time.unscaledTimeAsDouble - start;
+    }
+
+    public string PathOf(params string[] parts) => Path.Combine([dataDir, .. parts]);
+
+    public ModifyConfig LocalRecord => ModifyJson.Parse(File.ReadAllText(PathOf("ModifyConfig")), out _)!;
+
+    public int CountLogged(string fragment) => headless.Logs.Count(m => m.Text.Contains(fragment, StringComparison.Ordinal));
+
+    public bool Logged(string fragment) => headless.LoggedContaining(fragment);
+
+    public void Dispose()
+    {
+        headless.Dispose();
+        ContentRoot.Reset();
+        PullManager.instance = null;
+        GameData.instance = null;
+    }
+}
