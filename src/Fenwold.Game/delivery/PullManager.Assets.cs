@@ -151,6 +151,7 @@ public sealed partial class PullManager
         Saves(localConfig, ContentFiles.ModifyConfigPath);
         ModifyCount--;
         LevelCorrections.Changed();
+        CorrectionOnScreen.Refresh(item);
     }
 
     /// <summary>Rewrites the item's level in one language's word-file copy.</summary>

@@ -31,14 +31,15 @@ public class CorrectedLevelTests
     }
 
     [Fact]
-    public void A_published_correction_shows_its_picture_and_accepts_its_words_on_the_next_set_up()
+    public void A_correction_arriving_while_its_untouched_level_is_on_screen_shows_its_picture_and_accepts_its_words()
     {
         using var server = new TestContentServer();
         server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
         try
         {
             using var game = StartWithUpdates(server, level: 3);
-            game.Open();
+            Assert.True(game.headless.RunUntil(() => !game.control.rebuilding, 5f));
+            Assert.True(game.Logged("level 3 shows its correction now"));
 
             Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
             RgbaImage stored = WebPDecoder.Load(Path.Combine(game.headless.dataDir, "ModifyAssets", "1-3_English.webp"), out _)!;
@@ -60,6 +61,35 @@ public class CorrectedLevelTests
             Assert.True(game.control.IsLevelWon());
             game.Step(3f);
             Assert.Equal(4, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        }
+        finally
+        {
+            StopUpdates();
+        }
+    }
+
+    [Fact]
+    public void A_level_the_player_has_begun_keeps_its_words_until_its_next_set_up()
+    {
+        using var server = new TestContentServer();
+        server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
+        LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
+        try
+        {
+            GameBoot.contentUpdates = true;
+            ContentRoot.Use(server.ContentRoot);
+            PullManager.instance = null;
+            using var game = TestGame.Start("English", level: 3);
+            Assert.False(PullManager.instance!.finished);
+            game.TypeWord(0, shipped.WordDatas[0].word[..1]);
+            PullRun.StepUntil(game.headless, () => PullManager.instance is { finished: true }, 60f);
+
+            Assert.False(game.Logged("shows its correction now"));
+            Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
+            Assert.Equal(1, game.rows.lines[0].count);
+
+            game.LeaveAndReturn();
+            Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
         }
         finally
         {
