@@ -31,7 +31,8 @@ public static class Publisher
         if (!IsPlainVersion(appVersion) || !VersionNumber.TryParse(appVersion, out int versionNumber))
             throw new PublishException("app version '" + appVersion + "' is not a plain decimal number such as 1.0");
 
-        PicWord content = ContentCache.Get(r.Lang);
+        // The shipped levels, not the ones corrected on this machine's own game.
+        PicWord content = PicWordParser.Parse(Resources.LoadText(r.Lang), r.Lang);
         int count = content.LevelDatas.Count;
         if (r.Level < 1 || r.Level > count) throw new PublishException("--level must be from 1 to " + count + " for " + r.Lang);
         int package = (r.Level - 1) / ModifyRules.LevelsPerPackage + 1;
@@ -46,7 +47,8 @@ public static class Publisher
         WordFileEntry shipped = ShippedEntry(r.Lang, package, level);
         string? key = WordFileRewrite.ReplaceKey(shipped.key, wordText)
             ?? throw new PublishException("the new words (" + wordText.Length + " characters with spaces) are longer than the level's key text (" + shipped.key.Length + ")");
-        string[] rows = CorrectedKeys.Build(words, key, out string? problem)
+        LevelWord shippedLevel = content.GetLevelWordByLevel(r.Level) ?? throw new PublishException("level " + r.Level + " of " + r.Lang + " has no content");
+        string[] rows = CorrectedKeys.Build(words, key, LevelCorrections.SpareLetters(shippedLevel), out string? problem)
             ?? throw new PublishException("the words cannot make a level: " + problem);
         foreach (string row in rows)
         {

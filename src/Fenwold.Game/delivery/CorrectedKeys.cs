@@ -4,7 +4,8 @@ namespace Fenwold.Game.delivery;
 /// Turns a corrected word-file entry (three words and one key text) into the three rows' key sets.
 /// Each row gets its own word followed by filler letters, so every word can be typed with its
 /// row's keys; the fillers are dealt out in order across the rows from the key text's letters after
-/// the answer, followed by the answer's own letters (so a short key text still gives varied keys).
+/// the answer, then the spare letters given (the shipped level's keys, so a short key text still
+/// gives varied keys in the language's own letters), then the answer's own letters.
 /// Row sizes follow the shipped levels: an even count, at least 8 and at least the word's length + 2.
 /// </summary>
 public static class CorrectedKeys
@@ -13,7 +14,7 @@ public static class CorrectedKeys
     public const int MinKeys = 8;
 
     /// <summary>The rows' key sets, or null with <paramref name="problem"/> when the entry cannot make a fair level.</summary>
-    public static string[]? Build(string[] words, string keyText, out string? problem)
+    public static string[]? Build(string[] words, string keyText, string spareLetters, out string? problem)
     {
         problem = null;
         if (words.Length != 3)
@@ -39,7 +40,7 @@ public static class CorrectedKeys
             return null;
         }
 
-        string pool = key[answer.Length..] + answer;
+        string pool = key[answer.Length..] + spareLetters + answer;
         var rows = new string[3];
         int cursor = 0;
         for (int r = 0; r < 3; r++)

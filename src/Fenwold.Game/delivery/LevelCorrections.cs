@@ -124,7 +124,7 @@ public static class LevelCorrections
         else
         {
             parts = Array.FindAll(entry.parts, p => p.Length > 0);
-            rows = CorrectedKeys.Build(parts, entry.key, out problem);
+            rows = CorrectedKeys.Build(parts, entry.key, SpareLetters(original), out problem);
             problem ??= MissingLetter(rows!);
         }
 
@@ -150,6 +150,14 @@ public static class LevelCorrections
         if (WebPResources.IsSafeName(entry!.picIndex) && Files.Exists(WebPResources.PicturePath(entry.picIndex)!))
             corrected.picIndex = entry.picIndex;
         return true;
+    }
+
+    /// <summary>The shipped level's key letters, which the corrected rows draw extra fillers from.</summary>
+    public static string SpareLetters(LevelWord level)
+    {
+        var letters = new System.Text.StringBuilder();
+        foreach (WordData row in level.WordDatas) letters.Append(row.key.Replace(" ", "", StringComparison.Ordinal));
+        return letters.ToString();
     }
 
     private static string? MissingLetter(string[] rows)
