@@ -16,7 +16,7 @@ namespace Fenwold.Game.delivery;
 public static class LevelCorrections
 {
     private static int _generation;
-    private static Overlay? _last;
+    private static CorrectionOverlay? _last;
 
     /// <summary>Corrections were applied; the next question reads them again.</summary>
     public static void Changed() => _generation++;
@@ -27,7 +27,7 @@ public static class LevelCorrections
     /// <summary>The stored corrected picture of a level of the current language, or null.</summary>
     public static string? StoredPicture(int level)
     {
-        Overlay? last = _last;
+        CorrectionOverlay? last = _last;
         if (last is null || !string.Equals(last.lang, GameData.lang, StringComparison.Ordinal)) return null;
         return last.pictures.TryGetValue(level, out string? path) ? path : null;
     }
@@ -35,14 +35,14 @@ public static class LevelCorrections
     /// <summary>The shipped picture name of a corrected level, for when its stored picture cannot be shown.</summary>
     public static string? ShippedPicture(int level)
     {
-        Overlay? last = _last;
+        CorrectionOverlay? last = _last;
         if (last is null) return null;
         return last.shippedPictures.TryGetValue(level, out string? name) ? name : null;
     }
 
-    private static Overlay For(string lang, PicWord shipped)
+    private static CorrectionOverlay For(string lang, PicWord shipped)
     {
-        Overlay? last = _last;
+        CorrectionOverlay? last = _last;
         string data = Paths.PersistentDataPath;
         if (last is not null && last.generation == _generation && ReferenceEquals(last.shipped, shipped)
             && string.Equals(last.lang, lang, StringComparison.Ordinal) && string.Equals(last.dataPath, data, StringComparison.Ordinal))
@@ -50,13 +50,13 @@ public static class LevelCorrections
             return last;
         }
 
-        var built = new Overlay(lang, shipped, data, _generation);
+        var built = new CorrectionOverlay(lang, shipped, data, _generation);
         Build(built);
         _last = built;
         return built;
     }
 
-    private static void Build(Overlay o)
+    private static void Build(CorrectionOverlay o)
     {
         if (!LanguageName.IsSafe(o.lang) || !Files.Exists(ContentFiles.ModifyConfigPath)) return;
         ModifyConfig? record = ModifyJson.Parse(Files.ReadAllText(ContentFiles.ModifyConfigPath), out string? problem);
@@ -186,16 +186,5 @@ public static class LevelCorrections
             if (content.LevelDatas[i].level == number) return i;
         }
         return -1;
-    }
-
-    private sealed class Overlay(string lang, PicWord shipped, string dataPath, int generation)
-    {
-        public readonly string lang = lang;
-        public readonly PicWord shipped = shipped;
-        public readonly string dataPath = dataPath;
-        public readonly int generation = generation;
-        public PicWord content = shipped;
-        public readonly Dictionary<int, string> pictures = new();
-        public readonly Dictionary<int, string> shippedPictures = new();
     }
 }

@@ -55,7 +55,8 @@ public class PullManagerTests
     {
         using var server = new TestContentServer();
         server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
-        server.Publish("English", 57, "FOX BEE ANT", Picture("2"));
+        // Level 60 is level 10 of package 2: a tenth level is a level like any other.
+        server.Publish("English", 60, "FOX BEE ANT", Picture("2"));
         string data = PullRun.NewDataDir();
         try
         {
@@ -64,15 +65,15 @@ public class PullManagerTests
                 run.RunToEnd();
                 Assert.True(run.Logged("Modify item count : 2"));
                 Assert.True(run.Logged("@@@ is all modified"));
-                Assert.Equal([(1, 3, 1), (2, 7, 1)], run.LocalRecord.ModifyList.Select(i => (i.Package, i.Level, i.version)));
+                Assert.Equal([(1, 3, 1), (2, 10, 1)], run.LocalRecord.ModifyList.Select(i => (i.Package, i.Level, i.version)));
                 Assert.Equal(File.ReadAllBytes(Path.Combine(server.VersionDir, "1-3-English-v1.webp")), File.ReadAllBytes(run.PathOf("ModifyAssets", "1-3_English.webp")));
-                Assert.True(File.Exists(run.PathOf("ModifyAssets", "2-7_English.webp")));
+                Assert.True(File.Exists(run.PathOf("ModifyAssets", "2-10_English.webp")));
                 XElement level3 = Level(run.PathOf("WordFile", "English.xml"), 3);
                 Assert.Equal("CAT DOG OWL", level3.Element("Word")!.Value);
                 Assert.Equal("CAT DOG OWLSKV", level3.Element("Key")!.Value);
                 Assert.Equal("1-3-English-v1", level3.Element("ID")!.Value);
                 Assert.Equal(("CAT", "OWL"), (level3.Element("Left")!.Value, level3.Element("Right")!.Value));
-                Assert.Equal("FOX BEE ANT", Level(run.PathOf("WordFile", "English.xml"), 57).Element("Word")!.Value);
+                Assert.Equal("FOX BEE ANT", Level(run.PathOf("WordFile", "English.xml"), 60).Element("Word")!.Value);
                 // Other languages are not touched.
                 Assert.Equal(File.ReadAllText(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "German.xml")), File.ReadAllText(run.PathOf("WordFile", "German.xml")));
             }
@@ -91,7 +92,7 @@ public class PullManagerTests
             {
                 newer.RunToEnd();
                 Assert.True(newer.Logged("Modify item count : 1"));
-                Assert.Equal([(2, 7, 1), (1, 3, 2)], newer.LocalRecord.ModifyList.Select(i => (i.Package, i.Level, i.version)));
+                Assert.Equal([(2, 10, 1), (1, 3, 2)], newer.LocalRecord.ModifyList.Select(i => (i.Package, i.Level, i.version)));
                 Assert.Equal(1, server.Count("GET /content/1.0/1-3-English-v2.webp 200"));
                 Assert.Equal(File.ReadAllBytes(Path.Combine(server.VersionDir, "1-3-English-v2.webp")), File.ReadAllBytes(newer.PathOf("ModifyAssets", "1-3_English.webp")));
                 Assert.Equal("BAT RAT COWSKV", Level(newer.PathOf("WordFile", "English.xml"), 3).Element("Key")!.Value);
