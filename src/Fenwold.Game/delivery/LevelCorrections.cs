@@ -15,8 +15,8 @@ namespace Fenwold.Game.delivery;
 /// </summary>
 public static class LevelCorrections
 {
+    private static readonly Dictionary<string, CorrectionOverlay> Overlays = new(StringComparer.Ordinal);
     private static int _generation;
-    private static CorrectionOverlay? _last;
 
     /// <summary>Corrections were applied; the next question reads them again.</summary>
     public static void Changed() => _generation++;
@@ -27,32 +27,37 @@ public static class LevelCorrections
     /// <summary>The stored corrected picture of a level of the current language, or null.</summary>
     public static string? StoredPicture(int level)
     {
-        CorrectionOverlay? last = _last;
-        if (last is null || !string.Equals(last.lang, GameData.lang, StringComparison.Ordinal)) return null;
-        return last.pictures.TryGetValue(level, out string? path) ? path : null;
+        CorrectionOverlay? current = Current();
+        return current is not null && current.pictures.TryGetValue(level, out string? path) ? path : null;
     }
 
     /// <summary>The shipped picture name of a corrected level, for when its stored picture cannot be shown.</summary>
     public static string? ShippedPicture(int level)
     {
-        CorrectionOverlay? last = _last;
-        if (last is null) return null;
-        return last.shippedPictures.TryGetValue(level, out string? name) ? name : null;
+        CorrectionOverlay? current = Current();
+        return current is not null && current.shippedPictures.TryGetValue(level, out string? name) ? name : null;
+    }
+
+    // The current language's overlay as last built for this data folder.
+    private static CorrectionOverlay? Current()
+    {
+        string lang = GameData.lang;
+        return Overlays.TryGetValue(lang, out CorrectionOverlay? o)
+            && string.Equals(o.dataPath, Paths.PersistentDataPath, StringComparison.Ordinal) ? o : null;
     }
 
     private static CorrectionOverlay For(string lang, PicWord shipped)
     {
-        CorrectionOverlay? last = _last;
         string data = Paths.PersistentDataPath;
-        if (last is not null && last.generation == _generation && ReferenceEquals(last.shipped, shipped)
-            && string.Equals(last.lang, lang, StringComparison.Ordinal) && string.Equals(last.dataPath, data, StringComparison.Ordinal))
+        if (Overlays.TryGetValue(lang, out CorrectionOverlay? known) && known.generation == _generation
+            && ReferenceEquals(known.shipped, shipped) && string.Equals(known.dataPath, data, StringComparison.Ordinal))
         {
-            return last;
+            return known;
         }
 
         var built = new CorrectionOverlay(lang, shipped, data, _generation);
         Build(built);
-        _last = built;
+        Overlays[lang] = built;
         return built;
     }
 
