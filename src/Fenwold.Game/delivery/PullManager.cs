@@ -29,8 +29,9 @@ public sealed partial class PullManager : Component
     /// <summary>Largest picture side accepted; the game shows 1140 x 634.</summary>
     public const int MaxPictureSide = 4096;
 
-    public string serveConfigURL = "WordServer/LevelPull_Tarnwick/";
-    public string serverAssetURL = "WordServer/LevelPull_Tarnwick";
+    // Replaced at start by the content root and the app version.
+    public string serveConfigURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick/";
+    public string serverAssetURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick";
 
     /// <summary>Repeats left in this run.</summary>
     public int downloadTimes = 4;
