@@ -1,0 +1,129 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.FileProviders.Physical;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Fenwold.ContentServer;
+
+/// <summary>
+/// Serves one folder as plain static files on 127.0.0.1. Nothing here knows what the files
+/// mean, so any static host or CDN can carry the same folder unchanged.
+/// </summary>
+public sealed class ContentHost : IAsyncDisposable
+{
+    public const int DefaultPort = 8085;
+
+    // Short enough that a published correction reaches players within minutes, long enough
+    // that a CDN in front still absorbs the load; ETag lets clients revalidate cheaply.
+    public const string CacheControl = "public, max-age=60";
+
+    readonly WebApplication app;
+
+    ContentHost(WebApplication app, string root, int port)
+    {
+        this.app = app;
+        Root = root;
+        Port = port;
+    }
+
+    /// <summary>Full path of the folder being served.</summary>
+    public string Root { get; }
+
+    /// <summary>Port actually bound (the free one chosen when 0 was asked for).</summary>
+    public int Port { get; }
+
+    /// <summary>"http://127.0.0.1:PORT/".</summary>
+    public Uri BaseUri => new($"http://127.0.0.1:{Port}/");
+
+    /// <summary>Starts serving <paramref name="root"/>; port 0 picks a free port.</summary>
+    public static async Task<ContentHost> StartAsync(string root, int port = DefaultPort, TextWriter? requestLog = null)
+    {
+        if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port));
+        string full = Path.GetFullPath(root);
+        if (!Directory.Exists(full)) throw new DirectoryNotFoundException($"content folder not found: {full}");
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = full,
+            WebRootPath = full,
+            EnvironmentName = Environments.Production,
+        });
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, port));
+
+        var app = builder.Build();
+        var files = new PhysicalFileProvider(full, ExclusionFilters.Sensitive);
+        var guard = new RootGuard(full);
+
+        app.Use(async (context, next) =>
+        {
+            var request = context.Request;
+            if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
+            {
+                context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+                context.Response.Headers.Allow = "GET, HEAD";
+            }
+            else if (!guard.Allows(request.Path.Value))
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
+            }
+            else
+            {
+                await next(context);
+            }
+            requestLog?.WriteLine($"{request.Method} {request.Path.Value} {context.Response.StatusCode}");
+        });
+
+        app.UseStaticFiles(new StaticFileOptions
+        {
+            FileProvider = files,
+            RequestPath = "",
+            ContentTypeProvider = ContentTypes.Create(),
+            // Extensionless files (the modification list) still go out, as bytes.
+            ServeUnknownFileTypes = true,
+            DefaultContentType = "application/octet-stream",
+            OnPrepareResponse = ctx =>
+            {
+                ctx.Context.Response.Headers.CacheControl = CacheControl;
+                ctx.Context.Response.Headers.XContentTypeOptions = "nosniff";
+            },
+        });
+        app.Run(context =>
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
+        });
+
+        await app.StartAsync();
+        int bound = port;
+        var addresses = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>()
+            .Features.Get<Microsoft.AspNetCore.Hosting.Server.Features.IServerAddressesFeature>();
+        if (addresses != null)
+        {
+            foreach (var address in addresses.Addresses)
+            {
+                if (Uri.TryCreate(address, UriKind.Absolute, out var uri)) { bound = uri.Port; break; }
+            }
+        }
+        return new ContentHost(app, full, bound);
+    }
+
+    /// <summary>Blocks until the host is told to stop (Ctrl+C or <see cref="StopAsync"/>).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async Task StopAsync()
+    {
+        await app.StopAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.DisposeAsync();
+    }
+}
