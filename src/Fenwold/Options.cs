@@ -21,4 +21,6 @@ public sealed record Options
     public bool TestMode { get; init; }
     /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
     public int? AutoPlay { get; init; }
+    /// <summary>Base address of the cross-promotion server for this run.</summary>
+    public string? PromotionServer { get; init; }
 }
