@@ -25,7 +25,7 @@ public sealed partial class PushManager
 
     public static string AssetFolder => Paths.PersistentDataPath + "/PushAsset/";
 
-    /// <summary>Bundles shipped with the game, for apps whose bundle never arrived.</summary>
+    /// <summary>Bundles shipped with the game, for a run without the server before any bundle arrived.</summary>
     public static string PackagedAssetFolder => Paths.PackagedDataPath + "/PushAsset/";
 
     private IEnumerator LoadingPass()
@@ -67,7 +67,7 @@ public sealed partial class PushManager
         SetPanelData();
         InstallCheck();
         if (fromServer) yield return DownLoadAssets(config);
-        yield return LoadAssets(config);
+        yield return LoadAssets(config, fromServer);
     }
 
     /// <summary>
@@ -193,13 +193,15 @@ public sealed partial class PushManager
         }
     }
 
-    private IEnumerator LoadAssets(PushConfig config)
+    // Without the server only what is on this machine loads, the bundles shipped with the game included;
+    // with it, a download that failed leaves the app without a cell until a later pass.
+    private IEnumerator LoadAssets(PushConfig config, bool fromServer)
     {
         foreach (var item in config.PushList.ToArray())
         {
             string id = item.packageName;
             string path = AssetFolder + id;
-            if (!Files.Exists(path)) path = PackagedAssetFolder + id;
+            if (!Files.Exists(path) && !fromServer) path = PackagedAssetFolder + id;
             if (!Files.Exists(path))
             {
                 Log.Info("promotion bundle " + id + " is not on this machine");
