@@ -36,10 +36,10 @@ public sealed partial class PushManager : Component
     public string canvasTag = "maincanvas";
     public Vector2 DesignCellSize = PromotionTemplates.CellSize;
     public SizeMode SizeMode = SizeMode.Server;
-    public Vector2 PanelSize = new(1080f, 340f);
+    public Vector2 PanelSize = new(1080f, 246f);
     public Vector2 CellSize = PromotionTemplates.CellSize;
-    public Vector2 CellSpacing = new(24f, 20f);
-    public float PanelHeight = 300f;
+    public Vector2 CellSpacing = new(24f, 10f);
+    public float PanelHeight = 236f;
     public ShowMode ShowMode = ShowMode.Custom;
     public float Delay = 1f;
     public string serverURL = Folder(BuildSettings.Current.pushServer);

@@ -12,7 +12,7 @@ namespace Fenwold.Game.scenes;
 public static class PromotionTemplates
 {
     /// <summary>The cells' design size.</summary>
-    public static readonly Vector2 CellSize = new(220f, 290f);
+    public static readonly Vector2 CellSize = new(220f, 236f);
 
     public static readonly Prefab Panel = new("PushPanel", BuildPanel);
 
@@ -20,10 +20,11 @@ public static class PromotionTemplates
     {
         var panel = new SceneObject("PushPanel", parent);
         var t = panel.transform;
-        t.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        t.sizeDelta = new Vector2(1080f, 340f);
+        // Hangs from its place above the bottom edge, where the banner it hides would be.
+        t.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        t.sizeDelta = new Vector2(1080f, 246f);
         var back = panel.AddComponent<Image>();
-        back.sprite = SpriteLibrary.Get("UI/promo_strip");
+        back.sprite = StartSceneParts.Sliced("UI/promo_strip", 60f);
         back.type = ImageType.Sliced;
         back.raycastTarget = true;
 
@@ -55,15 +56,16 @@ public static class PromotionTemplates
             cell.transform.sizeDelta = CellSize;
             var card = cell.AddComponent<Image>();
             card.sprite = SpriteLibrary.Get("UI/promo_card");
-            card.type = ImageType.Sliced;
             card.raycastTarget = true;
 
-            var image = Img(cell, "Icon", null, new Vector2(0f, 52f), new Vector2(156f, 156f));
+            var image = Img(cell, "Icon", null, new Vector2(0f, 46f), new Vector2(118f, 118f));
             image.sprite = icon;
             image.preserveAspect = true;
-            var name = Txt(cell, "Name", source.Text("title", language), 30, new Vector2(0f, -56f), new Vector2(200f, 40f), Ink);
+            var name = Txt(cell, "Name", source.Text("title", language), 27, new Vector2(0f, -32f), new Vector2(200f, 34f), Ink);
             name.resizeTextForBestFit = true;
-            Txt(cell, "Pitch", source.Text("pitch", language), 20, new Vector2(0f, -106f), new Vector2(196f, 56f), new Color(0.36f, 0.3f, 0.26f, 1f));
+            name.resizeTextMaxSize = 27;
+            name.resizeTextMinSize = 16;
+            Txt(cell, "Pitch", source.Text("pitch", language), 17, new Vector2(0f, -78f), new Vector2(198f, 48f), new Color(0.36f, 0.3f, 0.26f, 1f));
             cell.AddComponent<Push>(p => p.packageName = packageName);
             return cell;
         });

@@ -77,7 +77,7 @@ public sealed class PromoGame : IDisposable
     {
         var items = apps.Select(a => "{ \"packageName\": \"" + a + "\", \"assetSize\": " + SizeOf(a) + (itemExtra?.Invoke(a) ?? "") + " }");
         return "{ \"PushList\": [" + string.Join(", ", items) + "], "
-            + "\"PanelSetting\": { \"PanelWidth\": 1080, \"PanelHeight\": 330, \"ItemWidth\": 220, \"ItemHeight\": 290, \"SpacingWidth\": 24, \"SpaceHeight\": 20 }, "
+            + "\"PanelSetting\": { \"PanelWidth\": 1080, \"PanelHeight\": 246, \"ItemWidth\": 220, \"ItemHeight\": 236, \"SpacingWidth\": 24, \"SpaceHeight\": 10 }, "
             + "\"minPushCount\": " + minPushCount + ", \"PushMode_random\": " + (random ? "true" : "false")
             + ", \"PushMode_Install\": " + (installMode ? "true" : "false") + " }";
     }

@@ -61,10 +61,10 @@ public sealed class PushShowTests
 
     [Theory]
     // cells, panel width, panel height, spacing x, spacing y
-    [InlineData(1, 220f, 330f, 0f, 0f)]
-    [InlineData(2, 712.8f, 330f, 272.8f, 20f)]
-    [InlineData(3, 842.4f, 330f, 91.2f, 20f)]
-    [InlineData(4, 1080f, 330f, 66f, 20f)]
+    [InlineData(1, 220f, 246f, 0f, 0f)]
+    [InlineData(2, 712.8f, 246f, 272.8f, 10f)]
+    [InlineData(3, 842.4f, 246f, 91.2f, 10f)]
+    [InlineData(4, 1080f, 246f, 66f, 10f)]
     public void The_panel_is_laid_out_for_the_number_of_cells(int cells, float width, float height, float spacingX, float spacingY)
     {
         using var g = PromoGame.Start(PromoGame.Config(PromoGame.Apps[..cells]));
@@ -76,7 +76,7 @@ public sealed class PushShowTests
         Assert.Equal(width, t.sizeDelta.X, 0.01f);
         Assert.Equal(height, t.sizeDelta.Y, 0.01f);
         if (cells > 1) Assert.Equal(new Vector2(spacingX, spacingY), grid.spacing, new Vec2Tolerance(0.01f));
-        Assert.Equal(new Vector2(220f, 290f), grid.cellSize);
+        Assert.Equal(new Vector2(220f, 236f), grid.cellSize);
         Assert.Equal(1920f * 0.13f, t.anchoredPosition.Y, 0.01f);
     }
 

@@ -28,7 +28,7 @@ public sealed class PromoStep(BuildPaths paths)
     {
         using var painter = new Painter(paths);
         painter.Sprite("UI/promo_strip", 240, 240, Strip);
-        painter.Sprite("UI/promo_card", 220, 290, Card);
+        painter.Sprite("UI/promo_card", 220, 236, Card);
 
         string server = Path.Combine(paths.Root, "server-data", "push", Folder.Replace('/', Path.DirectorySeparatorChar));
         string packaged = Path.Combine(paths.Data, "PushAsset");
@@ -57,7 +57,7 @@ public sealed class PromoStep(BuildPaths paths)
 
     private static void Card(SKCanvas c)
     {
-        Painter.Box(c, new SKRect(6, 6, 214, 284), 30, Palette.Cream.Top, Palette.Cream.Bottom, Palette.Cream.Rim, rimWidth: 5);
+        Painter.Box(c, new SKRect(6, 6, 214, 230), 30, Palette.Cream.Top, Palette.Cream.Bottom, Palette.Cream.Rim, rimWidth: 5);
     }
 
     private static byte[] Icon(Painter painter, SisterApp app)
@@ -124,7 +124,7 @@ public sealed class PromoStep(BuildPaths paths)
         }
         sb.Append("""
               ],
-              "PanelSetting": { "PanelWidth": 1080, "PanelHeight": 330, "ItemWidth": 220, "ItemHeight": 290, "SpacingWidth": 24, "SpaceHeight": 20 },
+              "PanelSetting": { "PanelWidth": 1080, "PanelHeight": 246, "ItemWidth": 220, "ItemHeight": 236, "SpacingWidth": 24, "SpaceHeight": 10 },
               "minPushCount": 2,
               "PushMode_random": false,
               "PushMode_Install": false
