@@ -64,6 +64,15 @@ public sealed class ContentHost : IAsyncDisposable
         app.Use(async (context, next) =>
         {
             var request = context.Request;
+            if (requestLog != null)
+            {
+                // Written before the answer leaves, so whoever got the answer can already read the line.
+                context.Response.OnStarting(() =>
+                {
+                    requestLog.WriteLine($"{request.Method} {request.Path.Value} {context.Response.StatusCode}");
+                    return Task.CompletedTask;
+                });
+            }
             if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
             {
                 context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
@@ -77,7 +86,6 @@ public sealed class ContentHost : IAsyncDisposable
             {
                 await next(context);
             }
-            requestLog?.WriteLine($"{request.Method} {request.Path.Value} {context.Response.StatusCode}");
         });
 
         app.UseStaticFiles(new StaticFileOptions
