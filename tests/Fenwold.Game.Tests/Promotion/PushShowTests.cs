@@ -41,6 +41,28 @@ public sealed class PushShowTests
     }
 
     [Fact]
+    public void With_ads_removed_a_won_level_shows_no_strip_and_a_new_scene_gets_a_fresh_hidden_panel()
+    {
+        using var g = PromoGame.Start(PromoGame.Config(Three), seed: () => Engine.Storage.Prefs.SetInt("Ad For Free", 1));
+        g.WinLevel();
+        Assert.Equal(0, g.manager.ShowedCount);
+        Assert.False(g.panelShown);
+
+        Engine.Storage.Prefs.SetInt("Ad For Free", 0);
+        g.manager.Push();
+        var first = g.panel!;
+        Assert.Equal(3, g.manager.ShowedCount);
+        Assert.True(g.panelShown);
+
+        g.game.GoHome();
+        Assert.Equal(0, g.manager.ShowedCount);
+        Assert.NotSame(first, g.panel);
+        Assert.NotNull(g.panel);
+        Assert.False(g.panel!.gameObject.activeSelf);
+        Assert.Same(g.manager.canvas!.gameObject, g.panel.gameObject.parentObj);
+    }
+
+    [Fact]
     public void Tapping_a_cell_opens_its_store_page_and_reports_the_click_at_once()
     {
         using var g = PromoGame.Start(PromoGame.Config(Three));
