@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Fenwold.Engine.Bundles;
@@ -208,11 +209,12 @@ public sealed partial class PushManager
                 continue;
             }
             var load = AssetBundle.LoadFromFileAsync("file://" + path);
-            float waited = 0f;
+            // A local read only waits on this machine, so its limit is wall-clock time: a run
+            // stepping frames faster than real time (headless auto-play) must not starve it.
+            long started = Stopwatch.GetTimestamp();
             awaiting = () => load.isDone;
-            while (!load.isDone && waited <= BundleLoadTimeOut)
+            while (!load.isDone && Stopwatch.GetElapsedTime(started).TotalSeconds <= BundleLoadTimeOut)
             {
-                waited += Time.deltaTime;
                 yield return null;
             }
             awaiting = null;
