@@ -62,6 +62,21 @@ public sealed class PushShowTests
         Assert.Same(g.manager.canvas!.gameObject, g.panel.gameObject.parentObj);
     }
 
+    [Theory]
+    [InlineData("German", "Sammle Muscheln, bevor die Flut kommt")]
+    [InlineData("Polish", "Łącz muszle, zanim przyjdzie przypływ")]
+    public void A_cell_pitches_its_app_in_the_players_language(string language, string pitch)
+    {
+        using var g = PromoGame.Start(PromoGame.Config(Three));
+        g.WaitLoaded();
+        Engine.Storage.Prefs.SetString("Language", language);
+        g.manager.Push();
+
+        var cell = g.panel!.ContentList.Children[1];
+        Assert.Equal(pitch, cell.transform.Find("Pitch")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Tidepool", cell.transform.Find("Name")!.gameObject.GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void Tapping_a_cell_opens_its_store_page_and_reports_the_click_at_once()
     {
