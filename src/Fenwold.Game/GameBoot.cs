@@ -29,6 +29,9 @@ public static class GameBoot
     /// <summary>Whether the first scene starts the level-correction manager (tests without a server turn it off).</summary>
     public static bool contentUpdates { get; set; } = true;
 
+    /// <summary>Off in tests that start no promotion server: the promotion manager then asks no server.</summary>
+    public static bool promotionRequests { get; set; } = true;
+
     public static bool TestMode
     {
         get => GameData.TestMode;
@@ -82,6 +85,8 @@ public static class GameBoot
             ads.AddComponent<AdManager>(m => m.adm = controller);
         }
         if (Purchaser.instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        if (promotion.PushManager.instance == null)
+            new SceneObject("PushManager").AddComponent<promotion.PushManager>(m => m.appPackageName = Engine.Core.Application.identifier);
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
     }

@@ -41,6 +41,8 @@ public static class CommandLine
                 ? (o with { AutoPlay = n }, null) : (o, "--autoplay needs a positive whole number")),
         new("--content-server", "URL", "fetch level corrections from URL (an http or https content root) for this run",
             (o, v) => Fenwold.Game.delivery.ContentRoot.Normalise(v) is { } url ? (o with { ContentServer = url }, null) : (o, "--content-server needs an http or https address")),
+        new("--promotion-server", "URL", "cross-promotion server for this run (http or https), e.g. http://127.0.0.1:8085/push/",
+            (o, v) => IsWebAddress(v) ? (o with { PromotionServer = v }, null) : (o, "--promotion-server needs an http or https address")),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 
@@ -120,6 +122,9 @@ public static class CommandLine
             return (o with { WindowWidth = w, WindowHeight = h }, null);
         return (o, "--window needs WIDTHxHEIGHT, at least 90x160, e.g. 540x960");
     }
+
+    private static bool IsWebAddress(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     private static bool TryParseSeconds(string v, out float seconds) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && float.IsFinite(seconds);

@@ -22,4 +22,6 @@ public sealed record Options
     /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
     public int? AutoPlay { get; init; }
     public string? ContentServer { get; init; }
+    /// <summary>Base address of the cross-promotion server for this run.</summary>
+    public string? PromotionServer { get; init; }
 }

@@ -32,6 +32,8 @@ Task loading = Task.Run(() =>
     catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
 });
 
+// A window run hands addresses (store pages, mail) to the desktop's opener; a headless one only logs them.
+Application.launchUrls = !options.Headless;
 IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
 Audio.Configure(device);
 

@@ -18,6 +18,7 @@ public static class SceneSetup
         if (options.Level is { } level) GameBoot.StartLevel(level);
         if (options.TestMode) GameBoot.TestMode = true;
         if (options.ContentServer != null) Fenwold.Game.delivery.ContentRoot.Use(options.ContentServer);
+        if (options.PromotionServer != null) Fenwold.Game.settings.BuildSettings.Current.pushServer = options.PromotionServer;
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);

@@ -15,6 +15,14 @@ public sealed class Builder(BuildPaths paths)
         Directory.CreateDirectory(paths.Resources);
         Directory.CreateDirectory(paths.Data);
         Directory.CreateDirectory(paths.Cache);
+        if (steps.Contains("promo"))
+            new Promotion.PromoStep(paths).Run();
+        if (steps.SetEquals(["promo"]))
+        {
+            new LicenseStep(paths).Run();
+            Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F0} s");
+            return 0;
+        }
         var things = EmojiCatalog.Load(paths);
         var blockedThings = Blocklist.Load(Path.Combine(paths.Blocklists, "things.txt"));
         var vocabs = LanguageInfo.All.Select(l => Vocabulary.Build(l, things, NameTable.Load(paths, l), blockedThings,

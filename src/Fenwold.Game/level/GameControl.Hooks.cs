@@ -121,11 +121,8 @@ public sealed partial class GameControl
 
     public void push()
     {
-        // Cross-promotion is pushed here unless "Ad For Free" is 1, once it exists.
+        if (!services.ADController.adsRemoved) promotion.PushManager.Instance.Push();
     }
 
-    public void pull()
-    {
-        // Cross-promotion is pulled here once it exists.
-    }
+    public void pull() => promotion.PushManager.Instance.Pull();
 }

@@ -31,6 +31,9 @@ public sealed class BuildSettings
 
     public string storePage { get; set; } = DefaultServer + "/store/com.fenwold.game";
 
+    /// <summary>The store's app-details page; a promoted app's package id goes in its "id" query key.</summary>
+    public string storeDetailsPage { get; set; } = DefaultServer + "/store/details";
+
     public string contactAddress { get; set; } = "support@fenwold.invalid";
 
     public string privacyPolicy { get; set; } = DefaultServer + "/privacy.html";
@@ -97,6 +100,7 @@ public sealed class BuildSettings
         contentRoot = WebAddress(contentRoot, defaults.contentRoot, "contentRoot");
         pushServer = WebAddress(pushServer, defaults.pushServer, "pushServer");
         storePage = WebAddress(storePage, defaults.storePage, "storePage");
+        storeDetailsPage = WebAddress(storeDetailsPage, defaults.storeDetailsPage, "storeDetailsPage");
         privacyPolicy = WebAddress(privacyPolicy, defaults.privacyPolicy, "privacyPolicy");
         if (!IsMailAddress(contactAddress))
         {

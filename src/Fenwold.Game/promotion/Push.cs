@@ -1,0 +1,11 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.promotion;
+
+/// <summary>A promotion cell: which app it shows. Its click opens that app's store page, without a report.</summary>
+public sealed class Push : Component
+{
+    public string packageName = "";
+
+    public void OnClick() => StorePage.Open(packageName);
+}

@@ -1,0 +1,98 @@
+using System.Text;
+using Fenwold.Engine.Bundles;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.promotion;
+
+namespace Fenwold.Game.Tests.Promotion;
+
+public sealed class PushHostileTests
+{
+    private static readonly string[] Two = PromoGame.Apps[..2];
+
+    private static byte[] Bytes(string s) => Encoding.UTF8.GetBytes(s);
+
+    private static byte[] Hostile(string kind)
+    {
+        byte[] icon = PromoGame.Icon();
+        byte[] manifest = PromoGame.Manifest();
+        byte[] pngHead = icon[..8];
+        return kind switch
+        {
+            "parent path" => PromoGame.Zip(("manifest.json", PromoGame.Manifest("../evil.png")), ("../evil.png", icon)),
+            "folder path" => PromoGame.Zip(("manifest.json", PromoGame.Manifest("sub/icon.png")), ("sub/icon.png", icon)),
+            "absolute path" => PromoGame.Zip(("manifest.json", PromoGame.Manifest("/tmp/evil.png")), ("/tmp/evil.png", icon)),
+            "oversized entry" => PromoGame.Zip(("manifest.json", manifest), ("icon.png", [.. pngHead, .. new byte[BundleLimits.MaxEntryBytes]])),
+            "broken picture" => PromoGame.Zip(("manifest.json", manifest), ("icon.png", [.. pngHead, .. Bytes("not really a picture")])),
+            "script beside" => PromoGame.Zip(("manifest.json", manifest), ("icon.png", icon), ("run.sh", Bytes("#!/bin/sh\nrm -rf \"$HOME\"\n"))),
+            "library beside" => PromoGame.Zip(("manifest.json", manifest), ("icon.png", icon), ("Cell.dll", [0x4D, 0x5A, 0x90, 0x00])),
+            "program as picture" => PromoGame.Zip(("manifest.json", manifest), ("icon.png", [0x7F, (byte)'E', (byte)'L', (byte)'F', 2, 1, 1, 0])),
+            "broken manifest" => PromoGame.Zip(("manifest.json", Bytes("{ \"objects\": [")), ("icon.png", icon)),
+            "no objects" => PromoGame.Zip(("manifest.json", Bytes("{ \"format\": 1, \"objects\": [] }")), ("icon.png", icon)),
+            "not an archive" => Bytes("MZ this is not a zip archive"),
+            "too large" => [.. PromoGame.Zip(("manifest.json", manifest), ("icon.png", icon)), .. new byte[BundleLimits.MaxFileBytes]],
+            _ => throw new ArgumentException(kind),
+        };
+    }
+
+    [Theory]
+    [InlineData("parent path")]
+    [InlineData("folder path")]
+    [InlineData("absolute path")]
+    [InlineData("oversized entry")]
+    [InlineData("broken picture")]
+    [InlineData("script beside")]
+    [InlineData("library beside")]
+    [InlineData("program as picture")]
+    [InlineData("broken manifest")]
+    [InlineData("no objects")]
+    [InlineData("not an archive")]
+    [InlineData("too large")]
+    public void A_hostile_bundle_gives_no_cell_and_no_file_outside_the_bundle_folder(string kind)
+    {
+        string bad = Two[1];
+        using var g = PromoGame.Start(PromoGame.Config(Two), serve: p => File.WriteAllBytes(Path.Combine(p.folder, bad), Hostile(kind)));
+        g.WaitLoaded();
+
+        Assert.False(g.manager.assetDic.ContainsKey(bad));
+        Assert.True(g.manager.assetDic.ContainsKey(Two[0]));
+        Assert.True(g.LoggedContaining("promotion bundle " + bad + " refused: ") || g.Logged("DownLoad False:" + PushManager.AssetFolder + bad) == 1);
+
+        // Nothing but the game's own files in the data folder, and the bundles only under PushAsset/.
+        string data = Paths.PersistentDataPath;
+        var files = Directory.GetFiles(data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(data, f)).ToArray();
+        Assert.All(files, f => Assert.True(
+            f is "PushConfig" or "fenwold.log" or "analytics.jsonl" || f.StartsWith("prefs.db", StringComparison.Ordinal)
+            || f.StartsWith("save-", StringComparison.Ordinal) || f == Path.Combine("PushAsset", Two[0]) || f == Path.Combine("PushAsset", bad), f));
+        Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "evil.png")));
+        Assert.False(File.Exists(Path.Combine(data, "..", "evil.png")));
+
+        g.WinLevel();
+        Assert.Equal([Two[0]], g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.packageName));
+    }
+
+    [Theory]
+    [InlineData("../../evil")]
+    [InlineData("com.fenwold/../../evil")]
+    [InlineData("com..fenwold")]
+    [InlineData("fenwold")]
+    [InlineData(".com.fenwold")]
+    [InlineData("com.fenwold.")]
+    [InlineData("com.fenwold.x;rm -rf ~")]
+    [InlineData("com.fenwold.%2e%2e")]
+    [InlineData("com.1fenwold")]
+    [InlineData("")]
+    public void A_hostile_package_id_is_refused(string id)
+    {
+        string json = PromoGame.Config(Two).Replace("\"PushList\": [", "\"PushList\": [{ \"packageName\": \"" + id + "\", \"assetSize\": 10 }, ");
+        using var g = PromoGame.Start(json);
+        g.WaitLoaded();
+
+        Assert.Equal(Two, g.manager.pushConfig!.PushList.Select(i => i.packageName));
+        Assert.Equal(1, g.Logged("promotion: refused package id \"" + id + "\""));
+        Assert.False(Prefs.HasKey(id));
+        Assert.DoesNotContain(g.Requests, r => r.Contains("evil", StringComparison.Ordinal) || r.Contains("%2", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(Paths.PersistentDataPath, "..", "..", "evil")));
+        Assert.Equal(Two.Order(), g.manager.assetDic.Keys.Order());
+        Assert.False(PackageId.IsValid(id));
+    }
+}
