@@ -36,24 +36,38 @@ public sealed class PictureAreaTests
         Assert.True(PicDisplay.single!.isShown);
     }
 
-    [Fact]
-    public void TheEnlargedView_GrowsOverTheBackdropAndAReleaseClosesIt()
+    [Theory]
+    [InlineData("tap the backdrop")]
+    [InlineData("tap the picture")]
+    [InlineData("drag the picture")]
+    public void TheEnlargedView_ShowsTheWholePictureAndAReleaseClosesIt(string release)
     {
-        using var game = TestGame.Start("English", level: 8);
-        game.Tap(PicArea.single!);
-        game.Step(0.3f);
+        using var game = TestGame.Start("English", level: 4);
         var view = PicDisplay.single!;
-        Assert.True(view.gameObject.activeSelf);
-        Assert.Equal(PicDisplay.LargeSize, view.pic!.transform.sizeDelta);
-        Assert.Equal(1f, view.pic!.color.a, 0.001f);
-        Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
-        Assert.Same(PicArea.single!.levelPic!.sprite, view.pic!.sprite);
+        for (int round = 0; round < 2; round++)
+        {
+            game.Tap(PicArea.single!);
+            game.Step(0.3f);
+            Assert.True(view.gameObject.activeSelf);
+            var pt = view.pic!.transform;
+            // Every edge of the picture inside the canvas, centred, at the largest size that fits.
+            Assert.Equal(Vector3.Zero, pt.localPosition);
+            Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
+            Assert.True(pt.sizeDelta.X > PicDisplay.SmallSize.X);
+            Assert.Equal(PicDisplay.SmallSize.X / PicDisplay.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
+            Assert.Equal(1f, view.pic!.color.a, 0.001f);
+            Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
+            Assert.Same(PicArea.single!.levelPic!.sprite, view.pic!.sprite);
 
-        game.Tap(view.mask!);
-        game.Step(0.3f);
-        Assert.False(view.gameObject.activeSelf);
-        Assert.Equal(PicDisplay.SmallSize, view.pic!.transform.sizeDelta);
-        Assert.True(game.Logged("onclick"));
+            var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.pic!.gameObject);
+            if (release == "tap the backdrop") game.Tap(view.mask!);
+            else if (release == "tap the picture") game.Tap(view.pic!);
+            else game.headless.Drag(centre, centre + new Vector2(220f, -90f));
+            game.Step(0.3f);
+            Assert.False(view.gameObject.activeSelf);
+            Assert.Equal(PicDisplay.SmallSize, pt.sizeDelta);
+        }
+        if (release != "drag the picture") Assert.True(game.Logged("onclick"));
     }
 
     [Fact]
