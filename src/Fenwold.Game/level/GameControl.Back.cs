@@ -111,7 +111,7 @@ public sealed partial class GameControl
     /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
     private void StoreSpentTime()
     {
-        if (usedTime > 0f && !IsLevelWon()) Prefs.SetFloat("SpendTime", usedTime);
+        if (usedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, usedTime);
     }
 
     public void ShowCoinPanel()

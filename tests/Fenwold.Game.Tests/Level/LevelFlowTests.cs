@@ -120,6 +120,28 @@ public sealed class LevelFlowTests
     }
 
     [Theory]
+    [InlineData("English", 4, 100f)]
+    [InlineData("English", 5, 0f)]
+    [InlineData("German", 4, 0f)]
+    [InlineData("German", 1, 0f)]
+    public void TimeKeptForALevel_IsOnlyRestoredIntoThatLevelOfThatLanguage(string nextLang, int nextLevel, float restored)
+    {
+        using var game = TestGame.Start("English", level: 4);
+        game.Step(100.5f);
+        game.GoHome();
+
+        game.Prefs.SetInt("Tutorial Step", -1);
+        Engine.Storage.Prefs.SetString("Language", nextLang);
+        game.Prefs.SetInt(nextLang + "NOW_LEVEL", nextLevel);
+        game.Open();
+        game.Step(0.5f);
+        Assert.Equal(restored, game.control.usedTime);
+
+        game.Step(23f);
+        Assert.Equal(restored + 23f, game.control.usedTime);
+    }
+
+    [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(57, true)]
