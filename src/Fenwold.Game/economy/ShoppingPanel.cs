@@ -51,6 +51,9 @@ public sealed partial class ShoppingPanel : Component
     public SceneObject? panelMask;
     public SceneObject? freebtn;
 
+    /// <summary>The panel the shop was opened over (the pause panel); closing the shop goes back to it.</summary>
+    public SceneObject? returnTo;
+
     /// <summary>Price points by catalogue index.</summary>
     public static readonly float[] prices = [0.99f, 4.99f, 9.99f, 19.99f, 29.99f];
 
@@ -84,6 +87,20 @@ public sealed partial class ShoppingPanel : Component
     {
         RefreshCoin();
         var gc = GameControl.instance;
+        var under = returnTo;
+        returnTo = null;
+        if (under != null && under.activeInHierarchy)
+        {
+            // Back to the panel underneath: it keeps the mask, the pause and the back key.
+            var mask = MaskOfPanel();
+            if (mask != null)
+            {
+                mask.targetPanel = under;
+                mask.interact = true;
+            }
+            if (gc != null) gc.pause = true;
+            return;
+        }
         if (gc != null)
         {
             gc.pause = false;

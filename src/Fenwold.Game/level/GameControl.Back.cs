@@ -87,9 +87,14 @@ public sealed partial class GameControl
         {
             economy.ShoppingPanel._instance?.RefreshCoin();
             OwnMask()?.ClosePanel(false);
+            return;
         }
-        if (IsLevelWon() || pause) return;
+        // Paused, the shop opens only from the pause panel, over it, and closing it goes back there.
+        bool overPause = pause && pausepanel != null && pausepanel.activeSelf;
+        if (IsLevelWon() || (pause && !overPause)) return;
         AudioManager._instance?.PlayClick();
+        var shop = shoppingPanel.GetComponent<economy.ShoppingPanel>();
+        if (shop != null) shop.returnTo = overPause ? pausepanel : null;
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
     }
 
