@@ -139,6 +139,8 @@ public sealed class Font
             g = OwnGlyph(codepoint, pixelsPerEm);
             for (int i = 0; g == null && i < fallbacks.Count; i++)
                 if (!ReferenceEquals(fallbacks[i], this)) g = fallbacks[i].OwnGlyph(codepoint, pixelsPerEm);
+            // French puts a no-break space before ? ! : and many fonts lack one: it looks like a space.
+            if (g == null && IsNoBreakSpace(codepoint)) g = GetGlyph(' ', pixelsPerEm);
             if (g == null)
             {
                 if (reportedMissing.Add(codepoint))
@@ -188,6 +190,9 @@ public sealed class Font
     }
 
     internal static bool IsWhiteSpace(int codepoint) => codepoint <= 0xFFFF && char.IsWhiteSpace((char)codepoint);
+
+    /// <summary>A space that keeps the words on either side on one line.</summary>
+    internal static bool IsNoBreakSpace(int codepoint) => codepoint is 0xA0 or 0x202F or 0x2007;
 
     // The atlas started over: every placed glyph is gone.
     internal static void ForgetAllGlyphs()

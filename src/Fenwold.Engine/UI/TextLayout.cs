@@ -92,7 +92,7 @@ internal sealed class TextLayout
                 for (int k = lineStart; k < i; k++) w += advances[k];
                 lastBreak = -1;
             }
-            if (space) lastBreak = i;
+            if (space && !Font.IsNoBreakSpace(cp)) lastBreak = i;
             w += advances[i];
         }
         EndLine(lineStart, n, n);

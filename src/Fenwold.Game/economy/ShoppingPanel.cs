@@ -64,11 +64,20 @@ public sealed partial class ShoppingPanel : Component
 
     private AdListener? subscribedTo;
 
-    public override void Awake() => live.Set(this);
+    // Where the panel's parts sit with every offer shown; the layout without ad removal is made from them.
+    private readonly List<(RectTransform part, System.Numerics.Vector3 at)> fullLayout = new();
+    private System.Numerics.Vector2 fullSize;
+
+    public override void Awake()
+    {
+        live.Set(this);
+        fullSize = transform.sizeDelta;
+        foreach (var child in gameObject.Children) fullLayout.Add((child.transform, child.transform.localPosition));
+    }
 
     public override void OnEnable()
     {
-        if (ADController.adsRemoved) freebtn?.SetActive(false);
+        LayOutOffers(!ADController.adsRemoved);
         var gc = GameControl.instance;
         if (gc != null) gc.pause = true;
         live.Set(this);
@@ -114,6 +123,30 @@ public sealed partial class ShoppingPanel : Component
         if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
         subscribedTo = null;
         live.Clear(this);
+    }
+
+    /// <summary>
+    /// Without the ad-removal row the rows below it move up into its place and the panel shrinks
+    /// by the same height, keeping the margins it has with every row shown.
+    /// </summary>
+    private void LayOutOffers(bool withAdRemoval)
+    {
+        if (freebtn == null) return;
+        freebtn.SetActive(withAdRemoval);
+        float rowY = 0f, gap = 0f;
+        if (!withAdRemoval && reward != null)
+        {
+            foreach (var (part, at) in fullLayout)
+                if (part == freebtn.transform) rowY = at.Y;
+            foreach (var (part, at) in fullLayout)
+                if (part == reward.transform) gap = rowY - at.Y;
+        }
+        foreach (var (part, at) in fullLayout)
+        {
+            float dy = gap <= 0f ? 0f : at.Y < rowY ? gap / 2f : -gap / 2f;
+            part.localPosition = at + new System.Numerics.Vector3(0f, dy, 0f);
+        }
+        transform.sizeDelta = fullSize - new System.Numerics.Vector2(0f, MathF.Max(0f, gap));
     }
 
     public void BuyComsumable(int i) => Purchaser.instance?.BuyConsumable(i);

@@ -19,9 +19,15 @@ public class LocalizationTests
 
     [Theory]
     [InlineData("English", "quit", "Do you really want to quit?")]
-    [InlineData("Swedish", "quit", "Vill du verkligen sluta?")]
+    [InlineData("Swedish", "quit", "Vill du verkligen avsluta?")]
+    [InlineData("French", "quit", "Veux-tu vraiment quitter le jeu\u00A0?")]
+    [InlineData("Dutch", "loading", "Laden")]
+    [InlineData("Swedish", "loading", "Laddar")]
+    [InlineData("Dutch", "ADSFree", "<color=#3a3733><size=60>Geen advertenties</size></color>")]
+    [InlineData("Swedish", "ADSFree", "<color=#3a3733><size=60>Ingen reklam</size></color>")]
+    [InlineData("Spanish", "Language", "Idioma")]
     [InlineData("Dutch", "Language", "Taal")]
-    [InlineData("German", "Get10", "<color=#3a3733>Holen </color><color=#bd2800>15</color>")]
+    [InlineData("German", "Get10", "<color=#3a3733>Hol dir </color><color=#bd2800>15</color>")]
     [InlineData("German", "ADSFree", "<color=#3a3733><size=60>Keine Werbung</size></color>")]
     [InlineData("Polish", "loading", "Ładowanie")]
     public void A_text_named_after_a_key_shows_the_stored_language(string lang, string key, string expected)
@@ -34,13 +40,17 @@ public class LocalizationTests
     }
 
     [Fact]
-    public void Every_language_has_the_same_eight_keys_and_unknown_ones_are_the_callers_error()
+    public void Every_language_has_the_same_keys_and_unknown_ones_are_the_callers_error()
     {
         Assert.Equal(9, multiLangConst.LangMap.Count);
+        var english = multiLangConst.LangMap["English"].Keys.Order(StringComparer.Ordinal).ToList();
+        Assert.Subset(english.ToHashSet(), new HashSet<string> { "ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit" });
         foreach (string lang in GameData.language)
         {
-            Assert.Equal(["ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit"],
-                multiLangConst.LangMap[lang].Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(english, multiLangConst.LangMap[lang].Keys.Order(StringComparer.Ordinal));
+            // A number-taking text keeps its place for the number in every language.
+            Assert.Contains("{0}", multiLangConst.LangMap[lang]["Coins"]);
+            Assert.Contains("{0}", multiLangConst.LangMap[lang]["RewardIn"]);
         }
 
         Assert.Throws<KeyNotFoundException>(() => multiLangConst.GetValue("Danish", "quit"));
@@ -62,7 +72,7 @@ public class LocalizationTests
         quit.gameObject.SetActive(false);
         LanguageManager.SetupLanguage("Swedish");
         Assert.Equal("Swedish", Prefs.GetString("Language"));
-        Assert.Equal("Vill du verkligen sluta?", quit.text);
+        Assert.Equal("Vill du verkligen avsluta?", quit.text);
         Assert.Equal("Integritetspolicy", byKey.text);
         Assert.Equal("kept", odd.text);
 
@@ -82,7 +92,7 @@ public class LocalizationTests
         // Reactivation reads the stored language again.
         Prefs.SetString("Language", "French");
         quit.gameObject.SetActive(true);
-        Assert.Equal("Veux-tu vraiment arrêter de fumer?", quit.text);
+        Assert.Equal("Veux-tu vraiment quitter le jeu\u00A0?", quit.text);
     }
 
     [Fact]
@@ -205,7 +215,7 @@ public class LocalizationTests
         Assert.NotSame(before, StartGame._instance);
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
-        Assert.Equal("Möchtest du wirklich aufhören?", StartHarness.Find("quit").GetComponent<Text>()!.text);
+        Assert.Equal("Möchtest du das Spiel wirklich beenden?", StartHarness.Find("quit").GetComponent<Text>()!.text);
         Assert.Equal("Kapitel-1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
         t.Start.OnSettingBtnClick();
         t.Step(0.5f);
