@@ -246,4 +246,22 @@ public class LocalizationTests
         Assert.False(start.settingPanel!.activeSelf);
         return SceneObject.FindObjectOfType<ToggleGroupManager>() ?? throw new InvalidOperationException("no chooser");
     }
+
+    [Fact]
+    public void On_a_first_run_with_a_start_language_the_welcome_box_and_the_shop_show_that_language()
+    {
+        using var t = new StartHarness("English", level: 1, claimedWelcome: false);
+        GameBoot.StartLanguage("French");
+        t.OpenStart();
+        Assert.Equal("French", Prefs.GetString("Language"));
+        var claim = StartHarness.Find("ClaimButton").GetComponent<Image>()!;
+        Assert.Same(UIAnim.LanguageSprite("French", "/button/ok1"), claim.sprite);
+        Assert.NotSame(UIAnim.LanguageSprite("English", "/button/ok1"), claim.sprite);
+
+        var shop = t.Start.shoppingPanel!;
+        shop.SetActive(true);
+        Assert.Equal("Boutique", shop.transform.Find("Header/Title")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Tes pièces", shop.transform.Find("BalanceLabel")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("600 pièces", shop.transform.Find("Pack1/Coins")!.gameObject.GetComponent<Text>()!.text);
+    }
 }
