@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.settings;
@@ -26,8 +27,9 @@ public static partial class StartScene
         LocalizedText(header.gameObject, "Language", Vector2.Zero, new Vector2(600f, 110f), 60, White);
         Button close = Btn(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), null);
 
+        // As tall as the rows with a margin below the last like the one above the first: the list ends with its last language.
         ScrollRect list = UIFactory.ScrollView(panel, "List", ListSize, new Vector2(0f, 80f),
-            new Vector2(ListSize.X, RowTop + GameData.language.Count * RowStep + ListSize.Y - RowStep));
+            new Vector2(ListSize.X, RowTop + (GameData.language.Count - 1) * RowStep + RowSize.Y + RowTop));
         list.movementType = ScrollMovementType.Clamped;
 
         // Pivot on the top edge, so that the list's local origin is its first row's line.
@@ -53,6 +55,16 @@ public static partial class StartScene
             toggles.Add(toggle);
         }
 
+        // Arrows past the list's edges tell that more languages lie above or below.
+        SceneObject below = ScrollArrow(panel, "MoreBelow", 80f - ListSize.Y / 2f - 42f, -90f);
+        SceneObject above = ScrollArrow(panel, "MoreAbove", 80f + ListSize.Y / 2f + 42f, 90f);
+        panel.AddComponent<ScrollHint>(h =>
+        {
+            h.list = list;
+            h.below = below;
+            h.above = above;
+        });
+
         Button yes = IconButton(panel, "YesButton", "UI/button_green", "UI/tick", new Vector2(0f, -430f), new Vector2(420f, 150f), null, iconSide: 100f);
 
         manager = panel.AddComponent<ToggleGroupManager>(m =>
@@ -65,6 +77,18 @@ public static partial class StartScene
         yes.onClick.AddListener(manager.OnClickYesBtn);
         return panel;
     });
+
+    private static SceneObject ScrollArrow(SceneObject panel, string name, float y, float turn)
+    {
+        Image arrow = Img(panel, name, "UI/icon_play", new Vector2(0f, y), new Vector2(64f, 64f));
+        arrow.raycastTarget = false;
+        arrow.color = new Color(0.45f, 0.35f, 0.25f, 1f);
+        arrow.transform.localRotation = turn;
+        // A slow bob draws the eye without pulling it from the list.
+        float bob = turn < 0f ? -10f : 10f;
+        arrow.transform.DOLocalMove(new Vector3(0f, y + bob, 0f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return arrow.gameObject;
+    }
 
     private static Toggle LanguageToggle(SceneObject content, string lang, int index, ToggleGroup group)
     {

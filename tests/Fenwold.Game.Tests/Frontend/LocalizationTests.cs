@@ -160,7 +160,9 @@ public class LocalizationTests
     [InlineData("English", 0f)]
     [InlineData("German", 0f)]
     [InlineData("French", 150f)]
-    [InlineData("Dutch", 990f)]
+    [InlineData("Italian", 570f)]
+    [InlineData("Polish", 570f)]
+    [InlineData("Dutch", 570f)]
     public void The_chooser_opens_on_the_stored_language_scrolled_to_show_it(string lang, float contentY)
     {
         using var t = new StartHarness(lang);
@@ -175,11 +177,82 @@ public class LocalizationTests
             Assert.Equal(i == index ? 1f : 0f, highlight.color.a);
         }
 
-        // The toggle just before the stored one sits at the top of the list.
-        if (index >= 2)
+        // The toggle just before the stored one sits at the top of the list, unless that would
+        // scroll past the end: then the last language rests at the bottom with the top's margin.
+        RectTransform view = chooser.content.parent!;
+        float viewTop = view.TransformPoint(Vector2.Zero).Y, viewBottom = view.TransformPoint(new Vector2(0f, -view.rect.height)).Y;
+        RectTransform last = chooser.langs[^1].transform;
+        float lastBottom = last.TransformPoint(new Vector2(0f, last.rect.yMin)).Y;
+        Assert.True(lastBottom <= viewBottom + Fenwold.Game.scenes.StartScene.RowTop + 0.5f, lang + ": scrolled past the last language");
+        if (index >= 2 && contentY < 570f)
         {
             RectTransform row = chooser.langs[index - 1].transform;
-            Assert.Equal(chooser.content.parent!.TransformPoint(Vector2.Zero).Y, row.TransformPoint(new Vector2(0f, row.rect.yMax)).Y, 1);
+            Assert.Equal(viewTop, row.TransformPoint(new Vector2(0f, row.rect.yMax)).Y, 1);
+        }
+        else if (index >= 2)
+        {
+            RectTransform first = chooser.langs[0].transform;
+            float margin = (first.TransformPoint(new Vector2(0f, first.rect.yMax)).Y - chooser.content.TransformPoint(Vector2.Zero).Y) * -1f;
+            Assert.Equal(viewBottom + margin, lastBottom, 1);
+        }
+    }
+
+    [Fact]
+    public void The_chooser_scrolls_with_the_mouse_wheel_within_its_ends_and_shows_where_more_languages_lie()
+    {
+        using var t = new StartHarness("English");
+        ToggleGroupManager chooser = OpenChooser(t);
+        SceneObject below = StartHarness.Find("MoreBelow"), above = StartHarness.Find("MoreAbove");
+        var input = t.Headless.host.input;
+        Vector2 overList = Engine.Backends.Headless.HeadlessHost.CenterOf(chooser.content!.parent!.gameObject);
+        input.pointerPosition = overList;
+        t.Headless.StepFrames(1);
+        Assert.True(below.activeSelf);
+        Assert.False(above.activeSelf);
+
+        input.Scroll(-1f);
+        t.Headless.StepFrames(2);
+        float oneNotch = chooser.content.localPosition.Y;
+        Assert.True(oneNotch > 20f, "the wheel did not scroll: " + oneNotch);
+        Assert.True(above.activeSelf);
+
+        for (int i = 0; i < 30; i++)
+        {
+            input.Scroll(-1f);
+            t.Headless.StepFrames(1);
+        }
+        Assert.Equal(570f, chooser.content.localPosition.Y, 1);
+        Assert.False(below.activeSelf);
+        Assert.True(above.activeSelf);
+
+        for (int i = 0; i < 30; i++)
+        {
+            input.Scroll(1f);
+            t.Headless.StepFrames(1);
+        }
+        Assert.Equal(0f, chooser.content.localPosition.Y, 1);
+        Assert.True(below.activeSelf);
+        Assert.False(above.activeSelf);
+    }
+
+    [Fact]
+    public void Each_back_key_closes_the_chooser_and_leaves_no_copy_behind()
+    {
+        using var t = new StartHarness("English");
+        OpenChooser(t);
+        SceneObject canvas = SceneObject.FindWithTag("maincanvas")!;
+        for (int round = 0; round < 3; round++)
+        {
+            if (round > 0)
+            {
+                t.Start.OpenLanguage();
+                t.Step(0.6f);
+            }
+            Assert.Single(canvas.GetComponentsInChildren<ToggleGroupManager>(true));
+            t.PressBack();
+            t.Step(0.5f);
+            Assert.Empty(canvas.GetComponentsInChildren<ToggleGroupManager>(true));
+            Assert.False(t.Mask.gameObject.activeSelf);
         }
     }
 
