@@ -178,4 +178,29 @@ public sealed class LevelFlowTests
         Assert.Equal(7, game.control.level);
         Assert.Equal(0, game.rows.lines[0].count);
     }
+
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(540, 1200)]
+    [InlineData(1440, 3200)]
+    public void In_a_tall_window_the_keyboard_stays_where_the_letterboxed_canvas_puts_it(int width, int height)
+    {
+        float designY;
+        using (var design = TestGame.Start("English", level: 6))
+            designY = design.control.KeysTrans!.localPosition.Y;
+        int w = Engine.Core.Screen.width, h = Engine.Core.Screen.height;
+        Engine.Core.Screen.width = width;
+        Engine.Core.Screen.height = height;
+        try
+        {
+            using var game = TestGame.Start("English", level: 6);
+            game.Step(0.5f);
+            Assert.Equal(designY, game.control.KeysTrans!.localPosition.Y, 0.01f);
+        }
+        finally
+        {
+            Engine.Core.Screen.width = w;
+            Engine.Core.Screen.height = h;
+        }
+    }
 }
