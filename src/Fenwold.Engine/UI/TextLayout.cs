@@ -59,6 +59,14 @@ internal sealed class TextLayout
             glyphs[i] = g;
             if (g.exists) advances[i] = g.advance * size / g.pixelsPerEm;
         }
+        // Pair kerning from the font that drew both letters of the pair.
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = glyphs[i];
+            var b = glyphs[i + 1];
+            if (a == null || b == null || !a.exists || !b.exists || a.font == null || !ReferenceEquals(a.font, b.font)) continue;
+            advances[i] += a.font.Kerning(chars[i].codepoint, chars[i + 1].codepoint, sizes[i]);
+        }
 
         lines.Clear();
         bool wrap = wrapWidth > 0f && !float.IsInfinity(wrapWidth);
