@@ -21,13 +21,23 @@ public static partial class ServiceTemplates
         UIFactory.Text(o, "AdTagText", "AD", 34, null, new Vector2(-470f, 30f), Ink);
         UIFactory.Image(o, "Icon", "UI/icon_package", new Vector2(100f, 100f), new Vector2(-340f, 0f)).raycastTarget = false;
         UIFactory.Text(o, "Headline", "Brambleton Puzzles", 44, new Vector2(620f, 60f), new Vector2(60f, 26f), Cream, TextAnchor.MiddleLeft);
-        UIFactory.Text(o, "Body", "A new picture every day (sample ad)", 30, new Vector2(620f, 44f), new Vector2(60f, -30f), new Color(0.75f, 0.78f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        var body = UIFactory.Text(o, "Body", multiLangConst.Current("BannerBody"), 30, new Vector2(620f, 44f), new Vector2(60f, -30f), new Color(0.75f, 0.78f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        ShrinkToFit(body, 30);
         var open = UIFactory.Plain(o, "Open", new Vector2(130f, 70f), new Vector2(455f, 0f), new Color(0.2f, 0.62f, 0.32f, 1f));
         open.raycastTarget = false;
-        UIFactory.Text(open.gameObject, "OpenText", "OPEN", 34, null, null, Color.white);
+        ShrinkToFit(UIFactory.Text(open.gameObject, "OpenText", multiLangConst.Current("Open"), 34, new Vector2(120f, 60f), null, Color.white), 34);
         o.AddComponent<AdBanner>(b => b.clicked = clicked);
         PlaceBanner(o, pos);
         return o;
+    }
+
+    // Some languages' words are longer than the strip has room for; they shrink rather than spill.
+    private static void ShrinkToFit(Text text, int size)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = Math.Max(14, size / 2);
     }
 
     /// <summary>Pins the strip to the bottom or top edge of the window.</summary>

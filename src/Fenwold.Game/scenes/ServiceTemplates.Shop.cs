@@ -39,7 +39,7 @@ public static partial class ServiceTemplates
         var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop?.ClosePanel());
         close.gameObject.AddComponent<ButtonAnim>();
 
-        Localized(UIFactory.Text(panel, "BalanceLabel", multiLangConst.Current("YourCoins"), 44, new Vector2(300f, 70f), new Vector2(-110f, 500f), Ink, TextAnchor.MiddleRight), "YourCoins");
+        Localized(UIFactory.Text(panel, "BalanceLabel", multiLangConst.Current("YourCoins"), 44, new Vector2(440f, 70f), new Vector2(-180f, 500f), Ink, TextAnchor.MiddleRight), "YourCoins");
         UIFactory.Image(panel, "BalanceCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(85f, 500f)).raycastTarget = false;
         var coin1 = UIFactory.Text(panel, "Balance", "0", 56, new Vector2(220f, 70f), new Vector2(240f, 500f), Ink, TextAnchor.MiddleLeft);
 

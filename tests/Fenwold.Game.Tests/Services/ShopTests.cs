@@ -226,4 +226,21 @@ public sealed class ShopTests
         Assert.Equal(topMargin, half() - Y("Header"), 0.01f);
         Assert.True(shop.transform.sizeDelta.Y < height);
     }
+
+    [Theory]
+    [InlineData("German", "Jeden Tag ein neues Bild (Beispielwerbung)", "ÖFFNEN")]
+    [InlineData("Polish", "Nowy obrazek każdego dnia (reklama testowa)", "OTWÓRZ")]
+    public void The_banner_stand_in_speaks_the_players_language_and_keeps_its_words_on_the_strip(string lang, string body, string open)
+    {
+        using var g = ServiceGame.Start(lang: lang);
+        g.Until(() => g.client.bannerShown, what: "the banner");
+        var strip = SceneObject.FindObjectOfType<Fenwold.Game.platform.AdBanner>()!.gameObject;
+        foreach (var (name, expected) in new[] { ("Body", body), ("OpenText", open) })
+        {
+            var text = g.Find(strip, name).GetComponent<Text>()!;
+            Assert.Equal(expected, text.text);
+            var box = text.transform.rect;
+            Assert.All(text.localVertices, v => Assert.InRange(v.position.X, box.xMin - 2f, box.xMax + 2f));
+        }
+    }
 }
