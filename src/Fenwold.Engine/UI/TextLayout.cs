@@ -26,6 +26,9 @@ internal sealed class TextLayout
     public float width { get; private set; }
     public float height { get; private set; }
 
+    /// <summary>True when the last layout had to break a line inside a word.</summary>
+    public bool brokeWord { get; private set; }
+
     public void Layout(List<StyledChar> chars, Font font, float baseSize, float wrapWidth, float lineSpacing)
     {
         int n = chars.Count;
@@ -69,6 +72,7 @@ internal sealed class TextLayout
         }
 
         lines.Clear();
+        brokeWord = false;
         bool wrap = wrapWidth > 0f && !float.IsInfinity(wrapWidth);
         int lineStart = 0, lastBreak = -1;
         float w = 0f;
@@ -95,6 +99,7 @@ internal sealed class TextLayout
                 {
                     EndLine(lineStart, i, i);
                     lineStart = i;
+                    brokeWord = true;
                 }
                 w = 0f;
                 for (int k = lineStart; k < i; k++) w += advances[k];
