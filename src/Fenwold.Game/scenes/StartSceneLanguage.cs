@@ -56,8 +56,9 @@ public static partial class StartScene
         }
 
         // Arrows past the list's edges tell that more languages lie above or below.
-        SceneObject below = ScrollArrow(panel, "MoreBelow", 80f - ListSize.Y / 2f - 42f, -90f);
-        SceneObject above = ScrollArrow(panel, "MoreAbove", 80f + ListSize.Y / 2f + 42f, 90f);
+        // They sit in the margin right of the list, level with its first and last visible rows.
+        SceneObject below = ScrollArrow(panel, "MoreBelow", new Vector2(ArrowX, 80f - ListSize.Y / 2f + 40f), -90f);
+        SceneObject above = ScrollArrow(panel, "MoreAbove", new Vector2(ArrowX, 80f + ListSize.Y / 2f - 40f), 90f);
         panel.AddComponent<ScrollHint>(h =>
         {
             h.list = list;
@@ -78,15 +79,17 @@ public static partial class StartScene
         return panel;
     });
 
-    private static SceneObject ScrollArrow(SceneObject panel, string name, float y, float turn)
+    // Half the list's width and half an arrow past it: in the panel's margin.
+    private const float ArrowX = 380f + 32f;
+
+    private static SceneObject ScrollArrow(SceneObject panel, string name, Vector2 at, float turn)
     {
-        Image arrow = Img(panel, name, "UI/icon_play", new Vector2(0f, y), new Vector2(64f, 64f));
+        Image arrow = Img(panel, name, "UI/icon_play", at, new Vector2(52f, 52f));
         arrow.raycastTarget = false;
-        arrow.color = new Color(0.45f, 0.35f, 0.25f, 1f);
         arrow.transform.localRotation = turn;
         // A slow bob draws the eye without pulling it from the list.
-        float bob = turn < 0f ? -10f : 10f;
-        arrow.transform.DOLocalMove(new Vector3(0f, y + bob, 0f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        float bob = turn < 0f ? -8f : 8f;
+        arrow.transform.DOLocalMove(new Vector3(at.X, at.Y + bob, 0f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return arrow.gameObject;
     }
 
