@@ -104,7 +104,8 @@ public sealed partial class ShoppingPanel : Component
             var mask = MaskOfPanel();
             if (mask != null)
             {
-                mask.targetPanel = under;
+                // In front of the mask again: opening the shop put the mask over it.
+                mask.SetTarget(under);
                 mask.interact = true;
             }
             if (gc != null) gc.pause = true;

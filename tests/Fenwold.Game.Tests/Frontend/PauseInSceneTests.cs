@@ -72,6 +72,8 @@ public class PauseInSceneTests
         Assert.True(game.control.pause);
         Assert.True(mask.gameObject.activeSelf);
         Assert.Same(pausePanel, mask.targetPanel);
+        // Drawn over the dimming layer again, not under it.
+        Assert.True(pausePanel.transform.GetSiblingIndex() > mask.transform.GetSiblingIndex());
 
         // The pause panel still closes as usual, and play goes on.
         game.PressBack();
