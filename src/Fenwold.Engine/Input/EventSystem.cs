@@ -43,6 +43,16 @@ public sealed class EventSystem
             data.hitObject = hit;
         }
 
+        if (input.scrollDelta != 0f)
+        {
+            // The wheel goes to whatever is under the pointer, held or not.
+            if (!moved && !input.pointerDown && !input.pointerUp) data.hitObject = Raycast(pos);
+            var scrollHandler = FindHandler<IScrollHandler>(data.hitObject);
+            data.scrollDelta = input.scrollDelta;
+            if (scrollHandler != null) Send<IScrollHandler>(scrollHandler, static (h, d) => h.OnScroll(d));
+            data.scrollDelta = 0f;
+        }
+
         if (input.pointerDown)
         {
             var hit = data.hitObject;

@@ -37,6 +37,9 @@ public static class Input
     public static char TypedAt(int index) => state.typed[index];
 
     public static Vector2 mousePosition => state.pointerPosition;
+
+    /// <summary>Mouse-wheel notches turned this frame; positive away from the player.</summary>
+    public static float mouseScrollDelta => state.scrollDelta;
     public static bool GetMouseButtonDown(int button) => button == 0 && state.pointerDown;
     public static bool GetMouseButton(int button) => button == 0 && state.pointerHeld;
     public static bool GetMouseButtonUp(int button) => button == 0 && state.pointerUp;

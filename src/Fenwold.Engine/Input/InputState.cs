@@ -21,6 +21,9 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
 
+    /// <summary>Mouse-wheel notches turned this frame; positive away from the player (scrolls up).</summary>
+    public float scrollDelta { get; private set; }
+
     /// <summary>Clears the per-frame events; held state carries over.</summary>
     public void BeginFrame()
     {
@@ -29,7 +32,10 @@ public sealed class InputState
         typed.Clear();
         typedText = null;
         pointerDown = pointerUp = false;
+        scrollDelta = 0f;
     }
+
+    public void Scroll(float notches) => scrollDelta += notches;
 
     public void PressPointer(Vector2 position)
     {

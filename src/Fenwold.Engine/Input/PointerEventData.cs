@@ -14,4 +14,7 @@ public sealed class PointerEventData
     public SceneObject? hitObject { get; internal set; }
     public bool dragging { get; internal set; }
     public bool eligibleForClick { get; internal set; }
+
+    /// <summary>Mouse-wheel notches of this frame's scroll event; positive scrolls up.</summary>
+    public float scrollDelta { get; internal set; }
 }

@@ -25,6 +25,9 @@ public sealed class Font
     private readonly Dictionary<long, Glyph?> ownGlyphs = new();
     private readonly HashSet<int> reportedMissing = new();
 
+    // Advances and kerning straight from the font's tables; null for a font whose tables can't be read.
+    private readonly HorizontalMetrics? horizontal;
+
     /// <summary>Turns font files into bitmaps; Raylib's CPU loader unless a test swaps it.</summary>
     public static IGlyphRasterizer rasterizer { get; set; } = new RaylibGlyphRasterizer();
 
@@ -65,6 +68,7 @@ public sealed class Font
         this.name = name;
         this.data = data;
         this.metrics = metrics;
+        horizontal = HorizontalMetrics.Read(data, metrics.unitsPerEm);
     }
 
     /// <summary>
@@ -139,6 +143,8 @@ public sealed class Font
             g = OwnGlyph(codepoint, pixelsPerEm);
             for (int i = 0; g == null && i < fallbacks.Count; i++)
                 if (!ReferenceEquals(fallbacks[i], this)) g = fallbacks[i].OwnGlyph(codepoint, pixelsPerEm);
+            // French puts a no-break space before ? ! : and many fonts lack one: it looks like a space.
+            if (g == null && IsNoBreakSpace(codepoint)) g = GetGlyph(' ', pixelsPerEm);
             if (g == null)
             {
                 if (reportedMissing.Add(codepoint))
@@ -148,6 +154,39 @@ public sealed class Font
             chainGlyphs[key] = g;
             return g;
         }
+    }
+
+    /// <summary>
+    /// The kerning between two characters drawn by this font, in canvas units at <paramref name="size"/>
+    /// (negative brings them closer); 0 when the font has none for the pair.
+    /// </summary>
+    public float Kerning(int left, int right, float size)
+    {
+        if (horizontal == null || !horizontal.hasKerning) return 0f;
+        lock (GlyphAtlas.Gate)
+        {
+            int k = horizontal.Kerning(horizontal.GlyphIndex(left), horizontal.GlyphIndex(right));
+            return k == 0 ? 0f : k * size / metrics.unitsPerEm;
+        }
+    }
+
+    /// <summary>The advance of a character in canvas units at <paramref name="size"/>, from the font chain.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        var g = GetGlyph(codepoint, BucketFor(size));
+        return g.exists ? g.advance * size / g.pixelsPerEm : 0f;
+    }
+
+    /// <summary>
+    /// The kerning between two characters as the chain draws them: only a pair drawn by one font is kerned.
+    /// </summary>
+    public float ChainKerning(int left, int right, float size)
+    {
+        int bucket = BucketFor(size);
+        var a = GetGlyph(left, bucket);
+        var b = GetGlyph(right, bucket);
+        if (!a.exists || !b.exists || a.font == null || !ReferenceEquals(a.font, b.font)) return 0f;
+        return a.font.Kerning(left, right, size);
     }
 
     // Caller holds GlyphAtlas.Gate.
@@ -162,11 +201,15 @@ public sealed class Font
             bool blank = bmp.width == 0 || bmp.height == 0 || IsWhiteSpace(codepoint);
             int ax = 0, ay = 0;
             if (!blank && !GlyphAtlas.TryAdd(bmp, out ax, out ay)) blank = true;
+            // The rasteriser rounds advances to whole pixels of its em; the font's own width doesn't drift.
+            float advance = bmp.advance;
+            int index = horizontal?.GlyphIndex(codepoint) ?? 0;
+            if (index > 0) advance = horizontal!.Advance(index) * bmp.pixelsPerEm / metrics.unitsPerEm;
             g = new Glyph
             {
                 codepoint = codepoint, exists = true, atlasX = ax, atlasY = ay,
                 width = blank ? 0 : bmp.width, height = blank ? 0 : bmp.height,
-                offsetX = bmp.offsetX, top = bmp.top, advance = bmp.advance, pixelsPerEm = bmp.pixelsPerEm, font = this,
+                offsetX = bmp.offsetX, top = bmp.top, advance = advance, pixelsPerEm = bmp.pixelsPerEm, font = this,
             };
         }
         ownGlyphs[key] = g;
@@ -188,6 +231,9 @@ public sealed class Font
     }
 
     internal static bool IsWhiteSpace(int codepoint) => codepoint <= 0xFFFF && char.IsWhiteSpace((char)codepoint);
+
+    /// <summary>A space that keeps the words on either side on one line.</summary>
+    internal static bool IsNoBreakSpace(int codepoint) => codepoint is 0xA0 or 0x202F or 0x2007;
 
     // The atlas started over: every placed glyph is gone.
     internal static void ForgetAllGlyphs()

@@ -10,7 +10,7 @@ namespace Fenwold.Engine.UI;
 /// is added to it when it has no clipper).
 /// Works in the viewport's local space; the content is expected to be a direct child of it.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 velocityValue;
     private bool dragging;
@@ -38,6 +38,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public float decelerationRate { get; set; } = 0.135f;
 
     public Vector2 velocity { get => velocityValue; set => velocityValue = value; }
+
+    /// <summary>Canvas units the content moves for one notch of the mouse wheel.</summary>
+    public float scrollSensitivity { get; set; } = 70f;
 
     public UIEvent<Vector2> onValueChanged { get; } = new();
 
@@ -79,6 +82,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    /// <summary>The wheel moves the content a step per notch, never past its ends.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content == null || !isActiveAndEnabled || dragging) return;
+        UpdateBounds();
+        var step = new Vector2(0f, -eventData.scrollDelta * scrollSensitivity);
+        if (!vertical) step = new Vector2(eventData.scrollDelta * scrollSensitivity, 0f);
+        if (!horizontal && !vertical) return;
+        velocityValue = Vector2.Zero;
+        var position = content.anchoredPosition + step;
+        position += CalculateOffset(position - content.anchoredPosition);
+        SetContentPosition(position);
+    }
 
     public override void OnDisable()
     {

@@ -179,7 +179,8 @@ public sealed class Text : Graphic
         {
             int mid = (lo + hi) / 2;
             layout.Layout(chars, f, mid, wrap, _lineSpacing);
-            bool fits = layout.height <= rect.height + 0.5f && layout.width <= rect.width + 0.5f;
+            // A size that fits only by breaking a word in two doesn't fit: smaller whole words read better.
+            bool fits = layout.height <= rect.height + 0.5f && layout.width <= rect.width + 0.5f && !layout.brokeWord;
             if (fits)
             {
                 best = mid;

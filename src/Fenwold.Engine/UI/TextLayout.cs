@@ -26,6 +26,9 @@ internal sealed class TextLayout
     public float width { get; private set; }
     public float height { get; private set; }
 
+    /// <summary>True when the last layout had to break a line inside a word.</summary>
+    public bool brokeWord { get; private set; }
+
     public void Layout(List<StyledChar> chars, Font font, float baseSize, float wrapWidth, float lineSpacing)
     {
         int n = chars.Count;
@@ -59,8 +62,17 @@ internal sealed class TextLayout
             glyphs[i] = g;
             if (g.exists) advances[i] = g.advance * size / g.pixelsPerEm;
         }
+        // Pair kerning from the font that drew both letters of the pair.
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = glyphs[i];
+            var b = glyphs[i + 1];
+            if (a == null || b == null || !a.exists || !b.exists || a.font == null || !ReferenceEquals(a.font, b.font)) continue;
+            advances[i] += a.font.Kerning(chars[i].codepoint, chars[i + 1].codepoint, sizes[i]);
+        }
 
         lines.Clear();
+        brokeWord = false;
         bool wrap = wrapWidth > 0f && !float.IsInfinity(wrapWidth);
         int lineStart = 0, lastBreak = -1;
         float w = 0f;
@@ -87,12 +99,13 @@ internal sealed class TextLayout
                 {
                     EndLine(lineStart, i, i);
                     lineStart = i;
+                    brokeWord = true;
                 }
                 w = 0f;
                 for (int k = lineStart; k < i; k++) w += advances[k];
                 lastBreak = -1;
             }
-            if (space) lastBreak = i;
+            if (space && !Font.IsNoBreakSpace(cp)) lastBreak = i;
             w += advances[i];
         }
         EndLine(lineStart, n, n);

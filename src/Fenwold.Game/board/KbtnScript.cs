@@ -30,7 +30,8 @@ public sealed class KbtnScript : Component, IPointerDownHandler
 
     public KbtnScript() => endKept = () => EndDisappear(false);
 
-    public override void Awake() => tile = btn?.GetComponent<Image>();
+    // Looked up when first needed: keys of a line built inactive get a colour before their Awake runs.
+    private Image? Tile => tile ??= btn?.GetComponent<Image>();
 
     public void init(int i, string v)
     {
@@ -49,7 +50,8 @@ public sealed class KbtnScript : Component, IPointerDownHandler
     public void ChangeColor(int color)
     {
         colorstate = color;
-        if (tile != null && color >= 0 && color < colorsprite.Length) tile.sprite = colorsprite[color];
+        var t = Tile;
+        if (t != null && color >= 0 && color < colorsprite.Length) t.sprite = colorsprite[color];
     }
 
     /// <summary>True while the key can be tapped: shown, not on its way to a slot, not spent.</summary>

@@ -15,6 +15,9 @@ public sealed class WordParent : Component
     public Wordline? now_line;
     public bool locked;
 
+    // One win per level: a solved sequence ending after the win must not count it again.
+    private bool winReported;
+
     public override void Awake()
     {
         single = this;
@@ -29,6 +32,7 @@ public sealed class WordParent : Component
 
     public void init(LevelWord levelWord)
     {
+        winReported = false;
         for (int i = 0; i < lines.Length; i++) lines[i].init(i, levelWord.GetWordFromIndex(i));
         int first = FirstUnsolved();
         if (first < 0) first = 0;
@@ -64,6 +68,8 @@ public sealed class WordParent : Component
     {
         if (isAllCompleted)
         {
+            if (winReported) return;
+            winReported = true;
             var img = now_line?.rowImage;
             if (img != null) Alpha.Set(img, 0f);
             GameControl.instance?.Success(true, 0.1f);
@@ -72,6 +78,16 @@ public sealed class WordParent : Component
         int first = FirstUnsolved();
         lines[first].active = true;
         ChangeLine(first);
+    }
+
+    public bool anySolving
+    {
+        get
+        {
+            for (int i = 0; i < lines.Length; i++)
+                if (lines[i] != null && lines[i].solving) return true;
+            return false;
+        }
     }
 
     public bool isAllCompleted

@@ -34,6 +34,9 @@ public sealed class Wordline : Component, IPointerDownHandler
     // Bumped at every set-up and reset, so a solved sequence still running from before ends quietly.
     private int generation;
 
+    /// <summary>True from the moment the row is judged right until its solved sequence has ended.</summary>
+    public bool solving { get; private set; }
+
     public int leng => word.Length;
 
     /// <summary>The row's own image (the highlight behind the current row).</summary>
@@ -49,6 +52,7 @@ public sealed class Wordline : Component, IPointerDownHandler
     {
         this.word = word;
         generation++;
+        solving = false;
         vbtnlist.Clear();
         int n = word.Length;
         book = new int[n];
@@ -135,6 +139,10 @@ public sealed class Wordline : Component, IPointerDownHandler
             return;
         }
         iscompleted = true;
+        // Locked from here, not from when the sequence starts: a restored row is judged at set-up,
+        // and a word typed before its sequence began would race it to the win.
+        solving = true;
+        SetLocks(true);
         Log.Info("完成");
         PicArea.single?.OnWordComplete(line_num);
         KeyParent.single?.skipbtn?.CheckPrice();
@@ -182,16 +190,24 @@ public sealed class Wordline : Component, IPointerDownHandler
     private void FinishSolved(int gen)
     {
         if (Stale(gen, true)) return;
+        solving = false;
         parent?.ChangeLine();
-        SetLocks(false);
+        ReleaseLocks();
     }
 
     /// <summary>True when the row was reset since the sequence began; the last slot then lifts the locks.</summary>
     private bool Stale(int gen, bool last)
     {
         if (gen == generation) return false;
-        if (last) SetLocks(false);
+        if (last) ReleaseLocks();
         return true;
+    }
+
+    // Restored rows run their solved sequences side by side; the board stays locked until the last one ends.
+    private void ReleaseLocks()
+    {
+        if (parent != null && parent.anySolving) return;
+        SetLocks(false);
     }
 
     private static void SetLocks(bool value)
@@ -297,6 +313,12 @@ public sealed class Wordline : Component, IPointerDownHandler
     {
         generation++;
         CancelInvoke();
+        if (solving)
+        {
+            // The sequence may not have begun, so nothing else would lift its locks.
+            solving = false;
+            ReleaseLocks();
+        }
         for (int i = 0; i < vbtnlist.Count; i++) vbtnlist[i].disappear_reset(true);
     }
 

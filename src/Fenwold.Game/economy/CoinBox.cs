@@ -33,6 +33,9 @@ public sealed class CoinBox : Component
     {
         var start = StartGame._instance;
         if (start != null) start.escape = false;
+        // The box is built with the scene, before a language asked for at start is stored.
+        var face = claim?.GetComponent<Image>();
+        if (face != null) face.sprite = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
     }
 
     public override void OnDisable()

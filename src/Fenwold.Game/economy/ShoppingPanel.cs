@@ -51,6 +51,9 @@ public sealed partial class ShoppingPanel : Component
     public SceneObject? panelMask;
     public SceneObject? freebtn;
 
+    /// <summary>The panel the shop was opened over (the pause panel); closing the shop goes back to it.</summary>
+    public SceneObject? returnTo;
+
     /// <summary>Price points by catalogue index.</summary>
     public static readonly float[] prices = [0.99f, 4.99f, 9.99f, 19.99f, 29.99f];
 
@@ -61,11 +64,20 @@ public sealed partial class ShoppingPanel : Component
 
     private AdListener? subscribedTo;
 
-    public override void Awake() => live.Set(this);
+    // Where the panel's parts sit with every offer shown; the layout without ad removal is made from them.
+    private readonly List<(RectTransform part, System.Numerics.Vector3 at)> fullLayout = new();
+    private System.Numerics.Vector2 fullSize;
+
+    public override void Awake()
+    {
+        live.Set(this);
+        fullSize = transform.sizeDelta;
+        foreach (var child in gameObject.Children) fullLayout.Add((child.transform, child.transform.localPosition));
+    }
 
     public override void OnEnable()
     {
-        if (ADController.adsRemoved) freebtn?.SetActive(false);
+        LayOutOffers(!ADController.adsRemoved);
         var gc = GameControl.instance;
         if (gc != null) gc.pause = true;
         live.Set(this);
@@ -84,6 +96,21 @@ public sealed partial class ShoppingPanel : Component
     {
         RefreshCoin();
         var gc = GameControl.instance;
+        var under = returnTo;
+        returnTo = null;
+        if (under != null && under.activeInHierarchy)
+        {
+            // Back to the panel underneath: it keeps the mask, the pause and the back key.
+            var mask = MaskOfPanel();
+            if (mask != null)
+            {
+                // In front of the mask again: opening the shop put the mask over it.
+                mask.SetTarget(under);
+                mask.interact = true;
+            }
+            if (gc != null) gc.pause = true;
+            return;
+        }
         if (gc != null)
         {
             gc.pause = false;
@@ -97,6 +124,30 @@ public sealed partial class ShoppingPanel : Component
         if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
         subscribedTo = null;
         live.Clear(this);
+    }
+
+    /// <summary>
+    /// Without the ad-removal row the rows below it move up into its place and the panel shrinks
+    /// by the same height, keeping the margins it has with every row shown.
+    /// </summary>
+    private void LayOutOffers(bool withAdRemoval)
+    {
+        if (freebtn == null) return;
+        freebtn.SetActive(withAdRemoval);
+        float rowY = 0f, gap = 0f;
+        if (!withAdRemoval && reward != null)
+        {
+            foreach (var (part, at) in fullLayout)
+                if (part == freebtn.transform) rowY = at.Y;
+            foreach (var (part, at) in fullLayout)
+                if (part == reward.transform) gap = rowY - at.Y;
+        }
+        foreach (var (part, at) in fullLayout)
+        {
+            float dy = gap <= 0f ? 0f : at.Y < rowY ? gap / 2f : -gap / 2f;
+            part.localPosition = at + new System.Numerics.Vector3(0f, dy, 0f);
+        }
+        transform.sizeDelta = fullSize - new System.Numerics.Vector2(0f, MathF.Max(0f, gap));
     }
 
     public void BuyComsumable(int i) => Purchaser.instance?.BuyConsumable(i);

@@ -33,6 +33,9 @@ public sealed partial class StartGame : Component
     public SceneObject? coinpanel;
     public SceneObject? coinbox;
 
+    /// <summary>The note shown when play is pressed with every level solved.</summary>
+    public Notice? allSolved;
+
     /// <summary>Whether the back key is handled; the welcome coin box clears it while open.</summary>
     public bool escape = true;
 
@@ -137,6 +140,7 @@ public sealed partial class StartGame : Component
         if (GameData.level > GameData.LevelCount)
         {
             Log.Info("已完成目前关卡");
+            allSolved?.Show();
             return;
         }
 

@@ -45,12 +45,19 @@ public sealed class ToggleGroupManager : Component
             toggle.isOn = true;
             if (i >= 2 && content != null && langs[i - 1] != null)
             {
-                content.DOLocalMove(new Vector3(0f, -langs[i - 1].transform.localPosition.Y, 0f), ScrollSeconds);
+                // Never past the list's end: the last languages rest at the bottom edge instead.
+                float target = -langs[i - 1].transform.localPosition.Y;
+                float view = content.parent?.rect.height ?? 0f;
+                target = Math.Min(target, Math.Max(0f, content.sizeDelta.Y - view));
+                content.DOLocalMove(new Vector3(0f, target, 0f), ScrollSeconds);
             }
         }
 
         group?.SetActive(true);
     }
+
+    // The chooser is built anew at each opening; one closed any other way (the back key) must not stay behind.
+    public override void OnDisable() => Destroy(gameObject);
 
     public void OnClickToggle(string Lang) => lang = Lang;
 

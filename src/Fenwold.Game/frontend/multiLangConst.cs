@@ -7,7 +7,7 @@ namespace Fenwold.Game.frontend;
 /// The short interface texts of the nine interface languages. Built on first use and never
 /// changed; a language or key it lacks is the caller's error.
 /// </summary>
-public static class multiLangConst
+public static partial class multiLangConst
 {
     private const string GetPrefix = "<color=#3a3733>";
     private const string GetSuffix = " </color><color=#bd2800>15</color>";
@@ -24,24 +24,25 @@ public static class multiLangConst
 
     private static FrozenDictionary<string, FrozenDictionary<string, string>> Build()
     {
-        var map = new Dictionary<string, FrozenDictionary<string, string>>(StringComparer.Ordinal)
+        var map = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal)
         {
             ["English"] = Row("Privacy Policy", "Do you really want to quit?", "What do you think of the game?", "Get", "ADS Free", "Package-", "Language", "Loading"),
-            ["German"] = Row("Datenschutz-Bestimmungen", "Möchtest du wirklich aufhören?", "Was haltet ihr von dem Spiel?", "Holen", "Keine Werbung", "Kapitel-", "Sprache", "Laden"),
-            ["French"] = Row("Politique de confidentialité", "Veux-tu vraiment arrêter de fumer?", "Que penses-tu du jeu?", "Obtenir", "Pas De Pubs", "Chapitre-", "Langue", "Chargement"),
-            ["Spanish"] = Row("Política de privacidad", "¿Realmente quieres salir?", "¿Qué opinas del juego?", "Obtener", "Quitar Anuncios", "Capitulo-", "Lenguaje", "Cargando"),
-            ["Portuguese"] = Row("Política de privacidade", "Você tem certeza de sair do jogo?", "O que você acha do jogo?", "Obter", "Remover Anúncios", "Capítulo-", "Idioma", "Carregando"),
-            ["Italian"] = Row("Politica sulla privacy", "Vuoi veramente abbandonare?", "Cosa ne pensi del gioco?", "Ottenere", "Rimuovi Annunci", "Capitolo-", "Lingua", "Caricamento"),
-            ["Polish"] = Row("Polityka prywatności", "Czy naprawdę chcesz wyjść?", "Co sądzisz o grze?", "Dostać", "Usuń Reklamy", "Rozdział-", "Język", "Ładowanie"),
-            ["Swedish"] = Row("Integritetspolicy", "Vill du verkligen sluta?", "Vad tycker du om spelet?", "Få", "Gratis Reklam", "Kapitel-", "Språk", "Laddning"),
-            ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Krijgen", "Gratis Adverteren", "Hoofdstuk-", "Taal", "Lading"),
+            ["German"] = Row("Datenschutzerklärung", "Möchtest du das Spiel wirklich beenden?", "Wie gefällt dir das Spiel?", "Hol dir", "Keine Werbung", "Kapitel-", "Sprache", "Laden"),
+            ["French"] = Row("Politique de confidentialité", "Veux-tu vraiment quitter le jeu\u00A0?", "Que penses-tu du jeu\u00A0?", "Obtenir", "Pas de pubs", "Chapitre-", "Langue", "Chargement"),
+            ["Spanish"] = Row("Política de privacidad", "¿Realmente quieres salir?", "¿Qué opinas del juego?", "Obtener", "Quitar anuncios", "Capítulo-", "Idioma", "Cargando"),
+            ["Portuguese"] = Row("Política de privacidade", "Tem certeza de que quer sair do jogo?", "O que você acha do jogo?", "Obter", "Remover anúncios", "Capítulo-", "Idioma", "Carregando"),
+            ["Italian"] = Row("Politica sulla privacy", "Vuoi davvero uscire dal gioco?", "Cosa ne pensi del gioco?", "Ottieni", "Rimuovi annunci", "Capitolo-", "Lingua", "Caricamento"),
+            ["Polish"] = Row("Polityka prywatności", "Czy naprawdę chcesz wyjść?", "Co sądzisz o grze?", "Odbierz", "Usuń reklamy", "Rozdział-", "Język", "Ładowanie"),
+            ["Swedish"] = Row("Integritetspolicy", "Vill du verkligen avsluta?", "Vad tycker du om spelet?", "Få", "Ingen reklam", "Kapitel-", "Språk", "Laddar"),
+            ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Krijg", "Geen advertenties", "Hoofdstuk-", "Taal", "Laden"),
         };
-        return map.ToFrozenDictionary(StringComparer.Ordinal);
+        AddServiceTexts(map);
+        return map.ToFrozenDictionary(kv => kv.Key, kv => kv.Value.ToFrozenDictionary(StringComparer.Ordinal), StringComparer.Ordinal);
     }
 
     // The two offer labels share their markup across languages; only the words change.
-    private static FrozenDictionary<string, string> Row(string privacy, string quit, string rate, string getWord, string adsFree, string package, string language, string loading) =>
-        new Dictionary<string, string>(StringComparer.Ordinal)
+    private static Dictionary<string, string> Row(string privacy, string quit, string rate, string getWord, string adsFree, string package, string language, string loading) =>
+        new(StringComparer.Ordinal)
         {
             ["privacy"] = privacy,
             ["quit"] = quit,
@@ -51,5 +52,5 @@ public static class multiLangConst
             ["Package-"] = package,
             ["Language"] = language,
             ["loading"] = loading,
-        }.ToFrozenDictionary(StringComparer.Ordinal);
+        };
 }

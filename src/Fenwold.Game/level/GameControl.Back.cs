@@ -87,9 +87,14 @@ public sealed partial class GameControl
         {
             economy.ShoppingPanel._instance?.RefreshCoin();
             OwnMask()?.ClosePanel(false);
+            return;
         }
-        if (IsLevelWon() || pause) return;
+        // Paused, the shop opens only from the pause panel, over it, and closing it goes back there.
+        bool overPause = pause && pausepanel != null && pausepanel.activeSelf;
+        if (IsLevelWon() || (pause && !overPause)) return;
         AudioManager._instance?.PlayClick();
+        var shop = shoppingPanel.GetComponent<economy.ShoppingPanel>();
+        if (shop != null) shop.returnTo = overPause ? pausepanel : null;
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
     }
 
@@ -111,7 +116,7 @@ public sealed partial class GameControl
     /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
     private void StoreSpentTime()
     {
-        if (usedTime > 0f && !IsLevelWon()) Prefs.SetFloat("SpendTime", usedTime);
+        if (usedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, usedTime);
     }
 
     public void ShowCoinPanel()

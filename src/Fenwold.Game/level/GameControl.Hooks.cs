@@ -43,7 +43,7 @@ public sealed partial class GameControl
 
     private IEnumerator PerSecond()
     {
-        usedTime = Prefs.HasKey("SpendTime") ? Prefs.GetFloat("SpendTime") : 0f;
+        usedTime = SpentTime.Restore(lang, GameData.level);
         var second = new WaitForSecondsRealtime(1f);
         while (true)
         {

@@ -80,10 +80,13 @@ public sealed partial class GameControl : Component
         fuzhu?.SetActive(GameData.TestMode);
         HideCoinPanel();
         shoppingPanel?.SetActive(false);
-        if (Screen.height > 1920 && KeysTrans != null)
+        // A phone's canvas grows taller than the design on tall screens and the keyboard moves up
+        // into the extra room; a letterboxed window keeps the design canvas, so it never applies there.
+        float extra = Screen.canvasSize.Y - Screen.designSize.Y;
+        if (extra > 0f && KeysTrans != null)
         {
             var p = KeysTrans.localPosition;
-            KeysTrans.localPosition = new Vector3(p.X, p.Y + (Screen.height - 1920) * 0.15f, p.Z);
+            KeysTrans.localPosition = new Vector3(p.X, p.Y + extra * 0.15f, p.Z);
         }
         StartCoroutine(SetUp());
         RateCheck();

@@ -42,6 +42,30 @@ public sealed class PicArea : Component, IPointerClickHandler
         for (int i = 0; i < hintObjs.Length; i++)
             if (hintObjs[i] != null && words != null && i < words.Length && words[i] != null)
                 hintObjs[i]!.Init(words[i]);
+        ArrangeLabels();
+    }
+
+    /// <summary>Moves the labels apart where the content's places would make them overlap or cover their things.</summary>
+    public void ArrangeLabels()
+    {
+        int n = hintObjs.Length;
+        for (int i = 0; i < n; i++)
+            if (hintObjs[i]?.textObj?.textbg == null) return;
+        var body = new System.Numerics.Vector2[n];
+        var offset = new System.Numerics.Vector2[n];
+        var half = new System.Numerics.Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var mark = hintObjs[i]!;
+            var label = mark.textObj!;
+            var scale = label.transform.localScale;
+            var size = label.textbg!.transform.sizeDelta;
+            body[i] = new System.Numerics.Vector2(mark.transform.localPosition.X, mark.transform.localPosition.Y);
+            offset[i] = new System.Numerics.Vector2(label.transform.localPosition.X, label.transform.localPosition.Y);
+            half[i] = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y) / 2f;
+        }
+        var placed = LabelLayout.Arrange(transform.sizeDelta, body, offset, half);
+        for (int i = 0; i < n; i++) hintObjs[i]!.textObj!.SetWordPosition(placed[i].X, placed[i].Y);
     }
 
     public void OnChangeLine(int num)

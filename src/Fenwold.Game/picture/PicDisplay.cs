@@ -7,13 +7,27 @@ using Fenwold.Engine.UI;
 namespace Fenwold.Game.picture;
 
 /// <summary>The enlarged picture over a dark backdrop; any release or tap closes it again.</summary>
-public sealed class PicDisplay : Component, IPointerClickHandler, IPointerUpHandler
+public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHandler, IPointerUpHandler
 {
     public static readonly Vector2 SmallSize = new(950f, 528f);
     public static readonly Vector2 LargeSize = new(1425f, 792f);
     private const float Duration = 0.25f;
 
     public static PicDisplay? single;
+
+    /// <summary>
+    /// The enlarged size, no wider or taller than the canvas: a picture cut at the canvas edges
+    /// hides the very things it is enlarged to show.
+    /// </summary>
+    public static Vector2 FullSize
+    {
+        get
+        {
+            var canvas = Screen.canvasSize;
+            float scale = MathF.Min(1f, MathF.Min(canvas.X / LargeSize.X, canvas.Y / LargeSize.Y));
+            return LargeSize * scale;
+        }
+    }
 
     public Image? pic;
     public Image? mask;
@@ -64,7 +78,7 @@ public sealed class PicDisplay : Component, IPointerClickHandler, IPointerUpHand
         pic.color = new Color(1f, 1f, 1f, 0f);
         pt.DOLocalMove(Vector3.Zero, Duration);
         pic.DOFade(1f, Duration);
-        pt.DOSizeDelta(LargeSize, Duration);
+        pt.DOSizeDelta(FullSize, Duration);
     }
 
     public void Hide()
@@ -93,6 +107,10 @@ public sealed class PicDisplay : Component, IPointerClickHandler, IPointerUpHand
         Log.Info("onclick");
         Hide();
     }
+
+    // Pointer-up only reaches the object that took the press; taking it here lets the release of a
+    // drag on the picture close the view too.
+    public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerUp(PointerEventData eventData) => Hide();
 }

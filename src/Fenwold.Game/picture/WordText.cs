@@ -8,8 +8,6 @@ namespace Fenwold.Game.picture;
 /// <summary>The letters of a solved word's label, spelled one after another.</summary>
 public sealed class WordText : Component
 {
-    /// <summary>Distance between letter centres, matching the label background's 19 units per character.</summary>
-    public const float LetterStep = 19f;
 
     public Prefab? text0;
     public readonly List<Text> letterlist = new();
@@ -26,8 +24,34 @@ public sealed class WordText : Component
             var t = text0.Instantiate(gameObject).GetComponent<Text>();
             if (t == null) continue;
             t.text = word[i].ToString();
-            t.transform.localPosition = new Vector3((i - (n - 1) / 2f) * LetterStep, 0f, 0f);
             letterlist.Add(t);
+        }
+        PlaceLetters(word);
+    }
+
+    /// <summary>
+    /// Each letter's own text is centred on its place; the places follow the font's advances and
+    /// kerning, so the label reads as the word would set in one text, whatever its letters.
+    /// </summary>
+    private void PlaceLetters(string word)
+    {
+        if (letterlist.Count != word.Length || word.Length == 0) return;
+        var font = letterlist[0].font ?? Font.defaultFont;
+        float size = letterlist[0].fontSize;
+        if (font == null) return;
+        float width = 0f;
+        for (int i = 0; i < word.Length; i++)
+        {
+            width += font.Advance(word[i], size);
+            if (i + 1 < word.Length) width += font.ChainKerning(word[i], word[i + 1], size);
+        }
+        float pen = -width / 2f;
+        for (int i = 0; i < word.Length; i++)
+        {
+            float advance = font.Advance(word[i], size);
+            letterlist[i].transform.localPosition = new Vector3(pen + advance / 2f, 0f, 0f);
+            pen += advance;
+            if (i + 1 < word.Length) pen += font.ChainKerning(word[i], word[i + 1], size);
         }
     }
 

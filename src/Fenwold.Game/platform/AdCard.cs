@@ -1,6 +1,6 @@
-using System.Globalization;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
 
 namespace Fenwold.Game.platform;
 
@@ -37,7 +37,7 @@ public sealed class AdCard : Component
             // An interstitial can be left only once its countdown is over.
             closeButton.gameObject.SetActive(rewarded || seconds <= 0f);
         }
-        if (closeLabel != null) closeLabel.text = rewarded ? "Close (no reward)" : "Close";
+        if (closeLabel != null) closeLabel.text = multiLangConst.Current(rewarded ? "CloseNoReward" : "Close");
         ShowRemaining();
     }
 
@@ -63,8 +63,8 @@ public sealed class AdCard : Component
             return;
         }
         watchedToEnd = true;
-        if (countdown != null) countdown.text = rewarded ? "Reward earned!" : "";
-        if (closeLabel != null) closeLabel.text = "Close";
+        if (countdown != null) countdown.text = rewarded ? multiLangConst.Current("RewardEarned") : "";
+        if (closeLabel != null) closeLabel.text = multiLangConst.Current("Close");
         closeButton?.gameObject.SetActive(true);
         if (rewarded) finished?.Invoke();
     }
@@ -82,7 +82,6 @@ public sealed class AdCard : Component
         int left = (int)MathF.Ceiling(Math.Max(0f, seconds - elapsed));
         if (left == shownSecond || countdown == null) return;
         shownSecond = left;
-        string n = left.ToString(CultureInfo.InvariantCulture);
-        countdown.text = rewarded ? "Reward in " + n + " s" : "Close in " + n + " s";
+        countdown.text = multiLangConst.Current(rewarded ? "RewardIn" : "CloseIn", left);
     }
 }

@@ -30,7 +30,8 @@ public static class PackageScene
 
         SceneObject canvas = MenuCanvas();
 
-        IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = Back);
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
         ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
 using Fenwold.Game.platform;
 
 namespace Fenwold.Game.scenes;
@@ -20,13 +21,23 @@ public static partial class ServiceTemplates
         UIFactory.Text(o, "AdTagText", "AD", 34, null, new Vector2(-470f, 30f), Ink);
         UIFactory.Image(o, "Icon", "UI/icon_package", new Vector2(100f, 100f), new Vector2(-340f, 0f)).raycastTarget = false;
         UIFactory.Text(o, "Headline", "Brambleton Puzzles", 44, new Vector2(620f, 60f), new Vector2(60f, 26f), Cream, TextAnchor.MiddleLeft);
-        UIFactory.Text(o, "Body", "A new picture every day (sample ad)", 30, new Vector2(620f, 44f), new Vector2(60f, -30f), new Color(0.75f, 0.78f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        var body = UIFactory.Text(o, "Body", multiLangConst.Current("BannerBody"), 30, new Vector2(620f, 44f), new Vector2(60f, -30f), new Color(0.75f, 0.78f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        ShrinkToFit(body, 30);
         var open = UIFactory.Plain(o, "Open", new Vector2(130f, 70f), new Vector2(455f, 0f), new Color(0.2f, 0.62f, 0.32f, 1f));
         open.raycastTarget = false;
-        UIFactory.Text(open.gameObject, "OpenText", "OPEN", 34, null, null, Color.white);
+        ShrinkToFit(UIFactory.Text(open.gameObject, "OpenText", multiLangConst.Current("Open"), 34, new Vector2(120f, 60f), null, Color.white), 34);
         o.AddComponent<AdBanner>(b => b.clicked = clicked);
         PlaceBanner(o, pos);
         return o;
+    }
+
+    // Some languages' words are longer than the strip has room for; they shrink rather than spill.
+    private static void ShrinkToFit(Text text, int size)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = Math.Max(14, size / 2);
     }
 
     /// <summary>Pins the strip to the bottom or top edge of the window.</summary>
@@ -51,14 +62,14 @@ public static partial class ServiceTemplates
         var c = card.gameObject;
         UIFactory.Plain(c, "AdTag", new Vector2(86f, 50f), new Vector2(-360f, 625f), Gold).raycastTarget = false;
         UIFactory.Text(c, "AdTagText", "AD", 34, null, new Vector2(-360f, 625f), Ink);
-        Label(c, "Kind", rewarded ? "Rewarded video" : "Advertisement", 54, new Vector2(40f, 625f), new Vector2(600f, 80f), Cream);
+        Label(c, "Kind", multiLangConst.Current(rewarded ? "RewardedVideo" : "Advertisement"), 54, new Vector2(40f, 625f), new Vector2(600f, 80f), Cream);
 
         // The "video": a picture with a caption, as an ad network's creative would be.
         var screen = UIFactory.Plain(c, "Screen", new Vector2(780f, 640f), new Vector2(0f, 200f), new Color(0.16f, 0.3f, 0.45f, 1f));
         screen.raycastTarget = false;
         UIFactory.Image(screen.gameObject, "Picture", "UI/chest_5", new Vector2(320f, 320f), new Vector2(0f, 60f)).raycastTarget = false;
         Label(screen.gameObject, "Caption", "Brambleton Puzzles", 60, new Vector2(0f, -200f), new Vector2(740f, 90f), Gold);
-        Label(c, "Note", "Stand-in ad from the desktop ad network", 36, new Vector2(0f, -175f), new Vector2(780f, 60f), Cream);
+        Label(c, "Note", multiLangConst.Current("AdNote"), 36, new Vector2(0f, -175f), new Vector2(780f, 60f), Cream);
 
         var barBg = UIFactory.Image(c, "ProgressBg", "UI/loading_bar_bg", new Vector2(760f, 60f), new Vector2(0f, -270f));
         barBg.raycastTarget = false;
@@ -69,7 +80,7 @@ public static partial class ServiceTemplates
         bar.fillAmount = 0f;
 
         var countdown = Label(c, "Countdown", "", 54, new Vector2(0f, -360f), new Vector2(780f, 80f), Gold);
-        var close = Wide(c, "CloseButton", rewarded ? "UI/button_orange" : "UI/button_blue", "Close", new Vector2(0f, -520f), new Vector2(520f, 150f), null, 46);
+        var close = Wide(c, "CloseButton", rewarded ? "UI/button_orange" : "UI/button_blue", multiLangConst.Current("Close"), new Vector2(0f, -520f), new Vector2(520f, 150f), null, 46);
         var closeLabel = close.gameObject.GetComponentInChildren<Text>();
 
         return root.AddComponent<AdCard>(a =>

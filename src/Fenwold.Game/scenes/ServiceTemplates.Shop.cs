@@ -31,7 +31,7 @@ public static partial class ServiceTemplates
         var header = UIFactory.Image(panel, "Header", "UI/panel_header", new Vector2(720f, 140f), new Vector2(0f, 640f));
         header.raycastTarget = false;
         UIFactory.Image(header.gameObject, "Icon", "UI/icon_shop", new Vector2(96f, 96f), new Vector2(-250f, 0f)).raycastTarget = false;
-        UIFactory.Text(header.gameObject, "Title", "Shop", 64, null, Vector2.Zero, Color.white);
+        Localized(UIFactory.Text(header.gameObject, "Title", multiLangConst.Current("Shop"), 64, null, Vector2.Zero, Color.white), "Shop");
         // The second display is the scene's own coin counter, where the shop's coins land.
         var coin2 = coinCounter?.GetComponentInChildren<Text>(true);
 
@@ -39,7 +39,7 @@ public static partial class ServiceTemplates
         var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop?.ClosePanel());
         close.gameObject.AddComponent<ButtonAnim>();
 
-        UIFactory.Text(panel, "BalanceLabel", "Your coins", 44, new Vector2(300f, 70f), new Vector2(-110f, 500f), Ink, TextAnchor.MiddleRight);
+        Localized(UIFactory.Text(panel, "BalanceLabel", multiLangConst.Current("YourCoins"), 44, new Vector2(440f, 70f), new Vector2(-180f, 500f), Ink, TextAnchor.MiddleRight), "YourCoins");
         UIFactory.Image(panel, "BalanceCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(85f, 500f)).raycastTarget = false;
         var coin1 = UIFactory.Text(panel, "Balance", "0", 56, new Vector2(220f, 70f), new Vector2(240f, 500f), Ink, TextAnchor.MiddleLeft);
 
@@ -53,7 +53,13 @@ public static partial class ServiceTemplates
             var icon = UIFactory.Image(row, "PackIcon", Packs[i].icon, new Vector2(170f, 170f), new Vector2(-300f, 0f));
             icon.raycastTarget = false;
             starts[i] = icon.transform;
-            UIFactory.Text(row, "Coins", Packs[i].coins + " coins", 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft);
+            var coinsText = UIFactory.Text(row, "Coins", multiLangConst.Current("Coins", Packs[i].coins), 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft);
+            int packCoins = Packs[i].coins;
+            coinsText.gameObject.AddComponent<LocalizedCount>(c =>
+            {
+                c.LangKey = "Coins";
+                c.count = packCoins;
+            });
             PriceTag(row, knobs.productPrices.TryGetValue(id, out var p) ? p : Purchaser.prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         // The last two price points have no pack; their bursts would start at the biggest pack.
@@ -63,7 +69,7 @@ public static partial class ServiceTemplates
         string removeId = Purchaser.AdRemovalId;
         var free = Row(panel, "RemoveAds", new Vector2(0f, -280f), () => shop?.BuyComsumable(Purchaser.AdRemovalIndex));
         UIFactory.Image(free, "NoAdsIcon", "UI/icon_noads", new Vector2(130f, 130f), new Vector2(-300f, 0f)).raycastTarget = false;
-        UIFactory.Text(free, "Label", "Remove ads", 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft);
+        Localized(UIFactory.Text(free, "Label", multiLangConst.Current("ADSFree"), 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft), "ADSFree");
         PriceTag(free, knobs.productPrices.TryGetValue(removeId, out var rp) ? rp : "");
 
         // The video row: its button greys out with a spinner while no video is ready.
@@ -73,7 +79,7 @@ public static partial class ServiceTemplates
         var video = UIFactory.Button(reward, "WatchVideoButton", "UI/button_green", new Vector2(640f, 150f), Vector2.Zero, () => shop?.WacthAds());
         video.gameObject.AddComponent<ButtonAnim>();
         UIFactory.Image(video.gameObject, "VideoIcon", "UI/icon_video", new Vector2(100f, 100f), new Vector2(-230f, 0f)).raycastTarget = false;
-        var videoText = UIFactory.Text(video.gameObject, "Text", "Free  +15", 52, new Vector2(360f, 90f), new Vector2(40f, 0f), Color.white);
+        var videoText = Localized(UIFactory.Text(video.gameObject, "Text", multiLangConst.Current("Get10"), 52, new Vector2(360f, 90f), new Vector2(40f, 0f), Color.white), "Get10");
         UIFactory.Image(video.gameObject, "VideoCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(250f, 0f)).raycastTarget = false;
         var spinner = UIFactory.Image(video.gameObject, "Loading", "UI/spinner", new Vector2(80f, 80f), new Vector2(-230f, 0f));
         spinner.raycastTarget = false;
@@ -98,6 +104,13 @@ public static partial class ServiceTemplates
             s.freebtn = free;
         });
         return shop;
+    }
+
+    // The scene is built before a language asked for at start is stored; the handler reads it on showing.
+    private static Text Localized(Text text, string key)
+    {
+        text.gameObject.AddComponent<multiLangHandler>(h => h.LangKey = key);
+        return text;
     }
 
     private static SceneObject Row(SceneObject panel, string name, Vector2 pos, Action onClick)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
 using Fenwold.Game.platform;
+using Fenwold.Game.services;
 
 namespace Fenwold.Game.scenes;
 
@@ -23,17 +25,17 @@ public static partial class ServiceTemplates
         sheet.transform.anchoredPosition = Vector2.Zero;
         var s = sheet.gameObject;
         UIFactory.Plain(s, "Handle", new Vector2(140f, 12f), new Vector2(0f, 380f), new Color(0.75f, 0.75f, 0.8f, 1f)).raycastTarget = false;
-        Label(s, "Store", "Desktop Store", 40, new Vector2(0f, 320f), new Vector2(900f, 60f), new Color(0.35f, 0.4f, 0.5f, 1f));
-        UIFactory.Image(s, "Icon", product.definition.id.EndsWith("removeads", StringComparison.Ordinal) ? "UI/icon_noads" : "UI/coin_pack_2",
-            new Vector2(180f, 180f), new Vector2(-350f, 170f)).raycastTarget = false;
-        var title = Label(s, "Title", product.localizedTitle, 56, new Vector2(90f, 200f), new Vector2(700f, 80f), Ink);
+        Label(s, "Store", multiLangConst.Current("DesktopStore"), 40, new Vector2(0f, 320f), new Vector2(900f, 60f), new Color(0.35f, 0.4f, 0.5f, 1f));
+        var (icon, titleText) = SheetFace(product);
+        UIFactory.Image(s, "Icon", icon, new Vector2(180f, 180f), new Vector2(-350f, 170f)).raycastTarget = false;
+        var title = Label(s, "Title", titleText, 56, new Vector2(90f, 200f), new Vector2(700f, 80f), Ink);
         title.alignment = TextAnchor.MiddleLeft;
         var id = Label(s, "ProductId", product.definition.storeSpecificId, 34, new Vector2(90f, 130f), new Vector2(700f, 50f), new Color(0.45f, 0.45f, 0.5f, 1f));
         id.alignment = TextAnchor.MiddleLeft;
         var price = Label(s, "Price", product.localizedPriceString, 80, new Vector2(0f, 10f), new Vector2(900f, 110f), Ink);
-        Label(s, "Note", "Stand-in store: no money is charged", 32, new Vector2(0f, -75f), new Vector2(900f, 50f), new Color(0.45f, 0.45f, 0.5f, 1f));
-        var buy = Wide(s, "BuyButton", "UI/button_green", "Buy", new Vector2(200f, -230f), new Vector2(420f, 150f), null, 60);
-        var cancel = Wide(s, "CancelButton", "UI/button_grey", "Cancel", new Vector2(-240f, -230f), new Vector2(420f, 150f), null, 60);
+        Label(s, "Note", multiLangConst.Current("StoreNote"), 32, new Vector2(0f, -75f), new Vector2(900f, 50f), new Color(0.45f, 0.45f, 0.5f, 1f));
+        var buy = Wide(s, "BuyButton", "UI/button_green", multiLangConst.Current("Buy"), new Vector2(200f, -230f), new Vector2(420f, 150f), null, 60);
+        var cancel = Wide(s, "CancelButton", "UI/button_grey", multiLangConst.Current("Cancel"), new Vector2(-240f, -230f), new Vector2(420f, 150f), null, 60);
 
         return root.AddComponent<PurchaseSheet>(p =>
         {
@@ -42,5 +44,19 @@ public static partial class ServiceTemplates
             p.title = title;
             p.price = price;
         });
+    }
+
+    /// <summary>
+    /// The picture and name the sheet shows for a product: the shop's own pack picture and words
+    /// for the product's catalogue place, the store's title for anything the catalogue lacks.
+    /// </summary>
+    private static (string icon, string title) SheetFace(Product product)
+    {
+        string id = product.definition.id;
+        if (id == Purchaser.AdRemovalId) return ("UI/icon_noads", multiLangConst.Current("ADSFree"));
+        foreach (var entry in Purchaser.ComsumableProductList)
+            if (entry.id == id && entry.index >= 0 && entry.index < Packs.Length)
+                return (Packs[entry.index].icon, multiLangConst.Current("Coins", Packs[entry.index].coins));
+        return ("UI/coin_pack_1", product.localizedTitle);
     }
 }

@@ -61,6 +61,7 @@ public static partial class StartScene
         start.quit = BuildQuitDialog(canvas);
         start.languagePanel = LanguagePanel;
         start.coinbox = SuccessTemplates.BuildCoinBox(canvas, coinpanel).gameObject;
+        start.allSolved = BuildAllSolvedNote(canvas);
 
         // Texts that depend on the language and level, once the store is seeded.
         controllerObject.AddComponent<BuildOnAwake>(b => b.build = () =>
@@ -79,6 +80,18 @@ public static partial class StartScene
         int count = GameData.LevelCount;
         int current = count > 0 ? Math.Min(PackageCard.PackageCount(count), (level - 1) / PackageCard.LevelsPerPackage + 1) : 1;
         return prefix + current.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The note under the play button that every level is solved; hidden until asked for.</summary>
+    private static Notice BuildAllSolvedNote(SceneObject canvas)
+    {
+        Image body = Panel(canvas, "AllSolvedNote", "UI/panel_small", 60f, new Vector2(860f, 200f), new Vector2(0f, PlayY + 230f));
+        body.raycastTarget = false;
+        Img(body.gameObject, "Tick", "UI/tick", new Vector2(-340f, 0f), new Vector2(110f, 110f));
+        LocalizedText(body.gameObject, "AllSolved", new Vector2(60f, 0f), new Vector2(640f, 150f), 50, Ink);
+        Notice note = body.gameObject.AddComponent<Notice>();
+        body.gameObject.SetActive(false);
+        return note;
     }
 
     private static SceneObject BuildCoinCounter(SceneObject canvas)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.settings;
@@ -26,8 +27,9 @@ public static partial class StartScene
         LocalizedText(header.gameObject, "Language", Vector2.Zero, new Vector2(600f, 110f), 60, White);
         Button close = Btn(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), null);
 
+        // As tall as the rows with a margin below the last like the one above the first: the list ends with its last language.
         ScrollRect list = UIFactory.ScrollView(panel, "List", ListSize, new Vector2(0f, 80f),
-            new Vector2(ListSize.X, RowTop + GameData.language.Count * RowStep + ListSize.Y - RowStep));
+            new Vector2(ListSize.X, RowTop + (GameData.language.Count - 1) * RowStep + RowSize.Y + RowTop));
         list.movementType = ScrollMovementType.Clamped;
 
         // Pivot on the top edge, so that the list's local origin is its first row's line.
@@ -53,6 +55,17 @@ public static partial class StartScene
             toggles.Add(toggle);
         }
 
+        // Arrows past the list's edges tell that more languages lie above or below.
+        // They sit in the margin right of the list, level with its first and last visible rows.
+        SceneObject below = ScrollArrow(panel, "MoreBelow", new Vector2(ArrowX, 80f - ListSize.Y / 2f + 40f), -90f);
+        SceneObject above = ScrollArrow(panel, "MoreAbove", new Vector2(ArrowX, 80f + ListSize.Y / 2f - 40f), 90f);
+        panel.AddComponent<ScrollHint>(h =>
+        {
+            h.list = list;
+            h.below = below;
+            h.above = above;
+        });
+
         Button yes = IconButton(panel, "YesButton", "UI/button_green", "UI/tick", new Vector2(0f, -430f), new Vector2(420f, 150f), null, iconSide: 100f);
 
         manager = panel.AddComponent<ToggleGroupManager>(m =>
@@ -65,6 +78,20 @@ public static partial class StartScene
         yes.onClick.AddListener(manager.OnClickYesBtn);
         return panel;
     });
+
+    // Half the list's width and half an arrow past it: in the panel's margin.
+    private const float ArrowX = 380f + 32f;
+
+    private static SceneObject ScrollArrow(SceneObject panel, string name, Vector2 at, float turn)
+    {
+        Image arrow = Img(panel, name, "UI/icon_play", at, new Vector2(52f, 52f));
+        arrow.raycastTarget = false;
+        arrow.transform.localRotation = turn;
+        // A slow bob draws the eye without pulling it from the list.
+        float bob = turn < 0f ? -8f : 8f;
+        arrow.transform.DOLocalMove(new Vector3(at.X, at.Y + bob, 0f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return arrow.gameObject;
+    }
 
     private static Toggle LanguageToggle(SceneObject content, string lang, int index, ToggleGroup group)
     {

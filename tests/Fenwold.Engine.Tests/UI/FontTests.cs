@@ -52,4 +52,68 @@ public class FontTests
         Assert.Null(Font.FromBytes(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, "junk"));
         Assert.Contains(h.Logs, m => m.Text.Contains("junk"));
     }
+
+    private static HorizontalMetrics MainMetrics()
+    {
+        byte[] bytes = File.ReadAllBytes(Path.Combine(Paths.ResourcesPath, "Fonts", "Main.ttf"));
+        Assert.True(FontTables.TryReadMetrics(bytes, out var m));
+        return HorizontalMetrics.Read(bytes, m.unitsPerEm)!;
+    }
+
+    [Theory]
+    [InlineData('I')]
+    [InlineData('B')]
+    [InlineData('W')]
+    [InlineData('ę')]
+    public void Advances_are_the_fonts_own_widths_at_every_size(char letter)
+    {
+        using var h = new HeadlessHost();
+        var f = Font.defaultFont!;
+        var table = MainMetrics();
+        float perEm = table.Advance(table.GlyphIndex(letter)) / (float)table.unitsPerEm;
+        Assert.True(perEm > 0f);
+        // One size per rasterised em (32, 64 and 128 px): none may round the width its own way.
+        foreach (float size in new[] { 19f, 27f, 50f, 100f })
+            Assert.Equal(perEm * size, f.Advance(letter, size), 3);
+    }
+
+    [Fact]
+    public void Kerned_pairs_close_up_and_a_word_is_spaced_the_same_in_any_string()
+    {
+        using var h = new HeadlessHost();
+        var f = Font.defaultFont!;
+        var table = MainMetrics();
+        Assert.True(table.hasKerning);
+        Assert.True(f.Kerning('A', 'V', 100f) < -1f, "no kerning for AV");
+        Assert.True(f.Kerning('T', 'o', 100f) < -1f, "no kerning for To");
+        Assert.Equal(0f, f.Kerning('收', 'A', 100f));
+
+        float Width(string s)
+        {
+            var o = new Fenwold.Engine.Core.SceneObject("t");
+            var t = o.AddComponent<Text>(x =>
+            {
+                x.text = s;
+                x.fontSize = 60;
+                x.horizontalOverflow = HorizontalWrapMode.Overflow;
+            });
+            return t.preferredWidth;
+        }
+        float Sum(string s)
+        {
+            float w = 0f;
+            for (int i = 0; i < s.Length; i++)
+            {
+                w += f.Advance(s[i], 60f);
+                if (i + 1 < s.Length) w += f.Kerning(s[i], s[i + 1], 60f);
+            }
+            return w;
+        }
+        foreach (string s in new[] { "PIE", "BIRD", "FLASHLIGHT", "AVATAR", "To" })
+            Assert.Equal(Sum(s), Width(s), 2);
+        Assert.True(Width("AV") < f.Advance('A', 60f) + f.Advance('V', 60f) - 2f);
+        // Three letters in a word take the width they take alone, before and after other letters.
+        float between = f.Kerning('E', ' ', 60f) + f.Advance(' ', 60f) + f.Kerning(' ', 'C', 60f);
+        Assert.Equal(Width("PIE") + between + Width("CHIP"), Width("PIE CHIP"), 2);
+    }
 }

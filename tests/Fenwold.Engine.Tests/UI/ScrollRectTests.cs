@@ -31,6 +31,35 @@ public class ScrollRectTests
         Assert.True(scroll.verticalNormalizedPosition < 1f);
     }
 
+    [Theory]
+    [InlineData(0f, 70f)]      // over the row: the wheel reaches the list through the row's button
+    [InlineData(-150f, 70f)]   // over the list's empty part
+    [InlineData(260f, 0f)]     // beside the list: nothing scrolls
+    public void The_wheel_scrolls_the_list_under_the_pointer_a_step_a_notch_within_its_ends(float y, float perNotch)
+    {
+        using var h = new HeadlessHost();
+        var (scroll, _, clicks) = Build();
+        h.StepFrames(1);
+        h.host.input.pointerPosition = new Vector2(0, y);
+        h.StepFrames(1);
+
+        h.host.input.Scroll(-1f);
+        h.StepFrames(1);
+        Assert.Equal(perNotch, scroll.content!.anchoredPosition.Y, 1);
+        if (perNotch == 0f) return;
+
+        for (int i = 0; i < 40; i++)
+        {
+            h.host.input.Scroll(-1f);
+            h.StepFrames(1);
+        }
+        Assert.Equal(800f, scroll.content.anchoredPosition.Y, 1);
+        h.host.input.Scroll(3f);
+        h.StepFrames(1);
+        Assert.Equal(800f - 3 * perNotch, scroll.content.anchoredPosition.Y, 1);
+        Assert.Empty(clicks);
+    }
+
     [Fact]
     public void Release_after_a_fast_drag_keeps_coasting_then_stops()
     {

@@ -289,6 +289,26 @@ public class TextTests
         Assert.True(t.resolvedFontSize > size);
     }
 
+    [Theory]
+    [InlineData("OTWÓRZ", 120f, 60f)]
+    [InlineData("Schließen in 5 s", 200f, 90f)]
+    public void Best_fit_shrinks_a_word_rather_than_break_it_across_lines(string words, float width, float height)
+    {
+        using var h = new HeadlessHost();
+        var t = MakeText(words, 34, new Vector2(width, height));
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 10;
+        t.resizeTextMaxSize = 34;
+        Assert.InRange(t.resolvedFontSize, 10, 34);
+        var b = MeshMath.Bounds(t.localVertices);
+        Assert.True(b.maxX - b.minX <= width + 0.5f);
+        // Lines break only between words: each line starts with a word's first letter.
+        int wordCount = words.Split(' ').Length;
+        Assert.InRange(t.lineCount, 1, wordCount);
+        if (wordCount == 1) Assert.Equal(1, t.lineCount);
+    }
+
     [Fact]
     public void Colour_change_rebuilds_with_the_new_colour()
     {

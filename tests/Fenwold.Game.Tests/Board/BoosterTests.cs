@@ -66,6 +66,8 @@ public class BoosterTests
         Assert.Equal(used, Fenwold.Game.save.SaveClass.saveobj.hintbtn_state[0]);
         game.Step(0.5f);
         Assert.Equal(used ? 1f : 0f, Fenwold.Game.picture.PicArea.single!.hintObjs[0]!.round!.fillAmount, 3);
+        // Short of the balance, the shop opens instead.
+        Assert.Equal(!used, game.control.shoppingPanel!.activeSelf);
         // Nothing is ever saved on the tutorial levels.
         Assert.False(File.Exists(SaveClass.savepath));
     }
@@ -74,7 +76,11 @@ public class BoosterTests
     public void Search_without_coins_opens_the_shop_and_leaves_the_board_alone()
     {
         using var game = BoardGame.Start(level: 6, coins: 14, Words);
+        Assert.False(game.control.shoppingPanel!.activeSelf);
         game.host.Tap(game.Line(0).searchbtn!);
+        game.Step(0.5f);
+        Assert.True(game.control.shoppingPanel!.activeSelf);
+        Assert.Same(game.control.shoppingPanel, game.control.mask!.GetComponent<Fenwold.Game.frontend.PanelMask>()!.targetPanel);
         Assert.Equal(14, game.Coins);
         Assert.Equal("___", game.Letters(0));
         Assert.All(game.Line(0).key_active, s => Assert.Equal(KbtnScript.StateAvailable, s));

@@ -21,6 +21,23 @@ public class KeyboardTests
         Assert.Equal([-210f, -70f, 70f, 210f], game.Line(2).kbtnlist.Take(4).Select(k => k.transform.localPosition.X));
     }
 
+    [Fact]
+    public void On_level_one_every_key_line_draws_its_word_keys_highlighted_when_it_comes_up()
+    {
+        using var game = BoardGame.Start(level: 1, coins: 0, ("CAT", "CATXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS"));
+        var normal = BoardGame.SpriteOf("UI/key_normal");
+        var lit = BoardGame.SpriteOf("UI/key_highlight");
+        string[] words = ["CAT", "DOG", "SEAL"];
+        for (int r = 0; r < 3; r++)
+        {
+            Assert.True(game.host.RunUntil(() => game.Line(r).gameObject.activeInHierarchy && !game.keys.locked, 5f));
+            var drawn = game.Line(r).kbtnlist.Select(k => k.btn!.GetComponent<Engine.UI.Image>()!.sprite).ToList();
+            Assert.All(drawn.Take(words[r].Length), s => Assert.Same(lit, s));
+            Assert.All(drawn.Skip(words[r].Length), s => Assert.Same(normal, s));
+            game.TapKeys(words[r]);
+        }
+    }
+
     [Theory]
     [InlineData("ABCDEFGH", new[] { -280f, -140f, 0f, 140f }, 280f, 77f, 280f, -68f)]
     [InlineData("ABCDEFG", new[] { -210f, -70f, 70f }, 210f, 77f, -70f, -213f)]

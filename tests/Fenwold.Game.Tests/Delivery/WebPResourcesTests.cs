@@ -33,9 +33,19 @@ public class WebPResourcesTests
     public void Two_languages_sharing_a_picture_name_read_the_same_file()
     {
         using var t = new DataTestHost();
-        string english = ContentCache.Get("English").GetLevelWordByLevel(1)!.picIndex;
-        Assert.Equal(WebPResources.PicturePath(english), WebPResources.PicturePath(english));
-        Assert.EndsWith("/wordpics/" + english + ".webp", WebPResources.PicturePath(english));
+        var englishLevel = ContentCache.Get("English").GetLevelWordByLevel(1)!;
+        // The German level drawn from the same picture, found by the shared name.
+        var germanLevel = ContentCache.Get("German").LevelDatas.First(l => l.picIndex == englishLevel.picIndex);
+        string? englishPath = WebPResources.PicturePath(englishLevel.picIndex);
+        string? germanPath = WebPResources.PicturePath(germanLevel.picIndex);
+        Assert.NotNull(englishPath);
+        Assert.True(File.Exists(englishPath));
+        Assert.Equal(englishPath, germanPath);
+        Assert.EndsWith("/wordpics/" + englishLevel.picIndex + ".webp", englishPath);
+        var a = WebPResources.GetSprite(englishLevel.picIndex)!;
+        var b = WebPResources.GetSprite(germanLevel.picIndex)!;
+        Assert.Equal(a.rect.size, b.rect.size);
+        Assert.Equal(0, t.Errors);
     }
 
     public static TheoryData<string, byte[]?, string> Broken => new()

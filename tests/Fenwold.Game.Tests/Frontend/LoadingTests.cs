@@ -147,7 +147,7 @@ public class LoadingTests
 
         t.Headless.LoadScene(LoadingScene.Name);
         t.Headless.StepFrames(2);
-        Assert.StartsWith("Laddning...", LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Laddar...", LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 }

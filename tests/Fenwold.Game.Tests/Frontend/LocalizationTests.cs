@@ -19,9 +19,15 @@ public class LocalizationTests
 
     [Theory]
     [InlineData("English", "quit", "Do you really want to quit?")]
-    [InlineData("Swedish", "quit", "Vill du verkligen sluta?")]
+    [InlineData("Swedish", "quit", "Vill du verkligen avsluta?")]
+    [InlineData("French", "quit", "Veux-tu vraiment quitter le jeu\u00A0?")]
+    [InlineData("Dutch", "loading", "Laden")]
+    [InlineData("Swedish", "loading", "Laddar")]
+    [InlineData("Dutch", "ADSFree", "<color=#3a3733><size=60>Geen advertenties</size></color>")]
+    [InlineData("Swedish", "ADSFree", "<color=#3a3733><size=60>Ingen reklam</size></color>")]
+    [InlineData("Spanish", "Language", "Idioma")]
     [InlineData("Dutch", "Language", "Taal")]
-    [InlineData("German", "Get10", "<color=#3a3733>Holen </color><color=#bd2800>15</color>")]
+    [InlineData("German", "Get10", "<color=#3a3733>Hol dir </color><color=#bd2800>15</color>")]
     [InlineData("German", "ADSFree", "<color=#3a3733><size=60>Keine Werbung</size></color>")]
     [InlineData("Polish", "loading", "Ładowanie")]
     public void A_text_named_after_a_key_shows_the_stored_language(string lang, string key, string expected)
@@ -34,13 +40,17 @@ public class LocalizationTests
     }
 
     [Fact]
-    public void Every_language_has_the_same_eight_keys_and_unknown_ones_are_the_callers_error()
+    public void Every_language_has_the_same_keys_and_unknown_ones_are_the_callers_error()
     {
         Assert.Equal(9, multiLangConst.LangMap.Count);
+        var english = multiLangConst.LangMap["English"].Keys.Order(StringComparer.Ordinal).ToList();
+        Assert.Subset(english.ToHashSet(), new HashSet<string> { "ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit" });
         foreach (string lang in GameData.language)
         {
-            Assert.Equal(["ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit"],
-                multiLangConst.LangMap[lang].Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(english, multiLangConst.LangMap[lang].Keys.Order(StringComparer.Ordinal));
+            // A number-taking text keeps its place for the number in every language.
+            Assert.Contains("{0}", multiLangConst.LangMap[lang]["Coins"]);
+            Assert.Contains("{0}", multiLangConst.LangMap[lang]["RewardIn"]);
         }
 
         Assert.Throws<KeyNotFoundException>(() => multiLangConst.GetValue("Danish", "quit"));
@@ -62,7 +72,7 @@ public class LocalizationTests
         quit.gameObject.SetActive(false);
         LanguageManager.SetupLanguage("Swedish");
         Assert.Equal("Swedish", Prefs.GetString("Language"));
-        Assert.Equal("Vill du verkligen sluta?", quit.text);
+        Assert.Equal("Vill du verkligen avsluta?", quit.text);
         Assert.Equal("Integritetspolicy", byKey.text);
         Assert.Equal("kept", odd.text);
 
@@ -82,7 +92,7 @@ public class LocalizationTests
         // Reactivation reads the stored language again.
         Prefs.SetString("Language", "French");
         quit.gameObject.SetActive(true);
-        Assert.Equal("Veux-tu vraiment arrêter de fumer?", quit.text);
+        Assert.Equal("Veux-tu vraiment quitter le jeu\u00A0?", quit.text);
     }
 
     [Fact]
@@ -150,7 +160,9 @@ public class LocalizationTests
     [InlineData("English", 0f)]
     [InlineData("German", 0f)]
     [InlineData("French", 150f)]
-    [InlineData("Dutch", 990f)]
+    [InlineData("Italian", 570f)]
+    [InlineData("Polish", 570f)]
+    [InlineData("Dutch", 570f)]
     public void The_chooser_opens_on_the_stored_language_scrolled_to_show_it(string lang, float contentY)
     {
         using var t = new StartHarness(lang);
@@ -165,11 +177,82 @@ public class LocalizationTests
             Assert.Equal(i == index ? 1f : 0f, highlight.color.a);
         }
 
-        // The toggle just before the stored one sits at the top of the list.
-        if (index >= 2)
+        // The toggle just before the stored one sits at the top of the list, unless that would
+        // scroll past the end: then the last language rests at the bottom with the top's margin.
+        RectTransform view = chooser.content.parent!;
+        float viewTop = view.TransformPoint(Vector2.Zero).Y, viewBottom = view.TransformPoint(new Vector2(0f, -view.rect.height)).Y;
+        RectTransform last = chooser.langs[^1].transform;
+        float lastBottom = last.TransformPoint(new Vector2(0f, last.rect.yMin)).Y;
+        Assert.True(lastBottom <= viewBottom + Fenwold.Game.scenes.StartScene.RowTop + 0.5f, lang + ": scrolled past the last language");
+        if (index >= 2 && contentY < 570f)
         {
             RectTransform row = chooser.langs[index - 1].transform;
-            Assert.Equal(chooser.content.parent!.TransformPoint(Vector2.Zero).Y, row.TransformPoint(new Vector2(0f, row.rect.yMax)).Y, 1);
+            Assert.Equal(viewTop, row.TransformPoint(new Vector2(0f, row.rect.yMax)).Y, 1);
+        }
+        else if (index >= 2)
+        {
+            RectTransform first = chooser.langs[0].transform;
+            float margin = (first.TransformPoint(new Vector2(0f, first.rect.yMax)).Y - chooser.content.TransformPoint(Vector2.Zero).Y) * -1f;
+            Assert.Equal(viewBottom + margin, lastBottom, 1);
+        }
+    }
+
+    [Fact]
+    public void The_chooser_scrolls_with_the_mouse_wheel_within_its_ends_and_shows_where_more_languages_lie()
+    {
+        using var t = new StartHarness("English");
+        ToggleGroupManager chooser = OpenChooser(t);
+        SceneObject below = StartHarness.Find("MoreBelow"), above = StartHarness.Find("MoreAbove");
+        var input = t.Headless.host.input;
+        Vector2 overList = Engine.Backends.Headless.HeadlessHost.CenterOf(chooser.content!.parent!.gameObject);
+        input.pointerPosition = overList;
+        t.Headless.StepFrames(1);
+        Assert.True(below.activeSelf);
+        Assert.False(above.activeSelf);
+
+        input.Scroll(-1f);
+        t.Headless.StepFrames(2);
+        float oneNotch = chooser.content.localPosition.Y;
+        Assert.True(oneNotch > 20f, "the wheel did not scroll: " + oneNotch);
+        Assert.True(above.activeSelf);
+
+        for (int i = 0; i < 30; i++)
+        {
+            input.Scroll(-1f);
+            t.Headless.StepFrames(1);
+        }
+        Assert.Equal(570f, chooser.content.localPosition.Y, 1);
+        Assert.False(below.activeSelf);
+        Assert.True(above.activeSelf);
+
+        for (int i = 0; i < 30; i++)
+        {
+            input.Scroll(1f);
+            t.Headless.StepFrames(1);
+        }
+        Assert.Equal(0f, chooser.content.localPosition.Y, 1);
+        Assert.True(below.activeSelf);
+        Assert.False(above.activeSelf);
+    }
+
+    [Fact]
+    public void Each_back_key_closes_the_chooser_and_leaves_no_copy_behind()
+    {
+        using var t = new StartHarness("English");
+        OpenChooser(t);
+        SceneObject canvas = SceneObject.FindWithTag("maincanvas")!;
+        for (int round = 0; round < 3; round++)
+        {
+            if (round > 0)
+            {
+                t.Start.OpenLanguage();
+                t.Step(0.6f);
+            }
+            Assert.Single(canvas.GetComponentsInChildren<ToggleGroupManager>(true));
+            t.PressBack();
+            t.Step(0.5f);
+            Assert.Empty(canvas.GetComponentsInChildren<ToggleGroupManager>(true));
+            Assert.False(t.Mask.gameObject.activeSelf);
         }
     }
 
@@ -205,7 +288,7 @@ public class LocalizationTests
         Assert.NotSame(before, StartGame._instance);
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
-        Assert.Equal("Möchtest du wirklich aufhören?", StartHarness.Find("quit").GetComponent<Text>()!.text);
+        Assert.Equal("Möchtest du das Spiel wirklich beenden?", StartHarness.Find("quit").GetComponent<Text>()!.text);
         Assert.Equal("Kapitel-1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
         t.Start.OnSettingBtnClick();
         t.Step(0.5f);
@@ -235,5 +318,23 @@ public class LocalizationTests
         t.Step(0.6f);
         Assert.False(start.settingPanel!.activeSelf);
         return SceneObject.FindObjectOfType<ToggleGroupManager>() ?? throw new InvalidOperationException("no chooser");
+    }
+
+    [Fact]
+    public void On_a_first_run_with_a_start_language_the_welcome_box_and_the_shop_show_that_language()
+    {
+        using var t = new StartHarness("English", level: 1, claimedWelcome: false);
+        GameBoot.StartLanguage("French");
+        t.OpenStart();
+        Assert.Equal("French", Prefs.GetString("Language"));
+        var claim = StartHarness.Find("ClaimButton").GetComponent<Image>()!;
+        Assert.Same(UIAnim.LanguageSprite("French", "/button/ok1"), claim.sprite);
+        Assert.NotSame(UIAnim.LanguageSprite("English", "/button/ok1"), claim.sprite);
+
+        var shop = t.Start.shoppingPanel!;
+        shop.SetActive(true);
+        Assert.Equal("Boutique", shop.transform.Find("Header/Title")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Tes pièces", shop.transform.Find("BalanceLabel")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("600 pièces", shop.transform.Find("Pack1/Coins")!.gameObject.GetComponent<Text>()!.text);
     }
 }

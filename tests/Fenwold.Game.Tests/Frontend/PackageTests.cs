@@ -58,16 +58,26 @@ public class PackageTests
         Assert.Equal(119, Prefs.GetInt("German" + PlayerKeyManager.LEVEL));
     }
 
-    [Fact]
-    public void Back_from_the_overview_returns_to_the_start_screen()
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("back key")]
+    public void Back_from_the_overview_returns_to_the_start_screen(string how)
     {
         using var t = new StartHarness(level: 60);
         t.OpenStart();
         t.Tap(StartHarness.Find("PackageButton"));
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.isRunning, 3f));
         Assert.Equal("Start", t.Cut.lastScene);
-        t.Tap(StartHarness.Find("BackButton"));
+        int clicks = t.ClicksPlayed();
+        if (how == "back key")
+        {
+            // Pressed twice while the screen leaves: it still goes back once.
+            t.PressBack();
+            t.PressBack();
+        }
+        else t.Tap(StartHarness.Find("BackButton"));
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
+        Assert.Equal(clicks + 1, t.ClicksPlayed());
     }
 
     [Fact]

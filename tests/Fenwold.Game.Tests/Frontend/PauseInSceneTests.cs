@@ -44,4 +44,43 @@ public class PauseInSceneTests
         Assert.False(game.control.pausepanel!.activeSelf);
         Assert.False(game.control.pause);
     }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("back key")]
+    public void Pause_panel_shop_button_opens_the_shop_over_it_and_closing_the_shop_returns_to_the_pause_panel(string close)
+    {
+        using var game = TestGame.Start(level: 6);
+        var pausePanel = game.control.pausepanel!;
+        var shop = game.control.shoppingPanel!;
+        var mask = game.control.mask!.GetComponent<PanelMask>()!;
+        game.PressBack();
+        game.Step(0.5f);
+
+        game.Tap(pausePanel.GetComponent<PausePanel>()!.btns[1]!.gameObject);
+        game.Step(0.5f);
+        Assert.True(shop.activeSelf);
+        Assert.True(pausePanel.activeSelf);
+        Assert.True(shop.transform.GetSiblingIndex() > pausePanel.transform.GetSiblingIndex());
+        Assert.Same(shop, mask.targetPanel);
+
+        if (close == "back key") game.PressBack();
+        else game.Tap(shop.transform.Find("CloseButton")!.gameObject);
+        game.Step(0.5f);
+        Assert.False(shop.activeSelf);
+        Assert.True(pausePanel.activeSelf);
+        Assert.True(game.control.pause);
+        Assert.True(mask.gameObject.activeSelf);
+        Assert.Same(pausePanel, mask.targetPanel);
+        // Drawn over the dimming layer again, not under it.
+        Assert.True(pausePanel.transform.GetSiblingIndex() > mask.transform.GetSiblingIndex());
+
+        // The pause panel still closes as usual, and play goes on.
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.False(pausePanel.activeSelf);
+        Assert.False(mask.gameObject.activeSelf);
+        Assert.False(game.control.pause);
+        Assert.Equal(0, game.ErrorCount);
+    }
 }

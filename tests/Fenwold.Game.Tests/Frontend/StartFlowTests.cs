@@ -1,3 +1,5 @@
+using Fenwold.Engine.UI;
+using Fenwold.Game.content;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
@@ -40,5 +42,28 @@ public class StartFlowTests
         Assert.Equal("German", GameControl.lang);
         Assert.Equal(9, GameControl.instance!.level);
         Assert.Equal(0, t.Headless.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("English", "You have solved every level!")]
+    [InlineData("German", "Du hast alle Level gelöst!")]
+    public void Play_after_the_last_level_shows_for_a_moment_that_every_level_is_solved(string lang, string note)
+    {
+        using var t = new StartHarness(lang);
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, ContentCache.Get(lang).LevelDatas.Count + 1);
+        t.OpenStart();
+        var shown = StartHarness.Find("AllSolvedNote");
+        Assert.False(shown.activeSelf);
+
+        t.Tap(StartHarness.Find("PlayButton"));
+        t.Step(0.5f);
+        Assert.True(shown.activeSelf);
+        Assert.Equal(1f, shown.transform.localScale.X, 0.01f);
+        Assert.Equal(note, shown.transform.Find("AllSolved")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Start", t.ActiveScene);
+
+        t.Step(3f);
+        Assert.False(shown.activeSelf);
+        Assert.Equal("Start", t.ActiveScene);
     }
 }

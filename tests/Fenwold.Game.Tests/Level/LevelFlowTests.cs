@@ -120,6 +120,28 @@ public sealed class LevelFlowTests
     }
 
     [Theory]
+    [InlineData("English", 4, 100f)]
+    [InlineData("English", 5, 0f)]
+    [InlineData("German", 4, 0f)]
+    [InlineData("German", 1, 0f)]
+    public void TimeKeptForALevel_IsOnlyRestoredIntoThatLevelOfThatLanguage(string nextLang, int nextLevel, float restored)
+    {
+        using var game = TestGame.Start("English", level: 4);
+        game.Step(100.5f);
+        game.GoHome();
+
+        game.Prefs.SetInt("Tutorial Step", -1);
+        Engine.Storage.Prefs.SetString("Language", nextLang);
+        game.Prefs.SetInt(nextLang + "NOW_LEVEL", nextLevel);
+        game.Open();
+        game.Step(0.5f);
+        Assert.Equal(restored, game.control.usedTime);
+
+        game.Step(23f);
+        Assert.Equal(restored + 23f, game.control.usedTime);
+    }
+
+    [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(57, true)]
@@ -155,5 +177,30 @@ public sealed class LevelFlowTests
         Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
         Assert.Equal(7, game.control.level);
         Assert.Equal(0, game.rows.lines[0].count);
+    }
+
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(540, 1200)]
+    [InlineData(1440, 3200)]
+    public void In_a_tall_window_the_keyboard_stays_where_the_letterboxed_canvas_puts_it(int width, int height)
+    {
+        float designY;
+        using (var design = TestGame.Start("English", level: 6))
+            designY = design.control.KeysTrans!.localPosition.Y;
+        int w = Engine.Core.Screen.width, h = Engine.Core.Screen.height;
+        Engine.Core.Screen.width = width;
+        Engine.Core.Screen.height = height;
+        try
+        {
+            using var game = TestGame.Start("English", level: 6);
+            game.Step(0.5f);
+            Assert.Equal(designY, game.control.KeysTrans!.localPosition.Y, 0.01f);
+        }
+        finally
+        {
+            Engine.Core.Screen.width = w;
+            Engine.Core.Screen.height = h;
+        }
     }
 }

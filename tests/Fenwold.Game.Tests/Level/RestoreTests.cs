@@ -105,4 +105,29 @@ public sealed class RestoreTests
         Assert.Equal(0, game.rows.lines[0].count);
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
     }
+
+    [Theory]
+    [InlineData(23)]
+    [InlineData(40)]
+    public void TwoRestoredSolvedRows_KeepTheBoardLockedUntilBothEnd_AndTheLevelIsWonOnce(int level)
+    {
+        using var game = TestGame.Start("English", level: level);
+        for (int r = 0; r < 2; r++)
+        {
+            game.TypeWord(r, game.Answer(r));
+            var line = game.rows.lines[r];
+            Assert.True(game.headless.RunUntil(() => !game.rows.locked && game.rows.now_line != line, 10f));
+        }
+        game.LeaveAndReturn();
+
+        // The third word goes in the moment the board lets it, whatever sequence is still running.
+        Assert.True(game.headless.RunUntil(() => !game.rows.locked && !game.keys.locked, 10f));
+        Assert.True(game.rows.lines[0].iscompleted && game.rows.lines[1].iscompleted);
+        game.TypeWord(2, game.Answer(2));
+        game.Step(15f);
+
+        Assert.Equal(1, game.control.successCount);
+        Assert.Equal(level + 1, game.Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(1, game.Prefs.GetInt("EnglishBONUS"));
+    }
 }

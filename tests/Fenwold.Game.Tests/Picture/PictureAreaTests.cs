@@ -36,24 +36,38 @@ public sealed class PictureAreaTests
         Assert.True(PicDisplay.single!.isShown);
     }
 
-    [Fact]
-    public void TheEnlargedView_GrowsOverTheBackdropAndAReleaseClosesIt()
+    [Theory]
+    [InlineData("tap the backdrop")]
+    [InlineData("tap the picture")]
+    [InlineData("drag the picture")]
+    public void TheEnlargedView_ShowsTheWholePictureAndAReleaseClosesIt(string release)
     {
-        using var game = TestGame.Start("English", level: 8);
-        game.Tap(PicArea.single!);
-        game.Step(0.3f);
+        using var game = TestGame.Start("English", level: 4);
         var view = PicDisplay.single!;
-        Assert.True(view.gameObject.activeSelf);
-        Assert.Equal(PicDisplay.LargeSize, view.pic!.transform.sizeDelta);
-        Assert.Equal(1f, view.pic!.color.a, 0.001f);
-        Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
-        Assert.Same(PicArea.single!.levelPic!.sprite, view.pic!.sprite);
+        for (int round = 0; round < 2; round++)
+        {
+            game.Tap(PicArea.single!);
+            game.Step(0.3f);
+            Assert.True(view.gameObject.activeSelf);
+            var pt = view.pic!.transform;
+            // Every edge of the picture inside the canvas, centred, at the largest size that fits.
+            Assert.Equal(Vector3.Zero, pt.localPosition);
+            Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
+            Assert.True(pt.sizeDelta.X > PicDisplay.SmallSize.X);
+            Assert.Equal(PicDisplay.SmallSize.X / PicDisplay.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
+            Assert.Equal(1f, view.pic!.color.a, 0.001f);
+            Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
+            Assert.Same(PicArea.single!.levelPic!.sprite, view.pic!.sprite);
 
-        game.Tap(view.mask!);
-        game.Step(0.3f);
-        Assert.False(view.gameObject.activeSelf);
-        Assert.Equal(PicDisplay.SmallSize, view.pic!.transform.sizeDelta);
-        Assert.True(game.Logged("onclick"));
+            var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.pic!.gameObject);
+            if (release == "tap the backdrop") game.Tap(view.mask!);
+            else if (release == "tap the picture") game.Tap(view.pic!);
+            else game.headless.Drag(centre, centre + new Vector2(220f, -90f));
+            game.Step(0.3f);
+            Assert.False(view.gameObject.activeSelf);
+            Assert.Equal(PicDisplay.SmallSize, pt.sizeDelta);
+        }
+        if (release != "drag the picture") Assert.True(game.Logged("onclick"));
     }
 
     [Fact]
@@ -131,4 +145,85 @@ public sealed class PictureAreaTests
     [InlineData(924, 0.5f)]
     public void TheCanvasMatch_FollowsTheScreenWidth(int width, float match) =>
         Assert.Equal(match, CanvasScale.MatchFor(width), 0.0001f);
+
+    public static TheoryData<string> Languages => new(Fenwold.Game.settings.GameData.language);
+
+    // Each label's rectangle in the picture's units.
+    private static (Vector2 centre, Vector2 half)[] Labels(PicArea area)
+    {
+        var r = new (Vector2, Vector2)[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var mark = area.hintObjs[i]!;
+            var label = mark.textObj!;
+            var size = label.textbg!.transform.sizeDelta * label.transform.localScale.X;
+            var c = mark.transform.localPosition + label.transform.localPosition;
+            r[i] = (new Vector2(c.X, c.Y), size / 2f);
+        }
+        return r;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void On_every_level_the_labels_keep_apart_inside_the_picture_and_off_their_things_middle(string lang)
+    {
+        using var game = TestGame.Start(lang, level: 4);
+        var area = PicArea.single!;
+        var bounds = area.transform.sizeDelta / 2f;
+        var problems = new List<string>();
+        foreach (var record in Fenwold.Game.settings.GameData.GetPicWordData().LevelDatas)
+        {
+            area.InitHintObjs(record);
+            var labels = Labels(area);
+            for (int i = 0; i < 3; i++)
+            {
+                var (c, h) = labels[i];
+                var middle = area.hintObjs[i]!.transform.localPosition;
+                if (MathF.Abs(c.X) + h.X > bounds.X + 0.5f || MathF.Abs(c.Y) + h.Y > bounds.Y + 0.5f)
+                    problems.Add(record.level + " " + record.WordDatas[i].word + " leaves the picture");
+                if (MathF.Abs(c.X - middle.X) < h.X && MathF.Abs(c.Y - middle.Y) < h.Y)
+                    problems.Add(record.level + " " + record.WordDatas[i].word + " covers its thing");
+                for (int j = i + 1; j < 3; j++)
+                    if (LabelLayout.Overlap(c, h, labels[j].centre, labels[j].half))
+                        problems.Add(record.level + " " + record.WordDatas[i].word + " overlaps " + record.WordDatas[j].word);
+            }
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Level_240s_success_panel_shows_tornado_and_flashlight_apart()
+    {
+        using var game = TestGame.Start("English", level: 240);
+        game.SolveLevel();
+        Assert.True(game.headless.RunUntil(() => game.control.successpanel!.activeSelf && game.control.escape, 10f));
+        var panelArea = game.control.successpanel!.GetComponentInChildren<PicArea>()!;
+        Assert.NotSame(PicArea.single, panelArea);
+        var labels = Labels(panelArea);
+        var words = game.control.levelWord.WordDatas.Select(w => w.word).ToList();
+        int tornado = words.IndexOf("TORNADO"), flashlight = words.IndexOf("FLASHLIGHT");
+        Assert.False(LabelLayout.Overlap(labels[tornado].centre, labels[tornado].half, labels[flashlight].centre, labels[flashlight].half));
+        Assert.All(panelArea.hintObjs, m => Assert.Equal(1f, m!.textObj!.textbg!.color.a, 0.01f));
+    }
+
+    [Fact]
+    public void A_labels_letters_follow_the_fonts_advances_so_a_narrow_letter_takes_a_narrow_place()
+    {
+        using var game = TestGame.Start("English", level: 1, tutorialStep: -1);
+        var area = PicArea.single!;
+        int bird = Array.FindIndex(game.control.levelWord.WordDatas, w => w.word == "BIRD");
+        var letters = area.hintObjs[bird]!.textObj!.wordText!.letterlist;
+        var font = letters[0].font!;
+        float size = letters[0].fontSize;
+        float[] x = letters.Select(l => l.transform.localPosition.X).ToArray();
+        // Centre to centre: half of each letter's advance plus the kerning between them.
+        for (int i = 0; i + 1 < 4; i++)
+        {
+            float expected = font.Advance("BIRD"[i], size) / 2f + font.ChainKerning("BIRD"[i], "BIRD"[i + 1], size) + font.Advance("BIRD"[i + 1], size) / 2f;
+            Assert.Equal(expected, x[i + 1] - x[i], 2);
+        }
+        Assert.True(x[2] - x[1] < x[1] - x[0], "I is spaced as wide as B");
+        // The word as a whole is centred on the label.
+        Assert.Equal((font.Advance('B', size) - font.Advance('D', size)) / 2f, x[0] + x[3], 2);
+    }
 }

@@ -20,12 +20,12 @@ public sealed class ServiceGame : IDisposable
 
     private ServiceGame(TestGame game) => this.game = game;
 
-    public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false)
+    public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false, string lang = "English")
     {
         UseKnobs(knobs);
         try
         {
-            return new ServiceGame(TestGame.Start("English", level, coins, seed: seed, testMode: testMode));
+            return new ServiceGame(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode));
         }
         catch
         {

@@ -147,4 +147,100 @@ public sealed class ShopTests
         Assert.Equal(coins, g.coins);
         Assert.True(g.Logged("recharge " + ShoppingPanel.prices[index].ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    private static string TextOf(ServiceGame g, SceneObject root, string name) => g.Find(root, name).GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData("German", "Shop", "Deine Münzen", "100 Münzen", "Keine Werbung", "Hol dir", "Video mit Belohnung", "Belohnung in 5 s", "Ohne Belohnung schließen", "Desktop-Store", "Kaufen", "Abbrechen")]
+    [InlineData("French", "Boutique", "Tes pièces", "100 pièces", "Pas de pubs", "Obtenir", "Vidéo récompensée", "Récompense dans 5 s", "Fermer (sans récompense)", "Boutique PC", "Acheter", "Annuler")]
+    [InlineData("Polish", "Sklep", "Twoje monety", "100 monet", "Usuń reklamy", "Odbierz", "Wideo z nagrodą", "Nagroda za 5 s", "Zamknij (bez nagrody)", "Sklep na komputer", "Kup", "Anuluj")]
+    [InlineData("English", "Shop", "Your coins", "100 coins", "ADS Free", "Get", "Rewarded video", "Reward in 5 s", "Close (no reward)", "Desktop Store", "Buy", "Cancel")]
+    public void The_shop_the_video_card_and_the_purchase_sheet_speak_the_players_language(string lang, string title, string balance,
+        string pack, string adsFree, string get, string video, string countdown, string closeEarly, string store, string buy, string cancel)
+    {
+        using var g = ServiceGame.Start(coins: 5, lang: lang, knobs: k => k.videoSeconds = 5f);
+        g.WaitForStore();
+        g.OpenShop();
+        var shop = g.shop.gameObject;
+        Assert.Equal(title, TextOf(g, shop, "Title"));
+        Assert.Equal(balance, TextOf(g, shop, "BalanceLabel"));
+        Assert.Equal(pack, TextOf(g, g.Find(shop, "Pack0"), "Coins"));
+        Assert.Contains(adsFree, TextOf(g, g.Find(shop, "RemoveAds"), "Label"));
+        Assert.Contains(get + " </color>", g.shop.text!.text);
+
+        g.Tap(g.Find(shop, "Pack0"));
+        var sheet = g.Sheet().gameObject;
+        Assert.Equal(store, TextOf(g, sheet, "Store"));
+        Assert.Equal(pack, g.Sheet().title!.text);
+        Assert.Equal(buy, TextOf(g, g.Find(sheet, "BuyButton"), "Text"));
+        Assert.Equal(cancel, TextOf(g, g.Find(sheet, "CancelButton"), "Text"));
+        g.Tap(g.Sheet().cancelButton!.gameObject);
+        g.StepFrames(2);
+
+        g.WaitForVideo();
+        g.StepFrames(1);
+        g.Tap(g.shop.button!);
+        var card = g.client.shownCard!;
+        g.StepFrames(2);
+        Assert.Equal(video, TextOf(g, card.gameObject, "Kind"));
+        Assert.Equal(countdown, card.countdown!.text);
+        Assert.Equal(closeEarly, card.closeLabel!.text);
+    }
+
+    [Theory]
+    [InlineData("Pack0", "UI/coin_pack_1")]
+    [InlineData("Pack1", "UI/coin_pack_2")]
+    [InlineData("Pack2", "UI/coin_pack_3")]
+    [InlineData("RemoveAds", "UI/icon_noads")]
+    public void The_purchase_sheet_shows_the_picture_of_the_offer_tapped(string row, string picture)
+    {
+        using var g = ServiceGame.Start();
+        g.WaitForStore();
+        g.OpenShop();
+        var offered = g.Find(g.Find(g.shop.gameObject, row), row == "RemoveAds" ? "NoAdsIcon" : "PackIcon").GetComponent<Image>()!.sprite;
+        g.Tap(g.Find(g.shop.gameObject, row));
+        var shown = g.Find(g.Sheet().gameObject, "Icon").GetComponent<Image>()!.sprite;
+        Assert.Same(SpriteLibrary.Get(picture), shown);
+        Assert.Same(offered, shown);
+    }
+
+    [Fact]
+    public void Without_the_ad_removal_row_the_video_row_takes_its_place_and_the_panel_keeps_its_margins()
+    {
+        using var g = ServiceGame.Start();
+        g.OpenShop();
+        var shop = g.shop;
+        float Y(string name) => g.Find(shop.gameObject, name).transform.localPosition.Y;
+        float half() => shop.transform.sizeDelta.Y / 2f;
+        float packToRemoval = Y("Pack2") - Y("RemoveAds");
+        float bottomMargin = half() + Y("Reward");
+        float topMargin = half() - Y("Header");
+        float height = shop.transform.sizeDelta.Y;
+        g.CloseShop();
+
+        g.game.Prefs.SetInt("Ad For Free", 1);
+        g.OpenShop();
+        Assert.False(g.Find(shop.gameObject, "RemoveAds").activeSelf);
+        Assert.Equal(packToRemoval, Y("Pack2") - Y("Reward"), 0.01f);
+        Assert.Equal(bottomMargin, half() + Y("Reward"), 0.01f);
+        Assert.Equal(topMargin, half() - Y("Header"), 0.01f);
+        Assert.True(shop.transform.sizeDelta.Y < height);
+    }
+
+    [Theory]
+    [InlineData("German", "Jeden Tag ein neues Bild (Beispielwerbung)", "ÖFFNEN")]
+    [InlineData("Polish", "Nowy obrazek każdego dnia (reklama testowa)", "OTWÓRZ")]
+    public void The_banner_stand_in_speaks_the_players_language_and_keeps_its_words_on_the_strip(string lang, string body, string open)
+    {
+        using var g = ServiceGame.Start(lang: lang);
+        g.Until(() => g.client.bannerShown, what: "the banner");
+        var strip = SceneObject.FindObjectOfType<Fenwold.Game.platform.AdBanner>()!.gameObject;
+        foreach (var (name, expected) in new[] { ("Body", body), ("OpenText", open) })
+        {
+            var text = g.Find(strip, name).GetComponent<Text>()!;
+            Assert.Equal(expected, text.text);
+            var box = text.transform.rect;
+            Assert.All(text.localVertices, v => Assert.InRange(v.position.X, box.xMin - 2f, box.xMax + 2f));
+        }
+    }
 }

@@ -154,6 +154,8 @@ public sealed class RaylibApp
         input.pointerPosition = canvas;
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(canvas);
+        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.Scroll(wheel);
 
         for (int i = heldKeys.Count - 1; i >= 0; i--)
         {

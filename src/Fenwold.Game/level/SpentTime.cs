@@ -1,0 +1,29 @@
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Game.level;
+
+/// <summary>
+/// The seconds already spent on a level that was left unsolved. Only one level's time is kept, so
+/// it is stored with the level and language it belongs to and restored into that level only.
+/// </summary>
+public static class SpentTime
+{
+    public const string Key = "SpendTime";
+    public const string OwnerKey = "SpendTimeLevel";
+
+    public static void Store(string lang, int level, float seconds)
+    {
+        Prefs.SetString(OwnerKey, Owner(lang, level));
+        Prefs.SetFloat(Key, seconds);
+    }
+
+    /// <summary>The time kept for this level, or 0 when what is kept belongs to another (or to no known) level.</summary>
+    public static float Restore(string lang, int level)
+    {
+        if (!Prefs.HasKey(Key) || !Prefs.HasKey(OwnerKey)) return 0f;
+        return Prefs.GetString(OwnerKey) == Owner(lang, level) ? Prefs.GetFloat(Key) : 0f;
+    }
+
+    private static string Owner(string lang, int level) =>
+        lang + "/" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
