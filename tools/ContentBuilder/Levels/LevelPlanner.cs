@@ -24,11 +24,13 @@ public sealed class LevelPlanner(ulong seed)
         var chosenKeys = new HashSet<string>(StringComparer.Ordinal);
         var pairs = new HashSet<string>(StringComparer.Ordinal);
 
+        // Shared pictures first, but only while each thing stays below its last use: the rest of the vocabulary
+        // must still find room, or a language's own good words would never be asked.
         foreach (var picture in Pictures)
         {
             if (chosen.Count >= MaxLevels)
                 break;
-            if (Fits(picture.Things, vocab, uses) && !SharesPair(picture.Things, pairs))
+            if (Fits(picture.Things, vocab, uses, MaxUsesPerThing - 1) && !SharesPair(picture.Things, pairs))
                 Take(picture, uses, chosen, chosenKeys, pairs);
         }
 
@@ -44,12 +46,12 @@ public sealed class LevelPlanner(ulong seed)
         return Order(chosen, vocab, rng);
     }
 
-    private static bool Fits(EmojiThing[] things, Vocabulary vocab, Dictionary<string, int> uses)
+    private static bool Fits(EmojiThing[] things, Vocabulary vocab, Dictionary<string, int> uses, int maxUses)
     {
         var words = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in things)
         {
-            if (!vocab.ByHexcode.TryGetValue(t.Hexcode, out var entry) || uses.GetValueOrDefault(t.Hexcode) >= MaxUsesPerThing)
+            if (!vocab.ByHexcode.TryGetValue(t.Hexcode, out var entry) || uses.GetValueOrDefault(t.Hexcode) >= maxUses)
                 return false;
             if (!words.Add(entry.Word))
                 return false;
@@ -95,11 +97,12 @@ public sealed class LevelPlanner(ulong seed)
             for (int copy = uses.GetValueOrDefault(e.Thing.Hexcode); copy < MaxUsesPerThing; copy++)
                 pool.Add((e.Thing, signature, copy, rng.NextDouble()));
         }
+        // Every thing once before any thing again, so that no word of the language is left out.
         pool.Sort((a, b) =>
         {
-            int c = System.Numerics.BitOperations.PopCount((uint)b.Signature).CompareTo(System.Numerics.BitOperations.PopCount((uint)a.Signature));
+            int c = a.Copy.CompareTo(b.Copy);
+            if (c == 0) c = System.Numerics.BitOperations.PopCount((uint)b.Signature).CompareTo(System.Numerics.BitOperations.PopCount((uint)a.Signature));
             if (c == 0) c = a.Signature.CompareTo(b.Signature);
-            if (c == 0) c = a.Copy.CompareTo(b.Copy);
             if (c == 0) c = a.Tie.CompareTo(b.Tie);
             return c;
         });
