@@ -7,6 +7,7 @@ public sealed record BuildPaths(string Root)
     public string NodeModules => Path.Combine(Tool, "node_modules");
     public string Cache => Path.Combine(Tool, ".cache");
     public string Blocklists => Path.Combine(Tool, "blocklists");
+    public string NameTables => Path.Combine(Tool, "names");
     public string Assets => Path.Combine(Root, "assets");
     public string Resources => Path.Combine(Assets, "Resources");
     public string Data => Path.Combine(Assets, "Data");

@@ -26,7 +26,8 @@ public sealed class Builder(BuildPaths paths)
         var things = EmojiCatalog.Load(paths);
         var blockedThings = Blocklist.Load(Path.Combine(paths.Blocklists, "things.txt"));
         var vocabs = LanguageInfo.All.Select(l => Vocabulary.Build(l, things, NameTable.Load(paths, l), blockedThings,
-            Blocklist.Load(Path.Combine(paths.Blocklists, l.Name + ".txt")))).ToList();
+            Blocklist.Load(Path.Combine(paths.Blocklists, l.Name + ".txt")),
+            NameChoices.Load(Path.Combine(paths.NameTables, l.Name + ".txt"), things))).ToList();
 
         if (steps.Contains("list"))
         {

@@ -125,12 +125,12 @@ public class BoosterTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(3, true)]
-    [InlineData(239, true)]
-    [InlineData(240, false)]
+    [InlineData(249, true)]
+    [InlineData(250, false)]
     public void Skip_is_offered_from_level_three_up_to_the_one_before_last(int level, bool shown)
     {
         using var game = BoardGame.Start(level: level, coins: 500, Words);
-        Assert.Equal(240, Fenwold.Game.settings.GameData.LevelCount);
+        Assert.Equal(250, Fenwold.Game.settings.GameData.LevelCount);
         var skip = game.keys.skipbtn!;
         Assert.False(skip.gameObject.activeSelf);
         skip.appear();

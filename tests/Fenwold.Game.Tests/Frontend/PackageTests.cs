@@ -46,7 +46,7 @@ public class PackageTests
         Assert.Equal([PackageState.Solved, PackageState.Solved, PackageState.Current, PackageState.Locked, PackageState.Locked],
             cards.ConvertAll(c => c.state));
         Assert.Equal("18 / 50", StartHarness.Find("Package3").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
-        Assert.Equal("0 / 40", StartHarness.Find("Package5").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("0 / 50", StartHarness.Find("Package5").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
 
         // Tapping a solved or a later package does nothing; the current one plays on.
         t.Tap(cards[0].gameObject);

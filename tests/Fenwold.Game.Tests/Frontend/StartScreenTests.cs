@@ -220,13 +220,13 @@ public class StartScreenTests
     }
 
     [Theory]
-    [InlineData(240, "Game")]
-    [InlineData(241, "Start")]
+    [InlineData(250, "Game")]
+    [InlineData(251, "Start")]
     public void The_play_button_leaves_only_while_levels_remain(int level, string scene)
     {
         using var t = new StartHarness(level: level);
         StartGame start = t.OpenStart();
-        Assert.Equal(240, GameData.LevelCount);
+        Assert.Equal(250, GameData.LevelCount);
         t.Tap(start.playbtn!);
         t.Step(2f);
         Assert.Equal(scene, t.ActiveScene);

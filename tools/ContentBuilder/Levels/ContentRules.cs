@@ -7,6 +7,8 @@ public static class ContentRules
     {
         var errors = new List<string>();
         var thingUses = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (levels.Count != LevelPlanner.MaxLevels)
+            errors.Add($"{language}: {levels.Count} levels, not {LevelPlanner.MaxLevels}");
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
@@ -35,7 +37,14 @@ public static class ContentRules
                         errors.Add($"{at}: key {key} lacks letters of {word}");
                 if (level.Level == 1 && !key.StartsWith(word, StringComparison.Ordinal))
                     errors.Add($"{at}: level 1 key {key} does not start with {word}");
+                if (level.Level != 1 && KeyMaker.ShowsWord(key, word))
+                    errors.Add($"{at}: key {key} shows {word} in a row");
+                if (key.Count(k => !word.Contains(k)) < KeyMaker.MinDecoys)
+                    errors.Add($"{at}: key {key} has fewer than {KeyMaker.MinDecoys} letters outside {word}");
             }
+            for (int back = Math.Max(0, i - (LevelPlanner.RepeatDistance - 1)); back < i; back++)
+                foreach (var word in level.Words.Intersect(levels[back].Words))
+                    errors.Add($"{at}: {word} again after {i - back} levels");
             foreach (var t in level.Picture.Things)
                 thingUses[t.Hexcode] = thingUses.GetValueOrDefault(t.Hexcode) + 1;
         }

@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Fenwold.ContentBuilder.Levels;
 
-/// <summary>One of the game's nine languages and the CLDR locales its names come from (later ones override).</summary>
-public sealed record LanguageInfo(string Name, string[] Locales, string CultureName)
+/// <summary>
+/// One of the game's nine languages and the CLDR locales its names come from (later ones override).
+/// A name that any <see cref="AgreeLocales"/> locale gives differently is dropped: players on both sides use one word list.
+/// </summary>
+public sealed record LanguageInfo(string Name, string[] Locales, string CultureName, string[]? AgreeLocales = null)
 {
     public CultureInfo Culture => CultureInfo.GetCultureInfo(CultureName);
 
@@ -13,7 +16,7 @@ public sealed record LanguageInfo(string Name, string[] Locales, string CultureN
         new("German", ["de"], "de-DE"),
         new("French", ["fr"], "fr-FR"),
         new("Spanish", ["es"], "es-ES"),
-        new("Portuguese", ["pt", "pt-PT"], "pt-PT"),
+        new("Portuguese", ["pt"], "pt-PT", ["pt-PT"]),
         new("Italian", ["it"], "it-IT"),
         new("Polish", ["pl"], "pl-PL"),
         new("Swedish", ["sv"], "sv-SE"),

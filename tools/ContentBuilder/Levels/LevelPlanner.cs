@@ -7,7 +7,9 @@ namespace Fenwold.ContentBuilder.Levels;
 public sealed class LevelPlanner(ulong seed)
 {
     public const int MaxUsesPerThing = 3;
-    public const int MaxLevels = 240;
+    public const int MaxLevels = 250;
+    /// <summary>Levels that share a thing lie at least this far apart.</summary>
+    public const int RepeatDistance = 5;
 
     // Groups that young players name most easily; the first levels come from these.
     private static readonly HashSet<string> EasyGroups = ["animals-nature", "food-drink"];
@@ -22,11 +24,13 @@ public sealed class LevelPlanner(ulong seed)
         var chosenKeys = new HashSet<string>(StringComparer.Ordinal);
         var pairs = new HashSet<string>(StringComparer.Ordinal);
 
+        // Shared pictures first, but only while each thing stays below its last use: the rest of the vocabulary
+        // must still find room, or a language's own good words would never be asked.
         foreach (var picture in Pictures)
         {
             if (chosen.Count >= MaxLevels)
                 break;
-            if (Fits(picture.Things, vocab, uses) && !SharesPair(picture.Things, pairs))
+            if (Fits(picture.Things, vocab, uses, MaxUsesPerThing - 1) && !SharesPair(picture.Things, pairs))
                 Take(picture, uses, chosen, chosenKeys, pairs);
         }
 
@@ -42,12 +46,12 @@ public sealed class LevelPlanner(ulong seed)
         return Order(chosen, vocab, rng);
     }
 
-    private static bool Fits(EmojiThing[] things, Vocabulary vocab, Dictionary<string, int> uses)
+    private static bool Fits(EmojiThing[] things, Vocabulary vocab, Dictionary<string, int> uses, int maxUses)
     {
         var words = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in things)
         {
-            if (!vocab.ByHexcode.TryGetValue(t.Hexcode, out var entry) || uses.GetValueOrDefault(t.Hexcode) >= MaxUsesPerThing)
+            if (!vocab.ByHexcode.TryGetValue(t.Hexcode, out var entry) || uses.GetValueOrDefault(t.Hexcode) >= maxUses)
                 return false;
             if (!words.Add(entry.Word))
                 return false;
@@ -93,11 +97,12 @@ public sealed class LevelPlanner(ulong seed)
             for (int copy = uses.GetValueOrDefault(e.Thing.Hexcode); copy < MaxUsesPerThing; copy++)
                 pool.Add((e.Thing, signature, copy, rng.NextDouble()));
         }
+        // Every thing once before any thing again, so that no word of the language is left out.
         pool.Sort((a, b) =>
         {
-            int c = System.Numerics.BitOperations.PopCount((uint)b.Signature).CompareTo(System.Numerics.BitOperations.PopCount((uint)a.Signature));
+            int c = a.Copy.CompareTo(b.Copy);
+            if (c == 0) c = System.Numerics.BitOperations.PopCount((uint)b.Signature).CompareTo(System.Numerics.BitOperations.PopCount((uint)a.Signature));
             if (c == 0) c = a.Signature.CompareTo(b.Signature);
-            if (c == 0) c = a.Copy.CompareTo(b.Copy);
             if (c == 0) c = a.Tie.CompareTo(b.Tie);
             return c;
         });
@@ -143,31 +148,47 @@ public sealed class LevelPlanner(ulong seed)
         return sum + 1.5 * max;
     }
 
-    /// <summary>Keeps a thing from coming back within the next few levels, looking a little ahead for a swap.</summary>
-    private static List<PictureSpec> Spread(List<PictureSpec> list)
+    /// <summary>
+    /// Keeps a thing from coming back within <see cref="RepeatDistance"/> levels: each place takes the first level in
+    /// difficulty order that clashes with none of the places before it; a level left over at the end goes into the
+    /// latest gap where it clashes with none of its neighbours (inserting only widens the other distances).
+    /// </summary>
+    private static List<PictureSpec> Spread(List<PictureSpec> sorted)
     {
-        const int Window = 4, LookAhead = 12;
-        for (int i = 2; i < list.Count; i++)
+        static bool Share(PictureSpec a, PictureSpec b) => a.Things.Any(t => b.Things.Any(o => o.Hexcode == t.Hexcode));
+        bool ClashesAt(List<PictureSpec> list, PictureSpec p, int from, int to)
         {
-            bool Clashes(PictureSpec p)
-            {
-                for (int back = Math.Max(0, i - Window); back < i; back++)
-                    if (p.Things.Any(t => list[back].Things.Any(o => o.Hexcode == t.Hexcode)))
-                        return true;
-                return false;
-            }
-            if (!Clashes(list[i]))
-                continue;
-            for (int j = i + 1; j < Math.Min(list.Count, i + LookAhead); j++)
-            {
-                if (!Clashes(list[j]))
-                {
-                    (list[i], list[j]) = (list[j], list[i]);
-                    break;
-                }
-            }
+            for (int k = Math.Max(0, from); k < Math.Min(list.Count, to); k++)
+                if (Share(list[k], p))
+                    return true;
+            return false;
         }
-        return list;
+
+        var result = new List<PictureSpec>(sorted.Count);
+        var rest = new List<PictureSpec>(sorted);
+        var leftOver = new List<PictureSpec>();
+        while (rest.Count > 0)
+        {
+            int pick = rest.FindIndex(p => !ClashesAt(result, p, result.Count - (RepeatDistance - 1), result.Count));
+            if (pick < 0)
+            {
+                leftOver.AddRange(rest);
+                break;
+            }
+            result.Add(rest[pick]);
+            rest.RemoveAt(pick);
+        }
+        foreach (var p in leftOver)
+        {
+            int at = -1;
+            for (int gap = result.Count; gap >= 2 && at < 0; gap--)
+                if (!ClashesAt(result, p, gap - (RepeatDistance - 1), gap + (RepeatDistance - 1)))
+                    at = gap;
+            if (at < 0)
+                throw new InvalidOperationException("no place keeps a level apart from its repeats");
+            result.Insert(at, p);
+        }
+        return result;
     }
 
     private static List<LevelSpec> Order(List<PictureSpec> chosen, Vocabulary vocab, Rng rng)

@@ -20,6 +20,17 @@ public sealed class NameTable
                     table._names[entry.Name] = tts[0].GetString()!;
             }
         }
+        foreach (var locale in language.AgreeLocales ?? [])
+        {
+            var file = Path.Combine(paths.NodeModules, "cldr-annotations-full", "annotations", locale, "annotations.json");
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var entry in doc.RootElement.GetProperty("annotations").GetProperty("annotations").EnumerateObject())
+            {
+                if (entry.Value.TryGetProperty("tts", out var tts) && tts.GetArrayLength() > 0 &&
+                    table._names.TryGetValue(entry.Name, out var name) && name != tts[0].GetString())
+                    table._names.Remove(entry.Name);
+            }
+        }
         return table;
     }
 

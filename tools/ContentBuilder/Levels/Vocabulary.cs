@@ -18,7 +18,7 @@ public sealed class Vocabulary
     }
 
     public static Vocabulary Build(LanguageInfo language, IReadOnlyList<EmojiThing> things, NameTable names,
-        HashSet<string> blockedThings, HashSet<string> blockedWords)
+        HashSet<string> blockedThings, HashSet<string> blockedWords, IReadOnlyDictionary<string, string> chosenNames)
     {
         var entries = new List<VocabEntry>();
         var words = new HashSet<string>(StringComparer.Ordinal);
@@ -26,7 +26,7 @@ public sealed class Vocabulary
         {
             if (blockedThings.Contains(thing.Label))
                 continue;
-            var name = names.Find(thing.Emoji);
+            var name = chosenNames.TryGetValue(thing.Label, out var chosen) ? chosen : names.Find(thing.Emoji);
             if (name is null || name.Length < MinLetters || name.Length > MaxLetters || !name.All(char.IsLetter))
                 continue;
             var word = name.ToUpper(language.Culture);

@@ -13,8 +13,8 @@ public class LevelContentTests
     {
         var content = ShippedAssets.Content(language);
 
-        Assert.True(content.LevelDatas.Count >= 200, $"{language} has only {content.LevelDatas.Count} levels");
-        Assert.True(content.LevelDatas.Count < 1000, "the title has no digit for thousands");
+        // Five full packages of fifty.
+        Assert.Equal(250, content.LevelDatas.Count);
         for (int i = 0; i < content.LevelDatas.Count; i++)
             Assert.Equal(i + 1, content.LevelDatas[i].level);
         Assert.Same(content.LevelDatas[^1], content.GetLevelWordByLevel(content.LevelDatas.Count));
@@ -60,6 +60,40 @@ public class LevelContentTests
             }
         }
         Assert.Empty(problems.Distinct().Take(20));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedAssets.LanguageData), MemberType = typeof(ShippedAssets))]
+    public void Keys_hide_the_word_and_offer_decoys(string language)
+    {
+        var problems = new List<string>();
+        foreach (var level in ShippedAssets.Content(language).LevelDatas)
+            foreach (var w in level.WordDatas)
+            {
+                // Level 1 shows its keys unshuffled on purpose; everywhere else a readable run gives the word away.
+                if (level.level != 1 && w.key.Contains(w.word, StringComparison.Ordinal))
+                    problems.Add($"{level.level}: {w.key} shows {w.word}");
+                if (w.key.Count(k => !w.word.Contains(k)) < 2)
+                    problems.Add($"{level.level}: {w.key} has fewer than two letters outside {w.word}");
+            }
+        Assert.Empty(problems.Take(20));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedAssets.LanguageData), MemberType = typeof(ShippedAssets))]
+    public void A_word_comes_back_only_five_or_more_levels_later(string language)
+    {
+        var levels = ShippedAssets.Content(language).LevelDatas;
+        var lastSeen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (var level in levels)
+            foreach (var w in level.WordDatas)
+            {
+                if (lastSeen.TryGetValue(w.word, out var before) && level.level - before < 5)
+                    problems.Add($"{w.word} in levels {before} and {level.level}");
+                lastSeen[w.word] = level.level;
+            }
+        Assert.Empty(problems.Take(20));
     }
 
     [Theory]
