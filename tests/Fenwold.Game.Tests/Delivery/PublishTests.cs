@@ -40,8 +40,8 @@ public class PublishTests
     {
         { "exactly three words", new PublishRequest("", "English", 3, "CAT DOG") },
         { "has no key image", new PublishRequest("", "English", 3, "CAT DOG ØWL") },
-        { "--level must be from 1 to 240", new PublishRequest("", "English", 0, "CAT DOG OWL") },
-        { "--level must be from 1 to 240", new PublishRequest("", "English", 241, "CAT DOG OWL") },
+        { "--level must be from 1 to 250", new PublishRequest("", "English", 0, "CAT DOG OWL") },
+        { "--level must be from 1 to 250", new PublishRequest("", "English", 251, "CAT DOG OWL") },
         { "unknown language", new PublishRequest("", "Klingon", 3, "CAT DOG OWL") },
         { "longer than the level's key text", new PublishRequest("", "English", 3, "ELEPHANT GIRAFFE RHINOCEROS") },
         { "cannot make a level", new PublishRequest("", "English", 4, "ABCDEFGHIJK B C") },

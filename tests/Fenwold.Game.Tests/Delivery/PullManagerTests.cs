@@ -70,7 +70,8 @@ public class PullManagerTests
                 Assert.True(File.Exists(run.PathOf("ModifyAssets", "2-10_English.webp")));
                 XElement level3 = Level(run.PathOf("WordFile", "English.xml"), 3);
                 Assert.Equal("CAT DOG OWL", level3.Element("Word")!.Value);
-                Assert.Equal("CAT DOG OWLSKV", level3.Element("Key")!.Value);
+                // The new words overwrite the shipped key text from its start; its tail stays.
+                Assert.Equal("CAT DOG OWL" + ShippedKeyTail(3, "CAT DOG OWL".Length), level3.Element("Key")!.Value);
                 Assert.Equal("1-3-English-v1", level3.Element("ID")!.Value);
                 Assert.Equal(("CAT", "OWL"), (level3.Element("Left")!.Value, level3.Element("Right")!.Value));
                 Assert.Equal("FOX BEE ANT", Level(run.PathOf("WordFile", "English.xml"), 60).Element("Word")!.Value);
@@ -95,7 +96,7 @@ public class PullManagerTests
                 Assert.Equal([(2, 10, 1), (1, 3, 2)], newer.LocalRecord.ModifyList.Select(i => (i.Package, i.Level, i.version)));
                 Assert.Equal(1, server.Count("GET /content/1.0/1-3-English-v2.webp 200"));
                 Assert.Equal(File.ReadAllBytes(Path.Combine(server.VersionDir, "1-3-English-v2.webp")), File.ReadAllBytes(newer.PathOf("ModifyAssets", "1-3_English.webp")));
-                Assert.Equal("BAT RAT COWSKV", Level(newer.PathOf("WordFile", "English.xml"), 3).Element("Key")!.Value);
+                Assert.Equal("BAT RAT COW" + ShippedKeyTail(3, "BAT RAT COW".Length), Level(newer.PathOf("WordFile", "English.xml"), 3).Element("Key")!.Value);
             }
         }
         finally
@@ -185,4 +186,8 @@ public class PullManagerTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    /// <summary>What the shipped English key text of <paramref name="level"/> holds past its first <paramref name="from"/> characters.</summary>
+    private static string ShippedKeyTail(int level, int from) =>
+        Level(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "English.xml"), level).Element("Key")!.Value[from..];
 }

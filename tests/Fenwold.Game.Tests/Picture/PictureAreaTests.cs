@@ -192,17 +192,21 @@ public sealed class PictureAreaTests
     }
 
     [Fact]
-    public void Level_240s_success_panel_shows_tornado_and_flashlight_apart()
+    public void The_success_panel_keeps_the_two_longest_labels_of_the_game_apart()
     {
-        using var game = TestGame.Start("English", level: 240);
+        // The level whose two longest words are the longest pair in English: the hardest to fit.
+        var content = Fenwold.Game.content.ContentCache.Get("English")!;
+        int level = Enumerable.Range(1, content.LevelDatas.Count)
+            .MaxBy(n => content.GetLevelWordByLevel(n)!.WordDatas.Select(w => w.word.Length).OrderDescending().Take(2).Sum());
+        using var game = TestGame.Start("English", level: level);
         game.SolveLevel();
         Assert.True(game.headless.RunUntil(() => game.control.successpanel!.activeSelf && game.control.escape, 10f));
         var panelArea = game.control.successpanel!.GetComponentInChildren<PicArea>()!;
         Assert.NotSame(PicArea.single, panelArea);
         var labels = Labels(panelArea);
-        var words = game.control.levelWord.WordDatas.Select(w => w.word).ToList();
-        int tornado = words.IndexOf("TORNADO"), flashlight = words.IndexOf("FLASHLIGHT");
-        Assert.False(LabelLayout.Overlap(labels[tornado].centre, labels[tornado].half, labels[flashlight].centre, labels[flashlight].half));
+        for (int i = 0; i < labels.Length; i++)
+            for (int j = i + 1; j < labels.Length; j++)
+                Assert.False(LabelLayout.Overlap(labels[i].centre, labels[i].half, labels[j].centre, labels[j].half), $"labels {i} and {j} overlap on level {level}");
         Assert.All(panelArea.hintObjs, m => Assert.Equal(1f, m!.textObj!.textbg!.color.a, 0.01f));
     }
 
@@ -211,19 +215,32 @@ public sealed class PictureAreaTests
     {
         using var game = TestGame.Start("English", level: 1, tutorialStep: -1);
         var area = PicArea.single!;
-        int bird = Array.FindIndex(game.control.levelWord.WordDatas, w => w.word == "BIRD");
-        var letters = area.hintObjs[bird]!.textObj!.wordText!.letterlist;
+        // A word of level 1 with an I inside it (WING, BIRD ...).
+        int row = Array.FindIndex(game.control.levelWord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
+        Assert.True(row >= 0, "level 1 has no word with an I inside it");
+        string word = game.control.levelWord.WordDatas[row].word;
+        var letters = area.hintObjs[row]!.textObj!.wordText!.letterlist;
         var font = letters[0].font!;
         float size = letters[0].fontSize;
         float[] x = letters.Select(l => l.transform.localPosition.X).ToArray();
+        int n = word.Length;
         // Centre to centre: half of each letter's advance plus the kerning between them.
-        for (int i = 0; i + 1 < 4; i++)
+        var gaps = new float[n - 1];
+        for (int i = 0; i + 1 < n; i++)
         {
-            float expected = font.Advance("BIRD"[i], size) / 2f + font.ChainKerning("BIRD"[i], "BIRD"[i + 1], size) + font.Advance("BIRD"[i + 1], size) / 2f;
-            Assert.Equal(expected, x[i + 1] - x[i], 2);
+            float expected = font.Advance(word[i], size) / 2f + font.ChainKerning(word[i], word[i + 1], size) + font.Advance(word[i + 1], size) / 2f;
+            gaps[i] = x[i + 1] - x[i];
+            Assert.Equal(expected, gaps[i], 2);
         }
-        Assert.True(x[2] - x[1] < x[1] - x[0], "I is spaced as wide as B");
+        int k = word.IndexOf('I');
+        Assert.True(Math.Min(gaps[k - 1], gaps[k]) < gaps.Max() - 1f, "the I is spaced as wide as the widest letters");
         // The word as a whole is centred on the label.
-        Assert.Equal((font.Advance('B', size) - font.Advance('D', size)) / 2f, x[0] + x[3], 2);
+        Assert.Equal((font.Advance(word[0], size) - font.Advance(word[n - 1], size)) / 2f, x[0] + x[n - 1], 2);
+    }
+
+    private static int InsideIndex(string word, char c)
+    {
+        int i = word.IndexOf(c);
+        return i > 0 && i < word.Length - 1 ? i : -1;
     }
 }
