@@ -44,10 +44,20 @@ public static class PngDecoder
         }
         catch (Exception e)
         {
-            Log.Error("could not decode " + label + ": " + e.Message);
+            Log.Error("could not decode " + label + ": " + Readable(e));
             return null;
         }
     }
+
+    // The decoder's own failures are short phrases ("bad zlib header"); a runtime fault in it
+    // (an index past the data) says nothing to a reader, so it is put in plain words.
+    private static string Readable(Exception e) => e switch
+    {
+        IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException or OverflowException or EndOfStreamException
+            => "the picture data is damaged or cut short",
+        OutOfMemoryException => "not enough memory to decode it",
+        _ => "the picture data is damaged (" + e.Message + ")",
+    };
 
     /// <summary>Reads and decodes a file; missing files are logged and give null.</summary>
     public static RgbaImage? Load(string path) =>
