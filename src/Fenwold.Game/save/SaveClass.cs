@@ -104,18 +104,7 @@ public static class SaveClass
         string text = Files.DecodeText(bytes);
         Log.Info("save " + savepath + " read: " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
         LevelWord? record = GameData.GetPicWordData().GetLevelWordByLevel(GameData.level);
-        ConfigSave? loaded = null;
-        string? problem;
-        try
-        {
-            loaded = JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
-            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            problem = e.Message;
-        }
-
+        ConfigSave? loaded = Parse(text, record, out string? problem);
         if (problem is not null || loaded is null)
         {
             Log.Error("save " + savepath + " is broken (" + problem + "); the level starts fresh");
@@ -126,6 +115,27 @@ public static class SaveClass
         loaded.savepath = savepath;
         saveobj = loaded;
         return true;
+    }
+
+    /// <summary>
+    /// The record in a save's text when it fits <paramref name="record"/>; null with
+    /// <paramref name="problem"/> saying why otherwise. Never throws: the file is outside input.
+    /// </summary>
+    public static ConfigSave? Parse(string text, LevelWord? record, out string? problem)
+    {
+        ConfigSave? loaded;
+        try
+        {
+            loaded = JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
+            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            loaded = null;
+            problem = e.Message;
+        }
+
+        return problem is null ? loaded : null;
     }
 
     /// <summary>Removes what interrupted save writes left in the data folder; called once at start.</summary>
