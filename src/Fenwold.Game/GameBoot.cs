@@ -25,6 +25,9 @@ public static class GameBoot
     /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
     public static int autoPlayLevels { get; private set; }
 
+    /// <summary>The auto-play run stores the half-solved level after every letter (for crash testing).</summary>
+    public static bool autoPlaySaves { get; set; }
+
     public static bool TestMode
     {
         get => GameData.TestMode;
@@ -57,6 +60,7 @@ public static class GameBoot
         pendingStartLevel = null;
         pendingStartLanguage = null;
         autoPlayLevels = 0;
+        autoPlaySaves = false;
         GameData.TestMode = false;
     }
 

@@ -39,6 +39,7 @@ public static class CommandLine
         new("--autoplay", "N", "solve N levels by the level scene's auto-play, print a summary line and exit (1 if one failed)",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                 ? (o with { AutoPlay = n }, null) : (o, "--autoplay needs a positive whole number")),
+        new("--autoplay-saves", null, "the auto-play run stores the half-solved level after every move, as going home does", (o, _) => (o with { AutoPlaySaves = true }, null)),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 

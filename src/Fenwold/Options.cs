@@ -21,4 +21,6 @@ public sealed record Options
     public bool TestMode { get; init; }
     /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
     public int? AutoPlay { get; init; }
+    /// <summary>The auto-play run stores the half-solved level after every move.</summary>
+    public bool AutoPlaySaves { get; init; }
 }
