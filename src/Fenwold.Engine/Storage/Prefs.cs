@@ -20,6 +20,8 @@ public static class Prefs
         "INSERT INTO prefs(key, type, value) VALUES($key, $type, $value) " +
         "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int MaxLoggedChars = 4096;
@@ -81,6 +83,14 @@ public static class Prefs
             // Busy, locked or not writable is not damage: the player's file stays exactly as it is.
             PrefsOpenFailure? read = TryOpenDatabase(path, readOnly: true);
             CloseDatabase();
+            if (read is not null && !failure.Value.Busy)
+            {
+                // A folder that cannot be written has no room for SQLite's shared-memory file;
+                // reading the file as it stands still gives the player's values. Never while
+                // another program may be half-way through writing it.
+                read = TryOpenDatabase(path, readOnly: true, asItStands: true);
+                CloseDatabase();
+            }
             if (read is null)
             {
                 Log.Error("preferences database " + path + " is busy or cannot be written (" + failure.Value.Reason + "); opened read-only, changes made in this run are kept in memory only");
@@ -274,13 +284,14 @@ public static class Prefs
     }
 
     // Null when the database is open and loaded, else why it could not be used and whether that is damage.
-    private static PrefsOpenFailure? TryOpenDatabase(string path, bool readOnly)
+    private static PrefsOpenFailure? TryOpenDatabase(string path, bool readOnly, bool asItStands = false)
     {
         try
         {
             var builder = new SqliteConnectionStringBuilder
             {
-                DataSource = path,
+                // "immutable" reads the main file without locks or a shared-memory file.
+                DataSource = asItStands ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
                 Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
                 Pooling = false,
                 DefaultTimeout = readOnly ? 1 : Math.Max(1, BusyTimeoutSeconds),
@@ -298,7 +309,7 @@ public static class Prefs
             string? check = ExecuteScalar("PRAGMA quick_check") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
-                return new PrefsOpenFailure("integrity check failed: " + (check ?? "no answer"), Damaged: !readOnly);
+                return new PrefsOpenFailure("integrity check failed: " + (check ?? "no answer"), Damaged: !readOnly, Busy: false);
             }
 
             if (!readOnly)
@@ -324,11 +335,11 @@ public static class Prefs
 
             // Only SQLite's own verdict on the file counts as damage; busy, locked, read-only or
             // I/O trouble says nothing about the player's data.
-            return new PrefsOpenFailure(reason, Damaged: !readOnly && (code == SqliteCorrupt || code == SqliteNotADatabase));
+            return new PrefsOpenFailure(reason, Damaged: !readOnly && (code == SqliteCorrupt || code == SqliteNotADatabase), Busy: code is SqliteBusy or SqliteLocked);
         }
         catch (Exception e)
         {
-            return new PrefsOpenFailure(e.GetType().Name + ": " + e.Message, Damaged: false);
+            return new PrefsOpenFailure(e.GetType().Name + ": " + e.Message, Damaged: false, Busy: false);
         }
     }
 
