@@ -51,13 +51,38 @@ public static class PngDecoder
 
     // The decoder's own failures are short phrases ("bad zlib header"); a runtime fault in it
     // (an index past the data) says nothing to a reader, so it is put in plain words.
-    private static string Readable(Exception e) => e switch
+    private static string Readable(Exception e)
     {
-        IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException or OverflowException or EndOfStreamException
-            => "the picture data is damaged or cut short",
-        OutOfMemoryException => "not enough memory to decode it",
-        _ => "the picture data is damaged (" + e.Message + ")",
-    };
+        switch (e)
+        {
+            case IndexOutOfRangeException or ArgumentOutOfRangeException or NullReferenceException or OverflowException or EndOfStreamException:
+                return "the picture data is damaged or cut short";
+            case OutOfMemoryException:
+                return "not enough memory to decode it";
+        }
+
+        // An unknown chunk is named by its four raw bytes padded with NULs, which reads as noise.
+        string message = e.Message.TrimEnd('\0', ' ');
+        if (message.Length <= 4 || !IsPlainText(message))
+        {
+            return "the picture data is damaged (a chunk of unknown type" + (message.Length > 0 && IsPlainText(message) ? " \"" + message + "\"" : string.Empty) + ")";
+        }
+
+        return "the picture data is damaged (" + message + ")";
+    }
+
+    private static bool IsPlainText(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c < ' ' || c > '~')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Reads and decodes a file; missing files are logged and give null.</summary>
     public static RgbaImage? Load(string path) =>
