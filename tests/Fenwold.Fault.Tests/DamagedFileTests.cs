@@ -146,11 +146,11 @@ public sealed class DamagedFileTests : IDisposable
         first.Kill();
         string log = File.ReadAllText(Path.Combine(_dir, "fenwold.log"));
         Assert.Single(log.Split('\n'), l => l.Contains("Fenwold starting", StringComparison.Ordinal));
-        Assert.NotEqual("Dutch", ReadText("Language"));
 
         // The kernel dropped the killed copy's lock: the next start runs.
         using GameRun third = GameRun.Complete(_dir, TimeSpan.FromMinutes(1), "--headless", "--frames", "60");
         Assert.True(third.ExitCode == 0, third.Output);
+        Assert.NotEqual("Dutch", ReadText("Language"));
     }
 
     public static TheoryData<string, int> Credits => new()

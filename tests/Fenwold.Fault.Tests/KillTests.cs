@@ -26,9 +26,12 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         var last = new Dictionary<string, StoreSnapshot>(StringComparer.Ordinal);
         int killsInSaves = 0;
         int leftoversSeen = 0;
-        for (int k = 0; k < kills; k++)
+        int finished = 0;
+        int k = 0;
+        for (int attempt = 0; k < kills; attempt++)
         {
-            string lang = GameData.language[k % GameData.language.Count];
+            Assert.True(attempt < kills * 3, "too few runs lived until their kill");
+            string lang = GameData.language[attempt % GameData.language.Count];
             string dir = Path.Combine(_root, lang);
             StoreSnapshot before = last.GetValueOrDefault(lang, StoreSnapshot.None);
             long logStart = LogLength(dir);
@@ -39,7 +42,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             {
                 if (run.WaitForExit(TimeSpan.FromMilliseconds(delay)))
                 {
-                    Assert.Fail("run " + k + " (" + lang + ") ended by itself with " + run.ExitCode + " before its kill:\n" + run.Output);
+                    // Auto-play is fast: a language can reach its last level between two kills.
+                    Assert.True(run.ExitCode == 0 && run.Output.Contains("autoplay: " + lang, StringComparison.Ordinal),
+                        "run " + attempt + " (" + lang + ") ended by itself with " + run.ExitCode + " before its kill:\n" + run.Output);
+                    Assert.Equal("ok", StoreSnapshot.Read(dir, lang).Integrity);
+                    finished++;
+                    Directory.Delete(dir, recursive: true);
+                    last.Remove(lang);
+                    continue;
                 }
 
                 run.Kill();
@@ -59,6 +69,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
 
             leftoversSeen += after.Leftovers;
             last[lang] = after;
+            k++;
         }
 
         // The next start after the last kill: plays a level, exits 0, leaves nothing behind.
@@ -78,8 +89,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         }
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} SIGKILLs over {1} languages (seed {2}); {3} of them with a half-solved level saved, {4} unfinished save files found after kills, none left after the next starts; 0 failures",
-            kills, GameData.language.Count, FaultBudget.Seed, killsInSaves, leftoversSeen));
+            "{0} SIGKILLs over {1} languages (seed {2}); {3} of them with a half-solved level saved, {4} unfinished save files found after kills, none left after the next starts; {5} runs played their language to the end before their kill; 0 failures",
+            kills, GameData.language.Count, FaultBudget.Seed, killsInSaves, leftoversSeen, finished));
     }
 
     public void Dispose()

@@ -19,12 +19,29 @@ public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int S
         string integrity;
         int level;
         int coins;
-        using (var c = new SqliteConnection("Data Source=" + db + ";Mode=ReadOnly;Pooling=False"))
+
+        // A killed game leaves its write-ahead log for the next opener to recover, which a
+        // read-only connection cannot do; a copy is recovered instead, the folder stays as it was.
+        string copy = Directory.CreateTempSubdirectory("fenwold-snapshot-").FullName;
+        try
         {
+            foreach (string suffix in (string[])["", "-wal"])
+            {
+                if (File.Exists(db + suffix))
+                {
+                    File.Copy(db + suffix, Path.Combine(copy, "prefs.db" + suffix));
+                }
+            }
+
+            using var c = new SqliteConnection("Data Source=" + Path.Combine(copy, "prefs.db") + ";Pooling=False");
             c.Open();
             integrity = Scalar(c, "PRAGMA integrity_check", null) as string ?? "no answer";
             level = Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", lang + "NOW_LEVEL"));
             coins = Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", "Total Coin"));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
         }
 
         var broken = new List<string>();
