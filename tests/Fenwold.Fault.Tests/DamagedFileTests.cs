@@ -67,18 +67,18 @@ public sealed class DamagedFileTests : IDisposable
         }
     }
 
-    public static TheoryData<string, long, object> BadRows => new()
+    public static TheoryData<string, long, object, string> BadRows => new()
     {
-        // key, type code, stored value
-        { "Sound", 1, 1L << 40 },
-        { "Music", 1, new byte[] { 1, 2, 3 } },
-        { "SpendTime", 2, "soon" },
-        { "Date", 7, "2026-12-24" },
+        // key, type code, stored value, the copy of it the log keeps
+        { "Sound", 1, 1L << 40, "out of range for an int); skipped, it held 1099511627776" },
+        { "Music", 1, new byte[] { 1, 2, 3 }, "not an int); skipped, it held the bytes 010203" },
+        { "SpendTime", 2, "soon", "not a float); skipped, it held the text \"soon\"" },
+        { "Date", 7, "2026-12-24", "unknown type 7); skipped, it held the text \"2026-12-24\"" },
     };
 
     [Theory]
     [MemberData(nameof(BadRows))]
-    public void A_row_that_cannot_be_read_is_skipped_and_logged_and_every_other_value_survives(string key, long type, object value)
+    public void A_row_that_cannot_be_read_is_skipped_and_logged_and_every_other_value_survives(string key, long type, object value, string kept)
     {
         Seed(("Total Coin", 1, 940L), ("EnglishNOW_LEVEL", 1, 37L), ("Language", 3, "German"), (key, type, value));
 
@@ -89,7 +89,7 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(37, Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal("German", Prefs.GetString("Language"));
         Assert.False(Prefs.HasKey(key));
-        Assert.Contains(Errors(), e => e.StartsWith("preference " + key + " could not be read", StringComparison.Ordinal));
+        Assert.Contains(Errors(), e => e.StartsWith("preference " + key + " could not be read (", StringComparison.Ordinal) && e.EndsWith(kept, StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
     }
 

@@ -1,3 +1,4 @@
+using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -92,6 +93,32 @@ public sealed class PrefsTests : IDisposable
             Prefs.Close();
             Prefs.Open(DbPath);
         }
+    }
+
+    [Theory]
+    [InlineData("37", 37)]
+    [InlineData(" -4 ", -4)]
+    public void An_int_kept_as_numeric_text_is_read_and_repaired(string text, int value)
+    {
+        Prefs.SetString("EnglishNOW_LEVEL", text);
+
+        Assert.Equal(value, Prefs.GetInt("EnglishNOW_LEVEL"));
+        Prefs.Close();
+        Prefs.Open(DbPath);
+        Assert.Equal(value, Prefs.GetInt("EnglishNOW_LEVEL", -1));
+        Assert.Equal(string.Empty, Prefs.GetString("EnglishNOW_LEVEL"));
+    }
+
+    [Fact]
+    public void A_value_that_could_not_be_read_is_copied_to_the_log_before_it_is_overwritten()
+    {
+        Prefs.SetString("EnglishNOW_LEVEL", "thirty-seven");
+        Log.ClearRecent();
+
+        Assert.Equal(0, Prefs.GetInt("EnglishNOW_LEVEL"));
+        Prefs.SetInt("EnglishNOW_LEVEL", 1);
+
+        Assert.Contains(Log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
     }
 
     [Fact]
