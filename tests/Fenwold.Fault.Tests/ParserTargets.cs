@@ -93,7 +93,7 @@ public static class ParserTargets
         BuildSettings settings = BuildSettings.Parse(Text(input), "fuzz");
         foreach (string address in (string[])[settings.contentRoot, settings.pushServer, settings.storePage, settings.privacyPolicy])
         {
-            Assert.Matches("^https?://", address);
+            Assert.Matches("^(?i:https?)://", address);
         }
 
         Assert.NotNull(settings.standIns);

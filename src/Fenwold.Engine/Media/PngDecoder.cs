@@ -20,6 +20,14 @@ public static class PngDecoder
             return null;
         }
 
+        // stb sizes its buffers from the chunk lengths a file claims, so 200 bytes claiming a
+        // huge chunk would cost hundreds of megabytes before the data runs out.
+        if (!ChunksFit(data))
+        {
+            Log.Error("could not decode " + label + ": the picture data is damaged or cut short (a chunk is longer than the file)");
+            return null;
+        }
+
         try
         {
             // Check the size before stb allocates for it.
@@ -69,6 +77,35 @@ public static class PngDecoder
         }
 
         return "the picture data is damaged (" + message + ")";
+    }
+
+    // True unless the data is a PNG one of whose chunks claims more bytes than follow it.
+    private static bool ChunksFit(byte[] data)
+    {
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!data.AsSpan().StartsWith(signature))
+        {
+            return true;
+        }
+
+        long pos = signature.Length;
+        while (pos + 8 <= data.Length)
+        {
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)pos, 4));
+            if (length > data.Length - pos - 12)
+            {
+                return false;
+            }
+
+            bool end = data.AsSpan((int)pos + 4, 4).SequenceEqual("IEND"u8);
+            pos += 12 + length;
+            if (end)
+            {
+                return true;
+            }
+        }
+
+        return true;
     }
 
     private static bool IsPlainText(string text)

@@ -37,6 +37,20 @@ public sealed class PngDecoderTests
         { "chunk type of zeros", ChunkType(Fixture.Bytes("small.png"), 0, 0, 0, 0) },
     };
 
+    [Fact]
+    public void A_chunk_claiming_more_bytes_than_the_file_has_is_refused_before_anything_is_allocated()
+    {
+        Log.ClearRecent();
+        byte[] png = [.. Fixture.Bytes("tiny.png")[..33], 0x0C, 0x00, 0x00, 0x00, .. "IDAT"u8, 0x78, 0x9C, 0x01, 0x02];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(PngDecoder.Decode(png, "claims 200 MB"));
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(used, 0, 1024 * 1024);
+        Assert.Contains(Log.Recent, m => m.Text == "could not decode claims 200 MB: the picture data is damaged or cut short (a chunk is longer than the file)");
+    }
+
     [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_png_is_logged_in_readable_words(string what, byte[] data)
