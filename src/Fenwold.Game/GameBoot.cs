@@ -31,6 +31,8 @@ public static class GameBoot
 
     /// <summary>Off in tests that start no promotion server: the promotion manager then asks no server.</summary>
     public static bool promotionRequests { get; set; } = true;
+    /// <summary>The auto-play run stores the half-solved level after every letter (for crash testing).</summary>
+    public static bool autoPlaySaves { get; set; }
 
     public static bool TestMode
     {
@@ -64,6 +66,7 @@ public static class GameBoot
         pendingStartLevel = null;
         pendingStartLanguage = null;
         autoPlayLevels = 0;
+        autoPlaySaves = false;
         GameData.TestMode = false;
     }
 

@@ -24,4 +24,6 @@ public sealed record Options
     public string? ContentServer { get; init; }
     /// <summary>Base address of the cross-promotion server for this run.</summary>
     public string? PromotionServer { get; init; }
+    /// <summary>The auto-play run stores the half-solved level after every move.</summary>
+    public bool AutoPlaySaves { get; init; }
 }

@@ -19,10 +19,18 @@ if (options.Help)
 }
 
 Paths.Configure(options.DataDir);
+// One game per data folder: a second copy would overwrite the first one's coins and progress.
+using DataFolderLock? folderLock = DataFolderLock.TryAcquire(Paths.PersistentDataPath, out bool folderBusy, out string? lockProblem);
+if (folderBusy)
+{
+    Console.Error.WriteLine("Fenwold is already running with the data folder " + Paths.PersistentDataPath + "; this copy exits and changes nothing.");
+    return 3;
+}
 SceneSetup.Apply(options);
 Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
+if (folderLock is null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
 // The preferences database and the first scene's pictures and glyphs load on a worker while
 // the window opens; the first frame waits for them.
 Task loading = Task.Run(() =>

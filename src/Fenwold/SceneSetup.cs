@@ -22,6 +22,7 @@ public static class SceneSetup
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);
+            GameBoot.autoPlaySaves = options.AutoPlaySaves;
             // Auto-play runs in the level scene.
             if (options.Scene == null) GameBoot.FirstScene = FirstScene = GameScene.Name;
         }

@@ -11,8 +11,11 @@ public static class Log
 {
     private const int RecentCapacity = 256;
 
-    /// <summary>A log file larger than this at start is kept as ".old" and a new one begun.</summary>
+    /// <summary>A log file larger than this is kept as ".old" and a new one begun.</summary>
     public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>The size at which the log file is rotated, at start and while running (tests lower it).</summary>
+    public static long FileCapBytes { get; set; } = MaxFileBytes;
 
     private static readonly object Gate = new();
     private static readonly LogMessage[] RecentRing = new LogMessage[RecentCapacity];
@@ -78,13 +81,12 @@ public static class Log
 
                 // One older generation is kept, so a long-lived install does not grow the log forever.
                 var existing = new FileInfo(logFilePath);
-                if (existing.Exists && existing.Length > MaxFileBytes)
+                if (existing.Exists && existing.Length > FileCapBytes)
                 {
                     File.Move(logFilePath, logFilePath + ".old", overwrite: true);
                 }
 
-                var stream = new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                _writer = new StreamWriter(stream) { AutoFlush = true };
+                OpenWriter(logFilePath);
                 FilePath = logFilePath;
             }
             catch (Exception e)
@@ -191,10 +193,23 @@ public static class Log
         }
     }
 
+    private static void OpenWriter(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
     // Caller holds Gate. Formats into spans so a message costs no allocation beyond itself.
     private static void WriteToFile(in LogMessage message)
     {
         StreamWriter? writer = _writer;
+        if (writer is null)
+        {
+            return;
+        }
+
+        RotateIfFull(writer);
+        writer = _writer;
         if (writer is null)
         {
             return;
@@ -211,7 +226,7 @@ public static class Log
             writer.Write(" [");
             writer.Write(KindName(message.Kind));
             writer.Write("] ");
-            writer.Write(message.Text);
+            WriteEscaped(writer, message.Text);
             writer.Write('\n');
             if (message.StackTrace.Length > 0)
             {
@@ -224,6 +239,68 @@ public static class Log
             // A full disk or a vanished folder: stop writing rather than fail on every message.
             CloseWriter();
             TryStderr("log file writing stopped: " + e.Message);
+        }
+    }
+
+    // Caller holds Gate. A message is one line: data inside it (a name with a line break) must
+    // not be able to forge further lines, so breaks and other control characters are escaped.
+    private static void WriteEscaped(StreamWriter writer, string text)
+    {
+        ReadOnlySpan<char> rest = text;
+        Span<char> escape = stackalloc char[6];
+        while (rest.Length > 0)
+        {
+            int i = 0;
+            while (i < rest.Length && !NeedsEscape(rest[i]))
+            {
+                i++;
+            }
+
+            writer.Write(rest[..i]);
+            if (i == rest.Length)
+            {
+                return;
+            }
+
+            char c = rest[i];
+            switch (c)
+            {
+                case '\n': writer.Write("\\n"); break;
+                case '\r': writer.Write("\\r"); break;
+                default:
+                    escape[0] = '\\';
+                    escape[1] = 'u';
+                    ((int)c).TryFormat(escape[2..], out _, "x4", CultureInfo.InvariantCulture);
+                    writer.Write(escape);
+                    break;
+            }
+
+            rest = rest[(i + 1)..];
+        }
+    }
+
+    // Tabs stay: they cannot start a line.
+    private static bool NeedsEscape(char c) => c != '\t' && (char.IsControl(c) || c == '\u2028' || c == '\u2029');
+
+    // Caller holds Gate. Keeps one older generation, so a long run cannot fill the disk.
+    private static void RotateIfFull(StreamWriter writer)
+    {
+        string? path = FilePath;
+        if (path is null || writer.BaseStream.Position < FileCapBytes)
+        {
+            return;
+        }
+
+        CloseWriter();
+        try
+        {
+            File.Move(path, path + ".old", overwrite: true);
+            OpenWriter(path);
+        }
+        catch (Exception e)
+        {
+            FilePath = null;
+            TryStderr("log file " + path + " could not be rotated: " + e.Message);
         }
     }
 

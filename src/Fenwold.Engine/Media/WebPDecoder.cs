@@ -82,7 +82,10 @@ public static unsafe class WebPDecoder
 
             if ((long)width * height > MaxPixels)
             {
-                status = WebPStatus.OutOfMemory;
+                // Refused on purpose, not for want of memory; the log should say which.
+                status = WebPStatus.TooLarge + " (" + width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x"
+                    + height.ToString(System.Globalization.CultureInfo.InvariantCulture) + " pixels, at most "
+                    + MaxPixels.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
                 return null;
             }
 

@@ -12,6 +12,9 @@ public static class WebPStatus
     public const string UserAbort = "VP8_STATUS_USER_ABORT";
     public const string NotEnoughData = "VP8_STATUS_NOT_ENOUGH_DATA";
 
+    /// <summary>Not a libwebp code: the picture's size is over the limit, so it was never decoded.</summary>
+    public const string TooLarge = "PICTURE_TOO_LARGE";
+
     /// <summary>Not a libwebp code: the library itself could not be loaded.</summary>
     public const string LibraryMissing = "LIBWEBP_NOT_FOUND";
 

@@ -10,6 +10,9 @@ namespace Fenwold.Engine.Storage;
 /// </summary>
 public static class Files
 {
+    /// <summary>What a temporary file's name adds to the name of the file it will replace.</summary>
+    public const string TempMarker = ".tmp-";
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     public static bool Exists(string path) => !string.IsNullOrEmpty(path) && File.Exists(path);
@@ -54,7 +57,9 @@ public static class Files
             return false;
         }
 
-        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // An unguessable name, created exclusively: a file or symlink planted under it is never
+        // written through, and a crash leaves a name that CleanTemporaries recognises.
+        string temp = path + TempMarker + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -63,7 +68,7 @@ public static class Files
                 Directory.CreateDirectory(folder);
             }
 
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes ?? Array.Empty<byte>());
                 stream.Flush(flushToDisk: true);
@@ -77,6 +82,91 @@ public static class Files
             Log.Error("could not write " + path + ": " + e.Message);
             TryDeleteFile(temp);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that interrupted writes left in <paramref name="folder"/> for
+    /// files matching <paramref name="targetPattern"/> (e.g. "save-*.json"); answers how many went.
+    /// Only call it while no write into the folder can be under way (one game per data folder).
+    /// </summary>
+    public static int CleanTemporaries(string folder, string targetPattern)
+    {
+        int removed = 0;
+        try
+        {
+            if (!DirectoryExists(folder))
+            {
+                return 0;
+            }
+
+            foreach (string leftover in Directory.GetFiles(folder, targetPattern + TempMarker + "*"))
+            {
+                // A symlink is removed as a link; what it points at is never touched.
+                try
+                {
+                    File.Delete(leftover);
+                    removed++;
+                }
+                catch (Exception e)
+                {
+                    Log.Error("could not delete the leftover " + leftover + ": " + e.Message);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not look for leftovers in " + folder + ": " + e.Message);
+        }
+
+        return removed;
+    }
+
+    /// <summary>
+    /// The file's bytes when it is a regular file (not a symlink) of at most <paramref name="maxBytes"/>;
+    /// null (with <paramref name="problem"/> saying why) otherwise.
+    /// </summary>
+    public static byte[]? ReadCapped(string path, long maxBytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                problem = "it is a symbolic link";
+                return null;
+            }
+
+            if (!info.Exists)
+            {
+                problem = "it does not exist";
+                return null;
+            }
+
+            if (info.Length > maxBytes)
+            {
+                problem = info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes, over the limit of " + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return null;
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+            // The length is checked again on the open file: it may have grown since.
+            if (stream.Length > maxBytes)
+            {
+                problem = "over the limit of " + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes";
+                return null;
+            }
+
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+            return null;
         }
     }
 
@@ -182,7 +272,7 @@ public static class Files
     }
 
     /// <summary>UTF-8 text with a leading byte-order mark dropped.</summary>
-    internal static string DecodeText(byte[] bytes)
+    public static string DecodeText(byte[] bytes)
     {
         ReadOnlySpan<byte> span = bytes;
         if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))

@@ -63,7 +63,7 @@ public sealed class hintbtn : Component, IPointerClickHandler
         isused = true;
         services.ReportManager.OnHintUsed(gc.level);
         // Boosters cost nothing on the tutorial levels.
-        if (gc.level > 2) gc.SetCoin(balance - price);
+        if (gc.level > 2) gc.SetCoin(economy.CoinWallet.Charge(price));
         CheckImage();
     }
 

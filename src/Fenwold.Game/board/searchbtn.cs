@@ -67,7 +67,7 @@ public sealed class searchbtn : Component, IPointerClickHandler
         }
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(am.hint);
-        if (gc.level > 2) gc.SetCoin(balance - price);
+        if (gc.level > 2) gc.SetCoin(economy.CoinWallet.Charge(price));
         gc.SearchHint();
         services.ReportManager.OnSearchUsed(gc.level);
         CheckImage();

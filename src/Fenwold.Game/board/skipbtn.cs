@@ -69,7 +69,7 @@ public sealed class skipbtn : Component, IPointerClickHandler
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(clip);
         services.ReportManager.OnSkipUsed(gc.level);
-        gc.SetCoin(balance - price);
+        gc.SetCoin(economy.CoinWallet.Charge(price));
         gameObject.SetActive(false);
     }
 }

@@ -24,7 +24,8 @@ public static class WebPResources
         RgbaImage? image = Decode(textureID, out string status);
         if (image is null)
         {
-            Log.Error("Webp Load Error : " + status);
+            // Which picture and which file, so a broken one can be found among hundreds.
+            Log.Error("Webp Load Error : " + status + " (picture \"" + textureID + "\", file " + (PicturePath(textureID) ?? "none: the name was refused") + ")");
             return null;
         }
 

@@ -69,8 +69,7 @@ public sealed class CoinBox : Component
     {
         StartGame._instance?.ShowCoinPanel();
         int before = CoinShow.total;
-        coincount = before + Gift;
-        Prefs.SetInt(PlayerKeyManager.coin, coincount);
+        coincount = CoinWallet.Credit(Gift);
         if (gameObject.activeInHierarchy) StartCoroutine(AddAnim(before, coincount));
         else RefreshCoin();
     }
@@ -107,8 +106,8 @@ public sealed class CoinBox : Component
     public IEnumerator GetCoinAnim(RectTransform? start, RectTransform? end, int count)
     {
         int a = CoinShow.total;
-        Prefs.SetInt(PlayerKeyManager.coin, a + count);
-        StartCoroutine(AddAnim(a, a + count));
+        int to = CoinWallet.Credit(count);
+        StartCoroutine(AddAnim(a, to));
         CoinShow.RaiseCoinCounter();
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)

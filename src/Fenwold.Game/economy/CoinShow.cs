@@ -27,9 +27,7 @@ public static class CoinShow
     /// <summary>Adds <paramref name="amount"/> to the wallet in one read-add-write and answers the new total.</summary>
     public static int Credit(int amount)
     {
-        int now = Prefs.GetInt(PlayerKeyManager.coin) + amount;
-        Prefs.SetInt(PlayerKeyManager.coin, now);
-        return now;
+        return CoinWallet.Credit(amount);
     }
 
     /// <summary>

@@ -11,8 +11,7 @@ public static class GetCoin
 
     public static void Reward()
     {
-        int total = Prefs.GetInt(PlayerKeyManager.coin) + coin;
-        Prefs.SetInt(PlayerKeyManager.coin, total);
+        int total = CoinWallet.Credit(coin);
         var gc = GameControl.instance;
         if (gc != null) gc.totalcoin = total;
     }

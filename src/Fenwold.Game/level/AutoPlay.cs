@@ -28,6 +28,9 @@ public sealed class AutoPlay : Component
     /// <summary>Quit the app once the run has reported.</summary>
     public bool quitWhenDone;
 
+    /// <summary>Store the half-solved level after every move, as going home does, so a crash test hits saves in progress.</summary>
+    public bool saveEachStep;
+
     public bool running { get; private set; }
     public bool finished { get; private set; }
     public bool failed { get; private set; }
@@ -129,7 +132,11 @@ public sealed class AutoPlay : Component
                     problem = "level " + lv + " not solved within " + LevelTimeLimit + " s";
                     break;
                 }
-                if (!control.IsLevelWon()) PlayOneStep(control);
+                if (!control.IsLevelWon())
+                {
+                    PlayOneStep(control);
+                    if (saveEachStep && !control.IsLevelWon()) control.SaveGame();
+                }
                 yield return null;
             }
             if (problem.Length > 0) break;

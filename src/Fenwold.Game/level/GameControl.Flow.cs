@@ -82,7 +82,8 @@ public sealed partial class GameControl
         RefreshAdButton(mayShow: true);
         yield return new WaitForSeconds(0.25f);
         InitData();
-        var record = FindLevelWord(GameData.level);
+        var record = PlayableLevelWord();
+        level = GameData.level;
         hasLevel = record != null;
         if (record == null)
         {

@@ -7,7 +7,7 @@ namespace Fenwold.Game.level;
 // The test panel's facilities, shown only in test mode.
 public sealed partial class GameControl
 {
-    public void getcoin() => SetCoin(Prefs.GetInt(PlayerKeyManager.coin) + 200);
+    public void getcoin() => SetCoin(economy.CoinWallet.Credit(200));
 
     public void SkipToLevel()
     {

@@ -92,7 +92,8 @@ public sealed partial class GameControl : Component
         RateCheck();
         StartTimer();
         level = GameData.level;
-        levelWord = FindLevelWord(level) ?? levelWord;
+        var first = FindLevelWord(level);
+        if (first != null && LevelCheck.Problem(first) == null) levelWord = first;
     }
 
     private IEnumerator SetUp()
@@ -115,7 +116,8 @@ public sealed partial class GameControl : Component
 
     public void InitLevel()
     {
-        var record = FindLevelWord(level);
+        var record = PlayableLevelWord();
+        level = GameData.level;
         hasLevel = record != null;
         Title.instance?.UpdateTitle(level);
         if (record == null)
@@ -180,7 +182,7 @@ public sealed partial class GameControl : Component
     private void ShowAnswers()
     {
         if (!GameData.TestMode) return;
-        for (int i = 0; i < words.Length; i++)
+        for (int i = 0; i < words.Length && i < levelWord.WordDatas.Length; i++)
             if (words[i] != null) words[i]!.text = levelWord.GetWordFromIndex(i);
     }
 
@@ -200,6 +202,33 @@ public sealed partial class GameControl : Component
     }
 
     private static LevelWord? FindLevelWord(int number) => GameData.GetPicWordData().GetLevelWordByLevel(number);
+
+    /// <summary>
+    /// The record of the stored level. One the board cannot play is refused with its number, and
+    /// the next playable level becomes the stored one, so the player is never left on it.
+    /// </summary>
+    private static LevelWord? PlayableLevelWord()
+    {
+        int stored = GameData.level;
+        var content = GameData.GetPicWordData();
+        int count = content.LevelDatas.Count;
+        int number = stored;
+        var record = content.GetLevelWordByLevel(number);
+        while (record != null)
+        {
+            string? problem = LevelCheck.Problem(record);
+            if (problem == null) break;
+            Log.Error("level " + number + " of " + lang + " refused: " + problem);
+            number++;
+            record = number <= count ? content.GetLevelWordByLevel(number) : null;
+        }
+        if (record != null && number != stored)
+        {
+            Log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
+            Prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
+        }
+        return record;
+    }
 
     private static string Describe(LevelWord w)
     {

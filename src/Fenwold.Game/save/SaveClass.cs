@@ -16,6 +16,12 @@ public static class SaveClass
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
+    /// <summary>A save of three rows is a few kilobytes; anything far larger is not one of ours.</summary>
+    public const long MaxSaveBytes = 256 * 1024;
+
+    /// <summary>The file names of saves, for finding what an interrupted write left behind.</summary>
+    public const string FilePattern = "save-*.json";
+
     /// <summary>Path of the save file of the level being played; empty when the language is not a plain name.</summary>
     public static string savepath = "";
 
@@ -87,21 +93,18 @@ public static class SaveClass
             return false;
         }
 
-        string? text = Files.ReadAllText(savepath);
-        Log.Info(text ?? string.Empty);
-        LevelWord? record = GameData.GetPicWordData().GetLevelWordByLevel(GameData.level);
-        ConfigSave? loaded = null;
-        string? problem;
-        try
+        byte[]? bytes = Files.ReadCapped(savepath, MaxSaveBytes, out string? refused);
+        if (bytes is null)
         {
-            loaded = text is null ? null : JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
-            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            problem = e.Message;
+            Log.Error("save " + savepath + " refused (" + refused + "); the level starts fresh");
+            ClearSaveData();
+            return false;
         }
 
+        string text = Files.DecodeText(bytes);
+        Log.Info("save " + savepath + " read: " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
+        LevelWord? record = GameData.GetPicWordData().GetLevelWordByLevel(GameData.level);
+        ConfigSave? loaded = Parse(text, record, out string? problem);
         if (problem is not null || loaded is null)
         {
             Log.Error("save " + savepath + " is broken (" + problem + "); the level starts fresh");
@@ -112,6 +115,37 @@ public static class SaveClass
         loaded.savepath = savepath;
         saveobj = loaded;
         return true;
+    }
+
+    /// <summary>
+    /// The record in a save's text when it fits <paramref name="record"/>; null with
+    /// <paramref name="problem"/> saying why otherwise. Never throws: the file is outside input.
+    /// </summary>
+    public static ConfigSave? Parse(string text, LevelWord? record, out string? problem)
+    {
+        ConfigSave? loaded;
+        try
+        {
+            loaded = JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
+            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            loaded = null;
+            problem = e.Message;
+        }
+
+        return problem is null ? loaded : null;
+    }
+
+    /// <summary>Removes what interrupted save writes left in the data folder; called once at start.</summary>
+    public static void CleanLeftovers()
+    {
+        int removed = Files.CleanTemporaries(Paths.PersistentDataPath, FilePattern);
+        if (removed > 0)
+        {
+            Log.Info("removed " + removed.ToString(CultureInfo.InvariantCulture) + " unfinished save file(s)");
+        }
     }
 
     /// <summary>Deletes the save of the current level, if there is one.</summary>

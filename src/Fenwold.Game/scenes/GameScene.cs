@@ -58,6 +58,7 @@ public static partial class GameScene
             {
                 a.startLevels = n;
                 a.quitWhenDone = true;
+                a.saveEachStep = GameBoot.autoPlaySaves;
             });
         }
     }

@@ -211,10 +211,9 @@ public sealed class Purchaser : Component, IStoreListener
             return;
         }
         float price = prices[index];
-        int total = Prefs.GetInt(PlayerKeyManager.coin);
         AudioManager._instance?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
-        Prefs.SetInt(PlayerKeyManager.coin, total + CoinsFor(price));
+        economy.CoinWallet.Credit(CoinsFor(price));
     }
 
     /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>

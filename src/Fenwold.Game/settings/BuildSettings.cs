@@ -74,12 +74,14 @@ public sealed class BuildSettings
         }
         catch (JsonException e)
         {
-            Log.Error("build settings " + sourceName + " are not valid JSON (" + e.Message + "); using defaults");
+            string what = text.AsSpan().TrimStart().StartsWith("{", StringComparison.Ordinal) ? "are not valid JSON (" + e.Message + ")" : "are not a JSON object";
+            Log.Error("build settings " + sourceName + " " + what + "; using defaults");
             return new BuildSettings();
         }
 
         if (parsed is null)
         {
+            Log.Error("build settings " + sourceName + " are null, not an object; using defaults");
             return new BuildSettings();
         }
 

@@ -75,6 +75,9 @@ public sealed class GameData : Component
         Application.runInBackground = true;
         Screen.neverSleep = true;
         InitData();
+
+        // One game per data folder, so nothing else can be writing a save at this moment.
+        save.SaveClass.CleanLeftovers();
     }
 
     public override void OnDestroy()
@@ -98,6 +101,10 @@ public sealed class GameData : Component
         else if (!Prefs.HasKey("Language"))
         {
             Prefs.SetString("Language", "English");
+        }
+        else
+        {
+            RepairLanguage();
         }
 
         if (!Prefs.HasKey(PlayerKeyManager.coin))
@@ -185,6 +192,21 @@ public sealed class GameData : Component
         right = entry.right;
         Log.Info(word);
         return true;
+    }
+
+    // A language the game has no content for would leave an empty board on every start.
+    private static void RepairLanguage()
+    {
+        string stored = Prefs.GetString("Language");
+        if (language.Contains(stored))
+        {
+            return;
+        }
+
+        string system = DeviceInfo.systemLanguage;
+        string repaired = language.Contains(system) ? system : "English";
+        Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
+        Prefs.SetString("Language", repaired);
     }
 
     private static void SeedInt(string key, int value)

@@ -75,6 +75,55 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("[Info] fresh start", Assert.Single(File.ReadAllLines(file)), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string> Forgeries => new()
+    {
+        // logged text, how its one line ends
+        { "language German\n2026-12-24 10:00:00.000 [Error] coins reset", "language German\\n2026-12-24 10:00:00.000 [Error] coins reset" },
+        { "name\r\n[Info] fake", "name\\r\\n[Info] fake" },
+        { "bell\u0007 and nul\u0000 and\u2028separator", "bell\\u0007 and nul\\u0000 and\\u2028separator" },
+        { "tab\tstays", "tab\tstays" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public void Line_breaks_and_control_characters_in_a_message_cannot_forge_log_lines(string text, string written)
+    {
+        string file = Path.Combine(_dir, "fenwold.log");
+        Log.Configure(file);
+
+        Log.Error(text);
+        Log.Info("next");
+
+        string[] lines = File.ReadAllText(file).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("[Error] " + written, lines[0], StringComparison.Ordinal);
+        Assert.Equal(text, _heard[0].Text);
+    }
+
+    [Fact]
+    public void A_log_growing_while_the_game_runs_is_rotated_at_its_cap()
+    {
+        string file = Path.Combine(_dir, "fenwold.log");
+        long cap = Log.FileCapBytes;
+        Log.FileCapBytes = 4096;
+        try
+        {
+            Log.Configure(file);
+            for (int i = 0; i < 400; i++)
+            {
+                Log.Info("message " + i + " " + new string('x', 40));
+            }
+
+            Assert.InRange(new FileInfo(file).Length, 1, 4096 + 200);
+            Assert.InRange(new FileInfo(file + ".old").Length, 4096, 4096 + 200);
+            Assert.EndsWith("message 399 " + new string('x', 40), File.ReadAllLines(file)[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Log.FileCapBytes = cap;
+        }
+    }
+
     [Fact]
     public void A_log_file_that_cannot_be_opened_leaves_logging_working()
     {

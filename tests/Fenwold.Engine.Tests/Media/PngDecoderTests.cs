@@ -27,4 +27,64 @@ public sealed class PngDecoderTests
         Assert.Null(PngDecoder.Load(Fixture.PathOf(name)));
         Assert.Contains(Log.Recent, m => m.Kind == LogKind.Error && m.Text.Contains(name, StringComparison.Ordinal));
     }
+
+    public static TheoryData<string, byte[]> Damaged => new()
+    {
+        { "cut short", Fixture.Bytes("small.png")[..(Fixture.Bytes("small.png").Length * 2 / 3)] },
+        { "header only", Fixture.Bytes("small.png")[..33] },
+        { "pixels scrambled", Scrambled(Fixture.Bytes("small.png")) },
+        { "chunk of unknown type", ChunkType(Fixture.Bytes("small.png"), 0x49, 0x44, 0xCE, 0x54) },
+        { "chunk type of zeros", ChunkType(Fixture.Bytes("small.png"), 0, 0, 0, 0) },
+    };
+
+    [Fact]
+    public void A_chunk_claiming_more_bytes_than_the_file_has_is_refused_before_anything_is_allocated()
+    {
+        Log.ClearRecent();
+        byte[] png = [.. Fixture.Bytes("tiny.png")[..33], 0x0C, 0x00, 0x00, 0x00, .. "IDAT"u8, 0x78, 0x9C, 0x01, 0x02];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(PngDecoder.Decode(png, "claims 200 MB"));
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(used, 0, 1024 * 1024);
+        Assert.Contains(Log.Recent, m => m.Text == "could not decode claims 200 MB: the picture data is damaged or cut short (a chunk is longer than the file)");
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_png_is_logged_in_readable_words(string what, byte[] data)
+    {
+        Log.ClearRecent();
+
+        Assert.Null(PngDecoder.Decode(data, "Keys/A.png"));
+
+        LogMessage error = Assert.Single(Log.Recent, m => m.Kind == LogKind.Error);
+        Assert.StartsWith("could not decode Keys/A.png: ", error.Text, StringComparison.Ordinal);
+        foreach (string runtimeText in (string[])["Index was outside", "Object reference", "Arithmetic operation", "Exception"])
+        {
+            Assert.False(error.Text.Contains(runtimeText, StringComparison.Ordinal), what + ": " + error.Text);
+        }
+
+        Assert.True(error.Text.All(c => c is >= ' ' and <= '~'), what + ": " + error.Text.Replace("\0", "\\0", StringComparison.Ordinal));
+    }
+
+    // The chunk after IHDR gets another four-byte type.
+    private static byte[] ChunkType(byte[] png, params byte[] type)
+    {
+        byte[] copy = [.. png];
+        type.CopyTo(copy, 8 + 25 + 4);
+        return copy;
+    }
+
+    private static byte[] Scrambled(byte[] png)
+    {
+        byte[] copy = [.. png];
+        for (int i = 60; i < copy.Length - 20; i += 3)
+        {
+            copy[i] ^= 0x5A;
+        }
+
+        return copy;
+    }
 }

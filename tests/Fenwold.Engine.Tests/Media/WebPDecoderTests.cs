@@ -54,7 +54,7 @@ public sealed class WebPDecoderTests
         { "not a picture", "<html>404 not found</html> and more text"u8.ToArray(), "VP8_STATUS_BITSTREAM_ERROR" },
         { "lossy start code broken", Patched("small-lossy.webp", 23, 0x00), "VP8_STATUS_BITSTREAM_ERROR" },
         { "lossless codes broken", Patched("tiny-lossless.webp", 26, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF), "VP8_STATUS_BITSTREAM_ERROR" },
-        { "claims 16384 x 16384", HugeLossless(), "VP8_STATUS_OUT_OF_MEMORY" },
+        { "claims 16384 x 16384", HugeLossless(), "PICTURE_TOO_LARGE (16384x16384 pixels, at most 16777216)" },
     };
 
     [Theory]

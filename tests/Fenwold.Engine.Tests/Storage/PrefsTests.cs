@@ -1,3 +1,4 @@
+using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -94,6 +95,32 @@ public sealed class PrefsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("37", 37)]
+    [InlineData(" -4 ", -4)]
+    public void An_int_kept_as_numeric_text_is_read_and_repaired(string text, int value)
+    {
+        Prefs.SetString("EnglishNOW_LEVEL", text);
+
+        Assert.Equal(value, Prefs.GetInt("EnglishNOW_LEVEL"));
+        Prefs.Close();
+        Prefs.Open(DbPath);
+        Assert.Equal(value, Prefs.GetInt("EnglishNOW_LEVEL", -1));
+        Assert.Equal(string.Empty, Prefs.GetString("EnglishNOW_LEVEL"));
+    }
+
+    [Fact]
+    public void A_value_that_could_not_be_read_is_copied_to_the_log_before_it_is_overwritten()
+    {
+        Prefs.SetString("EnglishNOW_LEVEL", "thirty-seven");
+        Log.ClearRecent();
+
+        Assert.Equal(0, Prefs.GetInt("EnglishNOW_LEVEL"));
+        Prefs.SetInt("EnglishNOW_LEVEL", 1);
+
+        Assert.Contains(Log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
+    }
+
     [Fact]
     public void Writing_another_type_replaces_the_key_and_its_type()
     {
@@ -156,25 +183,41 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_database_locked_by_another_process_is_moved_aside()
+    public void A_database_locked_by_another_process_is_left_untouched_and_this_run_keeps_changes_in_memory()
     {
         Prefs.SetInt("Total Coin", 5);
         Prefs.Close();
-        using var holder = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
-        holder.Open();
-        using (SqliteCommand lockIt = holder.CreateCommand())
+        int timeout = Prefs.BusyTimeoutSeconds;
+        Prefs.BusyTimeoutSeconds = 1;
+        try
         {
-            lockIt.CommandText = "PRAGMA journal_mode=DELETE; BEGIN EXCLUSIVE; UPDATE prefs SET value = 6;";
-            lockIt.ExecuteNonQuery();
+            using (var holder = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False"))
+            {
+                holder.Open();
+                using (SqliteCommand lockIt = holder.CreateCommand())
+                {
+                    lockIt.CommandText = "PRAGMA journal_mode=DELETE; BEGIN EXCLUSIVE; UPDATE prefs SET value = 6;";
+                    lockIt.ExecuteNonQuery();
+                }
+
+                Prefs.Open(DbPath);
+
+                Assert.True(Prefs.InMemoryOnly);
+                Assert.Empty(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"));
+                Assert.Contains(TempDataFolder.Errors(), e => e.Contains("busy", StringComparison.Ordinal) && e.Contains("left untouched", StringComparison.Ordinal));
+                Prefs.SetInt("Total Coin", 7);
+                Assert.Equal(7, Prefs.GetInt("Total Coin"));
+            }
+
+            // The other program let go without committing: the player's 5 coins are still there.
+            Prefs.Open(DbPath);
+            Assert.False(Prefs.InMemoryOnly);
+            Assert.Equal(5, Prefs.GetInt("Total Coin"));
         }
-
-        Prefs.Open(DbPath);
-
-        Assert.False(Prefs.HasKey("Total Coin"));
-        Assert.Single(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"), p => !p.Contains("-wal", StringComparison.Ordinal) && !p.Contains("-shm", StringComparison.Ordinal) && !p.Contains("-journal", StringComparison.Ordinal));
-        Assert.Contains(TempDataFolder.Errors(), e => e.Contains("locked", StringComparison.OrdinalIgnoreCase));
-        Prefs.SetInt("Total Coin", 7);
-        Assert.Equal(7, Prefs.GetInt("Total Coin"));
+        finally
+        {
+            Prefs.BusyTimeoutSeconds = timeout;
+        }
     }
 
     [Fact]

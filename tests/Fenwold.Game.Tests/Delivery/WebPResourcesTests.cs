@@ -72,6 +72,24 @@ public class WebPResourcesTests
         Assert.Null(WebPResources.GetSprite(name));
         Assert.True(t.Logged("Webp Load Error : " + expected));
         Assert.NotEqual(WebPStatus.Ok, expected);
+
+        // The line names the picture and the file it was read from.
+        string? read = WebPResources.PicturePath(name);
+        Assert.True(t.Logged("Webp Load Error : " + expected + " (picture \"" + name + "\", file " + (read ?? "none: the name was refused") + ")"), name);
+    }
+
+    [Fact]
+    public void A_picture_refused_for_its_size_says_so()
+    {
+        using var t = new DataTestHost(ownAssets: true);
+        byte[] payload = [0x2F, 0xFF, 0xFF, 0xFF, 0x0F, 0, 0, 0, 0, 0, 0, 0];
+        byte[] huge = [.. "RIFF"u8, .. BitConverter.GetBytes(4 + 8 + payload.Length), .. "WEBPVP8L"u8, .. BitConverter.GetBytes(payload.Length), .. payload];
+        t.WriteAsset("Data/wordpics/huge.webp", huge);
+
+        Assert.Null(WebPResources.GetSprite("huge"));
+
+        Assert.True(t.Logged("Webp Load Error : PICTURE_TOO_LARGE (16384x16384 pixels, at most 16777216) (picture \"huge\""));
+        Assert.False(t.Logged("OUT_OF_MEMORY"));
     }
 
     private static string StatusOf(byte[] bytes)

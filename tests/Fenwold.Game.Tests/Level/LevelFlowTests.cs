@@ -87,19 +87,30 @@ public sealed class LevelFlowTests
         Assert.Equal(game.Answer(0).Length, game.rows.lines[0].vbtnlist.Count);
     }
 
-    [Fact]
-    public void MissingContent_LogsAnErrorAndLeavesAnEmptyBoardThatSurvivesPlay()
+    [Theory]
+    [InlineData("Dutch", "Dutch")]
+    [InlineData("Klingon", "English")]
+    public void A_language_without_content_is_repaired_instead_of_leaving_an_empty_board(string system, string repaired)
     {
-        using var game = TestGame.Start("Klingon", level: 4);
-        game.Step(1f);
-        game.PressBack();
-        game.Step(1f);
+        Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = system;
+        try
+        {
+            using var game = TestGame.Start("Klingon", level: 4);
+            game.Step(1f);
+            game.PressBack();
+            game.Step(1f);
 
-        Assert.False(game.control.hasLevel);
-        Assert.True(game.ErrorCount > 0);
-        Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
-        for (int r = 0; r < 3; r++) Assert.Empty(game.rows.lines[r].vbtnlist);
-        Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
+            Assert.Equal(repaired, game.Prefs.GetString("Language"));
+            Assert.True(game.control.hasLevel);
+            Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
+            Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
+            for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.lines[r].vbtnlist);
+            Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
+        }
+        finally
+        {
+            Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = null;
+        }
     }
 
     [Fact]

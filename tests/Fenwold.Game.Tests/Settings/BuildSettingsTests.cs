@@ -39,6 +39,23 @@ public class BuildSettingsTests
         Assert.Equal(1, t.Errors);
     }
 
+    [Theory]
+    [InlineData("null", "are null, not an object; using defaults")]
+    [InlineData("  null  ", "are null, not an object; using defaults")]
+    [InlineData("[1, 2]", "are not a JSON object; using defaults")]
+    [InlineData("42", "are not a JSON object; using defaults")]
+    [InlineData("\"contentRoot\"", "are not a JSON object; using defaults")]
+    public void Settings_that_are_null_or_not_an_object_say_that_the_defaults_are_used(string json, string logged)
+    {
+        using var t = new DataTestHost();
+
+        BuildSettings s = BuildSettings.Parse(json, "settings.json");
+
+        Assert.Equal(new BuildSettings().contentRoot, s.contentRoot);
+        Assert.True(t.Logged("build settings settings.json " + logged), json);
+        Assert.Equal(1, t.Errors);
+    }
+
     [Fact]
     public void Stand_in_knobs_are_read_and_kept_in_range()
     {
