@@ -39,6 +39,9 @@ public static class CommandLine
         new("--autoplay", "N", "solve N levels by the level scene's auto-play, print a summary line and exit (1 if one failed)",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                 ? (o with { AutoPlay = n }, null) : (o, "--autoplay needs a positive whole number")),
+        new("--now", "\"YYYY-MM-DD HH:MM\"", "start the run at this local date and time (the clock runs on from it)",
+            (o, v) => DateTime.TryParseExact(v, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime t)
+                ? (o with { Now = t }, null) : (o, "--now needs a local date and time as \"YYYY-MM-DD HH:MM\"")),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 

@@ -21,4 +21,6 @@ public sealed record Options
     public bool TestMode { get; init; }
     /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
     public int? AutoPlay { get; init; }
+    /// <summary>Local date and time the run starts at; the clock runs on from there.</summary>
+    public DateTime? Now { get; init; }
 }

@@ -17,6 +17,7 @@ public static class SceneSetup
         if (options.Lang != null) GameBoot.StartLanguage(options.Lang);
         if (options.Level is { } level) GameBoot.StartLevel(level);
         if (options.TestMode) GameBoot.TestMode = true;
+        if (options.Now is { } now) LocalClock.Set(now);
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);
