@@ -34,11 +34,13 @@ public sealed partial class Daily
     {
         var cell = n < daily.Length ? daily[n] : null;
         var gou = cell != null ? Child(cell, "gou") : null;
-        if (GameControl.instance != null || StartGame._instance != null)
+        Component? host = GameControl.instance != null ? GameControl.instance : StartGame._instance;
+        if (host != null)
         {
             CoinShow.RaiseCoinCounter();
-            StartCoroutine(AddAnim(from, total));
-            StartCoroutine(Burst(gou));
+            // The panel closes before the count ends; run on the screen, the count would stop half way.
+            host.StartCoroutine(AddAnim(from, total));
+            host.StartCoroutine(Burst(gou));
         }
 
         if (gou != null)
