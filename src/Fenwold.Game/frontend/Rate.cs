@@ -34,7 +34,7 @@ public sealed class Rate : Component
     {
         current = this;
         RatePoint(0);
-        var mask = PanelMask._instance;
+        var mask = SceneMask();
         if (mask != null) mask.interact = false;
     }
 
@@ -113,12 +113,15 @@ public sealed class Rate : Component
     {
         AudioManager._instance?.PlayClick();
         if (GameControl.instance != null) GameControl.instance.escape = true;
-        var mask = GameControl.instance?.mask?.GetComponent<PanelMask>() ?? PanelMask._instance;
+        var mask = SceneMask();
         if (mask == null) return;
         mask.SetTarget(gameObject.parentObj);
         mask.interact = true;
         mask.ClosePanel(false);
     }
+
+    /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
+    private static PanelMask? SceneMask() => GameControl.instance?.mask?.GetComponent<PanelMask>() ?? PanelMask._instance;
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
     private IEnumerator Shake()
