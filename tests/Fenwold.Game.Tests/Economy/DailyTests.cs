@@ -57,6 +57,9 @@ public sealed class DailyTests
         Assert.StartsWith("2026-03-02 10:15:0", Prefs.GetString(PlayerKeyManager.date));
         Assert.Equal(-1, Prefs.GetInt(PlayerKeyManager.tutorialstep));
         Assert.False(daily.signbtn!.GetComponent<Button>()!.interactable);
+        // A second claim by any way in pays nothing.
+        daily.SignIn();
+        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
 
         t.Step(2.5f);
         Assert.False(daily.gameObject.activeSelf);
@@ -168,6 +171,28 @@ public sealed class DailyTests
         Assert.Equal(300, shown[^1]);
         Assert.True(shown[1] < 250, string.Join(",", shown));
         for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] > shown[i - 1], string.Join(",", shown));
+    }
+
+    [Fact]
+    public void AVideoClosedBeforeItsEnd_GreysTheDoubleButton_AndPaysNothing()
+    {
+        using var t = new StartHarness(dailyClaimed: false, coins: 200);
+        ServiceGame.UseKnobs(null);
+        OpenAt(t, Monday.AddHours(9));
+        var daily = Panel(t);
+        Assert.True(daily.doublebtn!.activeSelf);
+        t.Tap(daily.doublebtn);
+        Assert.True(daily.dailyDouble);
+        var card = ((DesktopAdClient)ADController.instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
+        t.Tap(card.closeButton!.gameObject);
+        t.Step(1.5f);
+        Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal("x25", Amount(daily.daily[0]!));
+        Assert.False(daily.doublebtn.GetComponent<Button>()!.interactable);
+        Assert.Same(daily.doubtn_x, daily.doublebtn.GetComponent<Image>()!.sprite);
+
+        Claim(t);
+        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
     }
 
     [Theory]
