@@ -71,8 +71,9 @@ public static class DailyTemplates
         var cell = Img(panel, "Day" + (day + 1), sprite, pos, size).gameObject;
         float coinSide = day == 6 ? 140f : 110f;
         Img(cell, "coin", "UI/coin", coinPos, new Vector2(coinSide, coinSide));
-        // A light plate keeps the dark amount readable; a claimed day's grey tint darkens it.
-        var plate = Img(cell, "Text", "UI/label_bg", new Vector2(coinPos.X, -80f), new Vector2(150f, 60f), new Color(1f, 1f, 1f, 0.3f));
+        // A light plate keeps the dark amount readable, also under a claimed day's grey tint.
+        var plate = Img(cell, "Text", null, new Vector2(coinPos.X, -80f), new Vector2(150f, 60f));
+        plate.sprite = StartSceneParts.Sliced("UI/tile_normal", 24f);
         plate.type = ImageType.Sliced;
         Txt(cell, "Amount", "x0", 44, new Vector2(coinPos.X, -80f), new Vector2(180f, 60f), Amount);
         Img(cell, "reward", "UI/sparkle", new Vector2(size.X / 2f - 40f, size.Y / 2f - 45f), new Vector2(56f, 56f));
