@@ -44,6 +44,9 @@ public static class CommandLine
         new("--promotion-server", "URL", "cross-promotion server for this run (http or https), e.g. http://127.0.0.1:8085/push/",
             (o, v) => IsWebAddress(v) ? (o with { PromotionServer = v }, null) : (o, "--promotion-server needs an http or https address")),
         new("--autoplay-saves", null, "the auto-play run stores the half-solved level after every move, as going home does", (o, _) => (o with { AutoPlaySaves = true }, null)),
+        new("--now", "\"YYYY-MM-DD HH:MM\"", "start the run at this local date and time (the clock runs on from it)",
+            (o, v) => DateTime.TryParseExact(v, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime t)
+                ? (o with { Now = t }, null) : (o, "--now needs a local date and time as \"YYYY-MM-DD HH:MM\"")),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 

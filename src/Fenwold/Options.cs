@@ -26,4 +26,6 @@ public sealed record Options
     public string? PromotionServer { get; init; }
     /// <summary>The auto-play run stores the half-solved level after every move.</summary>
     public bool AutoPlaySaves { get; init; }
+    /// <summary>Local date and time the run starts at; the clock runs on from there.</summary>
+    public DateTime? Now { get; init; }
 }

@@ -27,6 +27,8 @@ if (folderBusy)
     return 3;
 }
 SceneSetup.Apply(options);
+// A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
+Application.launchUrls = !options.Headless;
 Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);

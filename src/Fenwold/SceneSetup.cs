@@ -19,6 +19,7 @@ public static class SceneSetup
         if (options.TestMode) GameBoot.TestMode = true;
         if (options.ContentServer != null) Fenwold.Game.delivery.ContentRoot.Use(options.ContentServer);
         if (options.PromotionServer != null) Fenwold.Game.settings.BuildSettings.Current.pushServer = options.PromotionServer;
+        if (options.Now is { } now) LocalClock.Set(now);
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);

@@ -75,6 +75,7 @@ public sealed class TestGame : IDisposable
     private static void ForgetEarlierGames()
     {
         GameData.instance = null;
+        LocalClock.Unset();
         Fenwold.Game.frontend.AudioManager._instance = null;
         Fenwold.Game.frontend.PanelMask._instance = null;
         Fenwold.Game.frontend.UIAnim._instance = null;

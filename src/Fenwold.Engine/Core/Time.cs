@@ -23,6 +23,7 @@ public static class Time
 
     internal static void Reset()
     {
+        LocalClock.Rebase();
         deltaTime = unscaledDeltaTime = 0f;
         timeScale = 1f;
         timeAsDouble = unscaledTimeAsDouble = fixedTimeAsDouble = 0;

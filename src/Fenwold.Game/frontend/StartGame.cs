@@ -212,14 +212,24 @@ public sealed partial class StartGame : Component
     /// <summary>Shows the daily sign-in panel when a reward is due.</summary>
     public void ShowDaily()
     {
-        // The daily sign-in panel is asked whether a reward is due; the screen has none yet, so
-        // nothing is shown.
-        if (dailyPanel == null)
+        economy.Daily? daily = dailyPanel?.GetComponent<economy.Daily>();
+        if (dailyPanel == null || daily == null || panelMask == null)
         {
             return;
         }
 
-        Log.Info("daily panel has no reward check");
+        daily.flag = daily.GetReward();
+        if (!daily.flag)
+        {
+            return;
+        }
+
+        dailyPanel.SetActive(true);
+        dailyPanel.transform.localScale = Vector3.Zero;
+        StartCoroutine(UIAnim.PanelIn(dailyPanel, panelMask, coinpanel));
+        panelMask.SetActive(true);
+        dailyPanel.transform.SetAsLastSibling();
+        Mask()?.SetTarget(null);
     }
 
     /// <summary>Shows "Total Coin" in the coin counter's first text.</summary>

@@ -12,7 +12,7 @@ namespace Fenwold.Game.level;
 /// slot's letter, takes a wrong letter out of a full row, or reveals the letter when no key holds it.
 /// Used by the test panel and by the app's auto-play run, which prints one summary line.
 /// </summary>
-public sealed class AutoPlay : Component
+public sealed partial class AutoPlay : Component
 {
     /// <summary>Game seconds one level may take before the run counts it as unsolvable.</summary>
     public const float LevelTimeLimit = 120f;
@@ -132,7 +132,8 @@ public sealed class AutoPlay : Component
                     problem = "level " + lv + " not solved within " + LevelTimeLimit + " s";
                     break;
                 }
-                if (!control.IsLevelWon())
+                AnswerPanels(control);
+                if (!control.IsLevelWon() && !FollowTutorial(control))
                 {
                     PlayOneStep(control);
                     if (saveEachStep && !control.IsLevelWon()) control.SaveGame();
@@ -149,6 +150,7 @@ public sealed class AutoPlay : Component
             deadline = Time.timeAsDouble + LevelTimeLimit;
             while (control.rebuilding || control.IsLevelWon())
             {
+                AnswerPanels(control);
                 if (Time.timeAsDouble > deadline)
                 {
                     problem = "level " + GameData.level + " was not built";

@@ -28,7 +28,7 @@ public sealed partial class GameControl
         if (stored == 3)
         {
             Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-            // The daily sign-in panel is asked here whether a reward is due; without one the level goes on.
+            if (OpenDaily()) return;
         }
         if (stored > GameData.LevelCount)
         {
@@ -43,6 +43,31 @@ public sealed partial class GameControl
         }
         mask?.SetActive(false);
         ResetLevel();
+    }
+
+    /// <summary>After the second level: the daily sign-in opens in place of the next level when a reward is due.</summary>
+    private bool OpenDaily()
+    {
+        var daily = dailyPanel?.GetComponent<economy.Daily>();
+        if (dailyPanel == null || daily == null || mask == null) return false;
+        daily.flag = daily.GetReward();
+        Log.Info("<DailyFlag> " + daily.flag);
+        if (!daily.flag) return false;
+        Log.Info("Daily in");
+        Log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
+        if (successpanel != null && successpanel.activeSelf)
+        {
+            var panel = successpanel.GetComponent<economy.SuccessPanel>();
+            if (panel != null) panel.CloseSuccess(0f);
+            else successpanel.SetActive(false);
+        }
+        dailyPanel.SetActive(true);
+        dailyPanel.transform.localScale = Vector3.Zero;
+        StartCoroutine(UIAnim.PanelIn(dailyPanel, mask, coinpanel));
+        mask.SetActive(true);
+        dailyPanel.transform.SetAsLastSibling();
+        OwnMask()?.SetTarget(null);
+        return true;
     }
 
     public void SkipLevel()

@@ -77,9 +77,10 @@ public sealed partial class GameControl
             Log.Info(key);
             return;
         }
-        Prefs.SetInt(key, 1);
-        if (ratepanel == null || mask == null) return;
         var canvas = SceneObject.FindWithTag("maincanvas");
+        // The marker means "asked here": without a prompt to show, the level must ask again next time.
+        if (ratepanel == null || mask == null || canvas == null) return;
+        Prefs.SetInt(key, 1);
         var prompt = ratepanel.Instantiate(canvas);
         prompt.transform.localScale = Vector3.Zero;
         prompt.transform.localPosition = Vector3.Zero;
@@ -108,7 +109,8 @@ public sealed partial class GameControl
 
     private void StartTutorialCheck()
     {
-        // The tutorial's check sequence starts here at every level set-up once the tutorial exists.
+        var tutorial = Tutorial._instance;
+        if (tutorial != null) tutorial.StartCoroutine(tutorial.Check());
     }
 
     public void ShowInterAd()

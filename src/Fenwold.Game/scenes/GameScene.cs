@@ -43,6 +43,7 @@ public static partial class GameScene
         BuildPicture(canvas);
         BuildBoard(canvas, control);
         BuildAdButton(canvas, control);
+        BuildTutorial(canvas);
         BuildTestPanel(canvas, control);
         BuildPraise(canvas, control);
         BuildPictureView(canvas);

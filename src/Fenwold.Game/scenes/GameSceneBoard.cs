@@ -27,6 +27,7 @@ public static partial class GameScene
         }
         control.pausepanel = pause;
         control.shoppingPanel = ServiceTemplates.ShopPanel(canvas, control.mask, control.coinpanel).gameObject;
-        // The rate prompt's template goes into control.ratepanel once the prompt exists.
+        control.dailyPanel = DailyTemplates.Build(canvas, control.mask, control.coinpanel).gameObject;
+        control.ratepanel = RateTemplates.Prompt;
     }
 }

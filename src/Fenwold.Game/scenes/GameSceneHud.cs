@@ -21,6 +21,7 @@ public static partial class GameScene
         var counter = Btn(area, "CoinCounter", "UI/coin_counter", Vector2.Zero, new Vector2(280f, 96f), () => GameControl.instance?.Shopping());
         Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
         var txt = Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
+        txt.gameObject.tag = "cointext";
         Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
         control.coinpanel = counter.gameObject;
         control.cointxt = txt;

@@ -62,6 +62,7 @@ public static partial class StartScene
         start.languagePanel = LanguagePanel;
         start.coinbox = SuccessTemplates.BuildCoinBox(canvas, coinpanel).gameObject;
         start.allSolved = BuildAllSolvedNote(canvas);
+        start.dailyPanel = DailyTemplates.Build(canvas, mask, coinpanel).gameObject;
 
         // Texts that depend on the language and level, once the store is seeded.
         controllerObject.AddComponent<BuildOnAwake>(b => b.build = () =>
@@ -97,7 +98,7 @@ public static partial class StartScene
     private static SceneObject BuildCoinCounter(SceneObject canvas)
     {
         Button counter = Btn(canvas, "CoinCounter", "UI/coin_counter", new Vector2(352f, TopBarY), new Vector2(280f, 96f), () => StartGame._instance?.Shopping());
-        Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
+        Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream).gameObject.tag = "cointext";
         Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
         Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
         return counter.gameObject;

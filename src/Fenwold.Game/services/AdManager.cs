@@ -117,6 +117,7 @@ public sealed class AdManager : Component
             if (target.GetComponent<ShoppingPanel>() is { } shop) shop.RewardPanelIn();
             else if (target.GetComponent<WacthAds>() is { } watch) watch.RewardPanelIn();
             else if (target.GetComponent<SuccessPanel>() is { } success) success.RewardPanelIn();
+            else if (target.GetComponent<Daily>() is { } daily) daily.DoubleDailyReward();
             else Log.Info("未弹出");
         }
         catch (Exception ex)
@@ -132,6 +133,7 @@ public sealed class AdManager : Component
             GameControl.instance?.ButtonUnact();
             var target = go;
             if (target != null && target.GetComponent<SuccessPanel>() is { } success) success.ChangeBtn();
+            if (target != null && target.GetComponent<Daily>() is { } daily) daily.CloseAds();
             ShoppingPanel._instance?.ButtonUnact();
         }
         catch (Exception ex)

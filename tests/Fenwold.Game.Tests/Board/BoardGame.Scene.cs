@@ -6,7 +6,7 @@ internal sealed partial class BoardGame
 {
     private TestGame? game;
 
-    /// <summary>The real level scene; the rate prompt is taken as answered so nothing covers the board.</summary>
+    /// <summary>The real level scene; the rate prompt and the tutorial are taken as done so nothing covers the board.</summary>
     private void OpenScene(int level, int coins)
     {
         game = StartLevel(level, coins);
@@ -18,7 +18,7 @@ internal sealed partial class BoardGame
 
     /// <summary>The level scene on a level of the shipped English content.</summary>
     public static TestGame StartLevel(int level, int coins) =>
-        TestGame.Start("English", level, coins, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        TestGame.Start("English", level, coins, tutorialStep: -1, seed: () => Prefs.SetInt("AlreadyRate", 1));
 
     public Fenwold.Game.level.GameControl control => game!.control;
 

@@ -65,7 +65,8 @@ public sealed class SuccessPanelTests
         Assert.Equal(offered, panel.adbtn!.activeSelf);
         Assert.Equal(offered ? -210f : 0f, panel.next!.transform.localPosition.X);
         Assert.Same(offered ? UIAnim._instance!.nextbtn_x : UIAnim._instance!.nextbtn, panel.next.GetComponent<Image>()!.sprite);
-        Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : 1" : "reward load : True"));
+        // Below level 2 the log carries "Tutorial Step", which the harness set to over (-1).
+        Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : -1" : "reward load : True"));
     }
 
     [Fact]

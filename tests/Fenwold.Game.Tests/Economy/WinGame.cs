@@ -27,6 +27,9 @@ public sealed class WinGame : IDisposable
         var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, seed: () =>
         {
             Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, bonusBefore);
+            // Tutorial and rate prompt done, so neither covers the board on levels 1, 2 and 5.
+            Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
             seed?.Invoke();
         });
         return new WinGame(s);

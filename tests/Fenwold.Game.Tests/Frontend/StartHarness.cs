@@ -5,6 +5,7 @@ using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.content;
 using Fenwold.Game.delivery;
+using Fenwold.Game.economy;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.platform;
@@ -19,7 +20,10 @@ namespace Fenwold.Game.Tests.Frontend;
 /// </summary>
 public sealed class StartHarness : IDisposable
 {
-    public StartHarness(string lang = "English", int level = 4, bool claimedWelcome = true, int tutorialStep = -1, int coins = 200)
+    /// <summary>The harness's local time, unless a test sets the clock.</summary>
+    public static readonly DateTime Today = new(2026, 6, 10, 12, 0, 0);
+
+    public StartHarness(string lang = "English", int level = 4, bool claimedWelcome = true, int tutorialStep = -1, int coins = 200, bool dailyClaimed = true)
     {
         Forget();
         Headless = new HeadlessHost(writeLogFile: false);
@@ -30,6 +34,15 @@ public sealed class StartHarness : IDisposable
         if (claimedWelcome)
         {
             Prefs.SetInt("FirstTime", 1);
+        }
+
+        // A fixed day whose sign-in was claimed this morning, so no daily panel covers the screen
+        // unless a test asks for one.
+        LocalClock.Set(Today);
+        if (dailyClaimed)
+        {
+            Prefs.SetString(PlayerKeyManager.date, Daily.FormatDate(Today.AddHours(-3)));
+            Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
 
         GameBoot.RegisterScenes();
@@ -148,6 +161,7 @@ public sealed class StartHarness : IDisposable
     private static void Forget()
     {
         GameBoot.ResetOptions();
+        LocalClock.Unset();
         GameData.instance = null;
         GameData.TestMode = false;
         AudioManager._instance = null;

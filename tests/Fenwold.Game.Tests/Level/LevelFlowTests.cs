@@ -27,7 +27,8 @@ public sealed class LevelFlowTests
     [Fact]
     public void WithoutASuccessPanel_TheNextLevelIsBuiltInPlaceAfterThePraise()
     {
-        using var game = TestGame.Start("English", level: 4);
+        // Level 5 asks for a rating; answered before, nothing covers the board there.
+        using var game = TestGame.Start("English", level: 4, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
         game.SolveLevel();
         game.WaitForNextLevel();
 

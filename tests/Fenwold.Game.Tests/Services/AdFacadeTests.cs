@@ -121,7 +121,12 @@ public sealed class AdFacadeTests
     [InlineData(9, true, false)]
     public void An_interstitial_follows_the_praise_only_above_stored_level_6_after_30_seconds_with_ads_on(int level, bool adsRemoved, bool shown)
     {
-        using var g = ServiceGame.Start(level: level, seed: adsRemoved ? () => Engine.Storage.Prefs.SetInt("Ad For Free", 1) : null);
+        using var g = ServiceGame.Start(level: level, seed: () =>
+        {
+            // A rate prompt (level 5) would cover the board.
+            Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
+            if (adsRemoved) Engine.Storage.Prefs.SetInt("Ad For Free", 1);
+        });
         g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
         g.Step(31f);
         Assert.True(g.game.control.hasInterAd);

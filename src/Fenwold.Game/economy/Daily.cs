@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.economy;
+
+/// <summary>
+/// The seven-day sign-in calendar: decides whether today's reward is due, shows the week with the
+/// days already claimed, pays the day's coins on the claim, and doubles them after a watched video.
+/// It closes only through its own claim.
+/// </summary>
+public sealed partial class Daily : Component, IOwnClosePanel
+{
+    /// <summary>How "Date" is written: the same text on every machine and culture, to the second.</summary>
+    public const string DateForm = "yyyy-MM-dd HH:mm:ss";
+
+    public int[] num = [25, 25, 50, 25, 25, 50, 100];
+    public SceneObject?[] daily = new SceneObject?[7];
+    public SceneObject? mask;
+    public int n;
+    public bool flag;
+    public List<Sprite?> today = new();
+    public RectTransform? cointrans;
+    public SceneObject? doublebtn;
+    public SceneObject? signbtn;
+    public Sprite? doubtn_x;
+    public Sprite? signbtn_x;
+    public Sprite? signsp;
+    public bool dailyDouble;
+    public int total;
+    public int from;
+    public Prefab? coinimg;
+    public Text? cointext;
+
+    private bool setUp;
+
+    public override void OnEnable()
+    {
+        if (!setUp)
+        {
+            setUp = true;
+            SetUp();
+        }
+        SetInteractable(signbtn, true);
+        cointext = SceneObject.FindWithTag("cointext")?.GetComponent<Text>();
+    }
+
+    /// <summary>Whether a reward is due now; sets <see cref="n"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>
+    public bool GetReward()
+    {
+        if (Prefs.HasKey(PlayerKeyManager.signdays))
+        {
+            n = Prefs.GetInt(PlayerKeyManager.signdays);
+            // A stored day outside the week would index past the calendar.
+            if (n < 0 || n >= num.Length)
+            {
+                Log.Info("sign day " + n + " is outside the week; counted as day 1");
+                n = 0;
+            }
+        }
+        else
+        {
+            n = 0;
+            Prefs.SetInt(PlayerKeyManager.signdays, 0);
+        }
+
+        string nowText = FormatDate(LocalClock.Now);
+        if (!TryReadDate(out DateTime saved))
+        {
+            n = 0;
+            Log.Info(n + " #no# " + nowText);
+            return true;
+        }
+
+        // Now read back from its own text, so both sides have the same precision.
+        DateTime now = ParseDate(nowText) ?? LocalClock.Now;
+        double span = (now - saved).TotalHours;
+        int h = saved.Hour;
+        if (span + h < 24) return false;
+        if (span + h < 48)
+        {
+            n = (n + 1) % 7;
+        }
+        else
+        {
+            n = 0;
+            Log.Info("未连续登录");
+        }
+
+        Log.Info(n + " #has# " + nowText);
+        return true;
+    }
+
+    public static string FormatDate(DateTime t) => t.ToString(DateForm, CultureInfo.InvariantCulture);
+
+    public static DateTime? ParseDate(string text) =>
+        DateTime.TryParseExact(text, DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime t) ? t : null;
+
+    /// <summary>The last claim's time; a value that can't be read back counts as no claim at all.</summary>
+    private static bool TryReadDate(out DateTime saved)
+    {
+        saved = default;
+        if (!Prefs.HasKey(PlayerKeyManager.date)) return false;
+        string text = Prefs.GetString(PlayerKeyManager.date);
+        if (ParseDate(text) is not { } t)
+        {
+            Log.Info("Date \"" + text + "\" cannot be read; counted as no earlier claim");
+            return false;
+        }
+        saved = t;
+        return true;
+    }
+
+    private void SetUp()
+    {
+        LoadLanguageSprites(Prefs.GetString("Language"));
+        SetFace(signbtn, signbtn_x, false);
+        from = CoinShow.total;
+        int step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        if (step >= 0 && step <= 3) return;
+
+        for (int i = 0; i < daily.Length && i < num.Length; i++)
+        {
+            var label = daily[i]?.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = "x" + num[i].ToString(CultureInfo.InvariantCulture);
+        }
+
+        gameObject.SetActive(flag);
+        mask?.SetActive(flag);
+        if (!flag) return;
+
+        transform.localScale = Vector3.Zero;
+        transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack, 1.2f);
+
+        if (services.AdManager.instance?.rewardedAdIsLoaded() != true)
+        {
+            SetFace(doublebtn, doubtn_x, false);
+            SetInteractable(doublebtn, false);
+            doublebtn?.SetActive(false);
+            if (signbtn != null)
+            {
+                var p = signbtn.transform.localPosition;
+                signbtn.transform.localPosition = new Vector3(0f, p.Y, 0f);
+                SetFace(signbtn, signsp, true);
+            }
+        }
+
+        var shade = new Color(0.7f, 0.7f, 0.7f, 1f);
+        for (int k = 0; k < n && k < daily.Length; k++)
+        {
+            var cell = daily[k];
+            if (cell == null) continue;
+            Child(cell, "gou")?.SetActive(true);
+            Tint(cell, shade);
+            Child(cell, "coin")?.SetActive(false);
+            var back = Child(cell, "Text");
+            if (back != null) Tint(back, shade);
+            Child(cell, "reward")?.SetActive(false);
+        }
+
+        var todayCell = n < daily.Length ? daily[n] : null;
+        if (todayCell != null)
+        {
+            var img = todayCell.GetComponent<Image>();
+            if (img != null && n < today.Count && today[n] != null)
+            {
+                img.sprite = today[n];
+                img.SetNativeSize();
+            }
+            Child(todayCell, "Text")?.SetActive(false);
+        }
+    }
+
+    /// <summary>The button and highlight pictures of <paramref name="type"/>, each falling back to the English one.</summary>
+    private void LoadLanguageSprites(string type)
+    {
+        signsp = UIAnim.LanguageSprite(type, "/button/ok1");
+        signbtn_x = UIAnim.LanguageSprite(type, "/button/ok");
+        var common = UIAnim.LanguageSprite(type, "/days/today");
+        var seventh = UIAnim.LanguageSprite(type, "/days/today7");
+        today.Clear();
+        for (int i = 0; i < 6; i++) today.Add(common);
+        today.Add(seventh);
+    }
+
+    public static SceneObject? Child(SceneObject cell, string name)
+    {
+        var t = cell.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i).gameObject;
+            if (c.name == name) return c;
+        }
+        return null;
+    }
+
+    private static void Tint(SceneObject obj, Color c)
+    {
+        var img = obj.GetComponent<Image>();
+        if (img != null) img.color = c;
+    }
+
+    private static void SetFace(SceneObject? button, Sprite? face, bool native)
+    {
+        var img = button?.GetComponent<Image>();
+        if (img == null || face == null) return;
+        img.sprite = face;
+        if (native) img.SetNativeSize();
+    }
+
+    private static void SetInteractable(SceneObject? button, bool on)
+    {
+        var b = button?.GetComponent<Button>();
+        if (b != null) b.interactable = on;
+    }
+}

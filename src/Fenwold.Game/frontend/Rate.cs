@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.level;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>
+/// The rate prompt's content: five stars to pick a rating and the rate button. A full rating (or
+/// the untouched one) leads to the store page; any rating ends the asking for good.
+/// </summary>
+public sealed class Rate : Component
+{
+    public const float ShakeSeconds = 0.2f;
+
+    public List<Image> stars = new();
+    public SceneObject? panel;
+    public int rate = 5;
+    public bool isBounce;
+
+    /// <summary>The prompt on screen, if any (auto-play answers it).</summary>
+    public static Rate? current { get; private set; }
+
+    public override void OnDisable()
+    {
+        if (current == this) current = null;
+    }
+
+    public override void OnEnable()
+    {
+        current = this;
+        RatePoint(0);
+        var mask = SceneMask();
+        if (mask != null) mask.interact = false;
+    }
+
+    public void OnClickStar(int n)
+    {
+        Log.Info("rate : " + n);
+        rate = n;
+        RatePoint(n);
+    }
+
+    /// <summary>Shows <paramref name="n"/> filled stars; a star that was empty pops in.</summary>
+    public void RatePoint(int n)
+    {
+        for (int i = 0; i < stars.Count; i++)
+        {
+            var star = stars[i];
+            var t = star.transform;
+            if (i < n)
+            {
+                if (star.color.a < 0.1f)
+                {
+                    t.DOKill();
+                    t.localScale = Vector3.Zero;
+                    t.DOScale(1f, 0.15f).SetEase(Ease.OutBack);
+                }
+                star.color = Color.white;
+            }
+            else
+            {
+                t.DOKill();
+                star.color = new Color(1f, 1f, 1f, 0f);
+                t.localScale = Vector3.One;
+            }
+        }
+    }
+
+    public void OnRateBtnClick()
+    {
+        if (isBounce) return;
+        if (rate == 0)
+        {
+            StartCoroutine(Shake());
+            return;
+        }
+        Prefs.SetInt("AlreadyRate", 1);
+        if (rate >= 1 && rate <= 4)
+        {
+            Log.Info("Do Not Rate");
+        }
+        else
+        {
+            Log.Info("rate : " + rate);
+            OpenStorePage();
+            if (GameControl.instance != null) GameControl.instance.escape = true;
+        }
+        CloseRatePanel();
+    }
+
+    /// <summary>The store's page of this app: the address from the build settings with the app's id.</summary>
+    public static string StorePageAddress()
+    {
+        var settings = BuildSettings.Current;
+        string page = settings.storePage;
+        char join = page.Contains('?') ? '&' : '?';
+        return page + join + "id=" + Uri.EscapeDataString(settings.appIdentifier);
+    }
+
+    private static void OpenStorePage()
+    {
+        string url = StorePageAddress();
+        Log.Info("store page " + url);
+        Application.OpenURL(url);
+    }
+
+    public void CloseRatePanel()
+    {
+        AudioManager._instance?.PlayClick();
+        if (GameControl.instance != null) GameControl.instance.escape = true;
+        var mask = SceneMask();
+        if (mask == null) return;
+        mask.SetTarget(gameObject.parentObj);
+        mask.interact = true;
+        mask.ClosePanel(false);
+    }
+
+    /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
+    private static PanelMask? SceneMask() => GameControl.instance?.mask?.GetComponent<PanelMask>() ?? PanelMask._instance;
+
+    /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
+    private IEnumerator Shake()
+    {
+        isBounce = true;
+        var target = panel != null ? panel.transform : transform;
+        var home = target.localPosition;
+        float begun = Time.time;
+        while (Time.time - begun < ShakeSeconds)
+        {
+            float t = Time.time - begun;
+            target.localPosition = home + new Vector3(5f * MathF.Sin(t * MathF.PI / 0.05f), 0f, 0f);
+            yield return null;
+        }
+        target.localPosition = home;
+        isBounce = false;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.board;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>
+/// Walks a new player through levels 1 and 2: a guide mask darkens the screen, one target at a
+/// time is lifted above it with a bobbing hand under it, and a tip bubble says what to do.
+/// "Tutorial Step" keeps the progress: 1 pending, 3 level 1 done, -1 over.
+/// </summary>
+public sealed partial class Tutorial : Component
+{
+    public static Tutorial? _instance;
+
+    public SceneObject? guideMask;
+    public SceneObject? Pic;
+    public Prefab? hand;
+    public SceneObject? tips;
+    public Text? tiptext;
+    public List<string> text = new(TutorialTexts.English);
+    public Dictionary<string, List<string>> Text_lang = new(StringComparer.Ordinal);
+    public int step;
+    public string lang = "English";
+    public RectTransform? kbtn0;
+    public RectTransform? vbtn0;
+    public RectTransform? searchbtn;
+    public RectTransform? hintbtn;
+
+    /// <summary>The object a hand points at right now (auto-play taps it), or none.</summary>
+    public SceneObject? pointing { get; private set; }
+
+    /// <summary>True while a step waits for any tap.</summary>
+    public bool waitingForTap { get; private set; }
+
+    /// <summary>True from the start of a check until it has decided.</summary>
+    public bool checking { get; private set; }
+
+    /// <summary>True from the start of a tutorial until its last step has been shown.</summary>
+    public bool guiding { get; private set; }
+
+    private Coroutine? running;
+    private SceneObject? shownHand;
+    private readonly List<Lifted> lifted = new(2);
+    private bool tapRequested;
+
+    private readonly record struct Lifted(SceneObject obj, SceneObject? home, int index);
+
+    public override void Awake()
+    {
+        _instance = this;
+        Text_lang = TutorialTexts.Build();
+    }
+
+    public override void Start()
+    {
+        lang = Prefs.GetString("Language");
+        onLanguageChange(lang);
+    }
+
+    public override void OnDisable() => checking = false;
+
+    public override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void onLanguageChange(string type) =>
+        text = Text_lang.TryGetValue(type, out var list) ? list : new List<string>(TutorialTexts.English);
+
+    /// <summary>Started by the level controller at every level set-up.</summary>
+    public IEnumerator Check()
+    {
+        checking = true;
+        Log.Info("Start to check tutorial step");
+        step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        yield return new WaitForSeconds(0.1f);
+        checking = false;
+        CheckTutorial();
+    }
+
+    public void CheckTutorial()
+    {
+        // A tutorial of an earlier level set-up (a jump between levels) ends here, its targets put back.
+        StopTutorial();
+        step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        if (step < 0)
+        {
+            Log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        int level = GameData.level;
+        if (level > 2)
+        {
+            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            guideMask?.SetActive(false);
+            return;
+        }
+        if (level == 1)
+        {
+            OpenTips();
+            running = StartCoroutine(Tutorial1());
+        }
+        else if (level == 2)
+        {
+            Log.Info("step 2");
+            OpenTips();
+            running = StartCoroutine(Tutorial2());
+        }
+        else
+        {
+            guideMask?.SetActive(false);
+        }
+        Log.Info("End Checkstep" + step);
+    }
+
+    /// <summary>Auto-play's tap for a step that waits for any tap.</summary>
+    public void Tap() => tapRequested = true;
+
+    /// <summary>
+    /// Creates a hand pointing at <paramref name="trans"/>: under <paramref name="parent"/>, at the
+    /// target's place moved down by 0.9 of its height.
+    /// </summary>
+    public SceneObject? CreateHand(RectTransform trans, SceneObject parent)
+    {
+        if (hand == null) return null;
+        var h = hand.Instantiate(parent);
+        var p = trans.localPosition;
+        h.transform.localPosition = new System.Numerics.Vector3(p.X, p.Y - 0.9f * trans.rect.height, p.Z);
+        h.transform.localScale = System.Numerics.Vector3.One;
+        return h;
+    }
+
+    private void OpenTips()
+    {
+        if (tips == null) return;
+        tips.SetActive(true);
+        tiptext = tips.GetComponentInChildren<Text>(true);
+    }
+
+    private Tips? Bubble => tips?.GetComponent<Tips>();
+
+    private void ShowText(int index, int position)
+    {
+        if (tiptext != null && index >= 0 && index < text.Count) tiptext.text = text[index];
+        Bubble?.SetPosition(position);
+    }
+
+    private void StopTutorial()
+    {
+        if (running != null) StopCoroutine(running);
+        running = null;
+        RestoreAll();
+        HideHand();
+        guiding = false;
+        waitingForTap = false;
+        pointing = null;
+    }
+}

@@ -1,0 +1,238 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.economy;
+using Fenwold.Game.platform;
+using Fenwold.Game.scenes;
+using Fenwold.Game.services;
+using Fenwold.Game.settings;
+using Fenwold.Game.Tests.Frontend;
+using Fenwold.Game.Tests.Services;
+
+namespace Fenwold.Game.Tests.Economy;
+
+public sealed class DailyTests
+{
+    private static readonly DateTime Monday = new(2026, 3, 2, 0, 0, 0);
+
+    private static Daily Panel(StartHarness t) => t.Start.dailyPanel!.GetComponent<Daily>()!;
+
+    private static string Amount(SceneObject cell) => cell.GetComponentInChildren<Text>(true)!.text;
+
+    private static string Counter(StartHarness t) => t.Start.coinpanel!.GetComponentInChildren<Text>(true)!.text;
+
+    private static void OpenAt(StartHarness t, DateTime now)
+    {
+        LocalClock.Set(now);
+        t.OpenStart();
+    }
+
+    private static void Claim(StartHarness t)
+    {
+        t.Tap(Panel(t).signbtn!);
+        t.Step(2.5f);
+    }
+
+    [Fact]
+    public void FirstRun_Day1IsDue_AndTheClaimPays25_StoresTheDay_AndClosesThePanel()
+    {
+        using var t = new StartHarness(dailyClaimed: false);
+        OpenAt(t, Monday.AddHours(10.25));
+        var daily = Panel(t);
+        Assert.True(daily.gameObject.activeSelf);
+        Assert.Equal(0, daily.n);
+        Assert.True(t.Logged("0 #no# 2026-03-02 10:15:0"));
+        Assert.Equal(["x25", "x25", "x50", "x25", "x25", "x50", "x100"], daily.daily.Select(c => Amount(c!)).ToArray());
+        Assert.Same(daily.today[0], daily.daily[0]!.GetComponent<Image>()!.sprite);
+        Assert.False(Daily.Child(daily.daily[0]!, "Text")!.activeSelf);
+
+        // The back key and the mask leave it open.
+        t.PressBack();
+        t.Step(0.5f);
+        Assert.True(daily.gameObject.activeSelf);
+
+        t.Tap(daily.signbtn!);
+        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(0, Prefs.GetInt(PlayerKeyManager.signdays));
+        Assert.StartsWith("2026-03-02 10:15:0", Prefs.GetString(PlayerKeyManager.date));
+        Assert.Equal(-1, Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        Assert.False(daily.signbtn!.GetComponent<Button>()!.interactable);
+        // A second claim by any way in pays nothing.
+        daily.SignIn();
+        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+
+        t.Step(2.5f);
+        Assert.False(daily.gameObject.activeSelf);
+        Assert.False(t.Start.panelMask!.activeSelf);
+        Assert.True(Daily.Child(daily.daily[0]!, "gou")!.activeSelf);
+        Assert.Equal("225", Counter(t));
+    }
+
+    public static TheoryData<string?, int, double, bool, int, bool> DueCases => new()
+    {
+        // last claim, its day index, hours from Monday 00:00 to now, due, day index, streak lost
+        { "2026-03-02 10:15:00", 0, 23.98, false, 0, false },
+        { "2026-03-02 10:15:00", 0, 24.24, false, 0, false },
+        { "2026-03-02 10:15:00", 0, 24.25, true, 1, false },
+        { "2026-03-02 10:15:00", 0, 48.24, true, 1, false },
+        { "2026-03-02 10:15:00", 0, 48.25, true, 0, true },
+        { "2026-03-02 10:15:00", 6, 24.25, true, 0, false },
+        { "2026-03-02 23:30:00", 3, 24.49, false, 3, false },
+        { "2026-03-02 23:30:00", 3, 24.5, true, 4, false },
+        // The clock set back: nothing until span + hour reaches 24 again.
+        { "2026-03-02 10:15:00", 2, -30.0, false, 2, false },
+        { "2026-03-02 10:15:00", 2, 10.25, false, 2, false },
+        // Unreadable or absent: day 1 is due.
+        { "02/03/2026 10:15:00", 4, 12.0, true, 0, false },
+        { "", 4, 12.0, true, 0, false },
+        { null, 4, 12.0, true, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DueCases))]
+    public void TheDueCheck_FollowsTheCalendarDay_WithTheHourOfTheLastClaim(string? saved, int day, double hours, bool due, int n, bool lost)
+    {
+        using var t = new StartHarness(dailyClaimed: false);
+        t.Open(StartScene.Name);
+        if (saved != null) Prefs.SetString(PlayerKeyManager.date, saved);
+        Prefs.SetInt(PlayerKeyManager.signdays, day);
+        LocalClock.Set(Monday.AddHours(hours));
+
+        Assert.Equal(due, Panel(t).GetReward());
+        Assert.Equal(n, Panel(t).n);
+        Assert.Equal(lost, t.Logged("未连续登录"));
+        if (saved is { Length: > 0 } && !saved.StartsWith("2026-", StringComparison.Ordinal)) Assert.True(t.Logged("cannot be read"));
+        // The check writes nothing about the claim.
+        Assert.Equal(saved != null, Prefs.HasKey(PlayerKeyManager.date));
+    }
+
+    [Fact]
+    public void SevenDaysInARow_Pay300_TheSeventhWithItsOwnHighlight_AndTheEighthIsDay1Again()
+    {
+        using var t = new StartHarness(dailyClaimed: false, coins: 0);
+        for (int d = 0; d < 8; d++)
+        {
+            OpenAt(t, Monday.AddDays(d).AddHours(9));
+            var daily = Panel(t);
+            Assert.True(daily.gameObject.activeSelf, "day " + d);
+            Assert.Equal(d % 7, daily.n);
+            for (int k = 0; k < daily.n; k++) Assert.True(Daily.Child(daily.daily[k]!, "gou")!.activeSelf);
+            if (d == 6)
+            {
+                var cell = daily.daily[6]!.GetComponent<Image>()!;
+                Assert.Same(UIAnimSprite("/days/today7"), cell.sprite);
+                Assert.NotSame(daily.today[0], cell.sprite);
+            }
+            Claim(t);
+            if (d == 6) Assert.Equal(300, Prefs.GetInt(PlayerKeyManager.coin));
+        }
+        Assert.Equal(325, Prefs.GetInt(PlayerKeyManager.coin));
+
+        // Later the same day: nothing more.
+        OpenAt(t, Monday.AddDays(7).AddHours(20));
+        Assert.False(Panel(t).gameObject.activeSelf);
+    }
+
+    private static Sprite? UIAnimSprite(string path) => Fenwold.Game.frontend.UIAnim.LanguageSprite("English", path);
+
+    [Fact]
+    public void DoublingOnDay3_Pays50AtOnce_ShowsX100_AndTheClaimCountsBothUpInOneRun()
+    {
+        using var t = new StartHarness(dailyClaimed: false, coins: 200);
+        ServiceGame.UseKnobs(null);
+        Prefs.SetString(PlayerKeyManager.date, "2026-03-03 09:00:00");
+        Prefs.SetInt(PlayerKeyManager.signdays, 1);
+        OpenAt(t, Monday.AddDays(2).AddHours(9));
+        var daily = Panel(t);
+        Assert.Equal(2, daily.n);
+        Assert.True(daily.doublebtn!.activeSelf);
+
+        t.Tap(daily.doublebtn);
+        var client = (DesktopAdClient)ADController.instance!.configclient!;
+        var card = client.shownCard ?? throw new InvalidOperationException("no video");
+        Assert.True(t.Headless.RunUntil(() => card.watchedToEnd, 5f));
+        t.Tap(card.closeButton!.gameObject);
+        t.Step(0.1f);
+        Assert.Equal(250, Prefs.GetInt(PlayerKeyManager.coin));
+        t.Step(1.5f);
+        Assert.Equal("x100", Amount(daily.daily[2]!));
+        Assert.False(daily.doublebtn.GetComponent<Button>()!.interactable);
+        Assert.Equal("200", Counter(t));
+
+        t.Tap(daily.signbtn!);
+        Assert.Equal(300, Prefs.GetInt(PlayerKeyManager.coin));
+        var shown = new List<int>();
+        for (int i = 0; i < 180; i++)
+        {
+            t.Headless.StepFrames(1);
+            int v = int.Parse(Counter(t), System.Globalization.CultureInfo.InvariantCulture);
+            if (shown.Count == 0 || shown[^1] != v) shown.Add(v);
+        }
+        Assert.Equal(300, shown[^1]);
+        Assert.True(shown[1] < 250, string.Join(",", shown));
+        for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] > shown[i - 1], string.Join(",", shown));
+    }
+
+    [Fact]
+    public void AVideoClosedBeforeItsEnd_GreysTheDoubleButton_AndPaysNothing()
+    {
+        using var t = new StartHarness(dailyClaimed: false, coins: 200);
+        ServiceGame.UseKnobs(null);
+        OpenAt(t, Monday.AddHours(9));
+        var daily = Panel(t);
+        Assert.True(daily.doublebtn!.activeSelf);
+        t.Tap(daily.doublebtn);
+        Assert.True(daily.dailyDouble);
+        var card = ((DesktopAdClient)ADController.instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
+        t.Tap(card.closeButton!.gameObject);
+        t.Step(1.5f);
+        Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal("x25", Amount(daily.daily[0]!));
+        Assert.False(daily.doublebtn.GetComponent<Button>()!.interactable);
+        Assert.Same(daily.doubtn_x, daily.doublebtn.GetComponent<Image>()!.sprite);
+
+        Claim(t);
+        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(-1, true)]
+    public void WhileTheTutorialRuns_ThePanelDoesNotSetItselfUp(int step, bool setUp)
+    {
+        using var t = new StartHarness(tutorialStep: step, dailyClaimed: false);
+        OpenAt(t, Monday.AddHours(9));
+        if (step >= 0) Assert.False(Panel(t).gameObject.activeSelf);
+        t.Start.ShowDaily();
+        t.Step(1f);
+        Assert.Equal(setUp ? "x25" : "x0", Amount(Panel(t).daily[0]!));
+    }
+
+    [Fact]
+    public void SolvingLevel2_OpensTheDailyInPlaceOfTheNextLevel_AndTheClaimBuildsLevel3()
+    {
+        using var game = TestGame.Start("English", level: 2, tutorialStep: -1);
+        LocalClock.Set(Monday.AddHours(9));
+        game.SolveLevel();
+        var daily = game.control.dailyPanel!.GetComponent<Daily>()!;
+        Assert.True(game.headless.RunUntil(() => { game.PressNextWhenOffered(); return daily.gameObject.activeSelf; }, 15f));
+        Assert.True(game.Logged("<DailyFlag> True"));
+        Assert.True(game.Logged("Daily in"));
+        Assert.True(game.Logged("[FlurryAnalyticsReport] DailyTestID 0"));
+        Assert.Equal(-1, game.Prefs.GetInt("Tutorial Step"));
+        game.Step(0.5f);
+        Assert.False(game.control.successpanel!.activeSelf);
+
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.True(daily.gameObject.activeSelf);
+
+        game.Tap(daily.signbtn!);
+        Assert.Equal(225, game.Prefs.GetInt("Total Coin"));
+        Assert.True(game.headless.RunUntil(() => !game.control.rebuilding && game.control.levelWord.level == 3, 5f));
+        Assert.False(daily.gameObject.activeSelf);
+        Assert.False(game.control.mask!.activeSelf);
+        Assert.Equal("225", game.control.cointxt!.text);
+    }
+}

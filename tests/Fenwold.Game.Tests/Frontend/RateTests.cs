@@ -1,0 +1,109 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public sealed class RateTests
+{
+    /// <summary>Level 5 asks; the prompt is fully open 0.5 s + its panel-in later.</summary>
+    private static Rate OpenPrompt(TestGame game)
+    {
+        Assert.False(game.control.escape);
+        Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
+            && !game.control.mask!.GetComponent<PanelMask>()!.isopening, 3f));
+        return Rate.current!;
+    }
+
+    private static SceneObject Part(Rate rate, string name) =>
+        rate.gameObject.Children.First(c => c.name == name);
+
+    [Fact]
+    public void AnUntouchedRating_OpensTheStorePage_AndIsNeverAskedAgain()
+    {
+        using var game = TestGame.Start("English", level: 5);
+        Application.openedUrls.Clear();
+        var rate = OpenPrompt(game);
+        var prompt = rate.gameObject.parentObj!;
+        Assert.All(rate.stars, s => Assert.Equal(0f, s.color.a));
+
+        game.Tap(Part(rate, "RateButton"));
+        game.Step(0.5f);
+        Assert.Equal(["http://127.0.0.1:8085/store/com.fenwold.game?id=com.fenwold.game"], Application.openedUrls);
+        Assert.True(game.Logged("rate : 5"));
+        Assert.Equal(1, game.Prefs.GetInt("AlreadyRate"));
+        Assert.False(prompt.activeSelf);
+        Assert.True(game.control.escape);
+
+        // The back key works again: it opens the pause panel.
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.True(game.control.pause);
+    }
+
+    [Fact]
+    public void StarThreeFillsThreeWithAPop_ThenStarOneEmptiesTwoAndThreeAtOnce()
+    {
+        using var game = TestGame.Start("English", level: 15);
+        var rate = OpenPrompt(game);
+        game.Tap(Part(rate, "Star3"));
+        Assert.True(game.Logged("rate : 3"));
+        Assert.Equal([1f, 1f, 1f, 0f, 0f], rate.stars.Select(s => s.color.a).ToArray());
+        Assert.True(rate.stars[0].transform.localScale.X < 1f);
+        game.Step(0.2f);
+        Assert.All(rate.stars, s => Assert.Equal(1f, s.transform.localScale.X, 3));
+
+        game.Tap(Part(rate, "Star1"));
+        Assert.Equal([1f, 0f, 0f, 0f, 0f], rate.stars.Select(s => s.color.a).ToArray());
+        Assert.All(rate.stars, s => Assert.Equal(1f, s.transform.localScale.X, 3));
+        Assert.Equal(1, rate.rate);
+    }
+
+    [Fact]
+    public void ARatingOfThree_ClosesWithoutTheStore_AndNoLaterLevelAsks()
+    {
+        using var game = TestGame.Start("English", level: 5);
+        Application.openedUrls.Clear();
+        var rate = OpenPrompt(game);
+        game.Tap(Part(rate, "Star3"));
+        game.Tap(Part(rate, "RateButton"));
+        game.Step(0.5f);
+        Assert.Empty(Application.openedUrls);
+        Assert.True(game.Logged("Do Not Rate"));
+        Assert.False(rate.gameObject.parentObj!.activeSelf);
+
+        game.Prefs.SetInt("EnglishNOW_LEVEL", 15);
+        game.LeaveAndReturn();
+        game.Step(1f);
+        Assert.True(game.Logged("Already rate"));
+        Assert.Null(Rate.current);
+        Assert.False(game.Prefs.HasKey(game.headless.dataDir + "/English15.r"));
+    }
+
+    [Fact]
+    public void WithoutARating_TheButtonShakesThePanel_AndASecondPressDuringTheShakeDoesNothing()
+    {
+        using var game = TestGame.Start("English", level: 30);
+        var rate = OpenPrompt(game);
+        rate.OnClickStar(0);
+        var content = rate.panel!.transform;
+        var home = content.localPosition;
+
+        rate.OnRateBtnClick();
+        Assert.True(rate.isBounce);
+        float widest = 0f;
+        for (int i = 0; i < 6; i++)
+        {
+            game.StepFrames(1);
+            widest = MathF.Max(widest, MathF.Abs(content.localPosition.X - home.X));
+        }
+        rate.OnRateBtnClick();
+        Assert.InRange(widest, 3f, 5f);
+        game.Step(0.3f);
+        Assert.False(rate.isBounce);
+        Assert.Equal(home, content.localPosition);
+        Assert.True(rate.gameObject.parentObj!.activeSelf);
+        Assert.False(game.Prefs.HasKey("AlreadyRate"));
+        Assert.False(game.control.escape);
+    }
+}
