@@ -136,6 +136,7 @@ public sealed class Host
         s_current = this;
         World.MakeCurrent(world);
         world.DestroyEverything();
+        SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {
             s_current = previous;

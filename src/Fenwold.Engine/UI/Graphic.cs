@@ -137,11 +137,13 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
     {
         var tint = CurrentTint();
         if (tint.a <= 0f) return;
+        var texture = mainTexture;
+        if (texture != null && texture.released) return;
         UpdateGeometry();
         int n = localMesh.Count;
         if (n == 0) return;
         n = PrepareCanvasVertices(tint);
-        renderer.DrawTriangles(mainTexture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n), TriangleIndices.Get(n));
+        renderer.DrawTriangles(texture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n), TriangleIndices.Get(n));
     }
 
     /// <summary>Hit inside the rectangle, unless a canvas group or a clipping parent says otherwise.</summary>

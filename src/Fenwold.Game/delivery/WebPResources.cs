@@ -8,7 +8,8 @@ namespace Fenwold.Game.delivery;
 
 /// <summary>
 /// Level pictures: "wordpics/" + picture name + ".webp" in the packaged data folder, decoded into a
-/// new sprite with its pivot at the bottom-left corner. Keeps nothing; the caller owns the result.
+/// new sprite with its pivot at the bottom-left corner. Keeps nothing; the caller owns the result
+/// and releases its texture when done (the pixels are pooled, and the scene releases what is left).
 /// </summary>
 public static class WebPResources
 {
@@ -27,7 +28,8 @@ public static class WebPResources
             return null;
         }
 
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = textureID };
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = textureID };
+        SceneTextures.Own(texture);
         return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
     }
 
@@ -75,6 +77,6 @@ public static class WebPResources
             return WebPDecoder.Decode(null, out status);
         }
 
-        return WebPDecoder.Decode(Files.ReadAllBytes(path), out status);
+        return WebPDecoder.Decode(Files.ReadAllBytes(path), pooled: true, out status);
     }
 }

@@ -76,7 +76,7 @@ public sealed class RaylibApp
     {
         var clock = Stopwatch.StartNew();
         var work = new Stopwatch();
-        var pacer = new FramePacer(options.targetFps);
+        var pacer = new FramePacer(options.fixedFrameStep > 0 ? 0 : options.targetFps);
         bool firstFrame = true;
         bool measuring = false;
         int measuredFrames = 0;
@@ -100,7 +100,8 @@ public sealed class RaylibApp
             Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
                 (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
             renderer.BeginFrame(w, h);
-            host.Step(Math.Min(pacer.FrameStart(), 0.1f));
+            float dt = pacer.FrameStart();
+            host.Step(options.fixedFrameStep > 0 ? options.fixedFrameStep : Math.Min(dt, 0.1f));
             renderer.EndFrame();
             if (measuring) work.Stop();
 

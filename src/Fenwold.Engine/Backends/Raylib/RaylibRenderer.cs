@@ -14,7 +14,8 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    // Frames between sweeps for GPU copies of textures the game no longer holds.
+    // Frames between sweeps for GPU copies of textures released or no longer held (a backstop:
+    // pictures that come and go are released by their owners).
     private const int SweepInterval = 300;
 
     // Vertices per rlgl batch run; well under the default batch buffer so a flush never splits a triangle.
@@ -62,7 +63,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        if (indices.Length < 3 || vertices.Length == 0) return;
+        if (indices.Length < 3 || vertices.Length == 0 || (texture != null && texture.released)) return;
         uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
         int usable = indices.Length - indices.Length % 3;
         trianglesThisFrame += usable / 3;
@@ -197,7 +198,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (uploaded[i].ownerAlive) continue;
+            if (uploaded[i].live && uploaded[i].ownerAlive) continue;
             uploaded[i].Unload();
             uploaded[i] = uploaded[^1];
             uploaded.RemoveAt(uploaded.Count - 1);
