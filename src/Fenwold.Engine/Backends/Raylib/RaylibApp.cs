@@ -34,7 +34,7 @@ public sealed class RaylibApp
     /// <summary>Opens the window and runs until it closes or the game quits; the process exit code.</summary>
     public int Run()
     {
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayCheck.Problem() is { } problem)
         {
             Log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
