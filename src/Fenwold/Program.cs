@@ -23,13 +23,14 @@ SceneSetup.Apply(options);
 Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-// The preferences database and the first scene's pictures and glyphs load on a worker while
-// the window opens; the first frame waits for them.
+// The preferences database and the first scene's pictures and glyphs load on workers while
+// the window opens, side by side; the first frame waits for them.
+Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
 Task loading = Task.Run(() =>
 {
-    Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName));
-    try { SceneSetup.PreloadFirstScene(); }
+    try { SceneSetup.PreloadFirstScene(storeOpening); }
     catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+    storeOpening.Wait();
 });
 
 IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();

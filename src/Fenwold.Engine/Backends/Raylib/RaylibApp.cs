@@ -39,6 +39,8 @@ public sealed class RaylibApp
             Log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
         }
+        // While the window opens, a worker compiles the first frame's code.
+        _ = Task.Run(FirstFrameWarmUp.Run);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(options.windowWidth, 90), Math.Max(options.windowHeight, 160), options.title);
@@ -52,7 +54,6 @@ public sealed class RaylibApp
         Raylib_cs.Raylib.SetWindowMinSize(90, 160);
         // Raylib's own frame limiter spins the main thread through the wait; we sleep instead.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        SetIcon();
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
@@ -118,6 +119,8 @@ public sealed class RaylibApp
             {
                 firstFrame = false;
                 if (options.reportStartup) ReportStartup();
+                // Reading the icon picture is not worth delaying the first frame for.
+                SetIcon();
             }
             if (shoot) return 0;
             if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;
