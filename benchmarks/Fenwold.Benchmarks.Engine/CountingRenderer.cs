@@ -8,7 +8,7 @@ namespace Fenwold.Benchmarks.Engine;
 /// meshes, and how much canvas the frame paints (each triangle's area inside the canvas and the
 /// open clip, summed; 1.0 is the canvas painted once over). Counting is per frame after <see cref="Reset"/>.
 /// </summary>
-public sealed class CountingRenderer : IRenderer
+public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
 {
     private readonly Stack<Rect> clipStack = new(8);
     private readonly Vector2[] polyA = new Vector2[8];
@@ -55,6 +55,19 @@ public sealed class CountingRenderer : IRenderer
             string key = texture?.name is { Length: > 0 } n ? n : texture == null ? "colour" : "unnamed";
             byTexture.TryGetValue(key, out var sum);
             byTexture[key] = (sum.calls + 1, sum.area + area);
+        }
+    }
+
+    /// <summary>The window paints the canvas's plain ground when nothing opaque covers it: that counts too.</summary>
+    public void FillCanvas()
+    {
+        drawCalls++;
+        double area = CanvasRect.width * (double)CanvasRect.height;
+        paintedArea += area;
+        if (byTexture != null)
+        {
+            byTexture.TryGetValue("backdrop", out var sum);
+            byTexture["backdrop"] = (sum.calls + 1, sum.area + area);
         }
     }
 

@@ -17,12 +17,13 @@ public static class CoverageRun
 {
     public static int Run()
     {
-        Report(StartScene.Name, Open(StartScene.Name));
-        Report(GameScene.Name, Open(GameScene.Name));
+        Report(StartScene.Name + " (first run, with the welcome gift)", Open(StartScene.Name, firstRun: true));
+        Report(StartScene.Name, Open(StartScene.Name, firstRun: false));
+        Report(GameScene.Name, Open(GameScene.Name, firstRun: false));
         return 0;
     }
 
-    private static HeadlessHost Open(string scene)
+    private static HeadlessHost Open(string scene, bool firstRun)
     {
         GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
@@ -30,6 +31,7 @@ public static class CoverageRun
         Prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
         Prefs.SetInt(PlayerKeyManager.coin, 200);
         Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        if (!firstRun) Prefs.SetInt("FirstTime", 1);
         GameBoot.RegisterScenes();
         host.LoadScene(scene);
         // Past every entrance tween.

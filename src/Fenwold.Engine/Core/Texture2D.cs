@@ -37,6 +37,33 @@ public sealed class Texture2D
         this.returnPixels = rgba != null ? returnPixels : null;
     }
 
+    private int opaqueVersion;
+    private bool opaque;
+
+    /// <summary>Every pixel has full alpha (worked out once per version); false once released.</summary>
+    public bool isOpaque
+    {
+        get
+        {
+            if (released) return false;
+            if (opaqueVersion != version)
+            {
+                opaque = AllOpaque(pixels);
+                opaqueVersion = version;
+            }
+            return opaque;
+        }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        // Read as little-endian words: alpha is the top byte of each pixel.
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        for (int i = 0; i < words.Length; i++)
+            if ((words[i] & 0xFF000000u) != 0xFF000000u) return false;
+        return true;
+    }
+
     /// <summary>Marks the pixels changed so the backend re-uploads them.</summary>
     public void MarkChanged() => version++;
 

@@ -14,7 +14,6 @@ namespace Fenwold.Engine.Backends.Raylib;
 public sealed class RaylibApp
 {
     private static readonly Raylib_cs.Color BarColor = new(14, 14, 20, 255);
-    private static readonly Raylib_cs.Color CanvasColor = new(0, 0, 0, 255);
 
     private readonly Host host;
     private readonly RaylibAppOptions options;
@@ -97,9 +96,7 @@ public sealed class RaylibApp
 
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(BarColor);
-            Rect view = box.viewport;
-            Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
-                (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
+            // The canvas's own ground is the renderer's, painted only where no picture covers it.
             renderer.BeginFrame(w, h);
             float dt = pacer.FrameStart();
             host.Step(options.fixedFrameStep > 0 ? options.fixedFrameStep : Math.Min(dt, 0.1f));

@@ -12,8 +12,10 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// are uploaded on first use and again when their version changes (glyph atlases grow).
 /// Main thread only, between BeginDrawing and EndDrawing.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposable
 {
+    private static readonly Raylib_cs.Color CanvasColor = new(0, 0, 0, 255);
+
     // Frames between sweeps for GPU copies of textures released or no longer held (a backstop:
     // pictures that come and go are released by their owners).
     private const int SweepInterval = 300;
@@ -49,6 +51,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.BeginBlendMode(premultipliedAlpha ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
         // Nothing the canvas draws (particles flying off, say) may spill into the bars.
         Apply(ViewportClip());
+    }
+
+    /// <summary>The canvas's black ground, where the bars around it have their own colour.</summary>
+    public void FillCanvas()
+    {
+        Rect view = box.viewport;
+        Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
+            (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
     }
 
     /// <summary>Flushes pending triangles and leaves any clip still open.</summary>
