@@ -96,6 +96,9 @@ public static class MemoryRun
             else maxAfter = Math.Max(maxAfter, rss);
         }
         int playedLevels = samples.Count > 0 ? samples[^1].level : 0;
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Format(inv, "managed heap at the end: {0:F1} MiB live, {1:F1} MiB committed by the collector",
+            GC.GetTotalMemory(false) / MiB, gc.TotalCommittedBytes / MiB));
         Console.WriteLine(string.Format(inv,
             "levels sampled {0} (last {1}); peak RSS {2:F1} MiB; highest RSS in the first {3} levels {4:F1} MiB, after them {5:F1} MiB (growth {6:+0.0;-0.0} MiB), last {7:F1} MiB",
             samples.Count, playedLevels, peak / MiB, SettleLevels, settled / MiB, maxAfter / MiB, (maxAfter - settled) / MiB, last / MiB));

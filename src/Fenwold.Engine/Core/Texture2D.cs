@@ -17,6 +17,15 @@ public sealed class Texture2D
     public string name { get; set; } = "";
     public bool smooth { get; set; } = true;
 
+    /// <summary>
+    /// False for pictures that never change (sprites, level pictures): once the backend holds its
+    /// copy, the pixels here are let go (see <see cref="DropPixels"/>) instead of living twice.
+    /// </summary>
+    public bool keepPixels { get; set; } = true;
+
+    /// <summary>True once the pixels were let go after the upload; <see cref="pixels"/> is empty then.</summary>
+    public bool pixelsDropped { get; private set; }
+
     /// <summary>True once released; a released texture draws nothing.</summary>
     public bool released { get; private set; }
 
@@ -46,7 +55,7 @@ public sealed class Texture2D
         get
         {
             if (released) return false;
-            if (opaqueVersion != version)
+            if (opaqueVersion != version && !pixelsDropped)
             {
                 opaque = AllOpaque(pixels);
                 opaqueVersion = version;
@@ -70,7 +79,7 @@ public sealed class Texture2D
     /// <summary>Grows the texture, keeping existing pixels at the top-left.</summary>
     public void Resize(int newWidth, int newHeight)
     {
-        if (released) return;
+        if (released || pixelsDropped) return;
         var fresh = new byte[newWidth * newHeight * 4];
         int rows = Math.Min(height, newHeight), rowBytes = Math.Min(width, newWidth) * 4;
         for (int y = 0; y < rows; y++)
@@ -80,6 +89,20 @@ public sealed class Texture2D
         width = newWidth;
         height = newHeight;
         version++;
+        returnPixels?.Invoke(old);
+    }
+
+    /// <summary>
+    /// Lets the pixels go once a backend holds its own copy (pooled pixels go back to the pool);
+    /// what <see cref="isOpaque"/> says is worked out first and kept.
+    /// </summary>
+    public void DropPixels()
+    {
+        if (released || pixelsDropped || keepPixels) return;
+        _ = isOpaque;
+        pixelsDropped = true;
+        var old = pixels;
+        pixels = Array.Empty<byte>();
         returnPixels?.Invoke(old);
     }
 
@@ -95,6 +118,6 @@ public sealed class Texture2D
         nativeHandle = null;
         var old = pixels;
         pixels = Array.Empty<byte>();
-        returnPixels?.Invoke(old);
+        if (!pixelsDropped) returnPixels?.Invoke(old);
     }
 }

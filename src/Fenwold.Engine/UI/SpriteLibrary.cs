@@ -41,7 +41,7 @@ public static class SpriteLibrary
         }
         var image = PngDecoder.Load(path);
         if (image is null) return null;
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name };
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name, keepPixels = false };
         return Sprite.FromTexture(texture, name);
     }
 }

@@ -28,7 +28,7 @@ public static class WebPResources
             return null;
         }
 
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = textureID };
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = textureID, keepPixels = false };
         SceneTextures.Own(texture);
         return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
     }

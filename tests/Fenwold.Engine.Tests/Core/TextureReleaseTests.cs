@@ -62,4 +62,28 @@ public class TextureReleaseTests
         Assert.False(shared.released);
         Assert.Equal(1, PixelPool.FreeCount);
     }
+
+    [Fact]
+    public void A_picture_that_never_changes_lets_its_pixels_go_once_uploaded_and_remembers_it_was_opaque()
+    {
+        PixelPool.Clear();
+        var pixels = PixelPool.Rent(4 * 4 * 4);
+        Array.Fill(pixels, (byte)255);
+        var kept = new Texture2D(4, 4, (byte[])pixels.Clone()) { name = "atlas" };
+        var picture = new Texture2D(4, 4, pixels, PixelPool.Return) { name = "picture", keepPixels = false };
+
+        kept.DropPixels();
+        picture.DropPixels();
+        Assert.Equal(64, kept.pixels.Length);
+        Assert.True(picture.pixelsDropped);
+        Assert.Empty(picture.pixels);
+        Assert.True(picture.isOpaque);
+        Assert.Equal(1, PixelPool.FreeCount);
+
+        // The next picture takes the buffer; releasing the first must not hand it out again.
+        Assert.Same(pixels, PixelPool.Rent(pixels.Length));
+        picture.Release();
+        Assert.Equal(0, PixelPool.FreeCount);
+        Assert.False(picture.isOpaque);
+    }
 }

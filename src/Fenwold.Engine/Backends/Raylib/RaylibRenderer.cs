@@ -69,12 +69,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (RaylibTextureHandle.anyUnloaded)
+        {
+            // Once per frame at most, and only after pictures went: a level change, a scene left.
+            RaylibTextureHandle.anyUnloaded = false;
+            NativeHeap.Trim();
+        }
     }
 
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
         if (indices.Length < 3 || vertices.Length == 0 || (texture != null && texture.released)) return;
         uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
+        if (textureId == 0) return;
         int usable = indices.Length - indices.Length % 3;
         trianglesThisFrame += usable / 3;
         // Everything goes out as rlgl quads: rlgl opens a new draw call in quad mode whenever the
@@ -164,7 +171,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     {
         if (texture.nativeHandle is RaylibTextureHandle handle && handle.live)
         {
-            if (texture.nativeVersion == texture.version) return handle.texture.Id;
+            if (texture.nativeVersion == texture.version || texture.pixelsDropped) return handle.texture.Id;
             if (handle.texture.Width == texture.width && handle.texture.Height == texture.height)
             {
                 fixed (byte* data = texture.pixels) Raylib_cs.Raylib.UpdateTexture(handle.texture, data);
@@ -174,6 +181,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
             // Grown atlas: a fresh texture of the new size.
             handle.Unload();
             uploaded.Remove(handle);
+        }
+
+        if (texture.pixels.Length != texture.width * texture.height * 4)
+        {
+            // Let go after an upload to a renderer that has since gone: nothing left to send.
+            return 0;
         }
 
         RlTexture loaded;
@@ -201,6 +214,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         uploaded.Add(fresh);
         texture.nativeHandle = fresh;
         texture.nativeVersion = texture.version;
+        // The GPU copy is the one drawn from now on; a picture that never changes needs no other.
+        texture.DropPixels();
         return loaded.Id;
     }
 

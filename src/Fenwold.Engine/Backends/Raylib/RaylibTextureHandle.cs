@@ -16,10 +16,14 @@ internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner
 
     public void Release() => Unload();
 
+    /// <summary>Set when any GPU copy was freed; the renderer trims the native heap once and clears it.</summary>
+    public static bool anyUnloaded;
+
     public void Unload()
     {
         if (!live) return;
         live = false;
         Raylib_cs.Raylib.UnloadTexture(texture);
+        anyUnloaded = true;
     }
 }
