@@ -1,11 +1,18 @@
 using BenchmarkDotNet.Attributes;
 using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
 using Fenwold.Game.board;
 using Fenwold.Game.level;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Setting a level up in the scene: content lookup, picture decode, marks, rows and keys.</summary>
+/// <summary>
+/// Setting a level up in the scene: content lookup, picture decode, marks, rows and keys. Each
+/// set-up needs an empty board, so every invocation first clears the one the last call built
+/// (destroys its slots and keys, and one frame removes them); `ClearBoard` alone is that frame
+/// over an already empty board. No per-call setup, so BenchmarkDotNet picks invocation counts
+/// itself and a figure is many calls, not one.
+/// </summary>
 public class InitLevelBenchmark
 {
     private HeadlessHost? host;
@@ -16,15 +23,27 @@ public class InitLevelBenchmark
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
 
-    [IterationSetup]
-    public void ClearBoard()
-    {
-        // Each set-up starts from an empty board, as after a rebuild.
-        WordParent.single!.ResetWord();
-        KeyParent.single!.ResetKeys();
-        host!.Step(0.3f);
-    }
+    [Benchmark(Baseline = true)]
+    public void ClearBoard() => Clear();
 
     [Benchmark]
-    public void InitLevel() => GameControl.instance!.InitLevel();
+    public void ClearBoardAndInitLevel()
+    {
+        Clear();
+        GameControl.instance!.InitLevel();
+    }
+
+    private void Clear()
+    {
+        foreach (var row in WordParent.single!.lines)
+            foreach (var slot in row.vbtnlist)
+                EngineObject.Destroy(slot.gameObject);
+        foreach (var keys in KeyParent.single!.keylines)
+        {
+            foreach (var key in keys.kbtnlist) EngineObject.Destroy(key.gameObject);
+            if (keys.hintbtn != null) EngineObject.Destroy(keys.hintbtn);
+            if (keys.searchbtn != null) EngineObject.Destroy(keys.searchbtn);
+        }
+        host!.host.Step(1f / 60f);
+    }
 }

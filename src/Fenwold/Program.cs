@@ -33,17 +33,16 @@ Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
 if (folderLock is null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
-// The preferences database and the first scene's pictures and glyphs load on a worker while
-// the window opens; the first frame waits for them.
+// The preferences database and the first scene's pictures and glyphs load on workers while
+// the window opens, side by side; the first frame waits for them.
+Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
 Task loading = Task.Run(() =>
 {
-    Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName));
-    try { SceneSetup.PreloadFirstScene(); }
+    try { SceneSetup.PreloadFirstScene(storeOpening); }
     catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+    storeOpening.Wait();
 });
 
-// A window run hands addresses (store pages, mail) to the desktop's opener; a headless one only logs them.
-Application.launchUrls = !options.Headless;
 IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
 Audio.Configure(device);
 

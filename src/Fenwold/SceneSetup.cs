@@ -32,8 +32,11 @@ public static class SceneSetup
     public static void RegisterScenes() => GameBoot.RegisterScenes();
 
     /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene()
+    public static void PreloadFirstScene() => PreloadFirstScene(null);
+
+    /// <summary>As <see cref="PreloadFirstScene()"/>, while the store is still <paramref name="storeOpening"/>.</summary>
+    public static void PreloadFirstScene(Task? storeOpening)
     {
-        if (FirstScene == LoadingScene.Name) LoadingScene.Preload();
+        if (FirstScene == LoadingScene.Name) LoadingScene.Preload(storeOpening);
     }
 }

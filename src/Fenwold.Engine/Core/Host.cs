@@ -99,10 +99,15 @@ public sealed class Host
     private void Draw(IRenderer r)
     {
         RootOrder.Fill(world.roots, drawRoots);
-        for (int i = 0; i < drawRoots.Count; i++) DrawObject(drawRoots[i], r);
+        // Whatever an opaque full-canvas graphic hides is not drawn (with a software renderer the
+        // pixels painted are the frame's cost), nor the plain backdrop beneath everything.
+        Component? cover = Occlusion.FindCover(drawRoots);
+        if (cover == null) (r as ICanvasBackdrop)?.FillCanvas();
+        for (int i = 0; i < drawRoots.Count; i++) DrawObject(drawRoots[i], r, ref cover);
     }
 
-    private static void DrawObject(SceneObject o, IRenderer r)
+    /// <summary>Draws in hierarchy order; while <paramref name="cover"/> is ahead, drawables are skipped.</summary>
+    private static void DrawObject(SceneObject o, IRenderer r, ref Component? cover)
     {
         if (!o.activeInHierarchyCached || o.destroyed) return;
         bool clipped = false;
@@ -111,7 +116,8 @@ public sealed class Host
         {
             var c = comps[i];
             if (c.destroyed || !c.enabled) continue;
-            if (c is IDrawable d)
+            if (ReferenceEquals(c, cover)) cover = null;
+            if (c is IDrawable d && cover == null)
             {
                 try { d.Draw(r); }
                 catch (Exception e) { Log.Exception(e, "drawing " + o.name); }
@@ -123,7 +129,7 @@ public sealed class Host
             }
         }
         var kids = o.children;
-        for (int i = 0; i < kids.Count; i++) DrawObject(kids[i], r);
+        for (int i = 0; i < kids.Count; i++) DrawObject(kids[i], r, ref cover);
         if (clipped) r.PopClip();
     }
 
@@ -136,6 +142,7 @@ public sealed class Host
         s_current = this;
         World.MakeCurrent(world);
         world.DestroyEverything();
+        SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {
             s_current = previous;

@@ -86,6 +86,8 @@ public static class SceneManager
         var def = scenes[name];
         string previous = activeSceneName;
         world.ClearScene();
+        // The old scene's pictures go now, before the new scene decodes its own.
+        SceneTextures.ReleaseAll();
         activeSceneName = name;
         world.BeginBatch();
         try { def.Build(); }

@@ -22,6 +22,9 @@ public sealed class RgbaImage
 
     public int Height { get; }
 
+    /// <summary>The pixels were rented from <see cref="PixelPool"/> (return them when done).</summary>
+    public bool Pooled { get; init; }
+
     /// <summary>Width × Height × 4 bytes, R, G, B, A per pixel.</summary>
     public byte[] Pixels { get; }
 }

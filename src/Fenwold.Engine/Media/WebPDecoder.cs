@@ -17,7 +17,13 @@ public static unsafe class WebPDecoder
     public const int MaxPixels = 4096 * 4096;
 
     /// <summary>Decodes <paramref name="data"/>; <paramref name="status"/> is "VP8_STATUS_OK" on success.</summary>
-    public static RgbaImage? Decode(byte[]? data, out string status)
+    public static RgbaImage? Decode(byte[]? data, out string status) => Decode(data, pooled: false, out status);
+
+    /// <summary>
+    /// As <see cref="Decode(byte[], out string)"/>; with <paramref name="pooled"/> the pixels come
+    /// from <see cref="PixelPool"/> and belong back there once the picture is released.
+    /// </summary>
+    public static RgbaImage? Decode(byte[]? data, bool pooled, out string status)
     {
         if (data is null || data.Length == 0)
         {
@@ -33,7 +39,7 @@ public static unsafe class WebPDecoder
 
         try
         {
-            return DecodeLoaded(data, out status);
+            return DecodeLoaded(data, pooled, out status);
         }
         catch (OutOfMemoryException)
         {
@@ -52,7 +58,7 @@ public static unsafe class WebPDecoder
     public static RgbaImage? Load(string path, out string status) =>
         Decode(Files.ReadAllBytes(path), out status);
 
-    private static RgbaImage? DecodeLoaded(byte[] data, out string status)
+    private static RgbaImage? DecodeLoaded(byte[] data, bool pooled, out string status)
     {
         fixed (byte* source = data)
         {
@@ -93,13 +99,14 @@ public static unsafe class WebPDecoder
             int size = stride * height;
 
             // Every byte is written by the decoder, so skip zeroing the buffer.
-            byte[] pixels = GC.AllocateUninitializedArray<byte>(size);
+            byte[] pixels = pooled ? PixelPool.Rent(size) : GC.AllocateUninitializedArray<byte>(size);
             fixed (byte* output = pixels)
             {
                 if (WebPNative.DecodeRgbaInto(source, length, output, (nuint)size, stride) == null)
                 {
                     // The one-call decoder gives no reason; the incremental one names it.
                     int reason = WebPNative.IncrementalStatus(source, length, output, (nuint)size, stride);
+                    if (pooled) PixelPool.Return(pixels);
                     status = reason switch
                     {
                         0 => WebPStatus.BitstreamError,
@@ -111,7 +118,7 @@ public static unsafe class WebPDecoder
             }
 
             status = WebPStatus.Ok;
-            return new RgbaImage(width, height, pixels);
+            return new RgbaImage(width, height, pixels) { Pooled = pooled };
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Fenwold.Engine.UI;
 /// graphic changes; the canvas-space copy is redone only when the transform, tint or alpha moved,
 /// so a still screen costs a few comparisons per graphic and no allocation.
 /// </summary>
-public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTweenable
+public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTweenable, IOccluder
 {
     private readonly List<UIVertex> localMesh = new(6);
     private UIVertex[] canvasVerts = new UIVertex[6];
@@ -137,11 +137,48 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
     {
         var tint = CurrentTint();
         if (tint.a <= 0f) return;
+        var texture = mainTexture;
+        if (texture != null && texture.released) return;
         UpdateGeometry();
         int n = localMesh.Count;
         if (n == 0) return;
         n = PrepareCanvasVertices(tint);
-        renderer.DrawTriangles(mainTexture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n), TriangleIndices.Get(n));
+        renderer.DrawTriangles(texture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n), TriangleIndices.Get(n));
+    }
+
+    /// <summary>
+    /// True when this frame's mesh paints all of <paramref name="canvasArea"/> at full opacity: an
+    /// opaque texture (or none), every vertex at full alpha, and triangles that tile an axis-aligned
+    /// box around the area.
+    /// </summary>
+    public bool CoversOpaquely(Rect canvasArea)
+    {
+        var tint = CurrentTint();
+        if (tint.a < 1f) return false;
+        var texture = mainTexture;
+        if (texture != null && !texture.isOpaque) return false;
+        UpdateGeometry();
+        int n = PrepareCanvasVertices(tint);
+        if (n < 3) return false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        double painted = 0;
+        for (int i = 0; i + 2 < n; i += 3)
+        {
+            ref readonly UIVertex a = ref canvasVerts[i];
+            ref readonly UIVertex b = ref canvasVerts[i + 1];
+            ref readonly UIVertex c = ref canvasVerts[i + 2];
+            if (a.color.a < 1f || b.color.a < 1f || c.color.a < 1f) return false;
+            painted += Math.Abs((double)(b.position.X - a.position.X) * (c.position.Y - a.position.Y)
+                - (double)(c.position.X - a.position.X) * (b.position.Y - a.position.Y)) * 0.5;
+            x0 = MathF.Min(x0, MathF.Min(a.position.X, MathF.Min(b.position.X, c.position.X)));
+            y0 = MathF.Min(y0, MathF.Min(a.position.Y, MathF.Min(b.position.Y, c.position.Y)));
+            x1 = MathF.Max(x1, MathF.Max(a.position.X, MathF.Max(b.position.X, c.position.X)));
+            y1 = MathF.Max(y1, MathF.Max(a.position.Y, MathF.Max(b.position.Y, c.position.Y)));
+        }
+        if (x0 > canvasArea.xMin || y0 > canvasArea.yMin || x1 < canvasArea.xMax || y1 < canvasArea.yMax) return false;
+        // Triangles that add up to their bounding box fill it (meshes do not overlap themselves).
+        double box = ((double)x1 - x0) * ((double)y1 - y0);
+        return painted >= box * 0.9999;
     }
 
     /// <summary>Hit inside the rectangle, unless a canvas group or a clipping parent says otherwise.</summary>

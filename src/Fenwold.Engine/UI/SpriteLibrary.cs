@@ -41,7 +41,10 @@ public static class SpriteLibrary
         }
         var image = PngDecoder.Load(path);
         if (image is null) return null;
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name };
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name, keepPixels = false };
+        // Whether it can hide what lies behind it is asked on the first frame that draws it; the
+        // loading thread answers it here instead.
+        _ = texture.isOpaque;
         return Sprite.FromTexture(texture, name);
     }
 }

@@ -11,6 +11,7 @@ public static class ContentJson
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
+        TypeInfoResolver = ContentJsonContext.Default,
     };
 
     /// <summary>Writing: indented, letters of every language written as themselves.</summary>
@@ -19,5 +20,6 @@ public static class ContentJson
         IncludeFields = true,
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = ContentJsonContext.Default,
     };
 }

@@ -9,7 +9,8 @@ namespace Fenwold.Game.delivery;
 
 /// <summary>
 /// Level pictures: "wordpics/" + picture name + ".webp" in the packaged data folder, decoded into a
-/// new sprite with its pivot at the bottom-left corner. Keeps nothing; the caller owns the result.
+/// new sprite with its pivot at the bottom-left corner. Keeps nothing; the caller owns the result
+/// and releases its texture when done (the pixels are pooled, and the scene releases what is left).
 /// </summary>
 public static class WebPResources
 {
@@ -29,7 +30,14 @@ public static class WebPResources
             return null;
         }
 
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = textureID };
+        return OwnedSprite(image, textureID);
+    }
+
+    // The scene owns the texture and frees it when it is left; pooled pixels go back to the pool.
+    private static Sprite OwnedSprite(RgbaImage image, string name)
+    {
+        var texture = new Texture2D(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = name, keepPixels = false };
+        SceneTextures.Own(texture);
         return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
     }
 
@@ -45,15 +53,14 @@ public static class WebPResources
             return GetSprite(levelWord.picIndex);
         }
 
-        RgbaImage? image = WebPDecoder.Load(stored, out string status);
+        RgbaImage? image = WebPDecoder.Decode(Files.ReadAllBytes(stored), pooled: true, out string status);
         if (image is null)
         {
             Log.Error("Webp Load Error : " + status + " (" + stored + ")");
             return GetSprite(LevelCorrections.ShippedPicture(levelWord.level) ?? levelWord.picIndex);
         }
 
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = levelWord.picIndex };
-        return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
+        return OwnedSprite(image, levelWord.picIndex);
     }
 
     /// <summary>The file a picture name reads from; null for a name that could leave the folder.</summary>
@@ -100,6 +107,6 @@ public static class WebPResources
             return WebPDecoder.Decode(null, out status);
         }
 
-        return WebPDecoder.Decode(Files.ReadAllBytes(path), out status);
+        return WebPDecoder.Decode(Files.ReadAllBytes(path), pooled: true, out status);
     }
 }

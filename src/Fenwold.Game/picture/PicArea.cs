@@ -33,7 +33,9 @@ public sealed class PicArea : Component, IPointerClickHandler
         if (levelPic != null)
         {
             // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
-            // rather than a white block.
+            // rather than a white block. The picture it replaces is ours and goes first, so the new
+            // one decodes into its pixels.
+            SceneTextures.Release(levelPic.sprite?.texture);
             var sprite = WebPResources.GetLevelSprite(levelWord);
             levelPic.sprite = sprite;
             Alpha.Set(levelPic, sprite != null ? 1f : 0f);

@@ -24,9 +24,12 @@ public static class LoadingScene
 
     /// <summary>
     /// Seeds the store, decodes the scene's pictures and draws the bar's glyphs ahead, the three side
-    /// by side (safe on a worker; the main thread touches none of them until this returns).
+    /// by side (safe on a worker; the main thread touches none of them until this returns). The
+    /// store may still be opening (<paramref name="storeOpening"/>); only the seeding waits for it.
     /// </summary>
-    public static void Preload()
+    public static void Preload() => Preload(null);
+
+    public static void Preload(Task? storeOpening)
     {
         Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
         Task glyphs = Task.Run(WarmGlyphs);
@@ -34,6 +37,7 @@ public static class LoadingScene
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
         BuildSettings.Current.ApplyToApplication();
+        storeOpening?.Wait();
         GameData.InitData();
         Task.WaitAll(pictures, glyphs);
     }

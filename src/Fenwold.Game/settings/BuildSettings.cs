@@ -19,6 +19,7 @@ public sealed class BuildSettings
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = BuildSettingsJsonContext.Default,
     };
 
     private static BuildSettings? _current;

@@ -3,8 +3,10 @@ using Fenwold.Engine.Core;
 namespace Fenwold.Engine.Tests.UI;
 
 /// <summary>Counts what would be drawn, without allocating, so draw paths run in headless tests.</summary>
-internal sealed class RecordingRenderer : IRenderer
+internal sealed class RecordingRenderer : IRenderer, ICanvasBackdrop
 {
+    public int backdrops;
+
     public int drawCalls;
     public long vertices;
     public int clipDepth;
@@ -19,6 +21,8 @@ internal sealed class RecordingRenderer : IRenderer
         if (indices.Length != verts.Length) throw new InvalidOperationException("index count differs from vertex count");
     }
 
+    public void FillCanvas() => backdrops++;
+
     public void PushClip(Rect canvasRect)
     {
         clipDepth++;
@@ -31,5 +35,6 @@ internal sealed class RecordingRenderer : IRenderer
     {
         drawCalls = 0;
         vertices = 0;
+        backdrops = 0;
     }
 }

@@ -14,7 +14,6 @@ namespace Fenwold.Engine.Backends.Raylib;
 public sealed class RaylibApp
 {
     private static readonly Raylib_cs.Color BarColor = new(14, 14, 20, 255);
-    private static readonly Raylib_cs.Color CanvasColor = new(0, 0, 0, 255);
 
     private readonly Host host;
     private readonly RaylibAppOptions options;
@@ -34,11 +33,13 @@ public sealed class RaylibApp
     /// <summary>Opens the window and runs until it closes or the game quits; the process exit code.</summary>
     public int Run()
     {
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayCheck.Problem() is { } problem)
         {
             Log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
         }
+        // While the window opens, a worker compiles the first frame's code.
+        _ = Task.Run(FirstFrameWarmUp.Run);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(options.windowWidth, 90), Math.Max(options.windowHeight, 160), options.title);
@@ -52,7 +53,6 @@ public sealed class RaylibApp
         Raylib_cs.Raylib.SetWindowMinSize(90, 160);
         // Raylib's own frame limiter spins the main thread through the wait; we sleep instead.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        SetIcon();
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
@@ -76,7 +76,7 @@ public sealed class RaylibApp
     {
         var clock = Stopwatch.StartNew();
         var work = new Stopwatch();
-        var pacer = new FramePacer(options.targetFps);
+        var pacer = new FramePacer(options.fixedFrameStep > 0 ? 0 : options.targetFps);
         bool firstFrame = true;
         bool measuring = false;
         int measuredFrames = 0;
@@ -96,11 +96,10 @@ public sealed class RaylibApp
 
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(BarColor);
-            Rect view = box.viewport;
-            Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
-                (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
+            // The canvas's own ground is the renderer's, painted only where no picture covers it.
             renderer.BeginFrame(w, h);
-            host.Step(Math.Min(pacer.FrameStart(), 0.1f));
+            float dt = pacer.FrameStart();
+            host.Step(options.fixedFrameStep > 0 ? options.fixedFrameStep : Math.Min(dt, 0.1f));
             renderer.EndFrame();
             if (measuring) work.Stop();
 
@@ -117,6 +116,8 @@ public sealed class RaylibApp
             {
                 firstFrame = false;
                 if (options.reportStartup) ReportStartup();
+                // Reading the icon picture is not worth delaying the first frame for.
+                SetIcon();
             }
             if (shoot) return 0;
             if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;

@@ -27,4 +27,10 @@ public sealed record RaylibAppOptions
     public Task? loading { get; init; }
 
     public int targetFps { get; init; } = 60;
+
+    /// <summary>
+    /// When above zero every frame advances the game by this many seconds and runs unpaced (long
+    /// measured runs: many game minutes through the real window in fewer wall minutes).
+    /// </summary>
+    public float fixedFrameStep { get; init; }
 }

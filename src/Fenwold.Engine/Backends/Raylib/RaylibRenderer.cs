@@ -12,9 +12,12 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// are uploaded on first use and again when their version changes (glyph atlases grow).
 /// Main thread only, between BeginDrawing and EndDrawing.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposable
 {
-    // Frames between sweeps for GPU copies of textures the game no longer holds.
+    private static readonly Raylib_cs.Color CanvasColor = new(0, 0, 0, 255);
+
+    // Frames between sweeps for GPU copies of textures released or no longer held (a backstop:
+    // pictures that come and go are released by their owners).
     private const int SweepInterval = 300;
 
     // Vertices per rlgl batch run; well under the default batch buffer so a flush never splits a triangle.
@@ -50,6 +53,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Apply(ViewportClip());
     }
 
+    /// <summary>The canvas's black ground, where the bars around it have their own colour.</summary>
+    public void FillCanvas()
+    {
+        Rect view = box.viewport;
+        Raylib_cs.Raylib.DrawRectangle((int)MathF.Round(view.x), (int)MathF.Round(view.y),
+            (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
+    }
+
     /// <summary>Flushes pending triangles and leaves any clip still open.</summary>
     public void EndFrame()
     {
@@ -58,12 +69,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (RaylibTextureHandle.anyUnloaded)
+        {
+            // Once per frame at most, and only after pictures went: a level change, a scene left.
+            RaylibTextureHandle.anyUnloaded = false;
+            NativeHeap.Trim();
+        }
     }
 
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        if (indices.Length < 3 || vertices.Length == 0) return;
+        if (indices.Length < 3 || vertices.Length == 0 || (texture != null && texture.released)) return;
         uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
+        if (textureId == 0) return;
         int usable = indices.Length - indices.Length % 3;
         trianglesThisFrame += usable / 3;
         // Everything goes out as rlgl quads: rlgl opens a new draw call in quad mode whenever the
@@ -153,7 +171,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (texture.nativeHandle is RaylibTextureHandle handle && handle.live)
         {
-            if (texture.nativeVersion == texture.version) return handle.texture.Id;
+            if (texture.nativeVersion == texture.version || texture.pixelsDropped) return handle.texture.Id;
             if (handle.texture.Width == texture.width && handle.texture.Height == texture.height)
             {
                 fixed (byte* data = texture.pixels) Raylib_cs.Raylib.UpdateTexture(handle.texture, data);
@@ -163,6 +181,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Grown atlas: a fresh texture of the new size.
             handle.Unload();
             uploaded.Remove(handle);
+        }
+
+        if (texture.pixels.Length != texture.width * texture.height * 4)
+        {
+            // Let go after an upload to a renderer that has since gone: nothing left to send.
+            return 0;
         }
 
         RlTexture loaded;
@@ -190,6 +214,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         uploaded.Add(fresh);
         texture.nativeHandle = fresh;
         texture.nativeVersion = texture.version;
+        // The GPU copy is the one drawn from now on; a picture that never changes needs no other.
+        texture.DropPixels();
         return loaded.Id;
     }
 
@@ -197,7 +223,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (uploaded[i].ownerAlive) continue;
+            if (uploaded[i].live && uploaded[i].ownerAlive) continue;
             uploaded[i].Unload();
             uploaded[i] = uploaded[^1];
             uploaded.RemoveAt(uploaded.Count - 1);

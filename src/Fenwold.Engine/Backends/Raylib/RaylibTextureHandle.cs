@@ -3,10 +3,10 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Fenwold.Engine.Backends.Raylib;
 
-/// <summary>The GPU copy of an engine texture, kept in its nativeHandle.</summary>
-internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner)
+/// <summary>The GPU copy of an engine texture, kept in its nativeHandle; freed when the texture is released.</summary>
+internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner) : Fenwold.Engine.Core.INativeTexture
 {
-    // Weak, so a picture the game has dropped can be collected and its GPU copy freed.
+    // Weak, so the copy of a texture nobody released still goes once its texture is collected.
     private readonly WeakReference<EngineTexture> owner = new(owner);
 
     public RlTexture texture { get; } = texture;
@@ -14,10 +14,16 @@ internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner
 
     public bool ownerAlive => owner.TryGetTarget(out _);
 
+    public void Release() => Unload();
+
+    /// <summary>Set when any GPU copy was freed; the renderer trims the native heap once and clears it.</summary>
+    public static bool anyUnloaded;
+
     public void Unload()
     {
         if (!live) return;
         live = false;
         Raylib_cs.Raylib.UnloadTexture(texture);
+        anyUnloaded = true;
     }
 }

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Fenwold.Benchmarks.Engine;
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Storage;
+using Fenwold.Game;
+using Fenwold.Game.scenes;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Benchmarks.Game;
+
+/// <summary>
+/// How often a frame paints the canvas over in the start and level scenes, through the engine
+/// benchmark's counting renderer: draw calls, triangles and painted area over canvas area, with
+/// the largest painters by texture.
+/// </summary>
+public static class CoverageRun
+{
+    public static int Run()
+    {
+        Report(StartScene.Name + " (first run, with the welcome gift)", Open(StartScene.Name, firstRun: true));
+        Report(StartScene.Name, Open(StartScene.Name, firstRun: false));
+        Report(GameScene.Name, Open(GameScene.Name, firstRun: false));
+        return 0;
+    }
+
+    private static HeadlessHost Open(string scene, bool firstRun)
+    {
+        GameBoot.ResetOptions();
+        var host = new HeadlessHost(writeLogFile: false);
+        Prefs.SetString("Language", "English");
+        Prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
+        Prefs.SetInt(PlayerKeyManager.coin, 200);
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        if (!firstRun) Prefs.SetInt("FirstTime", 1);
+        GameBoot.RegisterScenes();
+        host.LoadScene(scene);
+        // Past every entrance tween.
+        host.Step(5f);
+        return host;
+    }
+
+    private static void Report(string scene, HeadlessHost host)
+    {
+        using (host)
+        {
+            var counter = new CountingRenderer { byTexture = new Dictionary<string, (int calls, double area)>(StringComparer.Ordinal) };
+            host.host.renderer = counter;
+            host.StepFrames(1);
+            counter.Reset();
+            host.StepFrames(1);
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Format(inv, "{0} scene: {1} draw calls, {2} triangles, canvas coverage {3:F2}x",
+                scene, counter.drawCalls, counter.triangles, counter.coverage));
+            double canvas = CountingRenderer.CanvasRect.width * (double)CountingRenderer.CanvasRect.height;
+            foreach (var (name, sum) in counter.byTexture!.OrderByDescending(kv => kv.Value.area).Take(8))
+                Console.WriteLine(string.Format(inv, "  {0,-28} {1,3} calls {2:F2}x", name, sum.calls, sum.area / canvas));
+            host.host.renderer = null;
+        }
+    }
+}

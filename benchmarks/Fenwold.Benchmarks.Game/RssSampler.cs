@@ -1,0 +1,21 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.level;
+
+namespace Fenwold.Benchmarks.Game;
+
+/// <summary>Samples the process's resident memory each time the auto-play run solves a level.</summary>
+public sealed class RssSampler : Component
+{
+    /// <summary>(levels solved so far, resident bytes then).</summary>
+    public readonly List<(int level, long rssBytes)> samples = new(256);
+    private int lastSolved = -1;
+
+    public override void Update()
+    {
+        var run = AutoPlay.instance;
+        if (run == null || !run.running) return;
+        if (run.solved == lastSolved) return;
+        lastSolved = run.solved;
+        samples.Add((run.solved, ProcessMemory.ResidentBytes()));
+    }
+}

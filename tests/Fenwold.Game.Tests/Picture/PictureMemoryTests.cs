@@ -1,0 +1,35 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.picture;
+
+namespace Fenwold.Game.Tests.Picture;
+
+public sealed class PictureMemoryTests
+{
+    [Fact]
+    public void Each_level_releases_the_picture_it_replaces_reuses_its_pixels_and_leaving_releases_the_rest()
+    {
+        using var game = TestGame.Start("English", level: 4);
+        var seen = new List<Texture2D>();
+        var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
+        for (int level = 0; level < 3; level++)
+        {
+            var picture = PicArea.single!.levelPic!.sprite!.texture;
+            Assert.False(picture.released);
+            Assert.DoesNotContain(picture, seen);
+            seen.Add(picture);
+            buffers.Add(picture.pixels);
+            game.SolveLevel();
+            game.WaitForNextLevel();
+            Assert.True(picture.released);
+            // The board's picture and the success panel's, nothing piling up.
+            Assert.InRange(SceneTextures.Count, 1, 2);
+        }
+        // Pictures of one size share a few pooled buffers instead of a new one each level.
+        Assert.True(buffers.Count < seen.Count, buffers.Count + " buffers for " + seen.Count + " pictures");
+
+        var current = PicArea.single!.levelPic!.sprite!.texture;
+        game.GoHome();
+        Assert.True(current.released);
+        Assert.Equal(0, SceneTextures.Count);
+    }
+}
