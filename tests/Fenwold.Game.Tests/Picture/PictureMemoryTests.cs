@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Game.picture;
 
 namespace Fenwold.Game.Tests.Picture;
@@ -8,7 +9,8 @@ public sealed class PictureMemoryTests
     [Fact]
     public void Each_level_releases_the_picture_it_replaces_reuses_its_pixels_and_leaving_releases_the_rest()
     {
-        using var game = TestGame.Start("English", level: 4);
+        // The rate prompt of level 5 is answered already, so it does not hold the next level back.
+        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
         var seen = new List<Texture2D>();
         var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         for (int level = 0; level < 3; level++)
