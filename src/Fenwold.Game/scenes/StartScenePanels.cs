@@ -96,6 +96,7 @@ public static partial class StartScene
             quit.QuitGame();
         });
         no.onClick.AddListener(quit.Close);
+        yes.gameObject.AddComponent<MainButton>();
 
         panel.SetActive(false);
         return panel;

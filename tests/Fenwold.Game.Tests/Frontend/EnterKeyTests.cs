@@ -1,0 +1,114 @@
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
+using Fenwold.Game.Tests.Economy;
+using Fenwold.Game.Tests.Services;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public sealed class EnterKeyTests
+{
+    [Fact]
+    public void On_a_first_launch_Enter_claims_the_welcome_box_first_and_only_then_plays()
+    {
+        using var t = new StartHarness(claimedWelcome: false, coins: 20);
+        StartGame start = t.OpenStart();
+        Assert.True(start.coinbox!.activeSelf);
+
+        t.Headless.PressKey(Key.Enter);
+        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        t.Step(1f);
+        Assert.Equal("Start", t.ActiveScene);
+
+        // The box is still closing: the play button under the mask stays out of reach.
+        t.Headless.PressKey(Key.Enter);
+        t.Step(7f);
+        Assert.Equal(70, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal("Start", t.ActiveScene);
+        Assert.False(start.coinbox.activeSelf);
+
+        t.Headless.PressKey(Key.Enter);
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
+    }
+
+    [Fact]
+    public void Enter_on_the_success_panel_moves_on_to_the_next_level()
+    {
+        using var g = WinGame.Start(level: 4);
+        g.WinAndEnter();
+        int level = g.game.control.levelWord.level;
+
+        g.game.headless.PressKey(Key.Enter);
+
+        g.Until(() => !g.game.control.rebuilding && !g.game.control.IsLevelWon() && g.game.control.levelWord.level == level + 1,
+            what: "the next level");
+        Assert.Equal(level + 1, g.game.Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
+    }
+
+    [Fact]
+    public void Enter_on_the_purchase_sheet_buys_what_it_shows()
+    {
+        using var g = ServiceGame.Start(coins: 50);
+        g.WaitForStore();
+        g.OpenShop();
+        g.purchaser.BuyConsumable(1);
+        g.StepFrames(1);
+
+        g.game.headless.PressKey(Key.Enter);
+
+        Assert.Equal(50 + 600, g.coins);
+        Assert.Null(g.store.shownSheet);
+        Assert.Equal(1, g.LoggedCount("recharge 4.99"));
+    }
+
+    [Fact]
+    public void Enter_on_the_watch_ad_reward_popup_claims_it_once()
+    {
+        using var g = WinGame.Start(level: 4);
+        g.WinAndEnter();
+        g.panel.RewardPanelIn();
+        g.StepFrames(1);
+
+        g.game.headless.PressKey(Key.Enter);
+        g.game.headless.PressKey(Key.Enter);
+
+        Assert.Equal(215, g.coins);
+        Assert.Equal(1, g.LoggedCount("on click"));
+        // The popup goes; the success panel's next is on top again and takes the next Enter.
+        g.Until(() => g.game.control.escape, what: "the popup's end");
+        int level = g.game.control.levelWord.level;
+        g.Step(1f);
+        g.game.headless.PressKey(Key.Enter);
+        g.Until(() => g.game.control.levelWord.level == level + 1, what: "the next level");
+    }
+
+    [Fact]
+    public void Enter_while_typing_a_word_changes_nothing_and_on_the_pause_panel_resumes()
+    {
+        using var game = TestGame.Start("English", level: 6);
+        string answer = game.Answer(0);
+        game.headless.TypeText(answer[..2]);
+        game.Step(0.5f);
+        int coins = game.Prefs.GetInt(PlayerKeyManager.coin);
+
+        game.headless.PressKey(Key.Enter);
+        game.headless.host.input.TypeChar('\r');
+        game.headless.host.input.TypeChar('\n');
+        game.Step(0.5f);
+
+        Assert.Equal(answer[..2], string.Concat(game.rows.lines[0].word_in));
+        Assert.Equal(coins, game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.False(game.control.pause);
+        Assert.Equal(0, game.ErrorCount);
+
+        game.PressBack();
+        game.Step(0.5f);
+        Assert.True(game.control.pause);
+        game.headless.PressKey(Key.Enter);
+        game.Step(0.6f);
+        Assert.False(game.control.pause);
+        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.Equal(answer[..2], string.Concat(game.rows.lines[0].word_in));
+    }
+}
