@@ -101,6 +101,7 @@ public static class GameBoot
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
         if (CutAnim._instance == null) CutAnim.Create();
+        FocusFrame.Ensure();
         CreateServices();
     }
 }

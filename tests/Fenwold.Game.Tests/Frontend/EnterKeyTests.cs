@@ -111,4 +111,29 @@ public sealed class EnterKeyTests
         Assert.False(game.control.pausepanel!.activeSelf);
         Assert.Equal(answer[..2], string.Concat(game.rows.lines[0].word_in));
     }
+
+    [Fact]
+    public void On_the_pause_panel_Tab_reaches_the_home_button_under_a_ring_and_Enter_goes_home()
+    {
+        using var g = ServiceGame.Start();
+        g.game.PressBack();
+        g.Step(0.5f);
+        var events = g.game.headless.host.events;
+        for (int i = 0; i < 8 && events.focused?.name != "HomeButton"; i++) g.game.headless.PressKey(Key.Tab);
+        var homeButton = events.focused ?? throw new InvalidOperationException("nothing picked");
+        Assert.Equal("HomeButton", homeButton.name);
+        g.StepFrames(1);
+
+        var ring = Fenwold.Engine.Core.SceneObject.FindObjectOfType<FocusFrame>()!.ring!;
+        Assert.True(ring.gameObject.activeInHierarchy);
+        var centre = Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(homeButton);
+        Assert.Equal(centre.X, ring.transform.anchoredPosition.X, 1f);
+        Assert.Equal(centre.Y, ring.transform.anchoredPosition.Y, 1f);
+
+        g.game.headless.PressKey(Key.Enter);
+        Assert.True(g.game.headless.RunUntil(() => Fenwold.Engine.Core.SceneManager.activeSceneName == "Start", 5f));
+        Assert.Null(events.focused);
+        g.StepFrames(1);
+        Assert.False(ring.gameObject.activeInHierarchy);
+    }
 }
