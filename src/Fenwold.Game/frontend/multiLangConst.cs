@@ -7,7 +7,7 @@ namespace Fenwold.Game.frontend;
 /// The short interface texts of the nine interface languages. Built on first use and never
 /// changed; a language or key it lacks is the caller's error.
 /// </summary>
-public static class multiLangConst
+public static partial class multiLangConst
 {
     private const string GetPrefix = "<color=#3a3733>";
     private const string GetSuffix = " </color><color=#bd2800>15</color>";

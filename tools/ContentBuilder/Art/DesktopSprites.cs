@@ -16,12 +16,12 @@ public static class DesktopSprites
         // Sliced in the game (border 40), so the stroke keeps its width round any button.
         p.Sprite("UI/focus_ring", 128, 128, c =>
         {
-            using var glow = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFFC83A, 150), Style = SKPaintStyle.Stroke, StrokeWidth = 14, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
+            using var glow = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFF8E22, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 18, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
             c.DrawRoundRect(new SKRect(12, 12, 116, 116), 30, 30, glow);
-            using var ring = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 7 };
+            using var ring = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 9 };
             c.DrawRoundRect(new SKRect(12, 12, 116, 116), 30, 30, ring);
             ring.Color = Palette.Gold.Rim;
-            ring.StrokeWidth = 3;
+            ring.StrokeWidth = 5;
             c.DrawRoundRect(new SKRect(16, 16, 112, 112), 26, 26, ring);
         });
 
