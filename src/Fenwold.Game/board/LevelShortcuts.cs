@@ -8,7 +8,7 @@ namespace Fenwold.Game.board;
 /// <summary>
 /// Desktop play: keys for what the level's buttons do, each sent as a tap on that button, so a
 /// covering panel, a hidden booster or a locked keyboard answers the key as it would the mouse.
-/// 1 bulb, 2 magnifier, 3 skip, 4 video for coins, Space the large picture (and back), Up and Down
+/// 1 the letter booster, 2 the booster that shows where, 3 skip (top to bottom as they stand), 4 video for coins, Space the large picture (and back), Up and Down
 /// the answer row.
 /// </summary>
 public sealed class LevelShortcuts : Component
@@ -16,8 +16,8 @@ public sealed class LevelShortcuts : Component
     public override void Update()
     {
         if (!Host.HasCurrent) return;
-        if (Input.GetKeyDown(Key.Alpha1)) Tap(KeyParent.single?.now_keyline?.hintbtn);
-        if (Input.GetKeyDown(Key.Alpha2)) Tap(KeyParent.single?.now_keyline?.searchbtn);
+        if (Input.GetKeyDown(Key.Alpha1)) Tap(KeyParent.single?.now_keyline?.searchbtn);
+        if (Input.GetKeyDown(Key.Alpha2)) Tap(KeyParent.single?.now_keyline?.hintbtn);
         if (Input.GetKeyDown(Key.Alpha3)) Tap(KeyParent.single?.skipbtn?.gameObject);
         if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.instance?.adbtn);
         if (Input.GetKeyDown(Key.Space)) TogglePicture();

@@ -11,15 +11,15 @@ public class LevelShortcutTests
     public void Number_keys_use_the_boosters_and_the_arrows_change_the_row_as_taps_would()
     {
         using var game = BoardGame.Start(level: 5, coins: 200, Words);
-        game.host.PressKey(Key.Alpha2);
+        game.host.PressKey(Key.Alpha1);
         Assert.Equal(185, game.Coins);
         Assert.Equal("C__", game.Letters(0));
         game.Step(0.6f);
 
-        game.host.PressKey(Key.Alpha1);
+        game.host.PressKey(Key.Alpha2);
         Assert.Equal(150, game.Coins);
         Assert.True(game.Line(0).hintButton!.isused);
-        game.host.PressKey(Key.Alpha1);
+        game.host.PressKey(Key.Alpha2);
         Assert.Equal(150, game.Coins);
 
         // Skip is not offered yet: its key does nothing until the button shows.
