@@ -23,10 +23,12 @@ levels = json.load(open(sys.argv[1]))["LevelDatas"]
 print(" ".join(w["word"] for w in next(l for l in levels if l["level"] == 12)["WordDatas"]))
 ' "$root/assets/Resources/English.json"))
 
-display=":$(( 90 + RANDOM % 100 ))"
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+# Xvfb picks a free display itself and says which once it is ready.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
-sleep 1
+for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+[ -s "$work/display" ] || { echo "screenshots.sh: Xvfb did not start" >&2; exit 1; }
+display=":$(head -1 "$work/display")"
 
 # shot NAME AFTER KEYS... : runs the game on a fresh data folder; each KEY is "seconds:what", where
 # what is an xdotool key name, or "type=WORD".
