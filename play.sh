@@ -2,6 +2,13 @@
 # Builds and starts Fenwold; arguments go to the game (try ./play.sh --help).
 # Installs the libraries it needs on Debian when run as root.
 set -euo pipefail
+
+# ./play.sh --publish DIR: a self-contained build to copy or install (see tools/package.sh).
+if [ "${1:-}" = "--publish" ]; then
+  [ $# -eq 2 ] || { echo "usage: ./play.sh --publish DIR" >&2; exit 2; }
+  exec "$(dirname "$0")/tools/package.sh" "$2"
+fi
+
 cd "$(dirname "$0")"
 
 pkgs=(libwebp7 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxi6 libxinerama1)

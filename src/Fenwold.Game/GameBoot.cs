@@ -114,6 +114,7 @@ public static class GameBoot
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
         if (CutAnim._instance == null) CutAnim.Create();
         if (contentUpdates && PullManager.instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
+        FocusFrame.Ensure();
         CreateServices();
     }
 }

@@ -90,6 +90,7 @@ public static class BoardTemplates
             k.skipbtn = skip;
         });
         root.AddComponent<KeyboardTyping>();
+        root.AddComponent<LevelShortcuts>();
         return root;
     }
 

@@ -43,6 +43,7 @@ public static class DailyTemplates
         Img(doubleBtn.gameObject, "Icon", "UI/icon_video", new Vector2(-80f, 0f), new Vector2(100f, 100f));
         Txt(doubleBtn.gameObject, "Times", "x2", 64, new Vector2(60f, 0f), new Vector2(150f, 100f), StartSceneParts.White);
         var claim = Btn(o, "ClaimButton", null, new Vector2(ButtonX, ButtonsY), new Vector2(360f, 150f), null);
+        claim.gameObject.AddComponent<MainButton>();
 
         var panel = o.AddComponent<Daily>(d =>
         {

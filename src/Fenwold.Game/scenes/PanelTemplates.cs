@@ -47,6 +47,7 @@ public static class PanelTemplates
         Button home = IconButton(panel, "HomeButton", "UI/button_orange", "UI/icon_home", new Vector2(-260f, -180f));
         Button shop = IconButton(panel, "ShopButton", "UI/button_blue", "UI/icon_shop", new Vector2(0f, -180f));
         Button resume = IconButton(panel, "ResumeButton", "UI/button_green", "UI/icon_play", new Vector2(260f, -180f));
+        resume.gameObject.AddComponent<MainButton>();
 
         panel.AddComponent<PausePanel>(p =>
         {

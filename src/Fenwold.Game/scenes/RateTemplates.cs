@@ -34,7 +34,8 @@ public static class RateTemplates
             stars.Add(fill);
         }
 
-        IconButton(content, "RateButton", "UI/button_green", "UI/tick", new Vector2(0f, -200f), new Vector2(420f, 150f), rate.OnRateBtnClick, iconSide: 96f);
+        var rateButton = IconButton(content, "RateButton", "UI/button_green", "UI/tick", new Vector2(0f, -200f), new Vector2(420f, 150f), rate.OnRateBtnClick, iconSide: 96f);
+        rateButton.gameObject.AddComponent<MainButton>();
         rate.stars = stars;
         rate.panel = content;
         return panel;

@@ -35,6 +35,7 @@ public static partial class ServiceTemplates
         var price = Label(s, "Price", product.localizedPriceString, 80, new Vector2(0f, 10f), new Vector2(900f, 110f), Ink);
         Label(s, "Note", multiLangConst.Current("StoreNote"), 32, new Vector2(0f, -75f), new Vector2(900f, 50f), new Color(0.45f, 0.45f, 0.5f, 1f));
         var buy = Wide(s, "BuyButton", "UI/button_green", multiLangConst.Current("Buy"), new Vector2(200f, -230f), new Vector2(420f, 150f), null, 60);
+        buy.gameObject.AddComponent<MainButton>();
         var cancel = Wide(s, "CancelButton", "UI/button_grey", multiLangConst.Current("Cancel"), new Vector2(-240f, -230f), new Vector2(420f, 150f), null, 60);
 
         return root.AddComponent<PurchaseSheet>(p =>

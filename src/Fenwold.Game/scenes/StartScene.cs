@@ -39,6 +39,7 @@ public static partial class StartScene
         Button play = IconButton(canvas, "PlayButton", "UI/button_green", "UI/icon_play", new Vector2(0f, PlayY), new Vector2(420f, 150f),
             () => StartGame._instance?.LoadGame(), iconSide: 110f);
         play.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+        play.gameObject.AddComponent<MainButton>();
 
         Button package = IconButton(canvas, "PackageButton", "UI/button_blue", "UI/icon_package", new Vector2(0f, PackageY), new Vector2(420f, 150f),
             () => StartGame._instance?.LoadPackage(), new Vector2(-135f, 0f), 96f);

@@ -76,6 +76,7 @@ public static partial class StartScene
         });
         close.onClick.AddListener(manager.OnClose);
         yes.onClick.AddListener(manager.OnClickYesBtn);
+        yes.gameObject.AddComponent<MainButton>();
         return panel;
     });
 

@@ -13,12 +13,14 @@ public static partial class StartScene
 {
     public static readonly Vector2 SettingSize = new(900f, 1100f);
     public static readonly Vector2 QuitSize = new(820f, 620f);
+    public const float SettingRaise = 150f;
 
     private static readonly Color Link = new(0.16f, 0.35f, 0.62f, 1f);
 
     private static SceneObject BuildSettingPanel(SceneObject canvas)
     {
-        Image body = Panel(canvas, "SettingPanel", "UI/panel", 92f, SettingSize, Vector2.Zero);
+        // Raised a little, so the keyboard card under it clears the banner.
+        Image body = Panel(canvas, "SettingPanel", "UI/panel", 92f, SettingSize, new Vector2(0f, SettingRaise));
         SceneObject panel = body.gameObject;
         Header(panel, "UI/icon_settings");
         CloseButton(panel, () => StartGame._instance?.CloseSetting());
@@ -73,8 +75,28 @@ public static partial class StartScene
             Application.OpenURL(BuildSettings.Current.storePage);
         });
 
+        BuildShortcutsCard(panel);
+
         panel.SetActive(false);
         return panel;
+    }
+
+    // Under the panel: the keys a desktop player can use, in two columns.
+    private static void BuildShortcutsCard(SceneObject panel)
+    {
+        Image card = Panel(panel, "Shortcuts", "UI/panel_small", 70f, new Vector2(900f, 330f), new Vector2(0f, -730f));
+        card.raycastTarget = false;
+        Text title = Txt(card.gameObject, "ShortcutsTitle", string.Empty, 44, new Vector2(0f, 122f), new Vector2(760f, 60f), Ink);
+        Text left = Txt(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-205f, -30f), new Vector2(400f, 240f), Ink, TextAnchor.MiddleLeft);
+        Text right = Txt(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(210f, -30f), new Vector2(400f, 240f), Ink, TextAnchor.MiddleLeft);
+        FitBox(left, 30);
+        FitBox(right, 30);
+        card.gameObject.AddComponent<ShortcutsText>(s =>
+        {
+            s.title = title;
+            s.left = left;
+            s.right = right;
+        });
     }
 
     private static SceneObject BuildQuitDialog(SceneObject canvas)
@@ -96,6 +118,7 @@ public static partial class StartScene
             quit.QuitGame();
         });
         no.onClick.AddListener(quit.Close);
+        yes.gameObject.AddComponent<MainButton>();
 
         panel.SetActive(false);
         return panel;

@@ -26,6 +26,7 @@ public static partial class SuccessTemplates
         var face = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
         var claim = UIFactory.Button(o, "ClaimButton", face, new Vector2(420f, 150f), new Vector2(0f, -360f));
         claim.gameObject.AddComponent<ButtonAnim>();
+        claim.gameObject.AddComponent<MainButton>();
         var box = o.AddComponent<CoinBox>(c =>
         {
             c.box = chest.boxImg;

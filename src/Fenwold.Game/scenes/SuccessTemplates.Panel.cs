@@ -55,6 +55,7 @@ public static partial class SuccessTemplates
         var nextFace = UIAnim.LanguageSprite(Fenwold.Game.settings.GameData.lang, "/button/next1");
         var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => GameControl.instance?.NextLevel());
         next.gameObject.AddComponent<ButtonAnim>();
+        next.gameObject.AddComponent<MainButton>();
         var ad = VideoButton(buttons);
 
         var coins = UIFactory.Object(root, "PanelCoins", new Vector2(260f, 80f), new Vector2(-290f, -560f));

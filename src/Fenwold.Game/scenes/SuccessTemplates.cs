@@ -60,6 +60,7 @@ public static partial class SuccessTemplates
         var face = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
         var claim = UIFactory.Button(o, "ClaimButton", face, new Vector2(420f, 150f), new Vector2(0f, -165f));
         claim.gameObject.AddComponent<ButtonAnim>();
+        claim.gameObject.AddComponent<MainButton>();
         o.SetActive(false);
         return o;
     });

@@ -12,6 +12,7 @@ public sealed class ArtStep(BuildPaths paths)
         PanelSprites.Write(painter);
         RewardSprites.Write(painter);
         LanguageSprites.Write(painter);
+        DesktopSprites.Write(painter, paths);
         // A list of what was drawn, for the asset README and the checks.
         var lines = painter.Written.OrderBy(w => w.Name, StringComparer.Ordinal)
             .Select(w => string.Create(CultureInfo.InvariantCulture, $"{w.Name}\t{w.W}x{w.H}"));

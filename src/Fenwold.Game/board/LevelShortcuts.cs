@@ -1,0 +1,53 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Game.level;
+using Fenwold.Game.picture;
+
+namespace Fenwold.Game.board;
+
+/// <summary>
+/// Desktop play: keys for what the level's buttons do, each sent as a tap on that button, so a
+/// covering panel, a hidden booster or a locked keyboard answers the key as it would the mouse.
+/// 1 the letter booster, 2 the booster that shows where, 3 skip (top to bottom as they stand), 4 video for coins, Space the large picture (and back), Up and Down
+/// the answer row.
+/// </summary>
+public sealed class LevelShortcuts : Component
+{
+    public override void Update()
+    {
+        if (!Host.HasCurrent) return;
+        if (Input.GetKeyDown(Key.Alpha1)) Tap(KeyParent.single?.now_keyline?.searchbtn);
+        if (Input.GetKeyDown(Key.Alpha2)) Tap(KeyParent.single?.now_keyline?.hintbtn);
+        if (Input.GetKeyDown(Key.Alpha3)) Tap(KeyParent.single?.skipbtn?.gameObject);
+        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.instance?.adbtn);
+        if (Input.GetKeyDown(Key.Space)) TogglePicture();
+        if (Input.GetKeyDown(Key.Up)) StepRow(-1);
+        if (Input.GetKeyDown(Key.Down)) StepRow(1);
+    }
+
+    private static bool Tap(SceneObject? target) =>
+        target != null && target.activeInHierarchy && Host.Current.events.Click(target);
+
+    private static void TogglePicture()
+    {
+        var view = PicDisplay.single;
+        if (view != null && view.isShown) Tap(view.gameObject);
+        else Tap(PicArea.single?.gameObject);
+    }
+
+    /// <summary>Makes the next unsolved row above or below the current one current, as a tap on it does.</summary>
+    private static void StepRow(int direction)
+    {
+        var rows = WordParent.single;
+        if (rows?.now_line == null) return;
+        int at = Array.IndexOf(rows.lines, rows.now_line);
+        for (int i = at + direction; i >= 0 && i < rows.lines.Length; i += direction)
+        {
+            var row = rows.lines[i];
+            if (row == null || row.iscompleted) continue;
+            // The row's own handler: a tap at its centre would land on one of its letter slots.
+            if (Host.Current.events.Reaches(row.gameObject)) row.OnClickLine();
+            return;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Fenwold.Engine.Input;
+using Fenwold.Game.picture;
+
+namespace Fenwold.Game.Tests.Board;
+
+public class LevelShortcutTests
+{
+    private static readonly (string, string)[] Words = [("CAT", "TACXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS")];
+
+    [Fact]
+    public void Number_keys_use_the_boosters_and_the_arrows_change_the_row_as_taps_would()
+    {
+        using var game = BoardGame.Start(level: 5, coins: 200, Words);
+        game.host.PressKey(Key.Alpha1);
+        Assert.Equal(185, game.Coins);
+        Assert.Equal("C__", game.Letters(0));
+        game.Step(0.6f);
+
+        game.host.PressKey(Key.Alpha2);
+        Assert.Equal(150, game.Coins);
+        Assert.True(game.Line(0).hintButton!.isused);
+        game.host.PressKey(Key.Alpha2);
+        Assert.Equal(150, game.Coins);
+
+        // Skip is not offered yet: its key does nothing until the button shows.
+        game.host.PressKey(Key.Alpha3);
+        Assert.Equal(150, game.Coins);
+
+        game.host.PressKey(Key.Down);
+        game.Step(0.3f);
+        Assert.Same(game.Row(1), game.rows.now_line);
+        game.host.PressKey(Key.Down);
+        game.Step(0.3f);
+        Assert.Same(game.Row(2), game.rows.now_line);
+        game.host.PressKey(Key.Down);
+        game.Step(0.3f);
+        Assert.Same(game.Row(2), game.rows.now_line);
+        game.host.PressKey(Key.Up);
+        game.Step(0.3f);
+        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.Equal("C__", game.Letters(0));
+    }
+
+    [Fact]
+    public void Space_opens_and_closes_the_large_picture_and_the_pause_panel_holds_every_shortcut_back()
+    {
+        using var game = TestGame.Start("English", level: 6);
+        game.headless.PressKey(Key.Space);
+        game.Step(0.4f);
+        Assert.True(PicDisplay.single!.isShown);
+        game.headless.PressKey(Key.Space);
+        game.Step(0.4f);
+        Assert.False(PicDisplay.single!.isShown);
+
+        game.PressBack();
+        game.Step(0.5f);
+        int coins = game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin);
+        foreach (var key in new[] { Key.Alpha1, Key.Alpha2, Key.Space, Key.Down })
+        {
+            game.headless.PressKey(key);
+            game.Step(0.3f);
+        }
+        Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin));
+        Assert.False(PicDisplay.single!.isShown);
+        Assert.Same(game.rows.lines[0], game.rows.now_line);
+        Assert.True(game.control.pausepanel!.activeSelf);
+    }
+}

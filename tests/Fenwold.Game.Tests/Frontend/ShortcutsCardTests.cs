@@ -1,0 +1,39 @@
+using Fenwold.Engine.UI;
+using Fenwold.Game.frontend;
+
+namespace Fenwold.Game.Tests.Frontend;
+
+public sealed class ShortcutsCardTests
+{
+    [Theory]
+    [InlineData("English", "Keyboard", "Enter</color>  main button")]
+    [InlineData("German", "Tastatur", "Eingabe</color>  Hauptknopf")]
+    [InlineData("French", "Clavier", "Entrée</color>  bouton principal")]
+    [InlineData("Spanish", "Teclado", "Intro</color>  botón principal")]
+    [InlineData("Portuguese", "Teclado", "Enter</color>  botão principal")]
+    [InlineData("Italian", "Tastiera", "Invio</color>  pulsante principale")]
+    [InlineData("Polish", "Klawiatura", "Enter</color>  główny przycisk")]
+    [InlineData("Swedish", "Tangentbord", "Enter</color>  huvudknappen")]
+    [InlineData("Dutch", "Toetsenbord", "Enter</color>  hoofdknop")]
+    public void The_settings_panel_shows_the_keys_in_the_players_language_and_follows_a_change(string lang, string title, string enterLine)
+    {
+        using var t = new StartHarness(lang);
+        StartGame start = t.OpenStart();
+        start.OnSettingBtnClick();
+        t.Step(0.5f);
+        var card = StartHarness.Find("Shortcuts");
+        Assert.True(card.activeInHierarchy);
+        Text Column(string name) => StartHarness.Find(name).GetComponent<Text>()!;
+
+        Assert.Equal(title, Column("ShortcutsTitle").text);
+        Assert.Equal(6, Column("ShortcutsLeft").text.Split('\n').Length);
+        Assert.Contains(enterLine, Column("ShortcutsLeft").text);
+        Assert.Equal(5, Column("ShortcutsRight").text.Split('\n').Length);
+        Assert.StartsWith("<color=#bd2800>", Column("ShortcutsRight").text);
+
+        string other = lang == "English" ? "Dutch" : "English";
+        LanguageManager.SetupLanguage(other);
+        t.Step(0.1f);
+        Assert.Equal(multiLangConst.Shortcuts(other)[0], Column("ShortcutsTitle").text);
+    }
+}
