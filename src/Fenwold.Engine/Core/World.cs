@@ -53,9 +53,11 @@ internal sealed class World
         }
     }
 
-    private static void Safe(Action a, Component c, string what)
+    // One guard for every call into game code: a fault is logged with where it happened and the
+    // frame goes on. Callers pass static lambdas, so the per-frame calls allocate nothing.
+    private static void Safe(Action<Component> call, Component c, string what)
     {
-        try { a(); }
+        try { call(c); }
         catch (Exception e) { Log.Exception(e, what + " of " + c.GetType().Name + " on " + c.name); }
     }
 
@@ -64,14 +66,12 @@ internal sealed class World
         if (!c.awoken)
         {
             c.awoken = true;
-            try { c.Awake(); }
-            catch (Exception e) { Log.Exception(e, "Awake of " + c.GetType().Name + " on " + c.name); }
+            Safe(static x => x.Awake(), c, "Awake");
         }
         if (c.enabled && !c.enabledCalled && !c.IsDestroyed && c.gameObject.activeInHierarchy)
         {
             c.enabledCalled = true;
-            try { c.OnEnable(); }
-            catch (Exception e) { Log.Exception(e, "OnEnable of " + c.GetType().Name + " on " + c.name); }
+            Safe(static x => x.OnEnable(), c, "OnEnable");
         }
     }
 
@@ -80,8 +80,7 @@ internal sealed class World
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            try { c.OnDisable(); }
-            catch (Exception e) { Log.Exception(e, "OnDisable of " + c.GetType().Name + " on " + c.name); }
+            Safe(static x => x.OnDisable(), c, "OnDisable");
         }
         sequences.StopAll(c);
     }
@@ -111,12 +110,12 @@ internal sealed class World
         if (c.enabled && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            Safe(c.OnEnable, c, "OnEnable");
+            Safe(static x => x.OnEnable(), c, "OnEnable");
         }
         else if (!c.enabled && c.enabledCalled)
         {
             c.enabledCalled = false;
-            Safe(c.OnDisable, c, "OnDisable");
+            Safe(static x => x.OnDisable(), c, "OnDisable");
         }
     }
 
@@ -129,8 +128,7 @@ internal sealed class World
         {
             var c = components[i];
             if (!Runs(c) || !c.started) continue;
-            try { c.FixedUpdate(); }
-            catch (Exception e) { Log.Exception(e, "FixedUpdate of " + c.GetType().Name); }
+            Safe(static x => x.FixedUpdate(), c, "FixedUpdate");
         }
     }
 
@@ -143,8 +141,7 @@ internal sealed class World
             var c = components[i];
             if (c.started || !Runs(c)) continue;
             c.started = true;
-            try { c.Start(); }
-            catch (Exception e) { Log.Exception(e, "Start of " + c.GetType().Name); }
+            Safe(static x => x.Start(), c, "Start");
         }
     }
 
@@ -156,8 +153,7 @@ internal sealed class World
         {
             var c = components[i];
             if (!c.started || !Runs(c)) continue;
-            try { c.Update(); }
-            catch (Exception e) { Log.Exception(e, "Update of " + c.GetType().Name); }
+            Safe(static x => x.Update(), c, "Update");
         }
     }
 
@@ -168,8 +164,7 @@ internal sealed class World
         {
             var c = components[i];
             if (!c.started || !Runs(c)) continue;
-            try { c.LateUpdate(); }
-            catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.GetType().Name); }
+            Safe(static x => x.LateUpdate(), c, "LateUpdate");
         }
     }
 
@@ -180,8 +175,7 @@ internal sealed class World
         {
             var c = components[i];
             if (c.destroyed || !c.awoken) continue;
-            try { call(c); }
-            catch (Exception e) { Log.Exception(e, "broadcast to " + c.GetType().Name); }
+            Safe(call, c, "broadcast");
         }
     }
 
@@ -231,8 +225,7 @@ internal sealed class World
         Deactivate(c);
         if (c.awoken)
         {
-            try { c.OnDestroy(); }
-            catch (Exception e) { Log.Exception(e, "OnDestroy of " + c.GetType().Name); }
+            Safe(static x => x.OnDestroy(), c, "OnDestroy");
         }
         invokes.Cancel(c, null);
         c.destroyed = true;

@@ -1,22 +1,16 @@
 #pragma warning disable CS8981
 using System.Globalization;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Core;
-using Fenwold.Engine.Input;
-using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.board;
 
 /// <summary>The skip booster: moves on to the next level for coins, offered after a minute from level 3 on.</summary>
-public sealed class skipbtn : Component, IPointerClickHandler
+public sealed class skipbtn : BoosterButton
 {
-    public int price;
     public Text? pricetxt;
-    public AudioClip? clip;
 
     private int shownPrice = -1;
 
@@ -50,24 +44,13 @@ public sealed class skipbtn : Component, IPointerClickHandler
         return n;
     }
 
-    public void OnPointerClick(PointerEventData eventData) => OnClick();
-
-    public void OnClick()
+    public override void OnClick()
     {
         Log.Info("click");
-        var keys = KeyParent.single;
-        if (keys != null && keys.locked) return;
-        var gc = GameControl.instance;
-        if (gc == null || gc.isWin()) return;
-        int balance = Prefs.GetInt(PlayerKeyManager.coin);
-        if (balance < price)
-        {
-            gc.Shopping();
-            return;
-        }
+        var gc = Level();
+        if (gc == null || gc.isWin() || !Affordable(gc)) return;
         gc.SkipLevel();
-        var am = AudioManager._instance;
-        if (am != null) am.PlaySound(clip);
+        Play(clip);
         services.ReportManager.OnSkipUsed(gc.level);
         gc.SetCoin(economy.CoinWallet.Charge(price));
         gameObject.SetActive(false);

@@ -89,14 +89,17 @@ public sealed class CoinBox : Component
 
     public IEnumerator AddAnim(int from, int to)
     {
-        yield return new WaitForSeconds(CoinShow.CountDelay);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
-        var step = new WaitForSeconds(CoinShow.CountStep);
-        for (float t = 0f; t <= 1f; t += CoinShow.CountIncrement)
-        {
-            if (cointxt != null) cointxt.text = CoinShow.Digits(CoinShow.CountValue(from, to, t));
-            yield return step;
-        }
+        return CoinCountUp.Run(from, to, ShowCount, EndCount);
+    }
+
+    private void ShowCount(string shown)
+    {
+        if (cointxt != null) cointxt.text = shown;
+    }
+
+    private void EndCount(int to)
+    {
         if (cointxt != null) cointxt.text = CoinShow.Digits(to);
         RefreshCoin();
         CoinShow.LowerCoinCounter();

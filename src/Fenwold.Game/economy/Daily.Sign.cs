@@ -143,15 +143,15 @@ public sealed partial class Daily
         }
     }
 
-    public IEnumerator AddAnim(int from, int to)
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount);
+
+    private void ShowCount(string shown)
     {
-        yield return new WaitForSeconds(CoinShow.CountDelay);
-        var step = new WaitForSeconds(CoinShow.CountStep);
-        for (float s = 0f; s <= 1f; s += CoinShow.CountIncrement)
-        {
-            if (cointext != null) cointext.text = CoinShow.Digits(CoinShow.CountValue(from, to, s));
-            yield return step;
-        }
+        if (cointext != null) cointext.text = shown;
+    }
+
+    private void EndCount(int to)
+    {
         if (cointext != null) cointext.text = CoinShow.Digits(to);
         RefreshCoin();
     }

@@ -25,20 +25,15 @@ public sealed partial class ShoppingPanel
     }
 
     /// <summary>Counts both displays up from <paramref name="from"/> to <paramref name="to"/> in sixteen steps on real time.</summary>
-    public IEnumerator AddAnim(int from, int to)
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount, realTime: true, settle: 0.1f);
+
+    private void ShowCount(string shown)
     {
-        yield return new WaitForSeconds(CoinShow.CountDelay);
-        var step = new WaitForSecondsRealtime(CoinShow.CountStep);
-        for (float t = 0f; t <= 1f; t += CoinShow.CountIncrement)
-        {
-            string shown = CoinShow.Digits(CoinShow.CountValue(from, to, t));
-            if (coin1 != null) coin1.text = shown;
-            if (coin2 != null) coin2.text = shown;
-            yield return step;
-        }
-        yield return new WaitForSeconds(0.1f);
-        RefreshCoin();
+        if (coin1 != null) coin1.text = shown;
+        if (coin2 != null) coin2.text = shown;
     }
+
+    private void EndCount(int to) => RefreshCoin();
 
     /// <summary>The video popup's claim as the other reward panels have it (10 coins); the shop's own video pays without it.</summary>
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)

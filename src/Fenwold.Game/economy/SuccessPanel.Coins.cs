@@ -39,16 +39,10 @@ public sealed partial class SuccessPanel
         StartCoroutine(AddAnim(from, to));
     }
 
-    public IEnumerator AddAnim(int from, int to)
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+
+    private void EndCount(int to)
     {
-        yield return new WaitForSeconds(CoinShow.CountDelay);
-        var step = new WaitForSeconds(CoinShow.CountStep);
-        for (float s = 0f; s <= 1f; s += CoinShow.CountIncrement)
-        {
-            var txt = GameControl.instance?.cointxt;
-            if (txt != null) txt.text = CoinShow.Digits(CoinShow.CountValue(from, to, s));
-            yield return step;
-        }
         var gc = GameControl.instance;
         if (gc?.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
         gc?.HideCoinPanel();

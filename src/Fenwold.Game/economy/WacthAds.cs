@@ -132,16 +132,10 @@ public sealed class WacthAds : Component
         CoinShow.LowerCoinCounter();
     }
 
-    public IEnumerator AddAnim(int from, int to)
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+
+    private void EndCount(int to)
     {
-        yield return new WaitForSeconds(CoinShow.CountDelay);
-        var step = new WaitForSeconds(CoinShow.CountStep);
-        for (float t = 0f; t <= 1f; t += CoinShow.CountIncrement)
-        {
-            var txt = GameControl.instance?.cointxt;
-            if (txt != null) txt.text = CoinShow.Digits(CoinShow.CountValue(from, to, t));
-            yield return step;
-        }
         var gc = GameControl.instance;
         if (gc != null) gc.escape = true;
         RefreshCoin();

@@ -11,7 +11,7 @@ namespace Fenwold.Game.frontend;
 /// language + <see cref="key"/> when there is a key, else the per-language field; English is the
 /// fallback either way.
 /// </summary>
-public sealed class multiLangHanderSprite : Component
+public sealed class multiLangHanderSprite : LanguageListener
 {
     public Sprite? English;
     public Sprite? Spanish;
@@ -29,34 +29,8 @@ public sealed class multiLangHanderSprite : Component
     /// <summary>The picture the last lookup by <see cref="key"/> found.</summary>
     public Sprite? lang;
 
-    private bool subscribed;
-
-    public override void OnEnable()
+    protected override void Show(string type)
     {
-        onLanguageChanged(Prefs.GetString("Language"));
-        if (!subscribed)
-        {
-            LanguageManager.onLanguageChanged += onLanguageChanged;
-            subscribed = true;
-        }
-    }
-
-    public override void OnDestroy()
-    {
-        if (subscribed)
-        {
-            LanguageManager.onLanguageChanged -= onLanguageChanged;
-            subscribed = false;
-        }
-    }
-
-    public void onLanguageChanged(string type)
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
         Image? image = GetComponent<Image>();
         if (image == null)
         {

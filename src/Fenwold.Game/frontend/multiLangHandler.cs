@@ -1,6 +1,5 @@
 #pragma warning disable CS8981
 using Fenwold.Engine.Core;
-using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 
 namespace Fenwold.Game.frontend;
@@ -9,11 +8,9 @@ namespace Fenwold.Game.frontend;
 /// Puts the current language's text for its key into the text on its object. An empty key is the
 /// object's name, so a text is localized by naming it after a key.
 /// </summary>
-public sealed class multiLangHandler : Component
+public sealed class multiLangHandler : LanguageListener
 {
     public string LangKey = string.Empty;
-
-    private bool subscribed;
 
     public override void Awake()
     {
@@ -22,29 +19,11 @@ public sealed class multiLangHandler : Component
             LangKey = name;
         }
 
-        LanguageManager.onLanguageChanged += onLanguageChanged;
-        subscribed = true;
+        Listen();
     }
 
-    public override void OnEnable() => onLanguageChanged(Prefs.GetString("Language"));
-
-    // Destroyed handlers would otherwise pile up in the process-wide list with every scene load.
-    public override void OnDestroy()
+    protected override void Show(string type)
     {
-        if (subscribed)
-        {
-            LanguageManager.onLanguageChanged -= onLanguageChanged;
-            subscribed = false;
-        }
-    }
-
-    public void onLanguageChanged(string type)
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
         Text? text = GetComponent<Text>();
         if (text == null)
         {

@@ -1,0 +1,42 @@
+using Fenwold.Engine.Audio;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.frontend;
+using Fenwold.Game.level;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.board;
+
+/// <summary>A booster bought with coins: what the hint, search and skip buttons have in common.</summary>
+public abstract class BoosterButton : Component, IPointerClickHandler
+{
+    public int price;
+    public AudioClip? clip;
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
+    public abstract void OnClick();
+
+    /// <summary>The level's control, unless the keys are locked (a word is being checked) or there is no level.</summary>
+    protected static GameControl? Level()
+    {
+        var keys = KeyParent.single;
+        if (keys != null && keys.locked) return null;
+        return GameControl.instance;
+    }
+
+    /// <summary>Whether the wallet covers <see cref="price"/>; a short wallet opens the shop instead.</summary>
+    protected bool Affordable(GameControl gc)
+    {
+        if (Prefs.GetInt(PlayerKeyManager.coin) >= price) return true;
+        gc.Shopping();
+        return false;
+    }
+
+    protected static void Play(AudioClip? sound)
+    {
+        var am = AudioManager._instance;
+        if (am != null) am.PlaySound(sound);
+    }
+}
