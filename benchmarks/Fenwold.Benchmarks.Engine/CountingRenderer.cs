@@ -36,18 +36,18 @@ public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
         byTexture?.Clear();
     }
 
-    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    public void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> vertices)
     {
-        int usable = indices.Length - indices.Length % 3;
-        triangles += usable / 3;
+        int usable = vertices.Length - vertices.Length % 4;
+        triangles += usable / 2;
         drawCalls++;
         Rect clip = clipStack.Count > 0 ? clipStack.Peek() : CanvasRect;
         double area = 0;
-        for (int i = 0; i < usable; i += 3)
+        // A quad a b c d is the triangles a b c and c d a.
+        for (int i = 0; i < usable; i += 4)
         {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            area += ClippedArea(vertices[a].position, vertices[b].position, vertices[c].position, clip);
+            area += ClippedArea(vertices[i].position, vertices[i + 1].position, vertices[i + 2].position, clip);
+            area += ClippedArea(vertices[i + 2].position, vertices[i + 3].position, vertices[i].position, clip);
         }
         paintedArea += area;
         if (byTexture != null)

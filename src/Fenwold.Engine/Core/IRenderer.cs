@@ -3,8 +3,11 @@ namespace Fenwold.Engine.Core;
 /// <summary>What drawable components draw into; the Raylib backend implements it, headless has none.</summary>
 public interface IRenderer
 {
-    /// <summary>Draws indexed triangles in canvas coordinates; a null texture draws plain colour.</summary>
-    void DrawTriangles(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices);
+    /// <summary>
+    /// Draws quads in canvas coordinates, four corners each (a triangle repeats its third corner);
+    /// a null texture draws plain colour.
+    /// </summary>
+    void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> corners);
 
     /// <summary>Limits drawing to a canvas rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect canvasRect);

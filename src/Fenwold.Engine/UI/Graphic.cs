@@ -57,7 +57,7 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
 
     public override void OnEnable() => verticesDirty = true;
 
-    /// <summary>Fills <paramref name="verts"/> with the local-space triangle list (pivot at the origin).</summary>
+    /// <summary>Fills <paramref name="verts"/> with the local-space quad list (pivot at the origin).</summary>
     protected abstract void OnPopulateMesh(List<UIVertex> verts);
 
     /// <summary>Whether the mesh must be rebuilt for reasons the graphic itself tracks (font atlas growth).</summary>
@@ -86,7 +86,7 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         return true;
     }
 
-    /// <summary>The local-space triangle list, rebuilt first if needed.</summary>
+    /// <summary>The local-space quad list, rebuilt first if needed.</summary>
     public IReadOnlyList<UIVertex> localVertices
     {
         get
@@ -96,7 +96,7 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         }
     }
 
-    /// <summary>The canvas-space triangle list as it would be drawn now.</summary>
+    /// <summary>The canvas-space quad list as it would be drawn now.</summary>
     public ReadOnlySpan<UIVertex> canvasVertices
     {
         get
@@ -143,12 +143,12 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         int n = localMesh.Count;
         if (n == 0) return;
         n = PrepareCanvasVertices(tint);
-        renderer.DrawTriangles(texture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n), TriangleIndices.Get(n));
+        renderer.DrawQuads(texture, new ReadOnlySpan<UIVertex>(canvasVerts, 0, n));
     }
 
     /// <summary>
     /// True when this frame's mesh paints all of <paramref name="canvasArea"/> at full opacity: an
-    /// opaque texture (or none), every vertex at full alpha, and triangles that tile an axis-aligned
+    /// opaque texture (or none), every vertex at full alpha, and quads that tile an axis-aligned
     /// box around the area.
     /// </summary>
     public bool CoversOpaquely(Rect canvasArea)
@@ -159,27 +159,38 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         if (texture != null && !texture.isOpaque) return false;
         UpdateGeometry();
         int n = PrepareCanvasVertices(tint);
-        if (n < 3) return false;
+        if (n < MeshBuilder.VerticesPerQuad) return false;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         double painted = 0;
-        for (int i = 0; i + 2 < n; i += 3)
+        for (int i = 0; i + 3 < n; i += MeshBuilder.VerticesPerQuad)
         {
-            ref readonly UIVertex a = ref canvasVerts[i];
-            ref readonly UIVertex b = ref canvasVerts[i + 1];
-            ref readonly UIVertex c = ref canvasVerts[i + 2];
-            if (a.color.a < 1f || b.color.a < 1f || c.color.a < 1f) return false;
-            painted += Math.Abs((double)(b.position.X - a.position.X) * (c.position.Y - a.position.Y)
-                - (double)(c.position.X - a.position.X) * (b.position.Y - a.position.Y)) * 0.5;
-            x0 = MathF.Min(x0, MathF.Min(a.position.X, MathF.Min(b.position.X, c.position.X)));
-            y0 = MathF.Min(y0, MathF.Min(a.position.Y, MathF.Min(b.position.Y, c.position.Y)));
-            x1 = MathF.Max(x1, MathF.Max(a.position.X, MathF.Max(b.position.X, c.position.X)));
-            y1 = MathF.Max(y1, MathF.Max(a.position.Y, MathF.Max(b.position.Y, c.position.Y)));
+            for (int k = i; k < i + MeshBuilder.VerticesPerQuad; k++)
+            {
+                ref readonly UIVertex v = ref canvasVerts[k];
+                if (v.color.a < 1f) return false;
+                x0 = MathF.Min(x0, v.position.X);
+                y0 = MathF.Min(y0, v.position.Y);
+                x1 = MathF.Max(x1, v.position.X);
+                y1 = MathF.Max(y1, v.position.Y);
+            }
+            painted += QuadArea(i);
         }
         if (x0 > canvasArea.xMin || y0 > canvasArea.yMin || x1 < canvasArea.xMax || y1 < canvasArea.yMax) return false;
-        // Triangles that add up to their bounding box fill it (meshes do not overlap themselves).
+        // Quads that add up to their bounding box fill it (meshes do not overlap themselves).
         double box = ((double)x1 - x0) * ((double)y1 - y0);
         return painted >= box * 0.9999;
     }
+
+    // A quad a b c d is the triangles a b c and c d a.
+    private double QuadArea(int i)
+    {
+        Vector2 a = canvasVerts[i].position, b = canvasVerts[i + 1].position;
+        Vector2 c = canvasVerts[i + 2].position, d = canvasVerts[i + 3].position;
+        return (Math.Abs(Cross(a, b, c)) + Math.Abs(Cross(c, d, a))) * 0.5;
+    }
+
+    private static double Cross(Vector2 a, Vector2 b, Vector2 c) =>
+        (double)(b.X - a.X) * (c.Y - a.Y) - (double)(c.X - a.X) * (b.Y - a.Y);
 
     /// <summary>Hit inside the rectangle, unless a canvas group or a clipping parent says otherwise.</summary>
     public virtual bool Raycast(Vector2 canvasPoint)

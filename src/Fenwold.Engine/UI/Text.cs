@@ -168,7 +168,7 @@ public sealed class Text : Graphic
         // A text with more glyphs than the atlas holds would start it over on every pass: give up after a few.
         while (gen != GlyphAtlas.generation && ++attempts < 3);
         builtGeneration = gen;
-        _visibleCount = verts.Count / 6;
+        _visibleCount = verts.Count / MeshBuilder.VerticesPerQuad;
     }
 
     private int BestFitSize(Font f, Rect rect)

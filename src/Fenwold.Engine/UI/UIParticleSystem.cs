@@ -143,7 +143,7 @@ public sealed class UIParticleSystem : Component, IDrawable
         count = Math.Min(count, cap);
         Array.Copy(particles, fresh, count);
         particles = fresh;
-        verts = new UIVertex[cap * 6];
+        verts = new UIVertex[cap * MeshBuilder.VerticesPerQuad];
     }
 
     private void Spawn()
@@ -238,7 +238,7 @@ public sealed class UIParticleSystem : Component, IDrawable
             var tex = sprite?.texture;
             if (n > runStart && !ReferenceEquals(tex, runTexture))
             {
-                renderer.DrawTriangles(runTexture, new ReadOnlySpan<UIVertex>(verts, runStart, n - runStart), TriangleIndices.Get(n - runStart));
+                renderer.DrawQuads(runTexture, new ReadOnlySpan<UIVertex>(verts, runStart, n - runStart));
                 runStart = n;
             }
             runTexture = tex;
@@ -262,11 +262,9 @@ public sealed class UIParticleSystem : Component, IDrawable
             verts[n++] = new UIVertex(bl, new Vector2(uv.X, uv.W), c);
             verts[n++] = new UIVertex(br, new Vector2(uv.Z, uv.W), c);
             verts[n++] = new UIVertex(tr, new Vector2(uv.Z, uv.Y), c);
-            verts[n++] = new UIVertex(tr, new Vector2(uv.Z, uv.Y), c);
             verts[n++] = new UIVertex(tl, new Vector2(uv.X, uv.Y), c);
-            verts[n++] = new UIVertex(bl, new Vector2(uv.X, uv.W), c);
         }
         if (n > runStart)
-            renderer.DrawTriangles(runTexture, new ReadOnlySpan<UIVertex>(verts, runStart, n - runStart), TriangleIndices.Get(n - runStart));
+            renderer.DrawQuads(runTexture, new ReadOnlySpan<UIVertex>(verts, runStart, n - runStart));
     }
 }

@@ -9,7 +9,7 @@ namespace Fenwold.Game.frontend;
 /// </summary>
 public sealed class Spacing : Component, IMeshModifier
 {
-    private const int VerticesPerChar = 6;
+    private const int VerticesPerChar = MeshBuilder.VerticesPerQuad;
 
     public float spacing_x;
     public float spacing_y;

@@ -78,9 +78,9 @@ public class ImageMeshTests
         _ = new Host();
         var img = Filled(FillMethod.Radial360, FillOrigin.RadialTop, amount, new Vector2(200, 200));
         var v = img.localVertices;
-        // Clockwise fan triangles are (centre, new edge point, previous edge point): the last triangle's
-        // second vertex is where the sweep ends.
-        var end = v[^2].position;
+        // Clockwise fan triangles are (centre, new edge point, previous edge point, previous again): the
+        // last one's second corner is where the sweep ends.
+        var end = v[^3].position;
         float swept = 90f - MathF.Atan2(end.Y, end.X) * 180f / MathF.PI;
         swept = (swept % 360f + 360f) % 360f;
         Assert.Equal(amount * 360f, swept, 2);
@@ -106,7 +106,7 @@ public class ImageMeshTests
         var img = Filled(FillMethod.Horizontal, FillOrigin.Left, 0f, new Vector2(100, 100));
         Assert.Empty(img.localVertices);
         img.fillAmount = 1f;
-        Assert.Equal(6, img.localVertices.Count);
+        Assert.Equal(MeshBuilder.VerticesPerQuad, img.localVertices.Count);
         Assert.Equal(10000f, MeshMath.Area(img.localVertices), 1);
     }
 
@@ -141,9 +141,9 @@ public class ImageMeshTests
         img.type = ImageType.Sliced;
 
         var v = img.localVertices;
-        Assert.Equal(9 * 6, v.Count);
+        Assert.Equal(9 * MeshBuilder.VerticesPerQuad, v.Count);
         // The bottom-left corner quad is 10 x 10 and samples the sprite's first third.
-        var corner = MeshMath.Bounds(v, 0, 6);
+        var corner = MeshMath.Bounds(v, 0, MeshBuilder.VerticesPerQuad);
         Assert.Equal((-150f, -50f, -140f, -40f), (corner.minX, corner.minY, corner.maxX, corner.maxY));
         Assert.Equal(300f * 100f, MeshMath.Area(v), 1);
     }

@@ -5,28 +5,30 @@ namespace Fenwold.Engine.Tests.UI;
 
 internal static class MeshMath
 {
-    /// <summary>Total area of a triangle list.</summary>
+    /// <summary>Total area of a quad list (a quad a b c d is the triangles a b c and c d a).</summary>
     public static float Area(IReadOnlyList<UIVertex> v)
     {
         float a = 0f;
-        for (int i = 0; i + 2 < v.Count; i += 3)
+        for (int i = 0; i + 3 < v.Count; i += 4)
         {
-            Vector2 p = v[i].position, q = v[i + 1].position, r = v[i + 2].position;
-            a += MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y)) * 0.5f;
+            a += MathF.Abs(Cross(v[i].position, v[i + 1].position, v[i + 2].position)) * 0.5f;
+            a += MathF.Abs(Cross(v[i + 2].position, v[i + 3].position, v[i].position)) * 0.5f;
         }
         return a;
     }
 
-    /// <summary>Signed area sum; positive when every triangle winds counter-clockwise (y up).</summary>
+    /// <summary>True when both triangles of every quad wind counter-clockwise (y up).</summary>
     public static bool AllCounterClockwise(IReadOnlyList<UIVertex> v)
     {
-        for (int i = 0; i + 2 < v.Count; i += 3)
+        for (int i = 0; i + 3 < v.Count; i += 4)
         {
-            Vector2 p = v[i].position, q = v[i + 1].position, r = v[i + 2].position;
-            if ((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y) < -1e-3f) return false;
+            if (Cross(v[i].position, v[i + 1].position, v[i + 2].position) < -1e-3f) return false;
+            if (Cross(v[i + 2].position, v[i + 3].position, v[i].position) < -1e-3f) return false;
         }
         return true;
     }
+
+    private static float Cross(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y);
 
     public static (float minX, float minY, float maxX, float maxY) Bounds(IReadOnlyList<UIVertex> v, int start = 0, int count = -1)
     {

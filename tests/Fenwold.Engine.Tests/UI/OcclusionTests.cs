@@ -69,10 +69,10 @@ public class OcclusionTests
     /// <summary>Passes everything on to the recording renderer and reports each texture drawn.</summary>
     private sealed class DrawSpy(RecordingRenderer inner, Action<Texture2D?> drawn) : IRenderer, ICanvasBackdrop
     {
-        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+        public void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> corners)
         {
             drawn(texture);
-            inner.DrawTriangles(texture, vertices, indices);
+            inner.DrawQuads(texture, corners);
         }
 
         public void PushClip(Rect canvasRect) => inner.PushClip(canvasRect);

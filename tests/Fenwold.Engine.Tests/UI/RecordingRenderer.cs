@@ -13,12 +13,12 @@ internal sealed class RecordingRenderer : IRenderer, ICanvasBackdrop
     public int maxClipDepth;
     public Texture2D? lastTexture;
 
-    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UIVertex> verts, ReadOnlySpan<int> indices)
+    public void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> corners)
     {
         drawCalls++;
-        vertices += verts.Length;
+        vertices += corners.Length;
         lastTexture = texture;
-        if (indices.Length != verts.Length) throw new InvalidOperationException("index count differs from vertex count");
+        if (corners.Length % 4 != 0) throw new InvalidOperationException("corner count is not whole quads");
     }
 
     public void FillCanvas() => backdrops++;

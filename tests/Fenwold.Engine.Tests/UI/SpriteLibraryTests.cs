@@ -31,6 +31,6 @@ public class SpriteLibraryTests
         var canvas = UIFactory.Canvas().gameObject;
         var img = UIFactory.Image(canvas, "x", "UI/no_such_picture");
         Assert.Null(img.sprite);
-        Assert.Equal(6, img.localVertices.Count);
+        Assert.Equal(MeshBuilder.VerticesPerQuad, img.localVertices.Count);
     }
 }

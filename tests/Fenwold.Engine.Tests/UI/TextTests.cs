@@ -7,6 +7,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class TextTests
 {
+    // Corners per character in a text mesh.
+    private const int Q = MeshBuilder.VerticesPerQuad;
+
     private sealed class ShiftModifier : Component, IMeshModifier
     {
         public int calls;
@@ -61,14 +64,14 @@ public class TextTests
         Assert.Equal(new[] { 60, 60, 0, 20, 90 }, t.styledCharacters.Select(c => c.size));
         Assert.Equal(5, t.visibleCharacterCount);
         var v = t.localVertices;
-        float Height(int ch) { var b = MeshMath.Bounds(v, ch * 6, 6); return b.maxY - b.minY; }
+        float Height(int ch) { var b = MeshMath.Bounds(v, ch * Q, Q); return b.maxY - b.minY; }
         // The same letter at 60, 40, 20 and 90 units.
         Assert.True(Height(0) > Height(2) && Height(2) > Height(3) && Height(4) > Height(0));
         Assert.Equal(60f / 40f, Height(0) / Height(2), 1);
         // Tagged characters carry the tag colour, untagged ones the text colour.
         Assert.True(Color.TryParseHex("#3a3733", out var grey));
         Assert.Equal(grey, v[0].color);
-        Assert.Equal(t.color, v[2 * 6].color);
+        Assert.Equal(t.color, v[2 * Q].color);
     }
 
     [Theory]
@@ -94,7 +97,7 @@ public class TextTests
     {
         using var h = new HeadlessHost();
         var t = MakeText(text);
-        Assert.Equal(visible * 6, t.localVertices.Count);
+        Assert.Equal(visible * Q, t.localVertices.Count);
         Assert.Equal(visible, t.visibleCharacterCount);
     }
 
@@ -110,12 +113,12 @@ public class TextTests
 
         h.StepFrames(3);
         Assert.Equal(1, mod.calls);
-        Assert.Equal(12, mod.lastCount);
+        Assert.Equal(2 * Q, mod.lastCount);
 
         t.text = "ABC";
         h.StepFrames(1);
         Assert.Equal(2, mod.calls);
-        Assert.Equal(18, mod.lastCount);
+        Assert.Equal(3 * Q, mod.lastCount);
 
         t.text = "ABC"; // same text: nothing to rebuild
         t.transform.anchoredPosition += new Vector2(50, 0); // moving does not rebuild either
@@ -215,15 +218,15 @@ public class TextTests
         using var h = new HeadlessHost();
         var t = MakeText("AB\nCD", 60);
         var v = t.localVertices;
-        var a = MeshMath.Bounds(v, 0, 6);
-        var b = MeshMath.Bounds(v, 6, 6);
-        var c = MeshMath.Bounds(v, 12, 6);
+        var a = MeshMath.Bounds(v, 0, Q);
+        var b = MeshMath.Bounds(v, Q, Q);
+        var c = MeshMath.Bounds(v, 2 * Q, Q);
         // Each line starts at the same x whatever its first letter, so a modifier can find line starts.
         Assert.True(b.minX > a.minX);
         Assert.Equal(a.minX, c.minX, 3);
         Assert.True(c.maxY < a.minY + 10f);
         t.lineSpacing = 2f;
-        var c2 = MeshMath.Bounds(t.localVertices, 12, 6);
+        var c2 = MeshMath.Bounds(t.localVertices, 2 * Q, Q);
         Assert.True(c2.maxY < c.maxY - 40f);
     }
 
@@ -235,12 +238,12 @@ public class TextTests
         Assert.True(j.offsetX < 0, "the interface font's j reaches left of its pen");
         var t = MakeText("AB\njo\nCD\nej", 60);
         var v = t.localVertices;
-        float start = MeshMath.Bounds(v, 0, 6).minX;
-        Assert.Equal(start, MeshMath.Bounds(v, 12, 6).minX, 3);
-        Assert.Equal(start, MeshMath.Bounds(v, 24, 6).minX, 3);
+        float start = MeshMath.Bounds(v, 0, Q).minX;
+        Assert.Equal(start, MeshMath.Bounds(v, 2 * Q, Q).minX, 3);
+        Assert.Equal(start, MeshMath.Bounds(v, 4 * Q, Q).minX, 3);
         // Mid-line, j is placed by its own bearing: it starts left of where e's advance ends.
-        var e = MeshMath.Bounds(v, 36, 6);
-        var jq = MeshMath.Bounds(v, 42, 6);
+        var e = MeshMath.Bounds(v, 6 * Q, Q);
+        var jq = MeshMath.Bounds(v, 7 * Q, Q);
         var eg = Font.defaultFont.GetGlyph('e', 64);
         Assert.True(jq.minX < start + eg.advance * 60f / eg.pixelsPerEm - 0.5f);
         Assert.True(jq.minX > e.minX);
@@ -317,6 +320,6 @@ public class TextTests
         t.color = new Color(0, 0, 1, 0.5f);
         var v = t.canvasVertices.ToArray();
         Assert.Equal(new Color(1, 0, 0, 0.5f), v[0].color);
-        Assert.Equal(new Color(0, 0, 1, 0.5f), v[6].color);
+        Assert.Equal(new Color(0, 0, 1, 0.5f), v[Q].color);
     }
 }

@@ -8,17 +8,17 @@ namespace Fenwold.Game.Tests.Frontend;
 
 public class SpacingTests
 {
-    // Six vertices of a 40-wide glyph whose left edge is at x and baseline at y.
+    // The four corners of a 40-wide glyph whose left edge is at x and baseline at y.
     private static void AddChar(List<UIVertex> verts, float x, float y)
     {
-        Vector2[] corners = [new(x, y), new(x, y + 50), new(x + 40, y + 50), new(x, y), new(x + 40, y + 50), new(x + 40, y)];
+        Vector2[] corners = [new(x, y), new(x + 40, y), new(x + 40, y + 50), new(x, y + 50)];
         foreach (Vector2 c in corners)
         {
             verts.Add(new UIVertex(c, Vector2.Zero, Color.white));
         }
     }
 
-    private static Vector2 Corner(List<UIVertex> verts, int character) => verts[character * 6].position;
+    private static Vector2 Corner(List<UIVertex> verts, int character) => verts[character * MeshBuilder.VerticesPerQuad].position;
 
     [Fact]
     public void Two_lines_AB_CD_move_by_column_and_line()
@@ -35,9 +35,9 @@ public class SpacingTests
         Assert.Equal(new Vector2(60, 0), Corner(verts, 1));
         Assert.Equal(new Vector2(0, -65), Corner(verts, 2));
         Assert.Equal(new Vector2(60, -65), Corner(verts, 3));
-        for (int v = 6; v < 12; v++)
+        for (int v = 4; v < 8; v++)
         {
-            Assert.Equal(10f, verts[v].position.X - (v is 6 or 7 or 9 ? 50f : 90f));
+            Assert.Equal(10f, verts[v].position.X - (v is 4 or 7 ? 50f : 90f));
         }
     }
 
@@ -54,8 +54,8 @@ public class SpacingTests
             x.alignment = TextAnchor.UpperLeft;
         });
         var plain = new List<UIVertex>(text.localVertices);
-        Assert.Equal(24, plain.Count);
-        Assert.True(plain[12].position.Y < plain[0].position.Y, "the second line lies below the first");
+        Assert.Equal(4 * MeshBuilder.VerticesPerQuad, plain.Count);
+        Assert.True(plain[2 * MeshBuilder.VerticesPerQuad].position.Y < plain[0].position.Y, "the second line lies below the first");
 
         obj.AddComponent<Spacing>(sp =>
         {
@@ -68,7 +68,7 @@ public class SpacingTests
         (float dx, float dy)[] expected = [(0, 0), (10, 0), (0, -5), (10, -5)];
         for (int c = 0; c < 4; c++)
         {
-            for (int v = c * 6; v < c * 6 + 6; v++)
+            for (int v = c * MeshBuilder.VerticesPerQuad; v < (c + 1) * MeshBuilder.VerticesPerQuad; v++)
             {
                 Assert.Equal(expected[c].dx, spaced[v].position.X - plain[v].position.X, 3);
                 Assert.Equal(expected[c].dy, spaced[v].position.Y - plain[v].position.Y, 3);

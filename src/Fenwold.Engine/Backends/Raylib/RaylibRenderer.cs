@@ -8,7 +8,7 @@ using Color = Fenwold.Engine.Core.Color;
 namespace Fenwold.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws canvas meshes through rlgl's immediate triangles, letterboxed into the window. Textures
+/// Draws canvas meshes through rlgl's immediate quads, letterboxed into the window. Textures
 /// are uploaded on first use and again when their version changes (glyph atlases grow).
 /// Main thread only, between BeginDrawing and EndDrawing.
 /// </summary>
@@ -20,8 +20,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     // pictures that come and go are released by their owners).
     private const int SweepInterval = 300;
 
-    // Vertices per rlgl batch run; well under the default batch buffer so a flush never splits a triangle.
-    private const int ChunkIndices = 3 * 1024;
+    // Corners per rlgl batch run (whole quads); well under the default batch buffer so a flush never splits a quad.
+    private const int ChunkVertices = 4 * 1024;
 
     private readonly List<RaylibTextureHandle> uploaded = new(64);
     private readonly Stack<Rect> clips = new(8);
@@ -61,7 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
             (int)MathF.Round(view.width), (int)MathF.Round(view.height), CanvasColor);
     }
 
-    /// <summary>Flushes pending triangles and leaves any clip still open.</summary>
+    /// <summary>Flushes pending quads and leaves any clip still open.</summary>
     public void EndFrame()
     {
         clips.Clear();
@@ -77,63 +77,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         }
     }
 
-    public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    public void DrawQuads(EngineTexture? texture, ReadOnlySpan<UIVertex> corners)
     {
-        if (indices.Length < 3 || vertices.Length == 0 || (texture != null && texture.released)) return;
+        int usable = corners.Length - corners.Length % 4;
+        if (usable == 0 || (texture != null && texture.released)) return;
         uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
         if (textureId == 0) return;
-        int usable = indices.Length - indices.Length % 3;
-        trianglesThisFrame += usable / 3;
-        // Everything goes out as rlgl quads: rlgl opens a new draw call in quad mode whenever the
-        // texture changes, so mixing in its triangle mode loses textures or garbles geometry.
-        // Meshes are plain triangle lists, so a quad arrives as a b c, c d a with repeated vertices
-        // rather than shared indices; such a pair goes out as the one quad a b c d (the same two
-        // triangles), and a lone triangle repeats a corner.
+        trianglesThisFrame += usable / 2;
+        // Everything goes out in rlgl's quad mode: rlgl opens a new draw call in quad mode whenever
+        // the texture changes, so mixing in its triangle mode loses textures or garbles geometry.
         int i = 0;
         while (i < usable)
         {
-            int end = Math.Min(usable, i + ChunkIndices);
-            Rlgl.CheckRenderBatchLimit((end - i) / 3 * 4);
+            int end = Math.Min(usable, i + ChunkVertices);
+            Rlgl.CheckRenderBatchLimit(end - i);
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
-            while (i < end)
-            {
-                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-                if (i + 6 <= end && Same(vertices, indices[i + 3], c) && Same(vertices, indices[i + 5], a))
-                {
-                    Emit(vertices, a);
-                    Emit(vertices, b);
-                    Emit(vertices, c);
-                    Emit(vertices, indices[i + 4]);
-                    i += 6;
-                }
-                else
-                {
-                    Emit(vertices, a);
-                    Emit(vertices, b);
-                    Emit(vertices, c);
-                    Emit(vertices, c);
-                    i += 3;
-                }
-            }
+            for (; i < end; i++) Emit(corners[i]);
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
 
-    private static bool Same(ReadOnlySpan<UIVertex> vertices, int i, int j)
+    private void Emit(in UIVertex v)
     {
-        if (i == j) return true;
-        if ((uint)i >= (uint)vertices.Length || (uint)j >= (uint)vertices.Length) return false;
-        ref readonly UIVertex p = ref vertices[i];
-        ref readonly UIVertex q = ref vertices[j];
-        return p.position == q.position && p.uv == q.uv && p.color == q.color;
-    }
-
-    private void Emit(ReadOnlySpan<UIVertex> vertices, int index)
-    {
-        if ((uint)index >= (uint)vertices.Length) index = 0;
-        ref readonly UIVertex v = ref vertices[index];
         Color c = v.color;
         if (premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
         Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
