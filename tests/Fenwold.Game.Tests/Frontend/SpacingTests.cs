@@ -96,6 +96,6 @@ public class SpacingTests
         spacing.enabled = true;
         spacing.ModifyMesh(verts);
         Assert.Equal(60f, Corner(verts, 1).X);
-        Assert.Equal(12, verts.Count);
+        Assert.Equal(2 * MeshBuilder.VerticesPerQuad, verts.Count);
     }
 }
