@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Reflection.Metadata;
@@ -21,7 +22,7 @@ internal sealed class TypeUseReader : IDisposable
 
     public TypeUseReader(string assemblyPath)
     {
-        pe = new PEReader(File.OpenRead(assemblyPath));
+        pe = new PEReader(ImmutableArray.Create(File.ReadAllBytes(assemblyPath)));
         md = pe.GetMetadataReader();
         collector = new TypeCollector(md);
     }
@@ -75,7 +76,7 @@ internal sealed class TypeUseReader : IDisposable
         return h;
     }
 
-    private IEnumerable<(TypeDefinitionHandle, string)> UsesOf(TypeDefinitionHandle h)
+    private List<(TypeDefinitionHandle, string)> UsesOf(TypeDefinitionHandle h)
     {
         var t = md.GetTypeDefinition(h);
         var found = new List<(TypeDefinitionHandle, string)>();
@@ -113,7 +114,7 @@ internal sealed class TypeUseReader : IDisposable
         }
     }
 
-    private IEnumerable<TypeDefinitionHandle> Body(MethodBodyBlock body)
+    private List<TypeDefinitionHandle> Body(MethodBodyBlock body)
     {
         var result = new List<TypeDefinitionHandle>();
         if (!body.LocalSignature.IsNil)
