@@ -37,6 +37,8 @@ public sealed class FolderLayerTests
     [InlineData(typeof(GameBoot), typeof(scenes.LoadingScene))]      // static member read in a body
     [InlineData(typeof(GameBoot), typeof(frontend.FocusFrame))]      // static call
     [InlineData(typeof(GameBoot), typeof(level.StartOptions))]       // generic method argument
+    [InlineData(typeof(frontend.Tutorial), typeof(board.KbtnScript))] // a local kept by an iterator
+    [InlineData(typeof(scenes.DailyTemplates), typeof(scenes.SuccessTemplates))] // inside a lambda that captures
     public void ReaderSeesKnownUses(Type user, Type used)
     {
         using var reader = new TypeUseReader(GameAssembly);
