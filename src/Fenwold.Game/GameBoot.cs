@@ -1,7 +1,9 @@
 using Fenwold.Engine.Core;
+using Fenwold.Game.content;
 using Fenwold.Game.delivery;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
+using Fenwold.Game.platform;
 using Fenwold.Game.scenes;
 using Fenwold.Game.services;
 using Fenwold.Game.settings;
@@ -42,6 +44,7 @@ public static class GameBoot
 
     public static void RegisterScenes()
     {
+        HandOver();
         SceneManager.Register(new SceneDefinition(GameScene.Name, GameScene.Build));
         SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
         SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
@@ -94,6 +97,16 @@ public static class GameBoot
         if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
     }
 
+    /// <summary>
+    /// The lower folders never reach up into gameplay or the scenes; what they need from up there
+    /// (the stand-ins' screens, the device's level corrections) is handed to them here.
+    /// </summary>
+    private static void HandOver()
+    {
+        StandInViews.Use(ServiceTemplates.StandInScreens);
+        ContentCache.UseCorrections(LevelCorrections.Apply);
+    }
+
     internal static int? TakeStartLevel()
     {
         var n = pendingStartLevel;
@@ -107,6 +120,7 @@ public static class GameBoot
     /// </summary>
     public static void CreatePersistentObjects()
     {
+        HandOver();
         if (GameData.instance == null) new SceneObject("GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();

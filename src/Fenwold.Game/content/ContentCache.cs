@@ -1,5 +1,4 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.delivery;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.content;
@@ -12,6 +11,12 @@ public static class ContentCache
 {
     private static readonly Dictionary<string, Entry> Parsed = new(StringComparer.Ordinal);
 
+    // Laid over the shipped levels on every question; the boot code hands over the device's corrections.
+    private static Func<string, PicWord, PicWord> corrections = static (_, shipped) => shipped;
+
+    /// <summary>What the content of a language becomes on this device (the level corrections it has applied).</summary>
+    public static void UseCorrections(Func<string, PicWord, PicWord> apply) => corrections = apply;
+
     public static PicWord Get(string lang)
     {
         lang ??= string.Empty;
@@ -20,14 +25,14 @@ public static class ContentCache
         string root = Paths.AssetsRoot;
         if (Parsed.TryGetValue(lang, out Entry known) && string.Equals(known.Root, root, StringComparison.Ordinal))
         {
-            return LevelCorrections.Apply(lang, known.Content);
+            return corrections(lang, known.Content);
         }
 
         PicWord content = LanguageName.IsSafe(lang)
             ? PicWordParser.Parse(Resources.LoadText(lang), lang)
             : PicWordParser.Parse(null, "for language '" + lang + "'");
         Parsed[lang] = new Entry(root, content);
-        return LevelCorrections.Apply(lang, content);
+        return corrections(lang, content);
     }
 
     /// <summary>Forgets every parse (tests that rewrite content files).</summary>

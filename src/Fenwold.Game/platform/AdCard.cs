@@ -1,6 +1,5 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
 
 namespace Fenwold.Game.platform;
 
@@ -16,6 +15,9 @@ public sealed class AdCard : Component
     public Text? closeLabel;
     public bool rewarded;
     public float seconds = 5f;
+
+    /// <summary>The card's words in the player's language, by key; the number fills a count-down.</summary>
+    public Func<string, int, string>? words;
 
     /// <summary>Raised once, when a rewarded video has been watched to its end.</summary>
     public Action? finished;
@@ -37,7 +39,7 @@ public sealed class AdCard : Component
             // An interstitial can be left only once its countdown is over.
             closeButton.gameObject.SetActive(rewarded || seconds <= 0f);
         }
-        if (closeLabel != null) closeLabel.text = multiLangConst.Current(rewarded ? "CloseNoReward" : "Close");
+        if (closeLabel != null) closeLabel.text = Word(rewarded ? "CloseNoReward" : "Close");
         ShowRemaining();
     }
 
@@ -63,8 +65,8 @@ public sealed class AdCard : Component
             return;
         }
         watchedToEnd = true;
-        if (countdown != null) countdown.text = rewarded ? multiLangConst.Current("RewardEarned") : "";
-        if (closeLabel != null) closeLabel.text = multiLangConst.Current("Close");
+        if (countdown != null) countdown.text = rewarded ? Word("RewardEarned") : "";
+        if (closeLabel != null) closeLabel.text = Word("Close");
         closeButton?.gameObject.SetActive(true);
         if (rewarded) finished?.Invoke();
     }
@@ -82,6 +84,8 @@ public sealed class AdCard : Component
         int left = (int)MathF.Ceiling(Math.Max(0f, seconds - elapsed));
         if (left == shownSecond || countdown == null) return;
         shownSecond = left;
-        countdown.text = multiLangConst.Current(rewarded ? "RewardIn" : "CloseIn", left);
+        countdown.text = Word(rewarded ? "RewardIn" : "CloseIn", left);
     }
+
+    private string Word(string key, int number = 0) => words?.Invoke(key, number) ?? key;
 }

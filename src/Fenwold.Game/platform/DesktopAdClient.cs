@@ -1,5 +1,4 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.scenes;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.platform;
@@ -13,6 +12,7 @@ namespace Fenwold.Game.platform;
 public sealed class DesktopAdClient : IConfigUtilityClient
 {
     private readonly StandInSettings knobs;
+    private readonly StandInViews views;
     private readonly Random fill;
     private StandInClock? clock;
     private AdState banner, inter, reward;
@@ -36,9 +36,10 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     /// <summary>The full-window card on screen, if any.</summary>
     public AdCard? shownCard => card;
 
-    public DesktopAdClient(StandInSettings? settings = null, int seed = 7)
+    public DesktopAdClient(StandInSettings? settings = null, int seed = 7, StandInViews? views = null)
     {
         knobs = settings ?? BuildSettings.Current.standIns;
+        this.views = views ?? StandInViews.Current;
         fill = new Random(seed);
     }
 
@@ -78,7 +79,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     public void ForceUpdateBannerPosition(BannerPosition pos)
     {
         bannerPosition = pos;
-        if (bannerStrip != null) ServiceTemplates.PlaceBanner(bannerStrip, pos);
+        if (bannerStrip != null) views.placeBanner(bannerStrip, pos);
     }
 
     public bool IsInterstitialLoaded(int placeid) => inter == AdState.Loaded;
@@ -169,7 +170,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         bool show = bannerRequested && bannerVisible && banner == AdState.Loaded && !cleanedUp;
         if (show && bannerStrip == null)
         {
-            bannerStrip = ServiceTemplates.BannerStrip(Overlay(), bannerPosition, () =>
+            bannerStrip = views.bannerStrip(Overlay(), bannerPosition, () =>
                 bannerListener.RaiseClick(new AdEventArgs(bannerListener.adType, 0)));
         }
         bannerStrip?.SetActive(show);
@@ -177,16 +178,13 @@ public sealed class DesktopAdClient : IConfigUtilityClient
 
     private SceneObject Overlay()
     {
-        if (overlay == null)
-        {
-            overlay = ServiceTemplates.Overlay("AdOverlay");
-        }
+        if (overlay == null) overlay = views.adOverlay();
         return overlay;
     }
 
     private AdCard OpenCard(bool rewarded, float seconds, int placement)
     {
-        var shown = ServiceTemplates.AdCardFor(Overlay(), rewarded, seconds);
+        var shown = views.adCard(Overlay(), rewarded, seconds);
         var listener = rewarded ? rewardListener : interadListener;
         if (rewarded)
         {

@@ -1,5 +1,4 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.scenes;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.platform;
@@ -12,6 +11,7 @@ namespace Fenwold.Game.platform;
 public sealed class DesktopStore : IStoreController, IExtensionProvider
 {
     private readonly StandInSettings knobs;
+    private readonly StandInViews views;
     private readonly IStoreListener listener;
     private readonly List<Product> unconfirmed = new();
     private SceneObject? overlay;
@@ -25,10 +25,11 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     /// <summary>Purchases handed to the game that it has not confirmed yet.</summary>
     public IReadOnlyList<Product> pendingPurchases => unconfirmed;
 
-    internal DesktopStore(IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs)
+    internal DesktopStore(IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
     {
         this.listener = listener;
         this.knobs = knobs;
+        this.views = views;
         var list = new List<Product>(builder.definitions.Count);
         foreach (var d in builder.definitions)
         {
@@ -65,8 +66,8 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
             StandInClock.Get().After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
-        overlay ??= ServiceTemplates.Overlay("StoreOverlay", ServiceTemplates.StoreOrder);
-        var shown = ServiceTemplates.PurchaseSheetFor(overlay, product);
+        overlay ??= views.storeOverlay();
+        var shown = views.purchaseSheet(overlay, product);
         shown.bought = () => Answer(shown, product, bought: true);
         shown.cancelled = () => Answer(shown, product, bought: false);
         sheet = shown;

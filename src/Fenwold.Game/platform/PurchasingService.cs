@@ -10,7 +10,7 @@ public static class PurchasingService
 
     public static void Initialize(IStoreListener listener, ConfigurationBuilder builder)
     {
-        store = new DesktopStore(listener, builder, BuildSettings.Current.standIns);
+        store = new DesktopStore(listener, builder, BuildSettings.Current.standIns, StandInViews.Current);
         store.Start();
     }
 }

@@ -91,6 +91,7 @@ public static partial class ServiceTemplates
             a.progress = bar;
             a.closeButton = close;
             a.closeLabel = closeLabel;
+            a.words = multiLangConst.Current;
         });
     }
 }

@@ -25,6 +25,7 @@ public static partial class ServiceTemplates
         var view = root.AddComponent<LogView>(v =>
         {
             v.canvas = canvas;
+            v.sortingOrder = LogViewOrder;
             v.panel = panel.gameObject;
             v.button = button;
             v.Content = content;

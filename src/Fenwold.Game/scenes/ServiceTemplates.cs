@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
+using Fenwold.Game.platform;
 
 namespace Fenwold.Game.scenes;
 
@@ -19,6 +20,17 @@ public static partial class ServiceTemplates
     public static readonly Color Ink = new(0.18f, 0.16f, 0.22f, 1f);
     public static readonly Color Cream = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
+
+    /// <summary>The overlays the desktop ad client and store put up, as this game draws them.</summary>
+    public static StandInViews StandInScreens { get; } = new()
+    {
+        adOverlay = static () => Overlay("AdOverlay", AdOrder),
+        storeOverlay = static () => Overlay("StoreOverlay", StoreOrder),
+        bannerStrip = BannerStrip,
+        placeBanner = PlaceBanner,
+        adCard = AdCardFor,
+        purchaseSheet = PurchaseSheetFor,
+    };
 
     /// <summary>A root canvas above everything, kept across scenes.</summary>
     public static SceneObject Overlay(string name, int order = AdOrder)

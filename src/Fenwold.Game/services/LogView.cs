@@ -29,6 +29,9 @@ public sealed class LogView : Component
     public string m_logs = "";
     public int line;
 
+    /// <summary>The root drawing order the view keeps above every scene; whoever builds the view sets it.</summary>
+    public int sortingOrder;
+
     // Messages logged on other threads wait here for the main thread.
     private readonly ConcurrentQueue<LogMessage> fromWorkers = new();
     private int mainThread;
@@ -132,7 +135,7 @@ public sealed class LogView : Component
     // The engine has no camera-space canvases; the view keeps its own root order above every scene.
     private void PlaceCanvas()
     {
-        if (canvas != null) canvas.sortingOrder = scenes.ServiceTemplates.LogViewOrder;
+        if (canvas != null) canvas.sortingOrder = sortingOrder;
     }
 
     private void OnSceneChanged(string previous, string next) => PlaceCanvas();
