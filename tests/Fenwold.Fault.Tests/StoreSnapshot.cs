@@ -36,8 +36,10 @@ public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int S
             using var c = new SqliteConnection("Data Source=" + Path.Combine(copy, "prefs.db") + ";Pooling=False");
             c.Open();
             integrity = Scalar(c, "PRAGMA integrity_check", null) as string ?? "no answer";
-            level = Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", lang + "NOW_LEVEL"));
-            coins = Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", "Total Coin"));
+            // A game killed before it made its table has stored nothing yet.
+            bool hasTable = Int(Scalar(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'", null)) > 0;
+            level = hasTable ? Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", lang + "NOW_LEVEL")) : 0;
+            coins = hasTable ? Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", "Total Coin")) : 0;
         }
         finally
         {
