@@ -4,7 +4,7 @@ using Fenwold.Engine.Backends.Headless;
 namespace Fenwold.Benchmarks.Engine;
 
 /// <summary>One headless frame of the bench scene: 300 images and texts, 50 running tweens.</summary>
-public sealed class StepBenchmark : IDisposable
+public class StepBenchmark : IDisposable
 {
     private HeadlessHost? game;
 
@@ -26,6 +26,7 @@ public sealed class StepBenchmark : IDisposable
     {
         game?.Dispose();
         game = null;
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]
