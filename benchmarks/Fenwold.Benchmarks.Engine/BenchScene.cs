@@ -82,7 +82,7 @@ public static class BenchScene
         return n;
     }
 
-    private static Graphic AddText(SceneObject obj, int i)
+    private static Text AddText(SceneObject obj, int i)
     {
         var text = obj.AddComponent<Text>();
         text.text = Words[i % Words.Length];

@@ -4,7 +4,7 @@ using Fenwold.Engine.Backends.Headless;
 namespace Fenwold.Benchmarks.Engine;
 
 /// <summary>One headless frame of the bench scene: 300 images and texts, 50 running tweens.</summary>
-public class StepBenchmark
+public class StepBenchmark : IDisposable
 {
     private HeadlessHost? game;
 
@@ -22,7 +22,12 @@ public class StepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => game?.Dispose();
+    public void Dispose()
+    {
+        game?.Dispose();
+        game = null;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Step() => game!.host.Step(1f / 60f);

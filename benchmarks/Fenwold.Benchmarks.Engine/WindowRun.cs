@@ -20,7 +20,7 @@ public static class WindowRun
             var host = new Host();
             SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
             SceneManager.LoadScene(BenchScene.Name);
-            var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
+            using var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
             int code = app.Run();
             var s = app.stats;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,

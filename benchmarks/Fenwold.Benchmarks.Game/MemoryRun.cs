@@ -52,7 +52,7 @@ public static class MemoryRun
                 sampler = Sampler();
                 GameBoot.RegisterScenes();
                 SceneManager.LoadScene(GameScene.Name);
-                var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
+                using var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
                 code = app.Run();
                 if (code == 0) code = AutoPlay.exitCode ?? 1;
                 host.Shutdown();

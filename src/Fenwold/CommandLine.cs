@@ -118,7 +118,7 @@ public static class CommandLine
 
     private static (Options, string?) ParseWindow(Options o, string v)
     {
-        int x = v.IndexOfAny(new[] { 'x', 'X' });
+        int x = v.AsSpan().IndexOfAny('x', 'X');
         if (x > 0
             && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)

@@ -87,7 +87,7 @@ static int RunHeadless(Host host, int frames)
 
 static int RunWindow(Host host, Options options, Task loading)
 {
-    var app = new RaylibApp(host, new RaylibAppOptions
+    using var app = new RaylibApp(host, new RaylibAppOptions
     {
         windowWidth = options.WindowWidth,
         windowHeight = options.WindowHeight,

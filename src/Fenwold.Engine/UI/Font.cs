@@ -148,7 +148,7 @@ public sealed class Font
             if (g == null)
             {
                 if (reportedMissing.Add(codepoint))
-                    Log.Warning("font " + name + " has no glyph for U+" + codepoint.ToString("X4"));
+                    Log.Warning("font " + name + " has no glyph for U+" + codepoint.ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
                 g = new Glyph { codepoint = codepoint, exists = false, pixelsPerEm = pixelsPerEm, font = this };
             }
             chainGlyphs[key] = g;

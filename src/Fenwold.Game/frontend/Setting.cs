@@ -102,6 +102,8 @@ public sealed class Setting : Component
         return b.ToString();
     }
 
+    private static readonly System.Buffers.SearchValues<char> MailBreakers = System.Buffers.SearchValues.Create("%#&?\r\n");
+
     /// <summary>
     /// A device fact made safe inside a mailto body: a '#' (Linux kernel descriptions carry one),
     /// '&amp;' or '?' would end the body there and drop every line after it, so those, '%' and line
@@ -109,7 +111,7 @@ public sealed class Setting : Component
     /// </summary>
     public static string MailSafe(string text)
     {
-        if (text.AsSpan().IndexOfAny("%#&?\r\n") < 0) return text;
+        if (text.AsSpan().IndexOfAny(MailBreakers) < 0) return text;
         var b = new StringBuilder(text.Length + 16);
         foreach (char c in text)
         {

@@ -7,8 +7,8 @@ public class SceneTests
 {
     private static void RegisterScenes(List<string> built)
     {
-        SceneManager.Register(new SceneDefinition("One", () => { built.Add("One"); new SceneObject("in-one"); }));
-        SceneManager.Register(new SceneDefinition("Two", () => { built.Add("Two"); new SceneObject("in-two"); },
+        SceneManager.Register(new SceneDefinition("One", () => { built.Add("One"); _ = new SceneObject("in-one"); }));
+        SceneManager.Register(new SceneDefinition("Two", () => { built.Add("Two"); _ = new SceneObject("in-two"); },
             Preload: () => built.Add("preloaded")));
     }
 

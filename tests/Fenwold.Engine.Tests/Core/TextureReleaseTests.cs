@@ -37,7 +37,7 @@ public class TextureReleaseTests
             // The sprite cache's textures are not the scene's to release.
             Assert.False(SceneTextures.Release(shared));
         }));
-        SceneManager.Register(new SceneDefinition("Empty", () => new SceneObject("nothing")));
+        SceneManager.Register(new SceneDefinition("Empty", () => _ = new SceneObject("nothing")));
         h.LoadScene("Pictures");
         renderer.Reset();
         h.StepFrames(1);

@@ -16,7 +16,7 @@ public class ContentServerTests
         stream.Write(request);
         using var reader = new StreamReader(stream);
         string status = reader.ReadLine() ?? "";
-        return new HttpResponseMessage((HttpStatusCode)int.Parse(status.Split(' ')[1]));
+        return new HttpResponseMessage((HttpStatusCode)int.Parse(status.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public sealed class CoinBoxTests
         var canvas = UIFactory.Canvas().gameObject;
         var ui = SuccessTemplates.BuildUIAnim(canvas);
         var counter = UIFactory.Button(canvas, "CoinCounter", "UI/coin_counter", new Vector2(280f, 96f), new Vector2(352f, 868f));
-        var text = UIFactory.Text(counter.gameObject, "CoinText", coins.ToString(), 46);
+        var text = UIFactory.Text(counter.gameObject, "CoinText", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), 46);
         var maskObj = PanelTemplates.Mask.Instantiate(canvas);
         var box = SuccessTemplates.BuildCoinBox(canvas, counter.gameObject);
         ui.StartCoroutine(UIAnim.PanelIn(box.gameObject, maskObj));

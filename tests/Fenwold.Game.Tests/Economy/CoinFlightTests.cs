@@ -8,7 +8,7 @@ namespace Fenwold.Game.Tests.Economy;
 
 public sealed class CoinFlightTests
 {
-    private sealed class Flight
+    private sealed class Flight : IDisposable
     {
         public readonly HeadlessHost host = new();
         public readonly SceneObject canvas;
@@ -32,6 +32,8 @@ public sealed class CoinFlightTests
             });
             coin = CoinShow.Launch(template, canvas, from, to)!;
         }
+
+        public void Dispose() => host.Dispose();
     }
 
     [Fact]
@@ -39,8 +41,8 @@ public sealed class CoinFlightTests
     {
         var from = new Vector3(-2f, -3f, 0f);
         var to = new Vector3(3.5f, 8.7f, 0f);
-        var f = new Flight(from, to);
-        using var h = f.host;
+        using var f = new Flight(from, to);
+        var h = f.host;
         Assert.Equal(new Vector3(from.X, to.Y, to.Z), f.coin.p1);
         Assert.Equal(new Vector3(1.4f, 1.4f, 1.4f), f.coin.transform.localScale);
 
@@ -71,8 +73,8 @@ public sealed class CoinFlightTests
     [InlineData(0.20f, 1.00f)]   // a stall of a whole second
     public void A_coin_sparkles_exactly_once_even_when_one_frame_carries_it_past_095_and_1(float startT, float frame)
     {
-        var f = new Flight(Vector3.Zero, new Vector3(1f, 1f, 0f));
-        using var h = f.host;
+        using var f = new Flight(Vector3.Zero, new Vector3(1f, 1f, 0f));
+        var h = f.host;
         h.frameTime = frame;
         f.coin.t = startT;
         var coinObj = f.coin.gameObject;

@@ -48,7 +48,7 @@ public sealed class CountUpTests
         Assert.Equal(expected.Split(' '), values.GetRange(0, 16));
         // The end shows the target (and the balance, here the same) once more, nothing else.
         Assert.Equal(17, seen.Count);
-        Assert.Equal(to.ToString(), seen[16].text);
+        Assert.Equal(to.ToString(System.Globalization.CultureInfo.InvariantCulture), seen[16].text);
         Assert.InRange(seen[0].at - started, 0.66 - 1e-6, 0.66 + Frame + 1e-4);
         for (int i = 1; i < 16; i++)
             Assert.InRange(seen[i].at - seen[i - 1].at, 0.08 - 1e-4, 0.08 + Frame + 1e-4);

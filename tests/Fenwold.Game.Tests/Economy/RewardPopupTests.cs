@@ -76,7 +76,7 @@ public sealed class RewardPopupTests
         if (toEnd) g.Tap(Claim(g.panel).gameObject);
         g.Step(3.5f);
         Assert.Equal(after, g.coins);
-        Assert.Equal(after.ToString(), g.counter.text);
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), g.counter.text);
         Assert.True(g.game.control.escape);
         // One video per opening: the greyed button asks for nothing more.
         g.Tap(ad);

@@ -132,7 +132,7 @@ public class LoadingTests
         Assert.Null(loader.GetAssetBundle(3));
     }
 
-    private static object? StartGameInstance() => StartGame._instance;
+    private static StartGame? StartGameInstance() => StartGame._instance;
 
     [Fact]
     public async Task The_preload_seeds_a_first_run_and_leaves_the_scene_nothing_to_decode()

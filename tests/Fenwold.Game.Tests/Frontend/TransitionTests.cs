@@ -13,8 +13,8 @@ public class TransitionTests
     private static StartHarness TwoScenes(out CutAnim cut)
     {
         var t = new StartHarness();
-        SceneManager.Register(new SceneDefinition("A", () => new SceneObject("InA")));
-        SceneManager.Register(new SceneDefinition("B", () => new SceneObject("InB")));
+        SceneManager.Register(new SceneDefinition("A", () => _ = new SceneObject("InA")));
+        SceneManager.Register(new SceneDefinition("B", () => _ = new SceneObject("InB")));
         t.Headless.LoadScene("A");
         cut = CutAnim.Create();
         t.Headless.frameTime = Frame;

@@ -17,6 +17,7 @@ public sealed class PromoStep(BuildPaths paths)
 {
     public const string Folder = "WordServer/CrossPromote_Dunmere";
     public const int IconSide = 256;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     // The packaged default is the list as it stood at release; the server adds the newest app.
     public const int PackagedCount = 3;
@@ -93,7 +94,7 @@ public sealed class PromoStep(BuildPaths paths)
                 },
             },
         };
-        byte[] manifestBytes = JsonSerializer.SerializeToUtf8Bytes(manifest, new JsonSerializerOptions { WriteIndented = true });
+        byte[] manifestBytes = JsonSerializer.SerializeToUtf8Bytes(manifest, Indented);
         using var stream = new MemoryStream();
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
         {

@@ -19,7 +19,7 @@ internal static partial class NativeHeap
         if (unavailable || !OperatingSystem.IsLinux()) return;
         try
         {
-            MallocTrim(0);
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -11,7 +11,7 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// The window run loop: one host frame per displayed frame at the target rate, the design
 /// canvas letterboxed into a resizable window, mouse and keyboard fed into the host's input.
 /// </summary>
-public sealed class RaylibApp
+public sealed class RaylibApp : IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(14, 14, 20, 255);
 
@@ -71,6 +71,9 @@ public sealed class RaylibApp
         }
         return exitCode;
     }
+
+    /// <summary>Frees what the renderer still holds when the app ends without running or before its window closes.</summary>
+    public void Dispose() => renderer.Dispose();
 
     private int Loop()
     {
