@@ -36,9 +36,9 @@ public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
         byTexture?.Clear();
     }
 
-    public void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> vertices)
+    public void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> corners)
     {
-        int usable = vertices.Length - vertices.Length % 4;
+        int usable = corners.Length - corners.Length % 4;
         triangles += usable / 2;
         drawCalls++;
         Rect clip = clipStack.Count > 0 ? clipStack.Peek() : CanvasRect;
@@ -46,8 +46,8 @@ public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
         // A quad a b c d is the triangles a b c and c d a.
         for (int i = 0; i < usable; i += 4)
         {
-            area += ClippedArea(vertices[i].position, vertices[i + 1].position, vertices[i + 2].position, clip);
-            area += ClippedArea(vertices[i + 2].position, vertices[i + 3].position, vertices[i].position, clip);
+            area += ClippedArea(corners[i].position, corners[i + 1].position, corners[i + 2].position, clip);
+            area += ClippedArea(corners[i + 2].position, corners[i + 3].position, corners[i].position, clip);
         }
         paintedArea += area;
         if (byTexture != null)
