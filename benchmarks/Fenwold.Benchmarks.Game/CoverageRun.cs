@@ -30,8 +30,14 @@ public static class CoverageRun
         Prefs.SetString("Language", "English");
         Prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
         Prefs.SetInt(PlayerKeyManager.coin, 200);
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-        if (!firstRun) Prefs.SetInt("FirstTime", 1);
+        if (!firstRun)
+        {
+            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            Prefs.SetInt("FirstTime", 1);
+            // Today's reward is claimed already, so the plain screen is measured, not the calendar over it.
+            Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.economy.Daily.FormatDate(Fenwold.Engine.Core.LocalClock.Now));
+            Prefs.SetInt(PlayerKeyManager.signdays, 0);
+        }
         GameBoot.RegisterScenes();
         host.LoadScene(scene);
         // Past every entrance tween.
