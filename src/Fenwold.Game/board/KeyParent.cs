@@ -7,18 +7,19 @@ namespace Fenwold.Game.board;
 /// <summary>The keyboard: one key line per answer row, only the current row's line shown.</summary>
 public sealed class KeyParent : Component
 {
-    public static KeyParent? single;
+    private static readonly LiveRef<KeyParent> live = new();
+    public static KeyParent? single { get => live.Get(); set => live.Set(value); }
 
     public keyline[] keylines = new keyline[3];
     public keyline? now_keyline;
     public skipbtn? skipbtn;
     public bool locked;
 
-    public override void Awake() => single = this;
+    public override void Awake() => live.Set(this);
 
     public override void OnDestroy()
     {
-        if (single == this) single = null;
+        live.Clear(this);
     }
 
     public void init(LevelWord levelWord)

@@ -9,7 +9,8 @@ namespace Fenwold.Game.board;
 /// <summary>The three answer rows of the level scene; exactly one of them is current.</summary>
 public sealed class WordParent : Component
 {
-    public static WordParent? single;
+    private static readonly LiveRef<WordParent> live = new();
+    public static WordParent? single { get => live.Get(); set => live.Set(value); }
 
     public Wordline[] lines = new Wordline[3];
     public Wordline? now_line;
@@ -20,14 +21,14 @@ public sealed class WordParent : Component
 
     public override void Awake()
     {
-        single = this;
+        live.Set(this);
         for (int i = 0; i < lines.Length; i++)
             if (lines[i] != null) lines[i].parent = this;
     }
 
     public override void OnDestroy()
     {
-        if (single == this) single = null;
+        live.Clear(this);
     }
 
     public void init(LevelWord levelWord)

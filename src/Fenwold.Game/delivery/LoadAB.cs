@@ -19,7 +19,8 @@ public sealed class LoadAB : Component
     public const float TargetRate = 0.4f;
     public const float Follow = 3f;
 
-    public static LoadAB? instance;
+    private static readonly LiveRef<LoadAB> live = new();
+    public static LoadAB? instance { get => live.Get(); set => live.Set(value); }
 
     public Text? loadProgress;
     public ProgressImg? fillbar;
@@ -42,14 +43,11 @@ public sealed class LoadAB : Component
     public override void Awake()
     {
         Application.targetFrameRate = 60;
-        if (instance != null && instance != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-
-        instance = this;
-        SceneObject.DontDestroyOnLoad(gameObject);
         Show();
         StartCoroutine(LoadScene(FirstScene));
     }
@@ -65,10 +63,7 @@ public sealed class LoadAB : Component
 
     public override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        live.Clear(this);
     }
 
     public IEnumerator LoadScene(string nextscene)

@@ -14,7 +14,8 @@ namespace Fenwold.Game.delivery;
 /// </summary>
 public sealed partial class PullManager : Component
 {
-    public static PullManager? instance;
+    private static readonly LiveRef<PullManager> live = new();
+    public static PullManager? instance { get => live.Get(); set => live.Set(value); }
 
     public const float ConfigTimeOut = 10f;
     public const float AssetTimeOut = 4f;
@@ -53,19 +54,16 @@ public sealed partial class PullManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-
-        instance = this;
-        SceneObject.DontDestroyOnLoad(gameObject);
     }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     public override void Start()

@@ -20,7 +20,8 @@ public sealed partial class SuccessPanel : Component
     public const float Quick = 20f;
     public const float Steady = 60f;
 
-    public static SuccessPanel? instance;
+    private static readonly LiveRef<SuccessPanel> live = new();
+    public static SuccessPanel? instance => live.Get();
 
     public RectTransform? mainpanel;
     public Image? slider;
@@ -64,7 +65,7 @@ public sealed partial class SuccessPanel : Component
 
     public override void Awake()
     {
-        instance = this;
+        live.Set(this);
         onLanguageChanged(Prefs.GetString("Language"));
         BoxAnim.onBoxOpened += AddCoin;
     }
@@ -72,7 +73,7 @@ public sealed partial class SuccessPanel : Component
     public override void OnDestroy()
     {
         BoxAnim.onBoxOpened -= AddCoin;
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     /// <summary>Title index for the time spent: [0] excellent up to 20 s, [1] great up to 60 s, [2] good after.</summary>

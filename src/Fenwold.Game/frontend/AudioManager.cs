@@ -11,7 +11,8 @@ namespace Fenwold.Game.frontend;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? _instance;
+    private static readonly LiveRef<AudioManager> live = new();
+    public static AudioManager? _instance { get => live.Get(); set => live.Set(value); }
 
     public AudioSource? bgm;
     public AudioSource? nowbgm;
@@ -67,23 +68,17 @@ public sealed class AudioManager : Component
     public override void Awake()
     {
         nowbgm = bgm;
-        if (_instance != null && _instance != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-
-        _instance = this;
-        SceneObject.DontDestroyOnLoad(gameObject);
         effects = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
     }
 
     public override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        live.Clear(this);
     }
 
     /// <summary>The click of every button, unless sound is off.</summary>

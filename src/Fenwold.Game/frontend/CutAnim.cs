@@ -19,7 +19,8 @@ public sealed partial class CutAnim : Component
     public const float UncoverSeconds = 0.25f;
     public const float UncoverWait = 0.3f;
 
-    public static CutAnim? _instance;
+    private static readonly LiveRef<CutAnim> live = new();
+    public static CutAnim? _instance { get => live.Get(); set => live.Set(value); }
 
     public static event OnEndAnimStart? onEndAnimStart;
     public static event OnEndAnimEnd? onEndAnimEnd;
@@ -45,14 +46,11 @@ public sealed partial class CutAnim : Component
 
     public override void Awake()
     {
-        if (_instance != null && _instance != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-
-        _instance = this;
-        SceneObject.DontDestroyOnLoad(gameObject);
         mask?.SetActive(false);
     }
 
@@ -92,10 +90,7 @@ public sealed partial class CutAnim : Component
             wired = false;
         }
 
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        live.Clear(this);
     }
 
     /// <summary>Starts a transition to <paramref name="scenename"/>; ignored while one is running.</summary>

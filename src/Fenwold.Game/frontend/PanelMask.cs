@@ -13,7 +13,8 @@ public sealed class PanelMask : Component
 {
     public const float CloseSeconds = 0.25f;
 
-    public static PanelMask? _instance;
+    private static readonly LiveRef<PanelMask> live = new();
+    public static PanelMask? _instance { get => live.Get(); set => live.Set(value); }
 
     public SceneObject? targetPanel;
     public bool isopening;
@@ -27,10 +28,7 @@ public sealed class PanelMask : Component
 
     public override void Awake()
     {
-        if (_instance == null)
-        {
-            _instance = this;
-        }
+        live.Claim(this);
 
         image = GetComponent<Image>();
     }
@@ -48,10 +46,7 @@ public sealed class PanelMask : Component
 
     public override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        live.Clear(this);
     }
 
     /// <summary>Makes <paramref name="panel"/> the target and brings it in front of its siblings.</summary>

@@ -18,7 +18,8 @@ public sealed partial class StartGame : Component
     public const string GameSceneName = "Game";
     public const string PackageSceneName = "Package";
 
-    public static StartGame? _instance;
+    private static readonly LiveRef<StartGame> live = new();
+    public static StartGame? _instance { get => live.Get(); set => live.Set(value); }
 
     public SceneObject? playbtn;
     public List<SceneObject> things = new();
@@ -48,14 +49,11 @@ public sealed partial class StartGame : Component
     public List<SceneObject> alpImg = new();
     public List<UIParticleSystem> particals = new();
 
-    public override void Awake() => _instance = this;
+    public override void Awake() => live.Set(this);
 
     public override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        live.Clear(this);
     }
 
     public override void Start()

@@ -15,7 +15,8 @@ namespace Fenwold.Game.frontend;
 /// </summary>
 public sealed partial class Tutorial : Component
 {
-    public static Tutorial? _instance;
+    private static readonly LiveRef<Tutorial> live = new();
+    public static Tutorial? _instance => live.Get();
 
     public SceneObject? guideMask;
     public SceneObject? Pic;
@@ -52,7 +53,7 @@ public sealed partial class Tutorial : Component
 
     public override void Awake()
     {
-        _instance = this;
+        live.Set(this);
         Text_lang = TutorialTexts.Build();
     }
 
@@ -66,7 +67,7 @@ public sealed partial class Tutorial : Component
 
     public override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        live.Clear(this);
     }
 
     public void onLanguageChange(string type) =>

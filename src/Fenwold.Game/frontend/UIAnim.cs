@@ -19,7 +19,8 @@ public sealed partial class UIAnim : Component
     public const int PanelIndex = 900;
     public const float Overshoot = 1.2f;
 
-    public static UIAnim? _instance;
+    private static readonly LiveRef<UIAnim> live = new();
+    public static UIAnim? _instance { get => live.Get(); set => live.Set(value); }
 
     public SceneObject? star;
     public Sprite? adbtn_x;
@@ -36,7 +37,7 @@ public sealed partial class UIAnim : Component
 
     public override void Awake()
     {
-        _instance = this;
+        live.Set(this);
         string lang = Prefs.GetString("Language");
         nextbtn_x = LanguageSprite(lang, "/button/next");
         nextbtn = LanguageSprite(lang, "/button/next1");
@@ -44,10 +45,7 @@ public sealed partial class UIAnim : Component
 
     public override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        live.Clear(this);
     }
 
     /// <summary>The language's picture, or the English one when the language has none.</summary>

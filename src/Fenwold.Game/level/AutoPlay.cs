@@ -17,7 +17,8 @@ public sealed partial class AutoPlay : Component
     /// <summary>Game seconds one level may take before the run counts it as unsolvable.</summary>
     public const float LevelTimeLimit = 120f;
 
-    public static AutoPlay? instance;
+    private static readonly LiveRef<AutoPlay> live = new();
+    public static AutoPlay? instance { get => live.Get(); set => live.Set(value); }
 
     /// <summary>Exit code of the last finished run: 0 all solved, 1 a level unsolved or an exception.</summary>
     public static int? exitCode;
@@ -48,7 +49,7 @@ public sealed partial class AutoPlay : Component
     private double startTime;
     private Action<LogMessage>? listener;
 
-    public override void Awake() => instance = this;
+    public override void Awake() => live.Set(this);
 
     public override void Start()
     {
@@ -58,7 +59,7 @@ public sealed partial class AutoPlay : Component
     public override void OnDestroy()
     {
         Unlisten();
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     public void Begin(int levels)

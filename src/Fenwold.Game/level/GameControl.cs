@@ -17,7 +17,8 @@ namespace Fenwold.Game.level;
 /// </summary>
 public sealed partial class GameControl : Component
 {
-    public static GameControl? instance;
+    private static readonly LiveRef<GameControl> live = new();
+    public static GameControl? instance { get => live.Get(); set => live.Set(value); }
 
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
     public static bool isGetBonus;
@@ -61,7 +62,7 @@ public sealed partial class GameControl : Component
 
     public override void Awake()
     {
-        instance = this;
+        live.Set(this);
         Shrink(pausepanel);
         Shrink(successpanel);
         Shrink(shoppingPanel);
@@ -72,7 +73,7 @@ public sealed partial class GameControl : Component
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     public override void Start()

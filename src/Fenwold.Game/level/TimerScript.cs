@@ -6,25 +6,24 @@ namespace Fenwold.Game.level;
 /// <summary>Paces interstitials: once 30 s have passed since the last one, the level may show another.</summary>
 public sealed class TimerScript : Component
 {
-    public static TimerScript? instance;
+    private static readonly LiveRef<TimerScript> live = new();
+    public static TimerScript? instance { get => live.Get(); set => live.Set(value); }
 
     public float timer;
     public float dt = 30f;
 
     public override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-        instance = this;
-        SceneObject.DontDestroyOnLoad(gameObject);
     }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     public override void Update()

@@ -5,7 +5,8 @@ namespace Fenwold.Game.picture;
 /// <summary>Widens the orthographic view on narrow screens so the design width always fits.</summary>
 public sealed class CameraScript : Component
 {
-    public static CameraScript? instance;
+    private static readonly LiveRef<CameraScript> live = new();
+    public static CameraScript? instance => live.Get();
 
     public float devWidth = 10.8f;
     public float devHeight = 19.2f;
@@ -15,13 +16,13 @@ public sealed class CameraScript : Component
 
     public override void Awake()
     {
-        instance = this;
+        live.Set(this);
         Adapt(Screen.width, Screen.height);
     }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     public void Adapt(int screenWidth, int screenHeight)

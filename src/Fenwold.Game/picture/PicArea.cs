@@ -13,19 +13,20 @@ namespace Fenwold.Game.picture;
 /// <summary>The level picture with the three word marks; a tap opens the enlarged view.</summary>
 public sealed class PicArea : Component, IPointerClickHandler
 {
-    public static PicArea? single;
+    private static readonly LiveRef<PicArea> live = new();
+    public static PicArea? single { get => live.Get(); set => live.Set(value); }
 
     public HintObj?[] hintObjs = new HintObj?[3];
     public Image? levelPic;
 
     public override void Awake()
     {
-        if (single == null) single = this;
+        live.Claim(this);
     }
 
     public override void OnDestroy()
     {
-        if (single == this) single = null;
+        live.Clear(this);
     }
 
     public void InitHintObjs(LevelWord levelWord)

@@ -13,7 +13,8 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
     public static readonly Vector2 LargeSize = new(1425f, 792f);
     private const float Duration = 0.25f;
 
-    public static PicDisplay? single;
+    private static readonly LiveRef<PicDisplay> live = new();
+    public static PicDisplay? single { get => live.Get(); set => live.Set(value); }
 
     /// <summary>
     /// The enlarged size, no wider or taller than the canvas: a picture cut at the canvas edges
@@ -38,14 +39,14 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
 
     public override void Awake()
     {
-        single = this;
+        live.Set(this);
         // Built active so it registers; hidden until a picture is tapped.
         gameObject.SetActive(false);
     }
 
     public override void OnDestroy()
     {
-        if (single == this) single = null;
+        live.Clear(this);
     }
 
     public void InitPic(Sprite? sprite)

@@ -10,7 +10,8 @@ public sealed class Title : Component
     // A digit's width in world units; short numbers close up towards the left.
     private const float DigitShift = 0.41666666f;
 
-    public static Title? instance;
+    private static readonly LiveRef<Title> live = new();
+    public static Title? instance { get => live.Get(); set => live.Set(value); }
 
     public Sprite?[] num = new Sprite?[10];
     public Image?[] lvImg = new Image?[3];
@@ -18,14 +19,14 @@ public sealed class Title : Component
 
     public override void Awake()
     {
-        instance = this;
+        live.Set(this);
         for (int i = 0; i < 3; i++)
             if (lvImg[i] != null) startPositions[i] = lvImg[i]!.transform.position;
     }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        live.Clear(this);
     }
 
     public void UpdateTitle(int level)

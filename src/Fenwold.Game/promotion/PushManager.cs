@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.platform;
 using Fenwold.Game.promotion.Server.Data;
 using Fenwold.Game.scenes;
 using Fenwold.Game.services;

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.platform;
 
 namespace Fenwold.Game.services;
 

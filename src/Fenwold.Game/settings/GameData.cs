@@ -13,7 +13,8 @@ namespace Fenwold.Game.settings;
 /// </summary>
 public sealed class GameData : Component
 {
-    public static GameData? instance;
+    private static readonly LiveRef<GameData> live = new();
+    public static GameData? instance { get => live.Get(); set => live.Set(value); }
 
     /// <summary>Test switch: test panel, answers shown, analytics echoed to the log.</summary>
     public static bool TestMode;
@@ -59,14 +60,11 @@ public sealed class GameData : Component
 
     public override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!live.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-
-        instance = this;
-        SceneObject.DontDestroyOnLoad(gameObject);
 
         // The version seeded and compared below is this build's.
         BuildSettings.Current.ApplyToApplication();
@@ -82,10 +80,7 @@ public sealed class GameData : Component
 
     public override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        live.Clear(this);
     }
 
     /// <summary>Writes every missing default; nothing present is overwritten.</summary>
