@@ -69,7 +69,7 @@ public class LiveRefTests
     public void A_kept_copy_outlives_scene_loads_and_a_destroyed_one_steps_aside()
     {
         using var h = new HeadlessHost();
-        SceneManager.Register(new SceneDefinition("Plain", () => new SceneObject("scenery")));
+        SceneManager.Register(new SceneDefinition("Plain", () => _ = new SceneObject("scenery")));
         var live = new LiveRef<Probe>();
         h.LoadScene("Plain");
         var kept = Make("kept");
