@@ -63,6 +63,7 @@ public class ContentModelTests
     public void Missing_or_broken_content_gives_no_levels_and_an_error(string? text)
     {
         using var t = new DataTestHost(ownAssets: true);
+        t.ExpectError("level content English is ");
         if (text is not null)
         {
             t.WriteAsset("Resources/English.json", text);
@@ -95,6 +96,7 @@ public class ContentModelTests
     public void A_language_that_is_not_a_plain_name_reads_no_resource()
     {
         using var t = new DataTestHost(ownAssets: true);
+        t.ExpectError("level content for language '../Secret' is missing or empty");
         t.WriteAsset("Secret.json", TwoLevels);
         Prefs.SetString("Language", "../Secret");
 

@@ -41,6 +41,7 @@ public class WordFileTests
     public void A_word_file_with_a_DTD_is_refused()
     {
         using var t = new DataTestHost();
+        t.ExpectError("word file test is not valid XML");
         string xml = "<?xml version=\"1.0\"?><!DOCTYPE w [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><w><Level-1><Word>&e;</Word></Level-1></w>";
 
         Assert.Null(WordFile.Load(xml, "test"));
@@ -51,6 +52,7 @@ public class WordFileTests
     public void GetValue_prefers_the_corrected_copy_and_falls_back_to_the_packaged_file()
     {
         using var t = new DataTestHost(ownAssets: true);
+        t.ExpectError("WordFile/Dutch.xml has no Level-201");
         Prefs.SetString("Language", "Dutch");
         t.WriteAsset("Data/Dutch.xml", "<L><Level-2><Word>ZON BOOM</Word><Key>ZONBOOMAB</Key><ID>9</ID></Level-2></L>");
 

@@ -62,6 +62,8 @@ public class WebPResourcesTests
     public void A_missing_or_broken_picture_logs_the_decoder_status_and_gives_none(string name, byte[]? file, string status)
     {
         using var t = new DataTestHost(ownAssets: true);
+        t.ExpectError("Webp Load Error : ");
+        t.ExpectError("picture name refused: ");
         if (file is not null)
         {
             t.WriteAsset("Data/wordpics/" + name + ".webp", file);
@@ -82,6 +84,7 @@ public class WebPResourcesTests
     public void A_picture_refused_for_its_size_says_so()
     {
         using var t = new DataTestHost(ownAssets: true);
+        t.ExpectError("Webp Load Error : PICTURE_TOO_LARGE");
         byte[] payload = [0x2F, 0xFF, 0xFF, 0xFF, 0x0F, 0, 0, 0, 0, 0, 0, 0];
         byte[] huge = [.. "RIFF"u8, .. BitConverter.GetBytes(4 + 8 + payload.Length), .. "WEBPVP8L"u8, .. BitConverter.GetBytes(payload.Length), .. payload];
         t.WriteAsset("Data/wordpics/huge.webp", huge);

@@ -115,6 +115,7 @@ public sealed class PictureAreaTests
             var content = Fenwold.Game.settings.GameData.GetPicWordData().GetLevelWordByLevel(6)!;
             content.picIndex = "missing-picture";
         });
+        game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
         try
         {
             Assert.Null(PicArea.single!.levelPic!.sprite);

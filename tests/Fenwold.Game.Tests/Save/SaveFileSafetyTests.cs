@@ -98,6 +98,7 @@ public class SaveFileSafetyTests
     public void A_linked_or_oversized_save_is_refused_and_the_level_starts_fresh(string kind, string reason)
     {
         using var t = OnLevel(7);
+        t.ExpectError("the level starts fresh");
         SaveClass.Save();
         string good = File.ReadAllText(SaveClass.savepath);
         string elsewhere = Path.Combine(t.DataDir, "elsewhere.json");

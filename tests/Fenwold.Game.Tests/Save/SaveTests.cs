@@ -116,6 +116,7 @@ public class SaveTests
     public void A_broken_save_is_removed_and_the_level_starts_fresh(string kind)
     {
         using var t = OnLevel(12);
+        t.ExpectError("the level starts fresh");
         PlayALittle();
         SaveClass.Save();
         string path = SaveClass.savepath;
@@ -193,6 +194,7 @@ public class SaveTests
     public void A_language_that_is_not_a_plain_name_never_picks_a_save_path()
     {
         using var t = OnLevel(4, lang: "English");
+        t.ExpectError("'../../evil'");
         Prefs.SetString("Language", "../../evil");
         Prefs.SetInt("../../evilNOW_LEVEL", 4);
         SaveClass.Init();

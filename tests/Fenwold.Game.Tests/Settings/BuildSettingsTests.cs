@@ -30,6 +30,8 @@ public class BuildSettingsTests
     public void Unsafe_or_broken_values_fall_back_to_the_defaults_with_an_error(string json)
     {
         using var t = new DataTestHost();
+        t.ExpectError("using the default");
+        t.ExpectError("are not valid JSON");
         var defaults = new BuildSettings();
 
         BuildSettings s = BuildSettings.Parse(json, "test");
@@ -48,6 +50,7 @@ public class BuildSettingsTests
     public void Settings_that_are_null_or_not_an_object_say_that_the_defaults_are_used(string json, string logged)
     {
         using var t = new DataTestHost();
+        t.ExpectError("build settings settings.json ");
 
         BuildSettings s = BuildSettings.Parse(json, "settings.json");
 

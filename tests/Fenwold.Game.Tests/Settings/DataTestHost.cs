@@ -10,32 +10,23 @@ using Fenwold.Game.settings;
 namespace Fenwold.Game.Tests.Settings;
 
 /// <summary>
-/// A headless host with a fresh data folder, optionally over a temporary assets folder the test
-/// fills, and with the game's process-wide singletons forgotten before and after.
+/// The test fixture short of any scene, with an empty store, optionally over a temporary assets
+/// folder the test fills.
 /// </summary>
 public sealed class DataTestHost : IDisposable
 {
-    private readonly string? assetsDir;
+    public DataTestHost(bool ownAssets = false) =>
+        Game = TestGame.Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
 
-    public DataTestHost(bool ownAssets = false)
-    {
-        ForgetSingletons();
-        Headless = new HeadlessHost(writeLogFile: false);
-        if (ownAssets)
-        {
-            assetsDir = Path.Combine(Path.GetTempPath(), "fenwold-assets-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path.Combine(assetsDir, "Resources"));
-            Directory.CreateDirectory(Path.Combine(assetsDir, "Data"));
-            Paths.ConfigureAssets(assetsDir);
-        }
-    }
+    /// <summary>The fixture underneath: its host, store, logs and expected errors.</summary>
+    public TestGame Game { get; }
 
-    public HeadlessHost Headless { get; }
+    public HeadlessHost Headless => Game.headless;
 
-    public string DataDir => Headless.dataDir;
+    public string DataDir => Game.DataDir;
 
     /// <summary>The temporary assets folder (only with ownAssets).</summary>
-    public string AssetsDir => assetsDir ?? throw new InvalidOperationException("no own assets");
+    public string AssetsDir => Game.AssetsDir;
 
     public void Step(float seconds) => Headless.Step(seconds);
 
@@ -44,53 +35,15 @@ public sealed class DataTestHost : IDisposable
     public int Errors => Headless.ErrorCount;
 
     /// <summary>Writes a file under the temporary assets folder.</summary>
-    public string WriteAsset(string relativePath, string text)
-    {
-        string path = Path.Combine(AssetsDir, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-        return path;
-    }
+    public string WriteAsset(string relativePath, string text) => Game.WriteAsset(relativePath, text);
 
-    public string WriteAsset(string relativePath, byte[] bytes)
-    {
-        string path = Path.Combine(AssetsDir, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
-        return path;
-    }
+    public string WriteAsset(string relativePath, byte[] bytes) => Game.WriteAsset(relativePath, bytes);
 
     /// <summary>A settings object as the first scene makes it.</summary>
     public GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
 
-    public void Dispose()
-    {
-        Headless.Dispose();
-        ForgetSingletons();
-        Paths.ResetAssets();
-        if (assetsDir is not null)
-        {
-            try
-            {
-                Directory.Delete(assetsDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    /// <summary>Declares an error the test provokes, so it does not fail the test.</summary>
+    public void ExpectError(string fragment) => Game.ExpectError(fragment);
 
-    private static void ForgetSingletons()
-    {
-        GameData.instance = null;
-        GameData.TestMode = false;
-        AudioManager._instance = null;
-        PanelMask._instance = null;
-        UIAnim._instance = null;
-        DeviceInfo.systemLanguageOverride = null;
-        BuildSettings.Use(null);
-        ContentCache.Clear();
-        SpriteLibrary.Clear();
-        Application.version = "1.0";
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -120,6 +120,7 @@ public class GameDataTests
     public void Version_test_with_a_version_that_is_not_a_number_changes_nothing()
     {
         using var t = new DataTestHost();
+        t.ExpectError("is not a decimal number");
         Prefs.SetInt("AppVersion", 11);
         Application.version = "1.2-beta";
 
