@@ -66,7 +66,6 @@ public sealed class BadLevelTests : IDisposable
     public void Dispose()
     {
         Paths.ResetAssets();
-        Fenwold.Game.content.ContentCache.Clear();
         Directory.Delete(_assets, recursive: true);
     }
 }

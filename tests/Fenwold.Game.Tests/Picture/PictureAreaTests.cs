@@ -116,18 +116,11 @@ public sealed class PictureAreaTests
             content.picIndex = "missing-picture";
         });
         game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
-        try
-        {
-            Assert.Null(PicArea.single!.levelPic!.sprite);
-            Assert.True(game.Logged("Webp Load Error : "));
-            game.SolveLevel();
-            game.WaitForNextLevel();
-            Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
-        }
-        finally
-        {
-            Fenwold.Game.content.ContentCache.Clear();
-        }
+        Assert.Null(PicArea.single!.levelPic!.sprite);
+        Assert.True(game.Logged("Webp Load Error : "));
+        game.SolveLevel();
+        game.WaitForNextLevel();
+        Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
     }
 
     [Theory]
