@@ -86,6 +86,9 @@ public sealed class TestGame : IDisposable
         }
     }
 
+    /// <summary>The fixture short of any scene, with an empty store, optionally over an assets folder of the test's own.</summary>
+    public static TestGame Bare(bool ownAssets = false) => Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
+
     /// <summary>The shipped settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
     public static void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
@@ -254,6 +257,9 @@ public sealed class TestGame : IDisposable
         File.WriteAllBytes(path, bytes);
         return path;
     }
+
+    /// <summary>A settings object as the first scene makes it.</summary>
+    public static GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
 
     /// <summary>
     /// Declares an error the test provokes: logged errors and exceptions whose text contains
