@@ -1,8 +1,8 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game;
 using Fenwold.Engine.UI;
+using Fenwold.Game;
 using Fenwold.Game.board;
 using Fenwold.Game.content;
 using Fenwold.Game.delivery;
@@ -81,7 +81,9 @@ public sealed class TestGame : IDisposable
         }
         catch
         {
-            game.Dispose();
+            // The start's own failure is the one to report, not what the teardown then finds.
+            try { game.Dispose(); }
+            catch (Xunit.Sdk.XunitException) { }
             throw;
         }
     }
