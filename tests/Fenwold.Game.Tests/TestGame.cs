@@ -1,17 +1,23 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
 using Fenwold.Game;
 using Fenwold.Game.board;
+using Fenwold.Game.content;
+using Fenwold.Game.delivery;
 using Fenwold.Game.level;
+using Fenwold.Game.platform;
 using Fenwold.Game.scenes;
+using Fenwold.Game.services;
 using Fenwold.Game.settings;
 
 namespace Fenwold.Game.Tests;
 
 /// <summary>
-/// A level scene on a headless host with a fresh data folder: seed the store, open "Game", then
-/// drive it the way a player would (tap the real keys, press back, let time pass).
+/// The one test fixture: a headless host with a fresh data folder, seeded as the test asks, by
+/// default on the level scene, driven the way a player would (tap the real keys, press back, let
+/// time pass). Disposing it tears the world down and fails the test on any error it did not expect.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -27,6 +33,10 @@ public sealed class TestGame : IDisposable
     public WordParent rows => WordParent.single ?? throw new InvalidOperationException("no answer rows");
     public KeyParent keys => KeyParent.single ?? throw new InvalidOperationException("no keyboard");
 
+    private readonly List<string> expectedErrors = new();
+    private string? assetsDir;
+    private bool disposed;
+
     private TestGame(HeadlessHost headless, string lang)
     {
         this.headless = headless;
@@ -36,16 +46,25 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Opens the level scene on <paramref name="level"/> of <paramref name="lang"/>. The tutorial counts
-    /// as over from level 3 on, as it would be for a player who got there.
+    /// as over from level 3 on, as it would be for a player who got there. The seed options:
+    /// <paramref name="firstRun"/> leaves the store empty; <paramref name="quickServices"/> (or any
+    /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
+    /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill;
+    /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects.
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
-        Action? seed = null, bool testMode = false, bool firstRun = false)
+        Action? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
+        bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
+        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true)
     {
-        GameBoot.ResetOptions();
-        ForgetEarlierGames();
-        var host = new HeadlessHost();
+        ForgetProcessState();
+        if (quickServices || knobs != null) UseQuickStandIns(knobs);
+        if (clock is { } now) LocalClock.Set(now);
+        var host = new HeadlessHost(dataDir, writeLogFile: writeLogFile);
+        var game = new TestGame(host, lang);
         try
         {
+            if (ownAssets) game.MakeOwnAssets();
             // A first run leaves the store empty for the settings object to seed.
             if (!firstRun)
             {
@@ -57,37 +76,60 @@ public sealed class TestGame : IDisposable
             seed?.Invoke();
             GameBoot.TestMode = testMode;
             GameBoot.RegisterScenes();
-            var game = new TestGame(host, lang);
-            game.Open();
+            if (open) game.Open();
             return game;
         }
         catch
         {
-            host.Dispose();
+            // The start's own failure is the one to report, not what the teardown then finds.
+            try { game.Dispose(); }
+            catch (Xunit.Sdk.XunitException) { }
             throw;
         }
     }
 
-    /// <summary>
-    /// Each test runs a new host and world; the long-lived objects of an earlier one are left
-    /// behind, not destroyed, so their static references must not be taken for live ones.
-    /// </summary>
-    private static void ForgetEarlierGames()
+    /// <summary>The fixture short of any scene, with an empty store, optionally over an assets folder of the test's own.</summary>
+    public static TestGame Bare(bool ownAssets = false) => Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
+
+    /// <summary>The shipped settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
+    public static void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
-        GameData.instance = null;
+        FireBaseInit.ForgetRun();
+        var settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
+        var s = settings.standIns;
+        s.adFillRate = 1f;
+        s.adLoadDelay = 0.5f;
+        s.adFailureReason = "";
+        s.videoSeconds = 1f;
+        s.interstitialSeconds = 0.5f;
+        s.storeInitDelay = 0.2f;
+        s.storeInitFailure = "";
+        s.purchaseFailureReason = "";
+        s.analyticsDependencyStatus = "Available";
+        knobs?.Invoke(s);
+        BuildSettings.Use(settings);
+    }
+
+    /// <summary>
+    /// The process-wide switches a test may set, back to a fresh launch's. The game's objects need no
+    /// list here: the host's teardown destroys them, and each clears its own instance reference.
+    /// </summary>
+    private static void ForgetProcessState()
+    {
+        GameBoot.ResetOptions();
+        GameBoot.promotionRequests = false;
+        GameData.TestMode = false;
         LocalClock.Unset();
-        Fenwold.Game.frontend.AudioManager._instance = null;
-        Fenwold.Game.frontend.PanelMask._instance = null;
-        Fenwold.Game.frontend.UIAnim._instance = null;
-        TimerScript.instance = null;
-        GameControl.instance = null;
-        Fenwold.Game.picture.PicArea.single = null;
-        Fenwold.Game.picture.PicDisplay.single = null;
-        Fenwold.Game.picture.Title.instance = null;
-        WordParent.single = null;
-        KeyParent.single = null;
-        AutoPlay.instance = null;
         AutoPlay.exitCode = null;
+        Fenwold.Game.frontend.CutAnim.ClearListeners();
+        Fenwold.Game.frontend.LanguageManager.ClearListeners();
+        DeviceInfo.systemLanguageOverride = null;
+        DesktopApps.searchFolders = null;
+        BuildSettings.Use(null);
+        FireBaseInit.ForgetRun();
+        ContentCache.Clear();
+        ContentRoot.Reset();
+        Application.version = "1.0";
     }
 
     /// <summary>Loads the level scene (again) and lets its set-up finish.</summary>
@@ -188,10 +230,84 @@ public sealed class TestGame : IDisposable
 
     public int ErrorCount => headless.ErrorCount;
 
+    /// <summary>The temporary assets folder (only with ownAssets).</summary>
+    public string AssetsDir => assetsDir ?? throw new InvalidOperationException("no own assets");
+
+    public string DataDir => headless.dataDir;
+
+    private void MakeOwnAssets()
+    {
+        assetsDir = Path.Combine(Path.GetTempPath(), "fenwold-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(assetsDir, "Resources"));
+        Directory.CreateDirectory(Path.Combine(assetsDir, "Data"));
+        Paths.ConfigureAssets(assetsDir);
+    }
+
+    /// <summary>Writes a file under the temporary assets folder.</summary>
+    public string WriteAsset(string relativePath, string text)
+    {
+        string path = Path.Combine(AssetsDir, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    public string WriteAsset(string relativePath, byte[] bytes)
+    {
+        string path = Path.Combine(AssetsDir, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>A settings object as the first scene makes it.</summary>
+    public static GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
+
+    /// <summary>
+    /// Declares an error the test provokes: logged errors and exceptions whose text contains
+    /// <paramref name="fragment"/> do not fail it. Any other one does, at the end of the test.
+    /// </summary>
+    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
+
+    /// <summary>The game logs this at error level each time the chest is switched off, an ordinary event.</summary>
+    private static readonly string[] OrdinaryErrors = ["boxanim is disable"];
+
+    private bool Expected(LogMessage m)
+    {
+        foreach (string text in OrdinaryErrors)
+            if (m.Text == text) return true;
+        foreach (string fragment in expectedErrors)
+            if (m.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>The errors and exceptions logged so far (teardown included, once disposed) that the test did not declare.</summary>
+    public List<LogMessage> UnexpectedErrors()
+    {
+        var list = new List<LogMessage>();
+        foreach (var m in headless.Logs)
+            if ((m.Kind == LogKind.Error || m.Kind == LogKind.Exception) && !Expected(m)) list.Add(m);
+        return list;
+    }
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        // The host shuts its world down while the log still listens, so teardown faults count too.
         headless.Dispose();
-        GameBoot.ResetOptions();
+        ForgetProcessState();
+        if (assetsDir is not null)
+        {
+            Paths.ResetAssets();
+            SpriteLibrary.Clear();
+            try { Directory.Delete(assetsDir, recursive: true); }
+            catch (IOException) { }
+        }
+        var unexpected = UnexpectedErrors();
+        if (unexpected.Count > 0)
+            throw new Xunit.Sdk.XunitException("unexpected " + unexpected[0].Kind.ToString().ToLowerInvariant() + " logged during the test: "
+                + string.Join(" | ", unexpected.Select(m => m.Text)));
     }
 
     /// <summary>The preference store, as the game sees it.</summary>

@@ -24,7 +24,7 @@ public class ContentModelTests
     [Fact]
     public void Absent_keys_keep_the_values_of_a_new_record()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         PicWord content = PicWordParser.Parse(TwoLevels, "test");
 
         LevelWord one = content.LevelDatas[0];
@@ -46,7 +46,7 @@ public class ContentModelTests
     [Fact]
     public void Lookup_takes_the_first_match_and_logs_a_miss()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         PicWord content = PicWordParser.Parse(TwoLevels, "test");
 
         Assert.Equal("77", content.GetLevelWordByLevel(2)!.picIndex);
@@ -62,7 +62,8 @@ public class ContentModelTests
     [InlineData("{ \"LevelDatas\": \"oops\" }")]
     public void Missing_or_broken_content_gives_no_levels_and_an_error(string? text)
     {
-        using var t = new DataTestHost(ownAssets: true);
+        using var t = TestGame.Bare(ownAssets: true);
+        t.ExpectError("level content English is ");
         if (text is not null)
         {
             t.WriteAsset("Resources/English.json", text);
@@ -72,13 +73,13 @@ public class ContentModelTests
 
         Assert.Equal(0, GameData.LevelCount);
         Assert.Null(GameData.picwordConfig.GetLevelWordByLevel(1));
-        Assert.True(t.Errors >= 1);
+        Assert.True(t.ErrorCount >= 1);
     }
 
     [Fact]
     public void Content_is_read_once_per_language_and_not_again_each_question()
     {
-        using var t = new DataTestHost(ownAssets: true);
+        using var t = TestGame.Bare(ownAssets: true);
         t.WriteAsset("Resources/Swedish.json", TwoLevels);
         Prefs.SetString("Language", "Swedish");
         Assert.Equal(3, GameData.LevelCount);
@@ -94,7 +95,8 @@ public class ContentModelTests
     [Fact]
     public void A_language_that_is_not_a_plain_name_reads_no_resource()
     {
-        using var t = new DataTestHost(ownAssets: true);
+        using var t = TestGame.Bare(ownAssets: true);
+        t.ExpectError("level content for language '../Secret' is missing or empty");
         t.WriteAsset("Secret.json", TwoLevels);
         Prefs.SetString("Language", "../Secret");
 
@@ -104,7 +106,7 @@ public class ContentModelTests
     [Fact]
     public void Shipped_content_of_every_language_parses_with_levels_numbered_from_one()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         foreach (string lang in GameData.language)
         {
             PicWord content = ContentCache.Get(lang);
@@ -113,6 +115,6 @@ public class ContentModelTests
             Assert.Equal(content.LevelDatas.Count, content.GetLevelWordByLevel(content.LevelDatas.Count)!.level);
         }
 
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 }

@@ -23,7 +23,7 @@ public class WordFileTests
     [InlineData("SUN", "SUN", new[] { "SUN" })]
     public void Word_text_is_split_at_every_space(string raw, string answer, string[] parts)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         string xml = "<Words><Level-117><Word>" + raw + "</Word><Key>" + answer + "XY</Key><Left>l</Left><Right>r</Right><ID>37</ID></Level-117></Words>";
 
         WordFileEntry entry = WordFile.Read(WordFile.Load(xml, "test")!, 3, 17)!;
@@ -40,17 +40,19 @@ public class WordFileTests
     [Fact]
     public void A_word_file_with_a_DTD_is_refused()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
+        t.ExpectError("word file test is not valid XML");
         string xml = "<?xml version=\"1.0\"?><!DOCTYPE w [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><w><Level-1><Word>&e;</Word></Level-1></w>";
 
         Assert.Null(WordFile.Load(xml, "test"));
-        Assert.Equal(1, t.Errors);
+        Assert.Equal(1, t.ErrorCount);
     }
 
     [Fact]
     public void GetValue_prefers_the_corrected_copy_and_falls_back_to_the_packaged_file()
     {
-        using var t = new DataTestHost(ownAssets: true);
+        using var t = TestGame.Bare(ownAssets: true);
+        t.ExpectError("WordFile/Dutch.xml has no Level-201");
         Prefs.SetString("Language", "Dutch");
         t.WriteAsset("Data/Dutch.xml", "<L><Level-2><Word>ZON BOOM</Word><Key>ZONBOOMAB</Key><ID>9</ID></Level-2></L>");
 

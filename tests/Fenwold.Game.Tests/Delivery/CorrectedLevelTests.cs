@@ -16,9 +16,7 @@ public class CorrectedLevelTests
     private static TestGame StartWithUpdates(TestContentServer server, int level)
     {
         GameBoot.contentUpdates = true;
-        ContentRoot.Use(server.ContentRoot);
-        PullManager.instance = null;
-        var game = TestGame.Start("English", level: level);
+        var game = TestGame.Start("English", level: level, seed: () => ContentRoot.Use(server.ContentRoot));
         PullRun.StepUntil(game.headless, () => PullManager.instance is { finished: true }, 60f);
         return game;
     }
@@ -26,8 +24,6 @@ public class CorrectedLevelTests
     private static void StopUpdates()
     {
         GameBoot.contentUpdates = false;
-        ContentRoot.Reset();
-        PullManager.instance = null;
     }
 
     [Fact]
@@ -77,9 +73,9 @@ public class CorrectedLevelTests
         try
         {
             GameBoot.contentUpdates = true;
-            ContentRoot.Use(server.ContentRoot);
-            PullManager.instance = null;
-            using var game = TestGame.Start("English", level: 3);
+            using var game = TestGame.Start("English", level: 3, seed: () => ContentRoot.Use(server.ContentRoot));
+            // The begun level's save no longer fits the corrected words at its next set-up.
+            game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
             Assert.False(PullManager.instance!.finished);
             game.TypeWord(0, shipped.WordDatas[0].word[..1]);
             PullRun.StepUntil(game.headless, () => PullManager.instance is { finished: true }, 60f);
@@ -108,6 +104,7 @@ public class CorrectedLevelTests
         try
         {
             using var game = StartWithUpdates(server, level: 3);
+            game.ExpectError("has no key image");
             Assert.Contains("<Word>C#T DOG OWL</Word>", File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
             game.Open();
 

@@ -173,6 +173,7 @@ public class PullManagerTests
             server.WriteFile("ServerConfig", Encoding.UTF8.GetBytes("{\"ModifyList\": [ {\"Level\": \"three\" "));
 
             using var second = PullRun.Start(server.ContentRoot, data);
+            second.ExpectError("the server's answer is not a modification list");
             second.RunToEnd();
 
             Assert.True(second.Logged("拉取成功 : "));

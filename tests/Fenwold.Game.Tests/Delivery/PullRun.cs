@@ -14,18 +14,18 @@ namespace Fenwold.Game.Tests.Delivery;
 /// </summary>
 public sealed class PullRun : IDisposable
 {
-    private PullRun(HeadlessHost headless) => this.headless = headless;
+    private PullRun(TestGame game) => this.game = game;
 
-    public HeadlessHost headless { get; }
+    /// <summary>The fixture underneath: its host, store, logs and expected errors.</summary>
+    public TestGame game { get; }
+
+    public HeadlessHost headless => game.headless;
     public PullManager manager => PullManager.instance ?? throw new InvalidOperationException("no manager");
     public string dataDir => headless.dataDir;
 
     public static PullRun Start(string contentRoot, string? dataDir = null, List<string>? languages = null)
     {
-        GameBoot.ResetOptions();
-        GameData.instance = null;
-        PullManager.instance = null;
-        var run = new PullRun(new HeadlessHost(dataDir));
+        var run = new PullRun(TestGame.Start(firstRun: true, open: false, dataDir: dataDir));
         Assert.True(ContentRoot.Use(contentRoot));
         new SceneObject("GameData").AddComponent<GameData>();
         new SceneObject("PullManager").AddComponent<PullManager>(m =>
@@ -72,11 +72,8 @@ public sealed class PullRun : IDisposable
 
     public bool Logged(string fragment) => headless.LoggedContaining(fragment);
 
-    public void Dispose()
-    {
-        headless.Dispose();
-        ContentRoot.Reset();
-        PullManager.instance = null;
-        GameData.instance = null;
-    }
+    /// <summary>Declares an error the test provokes, so it does not fail the test.</summary>
+    public void ExpectError(string fragment) => game.ExpectError(fragment);
+
+    public void Dispose() => game.Dispose();
 }

@@ -41,7 +41,8 @@ public class ServerRequestTests
                 // Stopped with the test.
             }
         });
-        using var headless = new HeadlessHost();
+        using var game = TestGame.Start(firstRun: true, open: false);
+        var headless = game.headless;
         try
         {
             var request = new ServerRequest("http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port + "/content/1.0/ServerConfig", 1024);

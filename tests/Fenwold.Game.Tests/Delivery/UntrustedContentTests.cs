@@ -40,6 +40,7 @@ public class UntrustedContentTests
         server.WriteFile("evil.webp", PictureBytes("1"));
         server.WriteList(new ModifyConfig { appVersion = 10, ModifyList = [Item(package, level, lang, textureID)] });
         using var run = PullRun.Start(server.ContentRoot);
+        run.ExpectError("@PullManager/ item ");
         string cache = Fenwold.Engine.Storage.Paths.TemporaryCachePath;
         var cacheBefore = Directory.GetFiles(cache, "*", SearchOption.AllDirectories).ToHashSet();
         var beside = Directory.GetFiles(Path.GetDirectoryName(run.dataDir)!, "evil*");
@@ -71,6 +72,7 @@ public class UntrustedContentTests
         server.WriteFile(id + ".webp", body);
         server.WriteList(new ModifyConfig { appVersion = 10, ModifyList = [Item(1, 3, "English", id)] });
         using var run = PullRun.Start(server.ContentRoot);
+        run.ExpectError("refused: not a WebP picture");
 
         run.RunToEnd();
 

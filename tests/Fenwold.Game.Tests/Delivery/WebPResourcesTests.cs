@@ -12,7 +12,7 @@ public class WebPResourcesTests
     [Fact]
     public void A_packaged_picture_gives_a_sprite_of_its_pixel_size_pivoted_bottom_left()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         string picIndex = ContentCache.Get("English").GetLevelWordByLevel(1)!.picIndex;
         RgbaImage decoded = WebPDecoder.Load(WebPResources.PicturePath(picIndex)!, out _)!;
 
@@ -26,13 +26,13 @@ public class WebPResourcesTests
         Assert.Equal(0f, sprite.rect.y);
         Assert.Equal(Vector2.Zero, sprite.pivot);
         Assert.NotSame(sprite.texture, WebPResources.GetSprite(picIndex)!.texture);
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 
     [Fact]
     public void Two_languages_sharing_a_picture_name_read_the_same_file()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var englishLevel = ContentCache.Get("English").GetLevelWordByLevel(1)!;
         // The German level drawn from the same picture, found by the shared name.
         var germanLevel = ContentCache.Get("German").LevelDatas.First(l => l.picIndex == englishLevel.picIndex);
@@ -45,7 +45,7 @@ public class WebPResourcesTests
         var a = WebPResources.GetSprite(englishLevel.picIndex)!;
         var b = WebPResources.GetSprite(germanLevel.picIndex)!;
         Assert.Equal(a.rect.size, b.rect.size);
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 
     public static TheoryData<string, byte[]?, string> Broken => new()
@@ -61,7 +61,9 @@ public class WebPResourcesTests
     [MemberData(nameof(Broken))]
     public void A_missing_or_broken_picture_logs_the_decoder_status_and_gives_none(string name, byte[]? file, string status)
     {
-        using var t = new DataTestHost(ownAssets: true);
+        using var t = TestGame.Bare(ownAssets: true);
+        t.ExpectError("Webp Load Error : ");
+        t.ExpectError("picture name refused: ");
         if (file is not null)
         {
             t.WriteAsset("Data/wordpics/" + name + ".webp", file);
@@ -81,7 +83,8 @@ public class WebPResourcesTests
     [Fact]
     public void A_picture_refused_for_its_size_says_so()
     {
-        using var t = new DataTestHost(ownAssets: true);
+        using var t = TestGame.Bare(ownAssets: true);
+        t.ExpectError("Webp Load Error : PICTURE_TOO_LARGE");
         byte[] payload = [0x2F, 0xFF, 0xFF, 0xFF, 0x0F, 0, 0, 0, 0, 0, 0, 0];
         byte[] huge = [.. "RIFF"u8, .. BitConverter.GetBytes(4 + 8 + payload.Length), .. "WEBPVP8L"u8, .. BitConverter.GetBytes(payload.Length), .. payload];
         t.WriteAsset("Data/wordpics/huge.webp", huge);

@@ -59,6 +59,7 @@ public sealed class ChestTests
     public void A_failing_chest_subscriber_is_logged_and_the_coins_still_fly()
     {
         using var g = ChestDue(out var chest);
+        g.ExpectError("subscriber broke");
         Action failing = () => throw new InvalidOperationException("subscriber broke");
         BoxAnim.onBoxOpened += failing;
         try

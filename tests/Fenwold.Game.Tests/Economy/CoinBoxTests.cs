@@ -13,9 +13,10 @@ namespace Fenwold.Game.Tests.Economy;
 public sealed class CoinBoxTests
 {
     /// <summary>A canvas with a coin counter, the panel mask and the welcome box opened over it, as the start screen does.</summary>
-    private static (HeadlessHost host, CoinBox box, Text counter, PanelMask mask) Open(int coins)
+    private static (TestGame game, CoinBox box, Text counter, PanelMask mask) Open(int coins)
     {
-        var h = new HeadlessHost();
+        var game = TestGame.Start(firstRun: true, open: false);
+        var h = game.headless;
         Prefs.SetString("Language", "English");
         Prefs.SetInt(PlayerKeyManager.coin, coins);
         var canvas = UIFactory.Canvas().gameObject;
@@ -28,14 +29,15 @@ public sealed class CoinBoxTests
         var mask = maskObj.GetComponent<PanelMask>()!;
         mask.SetTarget(null);
         h.Step(0.5f);
-        return (h, box, text, mask);
+        return (game, box, text, mask);
     }
 
     [Fact]
     public void The_welcome_box_writes_FirstTime_at_the_claim_and_credits_exactly_50_once_the_chest_opens()
     {
-        var (h, box, counter, _) = Open(coins: 130);
-        using var host = h;
+        var (fixture, box, counter, _) = Open(coins: 130);
+        using var game = fixture;
+        var h = game.headless;
         int frames = box.boxanim!.animSprite.Count;
         Assert.Equal(6, frames);
         Assert.False(Prefs.HasKey("FirstTime"));
@@ -64,8 +66,9 @@ public sealed class CoinBoxTests
     [Fact]
     public void A_touch_or_a_key_opens_a_waiting_chest_and_a_chest_not_yet_shown_ignores_them()
     {
-        var (h, box, _, _) = Open(coins: 0);
-        using var host = h;
+        var (fixture, box, _, _) = Open(coins: 0);
+        using var game = fixture;
+        var h = game.headless;
         var chest = box.boxanim!;
         h.TapAt(Vector2.Zero);
         h.PressKey(Engine.Input.Key.Space);
@@ -83,8 +86,9 @@ public sealed class CoinBoxTests
     [Fact]
     public void The_badge_rises_120_units_after_the_frames_then_drops_to_minus_120()
     {
-        var (h, box, _, _) = Open(coins: 0);
-        using var host = h;
+        var (fixture, box, _, _) = Open(coins: 0);
+        using var game = fixture;
+        var h = game.headless;
         var badge = box.boxanim!.coin!;
         Assert.Equal(new Vector3(25f, -55f, 0f), badge.localPosition);
         float frames = box.boxanim.OpenBoxAndReturnTime();

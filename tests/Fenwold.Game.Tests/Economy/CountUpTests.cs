@@ -33,7 +33,9 @@ public sealed class CountUpTests
     [InlineData(37, 37, "37 37 37 37 37 37 37 37 37 37 37 37 37 37 37 37")]
     public void A_count_up_shows_sixteen_values_the_first_after_066_s_then_every_008_s(int from, int to, string expected)
     {
-        using var h = new HeadlessHost { frameTime = Frame };
+        using var game = TestGame.Start(firstRun: true, open: false);
+        var h = game.headless;
+        h.frameTime = Frame;
         Prefs.SetInt(PlayerKeyManager.coin, to);
         var canvas = UIFactory.Canvas();
         var txt = UIFactory.Text(canvas.gameObject, "Coins", "", 40);

@@ -40,7 +40,8 @@ public sealed class WalletTests
     [Fact]
     public void An_interface_coin_flies_its_plain_curve_then_fades_and_leaves_flash_and_sound_to_ControlMain()
     {
-        using var h = new HeadlessHost();
+        using var game = TestGame.Start(firstRun: true, open: false);
+        var h = game.headless;
         var canvas = UIFactory.Canvas().gameObject;
         var main = new SceneObject("ControlMain", canvas);
         var coin = UIFactory.Image(canvas, "Gold", "UI/coin", new Vector2(80f, 80f), new Vector2(0f, -445f));

@@ -67,5 +67,8 @@ public sealed class WinGame : IDisposable
 
     public int LoggedCount(string exact) => services.LoggedCount(exact);
 
+    /// <summary>Declares an error the test provokes, so it does not fail the test.</summary>
+    public void ExpectError(string fragment) => game.ExpectError(fragment);
+
     public void Dispose() => services.Dispose();
 }

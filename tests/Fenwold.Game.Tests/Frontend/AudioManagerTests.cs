@@ -12,26 +12,26 @@ public class AudioManagerTests
     [InlineData(0, false)]
     public void Effects_follow_the_sound_switch_and_leave_the_music_alone(int sound, bool heard)
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager audio = AudioManager.Create();
         audio.PlayMusic();
         Prefs.SetInt("Sound", sound);
-        t.Headless.Played.Clear();
+        t.headless.Played.Clear();
 
         audio.PlayClick();
         audio.PlaySound(audio.fail);
 
-        Assert.Equal(heard, t.Headless.Played.Contains("click"));
-        Assert.Equal(heard, t.Headless.Played.Contains("fail"));
+        Assert.Equal(heard, t.headless.Played.Contains("click"));
+        Assert.Equal(heard, t.headless.Played.Contains("fail"));
         Assert.True(audio.bgm!.isPlaying);
     }
 
     [Fact]
     public void Music_switch_stops_at_once_and_restarts_from_the_beginning()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager audio = AudioManager.Create();
         audio.PlayMusic();
         Assert.True(audio.nowbgm!.isPlaying);
@@ -42,11 +42,11 @@ public class AudioManagerTests
         Assert.False(audio.nowbgm.isPlaying);
         Assert.True(t.Logged("stop bgm"));
 
-        t.Headless.Played.Clear();
+        t.headless.Played.Clear();
         audio.SwitchMusic();
         Assert.Equal(1, Prefs.GetInt("Music"));
         Assert.True(audio.nowbgm.isPlaying);
-        Assert.Equal(["bgm"], t.Headless.Played);
+        Assert.Equal(["bgm"], t.headless.Played);
         Assert.True(t.Logged("play bgm"));
     }
 
@@ -55,7 +55,7 @@ public class AudioManagerTests
     [InlineData(-1, 2)]
     public void Music_value_that_is_neither_0_nor_1_after_the_flip_changes_nothing(int stored, int after)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         AudioManager audio = AudioManager.Create();
         Prefs.SetInt("Music", stored);
 
@@ -68,7 +68,7 @@ public class AudioManagerTests
     [Fact]
     public void Sound_switch_seeds_a_missing_value_then_flips_and_logs()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         AudioManager audio = AudioManager.Create();
         Assert.False(Prefs.HasKey("Sound"));
 
@@ -83,7 +83,7 @@ public class AudioManagerTests
     [Fact]
     public void A_second_manager_removes_itself_and_the_first_survives_scene_loads()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         AudioManager first = AudioManager.Create();
         AudioManager second = AudioManager.Create();
         t.Step(0.05f);
@@ -96,11 +96,11 @@ public class AudioManagerTests
     [Fact]
     public void All_clips_of_the_game_are_loaded_by_name()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         AudioManager a = AudioManager.Create();
         Assert.All(new[] { a.playbtnclick, a.click, a.ins, a.outs, a.hint, a.fail, a.getcoin, a.levelclear, a.speciallevel, a.boxopen, a.good, a.great, a.excellent }, Assert.NotNull);
         Assert.NotNull(a.bgm!.clip);
         Assert.True(a.bgm.loop);
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 }

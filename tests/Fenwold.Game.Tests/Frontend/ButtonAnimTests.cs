@@ -25,24 +25,24 @@ public class ButtonAnimTests
     [InlineData(true)]
     public void A_button_at_1_2_shrinks_to_1_14_while_pressed_and_returns_on_release_or_leave(bool leave)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         (SceneObject button, _) = MakeButton(1.2f);
         t.Step(0.05f);
         Vector2 centre = HeadlessHost.CenterOf(button);
 
-        t.Headless.host.input.PressPointer(centre);
+        t.headless.host.input.PressPointer(centre);
         t.Step(0.2f);
         Assert.Equal(1.14f, button.transform.localScale.X, 4);
         Assert.Equal(1.14f, button.transform.localScale.Y, 4);
 
         if (leave)
         {
-            t.Headless.host.input.pointerPosition = new Vector2(500f, 900f);
+            t.headless.host.input.pointerPosition = new Vector2(500f, 900f);
             t.Step(0.2f);
         }
         else
         {
-            t.Headless.host.input.ReleasePointer(centre);
+            t.headless.host.input.ReleasePointer(centre);
             t.Step(0.2f);
         }
 
@@ -56,11 +56,11 @@ public class ButtonAnimTests
     [InlineData(true)]
     public void A_button_that_starts_while_scaling_in_rests_at_its_settled_size(bool press)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         (SceneObject button, _) = MakeButton(0f);
         button.SetActive(false);
         Vector2 away = new(500f, 900f);
-        t.Headless.host.input.pointerPosition = away;
+        t.headless.host.input.pointerPosition = away;
         t.Step(0.05f);
 
         button.SetActive(true);
@@ -70,24 +70,24 @@ public class ButtonAnimTests
         Vector2 centre = HeadlessHost.CenterOf(button);
 
         // Hovered and left while still growing: the entrance carries on to full size.
-        t.Headless.host.input.pointerPosition = centre;
+        t.headless.host.input.pointerPosition = centre;
         t.Step(0.02f);
-        t.Headless.host.input.pointerPosition = away;
+        t.headless.host.input.pointerPosition = away;
         t.Step(0.5f);
         Assert.Equal(1f, button.transform.localScale.X, 4);
 
         if (press)
         {
-            t.Headless.host.input.PressPointer(centre);
+            t.headless.host.input.PressPointer(centre);
             t.Step(0.2f);
             Assert.Equal(0.95f, button.transform.localScale.X, 4);
-            t.Headless.host.input.ReleasePointer(centre);
+            t.headless.host.input.ReleasePointer(centre);
         }
         else
         {
-            t.Headless.host.input.pointerPosition = centre;
+            t.headless.host.input.pointerPosition = centre;
             t.Step(0.02f);
-            t.Headless.host.input.pointerPosition = away;
+            t.headless.host.input.pointerPosition = away;
         }
 
         t.Step(0.2f);
@@ -97,13 +97,13 @@ public class ButtonAnimTests
     [Fact]
     public void A_separate_target_is_scaled_instead_of_the_button()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var face = new SceneObject("Face");
         (SceneObject button, ButtonAnim anim) = MakeButton(1f);
         anim.target = face.transform;
         t.Step(0.05f);
 
-        t.Headless.host.input.PressPointer(HeadlessHost.CenterOf(button));
+        t.headless.host.input.PressPointer(HeadlessHost.CenterOf(button));
         t.Step(0.2f);
 
         Assert.Equal(0.95f, face.transform.localScale.X, 4);

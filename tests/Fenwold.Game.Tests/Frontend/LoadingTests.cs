@@ -99,6 +99,7 @@ public class LoadingTests
     public void The_percentage_reads_the_loading_word_of_the_language(string lang, string start)
     {
         using var t = OnLoading(lang);
+        t.ExpectError("stored language \"Klingon\" is not one the game has");
         t.Headless.StepFrames(30);
         Assert.StartsWith(start, LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
     }

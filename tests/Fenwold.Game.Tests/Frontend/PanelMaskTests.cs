@@ -37,7 +37,7 @@ public class PanelMaskTests
     [Fact]
     public void A_close_while_scaling_in_is_ignored_and_works_once_open()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var s = new Scene();
         s.Open();
         t.Step(0.1f);
@@ -58,7 +58,7 @@ public class PanelMaskTests
     [Fact]
     public void No_target_or_a_panel_that_closes_on_its_own_leaves_the_mask_up()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var s = new Scene();
         s.Panel.AddComponent<DailyLike>();
         s.Open();
@@ -81,7 +81,7 @@ public class PanelMaskTests
     [InlineData(true)]
     public void Two_close_requests_in_one_frame_close_once(bool destroy)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var s = new Scene();
         var other = new SceneObject("Other");
         other.SetActive(false);
@@ -98,7 +98,7 @@ public class PanelMaskTests
         Assert.False(s.Panel != null && s.Panel.activeSelf);
         Assert.False(s.Mask.activeSelf);
         Assert.Null(s.PanelMask.targetPanel);
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
 
         // The mask works again for the next panel.
         s.Runner.StartCoroutine(UIAnim.PanelIn(other, s.Mask));
@@ -112,7 +112,7 @@ public class PanelMaskTests
     [Fact]
     public void Each_activation_fades_the_mask_in_from_transparent()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var s = new Scene();
         for (int round = 0; round < 2; round++)
         {
@@ -133,7 +133,7 @@ public class PanelMaskTests
     [Fact]
     public void SetTarget_brings_the_panel_to_the_front()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var s = new Scene();
         var parent = new SceneObject("Canvas");
         var a = new SceneObject("A", parent);
@@ -159,7 +159,7 @@ public class PanelMaskTests
     [MemberData(nameof(Forms))]
     public void Panel_in_forms_scale_in_and_then_allow_a_close(string form, float seconds, float scale, bool setsTarget)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var s = new Scene();
         var canvas = new SceneObject("Canvas");
         for (int i = 0; i < 3; i++)
@@ -187,7 +187,7 @@ public class PanelMaskTests
         if (form == "three")
         {
             Assert.False(s.Panel.activeSelf);
-            t.Headless.StepFrames(1);
+            t.headless.StepFrames(1);
             Assert.True(t.Logged("s : 0"));
         }
 

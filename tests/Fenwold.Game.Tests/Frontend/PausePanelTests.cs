@@ -11,8 +11,8 @@ public class PausePanelTests
     [Fact]
     public void Pause_panel_opens_over_the_mask_greets_with_punches_and_closes_through_the_mask()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager.Create();
         Canvas canvas = UIFactory.Canvas();
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas.gameObject);
@@ -43,14 +43,14 @@ public class PausePanelTests
         t.Step(0.3f);
         Assert.False(panel.activeSelf);
         Assert.False(mask.activeSelf);
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 
     [Fact]
     public void Tapping_the_sound_switch_on_the_panel_switches_sound()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager.Create();
         Canvas canvas = UIFactory.Canvas();
         SceneObject panel = PanelTemplates.PausePanel.Instantiate(canvas.gameObject);
@@ -58,7 +58,7 @@ public class PausePanelTests
         PausePanel pause = panel.GetComponent<PausePanel>()!;
         t.Step(0.5f);
 
-        t.Headless.Tap(pause.soundbtn!.gameObject);
+        t.headless.Tap(pause.soundbtn!.gameObject);
 
         Assert.Equal(0, Fenwold.Engine.Storage.Prefs.GetInt("Sound"));
         Assert.Equal(193f, pause.soundbtn.sizeDelta.X);

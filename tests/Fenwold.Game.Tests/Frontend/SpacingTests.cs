@@ -44,7 +44,7 @@ public class SpacingTests
     [Fact]
     public void On_a_real_two_line_text_each_character_moves_by_its_column_and_line()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         var obj = new SceneObject("Label");
         obj.transform.sizeDelta = new Vector2(600f, 300f);
         Text text = obj.AddComponent<Text>(x =>

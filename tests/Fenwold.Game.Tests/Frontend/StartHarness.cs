@@ -15,43 +15,40 @@ using Fenwold.Game.settings;
 namespace Fenwold.Game.Tests.Frontend;
 
 /// <summary>
-/// The front-end scenes on a headless host with a fresh data folder and the game's process-wide
-/// objects forgotten, so each test starts like a fresh launch.
+/// The front-end scenes on the test fixture, on a fixed day with the welcome and the day's sign-in
+/// claimed unless a test asks otherwise.
 /// </summary>
 public sealed class StartHarness : IDisposable
 {
     /// <summary>The harness's local time, unless a test sets the clock.</summary>
     public static readonly DateTime Today = new(2026, 6, 10, 12, 0, 0);
 
-    public StartHarness(string lang = "English", int level = 4, bool claimedWelcome = true, int tutorialStep = -1, int coins = 200, bool dailyClaimed = true)
+    public StartHarness(string lang = "English", int level = 4, bool claimedWelcome = true, int tutorialStep = -1, int coins = 200, bool dailyClaimed = true, bool quickServices = false)
     {
-        Forget();
-        Headless = new HeadlessHost(writeLogFile: false);
-        Prefs.SetString("Language", lang);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-        Prefs.SetInt(PlayerKeyManager.coin, coins);
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep);
-        if (claimedWelcome)
-        {
-            Prefs.SetInt("FirstTime", 1);
-        }
-
         // A fixed day whose sign-in was claimed this morning, so no daily panel covers the screen
         // unless a test asks for one.
-        LocalClock.Set(Today);
-        if (dailyClaimed)
+        Game = TestGame.Start(lang, level, coins, tutorialStep, open: false, writeLogFile: false, clock: Today, quickServices: quickServices, seed: () =>
         {
-            Prefs.SetString(PlayerKeyManager.date, Daily.FormatDate(Today.AddHours(-3)));
-            Prefs.SetInt(PlayerKeyManager.signdays, 0);
-        }
+            if (claimedWelcome)
+            {
+                Prefs.SetInt("FirstTime", 1);
+            }
 
-        GameBoot.RegisterScenes();
+            if (dailyClaimed)
+            {
+                Prefs.SetString(PlayerKeyManager.date, Daily.FormatDate(Today.AddHours(-3)));
+                Prefs.SetInt(PlayerKeyManager.signdays, 0);
+            }
+        });
         SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
         SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
     }
 
-    public HeadlessHost Headless { get; }
+    /// <summary>The fixture underneath: its host, store, logs and expected errors.</summary>
+    public TestGame Game { get; }
+
+    public HeadlessHost Headless => Game.headless;
 
     public StartGame Start => StartGame._instance ?? throw new InvalidOperationException("no start screen");
 
@@ -150,33 +147,8 @@ public sealed class StartHarness : IDisposable
     public static T InChildren<T>(SceneObject root) where T : class =>
         root.GetComponentInChildren<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name + " under " + root.name);
 
-    public void Dispose()
-    {
-        // Torn down here, not by the next test's host: the welcome chest logs an error when switched off.
-        Headless.host.Shutdown();
-        Headless.Dispose();
-        Forget();
-    }
+    /// <summary>Declares an error the test provokes, so it does not fail the test.</summary>
+    public void ExpectError(string fragment) => Game.ExpectError(fragment);
 
-    private static void Forget()
-    {
-        GameBoot.ResetOptions();
-        LocalClock.Unset();
-        GameData.instance = null;
-        GameData.TestMode = false;
-        AudioManager._instance = null;
-        PanelMask._instance = null;
-        UIAnim._instance = null;
-        TimerScript.instance = null;
-        GameControl.instance = null;
-        CutAnim._instance = null;
-        CutAnim.ClearListeners();
-        LoadAB.instance = null;
-        StartGame._instance = null;
-        LanguageManager.ClearListeners();
-        DeviceInfo.systemLanguageOverride = null;
-        BuildSettings.Use(null);
-        ContentCache.Clear();
-        Application.version = "1.0";
-    }
+    public void Dispose() => Game.Dispose();
 }

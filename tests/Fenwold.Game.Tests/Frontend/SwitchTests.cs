@@ -12,8 +12,8 @@ public class SwitchTests
     [Fact]
     public void Sound_picture_switch_is_203_on_and_193_off_and_shows_the_matching_picture()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager.Create();
         Sprite off = SpriteLibrary.Get("UI/sound_off")!;
         Sprite on = SpriteLibrary.Get("UI/sound_on")!;
@@ -33,28 +33,28 @@ public class SwitchTests
     [Fact]
     public void Settings_sound_switch_clicks_when_switched_on_and_stays_silent_when_switched_off()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager.Create();
         var mark = new SceneObject("Gou");
         var sfx = new SceneObject("SFX").AddComponent<SettingSFXbtn>(b => b.gou = mark);
         Assert.False(mark.activeSelf);
-        t.Headless.Played.Clear();
+        t.headless.Played.Clear();
 
         sfx.OnClick();
-        Assert.Empty(t.Headless.Played);
+        Assert.Empty(t.headless.Played);
         Assert.True(mark.activeSelf);
 
         sfx.OnClick();
-        Assert.Equal(["click"], t.Headless.Played);
+        Assert.Equal(["click"], t.headless.Played);
         Assert.False(mark.activeSelf);
     }
 
     [Fact]
     public void Switches_in_another_scene_agree_with_the_stored_choice()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         AudioManager audio = AudioManager.Create();
         audio.SwitchMusic();
         var mark = new SceneObject("Gou");

@@ -39,6 +39,7 @@ public sealed class BadLevelTests : IDisposable
     public void A_broken_level_is_refused_with_its_number_and_the_next_playable_one_is_played(int start)
     {
         using var game = TestGame.Start("English", level: start, seed: () => Paths.ConfigureAssets(_assets));
+        game.ExpectError(" of English refused: ");
         if (start == 3)
         {
             // Reached from the level before, through the rebuild in place.
@@ -65,7 +66,6 @@ public sealed class BadLevelTests : IDisposable
     public void Dispose()
     {
         Paths.ResetAssets();
-        Fenwold.Game.content.ContentCache.Clear();
         Directory.Delete(_assets, recursive: true);
     }
 }

@@ -93,25 +93,20 @@ public sealed class LevelFlowTests
     [InlineData("Klingon", "English")]
     public void A_language_without_content_is_repaired_instead_of_leaving_an_empty_board(string system, string repaired)
     {
-        Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = system;
-        try
-        {
-            using var game = TestGame.Start("Klingon", level: 4);
-            game.Step(1f);
-            game.PressBack();
-            game.Step(1f);
+        using var game = TestGame.Start("Klingon", level: 4, seed: () => Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = system);
+        game.ExpectError("stored language \"Klingon\" is not one the game has");
+        // The praise banner probes for the stored language's word before the repair, once per run.
+        game.ExpectError("sprite not found: Klingon/excellent");
+        game.Step(1f);
+        game.PressBack();
+        game.Step(1f);
 
-            Assert.Equal(repaired, game.Prefs.GetString("Language"));
-            Assert.True(game.control.hasLevel);
-            Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
-            Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
-            for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.lines[r].vbtnlist);
-            Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
-        }
-        finally
-        {
-            Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = null;
-        }
+        Assert.Equal(repaired, game.Prefs.GetString("Language"));
+        Assert.True(game.control.hasLevel);
+        Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
+        Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
+        for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.lines[r].vbtnlist);
+        Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
     }
 
     [Fact]

@@ -91,6 +91,7 @@ public sealed class RestoreTests
     public void ABrokenSave_StartsTheLevelFreshAndRemovesTheFile()
     {
         using var game = TestGame.Start("English", level: 14);
+        game.ExpectError("the level starts fresh");
         game.TypeWord(0, game.Answer(0).Substring(0, 1));
         game.GoHome();
         string path = Path.Combine(game.headless.dataDir, "save-English14.json");

@@ -115,18 +115,12 @@ public sealed class PictureAreaTests
             var content = Fenwold.Game.settings.GameData.GetPicWordData().GetLevelWordByLevel(6)!;
             content.picIndex = "missing-picture";
         });
-        try
-        {
-            Assert.Null(PicArea.single!.levelPic!.sprite);
-            Assert.True(game.Logged("Webp Load Error : "));
-            game.SolveLevel();
-            game.WaitForNextLevel();
-            Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
-        }
-        finally
-        {
-            Fenwold.Game.content.ContentCache.Clear();
-        }
+        game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
+        Assert.Null(PicArea.single!.levelPic!.sprite);
+        Assert.True(game.Logged("Webp Load Error : "));
+        game.SolveLevel();
+        game.WaitForNextLevel();
+        Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
     }
 
     [Theory]

@@ -53,11 +53,13 @@ public sealed class PromoGame : IDisposable
             g.server = Task.Run(() => ContentHost.StartAsync(Path.Combine(g.root, "www"), 0, TextWriter.Synchronized(g.requestLog))).GetAwaiter().GetResult();
             string address = g.server.BaseUri + "push/";
             if (!serverUp) g.StopServer();
-            ServiceGame.UseKnobs(null);
-            BuildSettings.Current.pushServer = address;
-            GameBoot.promotionRequests = true;
-            DesktopApps.searchFolders = [g.appsFolder];
-            g.game = TestGame.Start("English", level, seed: seed);
+            g.game = TestGame.Start("English", level, quickServices: true, seed: () =>
+            {
+                BuildSettings.Current.pushServer = address;
+                GameBoot.promotionRequests = true;
+                DesktopApps.searchFolders = [g.appsFolder];
+                seed?.Invoke();
+            });
             return g;
         }
         catch
@@ -172,14 +174,20 @@ public sealed class PromoGame : IDisposable
         return m.ToArray();
     }
 
+    /// <summary>Declares an error the test provokes, so it does not fail the test.</summary>
+    public void ExpectError(string fragment) => game.ExpectError(fragment);
+
     public void Dispose()
     {
-        game?.Dispose();
-        GameBoot.promotionRequests = false;
-        StopServer();
-        BuildSettings.Use(null);
-        DesktopApps.searchFolders = null;
-        try { Directory.Delete(root, recursive: true); }
-        catch (IOException) { }
+        try
+        {
+            game?.Dispose();
+        }
+        finally
+        {
+            StopServer();
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }

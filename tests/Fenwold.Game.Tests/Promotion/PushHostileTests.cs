@@ -51,6 +51,7 @@ public sealed class PushHostileTests
     {
         string bad = Two[1];
         using var g = PromoGame.Start(PromoGame.Config(Two), serve: p => File.WriteAllBytes(Path.Combine(p.folder, bad), Hostile(kind)));
+        g.ExpectError("promotion bundle ");
         g.WaitLoaded();
 
         Assert.False(g.manager.assetDic.ContainsKey(bad));
@@ -85,6 +86,7 @@ public sealed class PushHostileTests
     {
         string json = PromoGame.Config(Two).Replace("\"PushList\": [", "\"PushList\": [{ \"packageName\": \"" + id + "\", \"assetSize\": 10 }, ");
         using var g = PromoGame.Start(json);
+        g.ExpectError("promotion: refused package id ");
         g.WaitLoaded();
 
         Assert.Equal(Two, g.manager.pushConfig!.PushList.Select(i => i.packageName));

@@ -77,6 +77,7 @@ public sealed class PushLoadingTests
         {
             if (Text(cache) is { } text) Files.WriteAllText(PushManager.CachePath, text);
         });
+        g.ExpectError("is not valid JSON");
         g.WaitLoaded();
 
         string[] apps = expected switch { "packaged" => Packaged, "two" => Two, _ => PromoGame.Apps };

@@ -7,10 +7,10 @@ namespace Fenwold.Game.Tests.Save;
 /// <summary>The save file as outside input: leftovers, planted links, huge files, and what reaches the log.</summary>
 public class SaveFileSafetyTests
 {
-    private static DataTestHost OnLevel(int level)
+    private static TestGame OnLevel(int level)
     {
-        var t = new DataTestHost();
-        t.StartGameData();
+        var t = TestGame.Bare();
+        TestGame.StartGameData();
         Prefs.SetString("Language", "English");
         Prefs.SetInt("EnglishNOW_LEVEL", level);
         SaveClass.Init();
@@ -36,9 +36,9 @@ public class SaveFileSafetyTests
             File.WriteAllText(Path.Combine(dir, name), "{}");
         }
 
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         Paths.Configure(dir);
-        t.StartGameData();
+        TestGame.StartGameData();
 
         foreach (string name in leftovers)
         {
@@ -84,7 +84,7 @@ public class SaveFileSafetyTests
         Assert.True(SaveClass.GetSaveData());
 
         Assert.True(t.Logged("save " + SaveClass.savepath + " read: " + size + " bytes"));
-        Assert.DoesNotContain(t.Headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal) || m.Text.Contains("\"keys\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal) || m.Text.Contains("\"keys\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> Refused => new()
@@ -98,6 +98,7 @@ public class SaveFileSafetyTests
     public void A_linked_or_oversized_save_is_refused_and_the_level_starts_fresh(string kind, string reason)
     {
         using var t = OnLevel(7);
+        t.ExpectError("the level starts fresh");
         SaveClass.Save();
         string good = File.ReadAllText(SaveClass.savepath);
         string elsewhere = Path.Combine(t.DataDir, "elsewhere.json");
@@ -117,6 +118,6 @@ public class SaveFileSafetyTests
         Assert.True(t.Logged("save " + SaveClass.savepath + " refused (" ), kind);
         Assert.True(t.Logged(reason), kind);
         Assert.Equal(good, File.ReadAllText(elsewhere));
-        Assert.DoesNotContain(t.Headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal));
     }
 }

@@ -8,10 +8,10 @@ namespace Fenwold.Game.Tests.Save;
 
 public class SaveTests
 {
-    private static DataTestHost OnLevel(int level, string lang = "English")
+    private static TestGame OnLevel(int level, string lang = "English")
     {
-        var t = new DataTestHost();
-        t.StartGameData();
+        var t = TestGame.Bare();
+        TestGame.StartGameData();
         Prefs.SetString("Language", lang);
         Prefs.SetInt(lang + "NOW_LEVEL", level);
         SaveClass.Init();
@@ -81,7 +81,7 @@ public class SaveTests
         Assert.Equal(written.count, read.count);
         Assert.Equal(written.hintbtn_state, read.hintbtn_state);
         Assert.Equal(12, read.levelWord_save.level);
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 
     [Theory]
@@ -116,6 +116,7 @@ public class SaveTests
     public void A_broken_save_is_removed_and_the_level_starts_fresh(string kind)
     {
         using var t = OnLevel(12);
+        t.ExpectError("the level starts fresh");
         PlayALittle();
         SaveClass.Save();
         string path = SaveClass.savepath;
@@ -171,7 +172,7 @@ public class SaveTests
         SaveClass.Save();
         Prefs.DeleteKey("saveFile-English5");
         Assert.False(SaveClass.GetSaveData());
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 
     [Fact]
@@ -186,13 +187,14 @@ public class SaveTests
 
         Assert.False(File.Exists(SaveClass.savepath));
         Assert.False(Prefs.HasKey("saveFile-English7"));
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
     }
 
     [Fact]
     public void A_language_that_is_not_a_plain_name_never_picks_a_save_path()
     {
         using var t = OnLevel(4, lang: "English");
+        t.ExpectError("'../../evil'");
         Prefs.SetString("Language", "../../evil");
         Prefs.SetInt("../../evilNOW_LEVEL", 4);
         SaveClass.Init();

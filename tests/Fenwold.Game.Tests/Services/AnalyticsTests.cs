@@ -47,6 +47,7 @@ public sealed class AnalyticsTests
     public void Reports_before_the_service_is_ready_wait_and_go_out_in_order_once_it_is()
     {
         using var g = ServiceGame.Start(knobs: k => k.analyticsDependencyStatus = "UnavailableMissing");
+        g.ExpectError("Could not resolve all Firebase dependencies: UnavailableMissing");
         g.Step(0.5f);
         Assert.False(FireBaseInit.firebaseIsReadyToBeUsed);
         Assert.Contains(g.game.Logs, m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");

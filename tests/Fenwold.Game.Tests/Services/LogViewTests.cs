@@ -7,9 +7,9 @@ namespace Fenwold.Game.Tests.Services;
 
 public sealed class LogViewTests
 {
-    private static (HeadlessHost host, LogView view) Open(bool showing)
+    private static (TestGame host, LogView view) Open(bool showing)
     {
-        var host = new HeadlessHost(writeLogFile: false);
+        var host = TestGame.Start(firstRun: true, open: false, writeLogFile: false);
         var view = ServiceTemplates.LogViewOverlay(showing);
         host.StepFrames(1);
         return (host, view);
@@ -38,6 +38,7 @@ public sealed class LogViewTests
     {
         var (host, view) = Open(showing: true);
         using var _ = host;
+        host.ExpectError("<DebugMessage> short");
         string longText = new('x', 60);
 
         LogView.LogMsg(longText);

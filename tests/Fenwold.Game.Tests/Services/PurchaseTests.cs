@@ -100,6 +100,7 @@ public sealed class PurchaseTests
     public void A_store_that_fails_to_start_says_why_and_refuses_purchases(string failure, string message)
     {
         using var g = ServiceGame.Start(knobs: k => k.storeInitFailure = failure);
+        g.ExpectError("Is your App correctly uploaded on the relevant publisher console?");
         g.Until(() => g.game.headless.LoggedContaining("OnInitializeFailed"), what: "the failure");
 
         Assert.True(g.Logged("OnInitializeFailed InitializationFailureReason:" + failure));

@@ -20,38 +20,11 @@ public sealed class ServiceGame : IDisposable
 
     private ServiceGame(TestGame game) => this.game = game;
 
-    public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false, string lang = "English")
-    {
-        UseKnobs(knobs);
-        try
-        {
-            return new ServiceGame(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode));
-        }
-        catch
-        {
-            BuildSettings.Use(null);
-            throw;
-        }
-    }
+    public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false, string lang = "English") =>
+        new(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode, quickServices: true, knobs: knobs));
 
     /// <summary>The shipped settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
-    public static void UseKnobs(Action<StandInSettings>? knobs)
-    {
-        FireBaseInit.ForgetRun();
-        var settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
-        var s = settings.standIns;
-        s.adFillRate = 1f;
-        s.adLoadDelay = 0.5f;
-        s.adFailureReason = "";
-        s.videoSeconds = 1f;
-        s.interstitialSeconds = 0.5f;
-        s.storeInitDelay = 0.2f;
-        s.storeInitFailure = "";
-        s.purchaseFailureReason = "";
-        s.analyticsDependencyStatus = "Available";
-        knobs?.Invoke(s);
-        BuildSettings.Use(settings);
-    }
+    public static void UseKnobs(Action<StandInSettings>? knobs) => TestGame.UseQuickStandIns(knobs);
 
     public AdManager ads => AdManager.instance ?? throw new InvalidOperationException("no ad manager");
 
@@ -166,13 +139,8 @@ public sealed class ServiceGame : IDisposable
 
     public static bool Interactable(SceneObject obj) => obj.GetComponent<Button>()?.interactable == true;
 
-    public void Dispose()
-    {
-        // The world goes now, while its own log and store are open: left to the next test's host,
-        // its objects' teardown (the chest logs an error when it is switched off) lands in that test.
-        game.headless.host.Shutdown();
-        game.Dispose();
-        BuildSettings.Use(null);
-        FireBaseInit.ForgetRun();
-    }
+    /// <summary>Declares an error the test provokes, so it does not fail the test.</summary>
+    public void ExpectError(string fragment) => game.ExpectError(fragment);
+
+    public void Dispose() => game.Dispose();
 }

@@ -13,49 +13,32 @@ public sealed class StartSceneServiceTests
     [InlineData(false)]
     public void The_log_view_shows_on_the_start_screen_only_in_test_mode(bool testMode)
     {
-        ServiceGame.UseKnobs(null);
-        try
-        {
-            using var t = new StartHarness();
-            GameData.TestMode = testMode;
-            t.OpenStart();
+        using var t = new StartHarness(quickServices: true);
+        GameData.TestMode = testMode;
+        t.OpenStart();
 
-            Assert.NotNull(LogView.instance);
-            Assert.Equal(testMode, LogView.instance!.gameObject.activeInHierarchy);
-        }
-        finally
-        {
-            GameData.TestMode = false;
-            BuildSettings.Use(null);
-        }
+        Assert.NotNull(LogView.instance);
+        Assert.Equal(testMode, LogView.instance!.gameObject.activeInHierarchy);
     }
 
     [Fact]
     public void The_start_screens_shop_sells_a_pack_credited_with_its_own_amount()
     {
-        ServiceGame.UseKnobs(null);
-        try
-        {
-            using var t = new StartHarness(coins: 0);
-            var start = t.OpenStart();
-            var shop = start.shoppingPanel!.GetComponent<ShoppingPanel>()!;
+        using var t = new StartHarness(coins: 0, quickServices: true);
+        var start = t.OpenStart();
+        var shop = start.shoppingPanel!.GetComponent<ShoppingPanel>()!;
 
-            start.Shopping();
-            t.Step(1f);
-            Assert.True(shop.gameObject.activeInHierarchy);
-            Assert.Same(shop, ShoppingPanel.open);
-            Purchaser.instance!.BuyConsumable(0);
-            t.Tap(Fenwold.Game.platform.PurchasingService.store!.shownSheet!.buyButton!.gameObject);
+        start.Shopping();
+        t.Step(1f);
+        Assert.True(shop.gameObject.activeInHierarchy);
+        Assert.Same(shop, ShoppingPanel.open);
+        Purchaser.instance!.BuyConsumable(0);
+        t.Tap(Fenwold.Game.platform.PurchasingService.store!.shownSheet!.buyButton!.gameObject);
 
-            Assert.Equal(100, Engine.Storage.Prefs.GetInt(PlayerKeyManager.coin));
-            shop.ClosePanel();
-            t.Step(1f);
-            Assert.False(shop.gameObject.activeSelf);
-            Assert.Null(ShoppingPanel.open);
-        }
-        finally
-        {
-            BuildSettings.Use(null);
-        }
+        Assert.Equal(100, Engine.Storage.Prefs.GetInt(PlayerKeyManager.coin));
+        shop.ClosePanel();
+        t.Step(1f);
+        Assert.False(shop.gameObject.activeSelf);
+        Assert.Null(ShoppingPanel.open);
     }
 }

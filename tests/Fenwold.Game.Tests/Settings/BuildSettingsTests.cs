@@ -8,10 +8,10 @@ public class BuildSettingsTests
     [Fact]
     public void Shipped_settings_load_and_point_at_loopback()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         BuildSettings s = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
 
-        Assert.Equal(0, t.Errors);
+        Assert.Equal(0, t.ErrorCount);
         foreach (string address in new[] { s.contentRoot, s.pushServer, s.storePage, s.privacyPolicy })
         {
             Assert.Equal("127.0.0.1", new Uri(address).Host);
@@ -29,14 +29,16 @@ public class BuildSettingsTests
     [InlineData("{ not json")]
     public void Unsafe_or_broken_values_fall_back_to_the_defaults_with_an_error(string json)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
+        t.ExpectError("using the default");
+        t.ExpectError("are not valid JSON");
         var defaults = new BuildSettings();
 
         BuildSettings s = BuildSettings.Parse(json, "test");
 
         Assert.Equal(defaults.privacyPolicy, s.privacyPolicy);
         Assert.Equal(defaults.contactAddress, s.contactAddress);
-        Assert.Equal(1, t.Errors);
+        Assert.Equal(1, t.ErrorCount);
     }
 
     [Theory]
@@ -47,19 +49,20 @@ public class BuildSettingsTests
     [InlineData("\"contentRoot\"", "are not a JSON object; using defaults")]
     public void Settings_that_are_null_or_not_an_object_say_that_the_defaults_are_used(string json, string logged)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
+        t.ExpectError("build settings settings.json ");
 
         BuildSettings s = BuildSettings.Parse(json, "settings.json");
 
         Assert.Equal(new BuildSettings().contentRoot, s.contentRoot);
         Assert.True(t.Logged("build settings settings.json " + logged), json);
-        Assert.Equal(1, t.Errors);
+        Assert.Equal(1, t.ErrorCount);
     }
 
     [Fact]
     public void Stand_in_knobs_are_read_and_kept_in_range()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         BuildSettings s = BuildSettings.Parse("{ \"standIns\": { \"adFillRate\": 3, \"adLoadDelay\": -1, \"adFailureReason\": \"no fill\" }, \"attributionTokens\": { \"install\": \"tok\" } }", "test");
 
         Assert.Equal(1f, s.standIns.adFillRate);

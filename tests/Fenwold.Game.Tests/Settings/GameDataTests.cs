@@ -10,11 +10,11 @@ public class GameDataTests
     [Fact]
     public void First_run_with_German_system_language_seeds_German_and_every_language()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         DeviceInfo.systemLanguageOverride = "German";
         BuildSettings.Use(new BuildSettings { appVersion = "1.4" });
 
-        t.StartGameData();
+        TestGame.StartGameData();
 
         Assert.Equal("German", Prefs.GetString("Language"));
         Assert.Equal("1.4", Prefs.GetString("StartVersion"));
@@ -41,10 +41,10 @@ public class GameDataTests
     [InlineData("Unknown")]
     public void First_run_with_a_language_not_in_the_list_becomes_English(string system)
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         DeviceInfo.systemLanguageOverride = system;
 
-        t.StartGameData();
+        TestGame.StartGameData();
 
         Assert.Equal("English", Prefs.GetString("Language"));
     }
@@ -52,11 +52,11 @@ public class GameDataTests
     [Fact]
     public void Existing_install_without_language_is_repaired_to_English_without_start_version()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         DeviceInfo.systemLanguageOverride = "French";
         Prefs.SetInt("Total Coin", 35);
 
-        t.StartGameData();
+        TestGame.StartGameData();
 
         Assert.Equal("English", Prefs.GetString("Language"));
         Assert.False(Prefs.HasKey("StartVersion"));
@@ -66,7 +66,7 @@ public class GameDataTests
     [Fact]
     public void Seeding_never_overwrites_stored_values()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         Prefs.SetInt("Total Coin", 7);
         Prefs.SetString("Language", "Polish");
         Prefs.SetInt("Sound", 0);
@@ -74,7 +74,7 @@ public class GameDataTests
         Prefs.SetInt("PolishNOW_LEVEL", 42);
         Prefs.SetInt("PolishBONUS", 41);
 
-        t.StartGameData();
+        TestGame.StartGameData();
 
         Assert.Equal(7, Prefs.GetInt("Total Coin"));
         Assert.Equal("Polish", Prefs.GetString("Language"));
@@ -88,9 +88,9 @@ public class GameDataTests
     [Fact]
     public void A_second_settings_object_removes_itself()
     {
-        using var t = new DataTestHost();
-        GameData first = t.StartGameData();
-        GameData second = t.StartGameData();
+        using var t = TestGame.Bare();
+        GameData first = TestGame.StartGameData();
+        GameData second = TestGame.StartGameData();
         t.Step(0.05f);
 
         Assert.Same(first, GameData.instance);
@@ -101,7 +101,7 @@ public class GameDataTests
     [Fact]
     public void Version_test_sees_an_update_once_and_ignores_a_same_number()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         Application.version = "1.1";
         Assert.True(GameData.IsUpdateVersion());
         Assert.True(t.Logged("Update"));
@@ -119,27 +119,28 @@ public class GameDataTests
     [Fact]
     public void Version_test_with_a_version_that_is_not_a_number_changes_nothing()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
+        t.ExpectError("is not a decimal number");
         Prefs.SetInt("AppVersion", 11);
         Application.version = "1.2-beta";
 
         Assert.False(GameData.IsUpdateVersion());
         Assert.Equal(11, Prefs.GetInt("AppVersion"));
-        Assert.Equal(1, t.Errors);
+        Assert.Equal(1, t.ErrorCount);
     }
 
     [Fact]
     public void Country_code_without_a_network_is_unknown()
     {
-        using var t = new DataTestHost();
+        using var t = TestGame.Bare();
         Assert.Equal("unknown", GameData.GetISOCountryCode());
     }
 
     [Fact]
     public void Content_is_parsed_once_per_language()
     {
-        using var t = new DataTestHost();
-        t.StartGameData();
+        using var t = TestGame.Bare();
+        TestGame.StartGameData();
         Prefs.SetString("Language", "English");
         var english = GameData.GetPicWordData();
         Assert.Same(english, GameData.picwordConfig);

@@ -152,6 +152,9 @@ public sealed class HeadlessHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // The world goes while its log and store are still open: left alive, its teardown would run
+        // under the next host, reopen this store and recreate the deleted folder.
+        host.Shutdown();
         Log.MessageLogged -= logListener;
         Prefs.Close();
         Log.Configure(null);
