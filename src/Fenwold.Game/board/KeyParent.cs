@@ -8,7 +8,7 @@ namespace Fenwold.Game.board;
 public sealed class KeyParent : Component
 {
     private static readonly LiveRef<KeyParent> live = new();
-    public static KeyParent? single { get => live.Get(); set => live.Set(value); }
+    public static KeyParent? single => live.Get();
 
     public keyline[] keylines = new keyline[3];
     public keyline? now_keyline;

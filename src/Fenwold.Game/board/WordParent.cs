@@ -10,7 +10,7 @@ namespace Fenwold.Game.board;
 public sealed class WordParent : Component
 {
     private static readonly LiveRef<WordParent> live = new();
-    public static WordParent? single { get => live.Get(); set => live.Set(value); }
+    public static WordParent? single => live.Get();
 
     public Wordline[] lines = new Wordline[3];
     public Wordline? now_line;

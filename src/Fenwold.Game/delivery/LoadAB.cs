@@ -20,7 +20,7 @@ public sealed class LoadAB : Component
     public const float Follow = 3f;
 
     private static readonly LiveRef<LoadAB> live = new();
-    public static LoadAB? instance { get => live.Get(); set => live.Set(value); }
+    public static LoadAB? instance => live.Get();
 
     public Text? loadProgress;
     public ProgressImg? fillbar;

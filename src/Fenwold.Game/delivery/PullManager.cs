@@ -15,7 +15,7 @@ namespace Fenwold.Game.delivery;
 public sealed partial class PullManager : Component
 {
     private static readonly LiveRef<PullManager> live = new();
-    public static PullManager? instance { get => live.Get(); set => live.Set(value); }
+    public static PullManager? instance => live.Get();
 
     public const float ConfigTimeOut = 10f;
     public const float AssetTimeOut = 4f;

@@ -12,7 +12,7 @@ namespace Fenwold.Game.frontend;
 public sealed class AudioManager : Component
 {
     private static readonly LiveRef<AudioManager> live = new();
-    public static AudioManager? _instance { get => live.Get(); set => live.Set(value); }
+    public static AudioManager? _instance => live.Get();
 
     public AudioSource? bgm;
     public AudioSource? nowbgm;

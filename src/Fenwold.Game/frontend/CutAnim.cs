@@ -20,7 +20,7 @@ public sealed partial class CutAnim : Component
     public const float UncoverWait = 0.3f;
 
     private static readonly LiveRef<CutAnim> live = new();
-    public static CutAnim? _instance { get => live.Get(); set => live.Set(value); }
+    public static CutAnim? _instance => live.Get();
 
     public static event OnEndAnimStart? onEndAnimStart;
     public static event OnEndAnimEnd? onEndAnimEnd;

@@ -14,7 +14,7 @@ public sealed class PanelMask : Component
     public const float CloseSeconds = 0.25f;
 
     private static readonly LiveRef<PanelMask> live = new();
-    public static PanelMask? _instance { get => live.Get(); set => live.Set(value); }
+    public static PanelMask? _instance => live.Get();
 
     public SceneObject? targetPanel;
     public bool isopening;

@@ -19,7 +19,7 @@ public sealed partial class StartGame : Component
     public const string PackageSceneName = "Package";
 
     private static readonly LiveRef<StartGame> live = new();
-    public static StartGame? _instance { get => live.Get(); set => live.Set(value); }
+    public static StartGame? _instance => live.Get();
 
     public SceneObject? playbtn;
     public List<SceneObject> things = new();

@@ -20,7 +20,7 @@ public sealed partial class UIAnim : Component
     public const float Overshoot = 1.2f;
 
     private static readonly LiveRef<UIAnim> live = new();
-    public static UIAnim? _instance { get => live.Get(); set => live.Set(value); }
+    public static UIAnim? _instance => live.Get();
 
     public SceneObject? star;
     public Sprite? adbtn_x;

@@ -18,7 +18,7 @@ public sealed partial class AutoPlay : Component
     public const float LevelTimeLimit = 120f;
 
     private static readonly LiveRef<AutoPlay> live = new();
-    public static AutoPlay? instance { get => live.Get(); set => live.Set(value); }
+    public static AutoPlay? instance => live.Get();
 
     /// <summary>Exit code of the last finished run: 0 all solved, 1 a level unsolved or an exception.</summary>
     public static int? exitCode;

@@ -18,7 +18,7 @@ namespace Fenwold.Game.level;
 public sealed partial class GameControl : Component
 {
     private static readonly LiveRef<GameControl> live = new();
-    public static GameControl? instance { get => live.Get(); set => live.Set(value); }
+    public static GameControl? instance => live.Get();
 
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
     public static bool isGetBonus;

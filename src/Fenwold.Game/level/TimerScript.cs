@@ -7,7 +7,7 @@ namespace Fenwold.Game.level;
 public sealed class TimerScript : Component
 {
     private static readonly LiveRef<TimerScript> live = new();
-    public static TimerScript? instance { get => live.Get(); set => live.Set(value); }
+    public static TimerScript? instance => live.Get();
 
     public float timer;
     public float dt = 30f;

@@ -14,7 +14,7 @@ namespace Fenwold.Game.picture;
 public sealed class PicArea : Component, IPointerClickHandler
 {
     private static readonly LiveRef<PicArea> live = new();
-    public static PicArea? single { get => live.Get(); set => live.Set(value); }
+    public static PicArea? single => live.Get();
 
     public HintObj?[] hintObjs = new HintObj?[3];
     public Image? levelPic;

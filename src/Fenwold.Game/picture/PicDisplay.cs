@@ -14,7 +14,7 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
     private const float Duration = 0.25f;
 
     private static readonly LiveRef<PicDisplay> live = new();
-    public static PicDisplay? single { get => live.Get(); set => live.Set(value); }
+    public static PicDisplay? single => live.Get();
 
     /// <summary>
     /// The enlarged size, no wider or taller than the canvas: a picture cut at the canvas edges

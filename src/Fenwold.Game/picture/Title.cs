@@ -11,7 +11,7 @@ public sealed class Title : Component
     private const float DigitShift = 0.41666666f;
 
     private static readonly LiveRef<Title> live = new();
-    public static Title? instance { get => live.Get(); set => live.Set(value); }
+    public static Title? instance => live.Get();
 
     public Sprite?[] num = new Sprite?[10];
     public Image?[] lvImg = new Image?[3];

@@ -14,7 +14,7 @@ namespace Fenwold.Game.settings;
 public sealed class GameData : Component
 {
     private static readonly LiveRef<GameData> live = new();
-    public static GameData? instance { get => live.Get(); set => live.Set(value); }
+    public static GameData? instance => live.Get();
 
     /// <summary>Test switch: test panel, answers shown, analytics echoed to the log.</summary>
     public static bool TestMode;
