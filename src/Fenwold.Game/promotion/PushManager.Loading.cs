@@ -4,8 +4,8 @@ using System.Numerics;
 using System.Text.Json;
 using Fenwold.Engine.Bundles;
 using Fenwold.Engine.Core;
-using Fenwold.Engine.Net;
 using Fenwold.Engine.Storage;
+using Fenwold.Game.delivery;
 using Fenwold.Game.promotion.Server.Data;
 using Fenwold.Game.scenes;
 
@@ -34,11 +34,11 @@ public sealed partial class PushManager
         string? serverText = null;
         if (GameBoot.promotionRequests)
         {
-            var request = WebRequest.Get(configURL, MaxConfigBytes, TimeSpan.FromSeconds(ConfigTimeOut + 1f));
-            yield return PushServerRequest.DoServerRequest(request, ok =>
+            var request = new ServerRequest(configURL, MaxConfigBytes);
+            yield return ServerRequest.DoServerRequest(request, ok =>
             {
-                if (ok) serverText = request.Text;
-            }, ConfigTimeOut, this);
+                if (ok) serverText = request.text;
+            }, ConfigTimeOut);
         }
 
         bool fromServer = false;
@@ -175,12 +175,12 @@ public sealed partial class PushManager
             string url = serverURL + id;
             Log.Info(url);
             bool done = false;
-            var request = WebRequest.Get(url, BundleLimits.MaxFileBytes, TimeSpan.FromSeconds(BundleTimeOut + 1f));
-            yield return PushServerRequest.DoServerRequest(request, ok =>
+            var request = new ServerRequest(url, BundleLimits.MaxFileBytes);
+            yield return ServerRequest.DoServerRequest(request, ok =>
             {
-                byte[]? bytes = request.Bytes;
+                byte[]? bytes = request.bytes;
                 done = ok && bytes != null && Files.WriteAllBytes(folder + id, bytes);
-            }, BundleTimeOut, this);
+            }, BundleTimeOut);
             Log.Info("DownLoad " + done + ":" + folder + id);
         }
     }

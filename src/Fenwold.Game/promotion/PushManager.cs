@@ -59,7 +59,7 @@ public sealed partial class PushManager : Component
     public readonly Queue<(string packageName, int type)> queue = new();
     public int DownLoadTimes = 4;
 
-    /// <summary>What a running download or bundle load waits for (tests let the worker finish before stepping).</summary>
+    /// <summary>What a running bundle load waits for (tests let the worker finish before stepping).</summary>
     internal Func<bool>? awaiting;
 
     private bool subscribed;

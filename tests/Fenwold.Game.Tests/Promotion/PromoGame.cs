@@ -129,8 +129,12 @@ public sealed class PromoGame : IDisposable
 
     private void Frame()
     {
-        if (PushManager.instance?.awaiting is { } work && !SpinWait.SpinUntil(work, TimeSpan.FromSeconds(20)))
+        // The real server answers on its own threads: let a sent request or a bundle load finish
+        // before the next frame, so the frame-counted limits never race the machine.
+        if (!SpinWait.SpinUntil(() => Fenwold.Game.delivery.ServerRequest.AllAnswered, TimeSpan.FromSeconds(20)))
             throw new InvalidOperationException("a promotion download did not finish");
+        if (PushManager.instance?.awaiting is { } work && !SpinWait.SpinUntil(work, TimeSpan.FromSeconds(20)))
+            throw new InvalidOperationException("a promotion bundle did not load");
         game.StepFrames(1);
     }
 
