@@ -58,8 +58,9 @@ public static class Files
         }
 
         // An unguessable name, created exclusively: a file or symlink planted under it is never
-        // written through, and a crash leaves a name that CleanTemporaries recognises.
-        string temp = path + TempMarker + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        // written through, and a crash leaves a name that CleanTemporaries recognises. A new Guid's
+        // bits come from the system's secure source, without loading the crypto library for them.
+        string temp = path + TempMarker + Guid.NewGuid().ToString("N");
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));

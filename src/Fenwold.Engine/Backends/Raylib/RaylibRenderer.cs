@@ -73,6 +73,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         {
             // Once per frame at most, and only after pictures went: a level change, a scene left.
             RaylibTextureHandle.anyUnloaded = false;
+            ManagedHeap.Compact();
             NativeHeap.Trim();
         }
     }
