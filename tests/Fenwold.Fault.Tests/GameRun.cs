@@ -8,6 +8,7 @@ public sealed class GameRun : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly List<string> _errors = new();
 
     private GameRun(Process process)
     {
@@ -21,6 +22,18 @@ public sealed class GameRun : IDisposable
             lock (_output)
             {
                 return _output.ToString();
+            }
+        }
+    }
+
+    /// <summary>What the game wrote to standard error, line by line (its error log lines among them).</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _errors.ToArray();
             }
         }
     }
@@ -47,7 +60,7 @@ public sealed class GameRun : IDisposable
         var process = new Process { StartInfo = info };
         var run = new GameRun(process);
         process.OutputDataReceived += (_, e) => run.Append(e.Data);
-        process.ErrorDataReceived += (_, e) => run.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => run.Append(e.Data, error: true);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -79,6 +92,22 @@ public sealed class GameRun : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Lets the run yield the processor to others: for runs where only the result counts, beside
+    /// runs whose kill moments are timed.
+    /// </summary>
+    public void Yield()
+    {
+        try
+        {
+            _process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (InvalidOperationException)
+        {
+            // It has already ended.
+        }
+    }
+
     /// <summary>SIGKILL: no handler, no flush, no clean-up runs in the game.</summary>
     public void Kill()
     {
@@ -104,7 +133,7 @@ public sealed class GameRun : IDisposable
         _process.Dispose();
     }
 
-    private void Append(string? line)
+    private void Append(string? line, bool error = false)
     {
         if (line is null)
         {
@@ -114,6 +143,10 @@ public sealed class GameRun : IDisposable
         lock (_output)
         {
             _output.AppendLine(line);
+            if (error)
+            {
+                _errors.Add(line);
+            }
         }
     }
 }
