@@ -1,6 +1,5 @@
 using System.Globalization;
 using Fenwold;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
@@ -43,21 +42,19 @@ Task loading = Task.Run(() =>
     storeOpening.Wait();
 });
 
-IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
-Audio.Configure(device);
-
+StartupBesideWindow? besideWindow = null;
 int exitCode;
 try
 {
     var host = new Host();
-    SceneSetup.RegisterScenes();
-    SceneManager.LoadScene(SceneSetup.FirstScene);
-    if (options.Headless) loading.Wait();
+    besideWindow = StartupBesideWindow.Start(options.Headless);
+    Task ready = Task.WhenAll(loading, besideWindow.Work);
+    if (options.Headless) ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(host);
     else if (options.Headless) exitCode = RunHeadless(host, options.Frames ?? 600);
     else
     {
-        exitCode = RunWindow(host, options, loading);
+        exitCode = RunWindow(host, options, ready);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.level.AutoPlay.exitCode ?? 1;
     }
 }
@@ -69,7 +66,7 @@ catch (Exception e)
 finally
 {
     loading.Wait();
-    (device as IDisposable)?.Dispose();
+    besideWindow?.Close();
     Prefs.Close();
 }
 Log.Info("Fenwold closed");

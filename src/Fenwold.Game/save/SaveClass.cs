@@ -126,7 +126,7 @@ public static class SaveClass
         ConfigSave? loaded;
         try
         {
-            loaded = JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
+            loaded = JsonSerializer.Deserialize(text, ContentJsonContext.Default.ConfigSave);
             problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)

@@ -14,14 +14,6 @@ public sealed class BuildSettings
     public const string FileName = "settings.json";
     public const string DefaultServer = "http://127.0.0.1:8085";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        TypeInfoResolver = BuildSettingsJsonContext.Default,
-    };
-
     private static BuildSettings? _current;
 
     /// <summary>Where corrected word files and pictures are fetched from.</summary>
@@ -71,7 +63,9 @@ public sealed class BuildSettings
         BuildSettings? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<BuildSettings>(text, Options);
+            // The generated metadata with its own options (camel case, comments and trailing commas allowed):
+            // a separate options object would build its own converter caches on the way to the first frame.
+            parsed = JsonSerializer.Deserialize(text, BuildSettingsJsonContext.Default.BuildSettings);
         }
         catch (JsonException e)
         {

@@ -113,12 +113,13 @@ public sealed class RaylibApp : IDisposable
                 return 1;
             }
             Raylib_cs.Raylib.EndDrawing();
+            // The first frame is drawn once it is swapped, not once the pacer's wait after it is over.
+            if (firstFrame && options.reportStartup) ReportStartup();
             pacer.WaitForNextFrame();
 
             if (firstFrame)
             {
                 firstFrame = false;
-                if (options.reportStartup) ReportStartup();
                 // Reading the icon picture is not worth delaying the first frame for.
                 SetIcon();
             }
