@@ -19,12 +19,15 @@ public sealed class RaylibApp : IDisposable
     private readonly RaylibAppOptions options;
     private readonly RaylibRenderer renderer = new();
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
+    private readonly Action pollWhileWaiting;
+    private Letterbox waitBox;
     private bool? lastFocused;
 
     public RaylibApp(Host host, RaylibAppOptions options)
     {
         this.host = host;
         this.options = options;
+        pollWhileWaiting = PollWhileWaiting;
     }
 
     /// <summary>Figures of the measured run (when measuring was asked for).</summary>
@@ -113,7 +116,8 @@ public sealed class RaylibApp : IDisposable
                 return 1;
             }
             Raylib_cs.Raylib.EndDrawing();
-            pacer.WaitForNextFrame();
+            waitBox = box;
+            pacer.WaitForNextFrame(pollWhileWaiting);
 
             if (firstFrame)
             {
@@ -149,6 +153,13 @@ public sealed class RaylibApp : IDisposable
             }
         }
         return 0;
+    }
+
+    // Reads what the last poll brought, then polls again; the frame's own read takes the last one.
+    private void PollWhileWaiting()
+    {
+        FeedInput(waitBox);
+        Raylib_cs.Raylib.PollInputEvents();
     }
 
     private void FeedInput(Letterbox box)
