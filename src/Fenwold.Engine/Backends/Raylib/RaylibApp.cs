@@ -21,6 +21,7 @@ public sealed class RaylibApp : IDisposable
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
     private readonly Action pollWhileWaiting;
     private Letterbox waitBox;
+    private X11ClickRecovery? lostClicks;
     private bool? lastFocused;
 
     public RaylibApp(Host host, RaylibAppOptions options)
@@ -59,6 +60,7 @@ public sealed class RaylibApp : IDisposable
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
+        lostClicks = X11ClickRecovery.TryOpen();
         int exitCode = 0;
         try
         {
@@ -67,6 +69,8 @@ public sealed class RaylibApp : IDisposable
         }
         finally
         {
+            lostClicks?.Dispose();
+            lostClicks = null;
             host.NotifyQuit();
             host.renderer = null;
             renderer.Dispose();
@@ -168,7 +172,17 @@ public sealed class RaylibApp : IDisposable
         Vector2 canvas = box.WindowToCanvas(Raylib_cs.Raylib.GetMousePosition());
         input.pointerPosition = canvas;
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(canvas);
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReleasePointer(canvas);
+            lostClicks?.WindowReleased();
+        }
+        // A press and release inside one poll leave the button state unchanged; the raw events still saw them.
+        if (lostClicks != null && lostClicks.TakeLostClick(Raylib_cs.Raylib.IsCursorOnScreen(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PressPointer(canvas);
+            input.ReleasePointer(canvas);
+        }
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
 
