@@ -7,15 +7,11 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// Finds left clicks the window's button state never showed. Raylib keeps only the button's state
 /// at each poll, so a press and release that arrive in one poll (a short touchpad tap, an
 /// <c>xdotool click</c>) look like nothing. This listens on its own X connection to the raw button
-/// events of the pointer and tells the window how many releases it saw; a release the window has
-/// not matched within <see cref="MatchSeconds"/> was lost there and is handed back as a click.
+/// events of the pointer; <see cref="LostClickLedger"/> matches them against the window's own.
 /// Without X11 or XInput 2 it does nothing.
 /// </summary>
 internal sealed class X11ClickRecovery : IDisposable
 {
-    /// <summary>How long the window may lag behind the raw events before a release counts as lost.</summary>
-    public const double MatchSeconds = 0.04;
-
     private const int GenericEvent = 35;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
@@ -25,13 +21,11 @@ internal sealed class X11ClickRecovery : IDisposable
     private const int CookieEvType = 36;
     private const int CookieData = 48;
     private const int RawDetail = 56;
-    private const int MaxAhead = 4;
 
     private readonly IntPtr display;
     private readonly int opcode;
     private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(XEventSize);
-    private readonly Queue<long> unmatched = new(8);
-    private int windowAhead;
+    private readonly LostClickLedger ledger = new(Stopwatch.Frequency);
     private bool disposed;
 
     private X11ClickRecovery(IntPtr display, int opcode)
@@ -73,11 +67,7 @@ internal sealed class X11ClickRecovery : IDisposable
     }
 
     /// <summary>The window saw a release of its own.</summary>
-    public void WindowReleased()
-    {
-        if (unmatched.Count > 0) unmatched.Dequeue();
-        else if (windowAhead < MaxAhead) windowAhead++;
-    }
+    public void WindowReleased() => ledger.WindowReleased();
 
     /// <summary>
     /// Reads the raw releases that came in (counted only while the pointer is over the window) and
@@ -94,15 +84,9 @@ internal sealed class X11ClickRecovery : IDisposable
             bool leftRelease = Marshal.ReadInt32(eventBuffer, CookieEvType) == RawButtonRelease
                 && Marshal.ReadInt32(Marshal.ReadIntPtr(eventBuffer, CookieData), RawDetail) == 1;
             XFreeEventData(display, eventBuffer);
-            if (!leftRelease || !pointerOverWindow) continue;
-            if (windowAhead > 0) windowAhead--;
-            else unmatched.Enqueue(Stopwatch.GetTimestamp());
+            if (leftRelease && pointerOverWindow) ledger.RawReleased(Stopwatch.GetTimestamp());
         }
-        if (unmatched.Count == 0 || buttonHeld) return false;
-        double age = (Stopwatch.GetTimestamp() - unmatched.Peek()) / (double)Stopwatch.Frequency;
-        if (age < MatchSeconds) return false;
-        unmatched.Dequeue();
-        return true;
+        return ledger.TakeDue(Stopwatch.GetTimestamp(), buttonHeld);
     }
 
     public void Dispose()
