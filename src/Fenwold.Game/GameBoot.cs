@@ -126,6 +126,7 @@ public static class GameBoot
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
+        if (WordSpeech.instance == null) WordSpeech.Create();
         if (CutAnim._instance == null) CutAnim.Create();
         if (contentUpdates && PullManager.instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
         FocusFrame.Ensure();

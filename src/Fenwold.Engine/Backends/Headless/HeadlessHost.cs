@@ -137,6 +137,15 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
+    /// <summary>How many messages so far contain <paramref name="fragment"/>.</summary>
+    public int CountLogged(string fragment)
+    {
+        int n = 0;
+        foreach (var m in logs)
+            if (m.Text.Contains(fragment, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     public int ErrorCount
     {
         get
