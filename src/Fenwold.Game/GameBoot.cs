@@ -49,6 +49,7 @@ public static class GameBoot
         SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
         SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ public sealed class TextObj : Component
     /// <summary>The word's name in the translation language, shown smaller under it; null for none.</summary>
     public Text? translation;
 
+    /// <summary>The speaker beside the label (success panel only), kept at the background's right edge.</summary>
+    public RectTransform? speaker;
+
     /// <summary>Extra height the label takes for a translation line.</summary>
     public const float TranslationHeight = 30f;
 
@@ -42,6 +45,7 @@ public sealed class TextObj : Component
                 size = new Vector2(MathF.Max(size.X, translation!.preferredWidth + 40f), size.Y + TranslationHeight);
             textbg.transform.sizeDelta = size;
             Alpha.Set(textbg, 0f);
+            if (speaker != null) speaker.localPosition = new Vector3(size.X / 2f + 30f, 0f, 0f);
         }
         // The word moves up by half the extra line, so the label stays centred where it is placed.
         if (wordText != null) wordText.transform.localPosition = new Vector3(0f, translatedShown ? TranslationHeight / 2f : 0f, 0f);
