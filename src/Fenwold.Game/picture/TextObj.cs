@@ -66,7 +66,7 @@ public sealed class TextObj : Component
         if (translation != null)
         {
             DOTween.Kill(translation);
-            if (isvisual) translation.DOFade(1f, 0.2f).SetDelay(0.15f * word.Length);
+            if (isvisual && translation.text.Length > 0) translation.DOFade(1f, 0.2f).SetDelay(0.15f * word.Length);
             else Alpha.Set(translation, 0f);
         }
         if (wordText == null) return;
@@ -85,7 +85,7 @@ public sealed class TextObj : Component
         if (translation != null)
         {
             DOTween.Kill(translation);
-            Alpha.Set(translation, 1f);
+            Alpha.Set(translation, translation.text.Length > 0 ? 1f : 0f);
         }
         wordText?.ShowAll();
     }

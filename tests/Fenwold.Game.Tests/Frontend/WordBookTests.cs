@@ -97,4 +97,38 @@ public sealed class WordBookTests
         t.PressBack();
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name && !t.Cut.isRunning, 5f));
     }
+
+    [Fact]
+    public void From_the_pause_panel_the_book_opens_and_back_returns_to_the_half_solved_level()
+    {
+        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        game.TypeWord(0, game.Answer(0));
+        game.Step(3f);
+        game.PressBack();
+        game.Step(0.5f);
+        game.Tap(StartHarness.Find("WordBookButton"));
+        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == WordBookScene.Name && !CutAnim._instance!.isRunning, 5f));
+        Assert.Equal(9, Book.Entries.Count);
+
+        game.PressBack();
+        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !CutAnim._instance!.isRunning, 5f));
+        game.StepFrames(3);
+        Assert.Equal(4, game.control.levelWord.level);
+        Assert.True(game.rows.lines[0].iscompleted);
+    }
+
+    [Fact]
+    public void The_settings_button_picks_the_next_translation_language_and_says_which()
+    {
+        using var t = new StartHarness("French", level: 4);
+        t.OpenStart().OnSettingBtnClick();
+        t.Step(0.5f);
+        Text label = StartHarness.Find("TranslationLabel").GetComponent<Text>()!;
+        Assert.Equal("Traduire en: aucune", label.text);
+        t.Tap(StartHarness.Find("TranslationButton"));
+        Assert.Equal("English", Prefs.GetString("Translation Language"));
+        Assert.Equal("Traduire en: anglais", label.text);
+        t.Tap(StartHarness.Find("TranslationButton"));
+        Assert.Equal("Traduire en: allemand", label.text);
+    }
 }
