@@ -99,6 +99,8 @@ public sealed class WordSpeech : Component
             string path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".wav");
             File.WriteAllBytes(path, WaveFile.Mono16(samples, library!.SampleRate));
             clip = Audio.LoadClipFile(name, path);
+            // The device holds the samples once loaded; the file was only the way in.
+            File.Delete(path);
             if (clip is null) return null;
             clips[name] = clip;
         }

@@ -34,10 +34,14 @@ public sealed class WordSpeechTests
         using var game = TestGame.Bare();
         AudioManager.Create();
         var speech = WordSpeech.Create();
+        string folder = Path.Combine(Engine.Storage.Paths.TemporaryCachePath, "speech");
+        string[] before = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
         var clip = speech.Say("French", "CHIEN");
         Assert.NotNull(clip);
         Assert.True(clip!.Duration > 0.1f);
         Assert.Contains("speech/French/CHIEN", game.Audio.Played);
+        // Nothing is left behind in the cache folder.
+        Assert.Equal(before, Directory.GetFiles(folder));
         // The second time the clip is reused, not synthesised again.
         Assert.Same(clip, speech.Say("French", "CHIEN"));
     }
