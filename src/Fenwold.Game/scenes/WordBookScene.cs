@@ -19,7 +19,7 @@ public static class WordBookScene
     public const string Name = WordBook.SceneName;
     public const string HomeScene = "Start";
 
-    public static readonly Vector2 ListSize = new(960f, 1400f);
+    public static readonly Vector2 ListSize = new(960f, 1510f);
     public const float RowHeight = 190f;
     public const float HeaderHeight = 120f;
     public const float DrawingSide = 160f;
@@ -41,7 +41,8 @@ public static class WordBookScene
         FitBox(title, 62);
         Text count = Txt(header.gameObject, "Count", string.Empty, 44, new Vector2(0f, -50f), new Vector2(700f, 70f), Grey);
 
-        ScrollRect list = UIFactory.ScrollView(canvas, "Words", ListSize, new Vector2(0f, -170f));
+        // From under the header down to just above the banner strip.
+        ScrollRect list = UIFactory.ScrollView(canvas, "Words", ListSize, new Vector2(0f, -85f));
         list.movementType = ScrollMovementType.Clamped;
         list.horizontal = false;
         WordBook book = list.gameObject.AddComponent<WordBook>(b => b.list = list);
@@ -94,7 +95,8 @@ public static class WordBookScene
             drawings[i] = Row(content.gameObject, e, i, y);
             y += RowHeight;
         }
-        content.sizeDelta = new Vector2(ListSize.X, MathF.Max(ListSize.Y, y + 20f));
+        // Room at the end so the last row clears the banner strip.
+        content.sizeDelta = new Vector2(ListSize.X, MathF.Max(ListSize.Y, y + 60f));
         book.Show(entries, drawings, tops);
     }
 
