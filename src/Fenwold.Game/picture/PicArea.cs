@@ -23,9 +23,6 @@ public sealed class PicArea : Component, IPointerClickHandler
     // Read on the first level shown with a translation language, then kept while the area lives.
     private ThingRecord? things;
 
-    /// <summary>The translations shown under the solved words, by row; null where there is none.</summary>
-    public IReadOnlyList<string?> Translations => translations;
-
     public override void Awake()
     {
         live.Claim(this);

@@ -35,7 +35,8 @@ public sealed class TextObj : Component
         if (translation != null)
         {
             translation.text = translatedShown ? translated! : string.Empty;
-            translation.transform.localPosition = new Vector3(0f, -(51f + TranslationHeight) / 2f + TranslationHeight / 2f + 2f, 0f);
+            // In the extra line at the bottom of the taller background, a little above its edge.
+            translation.transform.localPosition = new Vector3(0f, -51f / 2f + 2f, 0f);
             Alpha.Set(translation, 0f);
         }
         if (textbg != null)
