@@ -137,7 +137,7 @@ internal sealed class TypeUseReader : IDisposable
                 case OperandType.InlineI8:
                 case OperandType.InlineR: il.Offset += 8; break;
                 case OperandType.InlineSwitch:
-                    // The count first: "Offset += 4 * ReadInt32()" would add to the offset from before the count.
+                    // The count is read before the offset it moves is taken, or the table's last target reads as code.
                     int targets = il.ReadInt32();
                     il.Offset += 4 * targets;
                     break;
