@@ -7,7 +7,9 @@ namespace Fenwold.Game.Tests.Packaging;
 /// <summary>
 /// The release build end to end: the publish step into a temporary folder, the published executable
 /// run headless, then install and uninstall for a user whose HOME is another temporary folder.
+/// Nothing here touches the test process's own state, so it runs beside the in-process tests.
 /// </summary>
+[Collection("the published build, in child processes")]
 public sealed class PublishTests : IDisposable
 {
     private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
