@@ -99,7 +99,8 @@ public static class LevelCorrections
                     string? path = ContentFiles.WordFilePath(o.lang);
                     words = path is not null && Files.Exists(path) ? WordFile.Load(Files.ReadAllText(path), path) : null;
                 }
-                if (!UseWords(corrected, original, words, item, data!, o.lang, number) && stored is null) continue;
+                // Words that cannot be played take their picture with them: a new picture over the shipped words names the wrong things.
+                if (!UseWords(corrected, original, words, item, data!, o.lang, number)) continue;
             }
 
             if (stored is not null)
@@ -130,7 +131,7 @@ public static class LevelCorrections
         {
             parts = Array.FindAll(entry.parts, p => p.Length > 0);
             rows = CorrectedKeys.Build(parts, entry.key, SpareLetters(original), out problem);
-            problem ??= MissingLetter(rows!);
+            problem ??= MissingLetter(rows!, lang);
         }
 
         if (problem is not null)
@@ -165,10 +166,11 @@ public static class LevelCorrections
         return letters.ToString();
     }
 
-    private static string? MissingLetter(string[] rows)
+    private static string? MissingLetter(string[] rows, string lang)
     {
         foreach (string row in rows)
         {
+            if (LanguageLetters.StrayLetter(lang, row) is { } stray) return stray;
             foreach (char c in row)
             {
                 if (Resources.FindFile("Keys/" + c, ".png") is null) return "the letter '" + c + "' has no key image";

@@ -94,7 +94,7 @@ public class CorrectedLevelTests
     }
 
     [Fact]
-    public void A_correction_whose_letters_have_no_keys_is_ignored_and_the_shipped_level_kept()
+    public void A_correction_whose_letters_have_no_keys_is_refused_before_it_is_stored_and_the_shipped_level_kept()
     {
         using var server = new TestContentServer();
         var item = new ModifyItem { Package = 1, Level = 3, version = 1, ModifyLang = [] };
@@ -104,11 +104,12 @@ public class CorrectedLevelTests
         try
         {
             using var game = StartWithUpdates(server, level: 3);
-            game.ExpectError("has no key image");
-            Assert.Contains("<Word>C#T DOG OWL</Word>", File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
+            game.ExpectError("is not one of English's letters");
+            Assert.True(game.Logged("item 1-3 refused: English: the character '#' (U+0023) is not one of English's letters"));
+            Assert.Equal(File.ReadAllText(Path.Combine(Paths.PackagedDataPath, "English.xml")), File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
             game.Open();
 
-            Assert.True(game.Logged("correction of level 3 of English ignored: the letter '#' has no key image"));
+            Assert.False(game.Logged("uses its correction"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
             Assert.Equal(shipped.WordDatas[0].key, game.keys.keylines[0].keys);
         }
