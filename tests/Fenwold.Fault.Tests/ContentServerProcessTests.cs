@@ -65,7 +65,8 @@ public sealed partial class ContentServerProcessTests : IDisposable
         string content = Path.Combine(_folder, "content-root");
         Directory.CreateDirectory(content);
         string picture = Path.Combine(_folder, "my-picture.png");
-        File.Copy(Path.Combine(RepoFiles.Assets, "Resources", "English", "great.png"), picture);
+        // 1000 x 1000: the README's marks lie inside the part of it that stays after the crop.
+        File.Copy(Path.Combine(RepoFiles.Assets, "Resources", "UI", "rays.png"), picture);
         string relativePicture = Path.GetRelativePath(RepoFiles.Root, picture);
         Assert.False(Path.IsPathRooted(relativePicture));
 

@@ -10,8 +10,8 @@ namespace Fenwold.Game.delivery;
 /// <summary>
 /// The shipped levels of a language with the corrections this device has applied laid over them:
 /// a level listed in the local modification record takes its words and keys from the language's
-/// word-file copy and its picture from the stored pictures; marks and labels keep the level's
-/// positions. A correction that would not make a playable level is ignored with a log line.
+/// word-file copy and its picture from the stored pictures; marks keep the level's positions unless
+/// the correction brings its own for a new picture, labels keep their places beside the marks. A correction that would not make a playable level is ignored with a log line.
 /// </summary>
 public static class LevelCorrections
 {
@@ -147,7 +147,8 @@ public static class LevelCorrections
             {
                 word = parts[r],
                 key = rows![r],
-                bodyPosition = shippedRow.bodyPosition,
+                // A new picture brings the places of its things; the label keeps its side of the mark.
+                bodyPosition = data.marks is { Count: 3 } marks ? new BodyPosition(marks[r].x, marks[r].y) : shippedRow.bodyPosition,
                 wordPosition = shippedRow.wordPosition,
             };
         }

@@ -49,9 +49,15 @@ public class CorrectedLevelTests
                 Assert.StartsWith(game.Answer(row), keys);
                 Assert.True(keys.Length % 2 == 0 && keys.Length >= 8, keys);
             }
-            // Marks stay where the level put them.
+            // The marks are the new picture's; the labels keep their side of them.
             LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
-            Assert.Equal(shipped.GetBodyPositionFormIndex(1), game.control.levelWord.GetBodyPositionFormIndex(1));
+            var marks = server.List.ModifyList[0].WordItem.English.marks!;
+            for (int row = 0; row < 3; row++)
+            {
+                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.levelWord.GetBodyPositionFormIndex(row));
+                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.levelWord.GetBodyPositionFormIndex(row));
+                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.levelWord.GetWordPositionFormIndex(row));
+            }
 
             game.SolveLevel();
             Assert.True(game.control.IsLevelWon());

@@ -69,6 +69,25 @@ public class HostileCorrectionTests
         }
     }
 
+    [Theory]
+    [InlineData("-475,264 0,0 475,-264", true)]
+    [InlineData("0,0 0,0", false)]
+    [InlineData("0,0 0,0 0,0 0,0", false)]
+    [InlineData("0,0 476,0 0,0", false)]
+    [InlineData("0,0 0,-265 0,0", false)]
+    [InlineData("0,0 NaN,0 0,0", false)]
+    public void Marks_from_a_list_must_be_three_points_on_the_picture(string points, bool allowed)
+    {
+        var item = new ModifyItem { Package = 1, Level = 3, version = 1, ModifyLang = ["English"] };
+        item.WordItem.SetData("CAT DOG OWL", "CAT", "OWL", "1-3-English-v1", "English");
+        item.WordItem.English.marks = [.. points.Split(' ').Select(p => p.Split(',')).Select(xy => new Fenwold.Game.content.BodyPosition(
+            float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture)))];
+
+        string? problem = Fenwold.Game.delivery.ModifyRules.Problem(item);
+
+        Assert.Equal(allowed ? null : "the marks of English are not three points on the picture", problem);
+    }
+
     private static byte[] Replace(byte[] text, byte[] what, byte[] with)
     {
         int at = text.AsSpan().IndexOf(what);
