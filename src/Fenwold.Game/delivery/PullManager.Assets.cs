@@ -67,7 +67,11 @@ public sealed partial class PullManager
                 string url = serverAssetURL + "/" + data.textureID + ".webp";
                 bool stored = false;
                 var request = new ServerRequest(url, MaxPictureBytes);
-                yield return ServerRequest.DoServerRequest(request, success => stored = success && StoreDownload(request, data.textureID), AssetTimeOut);
+                yield return ServerRequest.DoServerRequest(request, success =>
+                {
+                    if (request.tooLarge) Log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.error);
+                    stored = success && StoreDownload(request, data.textureID);
+                }, AssetTimeOut);
                 if (!stored)
                 {
                     Log.Info("Assets load failed :<p-l> " + item.Package.ToString(CultureInfo.InvariantCulture) + "-" + item.Level.ToString(CultureInfo.InvariantCulture));
