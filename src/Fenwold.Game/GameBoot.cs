@@ -95,6 +95,7 @@ public static class GameBoot
             new SceneObject("PushManager").AddComponent<promotion.PushManager>(m => m.appPackageName = Engine.Core.Application.identifier);
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+        if (StorageNotice.instance == null) ServiceTemplates.StorageNoticeOverlay();
     }
 
     /// <summary>
