@@ -69,6 +69,69 @@ public sealed class StoreTroubleTests : IDisposable
     }
 
     [Fact]
+    public void The_game_locked_out_of_its_store_at_start_plays_on_and_keeps_every_level_once_the_lock_goes()
+    {
+        string dir = Keep(new TempFolder()).Path;
+        string db = Path.Combine(dir, Prefs.FileName);
+        Prefs.Open(db);
+        Prefs.SetString("Language", "English");
+        Prefs.SetInt("EnglishNOW_LEVEL", 1);
+        Prefs.Close();
+        var held = new WriteLock(db);
+        using GameRun run = GameRun.Start(dir, "--headless", "--autoplay", "200");
+        try
+        {
+            // Let it play a few levels under the lock, then let go while it plays on.
+            string log = Path.Combine(dir, "fenwold.log");
+            Assert.True(WaitFor(() => File.Exists(log) && CountLines(log, "Success-") >= 10, run), run.Output);
+        }
+        finally
+        {
+            held.Dispose();
+        }
+
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
+        Assert.True(run.ExitCode == 0, run.Output);
+        string[] lines = File.ReadAllLines(Path.Combine(dir, "fenwold.log"));
+        int writable = Array.FindIndex(lines, l => l.Contains("can be written again; ", StringComparison.Ordinal));
+        Assert.True(writable > 0, "the store never became writable:\n" + run.Output);
+        Assert.Contains(lines[..writable], l => l.Contains("opened read-only", StringComparison.Ordinal));
+        // Levels were won after the store came back, and all of them are in the file.
+        Assert.Contains(lines[writable..], l => l.Contains("Success-", StringComparison.Ordinal));
+        Assert.Equal(201, StoredInt(db, "EnglishNOW_LEVEL"));
+    }
+
+    // Waits on the game's own log, which it writes line by line; gives up when the game ends.
+    private static bool WaitFor(Func<bool> condition, GameRun run)
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (run.HasExited || limit.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                return false;
+            }
+
+            run.WaitForOutput("\u0000never", TimeSpan.FromMilliseconds(20));
+        }
+
+        return true;
+    }
+
+    private static int CountLines(string path, string fragment)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        int count = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Contains(fragment, StringComparison.Ordinal)) count++;
+        }
+
+        return count;
+    }
+
+    [Fact]
     public void At_exit_the_store_waits_a_bounded_time_and_then_lets_the_changes_go_with_a_log_line()
     {
         string dir = Keep(new TempFolder()).Path;
