@@ -45,10 +45,6 @@ public static partial class multiLangConst
             "Voortgang wordt niet opgeslagen: het opslagbestand kan niet worden geschreven. Hij wordt opgeslagen zodra het kan.");
     }
 
-    private static void AddStorage(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts)
-    {
-        if (texts.Length != StorageKeys.Length) throw new InvalidOperationException(lang + " has " + texts.Length + " of " + StorageKeys.Length + " storage texts");
-        var row = map[lang];
-        for (int i = 0; i < StorageKeys.Length; i++) row[StorageKeys[i]] = texts[i];
-    }
+    private static void AddStorage(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts) =>
+        AddTexts(map, lang, StorageKeys, texts);
 }
