@@ -13,9 +13,9 @@ public static partial class ServiceTemplates
     public static StorageNotice StorageNoticeOverlay()
     {
         var root = Overlay("StorageNotice", StorageNoticeOrder);
-        var strip = UIFactory.Plain(root, "NoticeStrip", new Vector2(1040f, 104f), new Vector2(0f, 890f), new Color(0.55f, 0.08f, 0.06f, 0.92f));
+        var strip = UIFactory.Plain(root, "NoticeStrip", new Vector2(1040f, 132f), new Vector2(0f, 876f), new Color(0.55f, 0.08f, 0.06f, 0.92f));
         strip.raycastTarget = false;
-        var text = UIFactory.Text(strip.gameObject, "NoticeText", "", 32, new Vector2(1000f, 96f), Vector2.Zero, Color.white);
+        var text = UIFactory.Text(strip.gameObject, "NoticeText", "", 30, new Vector2(1010f, 124f), Vector2.Zero, Color.white);
         text.raycastTarget = false;
         var notice = root.AddComponent<StorageNotice>();
         notice.Bind(strip.gameObject, text);
