@@ -27,7 +27,7 @@ trap cleanup EXIT INT TERM
 root="$work/root"
 mkdir -p "$root"
 "$server" publish --root "$root" --lang English --level 3 --words "CAT DOG OWL" \
-  --picture assets/Data/wordpics/268.webp >/dev/null
+  --picture assets/Data/wordpics/268.webp --marks "100,100 500,300 900,500" >/dev/null
 picture="$(cd "$root/content/1.0" && ls ./*.webp | head -1)"
 picture="${picture#./}"
 
@@ -63,7 +63,7 @@ http {
 EOF
 nginx -c "$work/nginx/nginx.conf" -g 'daemon off;' &
 pids+=($!)
-"$server" serve --root "$root" --port "$ours_port" >"$work/ours-access.log" &
+"$server" serve --root "$root" --port "$ours_port" --request-log "$work/ours-access.log" >"$work/ours-output.log" &
 pids+=($!)
 
 wait_up() {
@@ -119,7 +119,8 @@ done
 
 status() { curl -s -o /dev/null -w '%{http_code}' -H "If-None-Match: $2" "http://127.0.0.1:$1/content/1.0/$picture"; }
 echo "revalidation answers: ours $(status "$ours_port" "$ours_etag"), nginx $(status "$nginx_port" "$nginx_etag")"
-echo "request log lines: ours $(wc -l <"$work/ours-access.log"), nginx $(wc -l <"$work/nginx/access.log")"
+# Ours keeps two generations of 10 MB, so its count stops growing; it shows the log was written.
+echo "request log lines: ours $(cat "$work"/ours-access.log* | wc -l) (last two generations), nginx $(wc -l <"$work/nginx/access.log")"
 echo "medians of $rounds alternating ${seconds}-second wrk runs"
 python3 - "$results" <<'EOF'
 import statistics, sys
