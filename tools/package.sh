@@ -36,9 +36,11 @@ pkgs=(patchelf)
 stage="$(mktemp -d "${TMPDIR:-/tmp}/fenwold-publish.XXXXXX")"
 trap 'rm -rf "$stage"' EXIT
 
-# ReadyToRun: the first frame comes about 60 ms sooner (see README). Not trimmed (README).
+# ReadyToRun: the first frame comes about 60 ms sooner (see README). Trimmed: every JSON call
+# goes through compiled-in contracts, and the auto-play of every language and the fault suite
+# behave the same on the trimmed build (107 MB of .NET and game files down to 63 MB).
 dotnet publish "$root/src/Fenwold" -c Release -r linux-x64 --self-contained \
-  -p:PublishReadyToRun=true -o "$stage/build" -nologo -v quiet
+  -p:PublishReadyToRun=true -p:PublishTrimmed=true -o "$stage/build" -nologo -v quiet
 
 build="$stage/build"
 # The runtime's LTTng trace provider is loaded only where liblttng-ust is installed and is never
