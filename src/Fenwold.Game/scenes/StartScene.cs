@@ -73,15 +73,14 @@ public static partial class StartScene
         });
     }
 
-    /// <summary>"Package-" in the current language and the number of the package being played.</summary>
+    /// <summary>The name of the chapter being played in the current language ("Chapter 2").</summary>
     public static string PackageLabel()
     {
         string lang = GameData.lang;
-        string prefix = multiLangConst.LangMap.TryGetValue(lang, out var texts) ? texts["Package-"] : multiLangConst.GetValue("English", "Package-");
         int level = Math.Max(1, GameData.level);
         int count = GameData.LevelCount;
         int current = count > 0 ? Math.Min(PackageCard.PackageCount(count), (level - 1) / PackageCard.LevelsPerPackage + 1) : 1;
-        return prefix + current.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return ChapterLabel.Of(lang, current);
     }
 
     /// <summary>The note under the play button that every level is solved; hidden until asked for.</summary>

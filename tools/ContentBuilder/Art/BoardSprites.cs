@@ -11,9 +11,10 @@ public static class BoardSprites
         p.Sprite("UI/bg_start", 1080, 1920, c => Background(c, Painter.Hex(0xBFE9FF), Painter.Hex(0xFFE1C4), 29));
         p.Sprite("UI/logo", 900, 320, c =>
         {
-            p.Emoji(c, "llama", new SKRect(18, 150, 168, 300), -8);
-            p.Emoji(c, "sunflower", new SKRect(735, 150, 880, 300), 10);
-            p.Text(c, "Fenwold", 450, 150, 190, 820, Painter.Hex(0xFFE36B), Painter.Hex(0xC24D12), 14, Painter.Hex(0xFF9A2E));
+            // The mascots stand beside the name, not behind it.
+            p.Emoji(c, "llama", new SKRect(6, 118, 166, 298), -8);
+            p.Emoji(c, "sunflower", new SKRect(738, 108, 894, 298), 10);
+            p.Text(c, "Fenwold", 450, 160, 170, 560, Painter.Hex(0xFFE36B), Painter.Hex(0xC24D12), 14, Painter.Hex(0xFF9A2E));
         });
 
         Tile(p, "UI/tile_normal", Palette.Cream);
