@@ -244,7 +244,7 @@ public static class BoardTemplates
             t.color = PriceColor;
             t.alignment = TextAnchor.MiddleLeft;
             t.raycastTarget = false;
-        });
+        }).gameObject.AddComponent<TextOutline>(o => o.width = 3f).GetComponent<Text>()!;
     }
 
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);

@@ -45,6 +45,7 @@ public static partial class StartScene
             () => StartGame._instance?.LoadPackage(), new Vector2(-135f, 0f), 96f);
         Text packageLabel = Txt(package.gameObject, "PackageLabel", string.Empty, 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
         FitBox(packageLabel, 46);
+        Outlined(packageLabel, BlueRim);
 
         Button settings = IconButton(canvas, "SettingsButton", "UI/button_orange", "UI/icon_settings", new Vector2(-380f, CornerY), new Vector2(190f, 170f),
             () => StartGame._instance?.OnSettingBtnClick());

@@ -15,7 +15,7 @@ public static partial class StartScene
     public static readonly Vector2 QuitSize = new(820f, 620f);
     public const float SettingRaise = 150f;
 
-    private static readonly Color Link = new(0.16f, 0.35f, 0.62f, 1f);
+    private static readonly Color Link = new(0.1f, 0.28f, 0.55f, 1f);
 
     private static SceneObject BuildSettingPanel(SceneObject canvas)
     {
@@ -39,7 +39,7 @@ public static partial class StartScene
 
         Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
             () => StartGame._instance?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
-        LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White);
+        Outlined(LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White), BlueRim);
 
         // The current language's own name, under its button.
         Image current = Img(panel, "LanguageName", null, new Vector2(0f, -95f), new Vector2(360f, 110f));

@@ -63,9 +63,10 @@ public static class BoardSprites
         });
         p.Sprite("UI/label_bg", 120, 51, c =>
         {
-            using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0x5A3A22, 215) };
+            // Dark enough under its cream letters for 4.5:1, gloss included.
+            using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0x4A2E1A, 240) };
             c.DrawRoundRect(new SKRect(0, 0, 120, 51), 25, 25, paint);
-            paint.Color = Painter.Hex(0xFFFFFF, 60);
+            paint.Color = Painter.Hex(0xFFFFFF, 22);
             c.DrawRoundRect(new SKRect(6, 3, 114, 22), 12, 12, paint);
         });
         p.Sprite("UI/picture_frame", 990, 568, c =>
