@@ -3,6 +3,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.economy;
 using Fenwold.Game.frontend;
+using Fenwold.Game.platform;
 using Fenwold.Game.services;
 using Fenwold.Game.settings;
 
@@ -131,7 +132,8 @@ public static partial class ServiceTemplates
     {
         var tag = UIFactory.Image(row, "PriceTag", "UI/button_orange", new Vector2(220f, 100f), new Vector2(265f, 0f));
         tag.raycastTarget = false;
-        Outlined(UIFactory.Text(tag.gameObject, "Price", price, 44, null, null, Color.white), OrangeRim);
+        Text text = Outlined(UIFactory.Text(tag.gameObject, "Price", PriceText.For(price, Engine.Storage.Prefs.GetString("Language")), 44, null, null, Color.white), OrangeRim);
+        text.gameObject.AddComponent<LocalizedPrice>(p => p.storePrice = price);
     }
 
 }
