@@ -14,6 +14,8 @@ public static partial class SuccessTemplates
     /// A chest resting at <paramref name="rest"/> at <paramref name="restScale"/>, whose coins fly to
     /// <paramref name="coinTarget"/>; <paramref name="amount"/> is written on its badge.
     /// </summary>
+    private static readonly Color BadgeRim = new(0.45f, 0.05f, 0.05f, 1f);
+
     public static BoxAnim Chest(SceneObject parent, Vector2 rest, float restScale, RectTransform? coinTarget, string amount)
     {
         var chest = UIFactory.Object(parent, "Chest", new Vector2(320f, 320f), rest);
@@ -39,7 +41,7 @@ public static partial class SuccessTemplates
         var badge = UIFactory.Image(chest, "CoinBadge", "UI/chest_badge", new Vector2(120f, 120f), new Vector2(25f, -55f));
         badge.raycastTarget = false;
         UIFactory.Image(badge.gameObject, "BadgeCoin", "UI/coin", new Vector2(70f, 70f), new Vector2(0f, 12f)).raycastTarget = false;
-        UIFactory.Text(badge.gameObject, "BadgeAmount", amount, 40, new Vector2(120f, 50f), new Vector2(0f, -40f), Color.white);
+        GameSceneParts.Outlined(UIFactory.Text(badge.gameObject, "BadgeAmount", amount, 40, new Vector2(120f, 50f), new Vector2(0f, -40f), Color.white), BadgeRim, 3f);
         badge.gameObject.SetActive(false);
 
         return chest.AddComponent<BoxAnim>(b =>
