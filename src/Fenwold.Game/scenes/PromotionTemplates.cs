@@ -65,9 +65,9 @@ public static class PromotionTemplates
             name.resizeTextForBestFit = true;
             name.resizeTextMaxSize = 27;
             name.resizeTextMinSize = 16;
-            var pitch = Txt(cell, "Pitch", source.Text("pitch", language), 23, new Vector2(0f, -80f), new Vector2(206f, 56f), new Color(0.24f, 0.19f, 0.15f, 1f));
+            var pitch = Txt(cell, "Pitch", source.Text("pitch", language), 22, new Vector2(0f, -84f), new Vector2(200f, 66f), new Color(0.16f, 0.12f, 0.09f, 1f));
             pitch.resizeTextForBestFit = true;
-            pitch.resizeTextMaxSize = 23;
+            pitch.resizeTextMaxSize = 22;
             pitch.resizeTextMinSize = 18;
             cell.AddComponent<Push>(p => p.packageName = packageName);
             return cell;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.economy;
+using Fenwold.Game.frontend;
 
 namespace Fenwold.Game.scenes;
 
@@ -44,8 +45,16 @@ public static partial class SuccessTemplates
         GameSceneParts.Outlined(UIFactory.Text(badge.gameObject, "BadgeAmount", amount, 40, new Vector2(120f, 50f), new Vector2(0f, -40f), Color.white), BadgeRim, 3f);
         badge.gameObject.SetActive(false);
 
+        // Said while the chest waits for its tap.
+        var hint = UIFactory.Text(chest, "TapHint", multiLangConst.Current("ChestReady"), 56, new Vector2(560f, 80f), new Vector2(0f, -200f), Color.white);
+        StartSceneParts.FitBox(hint, 56);
+        GameSceneParts.Outlined(hint, GameSceneParts.BrownRim, 5f);
+        hint.gameObject.AddComponent<multiLangHandler>(h => h.LangKey = "ChestReady");
+        hint.gameObject.SetActive(false);
+
         return chest.AddComponent<BoxAnim>(b =>
         {
+            b.tapHint = hint.gameObject;
             for (int i = 0; i < ChestFrames; i++)
             {
                 var f = SpriteLibrary.Get("UI/chest_" + i);

@@ -51,7 +51,7 @@ public class ContrastTests
             problems.AddRange(ContrastProbe.Screen(t.Headless, "daily"));
         }
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Theory]
@@ -65,6 +65,6 @@ public class ContrastTests
         g.Win();
         g.Until(() => g.game.control.escape && g.panel.next!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -78,8 +78,12 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
         {
             Visit(tri[t], tri[t + 1], tri[t + 2], (i, u, v, col) =>
             {
-                float alpha = col.a * Texel(texture, u, v, out float tr, out float tg, out float tb);
-                if (alpha < 0.6f) return;
+                // The glyph's coverage says where ink is; its soft edge is not a colour of its own. A
+                // fading text is as faint as it looks, though.
+                float coverage = Texel(texture, u, v, out float tr, out float tg, out float tb);
+                float alpha = col.a;
+                // An invisible text (hidden by its alpha until needed) is not read at all.
+                if (coverage < 0.5f || alpha < 0.05f) return;
                 double ink = Luminance.Of(col.r * tr * alpha + rgb[i] * (1 - alpha), col.g * tg * alpha + rgb[i + 1] * (1 - alpha), col.b * tb * alpha + rgb[i + 2] * (1 - alpha));
                 ratios.Add(Luminance.Ratio(ink, Luminance.Of(rgb[i], rgb[i + 1], rgb[i + 2])));
             });
