@@ -22,7 +22,6 @@ public static class BoardTemplates
     /// <summary>The skip button, right of the gap between the rows and the keys (keyboard local units).</summary>
     public static readonly Vector2 SkipButtonPosition = new(440f, 240f);
 
-    private static readonly Color EmptySlot = new(1f, 1f, 1f, 0.35f);
     private static readonly Color PriceColor = new(1f, 1f, 1f, 1f);
 
     public static readonly Prefab vbtn = new("vbtn", BuildSlot);
@@ -120,8 +119,7 @@ public static class BoardTemplates
         empty.transform.sizeDelta = new Vector2(92f, 92f);
         empty.AddComponent<Image>(img =>
         {
-            img.sprite = SpriteLibrary.Get("UI/tile_normal");
-            img.color = EmptySlot;
+            img.sprite = SpriteLibrary.Get("UI/slot_empty");
         });
         var marker = new SceneObject("daixuan", root);
         marker.transform.sizeDelta = new Vector2(100f, 100f);

@@ -54,6 +54,9 @@ public class ContrastTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    private static Engine.UI.Image Slot(Game.board.Wordline row) =>
+        row.GetComponentsInChildren<Engine.UI.Image>().First(i => i.gameObject.name == "empty");
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Level_texts_read_against_what_lies_under_them(string lang)
@@ -61,7 +64,16 @@ public class ContrastTests
         var problems = new List<string>();
         using var g = WinGame.Start(lang: lang, level: 9);
         g.game.Step(1f);
-        problems.AddRange(ContrastProbe.Screen(g.game.headless, "level"));
+        // An empty slot of the current row and one of a later row, and the ring round a picked button.
+        g.game.headless.PressKey(Engine.Input.Key.Tab);
+        g.game.StepFrames(2);
+        var ring = SceneObject.FindObjectOfType<FocusFrame>()!.ring!;
+        Assert.True(ring.gameObject.activeSelf);
+        var shapes = new List<(Engine.UI.Image, float)>
+        {
+            (Slot(g.game.rows.lines[0]), 0.12f), (Slot(g.game.rows.lines[2]), 0.12f), (ring, 1f),
+        };
+        problems.AddRange(ContrastProbe.Screen(g.game.headless, "level", shapes));
         g.Win();
         g.Until(() => g.game.control.escape && g.panel.next!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));

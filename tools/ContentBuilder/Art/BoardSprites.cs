@@ -20,6 +20,16 @@ public static class BoardSprites
         Tile(p, "UI/tile_normal", Palette.Cream);
         Tile(p, "UI/tile_right", Palette.Right);
         Tile(p, "UI/tile_wrong", Palette.Wrong);
+        // An empty answer slot: a pale well with a rim dark enough to show on the cream board.
+        p.Sprite("UI/slot_empty", 100, 100, c =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFFFFFF, 110) };
+            c.DrawRoundRect(new SKRect(5, 5, 95, 95), 20, 20, paint);
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 6;
+            paint.Color = Painter.Hex(0x8A6036);
+            c.DrawRoundRect(new SKRect(5, 5, 95, 95), 20, 20, paint);
+        });
         p.Sprite("UI/tile_pending", 100, 100, c =>
         {
             using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFF9A2E), Style = SKPaintStyle.Stroke, StrokeWidth = 6 };

@@ -18,10 +18,13 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
     private readonly Dictionary<Vector2, Watched> watched = [];
 
     /// <summary>A text to measure: the first corner of its mesh, and which of its quads are ink (the rest outline).</summary>
-    public sealed class Watched(string name, int firstInkQuad)
+    public sealed class Watched(string name, int firstInkQuad, float band = 0f)
     {
         public string Name { get; } = name;
         public int FirstInkQuad { get; } = firstInkQuad;
+
+        /// <summary>0 for a text (its ink is measured); for a shape, the share of each side of its box that counts as its outline.</summary>
+        public float Band { get; } = band;
         public List<double> Ratios { get; } = [];
         public bool Drawn { get; set; }
     }
@@ -29,6 +32,14 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
     public Watched Watch(Vector2 firstCorner, string name, int firstInkQuad)
     {
         var w = new Watched(name, firstInkQuad);
+        watched[firstCorner] = w;
+        return w;
+    }
+
+    /// <summary>A shape whose outline, the outer <paramref name="band"/> of its box, is measured against what lies under it.</summary>
+    public Watched WatchShape(Vector2 firstCorner, string name, float band)
+    {
+        var w = new Watched(name, 0, band);
         watched[firstCorner] = w;
         return w;
     }
@@ -54,7 +65,8 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
         if (text != null) text.Drawn = true;
         for (int q = 0; q + 3 < corners.Length; q += 4)
         {
-            if (text != null && q / 4 >= text.FirstInkQuad) Measure(texture, corners.Slice(q, 4), text.Ratios);
+            if (text != null && text.Band > 0f) MeasureOutline(texture, corners.Slice(q, 4), text.Band, text.Ratios);
+            else if (text != null && q / 4 >= text.FirstInkQuad) Measure(texture, corners.Slice(q, 4), text.Ratios);
             Triangle(texture, corners[q], corners[q + 1], corners[q + 2]);
             Triangle(texture, corners[q + 2], corners[q + 3], corners[q]);
         }
@@ -86,6 +98,31 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
                 if (coverage < 0.5f || alpha < 0.05f) return;
                 double ink = Luminance.Of(col.r * tr * alpha + rgb[i] * (1 - alpha), col.g * tg * alpha + rgb[i + 1] * (1 - alpha), col.b * tb * alpha + rgb[i + 2] * (1 - alpha));
                 ratios.Add(Luminance.Ratio(ink, Luminance.Of(rgb[i], rgb[i + 1], rgb[i + 2])));
+            });
+        }
+    }
+
+    // The opaque pixels near the quad's edges (a slot's rim, a ring) against the pixels under them.
+    private void MeasureOutline(Texture2D? texture, ReadOnlySpan<UIVertex> quad, float band, List<double> ratios)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (UIVertex v in quad)
+        {
+            Vector2 p = ToPixel(v.position);
+            (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
+        }
+        float reach = band * MathF.Min(x1 - x0, y1 - y0);
+        Span<UIVertex> tri = [quad[0], quad[1], quad[2], quad[2], quad[3], quad[0]];
+        for (int t = 0; t < 6; t += 3)
+        {
+            Visit(tri[t], tri[t + 1], tri[t + 2], (i, u, v, col) =>
+            {
+                int px = i / 3 % Width, py = i / 3 / Width;
+                bool nearEdge = px - x0 < reach || x1 - px < reach || py - y0 < reach || y1 - py < reach;
+                float alpha = col.a * Texel(texture, u, v, out float tr, out float tg, out float tb);
+                if (!nearEdge || alpha < 0.9f) return;
+                double shape = Luminance.Of(col.r * tr * alpha + rgb[i] * (1 - alpha), col.g * tg * alpha + rgb[i + 1] * (1 - alpha), col.b * tb * alpha + rgb[i + 2] * (1 - alpha));
+                ratios.Add(Luminance.Ratio(shape, Luminance.Of(rgb[i], rgb[i + 1], rgb[i + 2])));
             });
         }
     }

@@ -13,14 +13,32 @@ internal static class ContrastProbe
 {
     public const double TextMinimum = 4.5;
 
+    public const double ShapeMinimum = 3.0;
+
     // A few pixels on the glyphs' soft edges may fall short; the text as a whole is what is read.
     private const double InkShare = 0.1;
 
+    // The outline counts as seen when its strongest third stands out.
+    private const double OutlineShare = 0.33;
+
     /// <summary>Problems found on this screen, each naming the screen, the text and what is wrong.</summary>
-    public static List<string> Screen(HeadlessHost headless, string where)
+    public static List<string> Screen(HeadlessHost headless, string where) => Screen(headless, where, []);
+
+    /// <summary>
+    /// As <see cref="Screen(HeadlessHost, string)"/>, and each of <paramref name="shapes"/> (image,
+    /// share of its sides that is its outline) must stand out 3:1 from what lies under it: the
+    /// strongest part of its outline, so a two-tone ring passes where either tone does.
+    /// </summary>
+    public static List<string> Screen(HeadlessHost headless, string where, IReadOnlyList<(Image Image, float Band)> shapes)
     {
         var problems = new List<string>();
         var raster = new CanvasRaster();
+        var outlines = new List<(Image Image, CanvasRaster.Watched Watch)>();
+        foreach ((Image image, float band) in shapes)
+        {
+            ReadOnlySpan<UIVertex> verts = image.canvasVertices;
+            if (verts.Length >= 4) outlines.Add((image, raster.WatchShape(verts[0].position, image.gameObject.name, band)));
+        }
         var texts = new List<(Text Text, CanvasRaster.Watched Watch)>();
         foreach (SceneObject root in World.Current.roots)
         {
@@ -64,6 +82,20 @@ internal static class ContrastProbe
         }
 
         if (measured == 0) problems.Add(where + ": no text was drawn");
+        foreach ((Image image, CanvasRaster.Watched watch) in outlines)
+        {
+            if (watch.Ratios.Count == 0)
+            {
+                problems.Add(where + ": " + image.gameObject.name + " shows no solid outline");
+                continue;
+            }
+            watch.Ratios.Sort();
+            double ratio = watch.Ratios[(int)(watch.Ratios.Count * (1 - OutlineShare))];
+            if (ratio < ShapeMinimum)
+            {
+                problems.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{where}: {image.gameObject.name} outline {ratio:0.0}:1"));
+            }
+        }
         return problems;
     }
 
