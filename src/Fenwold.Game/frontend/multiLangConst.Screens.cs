@@ -7,28 +7,38 @@ public static partial class multiLangConst
     private static readonly string[] ScreenKeys =
     [
         "ChapterLocked", "DailyTitle", "DayN", "Streak", "StreakRestarted", "WelcomeTitle", "RewardTitle", "ChestReady",
+        "NamePause", "NameSettings", "NameSound", "NameMusic", "NameBack", "NameHome", "NameResume", "NameContact", "NameRate",
     ];
 
     private static void AddScreenTexts(Dictionary<string, Dictionary<string, string>> map)
     {
         AddScreen(map, "English", "Finish {0} to open", "Daily reward", "Day {0}", "Streak: day {0} of 7",
-            "You missed a day, so the streak started again.", "Welcome gift", "Your reward", "Tap to open");
+            "You missed a day, so the streak started again.", "Welcome gift", "Your reward", "Tap to open",
+            "Pause", "Settings", "Sound", "Music", "Back", "Home", "Resume", "Contact us", "Rate the game");
         AddScreen(map, "German", "Schließe {0} ab, um es zu öffnen", "Tägliche Belohnung", "Tag {0}", "Serie: Tag {0} von 7",
-            "Du hast einen Tag verpasst, die Serie beginnt neu.", "Willkommensgeschenk", "Deine Belohnung", "Zum Öffnen tippen");
+            "Du hast einen Tag verpasst, die Serie beginnt neu.", "Willkommensgeschenk", "Deine Belohnung", "Zum Öffnen tippen",
+            "Pause", "Einstellungen", "Töne", "Musik", "Zurück", "Startseite", "Weiter", "Kontakt", "Spiel bewerten");
         AddScreen(map, "French", "Termine {0} pour l’ouvrir", "Récompense du jour", "Jour {0}", "Série\u00A0: jour {0} sur 7",
-            "Tu as manqué un jour, la série recommence.", "Cadeau de bienvenue", "Ta récompense", "Touche pour ouvrir");
+            "Tu as manqué un jour, la série recommence.", "Cadeau de bienvenue", "Ta récompense", "Touche pour ouvrir",
+            "Pause", "Réglages", "Sons", "Musique", "Retour", "Accueil", "Reprendre", "Nous écrire", "Noter le jeu");
         AddScreen(map, "Spanish", "Termina {0} para abrirlo", "Premio diario", "Día {0}", "Racha: día {0} de 7",
-            "Te saltaste un día y la racha empezó de nuevo.", "Regalo de bienvenida", "Tu premio", "Toca para abrir");
+            "Te saltaste un día y la racha empezó de nuevo.", "Regalo de bienvenida", "Tu premio", "Toca para abrir",
+            "Pausa", "Ajustes", "Sonido", "Música", "Atrás", "Inicio", "Continuar", "Contacto", "Valorar el juego");
         AddScreen(map, "Portuguese", "Termine {0} para abrir", "Prêmio diário", "Dia {0}", "Sequência: dia {0} de 7",
-            "Você perdeu um dia e a sequência recomeçou.", "Presente de boas-vindas", "Seu prêmio", "Toque para abrir");
+            "Você perdeu um dia e a sequência recomeçou.", "Presente de boas-vindas", "Seu prêmio", "Toque para abrir",
+            "Pausa", "Configurações", "Sons", "Música", "Voltar", "Início", "Continuar", "Fale conosco", "Avaliar o jogo");
         AddScreen(map, "Italian", "Finisci {0} per aprirlo", "Premio giornaliero", "Giorno {0}", "Serie: giorno {0} di 7",
-            "Hai saltato un giorno, la serie è ricominciata.", "Regalo di benvenuto", "Il tuo premio", "Tocca per aprire");
+            "Hai saltato un giorno, la serie è ricominciata.", "Regalo di benvenuto", "Il tuo premio", "Tocca per aprire",
+            "Pausa", "Impostazioni", "Suoni", "Musica", "Indietro", "Home", "Riprendi", "Contattaci", "Valuta il gioco");
         AddScreen(map, "Polish", "Ukończ: {0}, aby otworzyć", "Nagroda dnia", "Dzień {0}", "Seria: dzień {0} z 7",
-            "Pominięto dzień, seria zaczęła się od nowa.", "Prezent powitalny", "Twoja nagroda", "Dotknij, aby otworzyć");
+            "Pominięto dzień, seria zaczęła się od nowa.", "Prezent powitalny", "Twoja nagroda", "Dotknij, aby otworzyć",
+            "Pauza", "Ustawienia", "Dźwięki", "Muzyka", "Wstecz", "Start", "Wznów", "Kontakt", "Oceń grę");
         AddScreen(map, "Swedish", "Klara {0} för att öppna", "Daglig belöning", "Dag {0}", "Svit: dag {0} av 7",
-            "Du missade en dag, så sviten började om.", "Välkomstgåva", "Din belöning", "Tryck för att öppna");
+            "Du missade en dag, så sviten började om.", "Välkomstgåva", "Din belöning", "Tryck för att öppna",
+            "Paus", "Inställningar", "Ljud", "Musik", "Tillbaka", "Hem", "Fortsätt", "Kontakta oss", "Betygsätt spelet");
         AddScreen(map, "Dutch", "Rond {0} af om te openen", "Dagelijkse beloning", "Dag {0}", "Reeks: dag {0} van 7",
-            "Je hebt een dag gemist, de reeks begint opnieuw.", "Welkomstcadeau", "Jouw beloning", "Tik om te openen");
+            "Je hebt een dag gemist, de reeks begint opnieuw.", "Welkomstcadeau", "Jouw beloning", "Tik om te openen",
+            "Pauze", "Instellingen", "Geluid", "Muziek", "Terug", "Start", "Verder", "Contact", "Beoordeel de game");
     }
 
     private static void AddScreen(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts)
