@@ -61,6 +61,9 @@ internal static class GameSceneParts
     /// <summary>A white text with a dark rim, so it reads on a bright face.</summary>
     public static Text Outlined(Text text, Color rim, float width = 4f)
     {
+        // The rim goes round the characters; the box they fit gives it room, so rim and all stay in.
+        var size = text.transform.sizeDelta;
+        if (size.X > 2f * width && size.Y > 2f * width) text.transform.sizeDelta = size - new Vector2(2f * width, 2f * width);
         text.gameObject.AddComponent<frontend.TextOutline>(o =>
         {
             o.color = rim;

@@ -58,6 +58,7 @@ public static partial class StartScene
         Button translate = IconButton(panel, "TranslationButton", "UI/button_blue", null, new Vector2(0f, -385f), new Vector2(640f, 100f), null);
         Text translateLabel = Txt(translate.gameObject, "TranslationLabel", string.Empty, 40, Vector2.Zero, new Vector2(600f, 80f), White);
         FitBox(translateLabel, 40);
+        Outlined(translateLabel, BlueRim, 3f);
         TranslationChoice choice = translate.gameObject.AddComponent<TranslationChoice>(c => c.label = translateLabel);
         translate.onClick.AddListener(choice.OnClick);
 

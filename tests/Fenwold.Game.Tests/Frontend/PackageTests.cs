@@ -104,6 +104,7 @@ public class PackageTests
     [Theory]
     [InlineData("Package", "Package3", "Capitolo 3")]
     [InlineData("Start", "PackageLabel", "Capitolo 3")]
+    [InlineData("Start", "PlayLabel", "Livello 120")]
     public void Opened_first_with_start_options_the_screens_read_the_asked_language_and_level(string scene, string label, string expected)
     {
         using var t = new StartHarness("English", level: 1);
