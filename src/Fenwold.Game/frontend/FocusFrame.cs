@@ -54,7 +54,11 @@ public sealed class FocusFrame : Component
     {
         if (ring == null || !Host.HasCurrent) return;
         var picked = Host.Current.events.focused;
-        ShowName(Named(Host.Current.events.hoveredObject) ?? Named(picked));
+        var events = Host.Current.events;
+        // The pointer may rest where a panel has since opened over the button: only a button it still reaches is named.
+        SceneObject? pointed = Named(events.hoveredObject);
+        if (pointed != null && !events.Reaches(pointed)) pointed = null;
+        ShowName(pointed ?? Named(picked));
         if (picked == null)
         {
             if (shownFor != null) ring.gameObject.SetActive(false);

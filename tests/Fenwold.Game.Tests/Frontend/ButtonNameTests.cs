@@ -25,6 +25,13 @@ public sealed class ButtonNameTests
         SceneObject settings = StartHarness.Find("SettingsButton");
         Assert.True(MathF.Abs(tag.transform.anchoredPosition.Y - settings.transform.anchoredPosition.Y) > settings.transform.rect.height / 2f);
 
+        // A panel opened over the button while the pointer rests there: no tag for what it hides.
+        t.Start.OnSettingBtnClick();
+        t.Step(0.5f);
+        Assert.False(tag.activeSelf);
+        t.Start.CloseSetting();
+        t.Step(0.5f);
+
         // The chapter button says what it is on its face: no tag.
         input.pointerPosition = HeadlessHost.CenterOf(StartHarness.Find("PackageButton"));
         t.Headless.StepFrames(2);
