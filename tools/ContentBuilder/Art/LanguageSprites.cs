@@ -54,7 +54,8 @@ public static class LanguageSprites
         {
             Painter.Box(c, new SKRect(6, 6, width - 6, 254), 34, Palette.Gold.Top, Palette.Gold.Bottom, Painter.Hex(0xF07A1A), rimWidth: 8);
             var ribbon = new SKRect(18, 14, width - 18, 62);
-            Painter.Box(c, ribbon, 22, Palette.Pink.Top, Palette.Pink.Bottom, Palette.Pink.Rim, shadow: false, rimWidth: 3, gloss: false);
+            // A deep pink, so its small white word reads at 4.5:1 without relying on the thin outline.
+            Painter.Box(c, ribbon, 22, Painter.Hex(0xC8246A), Painter.Hex(0xA5164F), Painter.Hex(0x7A0E39), shadow: false, rimWidth: 3, gloss: false);
             p.Text(c, text, width / 2f, 38, 32, width - 56, SKColors.White, Deep(Palette.Pink.Rim), 2);
             // Day 7 keeps its gift on the day it can be claimed.
             if (width > 300) p.Emoji(c, "wrapped-gift", new SKRect(width - 160, 70, width - 20, 210), 8);
