@@ -46,8 +46,8 @@ public static partial class SuccessTemplates
         badge.gameObject.SetActive(false);
 
         // Said while the chest waits for its tap.
-        var hint = UIFactory.Text(chest, "TapHint", multiLangConst.Current("ChestReady"), 56, new Vector2(560f, 80f), new Vector2(0f, -200f), Color.white);
-        StartSceneParts.FitBox(hint, 56);
+        var hint = UIFactory.Text(chest, "TapHint", multiLangConst.Current("ChestReady"), 52, new Vector2(560f, 76f), new Vector2(0f, -132f), Color.white);
+        StartSceneParts.FitBox(hint, 52);
         GameSceneParts.Outlined(hint, GameSceneParts.BrownRim, 5f);
         hint.gameObject.AddComponent<multiLangHandler>(h => h.LangKey = "ChestReady");
         hint.gameObject.SetActive(false);
