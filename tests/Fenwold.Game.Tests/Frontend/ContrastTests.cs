@@ -74,6 +74,11 @@ public class ContrastTests
             (Slot(g.game.rows.lines[0]), 0.12f), (Slot(g.game.rows.lines[2]), 0.12f), (ring, 1f),
         };
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "level", shapes));
+        g.game.control.Pause();
+        g.game.Step(1f);
+        problems.AddRange(ContrastProbe.Screen(g.game.headless, "pause"));
+        g.game.PressBack();
+        g.game.Step(1f);
         g.Win();
         g.Until(() => g.game.control.escape && g.panel.next!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));
