@@ -38,6 +38,7 @@ public static partial class multiLangConst
         };
         AddServiceTexts(map);
         AddScreenTexts(map);
+        AddStorageTexts(map);
         AddNoteTexts(map);
         return map.ToFrozenDictionary(kv => kv.Key, kv => kv.Value.ToFrozenDictionary(StringComparer.Ordinal), StringComparer.Ordinal);
     }
