@@ -17,7 +17,7 @@ public static class PicWordParser
         PicWord? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize(json, ContentJsonContext.Default.PicWord);
+            parsed = JsonSerializer.Deserialize(json, ContentJson.PicWordRead);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

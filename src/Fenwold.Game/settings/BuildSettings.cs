@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 
@@ -13,6 +14,16 @@ public sealed class BuildSettings
 {
     public const string FileName = "settings.json";
     public const string DefaultServer = "http://127.0.0.1:8085";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        TypeInfoResolver = BuildSettingsJsonContext.Default,
+    };
+
+    private static readonly JsonTypeInfo<BuildSettings> TypeInfo = (JsonTypeInfo<BuildSettings>)Options.GetTypeInfo(typeof(BuildSettings));
 
     private static BuildSettings? _current;
 
@@ -63,9 +74,7 @@ public sealed class BuildSettings
         BuildSettings? parsed;
         try
         {
-            // The generated metadata with its own options (camel case, comments and trailing commas allowed):
-            // a separate options object would build its own converter caches on the way to the first frame.
-            parsed = JsonSerializer.Deserialize(text, BuildSettingsJsonContext.Default.BuildSettings);
+            parsed = JsonSerializer.Deserialize(text, TypeInfo);
         }
         catch (JsonException e)
         {
