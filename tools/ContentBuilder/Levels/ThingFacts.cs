@@ -36,14 +36,8 @@ public sealed class ThingFacts
     private static Dictionary<string, int> LoadGrades(string file, HashSet<string> labels, int max)
     {
         var result = new Dictionary<string, int>(StringComparer.Ordinal);
-        int lineNo = 0;
-        foreach (var raw in File.ReadAllLines(file))
+        foreach (var (lineNo, line) in ReviewedLines.Read(file))
         {
-            lineNo++;
-            var hash = raw.IndexOf('#');
-            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
-            if (line.Length == 0)
-                continue;
             var eq = line.LastIndexOf('=');
             if (eq <= 0 || !int.TryParse(line[(eq + 1)..].Trim(), out var n) || n < 1 || n > max)
                 throw new InvalidDataException($"{file}:{lineNo}: expected 'label = 1..{max}'");
