@@ -52,6 +52,8 @@ public sealed class Builder(BuildPaths paths)
 
         if (steps.Contains("levels"))
             new LevelStep(paths, vocabs, facts).Run();
+        else if (steps.Contains("things"))
+            new LevelStep(paths, vocabs, facts).WriteThingRecord();
         if (steps.Contains("art"))
             new Art.ArtStep(paths).Run();
         if (steps.Contains("sounds"))

@@ -53,7 +53,14 @@ public static partial class StartScene
         Button contact = IconButton(panel, "ContactButton", "UI/button_orange", "UI/icon_mail", new Vector2(-165f, -235f), new Vector2(300f, 160f), null, iconSide: 110f);
         Button rate = IconButton(panel, "RateButton", "UI/button_green", "UI/star_on", new Vector2(165f, -235f), new Vector2(300f, 160f), null, iconSide: 110f);
 
-        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -410f), new Vector2(720f, 90f), 46, Link);
+        // Translations under solved words: pressing it runs through none and the other languages.
+        Button translate = IconButton(panel, "TranslationButton", "UI/button_blue", null, new Vector2(0f, -385f), new Vector2(640f, 100f), null);
+        Text translateLabel = Txt(translate.gameObject, "TranslationLabel", string.Empty, 40, Vector2.Zero, new Vector2(600f, 80f), White);
+        FitBox(translateLabel, 40);
+        TranslationChoice choice = translate.gameObject.AddComponent<TranslationChoice>(c => c.label = translateLabel);
+        translate.onClick.AddListener(choice.OnClick);
+
+        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -490f), new Vector2(720f, 70f), 42, Link);
         privacyText.raycastTarget = true;
         Button privacy = privacyText.gameObject.AddComponent<Button>();
 
@@ -86,9 +93,10 @@ public static partial class StartScene
     {
         Image card = Panel(panel, "Shortcuts", "UI/panel_small", 70f, new Vector2(900f, 330f), new Vector2(0f, -730f));
         card.raycastTarget = false;
-        Text title = Txt(card.gameObject, "ShortcutsTitle", string.Empty, 44, new Vector2(0f, 122f), new Vector2(760f, 60f), Ink);
-        Text left = Txt(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-205f, -30f), new Vector2(400f, 240f), Ink, TextAnchor.MiddleLeft);
-        Text right = Txt(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(210f, -30f), new Vector2(400f, 240f), Ink, TextAnchor.MiddleLeft);
+        // Everything stays clear of the card's painted frame, whatever the language's words.
+        Text title = Txt(card.gameObject, "ShortcutsTitle", string.Empty, 40, new Vector2(0f, 108f), new Vector2(760f, 50f), Ink);
+        Text left = Txt(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
+        Text right = Txt(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
         FitBox(left, 30);
         FitBox(right, 30);
         card.gameObject.AddComponent<ShortcutsText>(s =>

@@ -19,12 +19,16 @@ public sealed class RaylibApp : IDisposable
     private readonly RaylibAppOptions options;
     private readonly RaylibRenderer renderer = new();
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
+    private readonly Action pollWhileWaiting;
+    private Letterbox waitBox;
+    private X11ClickRecovery? lostClicks;
     private bool? lastFocused;
 
     public RaylibApp(Host host, RaylibAppOptions options)
     {
         this.host = host;
         this.options = options;
+        pollWhileWaiting = PollWhileWaiting;
     }
 
     /// <summary>Figures of the measured run (when measuring was asked for).</summary>
@@ -56,6 +60,7 @@ public sealed class RaylibApp : IDisposable
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
+        lostClicks = X11ClickRecovery.TryOpen();
         int exitCode = 0;
         try
         {
@@ -64,6 +69,8 @@ public sealed class RaylibApp : IDisposable
         }
         finally
         {
+            lostClicks?.Dispose();
+            lostClicks = null;
             host.NotifyQuit();
             host.renderer = null;
             renderer.Dispose();
@@ -113,7 +120,8 @@ public sealed class RaylibApp : IDisposable
                 return 1;
             }
             Raylib_cs.Raylib.EndDrawing();
-            pacer.WaitForNextFrame();
+            waitBox = box;
+            pacer.WaitForNextFrame(pollWhileWaiting);
 
             if (firstFrame)
             {
@@ -151,13 +159,30 @@ public sealed class RaylibApp : IDisposable
         return 0;
     }
 
+    // Reads what the last poll brought, then polls again; the frame's own read takes the last one.
+    private void PollWhileWaiting()
+    {
+        FeedInput(waitBox);
+        Raylib_cs.Raylib.PollInputEvents();
+    }
+
     private void FeedInput(Letterbox box)
     {
         var input = host.input;
         Vector2 canvas = box.WindowToCanvas(Raylib_cs.Raylib.GetMousePosition());
         input.pointerPosition = canvas;
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(canvas);
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReleasePointer(canvas);
+            lostClicks?.WindowReleased();
+        }
+        // A press and release inside one poll leave the button state unchanged; the raw events still saw them.
+        if (lostClicks != null && lostClicks.TakeLostClick(Raylib_cs.Raylib.IsCursorOnScreen(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PressPointer(canvas);
+            input.ReleasePointer(canvas);
+        }
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
 
