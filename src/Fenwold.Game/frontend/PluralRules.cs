@@ -15,9 +15,8 @@ public static class PluralRules
                 if (n == 1) return 0;
                 int tens = n % 100, ones = n % 10;
                 return ones is >= 2 and <= 4 && tens is < 12 or > 14 ? 1 : 2;
-            // French and Brazilian Portuguese count zero with one.
+            // French counts zero with one (0 pièce).
             case "French":
-            case "Portuguese":
                 return n <= 1 ? 0 : 1;
             default:
                 return n == 1 ? 0 : 1;
