@@ -70,7 +70,8 @@ finally
 {
     loading.Wait();
     (device as IDisposable)?.Dispose();
-    Prefs.Close();
+    // Changes waiting for a locked or full store get a few seconds to reach it.
+    Prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }
 Log.Info("Fenwold closed");
 Log.Configure(null);
