@@ -2,7 +2,7 @@ namespace Fenwold.Engine.Backends.Window;
 
 /// <summary>
 /// When the window steps the game. While something moves, or shortly after input, every wake
-/// steps the game (the full frame rate). Once the picture has stood still for
+/// steps the game (the full frame rate). Once the picture has not moved (changed in two frames in a row) for
 /// <see cref="settleSeconds"/> the game is stepped only every <see cref="idlePeriod"/> seconds,
 /// which keeps timers, countdowns and server polls on game time, and a frame whose picture did
 /// not change is not painted at all. Input, a resize or a picture change go back to full rate.
@@ -16,6 +16,7 @@ public sealed class IdleFramePacing
     private double lastStep = double.NaN;
     private double lastLively = double.NegativeInfinity;
     private bool stepWanted;
+    private bool lastChanged;
 
     public IdleFramePacing(double busyPeriod = 1.0 / 60, double idlePeriod = 1.0 / 12, double settleSeconds = 0.5)
     {
@@ -40,7 +41,11 @@ public sealed class IdleFramePacing
 
     /// <summary>Whether the game should be stepped at this wake.</summary>
     public bool ShouldStep(double now) =>
-        double.IsNaN(lastStep) || stepWanted || now - lastStep >= (idle(now) ? idlePeriod : busyPeriod) - 1e-4;
+        double.IsNaN(lastStep) || stepWanted || now - lastStep >= period(now) - 1e-4;
+
+    // After a change while idle, the next frame is looked at soon: a second change in a row is an
+    // animation (full rate), a lone one (a countdown's tick) is not.
+    private double period(double now) => idle(now) && !lastChanged ? idlePeriod : busyPeriod;
 
     /// <summary>Starts a step: the game time it covers (real time since the last step, at most <see cref="MaxStep"/>).</summary>
     public float BeginStep(double now)
@@ -54,10 +59,11 @@ public sealed class IdleFramePacing
     /// <summary>Ends a step: whether its picture differed from the one on screen.</summary>
     public void EndStep(double now, bool pictureChanged)
     {
-        if (pictureChanged) lastLively = now;
+        if (pictureChanged && lastChanged) lastLively = now;
+        lastChanged = pictureChanged;
     }
 
     /// <summary>Seconds to wait before the next wake: input is looked at every busy period either way.</summary>
     public double WaitBeforeNextWake(double now) =>
-        double.IsNaN(lastStep) ? 0 : Math.Max(0, Math.Min(busyPeriod, lastStep + (idle(now) ? idlePeriod : busyPeriod) - now));
+        double.IsNaN(lastStep) ? 0 : Math.Max(0, Math.Min(busyPeriod, lastStep + period(now) - now));
 }
