@@ -253,14 +253,18 @@ public sealed partial class RaylibApp : IDisposable
     }
 
     // The square app icon of the desktop entry: beside the assets in a published build, under
-    // packaging/ in the repository.
+    // packaging/ of the repository from a build folder.
     private static string? AppIconPath()
     {
-        string root = Path.GetDirectoryName(Paths.AssetsRoot.TrimEnd(Path.DirectorySeparatorChar)) ?? ".";
-        foreach (string icons in new[] { Path.Combine(root, "icons"), Path.Combine(root, "packaging", "icons") })
+        const string icon = "hicolor/128x128/apps/com.fenwold.game.png";
+        var dir = new DirectoryInfo(Paths.AssetsRoot).Parent;
+        for (int up = 0; dir != null && up < 6; up++, dir = dir.Parent)
         {
-            string path = Path.Combine(icons, "hicolor", "128x128", "apps", "com.fenwold.game.png");
-            if (File.Exists(path)) return path;
+            foreach (string icons in new[] { "icons", "packaging/icons" })
+            {
+                string path = Path.Combine(dir.FullName, icons, icon);
+                if (File.Exists(path)) return path;
+            }
         }
         return null;
     }
