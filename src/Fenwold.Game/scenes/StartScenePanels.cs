@@ -36,6 +36,7 @@ public static partial class StartScene
         SceneObject musicMark = Img(music.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
         SettingMusicBtn bgm = music.gameObject.AddComponent<SettingMusicBtn>(m => m.gou = musicMark);
         music.onClick.AddListener(bgm.OnClick);
+        BuildVolumeSliders(panel, new Vector2(-150f, 140f), new Vector2(150f, 140f));
 
         Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
             () => StartGame._instance?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
@@ -67,6 +68,7 @@ public static partial class StartScene
         });
         contact.onClick.AddListener(setting.Contact);
         privacy.onClick.AddListener(setting.ShowPrivacyPolicy);
+        BuildFullscreenSwitch(panel, new Vector2(0f, -490f));
 
         // Rating leads to the game's store page.
         rate.onClick.AddListener(() =>
