@@ -27,13 +27,14 @@ public static partial class StartScene
 
         Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 270f), new Vector2(203f, 203f), null);
         sound.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/sound_on");
-        SceneObject soundMark = Img(sound.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
+        // Off looks as the pause panel's switch does: the switched-off picture over the button.
+        SceneObject soundMark = Img(sound.gameObject, "Off", "UI/sound_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
         SettingSFXbtn sfx = sound.gameObject.AddComponent<SettingSFXbtn>(s => s.gou = soundMark);
         sound.onClick.AddListener(sfx.OnClick);
 
         Button music = IconButton(panel, "MusicSwitch", "UI/music_on", null, new Vector2(150f, 270f), new Vector2(203f, 203f), null);
         music.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/music_on");
-        SceneObject musicMark = Img(music.gameObject, "Off", "UI/close", new Vector2(70f, -70f), new Vector2(80f, 80f)).gameObject;
+        SceneObject musicMark = Img(music.gameObject, "Off", "UI/music_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
         SettingMusicBtn bgm = music.gameObject.AddComponent<SettingMusicBtn>(m => m.gou = musicMark);
         music.onClick.AddListener(bgm.OnClick);
         BuildVolumeSliders(panel, new Vector2(-150f, 140f), new Vector2(150f, 140f));

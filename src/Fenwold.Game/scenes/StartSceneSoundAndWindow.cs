@@ -9,7 +9,7 @@ namespace Fenwold.Game.scenes;
 // The settings panel's volume sliders (under the sound and music switches) and its fullscreen switch.
 public static partial class StartScene
 {
-    public const float SliderLength = 260f;
+    public const float SliderLength = 220f;
 
     private static readonly Color SliderTrack = new(0.78f, 0.72f, 0.66f, 1f);
     private static readonly Color SliderFill = new(0.36f, 0.69f, 0.31f, 1f);
