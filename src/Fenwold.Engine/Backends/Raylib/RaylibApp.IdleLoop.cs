@@ -88,8 +88,7 @@ public sealed partial class RaylibApp
                         if (firstFrame)
                         {
                             firstFrame = false;
-                            if (options.reportStartup) ReportStartup();
-                            SetIcon();
+                            AfterFirstFrame();
                         }
                     }
                     if (shoot) return 0;

@@ -134,9 +134,7 @@ public sealed partial class RaylibApp : IDisposable
             if (firstFrame)
             {
                 firstFrame = false;
-                if (options.reportStartup) ReportStartup();
-                // Reading the icon picture is not worth delaying the first frame for.
-                SetIcon();
+                AfterFirstFrame();
             }
             if (shoot) return 0;
             if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;
@@ -165,6 +163,14 @@ public sealed partial class RaylibApp : IDisposable
             }
         }
         return 0;
+    }
+
+    // Once, when the first frame is on the screen.
+    private void AfterFirstFrame()
+    {
+        if (options.reportStartup) ReportStartup();
+        // Reading the icon picture is not worth delaying the first frame for.
+        SetIcon();
     }
 
     /// <summary>Hands what the window library saw since its last poll to the host; true when anything arrived.</summary>
