@@ -11,7 +11,7 @@ fi
 
 cd "$(dirname "$0")"
 
-pkgs=(libwebp7 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxi6 libxinerama1)
+pkgs=(libwebp7 libespeak-ng1 espeak-ng-data libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxi6 libxinerama1)
 headless=0
 for a in "$@"; do [ "$a" = "--headless" ] || [ "$a" = "--help" ] && headless=1; done
 if [ $headless = 0 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then

@@ -49,6 +49,7 @@ public static class GameBoot
         SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
         SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }
 
     /// <summary>
@@ -126,6 +127,7 @@ public static class GameBoot
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
         if (AudioManager._instance == null) AudioManager.Create();
         if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
+        if (WordSpeech.instance == null) WordSpeech.Create();
         if (CutAnim._instance == null) CutAnim.Create();
         if (contentUpdates && PullManager.instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
         FocusFrame.Ensure();

@@ -11,7 +11,7 @@ public static class CommandLine
     public static readonly string[] Languages =
         { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch" };
 
-    public static readonly string[] Scenes = { "Loading", "Start", "Game", "Package" };
+    public static readonly string[] Scenes = { "Loading", "Start", "Game", "Package", "WordBook" };
 
     public static readonly List<OptionDefinition> Definitions = new()
     {

@@ -228,6 +228,8 @@ public sealed class TestGame : IDisposable
 
     public bool Logged(string fragment) => headless.LoggedContaining(fragment);
 
+    public int LogCount(string fragment) => headless.CountLogged(fragment);
+
     public int ErrorCount => headless.ErrorCount;
 
     /// <summary>The temporary assets folder (only with ownAssets).</summary>

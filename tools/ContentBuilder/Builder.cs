@@ -51,6 +51,8 @@ public sealed class Builder(BuildPaths paths)
 
         if (steps.Contains("levels"))
             new LevelStep(paths, vocabs).Run();
+        else if (steps.Contains("things"))
+            new LevelStep(paths, vocabs).WriteThingRecord();
         if (steps.Contains("art"))
             new Art.ArtStep(paths).Run();
         if (steps.Contains("sounds"))

@@ -1,6 +1,6 @@
 using Fenwold.ContentBuilder;
 
-// Builds everything under assets/ that is generated. Usage: ContentBuilder <repo root> [levels|art|sounds|fonts|promo|list]...
+// Builds everything under assets/ that is generated. Usage: ContentBuilder <repo root> [levels|things|art|sounds|fonts|promo|list]...
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : Directory.GetCurrentDirectory();
 var steps = args.Skip(1).ToHashSet(StringComparer.Ordinal);
 if (steps.Count == 0)

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Regenerates everything under assets/ that is generated. Run from anywhere: bash tools/ContentBuilder/build.sh [steps]
-# Steps: levels art sounds fonts promo (default: all). Needs root for the Debian packages on a fresh machine.
+# Steps: levels art sounds fonts promo (default: all); things rewrites only the record of which thing each answer names. Needs root for the Debian packages on a fresh machine.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/../.." && pwd)"

@@ -53,6 +53,26 @@ public static class Audio
             return null;
         }
 
+        return Load(name, path);
+    }
+
+    /// <summary>
+    /// The sound file at <paramref name="path"/> (one the game wrote, such as speech) as a clip named
+    /// <paramref name="name"/>, loaded once per name; null (logged) when it cannot be loaded.
+    /// </summary>
+    public static AudioClip? LoadClipFile(string name, string path)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Error("sound with no name not loaded");
+            return null;
+        }
+
+        return Clips.TryGetValue(name, out AudioClip? known) ? known : Load(name, path);
+    }
+
+    private static AudioClip? Load(string name, string path)
+    {
         int handle;
         try
         {

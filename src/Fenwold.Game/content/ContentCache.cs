@@ -35,6 +35,21 @@ public static class ContentCache
         return corrections(lang, content);
     }
 
+    /// <summary>
+    /// True when <paramref name="level"/> is the shipped record of its level number, false when a
+    /// correction replaced it (a corrected level is a record of its own) or the language has no such level.
+    /// </summary>
+    public static bool IsShipped(string lang, LevelWord level)
+    {
+        Get(lang);
+        if (!Parsed.TryGetValue(lang ?? string.Empty, out Entry known)) return false;
+        foreach (LevelWord shipped in known.Content.LevelDatas)
+        {
+            if (shipped.level == level.level) return ReferenceEquals(shipped, level);
+        }
+        return false;
+    }
+
     /// <summary>Forgets every parse (tests that rewrite content files).</summary>
     public static void Clear() => Parsed.Clear();
 

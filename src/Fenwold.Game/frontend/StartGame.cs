@@ -152,6 +152,13 @@ public sealed partial class StartGame : Component
         Transition(PackageSceneName);
     }
 
+    /// <summary>The word book button.</summary>
+    public void LoadWordBook()
+    {
+        AudioManager._instance?.PlayClick();
+        Transition(WordBook.SceneName);
+    }
+
     public void OnSettingBtnClick()
     {
         AudioManager._instance?.PlayClick();

@@ -108,6 +108,17 @@ public sealed partial class GameControl
         else SceneManager.LoadScene("Start");
     }
 
+    /// <summary>The pause panel's word book button: the level is stored as going home stores it, and the book's back returns here.</summary>
+    public void OpenWordBook()
+    {
+        AudioManager._instance?.PlayClick();
+        StoreSpentTime();
+        SaveClass.Save();
+        if (!SceneManager.IsRegistered(frontend.WordBook.SceneName)) Log.Info("no word book to open");
+        else if (frontend.CutAnim._instance != null) frontend.CutAnim._instance.LoadScene(frontend.WordBook.SceneName);
+        else SceneManager.LoadScene(frontend.WordBook.SceneName);
+    }
+
     public override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus) StoreSpentTime();

@@ -23,7 +23,10 @@ public sealed class HintObj : Component
 
     public override void Awake() => fillTick = FillTick;
 
-    public void Init(WordData wordData)
+    public void Init(WordData wordData) => Init(wordData, null);
+
+    /// <summary>Places the mark and its label; <paramref name="translated"/> goes under the word once it is solved.</summary>
+    public void Init(WordData wordData, string? translated)
     {
         var body = wordData.GetBodyPosition();
         transform.localPosition = new Vector3(body.X, body.Y, 0f);
@@ -31,7 +34,7 @@ public sealed class HintObj : Component
         {
             var wp = wordData.GetWordPosition();
             textObj.SetWordPosition(wp.X, wp.Y);
-            textObj.SetWord(wordData.word);
+            textObj.SetWord(wordData.word, translated);
         }
         SetRoundOff();
         SetGou(false);

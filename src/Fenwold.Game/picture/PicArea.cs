@@ -19,9 +19,26 @@ public sealed class PicArea : Component, IPointerClickHandler
     public HintObj?[] hintObjs = new HintObj?[3];
     public Image? levelPic;
 
+    private readonly string?[] translations = new string?[3];
+    // Read on the first level shown with a translation language, then kept while the area lives.
+    private ThingRecord? things;
+
     public override void Awake()
     {
         live.Claim(this);
+    }
+
+    private void FillTranslations(LevelWord levelWord)
+    {
+        string lang = GameData.lang;
+        string toLang = TranslationLanguage.For(lang);
+        if (toLang.Length == 0)
+        {
+            Array.Clear(translations);
+            return;
+        }
+        things ??= ThingRecord.Load();
+        LevelTranslations.Fill(things, lang, levelWord, toLang, translations);
     }
 
     public override void OnDestroy()
@@ -42,9 +59,10 @@ public sealed class PicArea : Component, IPointerClickHandler
             Alpha.Set(levelPic, sprite != null ? 1f : 0f);
         }
         var words = levelWord.WordDatas;
+        FillTranslations(levelWord);
         for (int i = 0; i < hintObjs.Length; i++)
             if (hintObjs[i] != null && words != null && i < words.Length && words[i] != null)
-                hintObjs[i]!.Init(words[i]);
+                hintObjs[i]!.Init(words[i], i < translations.Length ? translations[i] : null);
         ArrangeLabels();
     }
 

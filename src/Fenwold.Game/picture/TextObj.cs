@@ -16,15 +16,40 @@ public sealed class TextObj : Component
 
     public void SetWordPosition(float x, float y) => transform.localPosition = new Vector3(x, y, 0f);
 
-    public void SetWord(string value)
+    /// <summary>The word's name in the translation language, shown smaller under it; null for none.</summary>
+    public Text? translation;
+
+    /// <summary>The speaker beside the label (success panel only), kept at the background's right edge.</summary>
+    public RectTransform? speaker;
+
+    /// <summary>Extra height the label takes for a translation line.</summary>
+    public const float TranslationHeight = 30f;
+
+    public void SetWord(string value) => SetWord(value, null);
+
+    public void SetWord(string value, string? translated)
     {
         word = value;
         if (text != null) text.text = value;
+        bool translatedShown = translation != null && !string.IsNullOrEmpty(translated);
+        if (translation != null)
+        {
+            translation.text = translatedShown ? translated! : string.Empty;
+            // In the extra line at the bottom of the taller background, a little above its edge.
+            translation.transform.localPosition = new Vector3(0f, -51f / 2f + 2f, 0f);
+            Alpha.Set(translation, 0f);
+        }
         if (textbg != null)
         {
-            textbg.transform.sizeDelta = BackgroundSize(value);
+            var size = BackgroundSize(value);
+            if (translatedShown)
+                size = new Vector2(MathF.Max(size.X, translation!.preferredWidth + 40f), size.Y + TranslationHeight);
+            textbg.transform.sizeDelta = size;
             Alpha.Set(textbg, 0f);
+            if (speaker != null) speaker.localPosition = new Vector3(size.X / 2f + 30f, 0f, 0f);
         }
+        // The word moves up by half the extra line, so the label stays centred where it is placed.
+        if (wordText != null) wordText.transform.localPosition = new Vector3(0f, translatedShown ? TranslationHeight / 2f : 0f, 0f);
         wordText?.init(value);
     }
 
@@ -39,6 +64,12 @@ public sealed class TextObj : Component
             if (isvisual) textbg.DOFade(1f, 0.2f);
             else Alpha.Set(textbg, 0f);
         }
+        if (translation != null)
+        {
+            DOTween.Kill(translation);
+            if (isvisual && translation.text.Length > 0) translation.DOFade(1f, 0.2f).SetDelay(0.15f * word.Length);
+            else Alpha.Set(translation, 0f);
+        }
         if (wordText == null) return;
         if (isvisual) wordText.Show();
         else wordText.HideAll();
@@ -51,6 +82,11 @@ public sealed class TextObj : Component
         {
             DOTween.Kill(textbg);
             Alpha.Set(textbg, 1f);
+        }
+        if (translation != null)
+        {
+            DOTween.Kill(translation);
+            Alpha.Set(translation, translation.text.Length > 0 ? 1f : 0f);
         }
         wordText?.ShowAll();
     }

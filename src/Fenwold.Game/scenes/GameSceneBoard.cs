@@ -24,6 +24,7 @@ public static partial class GameScene
             panel.btns[0]?.onClick.AddListener(() => GameControl.instance?.BackToHome());
             panel.btns[1]?.onClick.AddListener(() => GameControl.instance?.Shopping());
             panel.btns[2]?.onClick.AddListener(() => GameControl.instance?.ClosePausePanel());
+            pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>()?.onClick.AddListener(() => GameControl.instance?.OpenWordBook());
         }
         control.pausepanel = pause;
         control.shoppingPanel = ServiceTemplates.ShopPanel(canvas, control.mask, control.coinpanel).gameObject;

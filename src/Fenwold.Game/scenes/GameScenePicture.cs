@@ -46,8 +46,11 @@ public static partial class GameScene
             var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
             return t.gameObject;
         });
+        var translated = Txt(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, TextObj.TranslationHeight), LabelInk);
+        translated.horizontalOverflow = HorizontalWrapMode.Overflow;
         var textObj = label.AddComponent<TextObj>();
         textObj.text = whole;
+        textObj.translation = translated;
         textObj.textbg = bg;
         textObj.wordText = letters;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
+using Fenwold.Game.settings;
 
 namespace Fenwold.Game.scenes;
 
@@ -41,8 +42,15 @@ public static class PanelTemplates
         header.raycastTarget = false;
         UIFactory.Image(header.gameObject, "Icon", "UI/icon_pause", new Vector2(100f, 100f)).raycastTarget = false;
 
-        SoundBtn sound = SoundSwitch(panel, new Vector2(-130f, 60f));
-        MusicBtn music = MusicSwitch(panel, new Vector2(130f, 60f));
+        SoundBtn sound = SoundSwitch(panel, new Vector2(-260f, 60f));
+        MusicBtn music = MusicSwitch(panel, new Vector2(0f, 60f));
+        Button book = UIFactory.Button(panel, "WordBookButton", "UI/button_orange", new Vector2(230f, 150f), new Vector2(260f, 60f));
+        book.gameObject.AddComponent<ButtonAnim>();
+        Text bookLabel = UIFactory.Text(book.gameObject, "WordBookLabel", WordBookTexts.Get(GameData.lang, WordBookTexts.Title), 34, new Vector2(210f, 130f));
+        bookLabel.raycastTarget = false;
+        bookLabel.resizeTextForBestFit = true;
+        bookLabel.resizeTextMaxSize = 34;
+        bookLabel.resizeTextMinSize = 18;
 
         Button home = IconButton(panel, "HomeButton", "UI/button_orange", "UI/icon_home", new Vector2(-260f, -180f));
         Button shop = IconButton(panel, "ShopButton", "UI/button_blue", "UI/icon_shop", new Vector2(0f, -180f));

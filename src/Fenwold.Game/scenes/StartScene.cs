@@ -53,7 +53,12 @@ public static partial class StartScene
 
         start.playbtn = play.gameObject;
         start.packagebtn = package.gameObject;
-        start.things = [play.gameObject, package.gameObject, settings.gameObject, shop.gameObject];
+        Button book = IconButton(canvas, "WordBookButton", "UI/button_orange", null, new Vector2(0f, CornerY), new Vector2(420f, 150f),
+            () => StartGame._instance?.LoadWordBook());
+        Text bookLabel = Txt(book.gameObject, "WordBookLabel", string.Empty, 46, Vector2.Zero, new Vector2(380f, 100f), White);
+        FitBox(bookLabel, 46);
+
+        start.things = [play.gameObject, package.gameObject, book.gameObject, settings.gameObject, shop.gameObject];
 
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas);
         start.panelMask = mask;
@@ -69,6 +74,7 @@ public static partial class StartScene
         controllerObject.AddComponent<BuildOnAwake>(b => b.build = () =>
         {
             packageLabel.text = PackageLabel();
+            bookLabel.text = WordBookTexts.Get(GameData.lang, WordBookTexts.Title);
             FillLocalized(canvas);
         });
     }

@@ -55,7 +55,15 @@ public static partial class StartScene
         Button contact = IconButton(panel, "ContactButton", "UI/button_orange", "UI/icon_mail", new Vector2(-165f, -235f), new Vector2(300f, 160f), null, iconSide: 110f);
         Button rate = IconButton(panel, "RateButton", "UI/button_green", "UI/star_on", new Vector2(165f, -235f), new Vector2(300f, 160f), null, iconSide: 110f);
 
-        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -410f), new Vector2(720f, 90f), 46, Link);
+        // Translations under solved words: pressing it runs through none and the other languages.
+        Button translate = IconButton(panel, "TranslationButton", "UI/button_blue", null, new Vector2(0f, -385f), new Vector2(640f, 100f), null);
+        Text translateLabel = Txt(translate.gameObject, "TranslationLabel", string.Empty, 40, Vector2.Zero, new Vector2(600f, 80f), White);
+        FitBox(translateLabel, 40);
+        TranslationChoice choice = translate.gameObject.AddComponent<TranslationChoice>(c => c.label = translateLabel);
+        translate.onClick.AddListener(choice.OnClick);
+
+        // The bottom row: the privacy link on the left, the fullscreen switch on the right.
+        Text privacyText = LocalizedText(panel, "privacy", new Vector2(-205f, -490f), new Vector2(390f, 70f), 40, Link);
         privacyText.raycastTarget = true;
         Button privacy = privacyText.gameObject.AddComponent<Button>();
 
@@ -69,7 +77,7 @@ public static partial class StartScene
         });
         contact.onClick.AddListener(setting.Contact);
         privacy.onClick.AddListener(setting.ShowPrivacyPolicy);
-        BuildFullscreenSwitch(panel, new Vector2(0f, -490f));
+        BuildFullscreenSwitch(panel, new Vector2(205f, -490f));
 
         // Rating leads to the game's store page.
         rate.onClick.AddListener(() =>

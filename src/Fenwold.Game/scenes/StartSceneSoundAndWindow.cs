@@ -41,15 +41,15 @@ public static partial class StartScene
 
     private static void BuildFullscreenSwitch(SceneObject panel, Vector2 at)
     {
-        Button button = Btn(panel, "FullscreenSwitch", null, at, new Vector2(520f, 76f), null);
+        Button button = Btn(panel, "FullscreenSwitch", null, at, new Vector2(400f, 76f), null);
         button.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
-        Image box = Img(button.gameObject, "Box", null, new Vector2(-225f, 0f), new Vector2(54f, 54f), SliderTrack);
+        Image box = Img(button.gameObject, "Box", null, new Vector2(-170f, 0f), new Vector2(54f, 54f), SliderTrack);
         box.raycastTarget = false;
         Image tick = Img(box.gameObject, "On", "UI/tick", Vector2.Zero, new Vector2(48f, 48f));
         tick.raycastTarget = false;
-        Text label = Txt(button.gameObject, "Label", multiLangConst.FullscreenLabel(Fenwold.Game.settings.GameData.lang), 44,
-            new Vector2(35f, 0f), new Vector2(440f, 70f), Ink, TextAnchor.MiddleLeft);
-        StartSceneParts.FitBox(label, 44);
+        Text label = Txt(button.gameObject, "Label", multiLangConst.FullscreenLabel(Fenwold.Game.settings.GameData.lang), 40,
+            new Vector2(35f, 0f), new Vector2(330f, 70f), Ink, TextAnchor.MiddleLeft);
+        StartSceneParts.FitBox(label, 40);
         FullscreenSwitch fullscreen = button.gameObject.AddComponent<FullscreenSwitch>(f => f.mark = tick.gameObject);
         button.onClick.AddListener(fullscreen.OnClick);
     }

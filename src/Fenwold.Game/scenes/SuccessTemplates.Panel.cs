@@ -40,7 +40,11 @@ public static partial class SuccessTemplates
         var picImage = picObj.AddComponent<Image>();
         picImage.raycastTarget = false;
         var pic = picObj.AddComponent<PicArea>(p => p.levelPic = picImage);
-        for (int i = 0; i < 3; i++) pic.hintObjs[i] = GameScene.BuildMark(picObj, i);
+        for (int i = 0; i < 3; i++)
+        {
+            pic.hintObjs[i] = GameScene.BuildMark(picObj, i);
+            AddSpeaker(pic.hintObjs[i]!.textObj!);
+        }
 
         var barBg = UIFactory.Image(root, "Bar", "UI/loading_bar_bg", new Vector2(760f, 64f), BarPos);
         barBg.raycastTarget = false;
@@ -115,5 +119,14 @@ public static partial class SuccessTemplates
         img.transform.pivot = new Vector2(0.5f, 0f);
         img.transform.localPosition = new Vector3(foot, 0f);
         return img.gameObject;
+    }
+
+    // A speaker beside each answer's label; the label places it at its right edge for each word.
+    private static void AddSpeaker(TextObj label)
+    {
+        var speaker = UIFactory.Button(label.gameObject, "Speaker", "UI/sound_on", new Vector2(46f, 46f), Vector2.Zero);
+        var say = speaker.gameObject.AddComponent<SpeakerButton>(s => s.word = () => label.word);
+        speaker.onClick.AddListener(say.OnClick);
+        label.speaker = speaker.transform;
     }
 }

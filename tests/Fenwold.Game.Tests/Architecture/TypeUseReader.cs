@@ -136,7 +136,11 @@ internal sealed class TypeUseReader : IDisposable
                 case OperandType.InlineVar: il.Offset += 2; break;
                 case OperandType.InlineI8:
                 case OperandType.InlineR: il.Offset += 8; break;
-                case OperandType.InlineSwitch: il.Offset += 4 * il.ReadInt32(); break;
+                case OperandType.InlineSwitch:
+                    // The count is read before the offset it moves is taken, or the table's last target reads as code.
+                    int targets = il.ReadInt32();
+                    il.Offset += 4 * targets;
+                    break;
                 case OperandType.InlineField:
                 case OperandType.InlineMethod:
                 case OperandType.InlineTok:

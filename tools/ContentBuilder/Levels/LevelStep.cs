@@ -8,7 +8,8 @@ namespace Fenwold.ContentBuilder.Levels;
 /// <summary>Levels of all nine languages, their pictures, word files and letter images.</summary>
 public sealed class LevelStep(BuildPaths paths, IReadOnlyList<Vocabulary> vocabs)
 {
-    public void Run()
+    /// <summary>Every language's levels as the planner lays them out; the same plan on every run.</summary>
+    public static (LevelPlanner Planner, List<(Vocabulary Vocab, List<LevelSpec> Levels)> Levels) Plan(IReadOnlyList<Vocabulary> vocabs)
     {
         var planner = new LevelPlanner(Builder.Seed);
         var levelsByLanguage = new List<(Vocabulary Vocab, List<LevelSpec> Levels)>();
@@ -17,6 +18,19 @@ public sealed class LevelStep(BuildPaths paths, IReadOnlyList<Vocabulary> vocabs
             var levels = planner.Plan(vocabs[i], vocabs.Skip(i + 1).ToList());
             levelsByLanguage.Add((vocabs[i], levels));
         }
+        return (planner, levelsByLanguage);
+    }
+
+    /// <summary>Only the record of which thing each answer names, from the same plan as the levels.</summary>
+    public void WriteThingRecord()
+    {
+        var (_, levelsByLanguage) = Plan(vocabs);
+        ThingRecordWriter.Write(Path.Combine(paths.Resources, ThingRecordWriter.FileName), vocabs, levelsByLanguage);
+    }
+
+    public void Run()
+    {
+        var (planner, levelsByLanguage) = Plan(vocabs);
         foreach (var picture in planner.Pictures)
             picture.Layout = PictureLayoutMaker.Make(Rng.For(Builder.Seed, "layout/" + picture.Name));
 
@@ -47,6 +61,7 @@ public sealed class LevelStep(BuildPaths paths, IReadOnlyList<Vocabulary> vocabs
             Console.WriteLine($"{name}: {levels.Count} levels, {levels.Select(l => l.Picture.Index).Distinct().Count()} pictures, {vocab.Entries.Count} words");
         }
 
+        ThingRecordWriter.Write(Path.Combine(paths.Resources, ThingRecordWriter.FileName), vocabs, levelsByLanguage);
         WritePictures(planner.Pictures);
         Console.WriteLine($"pictures: {planner.Pictures.Count}");
     }

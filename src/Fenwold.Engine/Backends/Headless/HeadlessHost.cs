@@ -104,6 +104,14 @@ public sealed class HeadlessHost : IDisposable
         host.Step(frameTime);
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the player) over <paramref name="position"/> for one frame.</summary>
+    public void ScrollAt(Vector2 position, float notches)
+    {
+        host.input.pointerPosition = position;
+        host.input.Scroll(notches);
+        host.Step(frameTime);
+    }
+
     /// <summary>The phone's back key (Escape) for one frame.</summary>
     public void PressBack() => PressKey(Key.Escape);
 
@@ -135,6 +143,15 @@ public sealed class HeadlessHost : IDisposable
         foreach (var m in logs)
             if (m.Text.Contains(fragment, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    /// <summary>How many messages so far contain <paramref name="fragment"/>.</summary>
+    public int CountLogged(string fragment)
+    {
+        int n = 0;
+        foreach (var m in logs)
+            if (m.Text.Contains(fragment, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     public int ErrorCount

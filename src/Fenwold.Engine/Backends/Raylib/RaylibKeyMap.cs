@@ -25,6 +25,8 @@ internal static class RaylibKeyMap
             KeyboardKey.Right => Key.Right,
             KeyboardKey.Up => Key.Up,
             KeyboardKey.Down => Key.Down,
+            KeyboardKey.PageUp => Key.PageUp,
+            KeyboardKey.PageDown => Key.PageDown,
             _ => Key.None,
         };
     }

@@ -1,0 +1,26 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>
+/// The speaker on a word: says it in the language being played. Hidden wherever speech is not
+/// available; the first one shown is what looks for the library.
+/// </summary>
+public sealed class SpeakerButton : Component
+{
+    /// <summary>The word to say, asked at the press (a label's word changes with the level).</summary>
+    public Func<string>? word;
+
+    public override void OnEnable()
+    {
+        if (WordSpeech.instance is not { Available: true }) gameObject.SetActive(false);
+    }
+
+    // No click first: the word itself is the button's sound.
+    public void OnClick()
+    {
+        string text = word?.Invoke() ?? string.Empty;
+        if (text.Length > 0) WordSpeech.instance?.Say(GameData.lang, text);
+    }
+}

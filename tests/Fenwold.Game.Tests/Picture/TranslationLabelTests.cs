@@ -1,0 +1,66 @@
+using Fenwold.Engine.Storage;
+using Fenwold.Game.content;
+using Fenwold.Game.frontend;
+using Fenwold.Game.picture;
+using Fenwold.Game.Tests.Economy;
+
+namespace Fenwold.Game.Tests.Picture;
+
+public sealed class TranslationLabelTests
+{
+    [Theory]
+    [InlineData("French")]
+    [InlineData("German")]
+    [InlineData("")]
+    public void A_solved_row_and_the_success_panel_show_the_translation_under_the_word(string toLang)
+    {
+        using var win = WinGame.Start(level: 4, seed: () => Prefs.SetString("Translation Language", toLang));
+        LevelWord level = win.game.control.levelWord;
+        ThingRecord record = ThingRecord.Load();
+        var expected = new string?[3];
+        for (int r = 0; r < 3; r++)
+            expected[r] = toLang.Length == 0 ? null : record.Translate("English", 4, r, level.WordDatas[r].word, toLang);
+        if (toLang.Length > 0) Assert.All(expected, Assert.NotNull);
+
+        // Hidden until the row is solved, then faded in after the word.
+        TextObj label = PicArea.single!.hintObjs[0]!.textObj!;
+        Assert.Equal(expected[0] ?? "", label.translation!.text);
+        Assert.Equal(0f, label.translation.color.a);
+        win.game.TypeWord(0, win.game.Answer(0));
+        win.Step(3f);
+        Assert.Equal(expected[0] is null ? 0f : 1f, label.translation.color.a, 2);
+        // With a translation the label is a line taller, so the layout keeps the labels apart with it.
+        Assert.Equal(expected[0] is null ? 51f : 51f + TextObj.TranslationHeight, label.textbg!.transform.sizeDelta.Y);
+
+        win.WinAndEnter();
+        PicArea shown = win.panel.pic!;
+        for (int r = 0; r < 3; r++)
+        {
+            TextObj onPanel = shown.hintObjs[r]!.textObj!;
+            Assert.Equal(expected[r] ?? "", onPanel.translation!.text);
+            Assert.Equal(level.WordDatas[r].word, onPanel.word);
+            // espeak is installed on the test machines, so each word has its speaker.
+            Assert.True(onPanel.speaker!.gameObject.activeInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void The_success_panel_speaker_says_the_word_of_its_label()
+    {
+        using var win = WinGame.Start(level: 4);
+        win.WinAndEnter();
+        TextObj label = win.panel.pic!.hintObjs[1]!.textObj!;
+        win.Tap(label.speaker!.gameObject);
+        Assert.Contains("speech/English/" + win.game.Answer(1), win.game.Audio.Played);
+    }
+
+    [Fact]
+    public void Without_speech_the_success_panel_shows_no_speakers()
+    {
+        using var win = WinGame.Start(level: 4);
+        WordSpeech.instance!.libraryName = "libespeak-ng-missing.so.1";
+        win.WinAndEnter();
+        for (int r = 0; r < 3; r++) Assert.False(win.panel.pic!.hintObjs[r]!.textObj!.speaker!.gameObject.activeSelf);
+        Assert.Equal(1, win.game.LogCount("speech off:"));
+    }
+}
