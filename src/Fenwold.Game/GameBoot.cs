@@ -94,6 +94,7 @@ public static class GameBoot
         if (Purchaser.instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
         if (promotion.PushManager.instance == null)
             new SceneObject("PushManager").AddComponent<promotion.PushManager>(m => m.appPackageName = Engine.Core.Application.identifier);
+        if (ScreenNote.instance == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
     }

@@ -18,7 +18,8 @@ public static class CommandLine
         new("--data-dir", "DIR", "folder for preferences, saves and the log (default $XDG_DATA_HOME/Fenwold or ~/.local/share/Fenwold)",
             (o, v) => (o with { DataDir = v }, null)),
         new("--lang", "NAME", "interface language: " + string.Join(", ", Languages),
-            (o, v) => Array.IndexOf(Languages, v) >= 0 ? (o with { Lang = v }, null) : (o, "unknown language '" + v + "'")),
+            (o, v) => Array.Find(Languages, l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase)) is { } lang
+                ? (o with { Lang = lang }, null) : (o, "unknown language '" + v + "'")),
         new("--window", "WxH", "window size in pixels (default: where it was last time, else the largest 9:16 window that fits the screen)", ParseWindow),
         new("--headless", null, "run with no window (frames at 1/60 s, silent)", (o, _) => (o with { Headless = true }, null)),
         new("--frames", "N", "frames to run, then exit (headless default 600)",

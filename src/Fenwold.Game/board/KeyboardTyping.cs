@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
+using Fenwold.Game.level;
 
 namespace Fenwold.Game.board;
 
@@ -8,16 +9,59 @@ namespace Fenwold.Game.board;
 /// Desktop play: a typed letter taps the first available key of the visible key line that has
 /// it, and Backspace takes the last letter the player put into the current row back out. Both
 /// act only where a tap would land, so open panels, the pause mask and the tutorial's guide mask
-/// hold the keyboard back just as they hold back the pointer.
+/// hold the keyboard back just as they hold back the pointer. What arrives while the board is
+/// locked waits, in order, until it takes input again.
 /// </summary>
 public sealed class KeyboardTyping : Component
 {
+    /// <summary>Stands for Backspace in the queue of what waits for the board.</summary>
+    private const char BackspaceMark = '\b';
+
+    // What arrived while the board was busy, in order; a fast typist outruns the solved animation.
+    private readonly char[] waiting = new char[64];
+    private int first;
+    private int waitingCount;
+    private int waitingLevel;
+
     public override void Update()
     {
         int typed = Input.typedCount;
-        if (typed == 0 && !Input.GetKeyDown(Key.Backspace)) return;
-        for (int i = 0; i < typed; i++) TypeLetter(Input.TypedAt(i));
-        if (Input.GetKeyDown(Key.Backspace)) Backspace();
+        bool back = Input.GetKeyDown(Key.Backspace);
+        if (typed == 0 && !back && waitingCount == 0) return;
+        int level = Fenwold.Game.settings.GameData.level;
+        // Keys held for a level that has been won or left must not type into the next one.
+        if (level != waitingLevel || GameControl.instance?.IsLevelWon() == true) waitingCount = 0;
+        waitingLevel = level;
+        for (int i = 0; i < typed; i++)
+        {
+            char c = Input.TypedAt(i);
+            if (!char.IsControl(c) && !char.IsWhiteSpace(c)) Enqueue(c);
+        }
+        if (back) Enqueue(BackspaceMark);
+        while (waitingCount > 0)
+        {
+            char next = waiting[first];
+            if (Busy(next)) break;
+            first = (first + 1) % waiting.Length;
+            waitingCount--;
+            if (next == BackspaceMark) Backspace();
+            else TypeLetter(next);
+        }
+    }
+
+    private void Enqueue(char c)
+    {
+        if (waitingCount == waiting.Length) return;
+        waiting[(first + waitingCount) % waiting.Length] = c;
+        waitingCount++;
+    }
+
+    // A letter waits while the keys are locked (a row being solved, a letter flying back);
+    // Backspace also waits while a letter is still flying into its slot.
+    private static bool Busy(char c)
+    {
+        if (KeyParent.single is { locked: true }) return true;
+        return c == BackspaceMark && WordParent.single is { locked: true };
     }
 
     /// <summary>Taps the first available key showing <paramref name="c"/>; false when none is there to tap.</summary>

@@ -8,7 +8,8 @@ namespace Fenwold.Game.board;
 /// <summary>
 /// Desktop play: keys for what the level's buttons do, each sent as a tap on that button, so a
 /// covering panel, a hidden booster or a locked keyboard answers the key as it would the mouse.
-/// 1 the letter booster, 2 the booster that shows where, 3 skip (top to bottom as they stand), 4 video for coins, Space the large picture (and back), Up and Down
+/// 1 the letter booster, 2 the booster that shows where, 3 skip (top to bottom as they stand; before it is
+/// offered a note says when it will be), 4 video for coins, Space the large picture (and back), Up and Down
 /// the answer row.
 /// </summary>
 public sealed class LevelShortcuts : Component
@@ -18,7 +19,7 @@ public sealed class LevelShortcuts : Component
         if (!Host.HasCurrent) return;
         if (Input.GetKeyDown(Key.Alpha1)) Tap(KeyParent.single?.now_keyline?.searchbtn);
         if (Input.GetKeyDown(Key.Alpha2)) Tap(KeyParent.single?.now_keyline?.hintbtn);
-        if (Input.GetKeyDown(Key.Alpha3)) Tap(KeyParent.single?.skipbtn?.gameObject);
+        if (Input.GetKeyDown(Key.Alpha3) && !Tap(KeyParent.single?.skipbtn?.gameObject)) ExplainSkip();
         if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.instance?.adbtn);
         if (Input.GetKeyDown(Key.Space)) TogglePicture();
         if (Input.GetKeyDown(Key.Up)) StepRow(-1);
@@ -27,6 +28,16 @@ public sealed class LevelShortcuts : Component
 
     private static bool Tap(SceneObject? target) =>
         target != null && target.activeInHierarchy && Host.Current.events.Click(target);
+
+    // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
+    private static void ExplainSkip()
+    {
+        var skip = KeyParent.single?.skipbtn;
+        var gc = GameControl.instance;
+        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.pause || gc.IsLevelWon()) return;
+        if (gc.mask != null && gc.mask.activeInHierarchy) return;
+        frontend.ScreenNote.Say(settings.GameData.level == settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
+    }
 
     private static void TogglePicture()
     {

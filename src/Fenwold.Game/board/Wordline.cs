@@ -28,6 +28,12 @@ public sealed class Wordline : Component, IPointerDownHandler
     public Prefab? vbtn;
     public List<VbtnScript> vbtnlist = new();
 
+    /// <summary>The cross beside a wrong row, so a wrong answer shows by more than its colour.</summary>
+    public SceneObject? wrongMark;
+
+    public const float ShakeSeconds = 0.4f;
+    public const float ShakeWidth = 16f;
+
     private Action? wrongAnim;
     private Action? rightAnim;
 
@@ -63,6 +69,8 @@ public sealed class Wordline : Component, IPointerDownHandler
         count = 0;
         iscompleted = false;
         line_num = num;
+        ShowWrong(false);
+        transform.DOKill(true);
         var p = BoardLayout.RowPosition(num);
         transform.localPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
         for (int i = 0; i < n; i++)
@@ -154,6 +162,22 @@ public sealed class Wordline : Component, IPointerDownHandler
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(am.fail);
         for (int i = 0; i < vbtnlist.Count; i++) vbtnlist[i].ChangeColor(VbtnScript.ColorWrong, true);
+        ShowWrong(true);
+        var home = BoardLayout.RowPosition(line_num);
+        transform.DOKill(true);
+        transform.localPosition = new System.Numerics.Vector3(home.X, home.Y, 0f);
+        transform.DOPunchPosition(new System.Numerics.Vector3(ShakeWidth, 0f, 0f), ShakeSeconds, 8);
+    }
+
+    private void ShowWrong(bool shown)
+    {
+        if (wrongMark == null) return;
+        if (shown)
+        {
+            var last = BoardLayout.SlotPosition(leng - 1, leng);
+            wrongMark.transform.localPosition = new System.Numerics.Vector3(last.X + BoardLayout.SlotStep * 0.85f, last.Y, 0f);
+        }
+        wrongMark.SetActive(shown);
     }
 
     public void wanchengAnim()
@@ -222,6 +246,7 @@ public sealed class Wordline : Component, IPointerDownHandler
 
     public void huifuAnim()
     {
+        ShowWrong(false);
         for (int i = 0; i < vbtnlist.Count; i++)
         {
             var slot = vbtnlist[i];
@@ -315,6 +340,7 @@ public sealed class Wordline : Component, IPointerDownHandler
     {
         generation++;
         CancelInvoke();
+        ShowWrong(false);
         if (solving)
         {
             // The sequence may not have begun, so nothing else would lift its locks.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
@@ -11,7 +12,8 @@ namespace Fenwold.Game.frontend;
 
 /// <summary>
 /// The rate prompt's content: five stars to pick a rating and the rate button. A full rating (or
-/// the untouched one) leads to the store page; any rating ends the asking for good.
+/// the untouched one) leads to the store page; any rating ends the asking for good. Escape or the
+/// close button leave it as "not now": nothing stored, so a later level asks again.
 /// </summary>
 public sealed class Rate : Component
 {
@@ -25,17 +27,40 @@ public sealed class Rate : Component
     /// <summary>The prompt on screen, if any (auto-play answers it).</summary>
     public static Rate? current { get; private set; }
 
+    private bool holdingBack;
+    private bool closing;
+
     public override void OnDisable()
     {
         if (current == this) current = null;
+        if (holdingBack) Input.ReleaseBack();
+        holdingBack = false;
     }
 
     public override void OnEnable()
     {
         current = this;
+        closing = false;
+        // The prompt answers the back key itself; the level underneath must not pause as well.
+        if (!holdingBack) Input.HoldBack();
+        holdingBack = true;
         RatePoint(0);
         var mask = SceneMask();
         if (mask != null) mask.interact = false;
+    }
+
+    public override void Update()
+    {
+        // Not while it pops in: the panel-in still runs on it.
+        if (Input.backPressedRaw && gameObject.parentObj is { } prompt && prompt.transform.localScale.X >= 1f) NotNow();
+    }
+
+    /// <summary>Closes the prompt without a rating and without the store; it will ask again.</summary>
+    public void NotNow()
+    {
+        if (isBounce || closing) return;
+        Log.Info("Rate later");
+        CloseRatePanel();
     }
 
     public void OnClickStar(int n)
@@ -93,14 +118,8 @@ public sealed class Rate : Component
         CloseRatePanel();
     }
 
-    /// <summary>The store's page of this app: the address from the build settings with the app's id.</summary>
-    public static string StorePageAddress()
-    {
-        var settings = BuildSettings.Current;
-        string page = settings.storePage;
-        char join = page.Contains('?') ? '&' : '?';
-        return page + join + "id=" + Uri.EscapeDataString(settings.appIdentifier);
-    }
+    /// <summary>The store's page of this app: the store's details address with the app's id, built as for any promoted app.</summary>
+    public static string StorePageAddress() => promotion.StorePage.AddressFor(BuildSettings.Current.appIdentifier);
 
     private static void OpenStorePage()
     {
@@ -111,6 +130,7 @@ public sealed class Rate : Component
 
     public void CloseRatePanel()
     {
+        closing = true;
         AudioManager._instance?.PlayClick();
         if (GameControl.instance != null) GameControl.instance.escape = true;
         var mask = SceneMask();

@@ -152,7 +152,8 @@ public sealed partial class GameControl
 
     public void ButtonAct()
     {
-        if (adbtn == null) return;
+        // A video loading during a tutorial level must not put the button over the lesson.
+        if (adbtn == null || TutorialHidesAdButton()) return;
         adbtn.SetActive(true);
         adbtn.transform.localScale = Vector3.Zero;
         Fenwold.Engine.Tweens.TweenExtensions.DOScale(adbtn.transform, 1f, 0.2f).SetEase(Fenwold.Engine.Tweens.Ease.InQuad);

@@ -102,10 +102,12 @@ public sealed partial class GameControl
     {
         if (adbtn == null) return;
         bool loaded = services.AdManager.instance?.rewardedAdIsLoaded() == true;
-        bool tutorial = GameData.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
-        if (!loaded || tutorial) adbtn.SetActive(false);
+        if (!loaded || TutorialHidesAdButton()) adbtn.SetActive(false);
         else if (mayShow) adbtn.SetActive(true);
     }
+
+    private static bool TutorialHidesAdButton() =>
+        GameData.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
 
     private void StartTutorialCheck()
     {

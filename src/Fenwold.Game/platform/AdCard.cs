@@ -38,6 +38,8 @@ public sealed class AdCard : Component
             closeButton.onClick.AddListener(Close);
             // An interstitial can be left only once its countdown is over.
             closeButton.gameObject.SetActive(rewarded || seconds <= 0f);
+            // Enter presses close once it ends the card as planned, never to cut a video short.
+            if (!rewarded || seconds <= 0f) MakeMainButton();
         }
         if (closeLabel != null) closeLabel.text = Word(rewarded ? "CloseNoReward" : "Close");
         ShowRemaining();
@@ -68,7 +70,13 @@ public sealed class AdCard : Component
         if (countdown != null) countdown.text = rewarded ? Word("RewardEarned") : "";
         if (closeLabel != null) closeLabel.text = Word("Close");
         closeButton?.gameObject.SetActive(true);
+        MakeMainButton();
         if (rewarded) finished?.Invoke();
+    }
+
+    private void MakeMainButton()
+    {
+        if (closeButton != null && closeButton.GetComponent<MainButton>() == null) closeButton.gameObject.AddComponent<MainButton>();
     }
 
     public void Close()

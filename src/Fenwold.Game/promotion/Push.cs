@@ -7,5 +7,5 @@ public sealed class Push : Component
 {
     public string packageName = "";
 
-    public void OnClick() => StorePage.Open(packageName);
+    public void OnClick() => _ = StorePage.Open(packageName);
 }

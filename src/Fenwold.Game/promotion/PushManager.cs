@@ -161,7 +161,7 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             frontend.AudioManager._instance?.PlayClick();
-            StorePage.Open(id);
+            _ = StorePage.Open(id);
             SendReport(id, 1);
         });
         showedDic.Add(id, cell);

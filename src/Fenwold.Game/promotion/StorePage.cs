@@ -11,15 +11,19 @@ public static class StorePage
 
     private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
 
-    public static void Open(string packageName)
+    /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
+    public static bool Open(string packageName)
     {
         if (!PackageId.IsValid(packageName))
         {
             Log.Error("refused to open the store page of package id " + packageName);
-            return;
+            frontend.ScreenNote.Say("PageUnavailable");
+            return false;
         }
         string url = AddressFor(packageName);
         Log.Info(Application.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
-        Application.OpenURL(url);
+        if (Application.OpenURL(url)) return true;
+        frontend.ScreenNote.Say("PageUnavailable");
+        return false;
     }
 }

@@ -49,10 +49,14 @@ public static class BoardTemplates
                 img.color = new Color(1f, 1f, 1f, i == 0 ? 1f : 0f);
             });
             int row = i;
+            var mark = UIFactory.Image(rowObj, "WrongMark", "UI/close", new Vector2(64f, 64f), Vector2.Zero);
+            mark.raycastTarget = false;
+            mark.gameObject.SetActive(false);
             rows[i] = rowObj.AddComponent<Wordline>(w =>
             {
                 w.vbtn = vbtn;
                 w.line_num = row;
+                w.wrongMark = mark.gameObject;
             });
         }
         var owner = root.AddComponent<WordParent>(w => w.lines = rows);

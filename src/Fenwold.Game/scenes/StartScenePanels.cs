@@ -97,9 +97,10 @@ public static partial class StartScene
     {
         Image card = Panel(panel, "Shortcuts", "UI/panel_small", 70f, new Vector2(900f, 330f), new Vector2(0f, -730f));
         card.raycastTarget = false;
-        Text title = Txt(card.gameObject, "ShortcutsTitle", string.Empty, 44, new Vector2(0f, 122f), new Vector2(760f, 60f), Ink);
-        Text left = Txt(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-205f, -30f), new Vector2(400f, 240f), Ink, TextAnchor.MiddleLeft);
-        Text right = Txt(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(210f, -30f), new Vector2(400f, 240f), Ink, TextAnchor.MiddleLeft);
+        // Everything stays clear of the card's painted frame, whatever the language's words.
+        Text title = Txt(card.gameObject, "ShortcutsTitle", string.Empty, 40, new Vector2(0f, 108f), new Vector2(760f, 50f), Ink);
+        Text left = Txt(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
+        Text right = Txt(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
         FitBox(left, 30);
         FitBox(right, 30);
         card.gameObject.AddComponent<ShortcutsText>(s =>

@@ -55,6 +55,26 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Press_and_release_in_one_frame_is_one_click_on_what_is_under_the_pointer()
+    {
+        using var h = new HeadlessHost();
+        var canvas = UIFactory.Canvas().gameObject;
+        int clicks = 0, behind = 0;
+        UIFactory.Button(canvas, "behind", (Sprite?)null, new Vector2(600, 600), onClick: () => behind++);
+        var b = UIFactory.Button(canvas, "b", (Sprite?)null, new Vector2(200, 100), onClick: () => clicks++);
+        var img = (Image)b.targetGraphic!;
+
+        h.host.input.PressPointer(Vector2.Zero);
+        h.host.input.ReleasePointer(Vector2.Zero);
+        h.StepFrames(1);
+        Assert.Equal((1, 0), (clicks, behind));
+        Assert.NotEqual(b.colors.pressedColor, img.rendererColor);
+
+        h.StepFrames(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_failing_listener_is_logged_and_the_next_still_runs()
     {
         using var h = new HeadlessHost();

@@ -19,10 +19,21 @@ public class AnswerRowTests
         Assert.Equal(3, row.count);
         Assert.DoesNotContain("fail", game.Played);
 
+        Assert.False(row.wrongMark!.activeSelf);
+        float home = row.transform.localPosition.X, widest = 0f;
         game.Step(0.3f);
         Assert.Contains("fail", game.Played);
         Assert.False(row.iscompleted);
-        game.Step(0.5f);
+        // Not by colour alone: the row shakes and a cross stands beside it.
+        Assert.True(row.wrongMark.activeInHierarchy);
+        Assert.True(row.wrongMark.transform.localPosition.X > row.vbtnlist[^1].transform.localPosition.X);
+        for (int i = 0; i < 30; i++)
+        {
+            game.host.StepFrames(1);
+            widest = MathF.Max(widest, MathF.Abs(row.transform.localPosition.X - home));
+        }
+        Assert.InRange(widest, 4f, Wordline.ShakeWidth);
+        Assert.Equal(home, row.transform.localPosition.X, 3);
         var wrong = BoardGame.SpriteOf("UI/tile_wrong");
         Assert.All(row.vbtnlist, s => Assert.Same(wrong, s.shownSprite));
 
@@ -34,6 +45,7 @@ public class AnswerRowTests
         Assert.Equal(0, row.nowbtn);
         var normal = BoardGame.SpriteOf("UI/tile_normal");
         Assert.All(row.vbtnlist, s => Assert.Same(normal, s.shownSprite));
+        Assert.False(row.wrongMark.activeSelf);
         game.Step(0.3f);
         Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[tKey.index]);
         Assert.True(tKey.btn!.activeSelf);

@@ -55,7 +55,7 @@ public class LevelShortcutTests
         game.PressBack();
         game.Step(0.5f);
         int coins = game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin);
-        foreach (var key in new[] { Key.Alpha1, Key.Alpha2, Key.Space, Key.Down })
+        foreach (var key in new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Space, Key.Down })
         {
             game.headless.PressKey(key);
             game.Step(0.3f);
@@ -64,5 +64,27 @@ public class LevelShortcutTests
         Assert.False(PicDisplay.single!.isShown);
         Assert.Same(game.rows.lines[0], game.rows.now_line);
         Assert.True(game.control.pausepanel!.activeSelf);
+        Assert.False(Fenwold.Game.frontend.ScreenNote.instance!.notice!.isShown);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Polish")]
+    public void Three_before_skip_is_offered_says_when_it_will_be_and_once_offered_skips(string lang)
+    {
+        using var game = TestGame.Start(lang, level: 4);
+        game.Step(0.3f);
+        var note = Fenwold.Game.frontend.ScreenNote.instance!;
+        game.headless.PressKey(Key.Alpha3);
+        game.StepFrames(2);
+        Assert.True(note.notice!.isShown);
+        Assert.Equal(Fenwold.Game.frontend.multiLangConst.GetValue(lang, "SkipNotYet"), note.shownText);
+
+        Assert.True(game.headless.RunUntil(() => game.keys.skipbtn!.gameObject.activeInHierarchy && !note.notice.isShown, 70f));
+        int coins = game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin);
+        game.headless.PressKey(Key.Alpha3);
+        game.StepFrames(2);
+        Assert.True(game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin) < coins);
+        Assert.False(note.notice.isShown);
     }
 }

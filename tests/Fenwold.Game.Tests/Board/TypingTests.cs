@@ -81,4 +81,43 @@ public class TypingTests
         game.host.PressKey(Key.Backspace);
         Assert.Equal("X__", game.Letters(0));
     }
+
+    // '<' is Backspace. Each case crosses a solved row's animation or a letter still flying.
+    [Theory]
+    [InlineData("catdogseal")]
+    [InlineData("cx<atdogseal")]
+    [InlineData("catdx<<dogs<seal")]
+    [InlineData("cat<dogseal")]
+    public void A_fast_typist_loses_no_key_while_the_board_is_locked(string keys)
+    {
+        using var game = BoardGame.Start(level: 3, coins: 0, Words);
+        game.host.frameTime = 0.01f;
+        foreach (char c in keys)
+        {
+            if (c == '<') game.host.PressKey(Key.Backspace);
+            else game.host.TypeText(c.ToString());
+            game.host.StepFrames(3);
+        }
+        Assert.True(game.host.RunUntil(() => game.rows.isAllCompleted, 5f), "rows: " + game.Letters(0) + " " + game.Letters(1) + " " + game.Letters(2));
+        Assert.Equal(["CAT", "DOG", "SEAL"], new[] { game.Letters(0), game.Letters(1), game.Letters(2) });
+    }
+
+    [Fact]
+    public void Level_3_typed_at_40_ms_a_key_with_a_slip_is_solved()
+    {
+        using var game = TestGame.Start("English", level: 3);
+        game.headless.frameTime = 0.01f;
+        game.Step(0.5f);
+        string a0 = game.Answer(0), a1 = game.Answer(1), a2 = game.Answer(2);
+        // The slip: a wrong first letter of the second word, taken back at once.
+        string keys = a0 + a2[0] + "<" + a1 + a2;
+        foreach (char c in keys.ToLowerInvariant())
+        {
+            if (c == '<') game.headless.PressKey(Key.Backspace);
+            else game.headless.TypeText(c.ToString());
+            game.headless.StepFrames(3);
+        }
+        Assert.True(game.headless.RunUntil(() => game.control.IsLevelWon(), 5f),
+            string.Join(" ", game.rows.lines.Select(l => string.Concat(l.word_in))));
+    }
 }

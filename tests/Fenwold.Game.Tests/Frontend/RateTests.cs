@@ -27,9 +27,10 @@ public sealed class RateTests
         var prompt = rate.gameObject.parentObj!;
         Assert.All(rate.stars, s => Assert.Equal(0f, s.color.a));
 
-        game.Tap(Part(rate, "RateButton"));
+        // Enter presses the rate button.
+        game.headless.PressKey(Engine.Input.Key.Enter);
         game.Step(0.5f);
-        Assert.Equal(["http://127.0.0.1:8085/store/com.fenwold.game?id=com.fenwold.game"], Application.openedUrls);
+        Assert.Equal(["http://127.0.0.1:8085/store/details?id=com.fenwold.game"], Application.openedUrls);
         Assert.True(game.Logged("rate : 5"));
         Assert.Equal(1, game.Prefs.GetInt("AlreadyRate"));
         Assert.False(prompt.activeSelf);
@@ -105,5 +106,31 @@ public sealed class RateTests
         Assert.True(rate.gameObject.parentObj!.activeSelf);
         Assert.False(game.Prefs.HasKey("AlreadyRate"));
         Assert.False(game.control.escape);
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("close button")]
+    public void LeavingWithoutARating_IsNotNow_AndTheNextAskingLevelAsksAgain(string how)
+    {
+        using var game = TestGame.Start("English", level: 5);
+        Application.openedUrls.Clear();
+        var rate = OpenPrompt(game);
+        var prompt = rate.gameObject.parentObj!;
+        Assert.True(Part(rate, "CloseButton").activeInHierarchy);
+
+        if (how == "escape") game.PressBack();
+        else game.Tap(Part(rate, "CloseButton"));
+        game.Step(0.5f);
+
+        Assert.False(prompt.activeSelf);
+        Assert.Empty(Application.openedUrls);
+        Assert.False(game.Prefs.HasKey("AlreadyRate"));
+        Assert.False(game.control.pause);
+        Assert.True(game.control.escape);
+
+        game.Prefs.SetInt("EnglishNOW_LEVEL", 15);
+        game.LeaveAndReturn();
+        Assert.NotNull(OpenPrompt(game));
     }
 }

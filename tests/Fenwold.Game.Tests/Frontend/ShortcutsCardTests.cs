@@ -36,4 +36,29 @@ public sealed class ShortcutsCardTests
         t.Step(0.1f);
         Assert.Equal(multiLangConst.Shortcuts(other)[0], Column("ShortcutsTitle").text);
     }
+
+    // How far inside the card's edge its painted frame ends, with a little air.
+    private const float FrameInset = 24f;
+
+    [Theory]
+    [MemberData(nameof(LocalizationLayoutTests.Languages), MemberType = typeof(LocalizationLayoutTests))]
+    public void Every_line_of_the_card_lies_inside_its_frame(string lang)
+    {
+        using var t = new StartHarness(lang);
+        t.OpenStart().OnSettingBtnClick();
+        t.Step(0.5f);
+        var card = StartHarness.Find("Shortcuts").transform;
+        Fenwold.Engine.Core.Rect inner = card.rect;
+        foreach (string name in new[] { "ShortcutsTitle", "ShortcutsLeft", "ShortcutsRight" })
+        {
+            Text text = StartHarness.Find(name).GetComponent<Text>()!;
+            Assert.True(text.visibleCharacterCount > 0, name + " shows nothing");
+            foreach (Fenwold.Engine.Core.UIVertex v in text.localVertices)
+            {
+                var p = card.InverseTransformPoint(text.transform.TransformPoint(new System.Numerics.Vector2(v.position.X, v.position.Y)));
+                Assert.True(p.X >= inner.xMin + FrameInset && p.X <= inner.xMax - FrameInset && p.Y >= inner.yMin + FrameInset && p.Y <= inner.yMax - FrameInset,
+                    lang + " " + name + ": a glyph at " + p + " is on the card's frame");
+            }
+        }
+    }
 }

@@ -23,7 +23,7 @@ public sealed class TutorialTests
         var key = game.keys.keylines[0].kbtnlist[0];
         game.Tap(Mask);
         game.StepFrames(2);
-        Assert.Equal("Tap this letter to input answer.", Tip);
+        Assert.Equal("Tap this letter to put it in the answer.", Tip);
         Assert.Same(Mask, key.gameObject.parentObj);
         Assert.Same(key.gameObject, Guide.pointing);
 
@@ -39,12 +39,12 @@ public sealed class TutorialTests
         game.Step(0.4f);
         Assert.Equal(0, game.rows.lines[0].book[0]);
         Assert.Same(game.rows.lines[0].gameObject, slot.gameObject.parentObj);
-        Assert.Equal("If you want to watch the picture clearly, you can click on it.", Tip);
+        Assert.Equal("If you want to see the picture more clearly, tap on it.", Tip);
         Assert.Null(Guide.pointing);
 
         game.Tap(Mask);
         game.StepFrames(2);
-        Assert.Equal("Then watch the picture and input the answers.", Tip);
+        Assert.Equal("Then look at the picture and type in the answers.", Tip);
         Assert.Equal(0f, Mask.GetComponent<Engine.UI.Image>()!.color.a);
         Assert.True(Mask.activeSelf);
 
@@ -68,12 +68,12 @@ public sealed class TutorialTests
         var picture = Fenwold.Game.picture.PicArea.single!.gameObject;
         var pictureHome = picture.parentObj;
         int pictureIndex = picture.SiblingIndex;
-        Assert.Equal("If you have some trouble in finding answers, some button must be usefull.", Tip);
+        Assert.Equal("If you have trouble finding an answer, these buttons can help.", Tip);
         Assert.Equal(Tips.pos1[4], Guide.tips!.transform.localPosition);
 
         game.Tap(Mask);
         game.StepFrames(2);
-        Assert.Equal("Tap this hint to show you a correct letter.", Tip);
+        Assert.Equal("Tap this button to reveal a correct letter.", Tip);
         Assert.Same(line.searchbtn, Guide.pointing);
         Assert.Same(Mask, line.searchbtn!.parentObj);
 
@@ -84,12 +84,12 @@ public sealed class TutorialTests
         Assert.Same(line.hintbtn, Guide.pointing);
         Assert.Same(Mask, picture.parentObj);
         Assert.Same(line.gameObject, line.searchbtn.parentObj);
-        Assert.Equal("Tap this hint to show you the part of picture corresponding to the answer.", Tip);
+        Assert.Equal("Tap this button to see the part of the picture that matches the answer.", Tip);
 
         game.Tap(line.hintButton!);
         game.Step(0.3f);
         Assert.True(line.hintButton!.isused);
-        Assert.Equal("Great! You have knew the rules. Hope you enjoy the game!", Tip);
+        Assert.Equal("Great! Now you know the rules. Enjoy the game!", Tip);
         Assert.Same(line.gameObject, line.hintbtn!.parentObj);
         Assert.Same(Mask, picture.parentObj);
 
@@ -126,16 +126,88 @@ public sealed class TutorialTests
         Assert.True(game.control.pause);
     }
 
+    // One word per step that a tip for that step must carry: step i's tip shows at step i, in its language.
+    public static TheoryData<string, string[]> StepWords => new()
+    {
+        { "English", ["Welcome", "put it in", "remove", "picture", "answers", "buttons", "letter", "picture", "rules"] },
+        { "German", ["Willkommen", "Antwort zu setzen", "entfernen", "Bild", "Antworten", "Knöpfe", "Buchstaben", "Bild", "Regeln"] },
+        { "French", ["Bienvenue", "ajouter", "retirer", "image", "réponses", "boutons", "lettre", "image", "règles"] },
+        { "Spanish", ["Bienvenido", "ponerla", "quitarla", "imagen", "respuestas", "botones", "letra", "imagen", "reglas"] },
+        { "Portuguese", ["Boas-vindas", "colocá-la", "tirá-la", "imagem", "respostas", "botões", "letra", "imagem", "regras"] },
+        { "Italian", ["Benvenuto", "inserirla", "toglierla", "immagine", "risposte", "pulsanti", "lettera", "immagine", "regole"] },
+        { "Polish", ["Witaj", "wpisać", "usunąć", "obrazkowi", "odpowiedzi", "przyciski", "literę", "obrazka", "zasady"] },
+        { "Dutch", ["Welkom", "zetten", "weg te halen", "afbeelding", "antwoorden", "knoppen", "letter", "afbeelding", "regels"] },
+        { "Swedish", ["Välkommen", "skriva in", "ta bort", "bilden", "svaren", "knapparna", "bokstav", "bilden", "reglerna"] },
+    };
+
     [Theory]
-    [InlineData("Danish", "In this game, you should input the answer by observing the 2 emoji.")]
-    [InlineData("Spanish", "En este juego, debes ingresar la respuesta observando los 2 emoji.")]
-    [InlineData("Klingon", "Tap this letter to input answer.")]
-    [InlineData("English", "Tap this letter to input answer.")]
-    public void TipsFollowTheLanguagesListByIndex(string lang, string second)
+    [MemberData(nameof(StepWords))]
+    public void BothTutorials_ShowEachStepsOwnTip_InThePlayersLanguage_InsideTheBubble(string lang, string[] words)
+    {
+        var shown = new List<string>();
+        void Read()
+        {
+            shown.Add(Tip);
+            var text = Guide.tiptext!;
+            var box = text.transform.rect;
+            const float slack = 4f;
+            foreach (var v in text.localVertices)
+                Assert.True(v.position.X >= box.xMin - slack && v.position.X <= box.xMax + slack && v.position.Y >= box.yMin - slack && v.position.Y <= box.yMax + slack,
+                    lang + ": '" + Tip + "' leaves the bubble");
+        }
+
+        using (var game = TestGame.Start(lang, level: 1, tutorialStep: 1))
+        {
+            game.Step(0.3f);
+            Read();
+            game.Tap(Mask);
+            game.StepFrames(2);
+            Read();
+            game.Tap(game.keys.keylines[0].kbtnlist[0]);
+            game.Step(0.4f);
+            Read();
+            game.Tap(game.rows.lines[0].vbtnlist[0]);
+            game.Step(0.4f);
+            Read();
+            game.Tap(Mask);
+            game.StepFrames(2);
+            Read();
+            Assert.DoesNotContain(game.Logs, m => m.Text.Contains("has no glyph", StringComparison.Ordinal));
+        }
+        using (var game = TestGame.Start(lang, level: 2, tutorialStep: 3))
+        {
+            var line = game.keys.keylines[0];
+            game.Step(0.3f);
+            Read();
+            game.Tap(Mask);
+            game.StepFrames(2);
+            Read();
+            game.Tap(line.searchButton!);
+            game.Step(0.4f);
+            Read();
+            game.Tap(line.hintButton!);
+            game.Step(0.3f);
+            Read();
+            Assert.DoesNotContain(game.Logs, m => m.Text.Contains("has no glyph", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(words.Length, shown.Count);
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+        for (int i = 0; i < words.Length; i++)
+        {
+            Assert.True(shown[i].Contains(words[i], StringComparison.Ordinal), lang + " step " + i + " shows '" + shown[i] + "'");
+            if (lang != "English") Assert.DoesNotContain(shown[i], Fenwold.Game.frontend.TutorialTexts.English);
+        }
+    }
+
+    [Theory]
+    [InlineData("Danish")]
+    [InlineData("")]
+    public void A_language_without_its_own_tips_shows_the_English_ones(string lang)
     {
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
         Guide.onLanguageChange(lang);
-        Assert.Equal(second, Guide.text[1]);
+        Assert.Equal(TutorialTexts.English, Guide.text);
     }
 
     [Fact]

@@ -96,6 +96,33 @@ public sealed class PushShowTests
         Assert.Equal(1, g.Logged("Flurry:PushState:PushClick:com.fenwold.tidepool"));
     }
 
+    [Fact]
+    public void A_cell_whose_page_cannot_be_opened_says_so_on_screen()
+    {
+        using var g = PromoGame.Start(PromoGame.Config(Three));
+        g.WinLevel();
+        var cell = g.panel!.ContentList.Children[1];
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        g.game.ExpectError("Could not open address");
+        try
+        {
+            // No desktop opener to be found: the page really cannot open.
+            Application.launchUrls = true;
+            Environment.SetEnvironmentVariable("PATH", g.folder);
+            g.game.Tap(cell);
+        }
+        finally
+        {
+            Application.launchUrls = false;
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+        g.game.StepFrames(2);
+
+        var note = Fenwold.Game.frontend.ScreenNote.instance!;
+        Assert.True(note.notice!.isShown);
+        Assert.Equal("This page can't be opened.", note.shownText);
+    }
+
     [Theory]
     // cells, panel width, panel height, spacing x, spacing y
     [InlineData(1, 220f, 246f, 0f, 0f)]

@@ -101,6 +101,18 @@ public sealed class AdFacadeTests
         Assert.True(adbtn.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(2, -1, true)]
+    public void A_loaded_video_leaves_the_button_hidden_while_a_tutorial_level_is_pending(int level, int step, bool shown)
+    {
+        using var g = ServiceGame.Start(level: level, seed: () => Engine.Storage.Prefs.SetInt("Tutorial Step", step));
+        g.WaitForVideo();
+        g.Step(1.1f);
+        Assert.Equal(shown, g.game.control.adbtn!.activeSelf);
+    }
+
     [Fact]
     public void No_video_ready_means_the_request_does_nothing()
     {

@@ -38,4 +38,38 @@ public sealed class OverlayBackKeyTests
         Assert.False(GameControl.instance!.pause);
         Assert.Equal(70, g.coins);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_on_an_ad_card_presses_close_only_once_the_card_has_run_its_time(bool rewarded)
+    {
+        using var g = ServiceGame.Start(coins: 70);
+        if (rewarded)
+        {
+            g.OpenShop();
+            g.WaitForVideo();
+            g.Tap(g.shop.button!);
+        }
+        else
+        {
+            g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
+            g.ads.ShowInterAd();
+        }
+        var card = g.client.shownCard!;
+        Assert.Equal(rewarded, card.rewarded);
+
+        g.game.headless.PressKey(Engine.Input.Key.Enter);
+        g.Step(0.2f);
+        Assert.Same(card, g.client.shownCard);
+
+        g.Until(() => card.watchedToEnd, what: "the end of the card");
+        g.game.headless.PressKey(Engine.Input.Key.Enter);
+        g.Step(0.5f);
+        Assert.Null(g.client.shownCard);
+        Assert.Equal(rewarded ? 85 : 70, g.coins);
+        // Only the card went: the shop that asked for the video stays, the level does not pause.
+        if (rewarded) Assert.True(g.shop.gameObject.activeInHierarchy);
+        else Assert.False(GameControl.instance!.pause);
+    }
 }

@@ -29,15 +29,27 @@ internal sealed class FramePacer
         return dt;
     }
 
-    public void WaitForNextFrame()
+    /// <summary>
+    /// Sleeps until the frame's deadline. <paramref name="betweenSleeps"/>, when given, runs every
+    /// <see cref="PollMilliseconds"/> while waiting: a click whose press and release both fall
+    /// into one long sleep would otherwise reach the window as no change at all.
+    /// </summary>
+    public void WaitForNextFrame(Action? betweenSleeps = null)
     {
         if (period == 0) return;
         long now = Stopwatch.GetTimestamp();
         long remaining = next - now;
         if (remaining > 0)
         {
-            int ms = (int)(remaining * 1000 / Stopwatch.Frequency);
-            if (ms > 0) Thread.Sleep(ms);
+            while (true)
+            {
+                int ms = (int)(remaining * 1000 / Stopwatch.Frequency);
+                if (ms <= 0) break;
+                Thread.Sleep(betweenSleeps == null ? ms : Math.Min(ms, PollMilliseconds));
+                if (betweenSleeps == null) break;
+                betweenSleeps();
+                remaining = next - Stopwatch.GetTimestamp();
+            }
             next += period;
         }
         else
@@ -45,4 +57,6 @@ internal sealed class FramePacer
             next = now + period;
         }
     }
+
+    public const int PollMilliseconds = 2;
 }

@@ -20,7 +20,8 @@ public sealed partial class RaylibApp
         var pacing = new IdleFramePacing(1.0 / Math.Max(options.targetFps, 1));
         var recorder = new FrameRecorder();
         bool firstFrame = true;
-        bool polled = true; // InitWindow polled once already
+        // Whether the window library polled since its results were last read (InitWindow polls once).
+        bool unreadPoll = true;
         int lastW = -1, lastH = -1;
         bool lastHidden = false;
         double nextRaiseCheck = 0;
@@ -29,8 +30,8 @@ public sealed partial class RaylibApp
         {
             while (!Application.isQuitting && !options.stop.IsCancellationRequested)
             {
-                if (!polled) Raylib_cs.Raylib.PollInputEvents();
-                polled = false;
+                if (!unreadPoll) Raylib_cs.Raylib.PollInputEvents();
+                unreadPoll = false;
                 if (Raylib_cs.Raylib.WindowShouldClose()) break;
                 double now = clock.Elapsed.TotalSeconds;
 
@@ -84,7 +85,7 @@ public sealed partial class RaylibApp
                         }
                         // Swaps and polls the window's events.
                         Raylib_cs.Raylib.EndDrawing();
-                        polled = true;
+                        unreadPoll = true;
                         if (firstFrame)
                         {
                             firstFrame = false;
@@ -95,8 +96,26 @@ public sealed partial class RaylibApp
                     if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;
                 }
 
-                double wait = pacing.WaitBeforeNextWake(clock.Elapsed.TotalSeconds);
-                if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
+                double after = clock.Elapsed.TotalSeconds;
+                double wait = pacing.WaitBeforeNextWake(after);
+                if (wait <= 0) continue;
+                if (pacing.idle(after))
+                {
+                    Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
+                    continue;
+                }
+                // While busy, input is looked at every few milliseconds, so a quick press and
+                // release are two events.
+                double until = after + wait;
+                while (true)
+                {
+                    double left = until - clock.Elapsed.TotalSeconds;
+                    if (left <= 0) break;
+                    Thread.Sleep(Math.Min((int)Math.Ceiling(left * 1000), FramePacer.PollMilliseconds));
+                    if (unreadPoll && FeedInput(box)) pacing.Activity(clock.Elapsed.TotalSeconds);
+                    Raylib_cs.Raylib.PollInputEvents();
+                    unreadPoll = true;
+                }
             }
             return 0;
         }

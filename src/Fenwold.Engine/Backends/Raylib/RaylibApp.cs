@@ -21,6 +21,9 @@ public sealed partial class RaylibApp : IDisposable
     private readonly RaylibRenderer renderer = new();
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
     private readonly RaylibDesktopWindow desktop = new();
+    private readonly Action pollWhileWaiting;
+    private Letterbox waitBox;
+    private X11ClickRecovery? lostClicks;
     private bool? lastFocused;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
 
@@ -28,6 +31,7 @@ public sealed partial class RaylibApp : IDisposable
     {
         this.host = host;
         this.options = options;
+        pollWhileWaiting = PollWhileWaiting;
     }
 
     /// <summary>Figures of the measured run (when measuring was asked for).</summary>
@@ -69,6 +73,7 @@ public sealed partial class RaylibApp : IDisposable
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
+        lostClicks = X11ClickRecovery.TryOpen();
         int exitCode = 0;
         try
         {
@@ -77,6 +82,8 @@ public sealed partial class RaylibApp : IDisposable
         }
         finally
         {
+            lostClicks?.Dispose();
+            lostClicks = null;
             host.NotifyQuit();
             if (options.windowStatePath != null) desktop.Store(options.windowStatePath);
             host.window = null;
@@ -129,7 +136,8 @@ public sealed partial class RaylibApp : IDisposable
                 return 1;
             }
             Raylib_cs.Raylib.EndDrawing();
-            pacer.WaitForNextFrame();
+            waitBox = box;
+            pacer.WaitForNextFrame(pollWhileWaiting);
 
             if (firstFrame)
             {
@@ -173,6 +181,17 @@ public sealed partial class RaylibApp : IDisposable
         SetIcon();
     }
 
+    // Reads what the last poll brought, then polls again; the frame's own read takes the last one.
+    private void PollWhileWaiting() => PollAgain();
+
+    // As above; true when the read found input.
+    private bool PollAgain()
+    {
+        bool any = FeedInput(waitBox);
+        Raylib_cs.Raylib.PollInputEvents();
+        return any;
+    }
+
     /// <summary>Hands what the window library saw since its last poll to the host; true when anything arrived.</summary>
     private bool FeedInput(Letterbox box)
     {
@@ -183,7 +202,19 @@ public sealed partial class RaylibApp : IDisposable
         Vector2 canvas = box.WindowToCanvas(mouse);
         input.pointerPosition = canvas;
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PressPointer(canvas); any = true; }
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.ReleasePointer(canvas); any = true; }
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReleasePointer(canvas);
+            lostClicks?.WindowReleased();
+            any = true;
+        }
+        // A press and release inside one poll leave the button state unchanged; the raw events still saw them.
+        if (lostClicks != null && lostClicks.TakeLostClick(Raylib_cs.Raylib.IsCursorOnScreen(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PressPointer(canvas);
+            input.ReleasePointer(canvas);
+            any = true;
+        }
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f) { input.Scroll(wheel); any = true; }
 
