@@ -97,6 +97,7 @@ public static class GameBoot
         if (ScreenNote.instance == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+        if (StorageNotice.instance == null) ServiceTemplates.StorageNoticeOverlay();
     }
 
     /// <summary>

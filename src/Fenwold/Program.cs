@@ -82,7 +82,8 @@ finally
 {
     loading.Wait();
     (device as IDisposable)?.Dispose();
-    Prefs.Close();
+    // Changes waiting for a locked or full store get a few seconds to reach it.
+    Prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }
 if (shutdown.signal is { } signal) Log.Info("Fenwold ended by " + signal);
 Log.Info("Fenwold closed");

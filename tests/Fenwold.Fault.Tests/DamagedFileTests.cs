@@ -106,6 +106,24 @@ public sealed class DamagedFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_is_a_FIFO_is_refused_with_a_log_line_and_the_level_opens_fresh()
+    {
+        string save = Path.Combine(_dir, "save-English12.json");
+        Seed(("Total Coin", 1, 300L), ("Language", 3, "English"), ("EnglishNOW_LEVEL", 1, 12L), ("Tutorial Step", 1, -1L), ("saveFile-English12", 3, save));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [save]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // Opening a FIFO for reading waits for a writer: before the fix the level never opened.
+        using GameRun run = GameRun.Complete(_dir, TimeSpan.FromMinutes(1), "--headless", "--frames", "120", "--scene", "Game");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("save " + save + " refused (it is not a regular file (a FIFO)); the level starts fresh", File.ReadAllText(Path.Combine(_dir, "fenwold.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void In_a_read_only_folder_the_game_plays_from_what_is_stored_and_changes_nothing()
     {
         Seed(("Total Coin", 1, 300L), ("Language", 3, "English"), ("EnglishNOW_LEVEL", 1, 12L), ("Tutorial Step", 1, -1L));

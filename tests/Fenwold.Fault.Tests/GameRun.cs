@@ -9,9 +9,12 @@ public sealed class GameRun : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
-    private GameRun(Process process)
+    private readonly bool _wholeTree;
+
+    private GameRun(Process process, bool wholeTree)
     {
         _process = process;
+        _wholeTree = wholeTree;
     }
 
     public string Output
@@ -31,12 +34,7 @@ public sealed class GameRun : IDisposable
 
     public static GameRun Start(string dataDir, params string[] args)
     {
-        var info = new ProcessStartInfo(RepoFiles.Game)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var info = new ProcessStartInfo(RepoFiles.Game);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (string arg in args)
@@ -44,8 +42,20 @@ public sealed class GameRun : IDisposable
             info.ArgumentList.Add(arg);
         }
 
+        return StartProcess(info);
+    }
+
+    /// <summary>
+    /// Any program (a tool, a server), its output collected the same way; <paramref name="wholeTree"/>
+    /// kills its children with it (a "dotnet run" starts the program as a child).
+    /// </summary>
+    public static GameRun StartProcess(ProcessStartInfo info, bool wholeTree = false)
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
         var process = new Process { StartInfo = info };
-        var run = new GameRun(process);
+        var run = new GameRun(process, wholeTree);
         process.OutputDataReceived += (_, e) => run.Append(e.Data);
         process.ErrorDataReceived += (_, e) => run.Append(e.Data);
         process.Start();
@@ -87,12 +97,34 @@ public sealed class GameRun : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
+    /// <summary>Waits until a line holding <paramref name="fragment"/> is written; false at <paramref name="limit"/> or when the program ends first.</summary>
+    public bool WaitForOutput(string fragment, TimeSpan limit)
+    {
+        DateTime end = DateTime.UtcNow + limit;
+        lock (_output)
+        {
+            while (!_output.ToString().Contains(fragment, StringComparison.Ordinal))
+            {
+                TimeSpan left = end - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || _process.HasExited)
+                {
+                    return _output.ToString().Contains(fragment, StringComparison.Ordinal);
+                }
+
+                // Woken by each new line; the cap notices an exit that wrote nothing more.
+                Monitor.Wait(_output, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>SIGKILL: no handler, no flush, no clean-up runs in the game.</summary>
     public void Kill()
     {
         try
         {
-            _process.Kill(entireProcessTree: false);
+            _process.Kill(entireProcessTree: _wholeTree);
         }
         catch (InvalidOperationException)
         {
@@ -122,6 +154,7 @@ public sealed class GameRun : IDisposable
         lock (_output)
         {
             _output.AppendLine(line);
+            Monitor.PulseAll(_output);
         }
     }
 }

@@ -42,4 +42,20 @@ public static class RepoFiles
             return path;
         }
     }
+
+    /// <summary>The content server's built program, of the same configuration as this test build.</summary>
+    public static string ContentServer
+    {
+        get
+        {
+            string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+            string path = Path.Combine(Root, "tools", "ContentServer", "bin", configuration, "net10.0", "Fenwold.ContentServer.dll");
+            if (!File.Exists(path))
+            {
+                throw new InvalidOperationException("the content server is not built at " + path);
+            }
+
+            return path;
+        }
+    }
 }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.FileProviders.Physical;
@@ -12,8 +13,8 @@ using Microsoft.Extensions.Logging;
 namespace Fenwold.ContentServer;
 
 /// <summary>
-/// Serves one folder as plain static files on 127.0.0.1. Nothing here knows what the files
-/// mean, so any static host or CDN can carry the same folder unchanged.
+/// Serves one folder as plain static files, on 127.0.0.1 unless another address is asked for.
+/// Nothing here knows what the files mean, so any static host or CDN can carry the same folder unchanged.
 /// </summary>
 public sealed class ContentHost : IAsyncDisposable
 {
@@ -25,12 +26,16 @@ public sealed class ContentHost : IAsyncDisposable
 
     readonly WebApplication app;
 
-    ContentHost(WebApplication app, string root, int port)
+    ContentHost(WebApplication app, string root, IPAddress address, int port)
     {
         this.app = app;
         Root = root;
+        Address = address;
         Port = port;
     }
+
+    /// <summary>The one address listened on.</summary>
+    public IPAddress Address { get; }
 
     /// <summary>Full path of the folder being served.</summary>
     public string Root { get; }
@@ -38,12 +43,18 @@ public sealed class ContentHost : IAsyncDisposable
     /// <summary>Port actually bound (the free one chosen when 0 was asked for).</summary>
     public int Port { get; }
 
-    /// <summary>"http://127.0.0.1:PORT/".</summary>
-    public Uri BaseUri => new($"http://127.0.0.1:{Port}/");
+    /// <summary>"http://ADDRESS:PORT/" (127.0.0.1 when listening on every address).</summary>
+    public Uri BaseUri => new UriBuilder("http", HostName, Port, "/").Uri;
 
-    /// <summary>Starts serving <paramref name="root"/>; port 0 picks a free port.</summary>
-    public static async Task<ContentHost> StartAsync(string root, int port = DefaultPort, TextWriter? requestLog = null)
+    string HostName => Address.Equals(IPAddress.Any) ? "127.0.0.1"
+        : Address.Equals(IPAddress.IPv6Any) ? "[::1]"
+        : Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? "[" + Address + "]"
+        : Address.ToString();
+
+    /// <summary>Starts serving <paramref name="root"/> on <paramref name="listen"/> (127.0.0.1 when null); port 0 picks a free port.</summary>
+    public static async Task<ContentHost> StartAsync(string root, int port = DefaultPort, TextWriter? requestLog = null, IPAddress? listen = null)
     {
+        var address = listen ?? IPAddress.Loopback;
         if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port));
         string full = Path.GetFullPath(root);
         if (!Directory.Exists(full)) throw new DirectoryNotFoundException($"content folder not found: {full}");
@@ -55,7 +66,13 @@ public sealed class ContentHost : IAsyncDisposable
             EnvironmentName = Environments.Production,
         });
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, port));
+        builder.WebHost.UseKestrel(k =>
+        {
+            // Only the address given here: endpoints from the environment ("Kestrel__Endpoints__...")
+            // would quietly open the server to the network.
+            k.Configure(new ConfigurationBuilder().Build());
+            k.Listen(address, port);
+        });
 
         var app = builder.Build();
         var files = new PhysicalFileProvider(full, ExclusionFilters.Sensitive);
@@ -69,10 +86,24 @@ public sealed class ContentHost : IAsyncDisposable
                 // Written before the answer leaves, so whoever got the answer can already read the line.
                 context.Response.OnStarting(() =>
                 {
-                    requestLog.WriteLine($"{request.Method} {request.Path.Value} {context.Response.StatusCode}");
+                    requestLog.WriteLine(RequestLine.Format(request.Method, request.Path.Value, context.Response.StatusCode));
                     return Task.CompletedTask;
                 });
             }
+            try
+            {
+                await Answer(context, next, guard);
+            }
+            catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
+            {
+                // Caught here so the failure still gets its request line.
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            }
+        });
+
+        static async Task Answer(HttpContext context, RequestDelegate next, RootGuard guard)
+        {
+            var request = context.Request;
             if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
             {
                 context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
@@ -86,7 +117,7 @@ public sealed class ContentHost : IAsyncDisposable
             {
                 await next(context);
             }
-        });
+        }
 
         app.UseStaticFiles(new StaticFileOptions
         {
@@ -114,12 +145,12 @@ public sealed class ContentHost : IAsyncDisposable
             .Features.Get<Microsoft.AspNetCore.Hosting.Server.Features.IServerAddressesFeature>();
         if (addresses != null)
         {
-            foreach (var address in addresses.Addresses)
+            foreach (var url in addresses.Addresses)
             {
-                if (Uri.TryCreate(address, UriKind.Absolute, out var uri)) { bound = uri.Port; break; }
+                if (Uri.TryCreate(url, UriKind.Absolute, out var uri)) { bound = uri.Port; break; }
             }
         }
-        return new ContentHost(app, full, bound);
+        return new ContentHost(app, full, address, bound);
     }
 
     /// <summary>Blocks until the host is told to stop (Ctrl+C or <see cref="StopAsync"/>).</summary>

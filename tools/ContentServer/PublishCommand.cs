@@ -4,7 +4,7 @@ static class PublishCommand
 {
     public static int Run(string[] args)
     {
-        var reader = new ArgReader(args, "root", "lang", "level", "words", "picture", "left", "right", "app-version");
+        var reader = new ArgReader(args, "root", "lang", "level", "words", "picture", "left", "right", "app-version", "marks");
         var request = new PublishRequest(
             reader.Require("root"),
             reader.Require("lang"),
@@ -13,7 +13,8 @@ static class PublishCommand
             reader.Get("picture"),
             reader.Get("left"),
             reader.Get("right"),
-            reader.Get("app-version"));
+            reader.Get("app-version"),
+            reader.Get("marks"));
         if (request.Level == 0) throw new UsageException("--level is required");
 
         try

@@ -43,6 +43,7 @@ public static class Publisher
         for (int i = 0; i < words.Length; i++) words[i] = words[i].ToUpper(culture);
         if (words.Length != 3) throw new PublishException("--words needs exactly three words, got " + words.Length);
         string wordText = string.Join(' ', words);
+        if (LanguageLetters.StrayLetter(r.Lang, wordText) is { } stray) throw new PublishException("--words: " + stray);
 
         WordFileEntry shipped = ShippedEntry(r.Lang, package, level);
         string? key = WordFileRewrite.ReplaceKey(shipped.key, wordText)
@@ -57,11 +58,22 @@ public static class Publisher
                 if (Resources.FindFile("Keys/" + c, ".png") is null)
                     throw new PublishException("the letter '" + c + "' has no key image in " + r.Lang + "'s letters");
             }
+            if (LanguageLetters.StrayLetter(r.Lang, row) is { } strayKey) throw new PublishException("a key of the level: " + strayKey);
         }
 
-        byte[]? picture = r.Picture is null ? null : PictureEncoder.Encode(r.Picture);
-        if (picture is not null && PullManager.PictureProblem(picture) is { } bad)
-            throw new PublishException("the encoded picture is not one the game can show: " + bad);
+        // A new picture puts its things elsewhere, so it must say where; old marks stay only with the old picture.
+        if (r.Picture is null && r.Marks is not null) throw new PublishException("--marks belongs to a new picture; give --picture too");
+        if (r.Picture is not null && r.Marks is null)
+            throw new PublishException("a new picture needs --marks \"x,y x,y x,y\": where its three things are, in its pixels");
+        byte[]? picture = null;
+        List<BodyPosition>? marks = null;
+        if (r.Picture is not null)
+        {
+            picture = PictureEncoder.Encode(r.Picture, out var size);
+            marks = [.. PictureFrame.Marks(r.Marks!, size.Width, size.Height).Select(m => new BodyPosition(m.x, m.y))];
+            if (PullManager.PictureProblem(picture) is { } bad)
+                throw new PublishException("the encoded picture is not one the game can show: " + bad);
+        }
 
         string folder = Path.Combine(r.Root, "content", appVersion);
         string listPath = Path.Combine(folder, ContentFiles.ServerConfigFile);
@@ -84,6 +96,7 @@ public static class Publisher
         }
 
         item.WordItem.SetData(wordText, (r.Left ?? words[0]).ToUpper(culture), (r.Right ?? words[2]).ToUpper(culture), textureID, r.Lang);
+        if (marks is not null) data.marks = marks;
         if (ModifyRules.Problem(item) is { } refused) throw new PublishException("the correction would be refused by the game: " + refused);
         list.Replace(package, level, item);
 

@@ -1,8 +1,9 @@
 namespace Fenwold.ContentServer;
 
 /// <summary>
-/// Refuses request paths that could leave the served folder: dot segments, backslashes, drive
-/// letters, control characters, and links whose target lies outside the root.
+/// Refuses request paths that could leave the served folder or show what is not published: any
+/// segment starting with a dot (hidden files and folders, "." and ".."), a trailing slash,
+/// backslashes, drive letters, control characters, and links whose target lies outside the root.
 /// </summary>
 public sealed class RootGuard
 {
@@ -17,7 +18,7 @@ public sealed class RootGuard
 
     public bool Allows(string? requestPath)
     {
-        if (string.IsNullOrEmpty(requestPath) || requestPath[0] != '/') return false;
+        if (string.IsNullOrEmpty(requestPath) || requestPath[0] != '/' || requestPath[^1] == '/') return false;
         foreach (char c in requestPath)
         {
             if (c == '\\' || c == ':' || char.IsControl(c)) return false;
@@ -25,7 +26,7 @@ public sealed class RootGuard
         var segments = requestPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
         foreach (var segment in segments)
         {
-            if (segment == "." || segment == "..") return false;
+            if (segment[0] == '.') return false;
         }
 
         string full = Path.GetFullPath(Path.Combine(root, string.Join(Path.DirectorySeparatorChar, segments)));

@@ -1,17 +1,36 @@
+using System.Net;
+
 namespace Fenwold.ContentServer;
 
 static class ServeCommand
 {
     public static async Task<int> RunAsync(string[] args)
     {
-        var reader = new ArgReader(args, "root", "port");
+        var reader = new ArgReader(args, "root", "port", "listen", "request-log");
         string root = reader.Require("root");
         int port = reader.GetInt("port", ContentHost.DefaultPort, 1, 65535);
-        if (!Directory.Exists(root)) throw new UsageException($"--root folder not found: {root}");
+        if (!Directory.Exists(root)) throw new UsageException($"--root folder not found: {Path.GetFullPath(root)}");
+        IPAddress? listen = null;
+        if (reader.Get("listen") is { } address && !IPAddress.TryParse(address, out listen))
+            throw new UsageException($"--listen must be an IP address such as 0.0.0.0, not '{address}'");
 
-        await using var host = await ContentHost.StartAsync(root, port, Console.Out);
+        using var requestLog = new RotatingLogWriter(reader.Get("request-log") ?? DefaultRequestLog());
+        await using var host = await ContentHost.StartAsync(root, port, requestLog, listen);
         Console.WriteLine($"serving {host.Root} at {host.BaseUri} (Ctrl+C stops)");
+        Console.WriteLine(listen is null
+            ? "listening on 127.0.0.1 only: other machines cannot reach it (--listen ADDRESS opens it to them)"
+            : $"listening on {host.Address}, as --listen asked: other machines can reach it");
+        Console.WriteLine($"requests are logged to {requestLog.FilePath} (moved to {Path.GetFileName(requestLog.PreviousPath)} at {RotatingLogWriter.DefaultMaxBytes / (1024 * 1024)} MB)");
         await host.WaitForShutdownAsync();
         return 0;
+    }
+
+    // A log belongs in the user's state folder, never in the served one.
+    static string DefaultRequestLog()
+    {
+        string? state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
+            state = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
+        return Path.Combine(state, "Fenwold", "content-server-requests.log");
     }
 }

@@ -21,10 +21,13 @@ public sealed class WebRequest : IDisposable
 
     private const int ChunkSize = 64 * 1024;
 
+    /// <summary>Redirects followed, each to the same host and port only.</summary>
+    public const int MaxRedirects = 5;
+
+    // Redirects are followed here, not by the handler, so an answer can never send the game to another host.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
@@ -43,6 +46,7 @@ public sealed class WebRequest : IDisposable
     private int _statusCode;
     private byte[]? _bytes;
     private string? _text;
+    private volatile bool _tooLarge;
 
     private WebRequest(string url, int maxBytes)
     {
@@ -81,6 +85,9 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>True when done without an error.</summary>
     public bool IsSuccess => _done && _error is null;
+
+    /// <summary>True when the request failed because the body was over the size cap.</summary>
+    public bool TooLarge => _done && _tooLarge;
 
     /// <summary>The HTTP status once done (0 when no answer came).</summary>
     public int StatusCode => _done ? _statusCode : 0;
@@ -193,29 +200,36 @@ public sealed class WebRequest : IDisposable
         int status = 0;
         try
         {
-            using (message)
-            using (HttpResponseMessage response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
+            for (int redirects = 0; ; redirects++)
             {
-                status = (int)response.StatusCode;
-                long? length = response.Content.Headers.ContentLength;
-                if (length > _maxBytes)
+                HttpRequestMessage? next = null;
+                using (message)
+                using (HttpResponseMessage response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
                 {
-                    Finish(status, null, OverCap());
-                    return;
+                    status = (int)response.StatusCode;
+                    if (IsRedirect(status))
+                    {
+                        Uri from = message.RequestUri!;
+                        Uri? to = response.Headers.Location is { } location ? new Uri(from, location) : null;
+                        string? refused = to is null ? "Redirect without a location"
+                            : redirects >= MaxRedirects ? "More than " + MaxRedirects.ToString(CultureInfo.InvariantCulture) + " redirects"
+                            : RedirectProblem(from, to);
+                        if (refused is not null)
+                        {
+                            Finish(status, null, refused);
+                            return;
+                        }
+
+                        next = await FollowAsync(message, to!, status).ConfigureAwait(false);
+                    }
+                    else
+                    {
+                        await FinishWithBodyAsync(response, status, token).ConfigureAwait(false);
+                        return;
+                    }
                 }
 
-                Interlocked.Exchange(ref _expected, length ?? -1);
-                byte[]? body = await ReadBodyAsync(response.Content, length, token).ConfigureAwait(false);
-                if (body is null)
-                {
-                    Finish(status, null, OverCap());
-                    return;
-                }
-
-                string? error = response.IsSuccessStatusCode
-                    ? null
-                    : "HTTP/1.1 " + status.ToString(CultureInfo.InvariantCulture) + " " + (response.ReasonPhrase ?? string.Empty);
-                Finish(status, body, error);
+                message = next;
             }
         }
         catch (OperationCanceledException)
@@ -240,6 +254,62 @@ public sealed class WebRequest : IDisposable
         {
             _cancel.Dispose();
         }
+    }
+
+    private async Task FinishWithBodyAsync(HttpResponseMessage response, int status, CancellationToken token)
+    {
+        long? length = response.Content.Headers.ContentLength;
+        if (length > _maxBytes)
+        {
+            FinishOverCap(status);
+            return;
+        }
+
+        Interlocked.Exchange(ref _expected, length ?? -1);
+        byte[]? body = await ReadBodyAsync(response.Content, length, token).ConfigureAwait(false);
+        if (body is null)
+        {
+            FinishOverCap(status);
+            return;
+        }
+
+        string? error = response.IsSuccessStatusCode
+            ? null
+            : "HTTP/1.1 " + status.ToString(CultureInfo.InvariantCulture) + " " + (response.ReasonPhrase ?? string.Empty);
+        Finish(status, body, error);
+    }
+
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>Null when a redirect from <paramref name="from"/> to <paramref name="to"/> may be followed: same host and port, never from https down to http.</summary>
+    public static string? RedirectProblem(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps) return "Redirect to a " + to.Scheme + " address refused";
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp) return "Redirect from https to http refused";
+        if (!string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase) || from.Port != to.Port)
+            return "Redirect to another host refused: " + to.GetLeftPart(UriPartial.Authority);
+        return null;
+    }
+
+    // The next request of a redirect: 307 and 308 repeat the request as it was, the others ask with GET.
+    private static async Task<HttpRequestMessage> FollowAsync(HttpRequestMessage previous, Uri to, int status)
+    {
+        bool keep = status is 307 or 308;
+        var next = new HttpRequestMessage(keep ? previous.Method : HttpMethod.Get, to);
+        if (keep && previous.Content is { } content)
+        {
+            byte[] body = await content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            next.Content = new ByteArrayContent(body);
+            next.Content.Headers.ContentType = content.Headers.ContentType;
+        }
+
+        return next;
+    }
+
+    private void FinishOverCap(int status)
+    {
+        _tooLarge = true;
+        Finish(status, null, OverCap());
     }
 
     // Null when the body turns out larger than the cap.

@@ -124,7 +124,7 @@ public static class Files
     }
 
     /// <summary>
-    /// The file's bytes when it is a regular file (not a symlink) of at most <paramref name="maxBytes"/>;
+    /// The file's bytes when it is a regular file (not a symlink, FIFO or device) of at most <paramref name="maxBytes"/>;
     /// null (with <paramref name="problem"/> saying why) otherwise.
     /// </summary>
     public static byte[]? ReadCapped(string path, long maxBytes, out string? problem)
@@ -151,7 +151,12 @@ public static class Files
                 return null;
             }
 
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Checked again on the opened handle: a FIFO or a link put there since must not be read.
+            using FileStream? stream = RegularFile.OpenRead(path, out problem);
+            if (stream is null)
+            {
+                return null;
+            }
 
             // The length is checked again on the open file: it may have grown since.
             if (stream.Length > maxBytes)

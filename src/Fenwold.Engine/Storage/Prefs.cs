@@ -9,8 +9,11 @@ namespace Fenwold.Engine.Storage;
 /// persistent folder). Every write is committed at once, so a crash loses nothing already set;
 /// reads come from an in-memory copy so frame code never waits on the disk. A value read as
 /// another type than it was written with gives the default, except a numeric text read as an int.
-/// Only a file SQLite calls corrupt or not a database is moved aside; a busy or locked one is
-/// waited for, then read without writing, and this run's changes stay in memory. Main thread only.
+/// Only a file SQLite calls corrupt or not a database is moved aside. A file that cannot be written
+/// (locked by another program, a full disk, no permission) is read as it stands and never waited on
+/// for long: this run's changes are kept, a worker keeps trying the file, and they are written as
+/// soon as it can be written; <see cref="Trouble"/> says why meanwhile. Main thread only, apart from
+/// that worker, which only ever opens a connection and hands it over.
 /// </summary>
 public static class Prefs
 {
@@ -20,8 +23,13 @@ public static class Prefs
         "INSERT INTO prefs(key, type, value) VALUES($key, $type, $value) " +
         "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
+    private const int SqlitePerm = 3;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteAuth = 23;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int MaxLoggedChars = 4096;
@@ -35,11 +43,49 @@ public static class Prefs
     private static SqliteParameter? _upsertValue;
     private static bool _opened;
 
-    /// <summary>How long opening waits for another program's lock before giving up on writing.</summary>
-    public static int BusyTimeoutSeconds { get; set; } = 10;
+    // This run's changes the file does not have yet (null: deleted), kept while it cannot be written.
+    private static readonly Dictionary<string, PrefValue?> Unsaved = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+    private static bool _unsavedDeleteAll;
+
+    // The file could not even be read: once it can, its values count, not this run's guesses.
+    private static bool _valuesUnread;
+    private static string? _troubleReason;
+    private static volatile StoreTrouble _trouble;
+    private static CancellationTokenSource? _retryStop;
+    private static Task? _retry;
+
+    // A writable connection the worker found, waiting for the main thread to take it over.
+    private static volatile SqliteConnection? _handover;
+    private static readonly ManualResetEventSlim HandoverReady = new(false);
+
+    /// <summary>Seconds between two tries of a file that cannot be written.</summary>
+    public const double RetrySeconds = 1.0;
+
+    /// <summary>How long opening waits for another program's lock before reading the file as it stands.</summary>
+    public static int BusyTimeoutSeconds { get; set; } = 1;
 
     /// <summary>True when this run's changes are kept in memory only (the file could not be written).</summary>
     public static bool InMemoryOnly { get; private set; }
+
+    /// <summary>Why the file cannot be written just now; <see cref="StoreTrouble.None"/> while it can. Taking over a file that became writable happens here too.</summary>
+    public static StoreTrouble Trouble
+    {
+        get
+        {
+            Poll();
+            return _trouble;
+        }
+    }
+
+    /// <summary>The changes of this run not yet in the file.</summary>
+    public static int UnsavedChanges
+    {
+        get
+        {
+            lock (Gate) return Unsaved.Count + (_unsavedDeleteAll ? 1 : 0);
+        }
+    }
 
     /// <summary>The database file in use, or null before the store is opened.</summary>
     public static string? FilePath { get; private set; }
@@ -72,9 +118,10 @@ public static class Prefs
         CloseDatabase();
         Cache.Clear();
         InMemoryOnly = true;
+        BeginTrouble(failure.Value);
         if (!File.Exists(path))
         {
-            Log.Error("preferences database " + path + " could not be opened (" + failure.Value.Reason + "); keeping preferences in memory only");
+            Log.Error("preferences database " + path + " could not be opened (" + failure.Value.Reason + "); keeping this run's preferences until it can be written");
             return;
         }
 
@@ -93,18 +140,21 @@ public static class Prefs
             }
             if (read is null)
             {
-                Log.Error("preferences database " + path + " is busy or cannot be written (" + failure.Value.Reason + "); opened read-only, changes made in this run are kept in memory only");
+                Log.Error("preferences database " + path + " is busy or cannot be written (" + failure.Value.Reason + "); opened read-only, changes made in this run are kept and written as soon as it can be written");
                 return;
             }
 
             Cache.Clear();
-            Log.Error("preferences database " + path + " is busy or cannot be written (" + failure.Value.Reason + ") and could not be read (" + read.Value.Reason + "); keeping preferences in memory only for this run, the file is left untouched");
+            _valuesUnread = true;
+            Log.Error("preferences database " + path + " is busy or cannot be written (" + failure.Value.Reason + ") and could not be read (" + read.Value.Reason + "); the file is left untouched and read again as soon as it can be");
             return;
         }
 
         string? aside = MoveAside(path);
         if (aside is null)
         {
+            // Tried again it would only be found damaged again.
+            EndTrouble();
             Log.Error("preferences database " + path + " is unusable (" + failure.Value.Reason + ") and could not be moved aside; keeping preferences in memory only");
             return;
         }
@@ -115,21 +165,131 @@ public static class Prefs
         {
             CloseDatabase();
             Cache.Clear();
-            Log.Error("fresh preferences database " + path + " could not be opened (" + again.Value.Reason + "); keeping preferences in memory only");
+            BeginTrouble(again.Value);
+            Log.Error("fresh preferences database " + path + " could not be opened (" + again.Value.Reason + "); keeping this run's preferences until it can be written");
             return;
         }
 
+        EndTrouble();
         InMemoryOnly = false;
     }
 
-    /// <summary>Closes the store; the next use opens the default file again.</summary>
+    /// <summary>Closes the store at once; changes the file could not take yet are lost (logged). The next use opens the default file again.</summary>
     public static void Close()
     {
+        StopRetry();
+        int lost = UnsavedChanges;
+        if (lost > 0)
+        {
+            Log.Error(lost.ToString(CultureInfo.InvariantCulture) + " preference changes of this run could not be stored in " + FilePath + " (" + _troubleReason + ")");
+        }
+
         CloseDatabase();
         Cache.Clear();
+        lock (Gate)
+        {
+            Unsaved.Clear();
+            _unsavedDeleteAll = false;
+        }
+
+        _valuesUnread = false;
+        _trouble = StoreTrouble.None;
+        _troubleReason = null;
         _opened = false;
         InMemoryOnly = false;
         FilePath = null;
+    }
+
+    /// <summary>
+    /// At exit: while changes of this run wait for the file, gives it up to <paramref name="limit"/>
+    /// to become writable and writes them, then closes.
+    /// </summary>
+    public static void CloseWhenStored(TimeSpan limit)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        if (UnsavedChanges > 0) WaitForWritable(limit);
+        if (waited.Elapsed > TimeSpan.FromMilliseconds(50))
+        {
+            Log.Info("waited " + waited.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s for the preferences file at exit");
+        }
+
+        Close();
+    }
+
+    /// <summary>Waits at most <paramref name="limit"/> for a file that cannot be written to become writable and takes it over; true when it can be written.</summary>
+    public static bool WaitForWritable(TimeSpan limit)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (_opened && _trouble != StoreTrouble.None)
+        {
+            TimeSpan left = limit - waited.Elapsed;
+            if (left <= TimeSpan.Zero)
+            {
+                break;
+            }
+
+            HandoverReady.Wait(left);
+            Poll();
+        }
+
+        return _trouble == StoreTrouble.None;
+    }
+
+    /// <summary>Takes over a file the worker found writable: writes this run's changes into it, or reads it if it could not be read before.</summary>
+    public static void Poll()
+    {
+        if (_handover is null)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            SqliteConnection? found = _handover;
+            _handover = null;
+            HandoverReady.Reset();
+            if (found is null)
+            {
+                return;
+            }
+
+            if (!_opened || _connection is not null)
+            {
+                found.Dispose();
+                return;
+            }
+
+            try
+            {
+                int written = _valuesUnread ? 0 : WriteUnsaved(found);
+                _connection = found;
+                if (_valuesUnread)
+                {
+                    // The file's values are the player's; what this run did without them cannot be laid over them.
+                    int dropped = Unsaved.Count;
+                    LoadAll();
+                    Unsaved.Clear();
+                    _unsavedDeleteAll = false;
+                    _valuesUnread = false;
+                    Log.Error("preferences database " + FilePath + " can be read and written again; its values are used, " + dropped.ToString(CultureInfo.InvariantCulture) + " changes made before it could be read are dropped");
+                }
+                else
+                {
+                    Log.Info("preferences database " + FilePath + " can be written again; " + written.ToString(CultureInfo.InvariantCulture) + " changes of this run stored");
+                }
+
+                PrepareUpsert();
+                EndTrouble();
+                InMemoryOnly = false;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+            {
+                _connection = null;
+                found.Dispose();
+                SetTrouble(FailureOf(e, readOnly: false).Trouble, e.Message);
+                StartRetry();
+            }
+        }
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -177,14 +337,31 @@ public static class Prefs
             return;
         }
 
-        Execute("DELETE FROM prefs WHERE key = $key", key);
+        lock (Gate)
+        {
+            if (_connection is null && _trouble != StoreTrouble.None)
+            {
+                Unsaved[key] = null;
+            }
+
+            Execute("DELETE FROM prefs WHERE key = $key", key);
+        }
     }
 
     public static void DeleteAll()
     {
         EnsureOpen();
         Cache.Clear();
-        Execute("DELETE FROM prefs", null);
+        lock (Gate)
+        {
+            if (_connection is null && _trouble != StoreTrouble.None)
+            {
+                Unsaved.Clear();
+                _unsavedDeleteAll = true;
+            }
+
+            Execute("DELETE FROM prefs", null);
+        }
     }
 
     /// <summary>Nothing to flush: every write is already committed.</summary>
@@ -228,26 +405,172 @@ public static class Prefs
         }
 
         Cache[key] = value;
-        if (_upsert is null)
+        lock (Gate)
+        {
+            if (_upsert is null)
+            {
+                if (_trouble != StoreTrouble.None)
+                {
+                    Unsaved[key] = value;
+                }
+
+                return;
+            }
+
+            try
+            {
+                Upsert(_upsert, _upsertKey!, _upsertType!, _upsertValue!, key, value);
+            }
+            catch (Exception e)
+            {
+                Unsaved[key] = value;
+                LoseFile(e, "preference " + key + " could not be stored");
+            }
+        }
+    }
+
+    private static void Upsert(SqliteCommand upsert, SqliteParameter keyParameter, SqliteParameter type, SqliteParameter stored, string key, PrefValue value)
+    {
+        keyParameter.Value = key;
+        type.Value = (int)value.Type;
+        stored.Value = value.Type switch
+        {
+            PrefType.Int => value.Int,
+            PrefType.Float => (double)value.Float,
+            _ => value.Text ?? string.Empty,
+        };
+        upsert.ExecuteNonQuery();
+    }
+
+    // A write failed on an open file (the disk filled up, the folder lost its permission): the
+    // change is kept and the worker takes over until the file can be written again.
+    private static void LoseFile(Exception e, string what)
+    {
+        PrefsOpenFailure failure = FailureOf(e, readOnly: false);
+        Log.Error(what + " (" + failure.Reason + "); this run's changes are kept and written as soon as the file can be written");
+        CloseDatabase();
+        InMemoryOnly = true;
+        BeginTrouble(failure);
+    }
+
+    // Writes the changes the file lacks in one transaction on the connection the worker found; how many.
+    private static int WriteUnsaved(SqliteConnection connection)
+    {
+        int count = Unsaved.Count;
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        if (_unsavedDeleteAll)
+        {
+            using SqliteCommand wipe = connection.CreateCommand();
+            wipe.Transaction = transaction;
+            wipe.CommandText = "DELETE FROM prefs";
+            wipe.ExecuteNonQuery();
+        }
+
+        using SqliteCommand upsert = connection.CreateCommand();
+        upsert.Transaction = transaction;
+        upsert.CommandText = UpsertSql;
+        SqliteParameter key = upsert.Parameters.Add("$key", SqliteType.Text);
+        SqliteParameter type = upsert.Parameters.Add("$type", SqliteType.Integer);
+        SqliteParameter value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value", Value = DBNull.Value });
+        using SqliteCommand delete = connection.CreateCommand();
+        delete.Transaction = transaction;
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        SqliteParameter deleted = delete.Parameters.Add("$key", SqliteType.Text);
+        foreach (var (name, change) in Unsaved)
+        {
+            if (change is { } v)
+            {
+                Upsert(upsert, key, type, value, name, v);
+            }
+            else
+            {
+                deleted.Value = name;
+                delete.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
+        Unsaved.Clear();
+        _unsavedDeleteAll = false;
+        return count;
+    }
+
+    private static void BeginTrouble(PrefsOpenFailure failure)
+    {
+        SetTrouble(failure.Trouble, failure.Reason);
+        StartRetry();
+    }
+
+    private static void SetTrouble(StoreTrouble trouble, string reason)
+    {
+        _trouble = trouble == StoreTrouble.None ? StoreTrouble.CannotWrite : trouble;
+        _troubleReason = reason;
+    }
+
+    private static void EndTrouble()
+    {
+        StopRetry();
+        _trouble = StoreTrouble.None;
+        _troubleReason = null;
+    }
+
+    private static void StartRetry()
+    {
+        if (FilePath is null || _retry is { IsCompleted: false })
         {
             return;
         }
 
-        try
+        var stop = new CancellationTokenSource();
+        _retryStop = stop;
+        string path = FilePath;
+        _retry = Task.Run(() => RetryUntilWritable(path, stop.Token));
+    }
+
+    private static void StopRetry()
+    {
+        CancellationTokenSource? stop = _retryStop;
+        Task? retry = _retry;
+        _retryStop = null;
+        _retry = null;
+        if (stop is not null)
         {
-            _upsertKey!.Value = key;
-            _upsertType!.Value = (int)value.Type;
-            _upsertValue!.Value = value.Type switch
-            {
-                PrefType.Int => value.Int,
-                PrefType.Float => (double)value.Float,
-                _ => value.Text ?? string.Empty,
-            };
-            _upsert.ExecuteNonQuery();
+            stop.Cancel();
+            // One try takes at most the busy wait; it never outlives the store it was for.
+            retry?.Wait(TimeSpan.FromSeconds(5));
+            stop.Dispose();
         }
-        catch (Exception e)
+
+        SqliteConnection? left = _handover;
+        _handover = null;
+        HandoverReady.Reset();
+        left?.Dispose();
+    }
+
+    // The worker: tries the file every RetrySeconds; a writable connection is handed to the main thread.
+    private static void RetryUntilWritable(string path, CancellationToken token)
+    {
+        while (!token.WaitHandle.WaitOne(TimeSpan.FromSeconds(RetrySeconds)))
         {
-            Log.Error("preference " + key + " could not be stored: " + e.Message);
+            if (_handover is not null)
+            {
+                continue;
+            }
+
+            PrefsOpenFailure? failure = Connect(path, readOnly: false, asItStands: false, timeoutSeconds: 1, out SqliteConnection? found);
+            if (failure is not null)
+            {
+                continue;
+            }
+
+            if (token.IsCancellationRequested)
+            {
+                found!.Dispose();
+                return;
+            }
+
+            _handover = found;
+            HandoverReady.Set();
         }
     }
 
@@ -256,6 +579,10 @@ public static class Prefs
         if (!_opened)
         {
             Open(Path.Combine(Paths.PersistentDataPath, FileName));
+        }
+        else if (_handover is not null)
+        {
+            Poll();
         }
     }
 
@@ -279,47 +606,22 @@ public static class Prefs
         }
         catch (Exception e)
         {
-            Log.Error("preferences could not be changed: " + e.Message);
+            LoseFile(e, "preferences could not be changed");
         }
     }
 
     // Null when the database is open and loaded, else why it could not be used and whether that is damage.
     private static PrefsOpenFailure? TryOpenDatabase(string path, bool readOnly, bool asItStands = false)
     {
+        PrefsOpenFailure? failure = Connect(path, readOnly, asItStands, readOnly ? 1 : Math.Max(1, BusyTimeoutSeconds), out SqliteConnection? connection);
+        if (failure is not null)
+        {
+            return failure;
+        }
+
+        _connection = connection;
         try
         {
-            var builder = new SqliteConnectionStringBuilder
-            {
-                // "immutable" reads the main file without locks or a shared-memory file.
-                DataSource = asItStands ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
-                Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-                Pooling = false,
-                DefaultTimeout = readOnly ? 1 : Math.Max(1, BusyTimeoutSeconds),
-            };
-            _connection = new SqliteConnection(builder.ToString());
-            _connection.Open();
-
-            if (!readOnly)
-            {
-                // WAL with normal sync survives a crash of the game without a disk flush per write.
-                ExecuteScalar("PRAGMA journal_mode=WAL");
-                ExecuteScalar("PRAGMA synchronous=NORMAL");
-            }
-
-            string? check = ExecuteScalar("PRAGMA quick_check") as string;
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-            {
-                return new PrefsOpenFailure("integrity check failed: " + (check ?? "no answer"), Damaged: !readOnly, Busy: false);
-            }
-
-            if (!readOnly)
-            {
-                ExecuteScalar("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
-
-                // Taking the write lock once shows now, not at the first write, that no one else holds it.
-                ExecuteScalar("BEGIN IMMEDIATE; COMMIT;");
-            }
-
             LoadAll();
             if (!readOnly)
             {
@@ -328,19 +630,96 @@ public static class Prefs
 
             return null;
         }
-        catch (SqliteException e)
+        catch (Exception e)
         {
-            int code = e.SqliteErrorCode & 0xFF;
-            string reason = "SQLite error " + e.SqliteErrorCode.ToString(CultureInfo.InvariantCulture) + ": " + e.Message;
+            return FailureOf(e, readOnly);
+        }
+    }
 
-            // Only SQLite's own verdict on the file counts as damage; busy, locked, read-only or
-            // I/O trouble says nothing about the player's data.
-            return new PrefsOpenFailure(reason, Damaged: !readOnly && (code == SqliteCorrupt || code == SqliteNotADatabase), Busy: code is SqliteBusy or SqliteLocked);
+    // A connection checked and, unless read-only, holding the table and able to take the write lock.
+    private static PrefsOpenFailure? Connect(string path, bool readOnly, bool asItStands, int timeoutSeconds, out SqliteConnection? connection)
+    {
+        connection = null;
+        SqliteConnection? c = null;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder
+            {
+                // "immutable" reads the main file without locks or a shared-memory file.
+                DataSource = asItStands ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
+                Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+                DefaultTimeout = timeoutSeconds,
+            };
+            c = new SqliteConnection(builder.ToString());
+            c.Open();
+
+            if (!readOnly)
+            {
+                // WAL with normal sync survives a crash of the game without a disk flush per write.
+                ExecuteScalar(c, "PRAGMA journal_mode=WAL");
+                ExecuteScalar(c, "PRAGMA synchronous=NORMAL");
+            }
+
+            string? check = ExecuteScalar(c, "PRAGMA quick_check") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                c.Dispose();
+                return new PrefsOpenFailure("integrity check failed: " + (check ?? "no answer"), Damaged: !readOnly, Busy: false, StoreTrouble.CannotWrite);
+            }
+
+            if (!readOnly)
+            {
+                ExecuteScalar(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
+
+                // Taking the write lock once shows now, not at the first write, that no one else holds it.
+                ExecuteScalar(c, "BEGIN IMMEDIATE; COMMIT;");
+            }
+
+            connection = c;
+            return null;
         }
         catch (Exception e)
         {
-            return new PrefsOpenFailure(e.GetType().Name + ": " + e.Message, Damaged: false, Busy: false);
+            try
+            {
+                c?.Dispose();
+            }
+            catch (SqliteException)
+            {
+                // A connection that failed to open can fail again on close.
+            }
+
+            return FailureOf(e, readOnly);
         }
+    }
+
+    private static PrefsOpenFailure FailureOf(Exception e, bool readOnly)
+    {
+        if (e is SqliteException sqlite)
+        {
+            int code = sqlite.SqliteErrorCode & 0xFF;
+            string reason = "SQLite error " + sqlite.SqliteErrorCode.ToString(CultureInfo.InvariantCulture) + ": " + sqlite.Message;
+
+            // Only SQLite's own verdict on the file counts as damage; busy, locked, read-only or
+            // I/O trouble says nothing about the player's data.
+            StoreTrouble trouble = code switch
+            {
+                SqliteBusy or SqliteLocked => StoreTrouble.LockedByAnotherProgram,
+                SqliteFull => StoreTrouble.DiskFull,
+                SqliteReadOnly or SqliteCantOpen or SqlitePerm or SqliteAuth => StoreTrouble.NoPermission,
+                _ => StoreTrouble.CannotWrite,
+            };
+            return new PrefsOpenFailure(reason, Damaged: !readOnly && (code == SqliteCorrupt || code == SqliteNotADatabase), Busy: code is SqliteBusy or SqliteLocked, trouble);
+        }
+
+        StoreTrouble other = e switch
+        {
+            UnauthorizedAccessException => StoreTrouble.NoPermission,
+            IOException io when io.HResult is 28 or 112 or unchecked((int)0x80070070) => StoreTrouble.DiskFull,
+            _ => StoreTrouble.CannotWrite,
+        };
+        return new PrefsOpenFailure(e.GetType().Name + ": " + e.Message, Damaged: false, Busy: false, other);
     }
 
     private static void LoadAll()
@@ -477,9 +856,9 @@ public static class Prefs
         _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value", Value = DBNull.Value });
     }
 
-    private static object? ExecuteScalar(string sql)
+    private static object? ExecuteScalar(SqliteConnection connection, string sql)
     {
-        using SqliteCommand command = _connection!.CreateCommand();
+        using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
     }

@@ -17,7 +17,10 @@ public static class ContentCache
     /// <summary>What the content of a language becomes on this device (the level corrections it has applied).</summary>
     public static void UseCorrections(Func<string, PicWord, PicWord> apply) => corrections = apply;
 
-    public static PicWord Get(string lang)
+    public static PicWord Get(string lang) => corrections(lang ?? string.Empty, Shipped(lang ?? string.Empty));
+
+    /// <summary>The levels of a language as shipped, without this device's corrections.</summary>
+    public static PicWord Shipped(string lang)
     {
         lang ??= string.Empty;
 
@@ -25,14 +28,14 @@ public static class ContentCache
         string root = Paths.AssetsRoot;
         if (Parsed.TryGetValue(lang, out Entry known) && string.Equals(known.Root, root, StringComparison.Ordinal))
         {
-            return corrections(lang, known.Content);
+            return known.Content;
         }
 
         PicWord content = LanguageName.IsSafe(lang)
             ? PicWordParser.Parse(Resources.LoadText(lang), lang)
             : PicWordParser.Parse(null, "for language '" + lang + "'");
         Parsed[lang] = new Entry(root, content);
-        return corrections(lang, content);
+        return content;
     }
 
     /// <summary>

@@ -10,8 +10,8 @@ namespace Fenwold.Game.delivery;
 /// <summary>
 /// The shipped levels of a language with the corrections this device has applied laid over them:
 /// a level listed in the local modification record takes its words and keys from the language's
-/// word-file copy and its picture from the stored pictures; marks and labels keep the level's
-/// positions. A correction that would not make a playable level is ignored with a log line.
+/// word-file copy and its picture from the stored pictures; marks keep the level's positions unless
+/// the correction brings its own for a new picture, labels keep their places beside the marks. A correction that would not make a playable level is ignored with a log line.
 /// </summary>
 public static class LevelCorrections
 {
@@ -99,7 +99,8 @@ public static class LevelCorrections
                     string? path = ContentFiles.WordFilePath(o.lang);
                     words = path is not null && Files.Exists(path) ? WordFile.Load(Files.ReadAllText(path), path) : null;
                 }
-                if (!UseWords(corrected, original, words, item, data!, o.lang, number) && stored is null) continue;
+                // Words that cannot be played take their picture with them: a new picture over the shipped words names the wrong things.
+                if (!UseWords(corrected, original, words, item, data!, o.lang, number)) continue;
             }
 
             if (stored is not null)
@@ -130,7 +131,7 @@ public static class LevelCorrections
         {
             parts = Array.FindAll(entry.parts, p => p.Length > 0);
             rows = CorrectedKeys.Build(parts, entry.key, SpareLetters(original), out problem);
-            problem ??= MissingLetter(rows!);
+            problem ??= MissingLetter(rows!, lang);
         }
 
         if (problem is not null)
@@ -146,7 +147,8 @@ public static class LevelCorrections
             {
                 word = parts[r],
                 key = rows![r],
-                bodyPosition = shippedRow.bodyPosition,
+                // A new picture brings the places of its things; the label keeps its side of the mark.
+                bodyPosition = data.marks is { Count: 3 } marks ? new BodyPosition(marks[r].x, marks[r].y) : shippedRow.bodyPosition,
                 wordPosition = shippedRow.wordPosition,
             };
         }
@@ -165,10 +167,11 @@ public static class LevelCorrections
         return letters.ToString();
     }
 
-    private static string? MissingLetter(string[] rows)
+    private static string? MissingLetter(string[] rows, string lang)
     {
         foreach (string row in rows)
         {
+            if (LanguageLetters.StrayLetter(lang, row) is { } stray) return stray;
             foreach (char c in row)
             {
                 if (Resources.FindFile("Keys/" + c, ".png") is null) return "the letter '" + c + "' has no key image";

@@ -43,9 +43,25 @@ public static class ModifyRules
                 return "a text of " + lang + " is too long";
             if (data.word.Length > 0 && !WebPResources.IsSafeName(data.textureID))
                 return "picture name '" + Shorten(data.textureID) + "' of " + lang + " refused";
+            if (data.marks is not null && !AreMarks(data.marks))
+                return "the marks of " + lang + " are not three points on the picture";
         }
 
         return null;
+    }
+
+    /// <summary>Half the picture area: a mark outside it would circle nothing.</summary>
+    public const float HalfAreaWidth = 475f;
+    public const float HalfAreaHeight = 264f;
+
+    private static bool AreMarks(List<Fenwold.Game.content.BodyPosition> marks)
+    {
+        if (marks.Count != 3) return false;
+        foreach (var m in marks)
+        {
+            if (m is null || !float.IsFinite(m.x) || !float.IsFinite(m.y) || Math.Abs(m.x) > HalfAreaWidth || Math.Abs(m.y) > HalfAreaHeight) return false;
+        }
+        return true;
     }
 
     /// <summary>True when the item may be applied; logs why when it may not.</summary>

@@ -43,8 +43,8 @@ public sealed partial class PullManager
         {
             ModifyItem? applied = localConfig.GetModifyItemFromLocal(item);
             if (applied is not null && applied.version >= item.version) continue;
-            // Refused here, so an item that can never be applied does not keep the cycle going.
-            if (!ModifyRules.Check(item)) continue;
+            // Checked whole here, so an item that can never be applied is not downloaded and does not keep the cycle going.
+            if (!CorrectionCheck.Check(item, languages)) continue;
             ModifyList.Add(item);
         }
 
@@ -67,7 +67,11 @@ public sealed partial class PullManager
                 string url = serverAssetURL + "/" + data.textureID + ".webp";
                 bool stored = false;
                 var request = new ServerRequest(url, MaxPictureBytes);
-                yield return ServerRequest.DoServerRequest(request, success => stored = success && StoreDownload(request, data.textureID), AssetTimeOut);
+                yield return ServerRequest.DoServerRequest(request, success =>
+                {
+                    if (request.tooLarge) Log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.error);
+                    stored = success && StoreDownload(request, data.textureID);
+                }, AssetTimeOut);
                 if (!stored)
                 {
                     Log.Info("Assets load failed :<p-l> " + item.Package.ToString(CultureInfo.InvariantCulture) + "-" + item.Level.ToString(CultureInfo.InvariantCulture));
@@ -119,7 +123,8 @@ public sealed partial class PullManager
     /// <summary>Stores an item's pictures, rewrites the word-file copies and records the item as applied.</summary>
     public void SaveLocalConfig(ModifyItem item)
     {
-        if (!ModifyRules.Check(item)) return;
+        // Again before the first write: the word-file copies may have changed since the list was read.
+        if (!CorrectionCheck.Check(item, languages)) return;
         foreach (string lang in item.ModifyLang)
         {
             LevelData data = item.WordItem.GetData(lang)!;

@@ -30,7 +30,7 @@ public sealed partial class PullManager
         if (success)
         {
             string text = request.text;
-            Log.Info("拉取成功 : " + text);
+            Log.Info("拉取成功 : " + ServerRequest.Summary(text));
             chosen = ParseOrLog(text, "the server's answer");
         }
 
@@ -39,7 +39,7 @@ public sealed partial class PullManager
         if (chosen is null && Files.Exists(ContentFiles.ServerConfigPath))
         {
             string cached = Files.ReadAllText(ContentFiles.ServerConfigPath) ?? string.Empty;
-            Log.Info("拉取失败，使用拉取缓存 : " + cached);
+            Log.Info("拉取失败，使用拉取缓存 : " + ServerRequest.Summary(cached));
             chosen = ParseOrLog(cached, "the cached list");
         }
 

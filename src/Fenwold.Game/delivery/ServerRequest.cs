@@ -30,6 +30,28 @@ public sealed class ServerRequest
     public string text => request?.Text ?? string.Empty;
     public byte[]? bytes => request?.Bytes;
 
+    /// <summary>True when the answer was refused for being over <see cref="maxBytes"/>.</summary>
+    public bool tooLarge => request?.TooLarge ?? false;
+
+    /// <summary>Characters of an answer a log line keeps.</summary>
+    public const int LoggedPrefix = 120;
+
+    /// <summary>How a log line shows an answer: its size and its first characters, line breaks escaped.</summary>
+    public static string Summary(string text)
+    {
+        var line = new System.Text.StringBuilder(LoggedPrefix + 32);
+        line.Append(System.Text.Encoding.UTF8.GetByteCount(text).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(" bytes: ");
+        int shown = Math.Min(text.Length, LoggedPrefix);
+        for (int i = 0; i < shown; i++)
+        {
+            char c = text[i];
+            if (char.IsControl(c)) line.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else line.Append(c);
+        }
+        if (shown < text.Length) line.Append('…');
+        return line.ToString();
+    }
+
     /// <summary>True while no request sent by this game is still waiting for its answer (tests wait on it).</summary>
     public static bool AllAnswered
     {

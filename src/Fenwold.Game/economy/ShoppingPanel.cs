@@ -55,12 +55,7 @@ public sealed partial class ShoppingPanel : Component
     public SceneObject? returnTo;
 
     /// <summary>Price points by catalogue index.</summary>
-    public static readonly float[] prices = [0.99f, 4.99f, 9.99f, 19.99f, 29.99f];
-
-    /// <summary>The shop's own coins per price point.</summary>
-    public static readonly double[] points = [0.99, 4.99, 9.99, 19.99, 29.99];
-
-    public static readonly int[] coins = [100, 600, 1500, 2300, 3600];
+    public static IReadOnlyList<float> prices => CoinPacks.prices;
 
     private AdListener? subscribedTo;
 
@@ -213,7 +208,7 @@ public sealed partial class ShoppingPanel : Component
 
     public void ReCharge(int id)
     {
-        if (id < 0 || id >= prices.Length)
+        if (id < 0 || id >= prices.Count)
         {
             Log.Error("recharge: no price for catalogue index " + id);
             return;
@@ -221,12 +216,8 @@ public sealed partial class ShoppingPanel : Component
         float price = prices[id];
         AudioManager._instance?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
-        for (int i = 0; i < points.Length; i++)
-        {
-            if (Math.Abs((double)price - points[i]) > 0.001) continue;
-            StartCoroutine(GetCoinAnim(coin[i], coins[i]));
-            return;
-        }
+        int point = CoinPacks.IndexOf(price);
+        if (point >= 0) StartCoroutine(GetCoinAnim(coin[point], CoinPacks.coins[point]));
     }
 
     public void AdsFree()

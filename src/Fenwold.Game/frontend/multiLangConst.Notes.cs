@@ -18,10 +18,6 @@ public static partial class multiLangConst
         AddNotes(map, "Dutch", "Een level overslaan kan vanaf level 3, na een minuut spelen.", "Het laatste level kun je niet overslaan.", "Deze pagina kan niet worden geopend.");
     }
 
-    private static void AddNotes(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts)
-    {
-        if (texts.Length != NoteKeys.Length) throw new InvalidOperationException(lang + " has " + texts.Length + " of " + NoteKeys.Length + " notes");
-        var row = map[lang];
-        for (int i = 0; i < NoteKeys.Length; i++) row[NoteKeys[i]] = texts[i];
-    }
+    private static void AddNotes(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts) =>
+        AddTexts(map, lang, NoteKeys, texts);
 }

@@ -41,11 +41,15 @@ public static partial class multiLangConst
             "Desktopwinkel", "Testwinkel: er wordt niets afgeschreven", "Kopen", "Annuleren", "Je hebt alle levels opgelost!", "Elke dag een nieuwe afbeelding (voorbeeldadvertentie)", "OPENEN");
     }
 
-    private static void Add(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts)
+    private static void Add(Dictionary<string, Dictionary<string, string>> map, string lang, params string[] texts) =>
+        AddTexts(map, lang, ServiceKeys, texts);
+
+    // One language's texts for a list of keys, in the keys' order.
+    private static void AddTexts(Dictionary<string, Dictionary<string, string>> map, string lang, string[] keys, string[] texts)
     {
-        if (texts.Length != ServiceKeys.Length) throw new InvalidOperationException(lang + " has " + texts.Length + " of " + ServiceKeys.Length + " texts");
+        if (texts.Length != keys.Length) throw new InvalidOperationException(lang + " has " + texts.Length + " of " + keys.Length + " texts");
         var row = map[lang];
-        for (int i = 0; i < ServiceKeys.Length; i++) row[ServiceKeys[i]] = texts[i];
+        for (int i = 0; i < keys.Length; i++) row[keys[i]] = texts[i];
     }
 
     /// <summary>

@@ -37,6 +37,7 @@ public static partial class multiLangConst
             ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Krijg", "Geen advertenties", "Hoofdstuk-", "Taal", "Laden"),
         };
         AddServiceTexts(map);
+        AddStorageTexts(map);
         AddNoteTexts(map);
         return map.ToFrozenDictionary(kv => kv.Key, kv => kv.Value.ToFrozenDictionary(StringComparer.Ordinal), StringComparer.Ordinal);
     }

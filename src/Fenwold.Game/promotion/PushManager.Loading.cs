@@ -171,18 +171,53 @@ public sealed partial class PushManager
         foreach (var item in config.PushList.ToArray())
         {
             string id = item.packageName;
-            if (present.TryGetValue(id, out long length) && length == (long)item.assetSize) continue;
+            string path = folder + id;
+            if (present.TryGetValue(id, out long length) && length == (long)item.assetSize)
+            {
+                // The right length is not enough: a cached bundle is kept only while it still passes its check.
+                string? cachedProblem = null;
+                yield return CheckOnWorker(() => AssetBundle.LoadFromFile(path).error, p => cachedProblem = p);
+                if (cachedProblem is null) continue;
+                Log.Error("promotion bundle " + id + " in the cache refused: " + cachedProblem + "; deleted and fetched again");
+                Files.Delete(path);
+            }
             string url = serverURL + id;
             Log.Info(url);
-            bool done = false;
+            byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);
-            yield return ServerRequest.DoServerRequest(request, ok =>
+            yield return ServerRequest.DoServerRequest(request, ok => bytes = ok ? request.bytes : null, BundleTimeOut);
+            bool done = false;
+            if (bytes != null)
             {
-                byte[]? bytes = request.bytes;
-                done = ok && bytes != null && Files.WriteAllBytes(folder + id, bytes);
-            }, BundleTimeOut);
-            Log.Info("DownLoad " + done + ":" + folder + id);
+                // Checked before it replaces anything: a bad answer leaves the bundle already here in place.
+                string? problem = null;
+                byte[] answer = bytes;
+                yield return CheckOnWorker(() => AssetBundle.Load(answer, id).error, p => problem = p);
+                if (problem != null) Log.Error("promotion bundle " + id + " refused: " + problem + " (" + answer.Length + " bytes from " + url + "); the one on this machine is kept");
+                else done = Files.WriteAllBytes(path, answer);
+            }
+            Log.Info("DownLoad " + done + ":" + path);
         }
+    }
+
+    // A bundle's check decodes its pictures, so it runs on a worker while frames go on.
+    private IEnumerator CheckOnWorker(Func<string?> check, Action<string?> done)
+    {
+        var task = Task.Run(() =>
+        {
+            try
+            {
+                return check();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                return e.Message;
+            }
+        });
+        awaiting = () => task.IsCompleted;
+        while (!task.IsCompleted) yield return null;
+        awaiting = null;
+        done(task.Result);
     }
 
     private static string[] SafeList(string folder)
@@ -224,7 +259,11 @@ public sealed partial class PushManager
             var bundle = load.assetBundle;
             if (bundle == null)
             {
-                Log.Error("promotion bundle " + id + " refused: " + (load.isDone ? load.error : "it took longer than " + BundleLoadTimeOut + " s"));
+                // A cached bundle that fails goes, so the next pass fetches it again instead of trusting its length.
+                bool drop = load.isDone && path.StartsWith(AssetFolder, StringComparison.Ordinal);
+                Log.Error("promotion bundle " + id + " refused: " + (load.isDone ? load.error : "it took longer than " + BundleLoadTimeOut + " s")
+                    + (drop ? "; deleted, fetched again on the next pass" : ""));
+                if (drop) Files.Delete(path);
                 continue;
             }
             if (!assetDic.ContainsKey(id)) assetDic[id] = PromotionTemplates.Cell(id, bundle.objects[0]);

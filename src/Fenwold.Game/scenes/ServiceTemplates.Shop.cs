@@ -14,7 +14,8 @@ public static partial class ServiceTemplates
     public static readonly Vector2 ShopSize = new(900f, 1380f);
 
     /// <summary>What each pack row sells, in the order of the shop's coin start points.</summary>
-    private static readonly (string icon, int coins)[] Packs = [("UI/coin_pack_1", 100), ("UI/coin_pack_2", 600), ("UI/coin_pack_3", 1500)];
+    // The coins shown on each row come from the one table the purchase is credited from.
+    private static readonly (string icon, int coins)[] Packs = [("UI/coin_pack_1", CoinPacks.coins[0]), ("UI/coin_pack_2", CoinPacks.coins[1]), ("UI/coin_pack_3", CoinPacks.coins[2])];
 
     /// <summary>
     /// Builds the shop under <paramref name="parent"/>, inactive; coins of its video and packs land

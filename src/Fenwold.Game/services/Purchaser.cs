@@ -35,12 +35,7 @@ public sealed class Purchaser : Component, IStoreListener
     ];
 
     /// <summary>Price points by catalogue index; the last two have no product.</summary>
-    public static readonly float[] prices = [0.99f, 4.99f, 9.99f, 19.99f, 29.99f];
-
-    /// <summary>The price points and the coins this handler grants for each when no shop is open.</summary>
-    public static readonly double[] points = [0.99, 4.99, 9.99, 19.99, 29.99];
-
-    public static readonly int[] coins = [100, 525, 1100, 2300, 3600];
+    public static IReadOnlyList<float> prices => CoinPacks.prices;
 
     public string kProductIDConsumable = "consumable";
     public string kProductIDNonConsumable = "";
@@ -213,7 +208,7 @@ public sealed class Purchaser : Component, IStoreListener
         float price = prices[index];
         AudioManager._instance?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
-        economy.CoinWallet.Credit(CoinsFor(price));
+        CoinWallet.Credit(CoinsFor(price));
     }
 
     /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>
@@ -224,13 +219,8 @@ public sealed class Purchaser : Component, IStoreListener
         else Prefs.SetInt(ADController.AdFreeKey, 1);
     }
 
-    /// <summary>This handler's coins for a price; 0 when the price is no price point.</summary>
-    public static int CoinsFor(float price)
-    {
-        for (int i = 0; i < points.Length; i++)
-            if (Math.Abs((double)price - points[i]) <= 0.001) return coins[i];
-        return 0;
-    }
+    /// <summary>The coins for a price, as advertised; 0 when the price is no price point.</summary>
+    public static int CoinsFor(float price) => CoinPacks.CoinsFor(price);
 
     private static int IndexOf(string id)
     {

@@ -53,6 +53,10 @@ public class ContentServerTests
     [InlineData("/content/1.0/.hidden")]
     [InlineData("/content/1.0/")]
     [InlineData("/content/1.0/C:secret.txt")]
+    [InlineData("/.git/config")]
+    [InlineData("/content/.drafts/next.webp")]
+    [InlineData("/content/1.0/%2Edrafts/next.webp")]
+    [InlineData("/content/1.0/ok.txt/")]
     public void Paths_outside_the_root_hidden_files_and_folders_are_refused(string path)
     {
         using var server = new TestContentServer();
@@ -61,16 +65,34 @@ public class ContentServerTests
         try
         {
             server.WriteFile(".hidden", [1]);
+            foreach (string hidden in new[] { ".git/config", "content/.drafts/next.webp", "content/1.0/.drafts/next.webp" })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(server.Root, hidden))!);
+                File.WriteAllBytes(Path.Combine(server.Root, hidden), [1]);
+            }
             File.CreateSymbolicLink(Path.Combine(server.VersionDir, "link.txt"), outside);
             server.WriteFile("ok.txt", [1]);
 
             Assert.Equal(HttpStatusCode.OK, Get(server, "/content/1.0/ok.txt").StatusCode);
             Assert.Equal(HttpStatusCode.NotFound, Get(server, path).StatusCode);
+            Assert.Equal(["GET /content/1.0/ok.txt 200"], server.Requests[..1]);
+            Assert.EndsWith(" 404", Assert.Single(server.Requests[1..]), StringComparison.Ordinal);
         }
         finally
         {
             File.Delete(outside);
         }
+    }
+
+    [Theory]
+    [InlineData("/content/1.0/a%0D%0AGET%20/forged%20200", "GET /content/1.0/a%0D%0AGET /forged 200 404")]
+    [InlineData("/content/1.0/a%0AGET%20/forged%20200", "GET /content/1.0/a%0AGET /forged 200 404")]
+    [InlineData("/content/1.0/100%25", "GET /content/1.0/100%25 404")]
+    public void A_request_cannot_forge_a_line_of_the_request_log(string path, string line)
+    {
+        using var server = new TestContentServer();
+        Assert.Equal(HttpStatusCode.NotFound, Get(server, path).StatusCode);
+        Assert.Equal([line], server.Requests);
     }
 
     [Fact]

@@ -49,9 +49,15 @@ public class CorrectedLevelTests
                 Assert.StartsWith(game.Answer(row), keys);
                 Assert.True(keys.Length % 2 == 0 && keys.Length >= 8, keys);
             }
-            // Marks stay where the level put them.
+            // The marks are the new picture's; the labels keep their side of them.
             LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
-            Assert.Equal(shipped.GetBodyPositionFormIndex(1), game.control.levelWord.GetBodyPositionFormIndex(1));
+            var marks = server.List.ModifyList[0].WordItem.English.marks!;
+            for (int row = 0; row < 3; row++)
+            {
+                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.levelWord.GetBodyPositionFormIndex(row));
+                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.levelWord.GetBodyPositionFormIndex(row));
+                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.levelWord.GetWordPositionFormIndex(row));
+            }
 
             game.SolveLevel();
             Assert.True(game.control.IsLevelWon());
@@ -94,7 +100,7 @@ public class CorrectedLevelTests
     }
 
     [Fact]
-    public void A_correction_whose_letters_have_no_keys_is_ignored_and_the_shipped_level_kept()
+    public void A_correction_whose_letters_have_no_keys_is_refused_before_it_is_stored_and_the_shipped_level_kept()
     {
         using var server = new TestContentServer();
         var item = new ModifyItem { Package = 1, Level = 3, version = 1, ModifyLang = [] };
@@ -104,11 +110,12 @@ public class CorrectedLevelTests
         try
         {
             using var game = StartWithUpdates(server, level: 3);
-            game.ExpectError("has no key image");
-            Assert.Contains("<Word>C#T DOG OWL</Word>", File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
+            game.ExpectError("is not one of English's letters");
+            Assert.True(game.Logged("item 1-3 refused: English: the character '#' (U+0023) is not one of English's letters"));
+            Assert.Equal(File.ReadAllText(Path.Combine(Paths.PackagedDataPath, "English.xml")), File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
             game.Open();
 
-            Assert.True(game.Logged("correction of level 3 of English ignored: the letter '#' has no key image"));
+            Assert.False(game.Logged("uses its correction"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
             Assert.Equal(shipped.WordDatas[0].key, game.keys.keylines[0].keys);
         }

@@ -36,8 +36,11 @@ public sealed class TestContentServer : IDisposable
 
     public int Count(string fragment) => Requests.Count(l => l.Contains(fragment, StringComparison.Ordinal));
 
-    public PublishResult Publish(string lang, int level, string words, string? picture = null) =>
-        Publisher.Publish(new PublishRequest(Root, lang, level, words, picture));
+    /// <summary>Where a test picture's three things are, unless a test says otherwise (inside any 1140 x 634 picture).</summary>
+    public const string SomeMarks = "200,300 570,150 900,500";
+
+    public PublishResult Publish(string lang, int level, string words, string? picture = null, string? marks = null) =>
+        Publisher.Publish(new PublishRequest(Root, lang, level, words, picture, Marks: marks ?? (picture is null ? null : SomeMarks)));
 
     public void WriteList(ModifyConfig config) => WriteFile("ServerConfig", ModifyJson.ToFileBytes(config));
 

@@ -29,13 +29,41 @@ public sealed class PushHostileTests
             "broken manifest" => PromoGame.Zip(("manifest.json", Bytes("{ \"objects\": [")), ("icon.png", icon)),
             "no objects" => PromoGame.Zip(("manifest.json", Bytes("{ \"format\": 1, \"objects\": [] }")), ("icon.png", icon)),
             "not an archive" => Bytes("MZ this is not a zip archive"),
+            "picture bomb" => PromoGame.Zip(("manifest.json", manifest), ("icon.png", BombPng())),
             "too large" => [.. PromoGame.Zip(("manifest.json", manifest), ("icon.png", icon)), .. new byte[BundleLimits.MaxFileBytes]],
             _ => throw new ArgumentException(kind),
         };
     }
 
+    // A small PNG whose header claims 30000 x 30000 pixels: decoded it would take 3.6 GB.
+    private static byte[] BombPng()
+    {
+        byte[] icon = PromoGame.Icon();
+        byte[] bomb = (byte[])icon.Clone();
+        // IHDR's width and height follow the signature, the chunk length and the chunk type.
+        foreach (int at in (int[])[16, 20])
+        {
+            bomb[at] = 0; bomb[at + 1] = 0; bomb[at + 2] = 0x75; bomb[at + 3] = 0x30;
+        }
+        uint crc = Crc32(bomb.AsSpan(12, 17));
+        bomb[29] = (byte)(crc >> 24); bomb[30] = (byte)(crc >> 16); bomb[31] = (byte)(crc >> 8); bomb[32] = (byte)crc;
+        return bomb;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+        }
+        return ~crc;
+    }
+
     [Theory]
     [InlineData("parent path")]
+    [InlineData("picture bomb")]
     [InlineData("folder path")]
     [InlineData("absolute path")]
     [InlineData("oversized entry")]
@@ -69,6 +97,30 @@ public sealed class PushHostileTests
 
         g.WinLevel();
         Assert.Equal([Two[0]], g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.packageName));
+    }
+
+    [Theory]
+    [InlineData("parent path")]
+    [InlineData("broken picture")]
+    [InlineData("picture bomb")]
+    [InlineData("not an archive")]
+    [InlineData("no objects")]
+    public void A_hostile_answer_for_a_new_bundle_leaves_the_good_one_on_disk_and_in_the_strip(string kind)
+    {
+        string app = Two[1];
+        byte[] good = File.ReadAllBytes(Path.Combine(PromoGame.ServerData, app));
+        byte[] hostile = Hostile(kind);
+        // The server announces a new bundle (another size), then answers with the hostile one.
+        string config = PromoGame.Config(Two).Replace("\"" + app + "\", \"assetSize\": " + good.Length, "\"" + app + "\", \"assetSize\": " + hostile.Length, StringComparison.Ordinal);
+        using var g = PromoGame.Start(config, serve: p => File.WriteAllBytes(Path.Combine(p.folder, app), hostile),
+            seed: () => Files.WriteAllBytes(PushManager.AssetFolder + app, good));
+        g.ExpectError("promotion bundle " + app + " refused: ");
+        g.WaitLoaded();
+
+        Assert.Equal(1, g.Requests.Count(r => r.StartsWith("GET /push/WordServer/CrossPromote_Dunmere/" + app + " 200", StringComparison.Ordinal)));
+        Assert.True(g.LoggedContaining("promotion bundle " + app + " refused: "), kind);
+        Assert.Equal(good, File.ReadAllBytes(PushManager.AssetFolder + app));
+        Assert.True(g.manager.assetDic.ContainsKey(app), kind);
     }
 
     [Theory]

@@ -38,6 +38,7 @@ public sealed class PushLoadingTests
     [Theory]
     // bytes already in PushAsset/ for the first app: the right size, a wrong size, none
     [InlineData("right", false)]
+    [InlineData("garbage of the right size", true)]
     [InlineData("short", true)]
     [InlineData("none", true)]
     public void A_cached_bundle_of_the_right_size_is_not_downloaded_again(string cached, bool downloaded)
@@ -47,8 +48,14 @@ public sealed class PushLoadingTests
         using var g = PromoGame.Start(PromoGame.Config(Two), seed: () =>
         {
             if (cached == "none") return;
-            Files.WriteAllBytes(PushManager.AssetFolder + app, cached == "right" ? real : real[..100]);
+            Files.WriteAllBytes(PushManager.AssetFolder + app, cached switch
+            {
+                "right" => real,
+                "garbage of the right size" => new byte[real.Length],
+                _ => real[..100],
+            });
         });
+        if (cached == "garbage of the right size") g.ExpectError("promotion bundle " + app + " in the cache refused: ");
         g.WaitLoaded();
 
         var gets = g.Requests.Where(r => r.StartsWith("GET /push/WordServer/CrossPromote_Dunmere/" + app + " ", StringComparison.Ordinal)).ToArray();

@@ -7,28 +7,33 @@ namespace Fenwold.Game.Tests.Services;
 public sealed class PurchaseTests
 {
     [Theory]
-    [InlineData(true, 600)]
-    [InlineData(false, 525)]
-    public void The_4_99_pack_is_credited_once_by_the_open_shop_or_else_by_the_purchase_handler(bool shopOpen, int coins)
+    [InlineData(true, 1, "4.99", "Brambleton.t5", 600)]
+    [InlineData(false, 1, "4.99", "Brambleton.t5", 600)]
+    [InlineData(true, 2, "9.99", "Brambleton.t10", 1500)]
+    [InlineData(false, 2, "9.99", "Brambleton.t10", 1500)]
+    public void A_pack_is_credited_once_with_its_advertised_coins_by_the_open_shop_or_else_by_the_purchase_handler(bool shopOpen, int pack, string price, string product, int coins)
     {
         using var g = ServiceGame.Start(coins: 50);
         g.WaitForStore();
         if (shopOpen) g.OpenShop();
 
-        g.purchaser.BuyConsumable(1);
+        g.purchaser.BuyConsumable(pack);
         var sheet = g.Sheet();
-        Assert.Equal("$4.99", sheet.price!.text);
+        Assert.Equal("$" + price, sheet.price!.text);
         g.Tap(sheet.buyButton!.gameObject);
 
         Assert.Equal(50 + coins, g.coins);
-        Assert.Equal(1, g.LoggedCount("recharge 4.99"));
-        Assert.True(g.Logged("ProcessPurchase: PASS. Product: 'Brambleton.t5'"));
+        Assert.Equal(1, g.LoggedCount("recharge " + price));
+        Assert.True(g.Logged("ProcessPurchase: PASS. Product: '" + product + "'"));
         Assert.Null(g.store.shownSheet);
         Assert.Empty(g.store.pendingPurchases);
         g.WaitForAnalytics();
         g.Step(3f);
         Assert.Equal(50 + coins, g.coins);
-        Assert.Contains(("analytics", "PurchaseItem", "item", "Brambleton.t5"), g.Analytics());
+        Assert.Contains(("analytics", "PurchaseItem", "item", product), g.Analytics());
+        // The amount the shop's row advertises.
+        g.OpenShop();
+        Assert.Equal(coins + " coins", g.Find(g.Find(g.shop.gameObject, "Pack" + pack), "Coins").GetComponent<Fenwold.Engine.UI.Text>()!.text);
     }
 
     [Fact]
@@ -128,10 +133,10 @@ public sealed class PurchaseTests
 
     [Theory]
     [InlineData(0.99f, 100)]
-    [InlineData(4.99f, 525)]
-    [InlineData(9.99f, 1100)]
+    [InlineData(4.99f, 600)]
+    [InlineData(9.99f, 1500)]
     [InlineData(19.99f, 2300)]
     [InlineData(29.99f, 3600)]
     [InlineData(5.5f, 0)]
-    public void The_handlers_own_amounts_by_price_point(float price, int coins) => Assert.Equal(coins, Purchaser.CoinsFor(price));
+    public void The_handler_credits_the_advertised_amount_of_each_price_point(float price, int coins) => Assert.Equal(coins, Purchaser.CoinsFor(price));
 }
