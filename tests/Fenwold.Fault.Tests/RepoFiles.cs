@@ -26,11 +26,20 @@ public static class RepoFiles
 
     public static byte[] Asset(string relative) => File.ReadAllBytes(Path.Combine(Assets, relative));
 
-    /// <summary>The game executable of the same configuration as this test build.</summary>
+    /// <summary>
+    /// The game executable of the same configuration as this test build, or the one FENWOLD_GAME
+    /// names (a published build, to run the suite against it).
+    /// </summary>
     public static string Game
     {
         get
         {
+            string? chosen = Environment.GetEnvironmentVariable("FENWOLD_GAME");
+            if (!string.IsNullOrEmpty(chosen))
+            {
+                return File.Exists(chosen) ? chosen : throw new InvalidOperationException("FENWOLD_GAME names no file: " + chosen);
+            }
+
             // .../tests/Fenwold.Fault.Tests/bin/<Configuration>/net10.0/
             string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
             string path = Path.Combine(Root, "src", "Fenwold", "bin", configuration, "net10.0", "Fenwold");

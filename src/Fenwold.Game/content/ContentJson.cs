@@ -1,5 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Fenwold.Game.save;
 
 namespace Fenwold.Game.content;
 
@@ -22,4 +24,9 @@ public static class ContentJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = ContentJsonContext.Default,
     };
+
+    // Typed contracts of the options above: calls through them need no reflection, so trimming keeps them working.
+    public static readonly JsonTypeInfo<PicWord> PicWordRead = (JsonTypeInfo<PicWord>)Read.GetTypeInfo(typeof(PicWord));
+    public static readonly JsonTypeInfo<ConfigSave> SaveRead = (JsonTypeInfo<ConfigSave>)Read.GetTypeInfo(typeof(ConfigSave));
+    public static readonly JsonTypeInfo<ConfigSave> SaveWrite = (JsonTypeInfo<ConfigSave>)Write.GetTypeInfo(typeof(ConfigSave));
 }

@@ -17,7 +17,7 @@ public static class PicWordParser
         PicWord? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<PicWord>(json, ContentJson.Read);
+            parsed = JsonSerializer.Deserialize(json, ContentJson.PicWordRead);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

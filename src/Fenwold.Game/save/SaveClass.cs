@@ -70,7 +70,7 @@ public static class SaveClass
             return;
         }
 
-        string json = JsonSerializer.Serialize(saveobj, ContentJson.Write);
+        string json = JsonSerializer.Serialize(saveobj, ContentJson.SaveWrite);
         byte[] body = Encoding.UTF8.GetBytes(json);
         byte[] file = new byte[Bom.Length + body.Length];
         Bom.CopyTo(file, 0);
@@ -126,7 +126,7 @@ public static class SaveClass
         ConfigSave? loaded;
         try
         {
-            loaded = JsonSerializer.Deserialize<ConfigSave>(text, ContentJson.Read);
+            loaded = JsonSerializer.Deserialize(text, ContentJson.SaveRead);
             problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)

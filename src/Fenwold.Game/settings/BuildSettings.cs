@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 
@@ -21,6 +22,8 @@ public sealed class BuildSettings
         AllowTrailingCommas = true,
         TypeInfoResolver = BuildSettingsJsonContext.Default,
     };
+
+    private static readonly JsonTypeInfo<BuildSettings> TypeInfo = (JsonTypeInfo<BuildSettings>)Options.GetTypeInfo(typeof(BuildSettings));
 
     private static BuildSettings? _current;
 
@@ -71,7 +74,7 @@ public sealed class BuildSettings
         BuildSettings? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<BuildSettings>(text, Options);
+            parsed = JsonSerializer.Deserialize(text, TypeInfo);
         }
         catch (JsonException e)
         {

@@ -22,5 +22,8 @@ internal sealed partial class BoardGame
 
     public Fenwold.Game.level.GameControl control => game!.control;
 
+    /// <summary>See <see cref="TestGame.ExpectError"/>.</summary>
+    public void ExpectError(string fragment) => game!.ExpectError(fragment);
+
     private void CloseScene() => game?.Dispose();
 }

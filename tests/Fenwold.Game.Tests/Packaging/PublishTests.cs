@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Xml.Linq;
 
@@ -8,26 +7,20 @@ namespace Fenwold.Game.Tests.Packaging;
 /// The release build end to end: the publish step into a temporary folder, the published executable
 /// run headless, then install and uninstall for a user whose HOME is another temporary folder.
 /// </summary>
-public sealed class PublishTests : IDisposable
+[Collection(PublishedBuildCollection.Name)]
+public sealed class PublishTests(PublishedBuild published) : IDisposable
 {
     private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
     private readonly string work = Path.Combine(Path.GetTempPath(), "fenwold-publish-" + Guid.NewGuid().ToString("N"));
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "tools", "package.sh"))) return dir.FullName;
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
+    private static string RepoRoot() => Processes.RepoRoot();
 
     [Fact]
     public void The_published_build_runs_headless_installs_for_the_user_starts_from_its_entry_and_uninstalls()
     {
-        string root = RepoRoot(), build = Path.Combine(work, "build"), home = Path.Combine(work, "home");
+        string build = published.Folder, home = Path.Combine(work, "home");
         Directory.CreateDirectory(home);
 
-        // The publish step runs as the developer, with the usual package cache.
-        Run("bash", [Path.Combine(root, "tools", "package.sh"), build], root, null, 900);
         foreach (string part in new[] { "Fenwold", "libraylib.so", "libe_sqlite3.so", "libcoreclr.so", "assets/settings.json", "assets/Data", "README.md", "LICENSES/ATTRIBUTION.md", "LICENSES/packages/README.md", "install.sh" })
             Assert.True(File.Exists(Path.Combine(build, part)) || Directory.Exists(Path.Combine(build, part)), part + " is missing from the build");
         // Self-contained: no shared framework is looked for.
@@ -95,35 +88,37 @@ public sealed class PublishTests : IDisposable
         }
     }
 
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
-
-    private static void Run(string file, string[] args, string cwd, string? home, int seconds)
+    [Fact]
+    public void The_metainfo_and_the_desktop_entry_name_the_game_in_the_nine_languages_with_short_summaries()
     {
-        var (code, output) = Start(file, args, cwd, home, seconds);
-        Assert.True(code == 0, $"{Path.GetFileName(file)} {string.Join(' ', args)} exited {code}:\n{output}");
+        string root = RepoRoot();
+        string[] languages = ["de", "fr", "es", "pt", "it", "pl", "sv", "nl"];
+        XNamespace xml = XNamespace.Xml;
+        var component = XDocument.Load(Path.Combine(root, "packaging", "com.fenwold.game.metainfo.xml")).Root!;
+        foreach (string element in new[] { "name", "summary" })
+        {
+            var texts = component.Elements(element).ToDictionary(e => (string?)e.Attribute(xml + "lang") ?? "", e => e.Value);
+            Assert.Equal(languages.Append("").Order(), texts.Keys.Order());
+            if (element == "summary")
+                Assert.All(texts, t => Assert.True(t.Value.Length <= 35, $"summary [{t.Key}] is {t.Value.Length} characters: {t.Value}"));
+        }
+        Assert.Equal("com.fenwold", (string?)component.Element("developer")?.Attribute("id"));
+        Assert.Null(component.Element("developer_name"));
+        Assert.StartsWith("MIT AND CC-BY-4.0", component.Element("project_license")!.Value);
+
+        string[] entry = File.ReadAllLines(Path.Combine(root, "packaging", "com.fenwold.game.desktop"));
+        foreach (string key in new[] { "Name", "GenericName", "Comment" })
+            foreach (string lang in languages)
+                Assert.Contains(entry, l => l.StartsWith($"{key}[{lang}]=", StringComparison.Ordinal) && l.Length > key.Length + lang.Length + 3);
     }
 
-    private static (int code, string output) Start(string file, string[] args, string cwd, string? home, int seconds)
-    {
-        var psi = new ProcessStartInfo(file) { WorkingDirectory = cwd, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        if (home != null)
-        {
-            psi.Environment["HOME"] = home;
-            psi.Environment.Remove("XDG_DATA_HOME");
-        }
-        psi.Environment.Remove("DISPLAY");
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + file);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(seconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out after " + seconds + " s");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static bool OnPath(string tool) => Processes.OnPath(tool);
+
+    private static void Run(string file, string[] args, string cwd, string? home, int seconds) =>
+        Processes.Run(file, args, cwd, home, seconds);
+
+    private static (int code, string output) Start(string file, string[] args, string cwd, string? home, int seconds) =>
+        Processes.Start(file, args, cwd, home, seconds);
 
     public void Dispose()
     {

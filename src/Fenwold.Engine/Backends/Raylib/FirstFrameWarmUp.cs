@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Fenwold.Engine.Core;
@@ -15,6 +16,9 @@ internal static class FirstFrameWarmUp
     private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
         | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    // Warming up only compiles ahead what a first frame would compile anyway; in a trimmed build
+    // the types and methods it cannot see are ones the game never calls.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "warm-up of whatever code the build kept")]
     public static void Run()
     {
         try
@@ -35,6 +39,7 @@ internal static class FirstFrameWarmUp
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "warm-up of whatever code the build kept")]
     private static void Prepare(Type type)
     {
         foreach (var m in type.GetMethods(All))
