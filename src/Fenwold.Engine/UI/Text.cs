@@ -162,7 +162,7 @@ public sealed class Text : Graphic
             verts.Clear();
             int size = _bestFit ? BestFitSize(f, rect) : _fontSize;
             _resolvedSize = size;
-            layout.Layout(chars, f, size, WrapWidth(), _lineSpacing);
+            layout.Layout(chars, f, size, WrapWidth(), _lineSpacing, TagScale(size));
             layout.Emit(verts, chars, f, rect, _alignment, _verticalOverflow, _lineSpacing, color);
         }
         // A text with more glyphs than the atlas holds would start it over on every pass: give up after a few.
@@ -171,6 +171,9 @@ public sealed class Text : Graphic
         _visibleCount = verts.Count / MeshBuilder.VerticesPerQuad;
     }
 
+    // Sized parts of a best-fit text shrink in step with it, so a size tag cannot push it out of its box.
+    private float TagScale(int size) => _bestFit && _maxSize > 0 ? Math.Min(1f, (float)size / _maxSize) : 1f;
+
     private int BestFitSize(Font f, Rect rect)
     {
         int lo = Math.Min(_minSize, _maxSize), hi = Math.Max(_minSize, _maxSize), best = lo;
@@ -178,7 +181,7 @@ public sealed class Text : Graphic
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
-            layout.Layout(chars, f, mid, wrap, _lineSpacing);
+            layout.Layout(chars, f, mid, wrap, _lineSpacing, TagScale(mid));
             // A size that fits only by breaking a word in two doesn't fit: smaller whole words read better.
             bool fits = layout.height <= rect.height + 0.5f && layout.width <= rect.width + 0.5f && !layout.brokeWord;
             if (fits)

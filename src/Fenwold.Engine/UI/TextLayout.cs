@@ -29,7 +29,8 @@ internal sealed class TextLayout
     /// <summary>True when the last layout had to break a line inside a word.</summary>
     public bool brokeWord { get; private set; }
 
-    public void Layout(List<StyledChar> chars, Font font, float baseSize, float wrapWidth, float lineSpacing)
+    /// <param name="tagScale">Scales the sizes of size-tagged characters (best fit shrinks them with the rest).</param>
+    public void Layout(List<StyledChar> chars, Font font, float baseSize, float wrapWidth, float lineSpacing, float tagScale = 1f)
     {
         int n = chars.Count;
         if (advances.Length < n)
@@ -43,7 +44,7 @@ internal sealed class TextLayout
         for (int i = 0; i < n; i++)
         {
             var c = chars[i];
-            float size = c.size > 0 ? c.size : baseSize;
+            float size = c.size > 0 ? c.size * tagScale : baseSize;
             sizes[i] = size;
             glyphs[i] = null;
             advances[i] = 0f;

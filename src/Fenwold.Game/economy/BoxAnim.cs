@@ -41,6 +41,9 @@ public sealed class BoxAnim : Component
     public RectTransform? coin;
     public RectTransform? cointrans;
 
+    /// <summary>"Tap to open", shown while the chest waits for its tap.</summary>
+    public SceneObject? tapHint;
+
     private Coroutine? wiggling;
     private bool reshowPending;
 
@@ -74,6 +77,7 @@ public sealed class BoxAnim : Component
         transform.DOLocalMove(Vector3.Zero, 0.5f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(0.51f);
         isActive = true;
+        if (tapHint != null) tapHint.SetActive(true);
         wiggling = StartCoroutine(Wiggle());
     }
 
@@ -93,6 +97,7 @@ public sealed class BoxAnim : Component
     public float OpenBoxAndReturnTime()
     {
         isActive = false;
+        if (tapHint != null) tapHint.SetActive(false);
         float frames = dt * animSprite.Count;
         // A second tap (or a tap plus a key) must not run the payout twice.
         if (isopened || !gameObject.activeInHierarchy) return frames;
@@ -197,6 +202,7 @@ public sealed class BoxAnim : Component
         var gc = GameControl.instance;
         if (gc != null) gc.escape = true;
         isActive = false;
+        if (tapHint != null) tapHint.SetActive(false);
         isopened = false;
         if (coin != null)
         {

@@ -38,6 +38,14 @@ public sealed partial class Daily : Component, IOwnClosePanel
     public Prefab? coinimg;
     public Text? cointext;
 
+    /// <summary>Where the streak stands, or that a missed day restarted it.</summary>
+    public Text? streakText;
+
+    public Text? titleText;
+
+    /// <summary>True when the due reward is day 1 again because a day was missed.</summary>
+    public bool restarted;
+
     private bool setUp;
 
     public override void OnEnable()
@@ -54,6 +62,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
     /// <summary>Whether a reward is due now; sets <see cref="n"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>
     public bool GetReward()
     {
+        restarted = false;
         if (Prefs.HasKey(PlayerKeyManager.signdays))
         {
             n = Prefs.GetInt(PlayerKeyManager.signdays);
@@ -90,6 +99,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
         else
         {
             n = 0;
+            restarted = true;
             Log.Info("未连续登录");
         }
 
@@ -125,10 +135,14 @@ public sealed partial class Daily : Component, IOwnClosePanel
         int step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
         if (step >= 0 && step <= 3) return;
 
+        string lang = Prefs.GetString("Language");
+        if (titleText != null) titleText.text = multiLangConst.Text(lang, "DailyTitle");
         for (int i = 0; i < daily.Length && i < num.Length; i++)
         {
             var label = daily[i]?.GetComponentInChildren<Text>(true);
             if (label != null) label.text = "x" + num[i].ToString(CultureInfo.InvariantCulture);
+            var day = daily[i] != null ? Child(daily[i]!, "Day")?.GetComponent<Text>() : null;
+            if (day != null) day.text = multiLangConst.Text(lang, "DayN").Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
         gameObject.SetActive(flag);
@@ -174,6 +188,14 @@ public sealed partial class Daily : Component, IOwnClosePanel
                 img.SetNativeSize();
             }
             Child(todayCell, "Text")?.SetActive(false);
+            // Today's ribbon names the day instead.
+            Child(todayCell, "Day")?.SetActive(false);
+        }
+
+        if (streakText != null)
+        {
+            streakText.text = restarted ? multiLangConst.Text(lang, "StreakRestarted")
+                : multiLangConst.Text(lang, "Streak").Replace("{0}", (n + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
     }
 

@@ -7,7 +7,8 @@ namespace Fenwold.Game.frontend;
 
 /// <summary>
 /// The ring round what Tab or the arrow keys have picked for Enter, above every panel and the
-/// transition, on a canvas of its own that lives across scenes. It takes no taps.
+/// transition, on a canvas of its own that lives across scenes. It takes no taps. A button that
+/// shows only a picture gets its name beside it while pointed at or picked.
 /// </summary>
 public sealed class FocusFrame : Component
 {
@@ -16,6 +17,13 @@ public sealed class FocusFrame : Component
 
     public Image? ring;
     private SceneObject? shownFor;
+
+    /// <summary>The name tag of a picture-only button, and its text.</summary>
+    public Image? nameTag { get; set; }
+    public Text? tagText { get; set; }
+    private SceneObject? namedFor;
+    private string namedLanguage = string.Empty;
+    private const float TagGap = 14f;
 
     /// <summary>Makes the ring's canvas once per run.</summary>
     public static void Ensure()
@@ -28,7 +36,17 @@ public sealed class FocusFrame : Component
         ring.type = ImageType.Sliced;
         ring.raycastTarget = false;
         ring.gameObject.SetActive(false);
-        root.AddComponent<FocusFrame>(f => f.ring = ring);
+        var tag = UIFactory.Image(root, "NameTag", StartSceneParts.Sliced("UI/label_bg", 25f), new Vector2(200f, 64f));
+        tag.type = ImageType.Sliced;
+        tag.raycastTarget = false;
+        var tagText = UIFactory.Text(tag.gameObject, "Name", string.Empty, 36, new Vector2(600f, 56f), null, new Color(1f, 0.97f, 0.9f, 1f));
+        tag.gameObject.SetActive(false);
+        root.AddComponent<FocusFrame>(f =>
+        {
+            f.ring = ring;
+            f.nameTag = tag;
+            f.tagText = tagText;
+        });
         SceneObject.DontDestroyOnLoad(root);
     }
 
@@ -36,6 +54,11 @@ public sealed class FocusFrame : Component
     {
         if (ring == null || !Host.HasCurrent) return;
         var picked = Host.Current.events.focused;
+        var events = Host.Current.events;
+        // The pointer may rest where a panel has since opened over the button: only a button it still reaches is named.
+        SceneObject? pointed = Named(events.hoveredObject);
+        if (pointed != null && !events.Reaches(pointed)) pointed = null;
+        ShowName(pointed ?? Named(picked));
         if (picked == null)
         {
             if (shownFor != null) ring.gameObject.SetActive(false);
@@ -51,5 +74,49 @@ public sealed class FocusFrame : Component
         rt.sizeDelta = new Vector2(MathF.Abs(b.X - a.X) + Margin * 2f, MathF.Abs(b.Y - a.Y) + Margin * 2f);
         if (shownFor == null) ring.gameObject.SetActive(true);
         shownFor = picked;
+    }
+
+    // The picture-only button at or just above the pointed object (the hit may be its face or icon).
+    private static SceneObject? Named(SceneObject? o)
+    {
+        for (int up = 0; o != null && up < 3; up++, o = o.parentObj)
+        {
+            if (o.activeInHierarchy && ButtonNames.KeyFor(o.name) != null) return o;
+        }
+
+        return null;
+    }
+
+    private void ShowName(SceneObject? button)
+    {
+        if (nameTag == null || tagText == null) return;
+        if (button == null)
+        {
+            if (namedFor != null) nameTag.gameObject.SetActive(false);
+            namedFor = null;
+            return;
+        }
+
+        string lang = settings.GameData.lang;
+        if (!ReferenceEquals(button, namedFor) || !ReferenceEquals(lang, namedLanguage))
+        {
+            tagText.text = multiLangConst.Text(lang, ButtonNames.KeyFor(button.name)!);
+            nameTag.transform.sizeDelta = new Vector2(tagText.preferredWidth + 48f, 64f);
+            namedFor = button;
+            namedLanguage = lang;
+            nameTag.gameObject.SetActive(true);
+        }
+
+        // Under the button, or over it near the bottom edge; kept inside the canvas sideways.
+        var t = button.transform;
+        var r = t.rect;
+        Vector2 a = t.TransformPoint(new Vector2(r.xMin, r.yMin));
+        Vector2 b = t.TransformPoint(new Vector2(r.xMax, r.yMax));
+        float half = nameTag.transform.sizeDelta.X / 2f;
+        float limit = Screen.designSize.X / 2f - half - 8f;
+        float x = Math.Clamp((a.X + b.X) / 2f, -limit, limit);
+        float below = MathF.Min(a.Y, b.Y) - TagGap - 32f;
+        float y = below > -Screen.designSize.Y / 2f + 200f ? below : MathF.Max(a.Y, b.Y) + TagGap + 32f;
+        nameTag.transform.anchoredPosition = new Vector2(x, y);
     }
 }

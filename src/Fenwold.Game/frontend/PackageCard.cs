@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Settings = Fenwold.Game.settings;
 
 namespace Fenwold.Game.frontend;
 
@@ -15,6 +16,11 @@ public sealed class PackageCard : Component
     public int package = 1;
 
     public PackageState state;
+
+    /// <summary>Shown when a locked card is tapped, with <see cref="lockedText"/> saying what opens it.</summary>
+    public Notice? lockedNote { get; set; }
+
+    public Fenwold.Engine.UI.Text? lockedText { get; set; }
 
     /// <summary>The number of packages for <paramref name="levelCount"/> levels (the last may be short).</summary>
     public static int PackageCount(int levelCount) => levelCount <= 0 ? 0 : (levelCount + LevelsPerPackage - 1) / LevelsPerPackage;
@@ -45,6 +51,17 @@ public sealed class PackageCard : Component
     public void OnClick()
     {
         AudioManager._instance?.PlayClick();
+        if (state == PackageState.Locked)
+        {
+            if (lockedNote != null && lockedText != null)
+            {
+                lockedText.text = ChapterLabel.LockedNote(Settings.GameData.lang, package);
+                lockedNote.Show();
+            }
+
+            return;
+        }
+
         if (state != PackageState.Current)
         {
             return;

@@ -12,7 +12,7 @@ namespace Fenwold.Game.frontend;
 public sealed class ShortcutsText : Component
 {
     public const int LeftRows = 6;
-    private const string KeyColour = "#bd2800";
+    private const string KeyColour = "#9e2000";
 
     public Text? title;
     public Text? left;

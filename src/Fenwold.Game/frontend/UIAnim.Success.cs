@@ -21,7 +21,7 @@ public sealed partial class UIAnim
     public static readonly Vector3 NextBesideVideo = new(-210f, 0f, 0f);
 
     /// <summary>"n / 5" with the number in dark orange and the rest in near-black.</summary>
-    public static string Progress(int n) => "<color=#bc4b00>" + n + "</color><color=#1f1d1e> / 5 </color>";
+    public static string Progress(int n) => "<color=#9e3f00>" + n + "</color><color=#1f1d1e> / 5 </color>";
 
     public IEnumerator SuccessPanelIn(SceneObject panel, SceneObject nextbtn, SceneObject adbtn, Image slider, PicArea pic,
         SceneObject title, Text text, int level)

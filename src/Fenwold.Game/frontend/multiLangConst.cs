@@ -26,7 +26,7 @@ public static partial class multiLangConst
     {
         var map = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal)
         {
-            ["English"] = Row("Privacy Policy", "Do you really want to quit?", "What do you think of the game?", "Get", "ADS Free", "Package-", "Language", "Loading"),
+            ["English"] = Row("Privacy Policy", "Do you really want to quit?", "What do you think of the game?", "Get", "No ads", "Chapter-", "Language", "Loading"),
             ["German"] = Row("Datenschutzerklärung", "Möchtest du das Spiel wirklich beenden?", "Wie gefällt dir das Spiel?", "Hol dir", "Keine Werbung", "Kapitel-", "Sprache", "Laden"),
             ["French"] = Row("Politique de confidentialité", "Veux-tu vraiment quitter le jeu\u00A0?", "Que penses-tu du jeu\u00A0?", "Obtenir", "Pas de pubs", "Chapitre-", "Langue", "Chargement"),
             ["Spanish"] = Row("Política de privacidad", "¿Realmente quieres salir?", "¿Qué opinas del juego?", "Obtener", "Quitar anuncios", "Capítulo-", "Idioma", "Cargando"),
@@ -37,6 +37,7 @@ public static partial class multiLangConst
             ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Krijg", "Geen advertenties", "Hoofdstuk-", "Taal", "Laden"),
         };
         AddServiceTexts(map);
+        AddScreenTexts(map);
         AddStorageTexts(map);
         AddNoteTexts(map);
         return map.ToFrozenDictionary(kv => kv.Key, kv => kv.Value.ToFrozenDictionary(StringComparer.Ordinal), StringComparer.Ordinal);

@@ -22,7 +22,6 @@ public static class BoardTemplates
     /// <summary>The skip button, right of the gap between the rows and the keys (keyboard local units).</summary>
     public static readonly Vector2 SkipButtonPosition = new(440f, 240f);
 
-    private static readonly Color EmptySlot = new(1f, 1f, 1f, 0.35f);
     private static readonly Color PriceColor = new(1f, 1f, 1f, 1f);
 
     public static readonly Prefab vbtn = new("vbtn", BuildSlot);
@@ -124,8 +123,7 @@ public static class BoardTemplates
         empty.transform.sizeDelta = new Vector2(92f, 92f);
         empty.AddComponent<Image>(img =>
         {
-            img.sprite = SpriteLibrary.Get("UI/tile_normal");
-            img.color = EmptySlot;
+            img.sprite = SpriteLibrary.Get("UI/slot_empty");
         });
         var marker = new SceneObject("daixuan", root);
         marker.transform.sizeDelta = new Vector2(100f, 100f);
@@ -248,7 +246,7 @@ public static class BoardTemplates
             t.color = PriceColor;
             t.alignment = TextAnchor.MiddleLeft;
             t.raycastTarget = false;
-        });
+        }).gameObject.AddComponent<TextOutline>(o => o.width = 3f).GetComponent<Text>()!;
     }
 
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);

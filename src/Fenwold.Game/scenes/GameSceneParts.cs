@@ -52,6 +52,26 @@ internal static class GameSceneParts
         return t;
     }
 
+    /// <summary>Rims for white texts on the coloured faces, dark enough for 4.5:1 and more.</summary>
+    public static readonly Color BlueRim = new(0.04f, 0.2f, 0.42f, 1f);
+    public static readonly Color OrangeRim = new(0.42f, 0.16f, 0f, 1f);
+    public static readonly Color GreenRim = new(0.05f, 0.28f, 0.08f, 1f);
+    public static readonly Color BrownRim = new(0.25f, 0.12f, 0.03f, 1f);
+
+    /// <summary>A white text with a dark rim, so it reads on a bright face.</summary>
+    public static Text Outlined(Text text, Color rim, float width = 4f)
+    {
+        // The rim goes round the characters; the box they fit gives it room, so rim and all stay in.
+        var size = text.transform.sizeDelta;
+        if (size.X > 2f * width && size.Y > 2f * width) text.transform.sizeDelta = size - new Vector2(2f * width, 2f * width);
+        text.gameObject.AddComponent<frontend.TextOutline>(o =>
+        {
+            o.color = rim;
+            o.width = width;
+        });
+        return text;
+    }
+
     public static Button Btn(SceneObject parent, string name, string? sprite, Vector2 position, Vector2 size, Action? onClick)
     {
         var img = Img(parent, name, sprite, position, size);

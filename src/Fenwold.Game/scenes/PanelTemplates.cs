@@ -51,6 +51,7 @@ public static class PanelTemplates
         bookLabel.resizeTextForBestFit = true;
         bookLabel.resizeTextMaxSize = 34;
         bookLabel.resizeTextMinSize = 18;
+        bookLabel.gameObject.AddComponent<WordBookTitle>();
 
         Button home = IconButton(panel, "HomeButton", "UI/button_orange", "UI/icon_home", new Vector2(-260f, -180f));
         Button shop = IconButton(panel, "ShopButton", "UI/button_blue", "UI/icon_shop", new Vector2(0f, -180f));

@@ -65,7 +65,10 @@ public static class PromotionTemplates
             name.resizeTextForBestFit = true;
             name.resizeTextMaxSize = 27;
             name.resizeTextMinSize = 16;
-            Txt(cell, "Pitch", source.Text("pitch", language), 17, new Vector2(0f, -78f), new Vector2(198f, 48f), new Color(0.36f, 0.3f, 0.26f, 1f));
+            var pitch = Txt(cell, "Pitch", source.Text("pitch", language), 22, new Vector2(0f, -84f), new Vector2(200f, 66f), new Color(0.16f, 0.12f, 0.09f, 1f));
+            pitch.resizeTextForBestFit = true;
+            pitch.resizeTextMaxSize = 22;
+            pitch.resizeTextMinSize = 18;
             cell.AddComponent<Push>(p => p.packageName = packageName);
             return cell;
         });

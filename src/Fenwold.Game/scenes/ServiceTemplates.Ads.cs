@@ -4,6 +4,8 @@ using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.platform;
 
+using static Fenwold.Game.scenes.GameSceneParts;
+
 namespace Fenwold.Game.scenes;
 
 // The stand-in ad client's banner strip and full-window ad cards.
@@ -25,7 +27,7 @@ public static partial class ServiceTemplates
         ShrinkToFit(body, 30);
         var open = UIFactory.Plain(o, "Open", new Vector2(130f, 70f), new Vector2(455f, 0f), new Color(0.2f, 0.62f, 0.32f, 1f));
         open.raycastTarget = false;
-        ShrinkToFit(UIFactory.Text(open.gameObject, "OpenText", multiLangConst.Current("Open"), 34, new Vector2(120f, 60f), null, Color.white), 34);
+        ShrinkToFit(Outlined(UIFactory.Text(open.gameObject, "OpenText", multiLangConst.Current("Open"), 34, new Vector2(126f, 62f), null, Color.white), GreenRim, 2f), 34);
         o.AddComponent<AdBanner>(b => b.clicked = clicked);
         PlaceBanner(o, pos);
         return o;

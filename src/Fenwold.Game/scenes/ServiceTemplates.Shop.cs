@@ -3,8 +3,11 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.economy;
 using Fenwold.Game.frontend;
+using Fenwold.Game.platform;
 using Fenwold.Game.services;
 using Fenwold.Game.settings;
+
+using static Fenwold.Game.scenes.GameSceneParts;
 
 namespace Fenwold.Game.scenes;
 
@@ -32,7 +35,7 @@ public static partial class ServiceTemplates
         var header = UIFactory.Image(panel, "Header", "UI/panel_header", new Vector2(720f, 140f), new Vector2(0f, 640f));
         header.raycastTarget = false;
         UIFactory.Image(header.gameObject, "Icon", "UI/icon_shop", new Vector2(96f, 96f), new Vector2(-250f, 0f)).raycastTarget = false;
-        Localized(UIFactory.Text(header.gameObject, "Title", multiLangConst.Current("Shop"), 64, null, Vector2.Zero, Color.white), "Shop");
+        Outlined(Localized(UIFactory.Text(header.gameObject, "Title", multiLangConst.Current("Shop"), 64, null, Vector2.Zero, Color.white), "Shop"), OrangeRim);
         // The second display is the scene's own coin counter, where the shop's coins land.
         var coin2 = coinCounter?.GetComponentInChildren<Text>(true);
 
@@ -55,6 +58,7 @@ public static partial class ServiceTemplates
             icon.raycastTarget = false;
             starts[i] = icon.transform;
             var coinsText = UIFactory.Text(row, "Coins", multiLangConst.Current("Coins", Packs[i].coins), 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft);
+            StartSceneParts.FitBox(coinsText, 52);
             int packCoins = Packs[i].coins;
             coinsText.gameObject.AddComponent<LocalizedCount>(c =>
             {
@@ -70,7 +74,7 @@ public static partial class ServiceTemplates
         string removeId = Purchaser.AdRemovalId;
         var free = Row(panel, "RemoveAds", new Vector2(0f, -280f), () => shop?.BuyComsumable(Purchaser.AdRemovalIndex));
         UIFactory.Image(free, "NoAdsIcon", "UI/icon_noads", new Vector2(130f, 130f), new Vector2(-300f, 0f)).raycastTarget = false;
-        Localized(UIFactory.Text(free, "Label", multiLangConst.Current("ADSFree"), 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft), "ADSFree");
+        StartSceneParts.FitBox(Localized(UIFactory.Text(free, "Label", multiLangConst.Current("ADSFree"), 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft), "ADSFree"), 52);
         PriceTag(free, knobs.productPrices.TryGetValue(removeId, out var rp) ? rp : "");
 
         // The video row: its button greys out with a spinner while no video is ready.
@@ -81,6 +85,8 @@ public static partial class ServiceTemplates
         video.gameObject.AddComponent<ButtonAnim>();
         UIFactory.Image(video.gameObject, "VideoIcon", "UI/icon_video", new Vector2(100f, 100f), new Vector2(-230f, 0f)).raycastTarget = false;
         var videoText = Localized(UIFactory.Text(video.gameObject, "Text", multiLangConst.Current("Get10"), 52, new Vector2(360f, 90f), new Vector2(40f, 0f), Color.white), "Get10");
+        // The offer's words are dark: a cream rim keeps them clear of the green face.
+        Outlined(videoText, Cream, 5f);
         UIFactory.Image(video.gameObject, "VideoCoin", "UI/coin", new Vector2(64f, 64f), new Vector2(250f, 0f)).raycastTarget = false;
         var spinner = UIFactory.Image(video.gameObject, "Loading", "UI/spinner", new Vector2(80f, 80f), new Vector2(-230f, 0f));
         spinner.raycastTarget = false;
@@ -127,7 +133,8 @@ public static partial class ServiceTemplates
     {
         var tag = UIFactory.Image(row, "PriceTag", "UI/button_orange", new Vector2(220f, 100f), new Vector2(265f, 0f));
         tag.raycastTarget = false;
-        UIFactory.Text(tag.gameObject, "Price", price, 44, null, null, Color.white);
+        Text text = Outlined(UIFactory.Text(tag.gameObject, "Price", PriceText.For(price, Engine.Storage.Prefs.GetString("Language")), 44, null, null, Color.white), OrangeRim);
+        text.gameObject.AddComponent<LocalizedPrice>(p => p.storePrice = price);
     }
 
 }

@@ -37,7 +37,10 @@ public static partial class StartScene
         BuildTitle(canvas, start);
 
         Button play = IconButton(canvas, "PlayButton", "UI/button_green", "UI/icon_play", new Vector2(0f, PlayY), new Vector2(420f, 150f),
-            () => StartGame._instance?.LoadGame(), iconSide: 110f);
+            () => StartGame._instance?.LoadGame(), new Vector2(-125f, 0f), 100f);
+        // The level the button opens, beside its play mark.
+        Text playLabel = Outlined(Txt(play.gameObject, "PlayLabel", string.Empty, 52, new Vector2(55f, 0f), new Vector2(250f, 100f), White), GreenRim);
+        FitBox(playLabel, 52);
         play.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
         play.gameObject.AddComponent<MainButton>();
 
@@ -45,6 +48,7 @@ public static partial class StartScene
             () => StartGame._instance?.LoadPackage(), new Vector2(-135f, 0f), 96f);
         Text packageLabel = Txt(package.gameObject, "PackageLabel", string.Empty, 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
         FitBox(packageLabel, 46);
+        Outlined(packageLabel, BlueRim);
 
         Button settings = IconButton(canvas, "SettingsButton", "UI/button_orange", "UI/icon_settings", new Vector2(-380f, CornerY), new Vector2(190f, 170f),
             () => StartGame._instance?.OnSettingBtnClick());
@@ -57,6 +61,7 @@ public static partial class StartScene
             () => StartGame._instance?.LoadWordBook());
         Text bookLabel = Txt(book.gameObject, "WordBookLabel", string.Empty, 46, Vector2.Zero, new Vector2(380f, 100f), White);
         FitBox(bookLabel, 46);
+        Outlined(bookLabel, OrangeRim);
 
         start.things = [play.gameObject, package.gameObject, book.gameObject, settings.gameObject, shop.gameObject];
 
@@ -74,20 +79,29 @@ public static partial class StartScene
         controllerObject.AddComponent<BuildOnAwake>(b => b.build = () =>
         {
             packageLabel.text = PackageLabel();
+            playLabel.text = PlayLabel();
             bookLabel.text = WordBookTexts.Get(GameData.lang, WordBookTexts.Title);
             FillLocalized(canvas);
         });
     }
 
-    /// <summary>"Package-" in the current language and the number of the package being played.</summary>
+    /// <summary>The name of the chapter being played in the current language ("Chapter 2").</summary>
     public static string PackageLabel()
     {
         string lang = GameData.lang;
-        string prefix = multiLangConst.LangMap.TryGetValue(lang, out var texts) ? texts["Package-"] : multiLangConst.GetValue("English", "Package-");
         int level = Math.Max(1, GameData.level);
         int count = GameData.LevelCount;
         int current = count > 0 ? Math.Min(PackageCard.PackageCount(count), (level - 1) / PackageCard.LevelsPerPackage + 1) : 1;
-        return prefix + current.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return ChapterLabel.Of(lang, current);
+    }
+
+    /// <summary>"Level 12": the level Play opens in the current language (the last one once all are solved).</summary>
+    public static string PlayLabel()
+    {
+        int level = Math.Max(1, GameData.level);
+        int count = GameData.LevelCount;
+        if (count > 0) level = Math.Min(level, count);
+        return multiLangConst.Text(GameData.lang, "LevelN").Replace("{0}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>The note under the play button that every level is solved; hidden until asked for.</summary>

@@ -24,7 +24,7 @@ public static partial class StartScene
         Image body = Panel(parent!, "LanguagePanel", "UI/panel", 92f, SettingSize, Vector2.Zero);
         SceneObject panel = body.gameObject;
         Image header = Img(panel, "Header", "UI/panel_header", new Vector2(0f, 525f), new Vector2(720f, 140f));
-        LocalizedText(header.gameObject, "Language", Vector2.Zero, new Vector2(600f, 110f), 60, White);
+        Outlined(LocalizedText(header.gameObject, "Language", Vector2.Zero, new Vector2(600f, 110f), 60, White), BlueRim);
         Button close = Btn(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), null);
 
         // As tall as the rows with a margin below the last like the one above the first: the list ends with its last language.

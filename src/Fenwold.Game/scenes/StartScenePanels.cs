@@ -15,7 +15,7 @@ public static partial class StartScene
     public static readonly Vector2 QuitSize = new(820f, 620f);
     public const float SettingRaise = 150f;
 
-    private static readonly Color Link = new(0.16f, 0.35f, 0.62f, 1f);
+    private static readonly Color Link = new(0.1f, 0.28f, 0.55f, 1f);
 
     private static SceneObject BuildSettingPanel(SceneObject canvas)
     {
@@ -27,7 +27,7 @@ public static partial class StartScene
 
         Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 270f), new Vector2(203f, 203f), null);
         sound.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/sound_on");
-        // Off looks as the pause panel's switch does: the switched-off picture over the button.
+        // Off shows the same drawing as the pause panel's switch: the grey, struck-through face.
         SceneObject soundMark = Img(sound.gameObject, "Off", "UI/sound_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
         SettingSFXbtn sfx = sound.gameObject.AddComponent<SettingSFXbtn>(s => s.gou = soundMark);
         sound.onClick.AddListener(sfx.OnClick);
@@ -41,7 +41,7 @@ public static partial class StartScene
 
         Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
             () => StartGame._instance?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
-        LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White);
+        Outlined(LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White), BlueRim);
 
         // The current language's own name, under its button.
         Image current = Img(panel, "LanguageName", null, new Vector2(0f, -95f), new Vector2(360f, 110f));
@@ -59,6 +59,7 @@ public static partial class StartScene
         Button translate = IconButton(panel, "TranslationButton", "UI/button_blue", null, new Vector2(0f, -385f), new Vector2(640f, 100f), null);
         Text translateLabel = Txt(translate.gameObject, "TranslationLabel", string.Empty, 40, Vector2.Zero, new Vector2(600f, 80f), White);
         FitBox(translateLabel, 40);
+        Outlined(translateLabel, BlueRim, 3f);
         TranslationChoice choice = translate.gameObject.AddComponent<TranslationChoice>(c => c.label = translateLabel);
         translate.onClick.AddListener(choice.OnClick);
 

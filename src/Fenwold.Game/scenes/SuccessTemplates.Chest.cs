@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.economy;
+using Fenwold.Game.frontend;
 
 namespace Fenwold.Game.scenes;
 
@@ -14,6 +15,8 @@ public static partial class SuccessTemplates
     /// A chest resting at <paramref name="rest"/> at <paramref name="restScale"/>, whose coins fly to
     /// <paramref name="coinTarget"/>; <paramref name="amount"/> is written on its badge.
     /// </summary>
+    private static readonly Color BadgeRim = new(0.45f, 0.05f, 0.05f, 1f);
+
     public static BoxAnim Chest(SceneObject parent, Vector2 rest, float restScale, RectTransform? coinTarget, string amount)
     {
         var chest = UIFactory.Object(parent, "Chest", new Vector2(320f, 320f), rest);
@@ -39,11 +42,19 @@ public static partial class SuccessTemplates
         var badge = UIFactory.Image(chest, "CoinBadge", "UI/chest_badge", new Vector2(120f, 120f), new Vector2(25f, -55f));
         badge.raycastTarget = false;
         UIFactory.Image(badge.gameObject, "BadgeCoin", "UI/coin", new Vector2(70f, 70f), new Vector2(0f, 12f)).raycastTarget = false;
-        UIFactory.Text(badge.gameObject, "BadgeAmount", amount, 40, new Vector2(120f, 50f), new Vector2(0f, -40f), Color.white);
+        GameSceneParts.Outlined(UIFactory.Text(badge.gameObject, "BadgeAmount", amount, 40, new Vector2(120f, 50f), new Vector2(0f, -40f), Color.white), BadgeRim, 3f);
         badge.gameObject.SetActive(false);
+
+        // Said while the chest waits for its tap.
+        var hint = UIFactory.Text(chest, "TapHint", multiLangConst.Current("ChestReady"), 52, new Vector2(560f, 76f), new Vector2(0f, -132f), Color.white);
+        StartSceneParts.FitBox(hint, 52);
+        GameSceneParts.Outlined(hint, GameSceneParts.BrownRim, 5f);
+        hint.gameObject.AddComponent<multiLangHandler>(h => h.LangKey = "ChestReady");
+        hint.gameObject.SetActive(false);
 
         return chest.AddComponent<BoxAnim>(b =>
         {
+            b.tapHint = hint.gameObject;
             for (int i = 0; i < ChestFrames; i++)
             {
                 var f = SpriteLibrary.Get("UI/chest_" + i);

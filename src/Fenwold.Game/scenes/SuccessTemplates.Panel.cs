@@ -27,10 +27,10 @@ public static partial class SuccessTemplates
 
         var lighting = UIFactory.Image(root, "Lighting", "UI/rays", new Vector2(1100f, 1100f), new Vector2(0f, 560f), new Color(1f, 0.88f, 0.45f, 0.85f));
         lighting.raycastTarget = false;
-        var lama1 = Figure(root, "Lama1", "UI/figure_1", new Vector2(-400f, -805f));
-        var lama2 = Figure(root, "Lama2", "UI/figure_2", new Vector2(400f, -805f));
-
         var body = StartSceneParts.Panel(root, "MainPanel", "UI/panel", 92f, PanelSize, new Vector2(0f, -20f));
+        // The mascots stand on the panel's lower corners, in front of it and above the promotion strip.
+        var lama1 = Figure(root, "Lama1", "UI/figure_1", new Vector2(-420f, -705f));
+        var lama2 = Figure(root, "Lama2", "UI/figure_2", new Vector2(420f, -705f));
         var title = UIFactory.Image(root, "Title", "English/title/excellent", new Vector2(720f, 200f), new Vector2(0f, 600f));
         title.raycastTarget = false;
 
@@ -62,7 +62,7 @@ public static partial class SuccessTemplates
         next.gameObject.AddComponent<MainButton>();
         var ad = VideoButton(buttons);
 
-        var coins = UIFactory.Object(root, "PanelCoins", new Vector2(260f, 80f), new Vector2(-290f, -560f));
+        var coins = UIFactory.Object(root, "PanelCoins", new Vector2(260f, 80f), new Vector2(-170f, -560f));
         UIFactory.Image(coins, "Coin", "UI/coin", new Vector2(56f, 56f), new Vector2(-70f, 0f)).raycastTarget = false;
         var cointext = UIFactory.Text(coins, "CoinText", "0", 44, new Vector2(160f, 70f), new Vector2(30f, 0f), Ink, TextAnchor.MiddleLeft);
 
@@ -113,7 +113,7 @@ public static partial class SuccessTemplates
 
     private static SceneObject Figure(SceneObject parent, string name, string sprite, Vector2 foot)
     {
-        var img = UIFactory.Image(parent, name, sprite, new Vector2(260f, 260f), foot);
+        var img = UIFactory.Image(parent, name, sprite, new Vector2(220f, 220f), foot);
         img.raycastTarget = false;
         // Standing on its feet, so the squash keeps it on the ground.
         img.transform.pivot = new Vector2(0.5f, 0f);

@@ -55,6 +55,7 @@ public static partial class SuccessTemplates
         var o = body.gameObject;
         var rays = UIFactory.Image(o, "Rays", "UI/rays", new Vector2(520f, 520f), new Vector2(0f, 90f), new Color(1f, 0.86f, 0.35f, 0.55f));
         rays.raycastTarget = false;
+        Header(o, "RewardTitle", 290f);
         UIFactory.Image(o, "Coin", "UI/coin", new Vector2(170f, 170f), new Vector2(-70f, 100f)).raycastTarget = false;
         UIFactory.Text(o, "Amount", "+" + SuccessPanel.VideoCoins, 96, new Vector2(240f, 130f), new Vector2(110f, 100f), Ink);
         var face = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");

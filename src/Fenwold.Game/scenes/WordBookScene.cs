@@ -77,7 +77,6 @@ public static class WordBookScene
         RectTransform content = list.content!;
         var drawings = new Image?[entries.Count];
         var tops = new float[entries.Count];
-        string prefix = PackageScene.Prefix(lang);
         float y = 0f;
         int chapter = 0;
         for (int i = 0; i < entries.Count; i++)
@@ -87,7 +86,7 @@ public static class WordBookScene
             {
                 chapter = e.Package;
                 Text heading = Txt(content.gameObject, "Chapter" + chapter.ToString(CultureInfo.InvariantCulture),
-                    prefix + chapter.ToString(CultureInfo.InvariantCulture), 58, Vector2.Zero, new Vector2(900f, HeaderHeight - 20f), White);
+                    ChapterLabel.Of(lang, chapter), 58, Vector2.Zero, new Vector2(900f, HeaderHeight - 20f), White);
                 Top(heading.transform, y + HeaderHeight / 2f);
                 y += HeaderHeight;
             }

@@ -29,6 +29,37 @@ public class LetterboxTests
     }
 
     [Theory]
+    // window w, h, bars, cover rectangle x, y, width, height
+    [InlineData(540, 960, false, 0f, 0f, 540f, 960f)]
+    [InlineData(1280, 960, true, 0f, -657.78f, 1280f, 2275.56f)]
+    [InlineData(540, 1200, true, -67.5f, 0f, 675f, 1200f)]
+    public void The_background_carried_into_the_bars_covers_the_whole_window_at_the_canvas_aspect(int w, int h, bool bars, float x, float y, float width, float height)
+    {
+        var box = new Letterbox(w, h);
+        Assert.Equal(bars, box.hasBars);
+        Rect cover = box.coverRect;
+        Assert.Equal(x, cover.x, 0.01f);
+        Assert.Equal(y, cover.y, 0.01f);
+        Assert.Equal(width, cover.width, 0.01f);
+        Assert.Equal(height, cover.height, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(540f, 960f, true)]
+    [InlineData(540f, 900f, false)]
+    [InlineData(600f, 1000f, true)]
+    public void Only_a_picture_spanning_the_whole_canvas_counts_as_its_background(float halfW, float halfH, bool covers)
+    {
+        var box = new Letterbox(1280, 960);
+        UIVertex[] quad =
+        [
+            new(new Vector2(-halfW, -halfH), Vector2.Zero, Color.white), new(new Vector2(-halfW, halfH), Vector2.Zero, Color.white),
+            new(new Vector2(halfW, halfH), Vector2.Zero, Color.white), new(new Vector2(halfW, -halfH), Vector2.Zero, Color.white),
+        ];
+        Assert.Equal(covers, box.CoversCanvas(quad));
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 960)]
     [InlineData(333, 1000)]

@@ -74,6 +74,18 @@ public class TextTests
         Assert.Equal(t.color, v[2 * Q].color);
     }
 
+    [Fact]
+    public void Best_fit_shrinks_size_tagged_characters_with_the_rest_so_they_stay_in_the_box()
+    {
+        using var h = new HeadlessHost();
+        var t = MakeText("<size=60>Geen advertenties</size>", 52, new Vector2(360, 80));
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = 52;
+        t.resizeTextMinSize = 20;
+        var b = MeshMath.Bounds(t.localVertices, 0, t.localVertices.Count);
+        Assert.True(b.maxX - b.minX <= 362f && b.maxY - b.minY <= 82f, $"{b.maxX - b.minX} x {b.maxY - b.minY}");
+    }
+
     [Theory]
     [InlineData("<color=nope>x</color>", "<color=nope>x</color>")]
     [InlineData("a</size>b", "a</size>b")]

@@ -13,11 +13,11 @@ namespace Fenwold.Game.Tests.Economy;
 public sealed class CoinBoxTests
 {
     /// <summary>A canvas with a coin counter, the panel mask and the welcome box opened over it, as the start screen does.</summary>
-    private static (TestGame game, CoinBox box, Text counter, PanelMask mask) Open(int coins)
+    private static (TestGame game, CoinBox box, Text counter, PanelMask mask) Open(int coins, string lang = "English")
     {
         var game = TestGame.Start(firstRun: true, open: false);
         var h = game.headless;
-        Prefs.SetString("Language", "English");
+        Prefs.SetString("Language", lang);
         Prefs.SetInt(PlayerKeyManager.coin, coins);
         var canvas = UIFactory.Canvas().gameObject;
         var ui = SuccessTemplates.BuildUIAnim(canvas);
@@ -30,6 +30,23 @@ public sealed class CoinBoxTests
         mask.SetTarget(null);
         h.Step(0.5f);
         return (game, box, text, mask);
+    }
+
+    [Theory]
+    [InlineData("English", "Welcome gift", "50 coins", "Your reward")]
+    [InlineData("Polish", "Prezent powitalny", "50 monet", "Twoja nagroda")]
+    public void The_welcome_box_and_the_reward_popup_say_what_they_are_and_what_they_give(string lang, string title, string amount, string reward)
+    {
+        var (fixture, box, _, _) = Open(coins: 0, lang);
+        using var game = fixture;
+        Assert.Equal(title, box.transform.Find("Header/Title")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(amount, box.transform.Find("GiftAmount")!.gameObject.GetComponent<Text>()!.text);
+
+        SceneObject popup = SuccessTemplates.RewardPopup.Instantiate(box.gameObject.parentObj!);
+        popup.SetActive(true);
+        game.headless.StepFrames(2);
+        Assert.Equal(reward, popup.transform.Find("Header/Title")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("+15", popup.transform.Find("Amount")!.gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -101,6 +101,7 @@ public sealed class DailyTests
         Assert.Equal(due, Panel(t).GetReward());
         Assert.Equal(n, Panel(t).n);
         Assert.Equal(lost, t.Logged("未连续登录"));
+        Assert.Equal(lost, Panel(t).restarted);
         if (saved is { Length: > 0 } && !saved.StartsWith("2026-", StringComparison.Ordinal)) Assert.True(t.Logged("cannot be read"));
         // The check writes nothing about the claim.
         Assert.Equal(saved != null, Prefs.HasKey(PlayerKeyManager.date));
@@ -131,6 +132,30 @@ public sealed class DailyTests
         // Later the same day: nothing more.
         OpenAt(t, Monday.AddDays(7).AddHours(20));
         Assert.False(Panel(t).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(26.0, "Serie: Tag 3 von 7", 2)]
+    [InlineData(75.0, "Du hast einen Tag verpasst, die Serie beginnt neu.", 0)]
+    public void The_panel_names_itself_its_days_and_where_the_streak_stands(double hours, string streak, int today)
+    {
+        using var t = new StartHarness("German", dailyClaimed: false);
+        t.Open(StartScene.Name);
+        Prefs.SetString(PlayerKeyManager.date, "2026-03-02 10:15:00");
+        Prefs.SetInt(PlayerKeyManager.signdays, 1);
+        OpenAt(t, Monday.AddHours(hours));
+        var daily = Panel(t);
+        Assert.True(daily.gameObject.activeSelf);
+
+        Assert.Equal("Tägliche Belohnung", daily.titleText!.text);
+        Assert.Equal(streak, daily.streakText!.text);
+        for (int d = 0; d < 7; d++)
+        {
+            SceneObject day = Daily.Child(daily.daily[d]!, "Day")!;
+            Assert.Equal("Tag " + (d + 1), day.GetComponent<Text>()!.text);
+            // Today's ribbon stands in for its number.
+            Assert.Equal(d != today, day.activeSelf);
+        }
     }
 
     private static Sprite? UIAnimSprite(string path) => Fenwold.Game.frontend.UIAnim.LanguageSprite("English", path);

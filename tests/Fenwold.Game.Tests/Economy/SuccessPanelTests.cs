@@ -29,6 +29,8 @@ public sealed class SuccessPanelTests
         Assert.Equal(chest ? 220 : 200, g.coins);
         g.Step(1.5f);
         Assert.Equal(chest, panel.boxAnim!.isActive);
+        // A waiting chest says it waits for a tap.
+        Assert.Equal(chest, panel.boxAnim.tapHint!.activeSelf);
         Assert.Equal(!chest, g.Next.interactable);
     }
 

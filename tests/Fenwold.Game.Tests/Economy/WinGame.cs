@@ -19,14 +19,14 @@ public sealed class WinGame : IDisposable
     private WinGame(ServiceGame services) => this.services = services;
 
     /// <summary>
-    /// Level <paramref name="level"/> of English with the language's bonus counter at
+    /// Level <paramref name="level"/> of <paramref name="lang"/> (English unless asked) with the language's bonus counter at
     /// <paramref name="bonusBefore"/>; <paramref name="videos"/> false leaves the ad network without fill.
     /// </summary>
-    public static WinGame Start(int level = 4, int coins = 200, int bonusBefore = 0, bool videos = false, Action? seed = null)
+    public static WinGame Start(int level = 4, int coins = 200, int bonusBefore = 0, bool videos = false, Action? seed = null, string lang = "English")
     {
-        var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, seed: () =>
+        var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, lang: lang, seed: () =>
         {
-            Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, bonusBefore);
+            Engine.Storage.Prefs.SetInt(lang + PlayerKeyManager.GET_BONUS, bonusBefore);
             // Tutorial and rate prompt done, so neither covers the board on levels 1, 2 and 5.
             Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
             Engine.Storage.Prefs.SetInt("AlreadyRate", 1);

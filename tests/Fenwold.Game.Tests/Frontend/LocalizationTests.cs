@@ -289,7 +289,7 @@ public class LocalizationTests
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
         Assert.Equal("Möchtest du das Spiel wirklich beenden?", StartHarness.Find("quit").GetComponent<Text>()!.text);
-        Assert.Equal("Kapitel-1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
+        Assert.Equal("Kapitel 1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
         t.Start.OnSettingBtnClick();
         t.Step(0.5f);
         Assert.Equal("German/lang", StartHarness.Find("LanguageName").GetComponent<Image>()!.sprite?.name);

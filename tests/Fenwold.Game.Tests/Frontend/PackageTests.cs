@@ -39,8 +39,10 @@ public class PackageTests
         {
             SceneObject card = StartHarness.Find("Package" + p);
             cards.Add(card.GetComponent<PackageCard>()!);
-            Assert.Equal("Kapitel-" + p, card.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
+            Assert.Equal("Kapitel " + p, card.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
             Assert.Equal(p <= 2, card.transform.Find("Tick") != null);
+            Assert.Equal(p > 3, card.transform.Find("Lock") != null);
+            Assert.NotNull(card.transform.Find("Art")!.gameObject.GetComponent<Image>()!.sprite);
         }
 
         Assert.Equal([PackageState.Solved, PackageState.Solved, PackageState.Current, PackageState.Locked, PackageState.Locked],
@@ -48,9 +50,18 @@ public class PackageTests
         Assert.Equal("18 / 50", StartHarness.Find("Package3").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("0 / 50", StartHarness.Find("Package5").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
 
-        // Tapping a solved or a later package does nothing; the current one plays on.
+        Assert.Equal(18f / 50f, StartHarness.Find("Package3").transform.Find("Bar/Fill")!.gameObject.GetComponent<Image>()!.fillAmount, 3);
+        Assert.Equal("Schließe Kapitel 3 ab, um es zu öffnen", StartHarness.Find("Package4").transform.Find("Condition")!.gameObject.GetComponent<Text>()!.text);
+
+        // Tapping a solved package does nothing; a later one says what opens it; the current one plays on.
+        SceneObject note = StartHarness.Find("LockedNote");
         t.Tap(cards[0].gameObject);
+        t.Step(0.5f);
+        Assert.False(note.activeSelf);
         t.Tap(cards[4].gameObject);
+        t.Step(0.5f);
+        Assert.True(note.activeSelf);
+        Assert.Equal("Schließe Kapitel 4 ab, um es zu öffnen", note.transform.Find("LockedText")!.gameObject.GetComponent<Text>()!.text);
         t.Step(1f);
         Assert.Equal("Package", t.ActiveScene);
         t.Tap(cards[2].gameObject);
@@ -91,8 +102,9 @@ public class PackageTests
     }
 
     [Theory]
-    [InlineData("Package", "Package3", "Capitolo-3")]
-    [InlineData("Start", "PackageLabel", "Capitolo-3")]
+    [InlineData("Package", "Package3", "Capitolo 3")]
+    [InlineData("Start", "PackageLabel", "Capitolo 3")]
+    [InlineData("Start", "PlayLabel", "Livello 120")]
     public void Opened_first_with_start_options_the_screens_read_the_asked_language_and_level(string scene, string label, string expected)
     {
         using var t = new StartHarness("English", level: 1);

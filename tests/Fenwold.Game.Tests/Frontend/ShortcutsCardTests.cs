@@ -29,7 +29,7 @@ public sealed class ShortcutsCardTests
         Assert.Equal(6, Column("ShortcutsLeft").text.Split('\n').Length);
         Assert.Contains(enterLine, Column("ShortcutsLeft").text);
         Assert.Equal(5, Column("ShortcutsRight").text.Split('\n').Length);
-        Assert.StartsWith("<color=#bd2800>", Column("ShortcutsRight").text);
+        Assert.StartsWith("<color=#9e2000>", Column("ShortcutsRight").text);
 
         string other = lang == "English" ? "Dutch" : "English";
         LanguageManager.SetupLanguage(other);

@@ -35,7 +35,7 @@ public class StartFlowTests
         t.Tap(StartHarness.Find("YesButton"));
         t.Step(3f);
         Assert.Equal("Start", t.ActiveScene);
-        Assert.Equal("Kapitel-1", StartHarness.Find("PackageLabel").GetComponent<Fenwold.Engine.UI.Text>()!.text);
+        Assert.Equal("Kapitel 1", StartHarness.Find("PackageLabel").GetComponent<Fenwold.Engine.UI.Text>()!.text);
 
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));

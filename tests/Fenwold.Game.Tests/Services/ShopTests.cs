@@ -154,7 +154,7 @@ public sealed class ShopTests
     [InlineData("German", "Shop", "Deine Münzen", "100 Münzen", "Keine Werbung", "Hol dir", "Video mit Belohnung", "Belohnung in 5 s", "Ohne Belohnung schließen", "Desktop-Store", "Kaufen", "Abbrechen")]
     [InlineData("French", "Boutique", "Tes pièces", "100 pièces", "Pas de pubs", "Obtenir", "Vidéo récompensée", "Récompense dans 5 s", "Fermer (sans récompense)", "Boutique PC", "Acheter", "Annuler")]
     [InlineData("Polish", "Sklep", "Twoje monety", "100 monet", "Usuń reklamy", "Odbierz", "Wideo z nagrodą", "Nagroda za 5 s", "Zamknij (bez nagrody)", "Sklep na komputer", "Kup", "Anuluj")]
-    [InlineData("English", "Shop", "Your coins", "100 coins", "ADS Free", "Get", "Rewarded video", "Reward in 5 s", "Close (no reward)", "Desktop Store", "Buy", "Cancel")]
+    [InlineData("English", "Shop", "Your coins", "100 coins", "No ads", "Get", "Rewarded video", "Reward in 5 s", "Close (no reward)", "Desktop Store", "Buy", "Cancel")]
     public void The_shop_the_video_card_and_the_purchase_sheet_speak_the_players_language(string lang, string title, string balance,
         string pack, string adsFree, string get, string video, string countdown, string closeEarly, string store, string buy, string cancel)
     {

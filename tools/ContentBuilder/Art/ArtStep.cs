@@ -11,6 +11,7 @@ public sealed class ArtStep(BuildPaths paths)
         BoardSprites.Write(painter);
         PanelSprites.Write(painter);
         RewardSprites.Write(painter);
+        ChapterSprites.Write(painter);
         LanguageSprites.Write(painter);
         DesktopSprites.Write(painter, paths);
         // A list of what was drawn, for the asset README and the checks.

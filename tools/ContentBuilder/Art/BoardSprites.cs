@@ -11,14 +11,25 @@ public static class BoardSprites
         p.Sprite("UI/bg_start", 1080, 1920, c => Background(c, Painter.Hex(0xBFE9FF), Painter.Hex(0xFFE1C4), 29));
         p.Sprite("UI/logo", 900, 320, c =>
         {
-            p.Emoji(c, "llama", new SKRect(18, 150, 168, 300), -8);
-            p.Emoji(c, "sunflower", new SKRect(735, 150, 880, 300), 10);
-            p.Text(c, "Fenwold", 450, 150, 190, 820, Painter.Hex(0xFFE36B), Painter.Hex(0xC24D12), 14, Painter.Hex(0xFF9A2E));
+            // The mascots stand beside the name, not behind it.
+            p.Emoji(c, "llama", new SKRect(6, 118, 166, 298), -8);
+            p.Emoji(c, "sunflower", new SKRect(738, 108, 894, 298), 10);
+            p.Text(c, "Fenwold", 450, 160, 170, 560, Painter.Hex(0xFFE36B), Painter.Hex(0xC24D12), 14, Painter.Hex(0xFF9A2E));
         });
 
         Tile(p, "UI/tile_normal", Palette.Cream);
         Tile(p, "UI/tile_right", Palette.Right);
         Tile(p, "UI/tile_wrong", Palette.Wrong);
+        // An empty answer slot: a pale well with a rim dark enough to show on the cream board.
+        p.Sprite("UI/slot_empty", 100, 100, c =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFFFFFF, 110) };
+            c.DrawRoundRect(new SKRect(5, 5, 95, 95), 20, 20, paint);
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 6;
+            paint.Color = Painter.Hex(0x8A6036);
+            c.DrawRoundRect(new SKRect(5, 5, 95, 95), 20, 20, paint);
+        });
         p.Sprite("UI/tile_pending", 100, 100, c =>
         {
             using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFF9A2E), Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
@@ -62,9 +73,10 @@ public static class BoardSprites
         });
         p.Sprite("UI/label_bg", 120, 51, c =>
         {
-            using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0x5A3A22, 215) };
+            // Dark enough under its cream letters for 4.5:1, gloss included.
+            using var paint = new SKPaint { IsAntialias = true, Color = Painter.Hex(0x4A2E1A, 240) };
             c.DrawRoundRect(new SKRect(0, 0, 120, 51), 25, 25, paint);
-            paint.Color = Painter.Hex(0xFFFFFF, 60);
+            paint.Color = Painter.Hex(0xFFFFFF, 22);
             c.DrawRoundRect(new SKRect(6, 3, 114, 22), 12, 12, paint);
         });
         p.Sprite("UI/picture_frame", 990, 568, c =>

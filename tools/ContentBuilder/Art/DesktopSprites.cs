@@ -18,11 +18,12 @@ public static class DesktopSprites
         {
             using var glow = new SKPaint { IsAntialias = true, Color = Painter.Hex(0xFF8E22, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 18, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
             c.DrawRoundRect(new SKRect(12, 12, 116, 116), 30, 30, glow);
-            using var ring = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 9 };
+            // Dark outside, white inside: one of the two stands out on any background.
+            using var ring = new SKPaint { IsAntialias = true, Color = Painter.Hex(0x3A1E08), Style = SKPaintStyle.Stroke, StrokeWidth = 12 };
             c.DrawRoundRect(new SKRect(12, 12, 116, 116), 30, 30, ring);
-            ring.Color = Palette.Gold.Rim;
+            ring.Color = SKColors.White;
             ring.StrokeWidth = 5;
-            c.DrawRoundRect(new SKRect(16, 16, 112, 112), 26, 26, ring);
+            c.DrawRoundRect(new SKRect(17, 17, 111, 111), 25, 25, ring);
         });
 
         foreach (int size in IconSizes)

@@ -107,18 +107,19 @@ public static class RewardSprites
                 c.DrawCircle(rng.Range(60, 840), rng.Range(60, 1340), rng.Range(4, 40), paint);
             }
         });
-        p.Sprite("UI/coin_pack_1", 220, 220, c => p.Emoji(c, "coin", new SKRect(40, 40, 180, 180)));
+        // The packs show the counter's own coin, so a coin looks the same everywhere.
+        p.Sprite("UI/coin_pack_1", 220, 220, c => PanelSprites.Coin(c, 110, 110, 70));
         p.Sprite("UI/coin_pack_2", 220, 220, c =>
         {
-            p.Emoji(c, "coin", new SKRect(20, 70, 130, 180), -12);
-            p.Emoji(c, "coin", new SKRect(90, 70, 200, 180), 12);
-            p.Emoji(c, "coin", new SKRect(55, 20, 165, 130));
+            PanelSprites.Coin(c, 72, 130, 52);
+            PanelSprites.Coin(c, 148, 130, 52);
+            PanelSprites.Coin(c, 110, 78, 56);
         });
         p.Sprite("UI/coin_pack_3", 220, 220, c =>
         {
             p.Emoji(c, "money-bag", new SKRect(30, 14, 190, 174));
-            p.Emoji(c, "coin", new SKRect(10, 120, 90, 200), -15);
-            p.Emoji(c, "coin", new SKRect(130, 120, 210, 200), 15);
+            PanelSprites.Coin(c, 50, 160, 40);
+            PanelSprites.Coin(c, 170, 160, 40);
         });
     }
 

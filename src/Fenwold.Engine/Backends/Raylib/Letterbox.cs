@@ -28,6 +28,38 @@ public readonly struct Letterbox
     /// <summary>The drawn canvas area in window pixels.</summary>
     public Rect viewport => new(offsetX, offsetY, design.X * scale, design.Y * scale);
 
+    /// <summary>True when the window shows bars beside or above and below the canvas.</summary>
+    public bool hasBars => offsetX >= 0.5f || offsetY >= 0.5f;
+
+    /// <summary>
+    /// The canvas scaled up, centred, until it covers the whole window (its overflow cut off): where
+    /// the background picture is drawn a second time so it carries on into the bars.
+    /// </summary>
+    public Rect coverRect
+    {
+        get
+        {
+            float w = design.X * scale + offsetX * 2f, h = design.Y * scale + offsetY * 2f;
+            float cover = Math.Max(w / design.X, h / design.Y);
+            float cw = design.X * cover, ch = design.Y * cover;
+            return new Rect((w - cw) * 0.5f, (h - ch) * 0.5f, cw, ch);
+        }
+    }
+
+    /// <summary>True when the four corners span the whole canvas: a full-screen background.</summary>
+    public bool CoversCanvas(ReadOnlySpan<UIVertex> corners)
+    {
+        if (corners.Length != 4) return false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (UIVertex v in corners)
+        {
+            (x0, y0, x1, y1) = (MathF.Min(x0, v.position.X), MathF.Min(y0, v.position.Y), MathF.Max(x1, v.position.X), MathF.Max(y1, v.position.Y));
+        }
+
+        const float slack = 1f;
+        return x0 <= -design.X / 2f + slack && x1 >= design.X / 2f - slack && y0 <= -design.Y / 2f + slack && y1 >= design.Y / 2f - slack;
+    }
+
     public Vector2 CanvasToWindow(Vector2 canvas) =>
         new(offsetX + (canvas.X + design.X * 0.5f) * scale, offsetY + (design.Y * 0.5f - canvas.Y) * scale);
 

@@ -26,6 +26,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     private readonly List<RaylibTextureHandle> uploaded = new(64);
     private readonly Stack<Rect> clips = new(8);
     private Letterbox box = new(1080, 1920);
+    private bool barsPainted;
+
+    /// <summary>How much darker the background is where it carries on into the bars.</summary>
+    private static readonly Color BarShade = new(0.72f, 0.72f, 0.72f, 1f);
     private int framesSinceSweep;
 
     /// <summary>Premultiplied blending expects textures and colours with alpha already multiplied in.</summary>
@@ -38,6 +42,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     public void BeginFrame(int windowWidth, int windowHeight)
     {
         box = new Letterbox(windowWidth, windowHeight);
+        barsPainted = false;
         clips.Clear();
         trianglesThisFrame = 0;
         if (++framesSinceSweep >= SweepInterval)
@@ -84,6 +89,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         if (usable == 0 || (texture != null && texture.released)) return;
         uint textureId = texture != null ? Upload(texture) : Rlgl.GetTextureIdDefault();
         if (textureId == 0) return;
+        if (!barsPainted && texture != null && box.hasBars && box.CoversCanvas(corners)) PaintBars(textureId, corners);
         trianglesThisFrame += usable / 2;
         // Everything goes out in rlgl's quad mode: rlgl opens a new draw call in quad mode whenever
         // the texture changes, so mixing in its triangle mode loses textures or garbles geometry.
@@ -98,6 +104,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    // The scene's first full-canvas picture (its background) once more, scaled to cover the whole
+    // window and a little darker, so the bars carry its art on instead of showing flat black.
+    private void PaintBars(uint textureId, ReadOnlySpan<UIVertex> corners)
+    {
+        barsPainted = true;
+        Rect cover = box.coverRect;
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < 4; i++)
+        {
+            UIVertex v = corners[i];
+            Color c = v.color * BarShade;
+            if (premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+            Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+            Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+            float x = cover.x + (v.position.X / box.design.X + 0.5f) * cover.width;
+            float y = cover.y + (0.5f - v.position.Y / box.design.Y) * cover.height;
+            Rlgl.Vertex2f(x, y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Apply(clips.Count > 0 ? clips.Peek() : ViewportClip());
     }
 
     private void Emit(in UIVertex v)

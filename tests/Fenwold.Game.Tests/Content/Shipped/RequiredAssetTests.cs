@@ -27,6 +27,7 @@ public partial class RequiredAssetTests
         "UI/sparkle", "UI/confetti_0", "UI/confetti_1", "UI/confetti_2", "UI/confetti_3",
         "UI/loading_bar_bg", "UI/loading_bar_fill", "UI/spinner", "UI/transition_tile",
         "UI/ad_card", "UI/coin_pack_1", "UI/coin_pack_2", "UI/coin_pack_3",
+        "UI/chapter_card", "UI/chapter_card_current", "UI/chapter_card_locked", "UI/lock", "UI/bar_bg", "UI/bar_fill", "UI/slot_empty",
     ];
 
     // Relative paths of the language pictures, each looked up as language name + path.
