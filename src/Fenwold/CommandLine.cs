@@ -20,7 +20,7 @@ public static class CommandLine
         new("--lang", "NAME", "interface language: " + string.Join(", ", Languages),
             (o, v) => Array.Find(Languages, l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase)) is { } lang
                 ? (o with { Lang = lang }, null) : (o, "unknown language '" + v + "'")),
-        new("--window", "WxH", "window size in pixels (default 540x960)", ParseWindow),
+        new("--window", "WxH", "window size in pixels (default: where it was last time, else the largest 9:16 window that fits the screen)", ParseWindow),
         new("--headless", null, "run with no window (frames at 1/60 s, silent)", (o, _) => (o with { Headless = true }, null)),
         new("--frames", "N", "frames to run, then exit (headless default 600)",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
@@ -48,6 +48,7 @@ public static class CommandLine
         new("--now", "\"YYYY-MM-DD HH:MM\"", "start the run at this local date and time (the clock runs on from it)",
             (o, v) => DateTime.TryParseExact(v, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime t)
                 ? (o with { Now = t }, null) : (o, "--now needs a local date and time as \"YYYY-MM-DD HH:MM\"")),
+        new("--version", null, "print the version and exit", (o, _) => (o with { Version = true }, null)),
         new("--help", null, "show this help", (o, _) => (o with { Help = true }, null)),
     };
 
@@ -102,7 +103,7 @@ public static class CommandLine
 
     private static (Options? options, string? error) Validate(Options o)
     {
-        if (o.Help) return (o, null);
+        if (o.Help || o.Version) return (o, null);
         if (o.ScreenshotAfter != null && o.ScreenshotPath is null) return (null, "--after needs --screenshot");
         if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs a window; leave out --headless");
         if (o.Headless && o.MeasureSeconds > 0) return (null, "--measure needs a window; leave out --headless");
@@ -124,7 +125,7 @@ public static class CommandLine
             && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
-            return (o with { WindowWidth = w, WindowHeight = h }, null);
+            return (o with { WindowWidth = w, WindowHeight = h, WindowAsked = true }, null);
         return (o, "--window needs WIDTHxHEIGHT, at least 90x160, e.g. 540x960");
     }
 

@@ -7,6 +7,8 @@ public sealed record Options
     public string? Lang { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>The size above was given; otherwise the window finds its own.</summary>
+    public bool WindowAsked { get; init; }
     public bool Headless { get; init; }
     /// <summary>Frames to run: headless defaults to 600; a window runs until closed unless given.</summary>
     public int? Frames { get; init; }
@@ -15,6 +17,7 @@ public sealed record Options
     public bool ReportStartup { get; init; }
     public float MeasureSeconds { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Scene to open first instead of the loading scene.</summary>
     public string? Scene { get; init; }
     public int? Level { get; init; }

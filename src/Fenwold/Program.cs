@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fenwold;
 using Fenwold.Engine.Backends.Raylib;
+using Fenwold.Engine.Backends.Window;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 
@@ -16,12 +17,19 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage());
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine("Fenwold " + Fenwold.Game.settings.BuildSettings.Current.appVersion);
+    return 0;
+}
 
 Paths.Configure(options.DataDir);
 // One game per data folder: a second copy would overwrite the first one's coins and progress.
 using DataFolderLock? folderLock = DataFolderLock.TryAcquire(Paths.PersistentDataPath, out bool folderBusy, out string? lockProblem);
 if (folderBusy)
 {
+    // The running copy brings its window to the front before this one goes.
+    if (RaiseRequest.Ask(Paths.PersistentDataPath)) RaiseRequest.WaitTaken(Paths.PersistentDataPath, TimeSpan.FromSeconds(1));
     Console.Error.WriteLine("Fenwold is already running with the data folder " + Paths.PersistentDataPath + "; this copy exits and changes nothing.");
     return 3;
 }
@@ -42,6 +50,10 @@ Task loading = Task.Run(() =>
     storeOpening.Wait();
 });
 
+// SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the level is stored,
+// the store closed, the lock released, exit 0.
+using var shutdown = new ShutdownSignals();
+
 StartupBesideWindow? besideWindow = null;
 int exitCode;
 try
@@ -50,11 +62,11 @@ try
     besideWindow = StartupBesideWindow.Start(options.Headless);
     Task ready = Task.WhenAll(loading, besideWindow.Work);
     if (options.Headless) ready.Wait();
-    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(host);
-    else if (options.Headless) exitCode = RunHeadless(host, options.Frames ?? 600);
+    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(host, stop: shutdown.token);
+    else if (options.Headless) exitCode = RunHeadless(host, options.Frames ?? 600, shutdown.token);
     else
     {
-        exitCode = RunWindow(host, options, ready);
+        exitCode = RunWindow(host, options, ready, shutdown.token);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.level.AutoPlay.exitCode ?? 1;
     }
 }
@@ -70,25 +82,32 @@ finally
     // Changes waiting for a locked or full store get a few seconds to reach it.
     Prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }
+if (shutdown.signal is { } signal) Log.Info("Fenwold ended by " + signal);
 Log.Info("Fenwold closed");
 Log.Configure(null);
 return exitCode;
 
-static int RunHeadless(Host host, int frames)
+static int RunHeadless(Host host, int frames, CancellationToken stop)
 {
     const float frameTime = 1f / 60f;
-    for (int i = 0; i < frames && !Application.isQuitting; i++) host.Step(frameTime);
+    for (int i = 0; i < frames && !Application.isQuitting && !stop.IsCancellationRequested; i++) host.Step(frameTime);
     host.NotifyQuit();
     Log.Info("headless run finished after " + host.frames + " frames");
     return 0;
 }
 
-static int RunWindow(Host host, Options options, Task loading)
+static int RunWindow(Host host, Options options, Task loading, CancellationToken stop)
 {
+    string data = Paths.PersistentDataPath;
     using var app = new RaylibApp(host, new RaylibAppOptions
     {
         windowWidth = options.WindowWidth,
         windowHeight = options.WindowHeight,
+        placeWindow = true,
+        sizeAsked = options.WindowAsked,
+        windowStatePath = WindowStateFile.PathIn(data),
+        stop = stop,
+        raiseRequested = () => RaiseRequest.Take(data),
         screenshotPath = options.ScreenshotPath,
         screenshotAfterSeconds = options.ScreenshotAfter ?? 2f,
         reportStartup = options.ReportStartup,

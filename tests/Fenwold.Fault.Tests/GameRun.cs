@@ -118,6 +118,14 @@ public sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>Sends a signal by name ("TERM", "HUP", "INT") to the game, as a desktop session or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
     /// <summary>Waits until a line holding <paramref name="fragment"/> is written; false at <paramref name="limit"/> or when the program ends first.</summary>
     public bool WaitForOutput(string fragment, TimeSpan limit)
     {

@@ -8,6 +8,7 @@ public sealed record BuildPaths(string Root)
     public string Cache => Path.Combine(Tool, ".cache");
     public string Blocklists => Path.Combine(Tool, "blocklists");
     public string NameTables => Path.Combine(Tool, "names");
+    public string ThingTables => Path.Combine(Tool, "things");
     public string Assets => Path.Combine(Root, "assets");
     public string Resources => Path.Combine(Assets, "Resources");
     public string Data => Path.Combine(Assets, "Data");

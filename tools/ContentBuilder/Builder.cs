@@ -24,6 +24,7 @@ public sealed class Builder(BuildPaths paths)
             return 0;
         }
         var things = EmojiCatalog.Load(paths);
+        var facts = ThingFacts.Load(paths.ThingTables, things);
         var blockedThings = Blocklist.Load(Path.Combine(paths.Blocklists, "things.txt"));
         var vocabs = LanguageInfo.All.Select(l => Vocabulary.Build(l, things, NameTable.Load(paths, l), blockedThings,
             Blocklist.Load(Path.Combine(paths.Blocklists, l.Name + ".txt")),
@@ -50,9 +51,9 @@ public sealed class Builder(BuildPaths paths)
         }
 
         if (steps.Contains("levels"))
-            new LevelStep(paths, vocabs).Run();
+            new LevelStep(paths, vocabs, facts).Run();
         else if (steps.Contains("things"))
-            new LevelStep(paths, vocabs).WriteThingRecord();
+            new LevelStep(paths, vocabs, facts).WriteThingRecord();
         if (steps.Contains("art"))
             new Art.ArtStep(paths).Run();
         if (steps.Contains("sounds"))

@@ -60,9 +60,31 @@ public sealed class LicenseStep(BuildPaths paths)
         | Interface font Fonts/Main.ttf, letter images, text on sprites | Comfortaa Bold by Johan Aakerlund (Debian fonts-comfortaa) | SIL Open Font License 1.1 | Comfortaa-OFL.txt, Comfortaa-copyright.txt |
         | Chinese glyph subset Fonts/CJK.ttf | Droid Sans Fallback by Google (Debian fonts-droid-fallback) | Apache 2.0 | DroidSansFallback-copyright.txt, Apache-2.0.txt |
         | Spoken praise words (Sounds/good, great, excellent) | generated with espeak-ng | the program is GPL-3.0; its output carries no licence | |
-        | All other sounds, the music, backgrounds and sprite shapes | synthesized and drawn by tools/ContentBuilder | this project's own | |
+        | All other sounds, the music, backgrounds and sprite shapes | synthesized and drawn by tools/ContentBuilder | CC BY 4.0, The Fenwold developers | CC-BY-4.0.txt |
 
         The SVG drawings were rendered with librsvg (rsvg-convert) and composed with SkiaSharp; neither ships with the assets.
+
+        # This project's own work: CC BY 4.0
+
+        The game's code is under the MIT licence (`LICENSE` at the root of the repository). What the content
+        builder makes of its own, and the way it puts the sources above together, is licensed under the
+        Creative Commons Attribution 4.0 International licence (`CC-BY-4.0.txt`), credit: "The Fenwold
+        developers". That covers:
+
+        - `Resources/Sounds/*` except `good.wav`, `great.wav` and `excellent.wav` (espeak-ng output, above):
+          the synthesized effects and the music `bgm.ogg`
+        - `Resources/UI/**` (sprites, backgrounds, digits), `Resources/<Language>/**` (titles, button faces,
+          day labels, language names) and `Resources/Keys/*.png`, as drawings; their letters are Comfortaa
+          (OFL, above) and their emoji are Fluent Emoji (MIT, above), which keep their own licences
+        - `Data/wordpics/*.webp`, the level pictures, as compositions: backgrounds and layout are ours, the
+          drawings in them are Fluent Emoji (MIT)
+        - the level content: `Resources/<Language>.json`, `Data/<Language>.xml`, `Resources/Config/PushConfig.json`
+          and `Data/PushAsset/**`, as selections and arrangements; the answer words are CLDR short names
+          (Unicode License v3) or the reviewed names of `tools/ContentBuilder/names/`
+        - `settings.json`, and the icons and screenshots in `packaging/`
+
+        The fonts `Resources/Fonts/Main.ttf` and `CJK.ttf` are subsets of the fonts above and stay under
+        their own licences (OFL 1.1 and Apache 2.0).
 
         """;
 }

@@ -23,6 +23,9 @@ public sealed class Host
     public EventSystem events { get; } = new();
     public IRenderer? renderer { get; set; }
 
+    /// <summary>The desktop window the game runs in; null when headless.</summary>
+    public IDesktopWindow? window { get; set; }
+
     /// <summary>Frames stepped so far.</summary>
     public long frames { get; private set; }
 

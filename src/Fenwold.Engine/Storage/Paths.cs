@@ -17,8 +17,8 @@ public static class Paths
     /// <summary>Where the player's files live; survives runs.</summary>
     public static string PersistentDataPath => _persistent ??= DefaultPersistentPath(null);
 
-    /// <summary>A per-user cache folder under the system temp folder; may be wiped between runs.</summary>
-    public static string TemporaryCachePath => _cache ??= Path.Combine(Path.GetTempPath(), "Fenwold-cache-" + SafeUserName());
+    /// <summary>The user's cache folder for downloads ($XDG_CACHE_HOME/Fenwold, else ~/.cache/Fenwold); may be wiped between runs.</summary>
+    public static string TemporaryCachePath => _cache ??= PrepareCacheFolder();
 
     /// <summary>The root of the packaged assets (the folder holding Data/ and Resources/).</summary>
     public static string AssetsRoot => _assetsRoot ??= FindAssetsRoot(AppContext.BaseDirectory);
@@ -67,6 +67,11 @@ public static class Paths
             return Path.Combine(xdg, AppFolderName);
         }
 
+        return Path.Combine(HomeFolder(), ".local", "share", AppFolderName);
+    }
+
+    private static string HomeFolder()
+    {
         // $HOME first: the folder may not exist yet, which GetFolderPath would treat as no home.
         string? home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
@@ -74,19 +79,22 @@ public static class Paths
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         }
 
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Path.GetTempPath();
-        }
-
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
     }
 
-    // The temp folder is shared by every user, so a folder someone else planted under our name
-    // (a link, or one others may write to) is not used; a fresh private folder replaces it.
+    /// <summary>$XDG_CACHE_HOME/Fenwold when that is an absolute path, else ~/.cache/Fenwold.</summary>
+    public static string UserCachePath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        return Path.Combine(HomeFolder(), ".cache", AppFolderName);
+    }
+
+    // The user's own cache folder, made private (0700). One that is a link or that others may write
+    // to is not used: a fresh private folder under the temp folder replaces it.
     private static string PrepareCacheFolder()
     {
-        string wanted = Path.Combine(Path.GetTempPath(), "Fenwold-cache-" + SafeUserName());
+        string wanted = UserCachePath();
         try
         {
             var info = new DirectoryInfo(wanted);
@@ -121,28 +129,6 @@ public static class Paths
             Log.Error("cache folder " + wanted + " could not be prepared: " + e.Message);
             return wanted;
         }
-    }
-
-    private static string SafeUserName()
-    {
-        string name;
-        try
-        {
-            name = Environment.UserName;
-        }
-        catch
-        {
-            name = "user";
-        }
-
-        Span<char> clean = stackalloc char[Math.Min(name.Length, 64)];
-        for (int i = 0; i < clean.Length; i++)
-        {
-            char c = name[i];
-            clean[i] = char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_' ? c : '_';
-        }
-
-        return clean.Length == 0 ? "user" : new string(clean);
     }
 
     private static string FindAssetsRoot(string baseDirectory)

@@ -182,6 +182,8 @@ public sealed class Wordline : Component, IPointerDownHandler
 
     public void wanchengAnim()
     {
+        // Stored here, not when judged: by now the last key has recorded itself as used.
+        GameControl.instance?.StoreSolvedRow();
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(am.hint);
         SetLocks(true);

@@ -93,7 +93,7 @@ public sealed class AudioManager : Component
         }
 
         effects ??= GetComponent<AudioSource>();
-        effects?.PlayOneShot(sounds, 1f);
+        effects?.PlayOneShot(sounds, VolumeLevel.Scale(PlayerKeyManager.soundVolume));
     }
 
     /// <summary>Starts the background music from its beginning when music is on and it isn't playing.</summary>
@@ -101,6 +101,7 @@ public sealed class AudioManager : Component
     {
         if (nowbgm != null && Prefs.GetInt(PlayerKeyManager.music, 1) == 1 && !nowbgm.isPlaying)
         {
+            nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
             nowbgm.Play();
         }
     }
@@ -118,6 +119,7 @@ public sealed class AudioManager : Component
         else if (now == 1)
         {
             Log.Info("play bgm");
+            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
             nowbgm?.Play();
         }
     }
@@ -133,6 +135,27 @@ public sealed class AudioManager : Component
         int now = Flip(v);
         Prefs.SetInt(PlayerKeyManager.sound, now);
         Log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A volume slider moved to <paramref name="level"/> (0 to 100), applied at once. 0 is the switch
+    /// off, as its button makes it; any other level is kept and switches it on.
+    /// </summary>
+    public void SetVolume(bool music, int level)
+    {
+        level = Math.Clamp(level, 0, 100);
+        string switchKey = music ? PlayerKeyManager.music : PlayerKeyManager.sound;
+        bool on = Prefs.GetInt(switchKey, 1) == 1;
+        if (level > 0) Prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, level);
+        if (music)
+        {
+            if (nowbgm != null) nowbgm.volume = level / 100f;
+            if (on != (level > 0)) SwitchMusic();
+        }
+        else if (on != (level > 0))
+        {
+            SwitchSound();
+        }
     }
 
     // |v - 1|: 1 and 0 swap; anything else stays off the two values (and never overflows).

@@ -9,6 +9,12 @@ public sealed class SettingSFXbtn : Component
 
     public override void OnEnable() => Refresh();
 
+    // The volume slider beside it switches it too.
+    public override void Update()
+    {
+        if (gou != null && gou.activeSelf == SwitchPreference.SoundOn) Refresh();
+    }
+
     public void OnClick()
     {
         AudioManager._instance?.SwitchSound();

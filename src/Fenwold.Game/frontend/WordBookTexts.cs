@@ -12,21 +12,22 @@ public static class WordBookTexts
     public const string TranslateInto = "Translate into";
     public const string None = "none";
     public const string Title = "Word book";
+    // Counted: its forms split by '|', as multiLangConst.Counted picks them.
     public const string Found = "words found";
     public const string Empty = "empty";
 
     // Keys in this order: TranslateInto, None, Title, Found, Empty.
     private static readonly FrozenDictionary<string, string[]> Texts = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
-        ["English"] = ["Translate into", "none", "Word book", "words found", "Your word book is empty. Solve a level and its three words are written in here."],
-        ["German"] = ["Übersetzen in", "keine", "Wörterbuch", "Wörter gefunden", "Dein Wörterbuch ist leer. Löse ein Level, und seine drei Wörter kommen hier hinein."],
-        ["French"] = ["Traduire en", "aucune", "Carnet de mots", "mots trouvés", "Ton carnet est vide. Réussis un niveau et ses trois mots s'inscrivent ici."],
-        ["Spanish"] = ["Traducir al", "ninguno", "Libro de palabras", "palabras encontradas", "Tu libro está vacío. Resuelve un nivel y sus tres palabras se escriben aquí."],
-        ["Portuguese"] = ["Traduzir para", "nenhum", "Livro de palavras", "palavras encontradas", "O teu livro está vazio. Resolve um nível e as suas três palavras ficam aqui."],
-        ["Italian"] = ["Traduci in", "nessuna", "Libro delle parole", "parole trovate", "Il tuo libro è vuoto. Risolvi un livello e le sue tre parole finiscono qui."],
-        ["Polish"] = ["Tłumacz na", "brak", "Słowniczek", "znalezionych słów", "Twój słowniczek jest pusty. Rozwiąż poziom, a jego trzy słowa trafią tutaj."],
-        ["Swedish"] = ["Översätt till", "inget", "Ordbok", "ord hittade", "Din ordbok är tom. Lös en nivå så skrivs dess tre ord in här."],
-        ["Dutch"] = ["Vertalen naar", "geen", "Woordenboek", "woorden gevonden", "Je woordenboek is leeg. Los een level op en de drie woorden komen hierin."],
+        ["English"] = ["Translate into", "none", "Word book", "{0} word found|{0} words found", "Your word book is empty. Solve a level and its three words are written in here."],
+        ["German"] = ["Übersetzen in", "keine", "Wörterbuch", "{0} Wort gefunden|{0} Wörter gefunden", "Dein Wörterbuch ist leer. Löse ein Level, und seine drei Wörter kommen hier hinein."],
+        ["French"] = ["Traduire en", "aucune", "Carnet de mots", "{0} mot trouvé|{0} mots trouvés", "Ton carnet est vide. Réussis un niveau et ses trois mots s'inscrivent ici."],
+        ["Spanish"] = ["Traducir al", "ninguno", "Libro de palabras", "{0} palabra encontrada|{0} palabras encontradas", "Tu libro está vacío. Resuelve un nivel y sus tres palabras se escriben aquí."],
+        ["Portuguese"] = ["Traduzir para", "nenhum", "Livro de palavras", "{0} palavra encontrada|{0} palavras encontradas", "O teu livro está vazio. Resolve um nível e as suas três palavras ficam aqui."],
+        ["Italian"] = ["Traduci in", "nessuna", "Libro delle parole", "{0} parola trovata|{0} parole trovate", "Il tuo libro è vuoto. Risolvi un livello e le sue tre parole finiscono qui."],
+        ["Polish"] = ["Tłumacz na", "brak", "Słowniczek", "{0} znalezione słowo|{0} znalezione słowa|{0} znalezionych słów", "Twój słowniczek jest pusty. Rozwiąż poziom, a jego trzy słowa trafią tutaj."],
+        ["Swedish"] = ["Översätt till", "inget", "Ordbok", "{0} ord hittat|{0} ord hittade", "Din ordbok är tom. Lös en nivå så skrivs dess tre ord in här."],
+        ["Dutch"] = ["Vertalen naar", "geen", "Woordenboek", "{0} woord gevonden|{0} woorden gevonden", "Je woordenboek is leeg. Los een level op en de drie woorden komen hierin."],
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     // Each language's name in every interface language, in the game's language order.

@@ -27,14 +27,14 @@ public static partial class multiLangConst
         var map = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal)
         {
             ["English"] = Row("Privacy Policy", "Do you really want to quit?", "What do you think of the game?", "Get", "No ads", "Chapter-", "Language", "Loading"),
-            ["German"] = Row("Datenschutzerklärung", "Möchtest du das Spiel wirklich beenden?", "Wie gefällt dir das Spiel?", "Hol dir", "Keine Werbung", "Kapitel-", "Sprache", "Laden"),
+            ["German"] = Row("Datenschutzerklärung", "Möchtest du das Spiel wirklich beenden?", "Wie gefällt dir das Spiel?", "Hol dir", "Keine Werbung", "Kapitel-", "Sprache", "Wird geladen"),
             ["French"] = Row("Politique de confidentialité", "Veux-tu vraiment quitter le jeu\u00A0?", "Que penses-tu du jeu\u00A0?", "Obtenir", "Pas de pubs", "Chapitre-", "Langue", "Chargement"),
             ["Spanish"] = Row("Política de privacidad", "¿Realmente quieres salir?", "¿Qué opinas del juego?", "Obtener", "Quitar anuncios", "Capítulo-", "Idioma", "Cargando"),
             ["Portuguese"] = Row("Política de privacidade", "Tem certeza de que quer sair do jogo?", "O que você acha do jogo?", "Obter", "Remover anúncios", "Capítulo-", "Idioma", "Carregando"),
             ["Italian"] = Row("Politica sulla privacy", "Vuoi davvero uscire dal gioco?", "Cosa ne pensi del gioco?", "Ottieni", "Rimuovi annunci", "Capitolo-", "Lingua", "Caricamento"),
             ["Polish"] = Row("Polityka prywatności", "Czy naprawdę chcesz wyjść?", "Co sądzisz o grze?", "Odbierz", "Usuń reklamy", "Rozdział-", "Język", "Ładowanie"),
-            ["Swedish"] = Row("Integritetspolicy", "Vill du verkligen avsluta?", "Vad tycker du om spelet?", "Få", "Ingen reklam", "Kapitel-", "Språk", "Laddar"),
-            ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Krijg", "Geen advertenties", "Hoofdstuk-", "Taal", "Laden"),
+            ["Swedish"] = Row("Integritetspolicy", "Vill du verkligen avsluta?", "Vad tycker du om spelet?", "Hämta", "Ingen reklam", "Kapitel-", "Språk", "Laddar"),
+            ["Dutch"] = Row("Privacybeleid", "Wil je echt stoppen?", "Wat vind je van de game?", "Ontvang", "Geen advertenties", "Hoofdstuk-", "Taal", "Laden"),
         };
         AddServiceTexts(map);
         AddScreenTexts(map);

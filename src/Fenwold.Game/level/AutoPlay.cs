@@ -228,11 +228,17 @@ public sealed partial class AutoPlay : Component
     /// <summary>
     /// Steps a headless host until the auto-play run has reported (or the app quits); returns the exit code.
     /// </summary>
-    public static int RunHeadless(Host host, float frameTime = 1f / 60f, long maxFrames = 50_000_000)
+    public static int RunHeadless(Host host, float frameTime = 1f / 60f, long maxFrames = 50_000_000, CancellationToken stop = default)
     {
         exitCode = null;
         for (long i = 0; i < maxFrames && !Application.isQuitting; i++)
         {
+            // Asked to end (a signal): a clean stop, not a failed run.
+            if (stop.IsCancellationRequested)
+            {
+                host.NotifyQuit();
+                return 0;
+            }
             host.Step(frameTime);
             if (instance is { finished: true }) break;
             if (i > 600 && instance == null)

@@ -37,6 +37,7 @@ public static partial class StartScene
         SceneObject musicMark = Img(music.gameObject, "Off", "UI/music_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
         SettingMusicBtn bgm = music.gameObject.AddComponent<SettingMusicBtn>(m => m.gou = musicMark);
         music.onClick.AddListener(bgm.OnClick);
+        BuildVolumeSliders(panel, new Vector2(-150f, 140f), new Vector2(150f, 140f));
 
         Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
             () => StartGame._instance?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
@@ -62,7 +63,8 @@ public static partial class StartScene
         TranslationChoice choice = translate.gameObject.AddComponent<TranslationChoice>(c => c.label = translateLabel);
         translate.onClick.AddListener(choice.OnClick);
 
-        Text privacyText = LocalizedText(panel, "privacy", new Vector2(0f, -490f), new Vector2(720f, 70f), 42, Link);
+        // The bottom row: the privacy link on the left, the fullscreen switch on the right.
+        Text privacyText = LocalizedText(panel, "privacy", new Vector2(-205f, -490f), new Vector2(390f, 70f), 40, Link);
         privacyText.raycastTarget = true;
         Button privacy = privacyText.gameObject.AddComponent<Button>();
 
@@ -76,6 +78,7 @@ public static partial class StartScene
         });
         contact.onClick.AddListener(setting.Contact);
         privacy.onClick.AddListener(setting.ShowPrivacyPolicy);
+        BuildFullscreenSwitch(panel, new Vector2(205f, -490f));
 
         // Rating leads to the game's store page.
         rate.onClick.AddListener(() =>

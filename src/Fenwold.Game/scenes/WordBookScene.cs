@@ -57,7 +57,7 @@ public static class WordBookScene
             string lang = GameData.lang;
             title.text = WordBookTexts.Get(lang, WordBookTexts.Title);
             List<WordBookEntry> entries = Entries(lang);
-            count.text = entries.Count.ToString(CultureInfo.InvariantCulture) + " " + WordBookTexts.Get(lang, WordBookTexts.Found);
+            count.text = multiLangConst.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), entries.Count);
             empty.text = WordBookTexts.Get(lang, WordBookTexts.Empty);
             emptyCard.gameObject.SetActive(entries.Count == 0);
             Rows(list, book, entries, lang);

@@ -7,6 +7,10 @@ public static class PlayerKeyManager
     public const string GET_BONUS = "BONUS";
     public const string sound = "Sound";
     public const string music = "Music";
+    /// <summary>Loudness of the music while it is on, 1 to 100 (absent: 100).</summary>
+    public const string musicVolume = "Music Volume";
+    /// <summary>Loudness of the sound effects while they are on, 1 to 100 (absent: 100).</summary>
+    public const string soundVolume = "Sound Volume";
     public const string coin = "Total Coin";
     public const string date = "Date";
     public const string signdays = "Sign Days";

@@ -48,26 +48,37 @@ public sealed class PathsTests : IDisposable
         Assert.True(Directory.Exists(wanted));
     }
 
-    [Fact]
-    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void The_cache_folder_is_private_to_the_user()
+    public static TheoryData<string?, string> CacheCases => new()
     {
-        SetEnvironment("TMPDIR", _root + "/");
+        // XDG_CACHE_HOME, expected folder below the test root ("~" = $HOME)
+        { "xdg-cache", "xdg-cache/Fenwold" },
+        { null, "~/.cache/Fenwold" },
+        { "relative/cache", "~/.cache/Fenwold" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheCases))]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_cache_folder_is_the_users_own_and_private(string? xdg, string expected)
+    {
+        string home = Path.Combine(_root, "home");
+        SetEnvironment("HOME", home);
+        SetEnvironment("XDG_CACHE_HOME", xdg is null || xdg.Contains('/') ? xdg : Path.Combine(_root, xdg));
 
         Paths.Configure(Path.Combine(_root, "data"));
 
-        string cache = Paths.TemporaryCachePath;
-        Assert.StartsWith(Path.Combine(_root, "Fenwold-cache-"), cache, StringComparison.Ordinal);
-        Assert.True(Directory.Exists(cache));
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(cache));
+        string wanted = expected.StartsWith('~') ? Path.Combine(home, expected[2..]) : Path.Combine(_root, expected);
+        Assert.Equal(wanted, Paths.TemporaryCachePath);
+        Assert.True(Directory.Exists(wanted));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(wanted));
     }
 
     [Fact]
     public void A_cache_folder_planted_as_a_link_is_not_used()
     {
-        SetEnvironment("TMPDIR", _root + "/");
+        SetEnvironment("XDG_CACHE_HOME", _root);
         string elsewhere = Directory.CreateDirectory(Path.Combine(_root, "attacker")).FullName;
-        string wanted = Path.Combine(_root, "Fenwold-cache-" + Environment.UserName);
+        string wanted = Path.Combine(_root, "Fenwold");
         Directory.CreateSymbolicLink(wanted, elsewhere);
 
         Paths.Configure(Path.Combine(_root, "data"));

@@ -56,7 +56,7 @@ public sealed class TranslationTests
         var into = new string?[3];
 
         LevelTranslations.Fill(record, "French", shipped, "English", into);
-        Assert.Equal(new string?[] { "GOOSE", "OLIVE", "LION" }, into);
+        Assert.Equal(new string?[] { "BEAR", "BICYCLE", "ROSE" }, into);
 
         LevelTranslations.Fill(record, "French", shipped, "", into);
         Assert.All(into, Assert.Null);

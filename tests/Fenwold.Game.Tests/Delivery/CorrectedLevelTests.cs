@@ -74,8 +74,10 @@ public class CorrectedLevelTests
     public void A_level_the_player_has_begun_keeps_its_words_until_its_next_set_up()
     {
         using var server = new TestContentServer();
-        server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
         LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
+        // A first word of another length, so the begun row's slots no longer fit it.
+        string[] corrected = [shipped.WordDatas[0].word.Length == 4 ? "CAT" : "SEAL", "DOG", "OWL"];
+        server.Publish("English", 3, string.Join(" ", corrected), Picture("1"));
         try
         {
             GameBoot.contentUpdates = true;
@@ -91,7 +93,7 @@ public class CorrectedLevelTests
             Assert.Equal(1, game.rows.lines[0].count);
 
             game.LeaveAndReturn();
-            Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
+            Assert.Equal(corrected, Enumerable.Range(0, 3).Select(game.Answer));
         }
         finally
         {

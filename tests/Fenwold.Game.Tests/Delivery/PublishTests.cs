@@ -115,7 +115,7 @@ public class PublishTests
         { "the character 'Ż' (U+017B) is not one of English's letters", new PublishRequest("", "English", 3, "ŻABA DOG OWL") },
         { "the character 'Ö' (U+00D6) is not one of English's letters", new PublishRequest("", "English", 3, "CAT DÖG OWL") },
         { "the emoji \U0001F600 (U+1F600) is not one of English's letters", new PublishRequest("", "English", 3, "CAT D\U0001F600G OWL") },
-        { "has no key image", new PublishRequest("", "French", 3, "CAT DOG ÇOU") },
+        { "has no key image", new PublishRequest("", "French", 3, "CAT DOG ŒUF") },
         { "picture is cut off", new PublishRequest("", "English", 3, "CAT DOG OWL", Picture: "cut.png", Marks: "1,1 2,2 3,3") },
         { "picture is 20000 x 20000 pixels; at most 8192 a side", new PublishRequest("", "English", 3, "CAT DOG OWL", Picture: "huge.png", Marks: "1,1 2,2 3,3") },
         { "a new picture needs --marks", new PublishRequest("", "English", 3, "CAT DOG OWL", Picture: "whole.png") },

@@ -33,9 +33,10 @@ public class WebPResourcesTests
     public void Two_languages_sharing_a_picture_name_read_the_same_file()
     {
         using var t = TestGame.Bare();
-        var englishLevel = ContentCache.Get("English").GetLevelWordByLevel(1)!;
-        // The German level drawn from the same picture, found by the shared name.
-        var germanLevel = ContentCache.Get("German").LevelDatas.First(l => l.picIndex == englishLevel.picIndex);
+        // The first English level whose picture a German level shares, found by the shared name.
+        var german = ContentCache.Get("German").LevelDatas;
+        var englishLevel = ContentCache.Get("English").LevelDatas.First(e => german.Any(g => g.picIndex == e.picIndex));
+        var germanLevel = german.First(l => l.picIndex == englishLevel.picIndex);
         string? englishPath = WebPResources.PicturePath(englishLevel.picIndex);
         string? germanPath = WebPResources.PicturePath(germanLevel.picIndex);
         Assert.NotNull(englishPath);

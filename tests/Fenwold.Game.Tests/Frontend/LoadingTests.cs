@@ -93,7 +93,7 @@ public class LoadingTests
     }
 
     [Theory]
-    [InlineData("German", "Laden...")]
+    [InlineData("German", "Wird geladen...")]
     [InlineData("Polish", "Ładowanie...")]
     [InlineData("Klingon", "Loading...")]
     public void The_percentage_reads_the_loading_word_of_the_language(string lang, string start)

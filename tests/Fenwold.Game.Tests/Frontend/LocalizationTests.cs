@@ -39,6 +39,25 @@ public class LocalizationTests
         Assert.Equal(expected, multiLangConst.GetValue(lang, key));
     }
 
+    [Theory]
+    [InlineData("Polish", 1, "1 moneta")]
+    [InlineData("Polish", 2, "2 monety")]
+    [InlineData("Polish", 4, "4 monety")]
+    [InlineData("Polish", 5, "5 monet")]
+    [InlineData("Polish", 12, "12 monet")]
+    [InlineData("Polish", 14, "14 monet")]
+    [InlineData("Polish", 22, "22 monety")]
+    [InlineData("Polish", 100, "100 monet")]
+    [InlineData("Polish", 1500, "1500 monet")]
+    [InlineData("English", 1, "1 coin")]
+    [InlineData("English", 0, "0 coins")]
+    [InlineData("French", 0, "0 pièce")]
+    [InlineData("French", 2, "2 pièces")]
+    [InlineData("German", 1, "1 Münze")]
+    [InlineData("Swedish", 600, "600 mynt")]
+    public void A_count_takes_the_form_its_language_uses_for_that_number(string lang, int coins, string expected) =>
+        Assert.Equal(expected, multiLangConst.Counted(lang, multiLangConst.GetValue(lang, "Coins"), coins));
+
     [Fact]
     public void Every_language_has_the_same_keys_and_unknown_ones_are_the_callers_error()
     {

@@ -9,7 +9,7 @@ public sealed class ShortcutsCardTests
     [InlineData("English", "Keyboard", "Enter</color>  main button")]
     [InlineData("German", "Tastatur", "Eingabe</color>  Hauptknopf")]
     [InlineData("French", "Clavier", "Entrée</color>  bouton principal")]
-    [InlineData("Spanish", "Teclado", "Intro</color>  botón principal")]
+    [InlineData("Spanish", "Teclado", "Enter</color>  botón principal")]
     [InlineData("Portuguese", "Teclado", "Enter</color>  botão principal")]
     [InlineData("Italian", "Tastiera", "Invio</color>  pulsante principale")]
     [InlineData("Polish", "Klawiatura", "Enter</color>  główny przycisk")]

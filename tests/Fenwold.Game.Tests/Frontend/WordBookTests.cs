@@ -23,9 +23,17 @@ public sealed class WordBookTests
     private static WordBook Book => StartHarness.InChildren<WordBook>(StartHarness.Find("Words"));
 
     [Theory]
-    [InlineData("French", 3, "English", new[] { "OIE", "OLIVE", "LION", "OURS", "ÂNE", "ZÈBRE" }, new[] { "GOOSE", "OLIVE", "LION", "BEAR", "DONKEY", "ZEBRA" })]
-    [InlineData("French", 3, "", new[] { "OIE", "OLIVE", "LION", "OURS", "ÂNE", "ZÈBRE" }, new string[] { })]
-    [InlineData("German", 2, "French", new[] { "LÖWE", "PALME", "BÄR" }, new[] { "LION", "PALMIER", "OURS" })]
+    [InlineData("English", 1, "1 word found")]
+    [InlineData("Polish", 3, "3 znalezione słowa")]
+    [InlineData("Polish", 6, "6 znalezionych słów")]
+    [InlineData("German", 6, "6 Wörter gefunden")]
+    public void The_count_of_found_words_takes_the_form_its_language_uses(string lang, int count, string expected) =>
+        Assert.Equal(expected, multiLangConst.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), count));
+
+    [Theory]
+    [InlineData("French", 3, "English", new[] { "OURS", "VÉLO", "ROSE", "CLÉ", "FEU", "LIT" }, new[] { "BEAR", "BICYCLE", "ROSE", "KEY", "FIRE", "BED" })]
+    [InlineData("French", 3, "", new[] { "OURS", "VÉLO", "ROSE", "CLÉ", "FEU", "LIT" }, new string[] { })]
+    [InlineData("German", 2, "French", new[] { "ZUG", "BUS", "KUH" }, new[] { "TRAIN", "BUS", "VACHE" })]
     public void The_book_lists_the_words_of_the_solved_levels_in_play_order(string lang, int level, string translation, string[] words, string[] translations)
     {
         using var t = OpenBook(lang, level, translation);
@@ -33,7 +41,7 @@ public sealed class WordBookTests
         Assert.Equal(words, entries.Select(e => e.Word));
         if (translations.Length == 0) Assert.All(entries, e => Assert.Null(e.Translation));
         else Assert.Equal(translations, entries.Select(e => e.Translation));
-        Assert.Equal(words.Length + " " + WordBookTexts.Get(lang, WordBookTexts.Found), StartHarness.Find("Count").GetComponent<Text>()!.text);
+        Assert.Equal(multiLangConst.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), words.Length), StartHarness.Find("Count").GetComponent<Text>()!.text);
         Assert.False(StartHarness.Find("EmptyBook").activeSelf);
     }
 

@@ -8,8 +8,8 @@ public sealed class PictureAreaTests
     [Fact]
     public void TheLabelOfAFourLetterWord_Is116By51AndHiddenUntilSolved()
     {
-        // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters.
-        using var game = TestGame.Start("English", level: 2, tutorialStep: -1);
+        // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters, on the first level that has one.
+        using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
         int row = Array.FindIndex(game.control.levelWord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
         var label = PicArea.single!.hintObjs[row]!.textObj!;
@@ -140,6 +140,9 @@ public sealed class PictureAreaTests
     public void TheCanvasMatch_FollowsTheScreenWidth(int width, float match) =>
         Assert.Equal(match, CanvasScale.MatchFor(width), 0.0001f);
 
+    private static int FirstEnglishLevelWith(Func<string, bool> word) =>
+        Fenwold.Game.content.ContentCache.Get("English")!.LevelDatas.First(l => l.WordDatas.Any(w => word(w.word))).level;
+
     public static TheoryData<string> Languages => new(Fenwold.Game.settings.GameData.language);
 
     // Each label's rectangle in the picture's units.
@@ -207,11 +210,11 @@ public sealed class PictureAreaTests
     [Fact]
     public void A_labels_letters_follow_the_fonts_advances_so_a_narrow_letter_takes_a_narrow_place()
     {
-        using var game = TestGame.Start("English", level: 1, tutorialStep: -1);
+        // The first level with an I inside a word (WING, BIRD ...).
+        using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => InsideIndex(w, 'I') > 0), tutorialStep: -1);
         var area = PicArea.single!;
-        // A word of level 1 with an I inside it (WING, BIRD ...).
         int row = Array.FindIndex(game.control.levelWord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
-        Assert.True(row >= 0, "level 1 has no word with an I inside it");
+        Assert.True(row >= 0, "the level has no word with an I inside it");
         string word = game.control.levelWord.WordDatas[row].word;
         var letters = area.hintObjs[row]!.textObj!.wordText!.letterlist;
         var font = letters[0].font!;

@@ -7,9 +7,9 @@ public sealed record LanguageWords(string Language, string OwnName, string Excel
     [
         new("English", "English", "EXCELLENT!", "GREAT!", "GOOD!", "NEXT", "CLAIM", "TODAY"),
         new("German", "Deutsch", "AUSGEZEICHNET!", "TOLL!", "GUT!", "WEITER", "ABHOLEN", "HEUTE"),
-        new("French", "Français", "EXCELLENT !", "GÉNIAL !", "BIEN !", "SUIVANT", "RÉCUPÉRER", "AUJOURD'HUI"),
+        new("French", "Français", "EXCELLENT !", "GÉNIAL !", "BIEN !", "SUIVANT", "RÉCUPÉRER", "AUJOURD’HUI"),
         new("Spanish", "Español", "¡EXCELENTE!", "¡GENIAL!", "¡BIEN!", "SIGUIENTE", "RECOGER", "HOY"),
-        new("Portuguese", "Português", "EXCELENTE!", "ÓTIMO!", "BOM!", "SEGUINTE", "RECOLHER", "HOJE"),
+        new("Portuguese", "Português", "EXCELENTE!", "ÓTIMO!", "BOM!", "PRÓXIMO", "RESGATAR", "HOJE"),
         new("Italian", "Italiano", "ECCELLENTE!", "FANTASTICO!", "BENE!", "AVANTI", "RITIRA", "OGGI"),
         new("Polish", "Polski", "ŚWIETNIE!", "SUPER!", "DOBRZE!", "DALEJ", "ODBIERZ", "DZIŚ"),
         new("Swedish", "Svenska", "UTMÄRKT!", "TOPPEN!", "BRA!", "NÄSTA", "HÄMTA", "IDAG"),

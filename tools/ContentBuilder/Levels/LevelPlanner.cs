@@ -1,209 +1,179 @@
 namespace Fenwold.ContentBuilder.Levels;
 
 /// <summary>
-/// Chooses each language's levels. Pictures made for one language are reused by every later language
-/// that can name all three things, so the picture count stays low.
+/// Chooses each language's levels in play order. The words are ranked by familiarity, then length. The first round
+/// asks every word once in that order, so the first chapter holds everyday words and rare ones come late. Each later
+/// round asks every word once more, one word from each third of the ranking per level in random order, so a word
+/// comes back a good stretch later and the last chapter mixes easy and hard words. A picture made for one language is reused by a later
+/// one when its three things sit close together in that language's round, which keeps the picture count down.
 /// </summary>
-public sealed class LevelPlanner(ulong seed)
+public sealed class LevelPlanner(ulong seed, ThingFacts facts)
 {
     public const int MaxUsesPerThing = 3;
     public const int MaxLevels = 250;
-    /// <summary>Levels that share a thing lie at least this far apart.</summary>
-    public const int RepeatDistance = 5;
+    public const int ChapterLevels = 50;
+    /// <summary>A word asked again comes back at least this many levels later.</summary>
+    public const int MinRepeatDistance = 25;
+    // How far down its queue a reused picture may reach for its other two things.
+    private const int ReuseWindow = 8;
+    private const int Attempts = 200;
 
-    // Groups that young players name most easily; the first levels come from these.
-    private static readonly HashSet<string> EasyGroups = ["animals-nature", "food-drink"];
+    private readonly Dictionary<string, List<PictureSpec>> _byThing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureSpec> _byKey = new(StringComparer.Ordinal);
 
     public List<PictureSpec> Pictures { get; } = [];
 
-    public List<LevelSpec> Plan(Vocabulary vocab, IReadOnlyList<Vocabulary> later)
+    public List<LevelSpec> Plan(Vocabulary vocab)
     {
-        var rng = Rng.For(seed, "plan/" + vocab.Language.Name);
-        var uses = new Dictionary<string, int>(StringComparer.Ordinal);
-        var chosen = new List<PictureSpec>();
-        var chosenKeys = new HashSet<string>(StringComparer.Ordinal);
-        var pairs = new HashSet<string>(StringComparer.Ordinal);
-
-        // Shared pictures first, but only while each thing stays below its last use: the rest of the vocabulary
-        // must still find room, or a language's own good words would never be asked.
-        foreach (var picture in Pictures)
+        for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            if (chosen.Count >= MaxLevels)
-                break;
-            if (Fits(picture.Things, vocab, uses, MaxUsesPerThing - 1) && !SharesPair(picture.Things, pairs))
-                Take(picture, uses, chosen, chosenKeys, pairs);
+            var rng = Rng.For(seed, "plan/" + vocab.Language.Name + "/" + attempt);
+            var planned = TryPlan(vocab, rng);
+            if (planned is not null)
+                return Finish(planned, vocab, rng);
         }
-
-        foreach (var triple in NewTriples(vocab, later, uses, pairs, rng))
-        {
-            if (chosen.Count >= MaxLevels)
-                break;
-            var picture = new PictureSpec(Pictures.Count + 1, triple);
-            Pictures.Add(picture);
-            Take(picture, uses, chosen, chosenKeys, pairs);
-        }
-
-        return Order(chosen, vocab, rng);
+        throw new InvalidOperationException($"{vocab.Language.Name}: no level order keeps the play-order rules");
     }
 
-    private static bool Fits(EmojiThing[] things, Vocabulary vocab, Dictionary<string, int> uses, int maxUses)
+    /// <summary>The language's asked things, easiest first; a multiple of three, so every round ends on a full level.</summary>
+    public List<EmojiThing> Rank(Vocabulary vocab, Rng rng)
     {
-        var words = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var t in things)
-        {
-            if (!vocab.ByHexcode.TryGetValue(t.Hexcode, out var entry) || uses.GetValueOrDefault(t.Hexcode) >= maxUses)
-                return false;
-            if (!words.Add(entry.Word))
-                return false;
-        }
-        return true;
+        var ranked = vocab.Entries
+            .Select(e => (e.Thing, Grade: facts.Grade(e.Thing), Length: e.Word.Length + rng.NextDouble() * 2.5))
+            .OrderBy(x => x.Grade).ThenBy(x => x.Length).ThenBy(x => x.Thing.Order)
+            .Select(x => x.Thing).ToList();
+        ranked.RemoveRange(ranked.Count - ranked.Count % 3, ranked.Count % 3);
+        return ranked;
     }
 
-    private static void Take(PictureSpec picture, Dictionary<string, int> uses, List<PictureSpec> chosen, HashSet<string> keys, HashSet<string> pairs)
+    private List<(EmojiThing[] Things, PictureSpec? Reused)>? TryPlan(Vocabulary vocab, Rng rng)
     {
-        foreach (var t in picture.Things)
-            uses[t.Hexcode] = uses.GetValueOrDefault(t.Hexcode) + 1;
-        chosen.Add(picture);
-        keys.Add(picture.Key);
-        for (int i = 0; i < 3; i++)
-            for (int j = i + 1; j < 3; j++)
-                pairs.Add(PairKey(picture.Things[i], picture.Things[j]));
-    }
-
-    // Two levels with two things in common feel like the same level twice.
-    private static bool SharesPair(EmojiThing[] things, HashSet<string> pairs)
-    {
-        for (int i = 0; i < things.Length; i++)
-            for (int j = i + 1; j < things.Length; j++)
-                if (pairs.Contains(PairKey(things[i], things[j])))
-                    return true;
-        return false;
-    }
-
-    private static string PairKey(EmojiThing a, EmojiThing b) =>
-        string.CompareOrdinal(a.Hexcode, b.Hexcode) < 0 ? a.Hexcode + "+" + b.Hexcode : b.Hexcode + "+" + a.Hexcode;
-
-    private static IEnumerable<EmojiThing[]> NewTriples(Vocabulary vocab, IReadOnlyList<Vocabulary> later,
-        Dictionary<string, int> uses, HashSet<string> pairs, Rng rng)
-    {
-        // Things that later languages can also name sit together, so that those pictures can be shared.
-        var pool = new List<(EmojiThing Thing, int Signature, int Copy, double Tie)>();
-        foreach (var e in vocab.Entries)
+        var ranked = Rank(vocab, rng);
+        if (ranked.Count * MaxUsesPerThing < 3 * MaxLevels)
+            throw new InvalidOperationException($"{vocab.Language.Name}: {ranked.Count} words cannot fill {MaxLevels} levels");
+        var state = new PlanState(vocab, facts);
+        for (int round = 0; state.Levels.Count < MaxLevels; round++)
         {
-            int signature = 0;
-            for (int i = 0; i < later.Count; i++)
-                if (later[i].ByHexcode.ContainsKey(e.Thing.Hexcode))
-                    signature |= 1 << i;
-            for (int copy = uses.GetValueOrDefault(e.Thing.Hexcode); copy < MaxUsesPerThing; copy++)
-                pool.Add((e.Thing, signature, copy, rng.NextDouble()));
-        }
-        // Every thing once before any thing again, so that no word of the language is left out.
-        pool.Sort((a, b) =>
-        {
-            int c = a.Copy.CompareTo(b.Copy);
-            if (c == 0) c = System.Numerics.BitOperations.PopCount((uint)b.Signature).CompareTo(System.Numerics.BitOperations.PopCount((uint)a.Signature));
-            if (c == 0) c = a.Signature.CompareTo(b.Signature);
-            if (c == 0) c = a.Tie.CompareTo(b.Tie);
-            return c;
-        });
-
-        var items = pool.Select(p => p.Thing).ToList();
-        while (items.Count >= 3)
-        {
-            var triple = new List<EmojiThing> { items[0] };
-            items.RemoveAt(0);
-            for (int i = 0; i < items.Count && triple.Count < 3; i++)
+            var queues = round == 0 ? [[.. ranked]] : Thirds(ranked, rng);
+            while (state.Levels.Count < MaxLevels && queues[0].Count + (queues.Count > 1 ? queues[1].Count + queues[2].Count : 0) > 0)
             {
-                var candidate = items[i];
-                if (triple.Any(t => t.Hexcode == candidate.Hexcode || vocab.ByHexcode[t.Hexcode].Word == vocab.ByHexcode[candidate.Hexcode].Word))
-                    continue;
-                if (triple.Any(t => pairs.Contains(PairKey(t, candidate))))
-                    continue;
-                triple.Add(candidate);
-                items.RemoveAt(i);
-                i--;
+                var reuse = Reuse(state, queues);
+                var things = reuse?.Item1 ?? Fresh(state, queues);
+                if (things is null)
+                    return null;
+                var reused = reuse?.Item2;
+                foreach (var q in queues)
+                    q.RemoveAll(t => things.Contains(t));
+                state.Commit(things);
+                state.Levels[^1] = (things, reused);
             }
-            if (triple.Count < 3)
-                continue;
-            var array = triple.ToArray();
-            rng.Shuffle(array);
-            for (int i = 0; i < 3; i++)
-                for (int j = i + 1; j < 3; j++)
-                    pairs.Add(PairKey(array[i], array[j]));
-            yield return array;
         }
+        return state.Levels;
     }
 
-    private static double Difficulty(PictureSpec picture, Vocabulary vocab)
+    // Later rounds: the ranking cut in three, each third in a fresh random order. Any stretch of such a round, the last
+    // chapter included, then holds easy and hard words alike, and no level comes back whole.
+    private static List<List<EmojiThing>> Thirds(List<EmojiThing> ranked, Rng rng)
     {
-        double sum = 0, max = 0;
-        foreach (var t in picture.Things)
+        int third = ranked.Count / 3;
+        var result = new List<List<EmojiThing>>();
+        for (int t = 0; t < 3; t++)
         {
-            int len = vocab.ByHexcode[t.Hexcode].Word.Length;
-            sum += len;
-            max = Math.Max(max, len);
-            if (!EasyGroups.Contains(t.Group))
-                sum += 1;
-        }
-        return sum + 1.5 * max;
-    }
-
-    /// <summary>
-    /// Keeps a thing from coming back within <see cref="RepeatDistance"/> levels: each place takes the first level in
-    /// difficulty order that clashes with none of the places before it; a level left over at the end goes into the
-    /// latest gap where it clashes with none of its neighbours (inserting only widens the other distances).
-    /// </summary>
-    private static List<PictureSpec> Spread(List<PictureSpec> sorted)
-    {
-        static bool Share(PictureSpec a, PictureSpec b) => a.Things.Any(t => b.Things.Any(o => o.Hexcode == t.Hexcode));
-        bool ClashesAt(List<PictureSpec> list, PictureSpec p, int from, int to)
-        {
-            for (int k = Math.Max(0, from); k < Math.Min(list.Count, to); k++)
-                if (Share(list[k], p))
-                    return true;
-            return false;
-        }
-
-        var result = new List<PictureSpec>(sorted.Count);
-        var rest = new List<PictureSpec>(sorted);
-        var leftOver = new List<PictureSpec>();
-        while (rest.Count > 0)
-        {
-            int pick = rest.FindIndex(p => !ClashesAt(result, p, result.Count - (RepeatDistance - 1), result.Count));
-            if (pick < 0)
-            {
-                leftOver.AddRange(rest);
-                break;
-            }
-            result.Add(rest[pick]);
-            rest.RemoveAt(pick);
-        }
-        foreach (var p in leftOver)
-        {
-            int at = -1;
-            for (int gap = result.Count; gap >= 2 && at < 0; gap--)
-                if (!ClashesAt(result, p, gap - (RepeatDistance - 1), gap + (RepeatDistance - 1)))
-                    at = gap;
-            if (at < 0)
-                throw new InvalidOperationException("no place keeps a level apart from its repeats");
-            result.Insert(at, p);
+            var part = ranked.GetRange(t * third, third);
+            rng.Shuffle(part);
+            result.Add(part);
         }
         return result;
     }
 
-    private static List<LevelSpec> Order(List<PictureSpec> chosen, Vocabulary vocab, Rng rng)
+    // In the first round a reused picture may reach only a little way down the ranking; later rounds are in random
+    // order anyway, so any picture with one word still to be asked from each third will do.
+    private (EmojiThing[], PictureSpec?)? Reuse(PlanState state, List<List<EmojiThing>> queues)
     {
-        var scored = chosen.Select(p => (Picture: p, Score: Difficulty(p, vocab), Noise: rng.NextDouble() * 9)).ToList();
-        // Levels 1 and 2 carry the tutorial: the two easiest pictures, then a gentle rise with some variety.
-        var firstTwo = scored.OrderBy(s => s.Score).ThenBy(s => s.Picture.Index).Take(2).ToList();
-        var rest = scored.Except(firstTwo).OrderBy(s => s.Score + s.Noise).ThenBy(s => s.Picture.Index).ToList();
-        var ordered = Spread(firstTwo.Concat(rest).Select(s => s.Picture).ToList());
-
-        var keys = new KeyMaker(vocab.LetterFrequencies());
-        var levels = new List<LevelSpec>();
-        for (int i = 0; i < ordered.Count; i++)
+        int window = queues.Count == 1 ? ReuseWindow : int.MaxValue;
+        var first = queues.SelectMany(q => q).FirstOrDefault(state.Eligible);
+        if (first is null || !_byThing.TryGetValue(first.Hexcode, out var pictures))
+            return null;
+        foreach (var picture in pictures)
         {
-            var picture = ordered[i];
+            bool ok = true;
+            int thirds = 0;
+            foreach (var t in picture.Things)
+            {
+                int at = -1, q = 0;
+                for (; q < queues.Count; q++)
+                    if ((at = queues[q].IndexOf(t)) >= 0)
+                        break;
+                thirds |= 1 << q;
+                if (t != first && (at < 0 || at >= window || !state.Eligible(t)))
+                {
+                    ok = false;
+                    break;
+                }
+            }
+            // One word from each third, as a fresh level of the round would have.
+            if (queues.Count > 1 && thirds != 0b111)
+                ok = false;
+            if (ok && state.Fits(picture.Things))
+                return (picture.Things, picture);
+        }
+        return null;
+    }
+
+    private static EmojiThing[]? Fresh(PlanState state, List<List<EmojiThing>> queues)
+    {
+        var chosen = new List<EmojiThing>(3);
+        // One from each third where it can; the first round has a single queue.
+        foreach (var q in queues)
+        {
+            var pick = q.FirstOrDefault(t => state.Eligible(t) && state.Fits([.. chosen, t]));
+            if (pick is not null)
+                chosen.Add(pick);
+            if (queues.Count == 1)
+                break;
+        }
+        var all = queues.SelectMany(q => q).Where(state.Eligible).ToList();
+        while (chosen.Count < 3)
+        {
+            var pick = all.FirstOrDefault(t => !chosen.Contains(t) && state.Fits([.. chosen, t]));
+            if (pick is null)
+                break;
+            chosen.Add(pick);
+        }
+        if (chosen.Count == 3)
+            return [.. chosen];
+        // Near a round's end the greedy pick can corner itself: look at every triple that is left.
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+                for (int k = j + 1; k < all.Count; k++)
+                    if (state.Fits([all[i], all[j], all[k]]))
+                        return [all[i], all[j], all[k]];
+        return null;
+    }
+
+    private List<LevelSpec> Finish(List<(EmojiThing[] Things, PictureSpec? Reused)> planned, Vocabulary vocab, Rng rng)
+    {
+        var keys = new KeyMaker(vocab.LetterFrequencies());
+        var levels = new List<LevelSpec>(planned.Count);
+        for (int i = 0; i < planned.Count; i++)
+        {
+            var (things, reused) = planned[i];
+            var key = string.Join(",", things.Select(t => t.Hexcode).Order(StringComparer.Ordinal));
+            var picture = reused ?? (_byKey.TryGetValue(key, out var same) ? same : null);
+            if (picture is null)
+            {
+                var order = things.ToArray();
+                rng.Shuffle(order);
+                picture = new PictureSpec(Pictures.Count + 1, order);
+                Pictures.Add(picture);
+                _byKey[key] = picture;
+                foreach (var t in order)
+                {
+                    if (!_byThing.TryGetValue(t.Hexcode, out var list))
+                        _byThing[t.Hexcode] = list = [];
+                    list.Add(picture);
+                }
+            }
             var words = picture.Things.Select(t => vocab.ByHexcode[t.Hexcode].Word).ToArray();
             var keyRng = Rng.For(0xC0FFEEUL, vocab.Language.Name + "/" + (i + 1));
             var keyTexts = words.Select(w => keys.ForWord(w, keyRng, wordFirst: i == 0)).ToArray();
@@ -211,4 +181,45 @@ public sealed class LevelPlanner(ulong seed)
         }
         return levels;
     }
+
+    /// <summary>What one language's plan has asked so far.</summary>
+    private sealed class PlanState(Vocabulary vocab, ThingFacts facts)
+    {
+        private readonly Dictionary<string, int> _lastAsked = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, int> _uses = new(StringComparer.Ordinal);
+        private readonly HashSet<string> _pairs = new(StringComparer.Ordinal);
+
+        public List<(EmojiThing[] Things, PictureSpec? Reused)> Levels { get; } = [];
+
+        public bool Eligible(EmojiThing t) =>
+            vocab.ByHexcode.ContainsKey(t.Hexcode)
+            && _uses.GetValueOrDefault(t.Hexcode) < MaxUsesPerThing
+            && (!_lastAsked.TryGetValue(t.Hexcode, out var last) || Levels.Count - last >= MinRepeatDistance);
+
+        // Two levels with two things in common feel like the same level twice.
+        public bool Fits(EmojiThing[] things)
+        {
+            for (int i = 0; i < things.Length; i++)
+                for (int j = i + 1; j < things.Length; j++)
+                    if (things[i] == things[j] || _pairs.Contains(PairKey(things[i], things[j])))
+                        return false;
+            return !facts.MixesHeadAndWhole(things);
+        }
+
+        public void Commit(EmojiThing[] things)
+        {
+            foreach (var t in things)
+            {
+                _uses[t.Hexcode] = _uses.GetValueOrDefault(t.Hexcode) + 1;
+                _lastAsked[t.Hexcode] = Levels.Count;
+            }
+            for (int i = 0; i < 3; i++)
+                for (int j = i + 1; j < 3; j++)
+                    _pairs.Add(PairKey(things[i], things[j]));
+            Levels.Add((things, null));
+        }
+    }
+
+    public static string PairKey(EmojiThing a, EmojiThing b) =>
+        string.CompareOrdinal(a.Hexcode, b.Hexcode) < 0 ? a.Hexcode + "+" + b.Hexcode : b.Hexcode + "+" + a.Hexcode;
 }

@@ -6,33 +6,31 @@ using SkiaSharp;
 namespace Fenwold.ContentBuilder.Levels;
 
 /// <summary>Levels of all nine languages, their pictures, word files and letter images.</summary>
-public sealed class LevelStep(BuildPaths paths, IReadOnlyList<Vocabulary> vocabs)
+public sealed class LevelStep(BuildPaths paths, IReadOnlyList<Vocabulary> vocabs, ThingFacts facts)
 {
     /// <summary>Every language's levels as the planner lays them out; the same plan on every run.</summary>
-    public static (LevelPlanner Planner, List<(Vocabulary Vocab, List<LevelSpec> Levels)> Levels) Plan(IReadOnlyList<Vocabulary> vocabs)
+    public static (LevelPlanner Planner, List<(Vocabulary Vocab, List<LevelSpec> Levels)> Levels) Plan(IReadOnlyList<Vocabulary> vocabs, ThingFacts facts)
     {
-        var planner = new LevelPlanner(Builder.Seed);
+        var planner = new LevelPlanner(Builder.Seed, facts);
         var levelsByLanguage = new List<(Vocabulary Vocab, List<LevelSpec> Levels)>();
-        for (int i = 0; i < vocabs.Count; i++)
-        {
-            var levels = planner.Plan(vocabs[i], vocabs.Skip(i + 1).ToList());
-            levelsByLanguage.Add((vocabs[i], levels));
-        }
+        foreach (var vocab in vocabs)
+            levelsByLanguage.Add((vocab, planner.Plan(vocab)));
         return (planner, levelsByLanguage);
     }
 
     /// <summary>Only the record of which thing each answer names, from the same plan as the levels.</summary>
     public void WriteThingRecord()
     {
-        var (_, levelsByLanguage) = Plan(vocabs);
+        var (_, levelsByLanguage) = Plan(vocabs, facts);
         ThingRecordWriter.Write(Path.Combine(paths.Resources, ThingRecordWriter.FileName), vocabs, levelsByLanguage);
     }
 
     public void Run()
     {
-        var (planner, levelsByLanguage) = Plan(vocabs);
+        var (planner, levelsByLanguage) = Plan(vocabs, facts);
         foreach (var picture in planner.Pictures)
-            picture.Layout = PictureLayoutMaker.Make(Rng.For(Builder.Seed, "layout/" + picture.Name));
+            picture.Layout = PictureLayoutMaker.Make(Rng.For(Builder.Seed, "layout/" + picture.Name),
+                picture.Things.Select(facts.Size).ToArray());
 
         // Letter images first: the rules check that every character has one.
         var letters = new SortedSet<char>();
@@ -55,7 +53,7 @@ public sealed class LevelStep(BuildPaths paths, IReadOnlyList<Vocabulary> vocabs
         foreach (var (vocab, levels) in levelsByLanguage)
         {
             var name = vocab.Language.Name;
-            ContentRules.Check(name, levels, c => File.Exists(Path.Combine(keysDir, c + ".png")));
+            ContentRules.Check(name, levels, c => File.Exists(Path.Combine(keysDir, c + ".png")), facts);
             LevelWriter.WriteJson(Path.Combine(paths.Resources, name + ".json"), levels);
             LevelWriter.WriteXml(Path.Combine(paths.Data, name + ".xml"), levels, english, xmlKeys[name], name);
             Console.WriteLine($"{name}: {levels.Count} levels, {levels.Select(l => l.Picture.Index).Distinct().Count()} pictures, {vocab.Entries.Count} words");

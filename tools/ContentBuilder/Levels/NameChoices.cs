@@ -13,14 +13,8 @@ public static class NameChoices
         var choices = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(file))
             return choices;
-        int lineNo = 0;
-        foreach (var raw in File.ReadAllLines(file))
+        foreach (var (lineNo, line) in ReviewedLines.Read(file))
         {
-            lineNo++;
-            var hash = raw.IndexOf('#');
-            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
-            if (line.Length == 0)
-                continue;
             var eq = line.IndexOf('=');
             if (eq <= 0)
                 throw new InvalidDataException($"{file}:{lineNo}: expected 'label = WORD'");

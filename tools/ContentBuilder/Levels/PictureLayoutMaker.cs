@@ -1,6 +1,9 @@
 namespace Fenwold.ContentBuilder.Levels;
 
-/// <summary>Places three things without overlaps, each with room for its label inside the picture.</summary>
+/// <summary>
+/// Places three things without overlaps, each with room for its label inside the picture. The bigger a thing is in
+/// life, the bigger it is drawn: each size class below the picture's biggest thing takes a step off its drawing.
+/// </summary>
 public static class PictureLayoutMaker
 {
     public const float HalfWidth = 475f;
@@ -8,18 +11,30 @@ public static class PictureLayoutMaker
     public const float LabelHeight = 51f;
     // A label of the longest word plus a margin: 19 per letter + 40, as the picture area sizes it.
     public const float MaxLabelWidth = 19f * 12 + 40f;
+    private const float WidestLabelWidth = 27f * Vocabulary.MaxLetters + 40f;
     private const float Edge = 10f;
     private const float Gap = 26f;
+    // The level scene's marks must stay this far apart, however small the drawings.
+    private const float MinCentreDistance = 215f;
+    public const float SizeStep = 0.14f;
+    public const float SmallestShare = 0.6f;
 
-    public static ThingPlacement[] Make(Rng rng)
+    /// <summary>Drawing size of each thing, from its size class (1 smallest): same class, same size within a few percent.</summary>
+    public static float[] Sizes(Rng rng, int[] sizeClasses)
+    {
+        float largest = rng.Range(215f, 250f);
+        int top = sizeClasses.Max();
+        return sizeClasses.Select(c => largest * Math.Max(SmallestShare, 1 - SizeStep * (top - c)) * rng.Range(0.98f, 1.0f)).ToArray();
+    }
+
+    public static ThingPlacement[] Make(Rng rng, int[] sizeClasses)
     {
         for (int attempt = 0; attempt < 5000; attempt++)
         {
-            var sizes = new float[3];
+            var sizes = Sizes(rng, sizeClasses);
             var centres = new (float X, float Y)[3];
             for (int i = 0; i < 3; i++)
             {
-                sizes[i] = rng.Range(205f, 250f);
                 float r = sizes[i] * 0.55f;
                 centres[i] = (rng.Range(-HalfWidth + r + Edge, HalfWidth - r - Edge),
                     rng.Range(-HalfHeight + r + Edge, HalfHeight - r - Edge));
@@ -67,7 +82,7 @@ public static class PictureLayoutMaker
         for (int i = 0; i < 3; i++)
             for (int j = i + 1; j < 3; j++)
             {
-                float need = sizes[i] * 0.55f + sizes[j] * 0.55f + Gap;
+                float need = Math.Max(MinCentreDistance, sizes[i] * 0.55f + sizes[j] * 0.55f + Gap);
                 float dx = c[i].X - c[j].X, dy = c[i].Y - c[j].Y;
                 if (dx * dx + dy * dy < need * need)
                     return false;
@@ -90,8 +105,10 @@ public static class PictureLayoutMaker
             if (dx * dx + dy * dy < r * r)
                 return false;
         }
+        // Two labels side by side are checked at the widest ten letters (W, M, Ä): the scene spaces letters by the
+        // font's own advances, and small things sit close enough for real labels to meet.
         foreach (var (ox, oy) in labels)
-            if (Math.Abs(ox - lx) < 2 * hw + 6 && Math.Abs(oy - ly) < 2 * hh + 6)
+            if (Math.Abs(ox - lx) < WidestLabelWidth + 6 && Math.Abs(oy - ly) < 2 * hh + 6)
                 return false;
         return true;
     }

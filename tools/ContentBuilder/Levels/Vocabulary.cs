@@ -27,9 +27,12 @@ public sealed class Vocabulary
             if (blockedThings.Contains(thing.Label))
                 continue;
             var name = chosenNames.TryGetValue(thing.Label, out var chosen) ? chosen : names.Find(thing.Emoji);
-            if (name is null || name.Length < MinLetters || name.Length > MaxLetters || !name.All(char.IsLetter))
+            if (name is null)
                 continue;
-            var word = name.ToUpper(language.Culture);
+            // German writes ß as SS in capitals; the capital ẞ is too rare for a child to know.
+            var word = name.ToUpper(language.Culture).Replace("ß", "SS", StringComparison.Ordinal);
+            if (word.Length < MinLetters || word.Length > MaxLetters || !word.All(char.IsLetter))
+                continue;
             // Two drawings with one name would make two equal answers; the first (older) emoji wins.
             if (blockedWords.Contains(word) || !words.Add(word))
                 continue;

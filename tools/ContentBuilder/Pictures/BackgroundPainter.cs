@@ -50,9 +50,8 @@ public static class BackgroundPainter
     private static void Hills(SKCanvas canvas, int w, int h, Rng rng)
     {
         SKColor[] greens = [new(0xB8, 0xE6, 0xA0), new(0x9E, 0xD9, 0x8A), new(0x86, 0xCC, 0x76)];
+        // No sun over the hills: players read a round shape in the sky as a fourth thing to name.
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Color = new SKColor(0xFF, 0xF3, 0xB0, 0xC0);
-        canvas.DrawCircle(rng.Range(w * 0.1f, w * 0.9f), h * 0.18f, 70, paint);
         for (int layer = 0; layer < 3; layer++)
         {
             float baseY = h * (0.62f + 0.11f * layer);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Fenwold.Engine.Backends.Window;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Raylib_cs;
@@ -11,7 +12,7 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// The window run loop: one host frame per displayed frame at the target rate, the design
 /// canvas letterboxed into a resizable window, mouse and keyboard fed into the host's input.
 /// </summary>
-public sealed class RaylibApp : IDisposable
+public sealed partial class RaylibApp : IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(14, 14, 20, 255);
 
@@ -19,10 +20,12 @@ public sealed class RaylibApp : IDisposable
     private readonly RaylibAppOptions options;
     private readonly RaylibRenderer renderer = new();
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
+    private readonly RaylibDesktopWindow desktop = new();
     private readonly Action pollWhileWaiting;
     private Letterbox waitBox;
     private X11ClickRecovery? lostClicks;
     private bool? lastFocused;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
 
     public RaylibApp(Host host, RaylibAppOptions options)
     {
@@ -45,7 +48,11 @@ public sealed class RaylibApp : IDisposable
         // While the window opens, a worker compiles the first frame's code.
         _ = Task.Run(FirstFrameWarmUp.Run);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Placed windows open hidden: the monitor is known only once the window library is up.
+        // High-DPI: on a scaled desktop the canvas is drawn at the real pixel size.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow
+            | (options.placeWindow ? ConfigFlags.HiddenWindow : 0));
+        // The title is also the window's class (WM_CLASS), which the desktop entry names.
         Raylib_cs.Raylib.InitWindow(Math.Max(options.windowWidth, 90), Math.Max(options.windowHeight, 160), options.title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -57,6 +64,12 @@ public sealed class RaylibApp : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(90, 160);
         // Raylib's own frame limiter spins the main thread through the wait; we sleep instead.
         Raylib_cs.Raylib.SetTargetFPS(0);
+        if (options.placeWindow)
+        {
+            WindowState? stored = options.windowStatePath != null ? WindowStateFile.Read(options.windowStatePath) : null;
+            desktop.PlaceAtStart(stored, options.sizeAsked ? options.windowWidth : 0, options.sizeAsked ? options.windowHeight : 0);
+        }
+        host.window = desktop;
         host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
@@ -65,13 +78,15 @@ public sealed class RaylibApp : IDisposable
         try
         {
             options.loading?.Wait();
-            exitCode = Loop();
+            exitCode = options.idleFrames && options.measureSeconds <= 0 && options.fixedFrameStep <= 0 ? IdleLoop() : Loop();
         }
         finally
         {
             lostClicks?.Dispose();
             lostClicks = null;
             host.NotifyQuit();
+            if (options.windowStatePath != null) desktop.Store(options.windowStatePath);
+            host.window = null;
             host.renderer = null;
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
@@ -94,7 +109,7 @@ public sealed class RaylibApp : IDisposable
         TimeSpan cpuStart = TimeSpan.Zero;
         double threadCpuStart = 0;
 
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.isQuitting)
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.isQuitting && !options.stop.IsCancellationRequested)
         {
             if (measuring) work.Start();
             int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
@@ -103,6 +118,7 @@ public sealed class RaylibApp : IDisposable
             var box = new Letterbox(w, h);
             FeedInput(box);
             TrackFocus();
+            desktop.ApplyRequests();
 
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(BarColor);
@@ -121,16 +137,14 @@ public sealed class RaylibApp : IDisposable
             }
             Raylib_cs.Raylib.EndDrawing();
             // The first frame is drawn once it is swapped, not once the pacer's wait after it is over.
-            if (firstFrame && options.reportStartup) ReportStartup();
-            waitBox = box;
-            pacer.WaitForNextFrame(pollWhileWaiting);
-
             if (firstFrame)
             {
                 firstFrame = false;
-                // Reading the icon picture is not worth delaying the first frame for.
-                SetIcon();
+                AfterFirstFrame();
             }
+            waitBox = box;
+            pacer.WaitForNextFrame(pollWhileWaiting);
+
             if (shoot) return 0;
             if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;
 
@@ -160,41 +174,67 @@ public sealed class RaylibApp : IDisposable
         return 0;
     }
 
-    // Reads what the last poll brought, then polls again; the frame's own read takes the last one.
-    private void PollWhileWaiting()
+    // Once, when the first frame is on the screen.
+    private void AfterFirstFrame()
     {
-        FeedInput(waitBox);
-        Raylib_cs.Raylib.PollInputEvents();
+        if (options.reportStartup) ReportStartup();
+        // Reading the icon picture is not worth delaying the first frame for.
+        SetIcon();
     }
 
-    private void FeedInput(Letterbox box)
+    // Reads what the last poll brought, then polls again; the frame's own read takes the last one.
+    private void PollWhileWaiting() => PollAgain();
+
+    // As above; true when the read found input.
+    private bool PollAgain()
+    {
+        bool any = FeedInput(waitBox);
+        Raylib_cs.Raylib.PollInputEvents();
+        return any;
+    }
+
+    /// <summary>Hands what the window library saw since its last poll to the host; true when anything arrived.</summary>
+    private bool FeedInput(Letterbox box)
     {
         var input = host.input;
-        Vector2 canvas = box.WindowToCanvas(Raylib_cs.Raylib.GetMousePosition());
+        Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
+        bool any = mouse != lastMouse;
+        lastMouse = mouse;
+        Vector2 canvas = box.WindowToCanvas(mouse);
         input.pointerPosition = canvas;
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(canvas);
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PressPointer(canvas); any = true; }
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             input.ReleasePointer(canvas);
             lostClicks?.WindowReleased();
+            any = true;
         }
         // A press and release inside one poll leave the button state unchanged; the raw events still saw them.
         if (lostClicks != null && lostClicks.TakeLostClick(Raylib_cs.Raylib.IsCursorOnScreen(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
         {
             input.PressPointer(canvas);
             input.ReleasePointer(canvas);
+            any = true;
         }
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.Scroll(wheel);
+        if (wheel != 0f) { input.Scroll(wheel); any = true; }
 
         for (int i = heldKeys.Count - 1; i >= 0; i--)
         {
             if (Raylib_cs.Raylib.IsKeyDown(heldKeys[i].raw)) continue;
             input.ReleaseKey(heldKeys[i].key);
             heldKeys.RemoveAt(i);
+            any = true;
         }
         for (int raw = Raylib_cs.Raylib.GetKeyPressed(); raw != 0; raw = Raylib_cs.Raylib.GetKeyPressed())
         {
+            // F11 and Alt+Enter belong to the window (fullscreen), not to the game.
+            any = true;
+            if (IsFullscreenKey((KeyboardKey)raw))
+            {
+                desktop.Toggle();
+                continue;
+            }
             var key = RaylibKeyMap.ToKey((KeyboardKey)raw);
             if (key == EngineInput.Key.None) continue;
             input.PressKey(key);
@@ -202,6 +242,7 @@ public sealed class RaylibApp : IDisposable
         }
         for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
         {
+            any = true;
             if (cp < 32 || cp == 127) continue;
             if (cp <= 0xFFFF)
             {
@@ -214,21 +255,30 @@ public sealed class RaylibApp : IDisposable
                 input.TypeChar((char)(0xDC00 + (v & 0x3FF)));
             }
         }
+        return any;
     }
 
-    private void TrackFocus()
+    private static bool IsFullscreenKey(KeyboardKey raw) =>
+        raw == KeyboardKey.F11
+        || ((raw == KeyboardKey.Enter || raw == KeyboardKey.KpEnter)
+            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    /// <summary>Tells the host when focus changed; true then.</summary>
+    private bool TrackFocus()
     {
         // The first reading is the starting state, not a change: a window that starts unfocused
         // (no window manager, as under Xvfb) must not pause the game.
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
-        if (lastFocused is bool previous && previous != focused) host.SetFocus(focused);
+        bool changed = lastFocused is bool previous && previous != focused;
+        if (changed) host.SetFocus(focused);
         lastFocused = focused;
+        return changed;
     }
 
     private static void SetIcon()
     {
-        string path = Path.Combine(Paths.ResourcesPath, "UI", "logo.png");
-        if (!File.Exists(path)) return;
+        string? path = AppIconPath();
+        if (path is null) return;
         Image icon = Raylib_cs.Raylib.LoadImage(path);
         if (!Raylib_cs.Raylib.IsImageValid(icon))
         {
@@ -238,6 +288,23 @@ public sealed class RaylibApp : IDisposable
         Raylib_cs.Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
         Raylib_cs.Raylib.SetWindowIcon(icon);
         Raylib_cs.Raylib.UnloadImage(icon);
+    }
+
+    // The square app icon of the desktop entry: beside the assets in a published build, under
+    // packaging/ of the repository from a build folder.
+    private static string? AppIconPath()
+    {
+        const string icon = "hicolor/128x128/apps/com.fenwold.game.png";
+        var dir = new DirectoryInfo(Paths.AssetsRoot).Parent;
+        for (int up = 0; dir != null && up < 6; up++, dir = dir.Parent)
+        {
+            foreach (string icons in new[] { "icons", "packaging/icons" })
+            {
+                string path = Path.Combine(dir.FullName, icons, icon);
+                if (File.Exists(path)) return path;
+            }
+        }
+        return null;
     }
 
     // Read from the back buffer before the swap, so the picture is the frame just drawn.

@@ -7,6 +7,28 @@ public sealed record RaylibAppOptions
     public int windowHeight { get; init; } = 960;
     public string title { get; init; } = "Fenwold";
 
+    /// <summary>
+    /// The window finds its own place (where it was last time, else fitted to the monitor); the
+    /// size above then applies only when <see cref="sizeAsked"/>. Off, it opens at the size above.
+    /// </summary>
+    public bool placeWindow { get; init; }
+    public bool sizeAsked { get; init; }
+
+    /// <summary>Where the window's place is read at start and written at the end; null keeps nothing.</summary>
+    public string? windowStatePath { get; init; }
+
+    /// <summary>
+    /// Frames whose picture did not change are not painted, and a still game is stepped at a low
+    /// rate. Measuring and fixed-step runs always paint every frame.
+    /// </summary>
+    public bool idleFrames { get; init; } = true;
+
+    /// <summary>Ends the run cleanly when cancelled (a signal, from another thread).</summary>
+    public CancellationToken stop { get; init; }
+
+    /// <summary>Asked now and then; true when another start of the game wants this window in front.</summary>
+    public Func<bool>? raiseRequested { get; init; }
+
     /// <summary>When set, a PNG of the window is written here after <see cref="screenshotAfterSeconds"/> and the app exits.</summary>
     public string? screenshotPath { get; init; }
     public float screenshotAfterSeconds { get; init; } = 2f;

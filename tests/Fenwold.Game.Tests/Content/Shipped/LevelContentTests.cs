@@ -38,8 +38,8 @@ public class LevelContentTests
                 problems.Add($"{at}: a word twice");
             foreach (var w in level.WordDatas)
             {
-                // Upper case throughout; ß has no single upper-case letter in use, so it stays.
-                if (w.word.Length < 3 || w.word.Length > 10 || !w.word.All(char.IsLetter) || w.word.Any(c => char.IsLower(c) && c != 'ß'))
+                // Capitals throughout: German ß is written SS, so no lower-case letter is left among them.
+                if (w.word.Length < 3 || w.word.Length > 10 || !w.word.All(char.IsLetter) || w.word.Any(char.IsLower))
                     problems.Add($"{at}: poor word {w.word}");
                 if (w.key.Length % 2 != 0 || w.key.Length < 8 || w.key.Length > 12 || w.key.Length < w.word.Length + 2)
                     problems.Add($"{at}: {w.key.Length} keys for {w.word}");
@@ -93,6 +93,35 @@ public class LevelContentTests
                     problems.Add($"{w.word} in levels {before} and {level.level}");
                 lastSeen[w.word] = level.level;
             }
+        Assert.Empty(problems.Take(20));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedAssets.LanguageData), MemberType = typeof(ShippedAssets))]
+    public void Every_word_is_asked_before_any_comes_back_and_repeats_lie_far_apart(string language)
+    {
+        var levels = ShippedAssets.Content(language).LevelDatas;
+        var all = levels.SelectMany(l => l.WordDatas.Select(w => w.word)).ToHashSet(StringComparer.Ordinal);
+        var asked = new Dictionary<string, int>(StringComparer.Ordinal);
+        var lastSeen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (var level in levels)
+        {
+            // The fewest askings of any word before this level; a word asked more often than that is asked early.
+            int fewest = asked.Count < all.Count ? 0 : asked.Values.Min();
+            foreach (var w in level.WordDatas.Select(w => w.word))
+            {
+                if (asked.GetValueOrDefault(w) > fewest)
+                    problems.Add($"{w} asked again in level {level.level} before every word was asked as often");
+                if (lastSeen.TryGetValue(w, out var before) && level.level - before < 25)
+                    problems.Add($"{w} in levels {before} and {level.level}");
+            }
+            foreach (var w in level.WordDatas.Select(w => w.word))
+            {
+                asked[w] = asked.GetValueOrDefault(w) + 1;
+                lastSeen[w] = level.level;
+            }
+        }
         Assert.Empty(problems.Take(20));
     }
 

@@ -1,0 +1,20 @@
+using Fenwold.Engine.Storage;
+using Fenwold.Game.settings;
+
+namespace Fenwold.Game.frontend;
+
+/// <summary>The stored volume levels, 0 to 100; the level shown is 0 while its switch is off.</summary>
+public static class VolumeLevel
+{
+    /// <summary>The stored level of a volume key, 1 to 100 (100 until one was stored).</summary>
+    public static int Stored(string volumeKey) => Math.Clamp(Prefs.GetInt(volumeKey, 100), 1, 100);
+
+    /// <summary>What a slider shows: the stored level while the switch is on, else 0.</summary>
+    public static int Shown(bool music) =>
+        (music ? SwitchPreference.MusicOn : SwitchPreference.SoundOn)
+            ? Stored(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume)
+            : 0;
+
+    /// <summary>The volume a source plays at for the key's level (0 to 1).</summary>
+    public static float Scale(string volumeKey) => Stored(volumeKey) / 100f;
+}

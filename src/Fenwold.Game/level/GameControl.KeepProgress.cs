@@ -1,0 +1,23 @@
+using Fenwold.Game.save;
+
+namespace Fenwold.Game.level;
+
+// The half-solved level is stored at the moments a desktop player may leave without going home.
+public sealed partial class GameControl
+{
+    /// <summary>
+    /// A row was solved: stored at once, so a game ended any way at all keeps it. A won level is
+    /// not stored: its save goes with the win.
+    /// </summary>
+    public void StoreSolvedRow()
+    {
+        if (hasLevel && !IsLevelWon()) SaveClass.Save();
+    }
+
+    /// <summary>The window closed or the process was asked to end: the letters typed so far are kept.</summary>
+    public override void OnApplicationQuit()
+    {
+        StoreSpentTime();
+        if (hasLevel && !IsLevelWon()) SaveClass.Save();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Fenwold;
+
+/// <summary>
+/// Turns SIGTERM, SIGHUP and SIGINT into a request the frame loop sees, instead of the runtime's
+/// default of ending the process where it stands (which would lose the level being played).
+/// </summary>
+public sealed class ShutdownSignals : IDisposable
+{
+    private readonly CancellationTokenSource source = new();
+    private readonly List<PosixSignalRegistration> registrations = new(3);
+    private volatile string? received;
+
+    public ShutdownSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+        {
+            try { registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    /// <summary>Cancelled once a signal arrived.</summary>
+    public CancellationToken token => source.Token;
+
+    /// <summary>The signal that ended the run, if one did.</summary>
+    public string? signal => received;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The loop ends the run; a second signal while it does changes nothing.
+        context.Cancel = true;
+        received ??= context.Signal.ToString();
+        source.Cancel();
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in registrations) r.Dispose();
+        source.Dispose();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Fenwold.Fault.Tests;
+
+/// <summary>The real executable's informational options, and the README's account of every option.</summary>
+public sealed partial class ExecutableOptionTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fenwold-options-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Version_prints_the_app_version_and_exits_0()
+    {
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoFiles.Assets, "settings.json")));
+        string version = settings.RootElement.GetProperty("appVersion").GetString()!;
+        using GameRun run = GameRun.Complete(_dir, TimeSpan.FromSeconds(60), "--version");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("Fenwold " + version, run.Output.Trim());
+    }
+
+    [Fact]
+    public void The_readme_synopsis_and_table_name_every_option_of_help()
+    {
+        using GameRun run = GameRun.Complete(_dir, TimeSpan.FromSeconds(60), "--help");
+        var options = OptionName().Matches(run.Output).Select(m => m.Groups[1].Value).ToHashSet();
+        Assert.Contains("--version", options);
+        string readme = File.ReadAllText(Path.Combine(RepoFiles.Root, "README.md"));
+        int start = readme.IndexOf("## Options", StringComparison.Ordinal);
+        int end = readme.IndexOf("\n## ", start + 3, StringComparison.Ordinal);
+        string section = readme[start..end];
+        string synopsis = section[..section.IndexOf('|')];
+        foreach (string option in options)
+        {
+            Assert.True(Regex.IsMatch(synopsis, Regex.Escape(option) + "(?![a-z-])"), option + " is missing from the README's synopsis");
+            Assert.True(Regex.IsMatch(section, @"^\| `[^|]*" + Regex.Escape(option) + "(?![a-z-])", RegexOptions.Multiline), option + " is missing from the README's option table");
+        }
+    }
+
+    [GeneratedRegex(@"^\s+(--[a-z-]+)", RegexOptions.Multiline)]
+    private static partial Regex OptionName();
+}
