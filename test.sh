@@ -22,12 +22,16 @@ dotnet build Fenwold.slnx --no-restore -nologo -v q
 screens='FullyQualifiedName~Fenwold.Game.Tests.Frontend.|FullyQualifiedName~Fenwold.Game.Tests.Picture.'
 rest='FullyQualifiedName!~Fenwold.Game.Tests.Frontend.&FullyQualifiedName!~Fenwold.Game.Tests.Picture.'
 out="$(mktemp -d "${TMPDIR:-/tmp}/fenwold-test-run.XXXXXX")"
-trap 'rm -rf "$out"' EXIT
+pids=()
+trap 'kill "${pids[@]}" 2>/dev/null || true; rm -rf "$out"' EXIT
+# Without job control a script's background commands ignore SIGINT, and the games the tests start
+# would inherit that (the signal tests send it); with it each suite gets a process group of its own.
+set -m
 names=(engine fault game-screens game-rest)
-dotnet test tests/Fenwold.Engine.Tests --no-build -nologo >"$out/engine" 2>&1 &
-dotnet test tests/Fenwold.Fault.Tests --no-build -nologo >"$out/fault" 2>&1 &
-dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$screens" >"$out/game-screens" 2>&1 &
-dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$rest" >"$out/game-rest" 2>&1 &
+dotnet test tests/Fenwold.Engine.Tests --no-build -nologo >"$out/engine" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Fault.Tests --no-build -nologo >"$out/fault" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$screens" >"$out/game-screens" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$rest" >"$out/game-rest" 2>&1 & pids+=($!)
 failed=0
 for _ in "${names[@]}"; do
   wait -n || failed=1
