@@ -1,5 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of the game. Installs what the tests need on Debian when run as root.
+# With arguments they go to one plain `dotnet test` of the whole solution. Without, the suites run
+# side by side, each in a test process of its own; the game's in-process tests in two halves, since
+# within one process they run one after another (the game's state is process-wide).
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -8,4 +11,36 @@ tools/need-packages.sh test.sh libwebp7 libespeak-ng1 espeak-ng-data patchelf dp
 command -v dotnet >/dev/null || { echo "test.sh: the .NET 10 SDK (dotnet) is needed" >&2; exit 1; }
 
 dotnet restore Fenwold.slnx
-dotnet test Fenwold.slnx --no-restore "$@"
+if [ $# -gt 0 ]; then
+  exec dotnet test Fenwold.slnx --no-restore "$@"
+fi
+
+dotnet build Fenwold.slnx --no-restore -nologo -v q
+
+# The screens and the pictures in one half, everything else in the other: complementary filters,
+# so every test runs exactly once.
+screens='FullyQualifiedName~Fenwold.Game.Tests.Frontend.|FullyQualifiedName~Fenwold.Game.Tests.Picture.'
+rest='FullyQualifiedName!~Fenwold.Game.Tests.Frontend.&FullyQualifiedName!~Fenwold.Game.Tests.Picture.'
+out="$(mktemp -d "${TMPDIR:-/tmp}/fenwold-test-run.XXXXXX")"
+pids=()
+trap 'kill "${pids[@]}" 2>/dev/null || true; rm -rf "$out"' EXIT
+# Without job control a script's background commands ignore SIGINT, and the games the tests start
+# would inherit that (the signal tests send it); with it each suite gets a process group of its own.
+set -m
+names=(engine fault game-screens game-rest)
+dotnet test tests/Fenwold.Engine.Tests --no-build -nologo >"$out/engine" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Fault.Tests --no-build -nologo >"$out/fault" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$screens" >"$out/game-screens" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$rest" >"$out/game-rest" 2>&1 & pids+=($!)
+failed=0
+for _ in "${names[@]}"; do
+  wait -n || failed=1
+done
+for name in "${names[@]}"; do
+  echo "== $name"
+  cat "$out/$name"
+done
+if [ "$failed" -ne 0 ]; then
+  echo "test.sh: some tests failed (see above)" >&2
+  exit 1
+fi

@@ -15,7 +15,6 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(540, 960, "bare window");
 if (!Raylib.IsWindowReady()) return 1;
-Raylib.SetTargetFPS(60);
 Texture2D picture = Raylib.LoadTexture(Path.Combine(AppContext.BaseDirectory, "bg_game.png"));
 Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
 
@@ -30,8 +29,13 @@ while (!Raylib.WindowShouldClose())
     Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height),
         new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Color.White);
     Raylib.EndDrawing();
-    if (++drawn == 1 && reportStartup)
-        Console.WriteLine("startup-ms " + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F1", inv));
+    if (++drawn == 1)
+    {
+        if (reportStartup)
+            Console.WriteLine("startup-ms " + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F1", inv));
+        // The limiter from the second frame on: its wait inside the first EndDrawing is no part of the first frame.
+        Raylib.SetTargetFPS(60);
+    }
     if (frames > 0 && drawn >= frames) break;
     if (measure <= 0) continue;
     double now = clock.Elapsed.TotalSeconds;

@@ -5,7 +5,8 @@ namespace Fenwold.Benchmarks.Engine;
 
 /// <summary>
 /// Cold start to the first drawn frame, the release app beside a bare Raylib-cs window drawing one
-/// picture: both run with --report-startup --frames 1 (same clock, from process start), in
+/// picture: both run with --report-startup --frames 1 (same clock, from process start, reported
+/// right after the first frame's swap), the game on a fresh data folder each run, in
 /// alternating pairs so the machine's load falls on both alike (needs a display, e.g. xvfb-run).
 /// Prints every pair, the medians and the median of the pair ratios.
 /// </summary>
@@ -25,39 +26,48 @@ public static class StartupRun
         var bare = new List<double>();
         var ratios = new List<double>();
         var inv = CultureInfo.InvariantCulture;
+        // One run of each first, so neither pays for a cold disk cache in the figures.
+        if (MeasureFirstStart(binary) is null || Measure(bareBinary, null) is null) return 1;
+        for (int i = 0; i < pairs; i++)
+        {
+            // The order flips each pair, so neither always runs right after the other.
+            double? g, b;
+            if (i % 2 == 0)
+            {
+                g = MeasureFirstStart(binary);
+                b = Measure(bareBinary, null);
+            }
+            else
+            {
+                b = Measure(bareBinary, null);
+                g = MeasureFirstStart(binary);
+            }
+            if (g is null || b is null) return 1;
+            game.Add(g.Value);
+            bare.Add(b.Value);
+            ratios.Add(g.Value / b.Value);
+            Console.WriteLine(string.Format(inv, "pair {0}: game {1:F1} ms, bare window {2:F1} ms, ratio {3:F2}", i + 1, g, b, ratios[^1]));
+        }
+        Console.WriteLine(string.Format(inv, "median of {0} pairs: game {1:F1} ms, bare window {2:F1} ms, ratio {3:F2} (median of the pair ratios)",
+            pairs, Median(game), Median(bare), Median(ratios)));
+        return 0;
+    }
+
+    /// <summary>
+    /// The game's first start: a data folder of its own that no run used before, so the store is
+    /// created, the settings seeded and the welcome box shown, as for a new player.
+    /// </summary>
+    private static double? MeasureFirstStart(string binary)
+    {
         string data = Directory.CreateTempSubdirectory("fenwold-startup-").FullName;
         try
         {
-            // One run of each first, so neither pays for a cold disk cache in the figures.
-            if (Measure(binary, data) is null || Measure(bareBinary, null) is null) return 1;
-            for (int i = 0; i < pairs; i++)
-            {
-                // The order flips each pair, so neither always runs right after the other.
-                double? g, b;
-                if (i % 2 == 0)
-                {
-                    g = Measure(binary, data);
-                    b = Measure(bareBinary, null);
-                }
-                else
-                {
-                    b = Measure(bareBinary, null);
-                    g = Measure(binary, data);
-                }
-                if (g is null || b is null) return 1;
-                game.Add(g.Value);
-                bare.Add(b.Value);
-                ratios.Add(g.Value / b.Value);
-                Console.WriteLine(string.Format(inv, "pair {0}: game {1:F1} ms, bare window {2:F1} ms, ratio {3:F2}", i + 1, g, b, ratios[^1]));
-            }
+            return Measure(binary, data);
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        Console.WriteLine(string.Format(inv, "median of {0} pairs: game {1:F1} ms, bare window {2:F1} ms, ratio {3:F2} (median of the pair ratios)",
-            pairs, Median(game), Median(bare), Median(ratios)));
-        return 0;
     }
 
     /// <summary>First-frame milliseconds the program reports, or null (said why) when it printed none.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Fenwold;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Backends.Window;
 using Fenwold.Engine.Core;
@@ -55,21 +54,19 @@ Task loading = Task.Run(() =>
 // the store closed, the lock released, exit 0.
 using var shutdown = new ShutdownSignals();
 
-IAudioDevice device = options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
-Audio.Configure(device);
-
+StartupBesideWindow? besideWindow = null;
 int exitCode;
 try
 {
     var host = new Host();
-    SceneSetup.RegisterScenes();
-    SceneManager.LoadScene(SceneSetup.FirstScene);
-    if (options.Headless) loading.Wait();
+    besideWindow = StartupBesideWindow.Start(options.Headless);
+    Task ready = Task.WhenAll(loading, besideWindow.Work);
+    if (options.Headless) ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(host, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(host, options.Frames ?? 600, shutdown.token);
     else
     {
-        exitCode = RunWindow(host, options, loading, shutdown.token);
+        exitCode = RunWindow(host, options, ready, shutdown.token);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.level.AutoPlay.exitCode ?? 1;
     }
 }
@@ -81,7 +78,7 @@ catch (Exception e)
 finally
 {
     loading.Wait();
-    (device as IDisposable)?.Dispose();
+    besideWindow?.Close();
     // Changes waiting for a locked or full store get a few seconds to reach it.
     Prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }

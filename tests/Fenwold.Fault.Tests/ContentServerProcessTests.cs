@@ -6,6 +6,7 @@ using System.Text.RegularExpressions;
 namespace Fenwold.Fault.Tests;
 
 /// <summary>The content server as the operator starts it: its own process, its command line, its environment.</summary>
+[Collection(ChildProcessCollections.ContentServer)]
 public sealed partial class ContentServerProcessTests : IDisposable
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);

@@ -8,6 +8,7 @@ public sealed class GameRun : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly List<string> _errors = new();
 
     private readonly bool _wholeTree;
 
@@ -24,6 +25,18 @@ public sealed class GameRun : IDisposable
             lock (_output)
             {
                 return _output.ToString();
+            }
+        }
+    }
+
+    /// <summary>What the game wrote to standard error, line by line (its error log lines among them).</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _errors.ToArray();
             }
         }
     }
@@ -57,7 +70,7 @@ public sealed class GameRun : IDisposable
         var process = new Process { StartInfo = info };
         var run = new GameRun(process, wholeTree);
         process.OutputDataReceived += (_, e) => run.Append(e.Data);
-        process.ErrorDataReceived += (_, e) => run.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => run.Append(e.Data, error: true);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -87,6 +100,22 @@ public sealed class GameRun : IDisposable
 
         _process.WaitForExit();
         return true;
+    }
+
+    /// <summary>
+    /// Lets the run yield the processor to others: for runs where only the result counts, beside
+    /// runs whose kill moments are timed.
+    /// </summary>
+    public void Yield()
+    {
+        try
+        {
+            _process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (InvalidOperationException)
+        {
+            // It has already ended.
+        }
     }
 
     /// <summary>Sends a signal by name ("TERM", "HUP", "INT") to the game, as a desktop session or a terminal would.</summary>
@@ -144,7 +173,7 @@ public sealed class GameRun : IDisposable
         _process.Dispose();
     }
 
-    private void Append(string? line)
+    private void Append(string? line, bool error = false)
     {
         if (line is null)
         {
@@ -154,6 +183,11 @@ public sealed class GameRun : IDisposable
         lock (_output)
         {
             _output.AppendLine(line);
+            if (error)
+            {
+                _errors.Add(line);
+            }
+
             Monitor.PulseAll(_output);
         }
     }

@@ -4,9 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Fenwold.Fault.Tests;
 
 /// <summary>What a stopped game left in its data folder, read without changing anything.</summary>
-public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int Saves, int Leftovers, IReadOnlyList<string> BrokenSaves)
+public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int Bonus, int Saves, int Leftovers, IReadOnlyList<string> BrokenSaves)
 {
-    public static readonly StoreSnapshot None = new("ok", 0, 0, 0, 0, []);
+    public static readonly StoreSnapshot None = new("ok", 0, 0, 0, 0, 0, []);
 
     public static StoreSnapshot Read(string dataDir, string lang)
     {
@@ -19,6 +19,7 @@ public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int S
         string integrity;
         int level;
         int coins;
+        int bonus;
 
         // A killed game leaves its write-ahead log for the next opener to recover, which a
         // read-only connection cannot do; a copy is recovered instead, the folder stays as it was.
@@ -40,6 +41,7 @@ public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int S
             bool hasTable = Int(Scalar(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'", null)) > 0;
             level = hasTable ? Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", lang + "NOW_LEVEL")) : 0;
             coins = hasTable ? Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", "Total Coin")) : 0;
+            bonus = hasTable ? Int(Scalar(c, "SELECT value FROM prefs WHERE key = $k", lang + "BONUS")) : 0;
         }
         finally
         {
@@ -62,7 +64,7 @@ public sealed record StoreSnapshot(string Integrity, int Level, int Coins, int S
         }
 
         int leftovers = Directory.GetFiles(dataDir, "save-*.json.tmp-*").Length;
-        return new StoreSnapshot(integrity, level, coins, saves.Length, leftovers, broken);
+        return new StoreSnapshot(integrity, level, coins, bonus, saves.Length, leftovers, broken);
     }
 
     private static object? Scalar(SqliteConnection c, string sql, string? key)

@@ -24,6 +24,9 @@ public sealed class ContentHost : IAsyncDisposable
     // that a CDN in front still absorbs the load; ETag lets clients revalidate cheaply.
     public const string CacheControl = "public, max-age=60";
 
+    // Extensionless files (the modification list) go out as bytes.
+    const string DefaultContentType = "application/octet-stream";
+
     readonly WebApplication app;
 
     ContentHost(WebApplication app, string root, IPAddress address, int port)
@@ -119,19 +122,17 @@ public sealed class ContentHost : IAsyncDisposable
             }
         }
 
+        var types = ContentTypes.Create();
+        var hotFiles = new HotFileCache(files, types, DefaultContentType, SetCachingHeaders);
+        app.Use(hotFiles.ServeAsync);
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = files,
             RequestPath = "",
-            ContentTypeProvider = ContentTypes.Create(),
-            // Extensionless files (the modification list) still go out, as bytes.
+            ContentTypeProvider = types,
             ServeUnknownFileTypes = true,
-            DefaultContentType = "application/octet-stream",
-            OnPrepareResponse = ctx =>
-            {
-                ctx.Context.Response.Headers.CacheControl = CacheControl;
-                ctx.Context.Response.Headers.XContentTypeOptions = "nosniff";
-            },
+            DefaultContentType = DefaultContentType,
+            OnPrepareResponse = ctx => SetCachingHeaders(ctx.Context),
         });
         app.Run(context =>
         {
@@ -151,6 +152,12 @@ public sealed class ContentHost : IAsyncDisposable
             }
         }
         return new ContentHost(app, full, address, bound);
+    }
+
+    static void SetCachingHeaders(HttpContext context)
+    {
+        context.Response.Headers.CacheControl = CacheControl;
+        context.Response.Headers.XContentTypeOptions = "nosniff";
     }
 
     /// <summary>Blocks until the host is told to stop (Ctrl+C or <see cref="StopAsync"/>).</summary>

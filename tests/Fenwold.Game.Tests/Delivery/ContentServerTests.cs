@@ -43,6 +43,66 @@ public class ContentServerTests
         Assert.Equal(HttpStatusCode.NotModified, notModified.StatusCode);
     }
 
+    [Fact]
+    public async Task A_file_served_once_and_then_replaced_or_removed_is_answered_as_it_is_now()
+    {
+        using var server = new TestContentServer();
+        server.WriteFile("ServerConfig", [1, 2, 3]);
+        var url = server.ContentRoot + "1.0/ServerConfig";
+        string path = Path.Combine(server.VersionDir, "ServerConfig");
+        using var first = await Client.GetAsync(url);
+        var oldTag = first.Headers.ETag!;
+
+        // Replaced whole by a rename, as the publisher does: same length, a later time.
+        string next = path + ".new";
+        File.WriteAllBytes(next, [7, 8, 9]);
+        File.SetLastWriteTimeUtc(next, File.GetLastWriteTimeUtc(path).AddSeconds(10));
+        File.Move(next, path, overwrite: true);
+        using var again = new HttpRequestMessage(HttpMethod.Get, url);
+        again.Headers.IfNoneMatch.Add(oldTag);
+        using var replaced = await Client.SendAsync(again);
+        Assert.Equal(HttpStatusCode.OK, replaced.StatusCode);
+        Assert.Equal([7, 8, 9], await replaced.Content.ReadAsByteArrayAsync());
+        Assert.NotEqual(oldTag, replaced.Headers.ETag);
+
+        // Written over in place, at once.
+        File.WriteAllBytes(path, [4, 5, 6, 7]);
+        using var rewritten = await Client.GetAsync(url);
+        Assert.Equal([4, 5, 6, 7], await rewritten.Content.ReadAsByteArrayAsync());
+
+        File.Delete(path);
+        using var removed = await Client.GetAsync(url);
+        Assert.Equal(HttpStatusCode.NotFound, removed.StatusCode);
+    }
+
+    [Fact]
+    public async Task An_answer_from_memory_carries_the_validators_the_static_file_handler_gives()
+    {
+        using var server = new TestContentServer();
+        server.WriteFile("7.webp", [1, 2, 3, 4, 5, 6]);
+        var url = server.ContentRoot + "1.0/7.webp";
+        using var whole = await Client.GetAsync(url);
+
+        // A range request is the static file handler's to answer.
+        using var rangeRequest = new HttpRequestMessage(HttpMethod.Get, url);
+        rangeRequest.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(0, 1);
+        using var part = await Client.SendAsync(rangeRequest);
+        Assert.Equal(HttpStatusCode.PartialContent, part.StatusCode);
+        Assert.Equal([1, 2], await part.Content.ReadAsByteArrayAsync());
+        Assert.Equal(part.Headers.ETag, whole.Headers.ETag);
+        Assert.Equal(part.Content.Headers.LastModified, whole.Content.Headers.LastModified);
+
+        using var byDate = new HttpRequestMessage(HttpMethod.Get, url);
+        byDate.Headers.IfModifiedSince = whole.Content.Headers.LastModified;
+        using var notModified = await Client.SendAsync(byDate);
+        Assert.Equal(HttpStatusCode.NotModified, notModified.StatusCode);
+        Assert.Equal(whole.Headers.ETag, notModified.Headers.ETag);
+
+        using var head = await Client.SendAsync(new HttpRequestMessage(HttpMethod.Head, url));
+        Assert.Equal(6, head.Content.Headers.ContentLength);
+        Assert.Empty(await head.Content.ReadAsByteArrayAsync());
+    }
+
     [Theory]
     [InlineData("/../secret.txt")]
     [InlineData("/content/../../secret.txt")]

@@ -136,14 +136,15 @@ public sealed partial class RaylibApp : IDisposable
                 return 1;
             }
             Raylib_cs.Raylib.EndDrawing();
-            waitBox = box;
-            pacer.WaitForNextFrame(pollWhileWaiting);
-
+            // The first frame is drawn once it is swapped, not once the pacer's wait after it is over.
             if (firstFrame)
             {
                 firstFrame = false;
                 AfterFirstFrame();
             }
+            waitBox = box;
+            pacer.WaitForNextFrame(pollWhileWaiting);
+
             if (shoot) return 0;
             if (options.maxFrames > 0 && host.frames >= options.maxFrames) return 0;
 
