@@ -152,6 +152,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         Apply(clip);
     }
 
+    public void PushClipOverBars(Rect canvasRect)
+    {
+        Rect bounds = clips.Count > 0 ? clips.Peek() : WindowClip();
+        var (x, y, w, h) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasRect), bounds);
+        var clip = new Rect(x, y, w, h);
+        clips.Push(clip);
+        Apply(clip);
+    }
+
     public void PopClip()
     {
         if (clips.Count == 0) return;
@@ -163,6 +172,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     {
         var (x, y, w, h) = Letterbox.ScissorBox(box.viewport, box.viewport);
         return new Rect(x, y, w, h);
+    }
+
+    private Rect WindowClip()
+    {
+        Rect view = box.viewport;
+        return new Rect(0f, 0f, view.width + box.offsetX * 2f, view.height + box.offsetY * 2f);
     }
 
     private static void Apply(Rect clip) =>
