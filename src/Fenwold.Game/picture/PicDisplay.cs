@@ -16,8 +16,14 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
     private static readonly LiveRef<PicDisplay> live = new();
     public static PicDisplay? single => live.Get();
 
-    /// <summary>Room kept free around the enlarged picture where the window is wider than the canvas.</summary>
+    /// <summary>Room kept free beside the enlarged picture where the window is wider than the canvas.</summary>
     private const float WindowMargin = 48f;
+
+    /// <summary>
+    /// Room kept free above and below it there: the ad strip's height, as the strip is pinned to the
+    /// window's top or bottom edge and drawn over everything.
+    /// </summary>
+    public const float WindowMarginY = 150f;
 
     /// <summary>
     /// The enlarged size: across the canvas, or larger where a wide window leaves room beside it,
@@ -31,7 +37,7 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
             var canvas = Screen.canvasSize;
             float onCanvas = MathF.Min(1f, MathF.Min(canvas.X / LargeSize.X, canvas.Y / LargeSize.Y));
             var window = Screen.windowInCanvasUnits;
-            float inWindow = MathF.Min((window.X - 2f * WindowMargin) / LargeSize.X, (window.Y - 2f * WindowMargin) / LargeSize.Y);
+            float inWindow = MathF.Min((window.X - 2f * WindowMargin) / LargeSize.X, (window.Y - 2f * WindowMarginY) / LargeSize.Y);
             return LargeSize * MathF.Max(onCanvas, inWindow);
         }
     }

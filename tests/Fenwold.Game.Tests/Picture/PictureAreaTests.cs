@@ -95,7 +95,9 @@ public sealed class PictureAreaTests
             Assert.Equal(1920f * width / height, window.X, 0.5f);
             Assert.Equal(Vector3.Zero, pt.localPosition);
             Assert.True(pt.sizeDelta.X >= 2f * onCanvasWidth, "not much larger than on the canvas: " + pt.sizeDelta);
-            Assert.True(pt.sizeDelta.X <= window.X - 40f && pt.sizeDelta.Y <= window.Y - 40f, "cut at the window's edge: " + pt.sizeDelta);
+            Assert.True(pt.sizeDelta.X <= window.X - 40f, "cut at the window's edge: " + pt.sizeDelta);
+            // Clear of the ad strip along the window's top or bottom edge.
+            Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
             Assert.Equal(PicDisplay.SmallSize.X / PicDisplay.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             // The backdrop darkens the bars too.
             Assert.Equal(window.X, view.mask!.transform.rect.width, 0.5f);
