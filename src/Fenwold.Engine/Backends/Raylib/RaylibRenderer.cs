@@ -143,18 +143,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void PushClip(Rect canvasRect)
-    {
-        Rect bounds = clips.Count > 0 ? clips.Peek() : ViewportClip();
-        var (x, y, w, h) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasRect), bounds);
-        var clip = new Rect(x, y, w, h);
-        clips.Push(clip);
-        Apply(clip);
-    }
+    public void PushClip(Rect canvasRect) => PushClipWithin(canvasRect, ViewportClip());
 
-    public void PushClipOverBars(Rect canvasRect)
+    public void PushClipOverBars(Rect canvasRect) => PushClipWithin(canvasRect, WindowClip());
+
+    // A clip inside an open one is cut to it; the outermost is cut to the canvas or the window.
+    private void PushClipWithin(Rect canvasRect, Rect outermost)
     {
-        Rect bounds = clips.Count > 0 ? clips.Peek() : WindowClip();
+        Rect bounds = clips.Count > 0 ? clips.Peek() : outermost;
         var (x, y, w, h) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasRect), bounds);
         var clip = new Rect(x, y, w, h);
         clips.Push(clip);
