@@ -127,7 +127,8 @@ public sealed class Host
             }
             if (!clipped && c is IChildClipper clip && clip.TryGetClipRect(out var rect))
             {
-                r.PushClip(rect);
+                if (clip.reachesBars) r.PushClipOverBars(rect);
+                else r.PushClip(rect);
                 clipped = true;
             }
         }

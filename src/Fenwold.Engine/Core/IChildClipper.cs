@@ -4,4 +4,7 @@ namespace Fenwold.Engine.Core;
 public interface IChildClipper
 {
     bool TryGetClipRect(out Rect canvasRect);
+
+    /// <summary>True when the children may draw over the bars around the canvas too, not only on it.</summary>
+    bool reachesBars => false;
 }

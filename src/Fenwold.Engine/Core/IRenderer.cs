@@ -12,5 +12,8 @@ public interface IRenderer
     /// <summary>Limits drawing to a canvas rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect canvasRect);
 
+    /// <summary>As <see cref="PushClip"/>, for a rectangle that may go on over the bars around the canvas.</summary>
+    void PushClipOverBars(Rect canvasRect) => PushClip(canvasRect);
+
     void PopClip();
 }

@@ -14,5 +14,19 @@ public static class Screen
     public static int width { get; internal set; } = 1080;
     public static int height { get; internal set; } = 1920;
 
+    /// <summary>
+    /// The whole window in canvas units, centred on the canvas: the canvas and the bars beside or
+    /// above and below it (the canvas size itself when the window has the design aspect).
+    /// </summary>
+    public static Vector2 windowInCanvasUnits
+    {
+        get
+        {
+            if (width <= 0 || height <= 0) return canvasSize;
+            float scale = MathF.Min(width / canvasSize.X, height / canvasSize.Y);
+            return new Vector2(MathF.Max(canvasSize.X, width / scale), MathF.Max(canvasSize.Y, height / scale));
+        }
+    }
+
     public static bool neverSleep { get; set; }
 }

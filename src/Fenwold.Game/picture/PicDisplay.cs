@@ -16,17 +16,29 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
     private static readonly LiveRef<PicDisplay> live = new();
     public static PicDisplay? single => live.Get();
 
+    /// <summary>Room kept free beside the enlarged picture where the window is wider than the canvas.</summary>
+    private const float WindowMargin = 48f;
+
     /// <summary>
-    /// The enlarged size, no wider or taller than the canvas: a picture cut at the canvas edges
-    /// hides the very things it is enlarged to show.
+    /// Room kept free above and below it there: the ad strip's height, as the strip is pinned to the
+    /// window's top or bottom edge and drawn over everything.
+    /// </summary>
+    public const float WindowMarginY = 150f;
+
+    /// <summary>
+    /// The enlarged size: across the canvas, or larger where a wide window leaves room beside it,
+    /// but always whole inside the window: a picture cut at the edges hides the very things it is
+    /// enlarged to show.
     /// </summary>
     public static Vector2 FullSize
     {
         get
         {
             var canvas = Screen.canvasSize;
-            float scale = MathF.Min(1f, MathF.Min(canvas.X / LargeSize.X, canvas.Y / LargeSize.Y));
-            return LargeSize * scale;
+            float onCanvas = MathF.Min(1f, MathF.Min(canvas.X / LargeSize.X, canvas.Y / LargeSize.Y));
+            var window = Screen.windowInCanvasUnits;
+            float inWindow = MathF.Min((window.X - 2f * WindowMargin) / LargeSize.X, (window.Y - 2f * WindowMarginY) / LargeSize.Y);
+            return LargeSize * MathF.Max(onCanvas, inWindow);
         }
     }
 
@@ -36,6 +48,8 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
 
     /// <summary>True from ShowPic until Hide starts.</summary>
     public bool isShown { get; private set; }
+
+    private int shownForWidth, shownForHeight;
 
     public override void Awake()
     {
@@ -80,6 +94,20 @@ public sealed class PicDisplay : Component, IPointerDownHandler, IPointerClickHa
         pt.DOLocalMove(Vector3.Zero, Duration);
         pic.DOFade(1f, Duration);
         pt.DOSizeDelta(FullSize, Duration);
+        shownForWidth = Screen.width;
+        shownForHeight = Screen.height;
+    }
+
+    // A resize or fullscreen switch while shown: the picture takes the new window's size at once.
+    public override void Update()
+    {
+        if (!isShown || pic == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
+        shownForWidth = Screen.width;
+        shownForHeight = Screen.height;
+        var pt = pic.transform;
+        pt.DOKill();
+        pt.localPosition = Vector3.Zero;
+        pt.sizeDelta = FullSize;
     }
 
     public void Hide()

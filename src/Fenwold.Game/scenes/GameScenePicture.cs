@@ -72,6 +72,8 @@ public static partial class GameScene
     private static void BuildPictureView(SceneObject canvas)
     {
         var view = Fill(canvas, "PicDisplay");
+        // Over a wide window the view takes the bars beside the canvas too.
+        view.AddComponent<FillsWindow>();
         var backdrop = Img(view, "Mask", "UI/white", Vector2.Zero, Screen.designSize, new Color(0f, 0f, 0f, 0f));
         backdrop.transform.SetAnchors(Vector2.Zero, Vector2.One);
         backdrop.transform.Stretch();

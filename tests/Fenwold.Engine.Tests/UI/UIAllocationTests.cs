@@ -33,10 +33,17 @@ public class UIAllocationTests
         Assert.True(renderer.drawCalls > 0);
         var rebuilds = graphics.Select(g => g.rebuildCount).ToArray();
 
-        renderer.Reset();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.StepFrames(1000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may do one-off work on this thread while it recompiles hot methods (more often on
+        // a loaded machine); a per-frame allocation would show in every window, so the quietest of three
+        // windows of 1000 frames must allocate nothing.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            renderer.Reset();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.StepFrames(1000);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0L, allocated);
         Assert.Equal(300 * 1000, renderer.drawCalls);

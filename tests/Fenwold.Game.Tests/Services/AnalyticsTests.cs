@@ -48,6 +48,9 @@ public sealed class AnalyticsTests
     {
         using var g = ServiceGame.Start(knobs: k => k.analyticsDependencyStatus = "UnavailableMissing");
         g.ExpectError("Could not resolve all Firebase dependencies: UnavailableMissing");
+        // The dependency check answers from a worker thread; on a loaded machine half a second of
+        // stepped frames can pass before it does.
+        g.Until(() => g.game.Logs.Any(m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing"), what: "the dependency answer");
         g.Step(0.5f);
         Assert.False(FireBaseInit.firebaseIsReadyToBeUsed);
         Assert.Contains(g.game.Logs, m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");

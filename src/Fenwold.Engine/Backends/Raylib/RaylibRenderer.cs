@@ -143,9 +143,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void PushClip(Rect canvasRect)
+    public void PushClip(Rect canvasRect) => PushClipWithin(canvasRect, ViewportClip());
+
+    public void PushClipOverBars(Rect canvasRect) => PushClipWithin(canvasRect, WindowClip());
+
+    // A clip inside an open one is cut to it; the outermost is cut to the canvas or the window.
+    private void PushClipWithin(Rect canvasRect, Rect outermost)
     {
-        Rect bounds = clips.Count > 0 ? clips.Peek() : ViewportClip();
+        Rect bounds = clips.Count > 0 ? clips.Peek() : outermost;
         var (x, y, w, h) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasRect), bounds);
         var clip = new Rect(x, y, w, h);
         clips.Push(clip);
@@ -163,6 +168,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     {
         var (x, y, w, h) = Letterbox.ScissorBox(box.viewport, box.viewport);
         return new Rect(x, y, w, h);
+    }
+
+    private Rect WindowClip()
+    {
+        Rect view = box.viewport;
+        return new Rect(0f, 0f, view.width + box.offsetX * 2f, view.height + box.offsetY * 2f);
     }
 
     private static void Apply(Rect clip) =>

@@ -11,7 +11,7 @@ namespace Fenwold.Engine.Backends.Window;
 /// </summary>
 public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
 {
-    private enum Kind : byte { Quads, PushClip, PopClip, FillCanvas }
+    private enum Kind : byte { Quads, PushClip, PushClipOverBars, PopClip, FillCanvas }
 
     private struct Command
     {
@@ -86,6 +86,7 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
             {
                 case Kind.Quads: target.DrawQuads(c.texture, vertices.AsSpan(c.start, c.count)); break;
                 case Kind.PushClip: target.PushClip(c.clip); break;
+                case Kind.PushClipOverBars: target.PushClipOverBars(c.clip); break;
                 case Kind.PopClip: target.PopClip(); break;
                 case Kind.FillCanvas: (target as ICanvasBackdrop)?.FillCanvas(); break;
             }
@@ -108,6 +109,8 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
     }
 
     public void PushClip(Rect canvasRect) => Add(Kind.PushClip).clip = canvasRect;
+
+    public void PushClipOverBars(Rect canvasRect) => Add(Kind.PushClipOverBars).clip = canvasRect;
 
     public void PopClip() => Add(Kind.PopClip);
 
