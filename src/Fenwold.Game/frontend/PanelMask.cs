@@ -27,6 +27,9 @@ public sealed class PanelMask : Component
     private SceneObject? closing;
     private Image? cutCover;
 
+    /// <summary>A cut on the screen's background beneath the mask, given the same panel to leave out.</summary>
+    public CoveredAreaCut? backgroundCut { get; set; }
+
     // Panel pictures whose middle, inside the nine-slice frame, is fully opaque.
     private static readonly string[] OpaqueBodies = ["UI/panel", "UI/panel_small"];
 
@@ -70,10 +73,18 @@ public sealed class PanelMask : Component
         Image? body = FramedPanelAbove();
         if (ReferenceEquals(body, cutCover)) return;
         cutCover = body;
+        float inset = body != null ? SlicedBorder(body) : 0f;
         CoveredAreaCut? cut = GetComponent<CoveredAreaCut>();
-        if (cut == null) return;
-        cut.cover = body;
-        cut.inset = body != null ? SlicedBorder(body) : 0f;
+        if (cut != null)
+        {
+            cut.cover = body;
+            cut.inset = inset;
+        }
+        if (backgroundCut != null)
+        {
+            backgroundCut.cover = body;
+            backgroundCut.inset = inset;
+        }
     }
 
     private Image? FramedPanelAbove()

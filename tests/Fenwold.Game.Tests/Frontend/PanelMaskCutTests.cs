@@ -8,7 +8,7 @@ namespace Fenwold.Game.Tests.Frontend;
 public sealed class PanelMaskCutTests
 {
     [Fact]
-    public void The_dimming_leaves_out_the_welcome_box_middle_only_while_the_box_stands_at_full_size()
+    public void The_dimming_and_the_background_leave_out_the_welcome_box_middle_only_while_the_box_stands_at_full_size()
     {
         using var t = new StartHarness(claimedWelcome: false, coins: 20);
         StartGame start = t.OpenStart();
@@ -18,6 +18,8 @@ public sealed class PanelMaskCutTests
         Assert.True(mask.isActiveAndEnabled);
         var v = mask.localVertices;
         Assert.True(v.Count > 4, "the mask is cut under the box");
+        Image background = start.panelMask.transform.parent!.GetChild(0).gameObject.GetComponent<Image>()!;
+        Assert.True(background.localVertices.Count > 4, "the background is cut under the box");
         var r = box.transform.rect;
         float cx = box.transform.localPosition.X - mask.transform.localPosition.X;
         float cy = box.transform.localPosition.Y - mask.transform.localPosition.Y;
@@ -28,6 +30,7 @@ public sealed class PanelMaskCutTests
         // A box that is scaling (closing or opening) does not cover its rectangle: the mask is whole.
         box.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
         Assert.Equal(4, mask.localVertices.Count);
+        Assert.Equal(4, background.localVertices.Count);
         box.transform.localScale = Vector3.One;
         Assert.True(mask.localVertices.Count > 4);
     }
