@@ -24,6 +24,9 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
     private Color _rendererColor = Color.white;
     private float _rendererAlpha = 1f;
 
+    /// <summary>Set by a cut on the same object: what it leaves out is painted by its cover.</summary>
+    internal CoveredAreaCut? coveredCut;
+
     /// <summary>Pointer hits count only for graphics that are raycast targets.</summary>
     public bool raycastTarget { get; set; } = true;
 
@@ -67,7 +70,7 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
     public bool UpdateGeometry()
     {
         var r = transform.rect;
-        if (!verticesDirty && r == builtRect && !NeedsRebuild()) return false;
+        if (!verticesDirty && r == builtRect && !NeedsRebuild() && !(coveredCut != null && coveredCut.Changed())) return false;
         verticesDirty = false;
         builtRect = r;
         localMesh.Clear();
@@ -107,7 +110,7 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         }
     }
 
-    private Color CurrentTint()
+    internal Color CurrentTint()
     {
         var c = (bakesColor ? Color.white : _color) * _rendererColor;
         c.a *= _rendererAlpha * CanvasGroup.InheritedAlpha(gameObject);
@@ -176,6 +179,9 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
             painted += QuadArea(i);
         }
         if (x0 > canvasArea.xMin || y0 > canvasArea.yMin || x1 < canvasArea.xMax || y1 < canvasArea.yMax) return false;
+        // A hole cut for an opaque cover above is painted by that cover.
+        if (coveredCut != null && coveredCut.TryGetAppliedHole(out Rect hole))
+            painted += (double)hole.width * hole.height * Math.Abs(drawnMatrix.GetDeterminant());
         // Quads that add up to their bounding box fill it (meshes do not overlap themselves).
         double box = ((double)x1 - x0) * ((double)y1 - y0);
         return painted >= box * 0.9999;

@@ -25,6 +25,13 @@ public sealed class PanelMask : Component
 
     private Image? image;
     private SceneObject? closing;
+    private Image? cutCover;
+
+    /// <summary>A cut on the screen's background beneath the mask, given the same panel to leave out.</summary>
+    public CoveredAreaCut? backgroundCut { get; set; }
+
+    // Panel pictures whose middle, inside the nine-slice frame, is fully opaque.
+    private static readonly string[] OpaqueBodies = ["UI/panel", "UI/panel_small"];
 
     public override void Awake()
     {
@@ -57,6 +64,52 @@ public sealed class PanelMask : Component
         {
             panel.transform.SetAsLastSibling();
         }
+    }
+
+    // The dimming is not painted under the opaque middle of the framed panel shown above it (a
+    // panel that closes itself, like the welcome box, is no target, so the siblings are looked at).
+    public override void Update()
+    {
+        Image? body = FramedPanelAbove();
+        if (ReferenceEquals(body, cutCover)) return;
+        cutCover = body;
+        float inset = body != null ? SlicedBorder(body) : 0f;
+        CoveredAreaCut? cut = GetComponent<CoveredAreaCut>();
+        if (cut != null)
+        {
+            cut.cover = body;
+            cut.inset = inset;
+        }
+        if (backgroundCut != null)
+        {
+            backgroundCut.cover = body;
+            backgroundCut.inset = inset;
+        }
+    }
+
+    private Image? FramedPanelAbove()
+    {
+        SceneObject? parent = transform.parent?.gameObject;
+        if (parent == null) return null;
+        IReadOnlyList<SceneObject> siblings = parent.Children;
+        for (int i = siblings.Count - 1; i >= 0; i--)
+        {
+            SceneObject s = siblings[i];
+            if (ReferenceEquals(s, gameObject)) return null;
+            if (!s.activeSelf) continue;
+            Image? img = s.GetComponent<Image>();
+            if (img != null && img.type == ImageType.Sliced && img.sprite is { hasBorder: true } sp
+                && Array.IndexOf(OpaqueBodies, sp.texture.name) >= 0) return img;
+        }
+        return null;
+    }
+
+    // The widest edge of the panel's nine-slice frame, in canvas units: inside it the body is opaque.
+    private static float SlicedBorder(Image body)
+    {
+        Sprite sprite = body.sprite!;
+        System.Numerics.Vector4 b = sprite.border * (100f / sprite.pixelsPerUnit);
+        return MathF.Max(MathF.Max(b.X, b.Y), MathF.Max(b.Z, b.W));
     }
 
     /// <summary>Shrinks the target away, then destroys or deactivates it and lowers the mask.</summary>

@@ -40,7 +40,7 @@ public static partial class GameScene
         var control = canvas.AddComponent<GameControl>();
         BuildCoinCounter(canvas, control);
         BuildTopBar(canvas, control);
-        BuildPicture(canvas);
+        BuildPicture(canvas, bg);
         BuildBoard(canvas, control);
         BuildAdButton(canvas, control);
         BuildTutorial(canvas);

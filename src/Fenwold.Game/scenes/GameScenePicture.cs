@@ -14,12 +14,19 @@ public static partial class GameScene
 
     private static readonly Color LabelInk = new(1f, 0.96f, 0.86f, 1f);
 
-    private static void BuildPicture(SceneObject canvas)
+    /// <summary>The frame's rounded outer corners, in canvas units: the background shows there.</summary>
+    private const float FrameCornerRadius = 32f;
+
+    private static void BuildPicture(SceneObject canvas, Image background)
     {
-        Img(canvas, "PictureFrame", "UI/picture_frame", new Vector2(0f, PictureY), new Vector2(990f, 568f));
+        var frame = Img(canvas, "PictureFrame", "UI/picture_frame", new Vector2(0f, PictureY), new Vector2(990f, 568f));
         var areaObj = Node(canvas, "PicArea", new Vector2(0f, PictureY), PicDisplay.SmallSize);
         var levelPic = areaObj.AddComponent<Image>();
         levelPic.raycastTarget = true;
+        // The frame is opaque inside its corners and the picture opaque over the frame's middle,
+        // so neither layer beneath is painted there.
+        background.gameObject.AddComponent<CoveredAreaCut>(c => { c.cover = frame; c.inset = FrameCornerRadius; });
+        frame.gameObject.AddComponent<CoveredAreaCut>(c => c.cover = levelPic);
         var area = areaObj.AddComponent<PicArea>();
         area.levelPic = levelPic;
         for (int i = 0; i < 3; i++) area.hintObjs[i] = BuildMark(areaObj, i);

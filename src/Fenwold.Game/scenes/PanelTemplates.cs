@@ -27,6 +27,7 @@ public static class PanelTemplates
             i.sprite = MaskSprite();
             i.color = new Color(0f, 0f, 0f, 0f);
         });
+        mask.AddComponent<CoveredAreaCut>();
         mask.AddComponent<PanelMask>();
         return mask;
     });

@@ -67,6 +67,8 @@ public static partial class StartScene
 
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas);
         start.panelMask = mask;
+        // Under a framed panel's opaque middle the background is hidden as well as the dimming.
+        mask.GetComponent<PanelMask>()!.backgroundCut = canvas.transform.GetChild(0).gameObject.AddComponent<CoveredAreaCut>();
         start.shoppingPanel = ServiceTemplates.ShopPanel(canvas, mask, coinpanel).gameObject;
         start.settingPanel = BuildSettingPanel(canvas);
         start.quit = BuildQuitDialog(canvas);
