@@ -88,6 +88,8 @@ public sealed partial class ContentServerProcessTests : IDisposable
             {
                 info.Environment.Remove(name);
             }
+            // A build node shared with another build running on the machine can die under it.
+            info.Environment["MSBUILDDISABLENODEREUSE"] = "1";
 
             using var run = GameRun.StartProcess(info, wholeTree: true);
             if (serve)
