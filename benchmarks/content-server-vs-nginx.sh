@@ -4,6 +4,8 @@
 # wrk in alternating runs. Prints each figure's median and the ratios (requests per second: ours
 # over nginx's, higher is better; p99 latency: ours over nginx's, lower is better). Usage:
 #   benchmarks/content-server-vs-nginx.sh [ROUNDS] [SECONDS]
+# Both logs hold the same line ("GET /content/1.0/ServerConfig 200") and both gather lines in
+# memory and write them at least every 200 ms. The work folder is made under $TMPDIR (/tmp when unset).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-3}"
@@ -13,7 +15,7 @@ tools/need-packages.sh benchmarks/content-server-vs-nginx.sh nginx wrk curl pyth
 dotnet build -c Release tools/ContentServer -v q -nologo >/dev/null
 server=tools/ContentServer/bin/Release/net10.0/Fenwold.ContentServer
 
-work="$(mktemp -d /tmp/fenwold-serve-bench-XXXXXX)"
+work="$(mktemp -d -t fenwold-serve-bench-XXXXXX)"
 # nginx reads the folder as its unprivileged worker user.
 chmod a+rx "$work"
 pids=()
@@ -44,7 +46,8 @@ events { worker_connections 4096; }
 http {
   types { image/webp webp; application/json json; }
   default_type application/octet-stream;
-  access_log $work/nginx/access.log;
+  log_format lines '\$request_method \$uri \$status';
+  access_log $work/nginx/access.log lines buffer=256k flush=200ms;
   client_body_temp_path $work/nginx/body;
   proxy_temp_path $work/nginx/proxy;
   fastcgi_temp_path $work/nginx/fastcgi;
@@ -81,6 +84,15 @@ etag() { curl -fsI "http://127.0.0.1:$1/content/1.0/$picture" | tr -d '\r' | awk
 ours_etag="$(etag "$ours_port")"
 nginx_etag="$(etag "$nginx_port")"
 
+# nginx's log has no size limit (ours moves aside at 10 MB): at a few hundred thousand requests
+# a second it fills gigabytes, so its lines are counted and the file emptied after each of its runs.
+nginx_lines=0
+empty_nginx_log() {
+  sleep 0.3
+  nginx_lines=$(( nginx_lines + $(wc -l <"$work/nginx/access.log") ))
+  : >"$work/nginx/access.log"
+}
+
 # One wrk run: prints "requests_per_second p99_ms".
 measure() {
   local port="$1" path="$2" connections="$3" tag="$4" threads=$(( $3 < 4 ? $3 : 4 ))
@@ -97,6 +109,7 @@ measure() {
 for port in "$ours_port" "$nginx_port"; do
   wrk -t4 -c16 -d2s "http://127.0.0.1:$port/content/1.0/$picture" >/dev/null
 done
+empty_nginx_log
 
 results="$work/results"
 : >"$results"
@@ -112,6 +125,7 @@ for round in $(seq 1 "$rounds"); do
         if [ "$who" = ours ]; then port="$ours_port"; tag="$ours_etag"; else port="$nginx_port"; tag="$nginx_etag"; fi
         [ "$name" = 304 ] || tag=""
         echo "$name $connections $who $(measure "$port" "$path" "$connections" "$tag")" >>"$results"
+        if [ "$who" = nginx ]; then empty_nginx_log; fi
       done
     done
   done
@@ -120,8 +134,11 @@ done
 status() { curl -s -o /dev/null -w '%{http_code}' -H "If-None-Match: $2" "http://127.0.0.1:$1/content/1.0/$picture"; }
 echo "revalidation answers: ours $(status "$ours_port" "$ours_etag"), nginx $(status "$nginx_port" "$nginx_etag")"
 # Ours keeps two generations of 10 MB, so its count stops growing; it shows the log was written.
-echo "request log lines: ours $(cat "$work"/ours-access.log* | wc -l) (last two generations), nginx $(wc -l <"$work/nginx/access.log")"
-echo "medians of $rounds alternating ${seconds}-second wrk runs"
+sleep 0.3
+echo "last lines: ours '$(tail -1 "$work/ours-access.log")', nginx '$(tail -1 "$work/nginx/access.log")'"
+empty_nginx_log
+echo "request log lines: ours $(cat "$work"/ours-access.log* | wc -l) (last two generations), nginx $nginx_lines"
+echo "medians of $rounds alternating ${seconds}-second wrk runs; load $(cut -d' ' -f1-3 /proc/loadavg)"
 python3 - "$results" <<'EOF'
 import statistics, sys
 rows = [line.split() for line in open(sys.argv[1])]

@@ -54,6 +54,27 @@ public sealed partial class ContentServerProcessTests : IDisposable
         Assert.Equal("ok", await Client.GetStringAsync($"http://127.0.0.1:{port}/ok.txt"));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task Every_request_line_is_in_the_log_after_a_normal_stop(string signal)
+    {
+        int port = FreePort();
+        string log = Path.Combine(_folder, "requests.log");
+        using var run = GameRun.StartProcess(Server("serve", "--root", "root", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--request-log", log));
+        Assert.True(run.WaitForOutput("requests are logged", StartLimit), run.Output);
+        const int Requests = 300;
+        for (int i = 0; i < Requests; i++)
+        {
+            Assert.Equal("ok", await Client.GetStringAsync($"http://127.0.0.1:{port}/ok.txt"));
+        }
+
+        // At once, before the lines' next timed write.
+        run.Signal(signal);
+        Assert.True(run.WaitForExit(StartLimit), run.Output);
+        Assert.Equal(Enumerable.Repeat("GET /ok.txt 200", Requests), File.ReadAllLines(log));
+    }
+
     [Fact]
     public async Task The_readme_commands_work_as_written_from_the_repository_root()
     {

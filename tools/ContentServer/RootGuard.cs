@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
 namespace Fenwold.ContentServer;
 
 /// <summary>
@@ -5,33 +8,71 @@ namespace Fenwold.ContentServer;
 /// segment starting with a dot (hidden files and folders, "." and ".."), a trailing slash,
 /// backslashes, drive letters, control characters, and links whose target lies outside the root.
 /// </summary>
-public sealed class RootGuard
+public sealed partial class RootGuard
 {
+    const int NotALink = 22;       // EINVAL
+    const int NoSuchEntry = 2;     // ENOENT
+    const int NotAFolder = 20;     // ENOTDIR
+    // Longer paths take the managed way; the request line limit keeps them rare.
+    const int MostPathBytes = 1024;
+
     readonly string root;
     readonly string rootWithSeparator;
+    readonly byte[] rootBytes;
 
     public RootGuard(string root)
     {
         this.root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         rootWithSeparator = this.root + Path.DirectorySeparatorChar;
+        rootBytes = Encoding.UTF8.GetBytes(this.root);
     }
 
     public bool Allows(string? requestPath)
     {
         if (string.IsNullOrEmpty(requestPath) || requestPath[0] != '/' || requestPath[^1] == '/') return false;
-        foreach (char c in requestPath)
+        for (int i = 0; i < requestPath.Length; i++)
         {
+            char c = requestPath[i];
             if (c == '\\' || c == ':' || char.IsControl(c)) return false;
-        }
-        var segments = requestPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var segment in segments)
-        {
-            if (segment[0] == '.') return false;
+            // No "." or ".." segment can pass, so the path stays under the root as written;
+            // only a link can lead out.
+            if (c == '.' && requestPath[i - 1] == '/') return false;
         }
 
-        string full = Path.GetFullPath(Path.Combine(root, string.Join(Path.DirectorySeparatorChar, segments)));
-        if (full != root && !full.StartsWith(rootWithSeparator, StringComparison.Ordinal)) return false;
-        return !LeavesRootThroughLink(segments);
+        if (OperatingSystem.IsLinux() && Encoding.UTF8.GetMaxByteCount(requestPath.Length) + rootBytes.Length < MostPathBytes)
+        {
+            return !LeavesRootThroughLinkFast(requestPath);
+        }
+
+        return !LeavesRootThroughLink(requestPath.Split('/', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    // One readlink per segment, no allocation: a segment that is no link is the common answer,
+    // and only a link is looked at further.
+    bool LeavesRootThroughLinkFast(string requestPath)
+    {
+        Span<byte> path = stackalloc byte[MostPathBytes];
+        rootBytes.CopyTo(path);
+        int length = rootBytes.Length + Encoding.UTF8.GetBytes(requestPath, path[rootBytes.Length..]);
+        Span<byte> target = stackalloc byte[1];
+        for (int end = rootBytes.Length + 1; end <= length; end++)
+        {
+            if (end < length && path[end] != '/') continue;
+            if (path[end - 1] == '/') continue;
+
+            byte kept = path[end];
+            path[end] = 0;
+            nint read = ReadLink(ref MemoryMarshal.GetReference(path), ref MemoryMarshal.GetReference(target), 1);
+            int error = read < 0 ? Marshal.GetLastPInvokeError() : 0;
+            path[end] = kept;
+            if (read >= 0) return LeavesRootThroughLink(requestPath.Split('/', StringSplitOptions.RemoveEmptyEntries));
+
+            if (error == NoSuchEntry || error == NotAFolder) return false;
+            // Anything else (no permission, a loop) cannot be served either; refusing is the safe answer.
+            if (error != NotALink) return true;
+        }
+
+        return false;
     }
 
     // A symbolic link inside the folder must not lead out of it.
@@ -51,4 +92,7 @@ public sealed class RootGuard
         }
         return false;
     }
+
+    [LibraryImport("libc", EntryPoint = "readlink", SetLastError = true)]
+    private static partial nint ReadLink(ref byte path, ref byte buffer, nint size);
 }

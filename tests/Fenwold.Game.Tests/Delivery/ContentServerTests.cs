@@ -144,6 +144,39 @@ public class ContentServerTests
         }
     }
 
+    [Fact]
+    public void Links_are_followed_only_while_they_stay_inside_the_root()
+    {
+        using var server = new TestContentServer();
+        string outside = Path.Combine(Path.GetTempPath(), "fenwold-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+            server.WriteFile("ok.txt", [1]);
+            Directory.CreateDirectory(Path.Combine(server.VersionDir, "inner"));
+            File.WriteAllBytes(Path.Combine(server.VersionDir, "inner", "deep.txt"), [2]);
+            Directory.CreateSymbolicLink(Path.Combine(server.Root, "content", "out"), outside);
+            Directory.CreateSymbolicLink(Path.Combine(server.Root, "content", "same"), server.VersionDir);
+            // Behind a link that stays inside, a folder link that leads out.
+            Directory.CreateSymbolicLink(Path.Combine(server.VersionDir, "inner", "away"), outside);
+            File.CreateSymbolicLink(Path.Combine(server.VersionDir, "alias.txt"), "ok.txt");
+
+            Assert.Equal(HttpStatusCode.OK, Get(server, "/content/same/ok.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.OK, Get(server, "/content/1.0/alias.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.OK, Get(server, "/content/same/inner/deep.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, Get(server, "/content/out/secret.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, Get(server, "/content/same/inner/away/secret.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, Get(server, "/content/1.0/inner/away/secret.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, Get(server, "/content/missing/ok.txt").StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, Get(server, "/content/1.0/ok.txt/more").StatusCode);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("/content/1.0/a%0D%0AGET%20/forged%20200", "GET /content/1.0/a%0D%0AGET /forged 200 404")]
     [InlineData("/content/1.0/a%0AGET%20/forged%20200", "GET /content/1.0/a%0AGET /forged 200 404")]
