@@ -69,7 +69,8 @@ public sealed class Image : Graphic, IFillTweenable
         if (_preserveAspect && _sprite != null && _type != ImageType.Sliced) r = FitAspect(r);
         if (_type != ImageType.Filled || _fillAmount >= 1f)
         {
-            MeshBuilder.AddQuad(verts, r.xMin, r.yMin, r.xMax, r.yMax, uv, white);
+            if (_sprite?.visibleArea is { trims: true } visible) AddVisiblePieces(verts, r, uv, visible);
+            else MeshBuilder.AddQuad(verts, r.xMin, r.yMin, r.xMax, r.yMax, uv, white);
             return;
         }
         if (_fillAmount <= 0f) return;
@@ -97,6 +98,21 @@ public sealed class Image : Graphic, IFillTweenable
             default:
                 AddRadial(verts, r, uv);
                 break;
+        }
+    }
+
+    // Only the parts of the picture that show: the rest is fully transparent and would paint nothing.
+    private static void AddVisiblePieces(List<UIVertex> verts, Rect r, Vector4 uv, VisibleArea visible)
+    {
+        var white = Color.white;
+        float du = uv.Z - uv.X, dv = uv.W - uv.Y;
+        foreach (Rect p in visible.pieces)
+        {
+            // Pieces are measured down from the top edge; the mesh's y runs up.
+            float x0 = r.xMin + p.xMin * r.width, x1 = r.xMin + p.xMax * r.width;
+            float y0 = r.yMax - p.yMax * r.height, y1 = r.yMax - p.yMin * r.height;
+            var pieceUv = new Vector4(uv.X + du * p.xMin, uv.Y + dv * p.yMin, uv.X + du * p.xMax, uv.Y + dv * p.yMax);
+            MeshBuilder.AddQuad(verts, x0, y0, x1, y1, pieceUv, white);
         }
     }
 
