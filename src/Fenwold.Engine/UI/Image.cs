@@ -104,17 +104,16 @@ public sealed class Image : Graphic, IFillTweenable
     // Only the parts of the picture that show: the rest is fully transparent and would paint nothing.
     private static void AddVisiblePieces(List<UIVertex> verts, Rect r, Vector4 uv, VisibleArea visible)
     {
-        var white = Color.white;
-        float du = uv.Z - uv.X, dv = uv.W - uv.Y;
-        foreach (Rect p in visible.pieces)
-        {
-            // Pieces are measured down from the top edge; the mesh's y runs up.
-            float x0 = r.xMin + p.xMin * r.width, x1 = r.xMin + p.xMax * r.width;
-            float y0 = r.yMax - p.yMax * r.height, y1 = r.yMax - p.yMin * r.height;
-            var pieceUv = new Vector4(uv.X + du * p.xMin, uv.Y + dv * p.yMin, uv.X + du * p.xMax, uv.Y + dv * p.yMax);
-            MeshBuilder.AddQuad(verts, x0, y0, x1, y1, pieceUv, white);
-        }
+        ReadOnlySpan<Vector2> points = visible.triangles;
+        for (int i = 0; i + 2 < points.Length; i += 3)
+            MeshBuilder.AddTriangle(verts, PieceVertex(r, uv, points[i]), PieceVertex(r, uv, points[i + 1]), PieceVertex(r, uv, points[i + 2]));
     }
+
+    // A point of the picture (0..1, y down) where the whole quad would put it; the same point always
+    // lands on the same spot, so pieces that touch meet exactly.
+    private static UIVertex PieceVertex(Rect r, Vector4 uv, Vector2 p) =>
+        new(new Vector2(r.xMin + p.X * r.width, r.yMax - p.Y * r.height),
+            new Vector2(uv.X + (uv.Z - uv.X) * p.X, uv.Y + (uv.W - uv.Y) * p.Y), Color.white);
 
     private Rect FitAspect(Rect r)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fenwold.Engine.Core;
 
 namespace Fenwold.Engine.UI;
@@ -23,16 +24,28 @@ public sealed class VisibleArea
     /// <summary>Pictures whose visible part is more than this share of the whole are drawn whole.</summary>
     public const float WorthTrimming = 0.8f;
 
-    private readonly Rect[] _pieces;
+    private readonly Vector4[] _pieces;
+    private readonly Vector2[] _triangles;
 
-    private VisibleArea(Rect[] pieces, float share)
+    private VisibleArea(Vector4[] pieces, Vector2[] triangles, float share)
     {
         _pieces = pieces;
+        _triangles = triangles;
         this.share = share;
     }
 
-    /// <summary>The rectangles, in the sprite's 0..1 space with y down; they do not overlap.</summary>
-    public ReadOnlySpan<Rect> pieces => _pieces;
+    /// <summary>
+    /// The rectangles as left, top, right and bottom edges in the sprite's 0..1 space (y down), as
+    /// a sprite's uv; they do not overlap.
+    /// </summary>
+    public ReadOnlySpan<Vector4> pieces => _pieces;
+
+    /// <summary>
+    /// The same area as triangles, three points each, for drawing: where two rectangles touch, the
+    /// triangles along the seam share their corners (no corner lies inside another's edge), so no
+    /// pixel on a seam is painted twice or missed once the picture is turned or scaled.
+    /// </summary>
+    public ReadOnlySpan<Vector2> triangles => _triangles;
 
     /// <summary>How much of the sprite the pieces cover (0..1).</summary>
     public float share { get; }
@@ -55,32 +68,102 @@ public sealed class VisibleArea
 
         int cols = (w + CellSize - 1) / CellSize, rows = (h + CellSize - 1) / CellSize;
         bool[] hits = RowHits(texture, x0, y0, w, h, cols);
-        var pieces = new List<Rect>();
-        // Rectangles still growing downwards: one per run of kept cells in the row above.
-        var open = new List<(int c0, int c1, int r0)>();
-        var next = new List<(int c0, int c1, int r0)>();
-        long kept = 0;
-        for (int r = 0; r <= rows; r++)
+        // Runs of kept cells, row by row.
+        var runs = new List<(int c0, int c1)>[rows];
+        for (int r = 0; r < rows; r++)
         {
-            next.Clear();
+            runs[r] = new List<(int c0, int c1)>();
             int c = 0;
-            while (r < rows && c < cols)
+            while (c < cols)
             {
                 if (!CellSeen(hits, h, cols, c, r)) { c++; continue; }
                 int start = c;
                 while (c < cols && CellSeen(hits, h, cols, c, r)) c++;
-                int match = IndexOfRun(open, start, c);
-                if (match >= 0)
-                {
-                    next.Add(open[match]);
-                    open.RemoveAt(match);
-                }
-                else next.Add((start, c, r));
+                runs[r].Add((start, c));
             }
-            foreach (var o in open) pieces.Add(Piece(o.c0, o.c1, o.r0, r, w, h, ref kept));
+        }
+        // Runs of the same columns in rows one under the other become one rectangle.
+        var rects = new List<(int c0, int c1, int r0, int r1)>();
+        var open = new List<(int c0, int c1, int r0)>();
+        var next = new List<(int c0, int c1, int r0)>();
+        for (int r = 0; r <= rows; r++)
+        {
+            next.Clear();
+            if (r < rows)
+            {
+                foreach (var (c0, c1) in runs[r])
+                {
+                    int match = IndexOfRun(open, c0, c1);
+                    if (match >= 0)
+                    {
+                        next.Add(open[match]);
+                        open.RemoveAt(match);
+                    }
+                    else next.Add((c0, c1, r));
+                }
+            }
+            foreach (var o in open) rects.Add((o.c0, o.c1, o.r0, r));
             (open, next) = (next, open);
         }
-        return new VisibleArea(pieces.ToArray(), (float)(kept / ((double)w * h)));
+        // Each rectangle's top edge gets a corner wherever a run of the row above ends, its bottom
+        // edge wherever one of the row below does, so touching edges share their corners; the
+        // rectangle is then a strip of triangles between the two edges.
+        var pieces = new List<Vector4>();
+        var tris = new List<Vector2>();
+        var top = new List<int>();
+        var bottom = new List<int>();
+        long kept = 0;
+        foreach (var (c0, c1, r0, r1) in rects)
+        {
+            int ay = r0 * CellSize, by = Math.Min(h, r1 * CellSize);
+            int ax = c0 * CellSize, bx = Math.Min(w, c1 * CellSize);
+            kept += (long)(bx - ax) * (by - ay);
+            pieces.Add(new Vector4(ax / (float)w, ay / (float)h, bx / (float)w, by / (float)h));
+            Corners(top, r0 > 0 ? runs[r0 - 1] : null, c0, c1);
+            Corners(bottom, r1 < rows ? runs[r1] : null, c0, c1);
+            float ty = ay / (float)h, byf = by / (float)h;
+            int i = 0, j = 0;
+            while (i + 1 < top.Count || j + 1 < bottom.Count)
+            {
+                // Step along whichever edge lags behind, so the triangles stay well shaped.
+                bool stepTop = j + 1 >= bottom.Count || (i + 1 < top.Count && top[i + 1] <= bottom[j + 1]);
+                Vector2 t = Point(top[i], ty, w), b = Point(bottom[j], byf, w);
+                if (stepTop)
+                {
+                    tris.Add(t); tris.Add(b); tris.Add(Point(top[i + 1], ty, w));
+                    i++;
+                }
+                else
+                {
+                    tris.Add(t); tris.Add(b); tris.Add(Point(bottom[j + 1], byf, w));
+                    j++;
+                }
+            }
+        }
+        return new VisibleArea(pieces.ToArray(), tris.ToArray(), (float)(kept / ((double)w * h)));
+    }
+
+    private static Vector2 Point(int cell, float y, int w) => new(Math.Min(w, cell * CellSize) / (float)w, y);
+
+    // The corners along one edge of cells c0..c1: its ends and where the neighbouring row's runs end inside it.
+    private static void Corners(List<int> corners, List<(int c0, int c1)>? row, int c0, int c1)
+    {
+        corners.Clear();
+        corners.Add(c0);
+        if (row != null) AddCuts(corners, row, c0, c1);
+        corners.Add(c1);
+        corners.Sort();
+        for (int k = corners.Count - 1; k > 0; k--)
+            if (corners[k] == corners[k - 1]) corners.RemoveAt(k);
+    }
+
+    private static void AddCuts(List<int> cuts, List<(int c0, int c1)> row, int c0, int c1)
+    {
+        foreach (var (a, b) in row)
+        {
+            if (a > c0 && a < c1) cuts.Add(a);
+            if (b > c0 && b < c1) cuts.Add(b);
+        }
     }
 
     // For every texel row and cell column: whether the row has a visible texel within the margin
@@ -117,13 +200,5 @@ public sealed class VisibleArea
         for (int i = 0; i < runs.Count; i++)
             if (runs[i].c0 == c0 && runs[i].c1 == c1) return i;
         return -1;
-    }
-
-    private static Rect Piece(int c0, int c1, int r0, int r1, int w, int h, ref long kept)
-    {
-        int ax = c0 * CellSize, ay = r0 * CellSize;
-        int bx = Math.Min(w, c1 * CellSize), by = Math.Min(h, r1 * CellSize);
-        kept += (long)(bx - ax) * (by - ay);
-        return new Rect(ax / (float)w, ay / (float)h, (bx - ax) / (float)w, (by - ay) / (float)h);
     }
 }

@@ -18,8 +18,8 @@ public class VisibleAreaTests
 
     private static bool InPieces(VisibleArea area, float u, float v)
     {
-        foreach (Rect p in area.pieces)
-            if (u >= p.xMin && u <= p.xMax && v >= p.yMin && v <= p.yMax) return true;
+        foreach (Vector4 p in area.pieces)
+            if (u >= p.X && u <= p.Z && v >= p.Y && v <= p.W) return true;
         return false;
     }
 
@@ -49,7 +49,7 @@ public class VisibleAreaTests
     }
 
     [Fact]
-    public void Pieces_do_not_overlap_and_add_up_to_the_share()
+    public void Pieces_do_not_overlap_meet_corner_to_corner_and_add_up_to_the_share()
     {
         // Two blobs and a diagonal line: several runs per row, some merged over rows.
         var texels = new List<(int, int)> { (10, 10), (11, 10), (80, 12), (80, 50) };
@@ -60,17 +60,42 @@ public class VisibleAreaTests
         Assert.True(pieces.Length > 2);
         for (int i = 0; i < pieces.Length; i++)
         {
-            sum += (double)pieces[i].width * pieces[i].height;
-            for (int j = i + 1; j < pieces.Length; j++)
+            Vector4 a = pieces[i];
+            sum += (double)(a.Z - a.X) * (a.W - a.Y);
+            for (int j = 0; j < pieces.Length; j++)
             {
-                Rect a = pieces[i], b = pieces[j];
-                bool overlap = a.xMin < b.xMax - 1e-6f && b.xMin < a.xMax - 1e-6f && a.yMin < b.yMax - 1e-6f && b.yMin < a.yMax - 1e-6f;
+                if (i == j) continue;
+                Vector4 b = pieces[j];
+                bool overlap = a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
                 Assert.False(overlap, $"pieces {i} and {j} overlap");
             }
         }
         Assert.Equal(area.share, sum, 4);
         Assert.True(area.share < 1f);
+
+        // The triangles cover the same area, and no corner of one lies inside an edge of another.
+        var t = area.triangles.ToArray();
+        double triangles = 0;
+        for (int i = 0; i < t.Length; i += 3) triangles += Math.Abs(Cross(t[i], t[i + 1], t[i + 2])) * 0.5;
+        Assert.Equal(sum, triangles, 4);
+        foreach (Vector2 p in t)
+        {
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                for (int e = 0; e < 3; e++)
+                {
+                    Vector2 e0 = t[i + e], e1 = t[i + (e + 1) % 3];
+                    if (p == e0 || p == e1) continue;
+                    bool onLine = Math.Abs(Cross(e0, e1, p)) < 1e-9;
+                    bool between = Vector2.Dot(p - e0, e1 - e0) > 0 && Vector2.Dot(p - e1, e0 - e1) > 0;
+                    Assert.False(onLine && between, $"corner {p} inside an edge of triangle {i / 3}");
+                }
+            }
+        }
     }
+
+    private static double Cross(Vector2 a, Vector2 b, Vector2 c) =>
+        (double)(b.X - a.X) * (c.Y - a.Y) - (double)(c.X - a.X) * (b.Y - a.Y);
 
     [Fact]
     public void An_almost_full_picture_is_drawn_whole_and_an_empty_one_has_no_pieces()
@@ -104,7 +129,8 @@ public class VisibleAreaTests
         Vector4 uv = sprite.uv;
         for (int i = 0; i < v.Count; i += 4)
         {
-            area += (double)(v[i + 2].position.X - v[i].position.X) * (v[i + 2].position.Y - v[i].position.Y);
+            // Triangles: the fourth corner repeats the third.
+            area += Math.Abs(Cross(v[i].position, v[i + 1].position, v[i + 2].position)) * 0.5;
             for (int k = i; k < i + 4; k++)
             {
                 // The plain quad maps x -100..100 to the sprite's u and y 50..-50 to its v (down).
