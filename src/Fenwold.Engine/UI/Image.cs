@@ -69,7 +69,8 @@ public sealed class Image : Graphic, IFillTweenable
         if (_preserveAspect && _sprite != null && _type != ImageType.Sliced) r = FitAspect(r);
         if (_type != ImageType.Filled || _fillAmount >= 1f)
         {
-            MeshBuilder.AddQuad(verts, r.xMin, r.yMin, r.xMax, r.yMax, uv, white);
+            if (_sprite?.visibleArea is { trims: true } visible) AddVisiblePieces(verts, r, uv, visible);
+            else MeshBuilder.AddQuad(verts, r.xMin, r.yMin, r.xMax, r.yMax, uv, white);
             return;
         }
         if (_fillAmount <= 0f) return;
@@ -99,6 +100,20 @@ public sealed class Image : Graphic, IFillTweenable
                 break;
         }
     }
+
+    // Only the parts of the picture that show: the rest is fully transparent and would paint nothing.
+    private static void AddVisiblePieces(List<UIVertex> verts, Rect r, Vector4 uv, VisibleArea visible)
+    {
+        ReadOnlySpan<Vector2> points = visible.triangles;
+        for (int i = 0; i + 2 < points.Length; i += 3)
+            MeshBuilder.AddTriangle(verts, PieceVertex(r, uv, points[i]), PieceVertex(r, uv, points[i + 1]), PieceVertex(r, uv, points[i + 2]));
+    }
+
+    // A point of the picture (0..1, y down) where the whole quad would put it; the same point always
+    // lands on the same spot, so pieces that touch meet exactly.
+    private static UIVertex PieceVertex(Rect r, Vector4 uv, Vector2 p) =>
+        new(new Vector2(r.xMin + p.X * r.width, r.yMax - p.Y * r.height),
+            new Vector2(uv.X + (uv.Z - uv.X) * p.X, uv.Y + (uv.W - uv.Y) * p.Y), Color.white);
 
     private Rect FitAspect(Rect r)
     {

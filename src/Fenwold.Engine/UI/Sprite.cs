@@ -44,5 +44,8 @@ public sealed class Sprite
 
     public bool hasBorder => border != Vector4.Zero;
 
+    /// <summary>Where the picture is not fully transparent; null draws the whole rectangle.</summary>
+    public VisibleArea? visibleArea { get; set; }
+
     public override string ToString() => name;
 }

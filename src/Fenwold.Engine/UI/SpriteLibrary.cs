@@ -45,6 +45,9 @@ public static class SpriteLibrary
         // Whether it can hide what lies behind it is asked on the first frame that draws it; the
         // loading thread answers it here instead.
         _ = texture.isOpaque;
-        return Sprite.FromTexture(texture, name);
+        var sprite = Sprite.FromTexture(texture, name);
+        // Drawn only where it shows; the pixels that tell it are let go after the upload.
+        if (!texture.isOpaque) sprite.visibleArea = VisibleArea.Find(texture, sprite.rect);
+        return sprite;
     }
 }
