@@ -58,15 +58,15 @@ StartupBesideWindow? besideWindow = null;
 int exitCode;
 try
 {
-    var host = new Host();
+    // The host is made beside the window too; the window takes it once it is open.
     besideWindow = StartupBesideWindow.Start(options.Headless);
     Task ready = Task.WhenAll(loading, besideWindow.Work);
     if (options.Headless) ready.Wait();
-    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(host, stop: shutdown.token);
-    else if (options.Headless) exitCode = RunHeadless(host, options.Frames ?? 600, shutdown.token);
+    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
+    else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
-        exitCode = RunWindow(host, options, ready, shutdown.token);
+        exitCode = RunWindow(besideWindow.HostMade, options, ready, shutdown.token);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.level.AutoPlay.exitCode ?? 1;
     }
 }
@@ -96,7 +96,7 @@ static int RunHeadless(Host host, int frames, CancellationToken stop)
     return 0;
 }
 
-static int RunWindow(Host host, Options options, Task loading, CancellationToken stop)
+static int RunWindow(Task<Host> host, Options options, Task loading, CancellationToken stop)
 {
     string data = Paths.PersistentDataPath;
     using var app = new RaylibApp(host, new RaylibAppOptions

@@ -6,11 +6,13 @@ namespace Fenwold;
 
 /// <summary>
 /// The start-up work that needs no window, done on a worker while the main thread opens it: the
-/// sound device (a sound server can be slow to answer) and the scene table. The first frame waits
-/// for it, so the window is not kept waiting for either.
+/// host, the sound device (a sound server can be slow to answer) and the scene table. The window
+/// takes the host once it is up and the first frame waits for the rest, so the window is kept
+/// waiting for none of it.
 /// </summary>
 public sealed class StartupBesideWindow
 {
+    private readonly TaskCompletionSource<Host> hostMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private IAudioDevice? device;
 
     private StartupBesideWindow(bool headless)
@@ -21,7 +23,10 @@ public sealed class StartupBesideWindow
     /// <summary>Ends when the sound device is set and the first scene is asked for; faults with what went wrong.</summary>
     public Task Work { get; }
 
-    /// <summary>Starts the work; call once the host exists, since a new host clears the scene table.</summary>
+    /// <summary>The host, once made; faults when it could not be.</summary>
+    public Task<Host> HostMade => hostMade.Task;
+
+    /// <summary>Starts the work; nothing else may make a host meanwhile, since a new host clears the scene table.</summary>
     public static StartupBesideWindow Start(bool headless) => new(headless);
 
     /// <summary>Waits for the work, however it ended, and closes the sound device it opened.</summary>
@@ -33,7 +38,7 @@ public sealed class StartupBesideWindow
         }
         catch (AggregateException)
         {
-            // Reported where the first frame waited for it.
+            // Reported where the window or the first frame waited for it.
         }
 
         (Volatile.Read(ref device) as IDisposable)?.Dispose();
@@ -41,6 +46,17 @@ public sealed class StartupBesideWindow
 
     private void Run(bool headless)
     {
+        Host host;
+        try
+        {
+            host = new Host();
+        }
+        catch (Exception e)
+        {
+            hostMade.SetException(e);
+            throw;
+        }
+        hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
         Volatile.Write(ref device, opened);
         Audio.Configure(opened);

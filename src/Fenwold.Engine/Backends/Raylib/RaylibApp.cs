@@ -16,7 +16,7 @@ public sealed partial class RaylibApp : IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(14, 14, 20, 255);
 
-    private readonly Host host;
+    private readonly Task<Host> hostMade;
     private readonly RaylibAppOptions options;
     private readonly RaylibRenderer renderer = new();
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
@@ -28,11 +28,23 @@ public sealed partial class RaylibApp : IDisposable
     private Vector2 lastMouse = new(float.NaN, float.NaN);
 
     public RaylibApp(Host host, RaylibAppOptions options)
+        : this(Task.FromResult(host), options)
     {
-        this.host = host;
+    }
+
+    /// <summary>
+    /// An app whose host is still being made (on a worker): the window opens meanwhile and takes
+    /// the host once it is up. A host that could not be made ends the run with its exception.
+    /// </summary>
+    public RaylibApp(Task<Host> hostMade, RaylibAppOptions options)
+    {
+        this.hostMade = hostMade;
         this.options = options;
         pollWhileWaiting = PollWhileWaiting;
     }
+
+    // Read only once the window has taken it; completed by then, so no wait.
+    private Host host => hostMade.Result;
 
     /// <summary>Figures of the measured run (when measuring was asked for).</summary>
     public RaylibRunStats stats { get; private set; }
@@ -69,14 +81,16 @@ public sealed partial class RaylibApp : IDisposable
             WindowState? stored = options.windowStatePath != null ? WindowStateFile.Read(options.windowStatePath) : null;
             desktop.PlaceAtStart(stored, options.sizeAsked ? options.windowWidth : 0, options.sizeAsked ? options.windowHeight : 0);
         }
-        host.window = desktop;
-        host.renderer = renderer;
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
         lostClicks = X11ClickRecovery.TryOpen();
         int exitCode = 0;
         try
         {
+            // Throws what went wrong when the host could not be made.
+            Host made = hostMade.GetAwaiter().GetResult();
+            made.window = desktop;
+            made.renderer = renderer;
             options.loading?.Wait();
             exitCode = options.idleFrames && options.measureSeconds <= 0 && options.fixedFrameStep <= 0 ? IdleLoop() : Loop();
         }
@@ -84,10 +98,13 @@ public sealed partial class RaylibApp : IDisposable
         {
             lostClicks?.Dispose();
             lostClicks = null;
-            host.NotifyQuit();
+            if (hostMade.IsCompletedSuccessfully) host.NotifyQuit();
             if (options.windowStatePath != null) desktop.Store(options.windowStatePath);
-            host.window = null;
-            host.renderer = null;
+            if (hostMade.IsCompletedSuccessfully)
+            {
+                host.window = null;
+                host.renderer = null;
+            }
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
