@@ -5,9 +5,11 @@ using Raylib_cs;
 // A bare Raylib-cs window drawing one full-window picture, the yardstick for the game's window:
 //   --report-startup   print the time from process start to the first drawn frame ("startup-ms N")
 //   --frames N         exit after N frames
+//   --report-memory    with --frames: print the resident memory then ("resident-kib N")
 //   --measure SECONDS  after 2 s of warm-up, print CPU per frame over SECONDS
 var inv = CultureInfo.InvariantCulture;
 bool reportStartup = args.Contains("--report-startup");
+bool reportMemory = args.Contains("--report-memory");
 int frames = Option("--frames") is { } f ? int.Parse(f, inv) : 0;
 float measure = Option("--measure") is { } m ? float.Parse(m, inv) : 0f;
 
@@ -36,7 +38,11 @@ while (!Raylib.WindowShouldClose())
         // The limiter from the second frame on: its wait inside the first EndDrawing is no part of the first frame.
         Raylib.SetTargetFPS(60);
     }
-    if (frames > 0 && drawn >= frames) break;
+    if (frames > 0 && drawn >= frames)
+    {
+        if (reportMemory) Console.WriteLine("resident-kib " + ResidentKib().ToString(inv));
+        break;
+    }
     if (measure <= 0) continue;
     double now = clock.Elapsed.TotalSeconds;
     if (!measuring && now >= 2.0)
@@ -56,6 +62,15 @@ while (!Raylib.WindowShouldClose())
 Raylib.UnloadTexture(picture);
 Raylib.CloseWindow();
 return 0;
+
+// Resident memory as the kernel counts it; the runtime's figure where there is no /proc.
+static long ResidentKib()
+{
+    foreach (string line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+    return Environment.WorkingSet / 1024;
+}
 
 string? Option(string name)
 {

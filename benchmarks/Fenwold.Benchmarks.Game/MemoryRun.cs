@@ -63,7 +63,8 @@ public static class MemoryRun
                 try { Directory.Delete(data, true); } catch (IOException) { }
             }
         }
-        Print(sampler.samples, headless);
+        long highest = Print(sampler.samples, headless);
+        if (!headless) CompareWithBareWindow(highest);
         GameBoot.ResetOptions();
         return code;
     }
@@ -75,7 +76,25 @@ public static class MemoryRun
         return obj.AddComponent<RssSampler>();
     }
 
-    private static void Print(List<(int level, long rssBytes)> samples, bool headless)
+    // The bare window in the same display, and the game's highest figure after the first levels against it.
+    private static void CompareWithBareWindow(long highest)
+    {
+        const double MiB = 1024.0 * 1024.0;
+        string? build = BareWindowMemory.FindBuild();
+        if (build is null)
+        {
+            Console.WriteLine("bare window: not built (dotnet build -c Release benchmarks/Fenwold.Benchmarks.BareWindow); no ratio");
+            return;
+        }
+        if (BareWindowMemory.Measure(build) is not { } bare || bare <= 0) return;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "bare window with one level-sized picture: {0:F1} MiB; windowed auto-play after the first {1} levels: {2:F1} MiB, {3:F2}x",
+            bare / MiB, SettleLevels, highest / MiB, (double)highest / bare));
+    }
+
+    // Prints the curve and the summary; returns the highest figure after the first levels (or, in a
+    // short run, in them).
+    private static long Print(List<(int level, long rssBytes)> samples, bool headless)
     {
         var inv = CultureInfo.InvariantCulture;
         const double MiB = 1024.0 * 1024.0;
@@ -102,5 +121,6 @@ public static class MemoryRun
         Console.WriteLine(string.Format(inv,
             "levels sampled {0} (last {1}); peak RSS {2:F1} MiB; highest RSS in the first {3} levels {4:F1} MiB, after them {5:F1} MiB (growth {6:+0.0;-0.0} MiB), last {7:F1} MiB",
             samples.Count, playedLevels, peak / MiB, SettleLevels, settled / MiB, maxAfter / MiB, (maxAfter - settled) / MiB, last / MiB));
+        return maxAfter > 0 ? maxAfter : settled;
     }
 }
