@@ -1,3 +1,4 @@
+using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
 
 namespace Fenwold.Engine.UI;
@@ -53,7 +54,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void SetToggleGroup(ToggleGroup? newGroup, bool setMember)
     {
-        _group?.UnregisterToggle(this);
+        _group.AliveOrNull()?.UnregisterToggle(this);
         if (setMember) _group = newGroup;
         if (newGroup != null && isActiveAndEnabled)
         {
