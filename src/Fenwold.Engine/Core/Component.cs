@@ -16,7 +16,7 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enabledCalled;
 
-    public SceneObject gameObject => _gameObject.AliveOrNull() ?? throw new InvalidOperationException("component is not attached");
+    public SceneObject gameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public RectTransform transform => gameObject.transform;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 

@@ -31,7 +31,7 @@ public sealed class RectTransform
     internal RectTransform(SceneObject owner) => this.owner = owner;
 
     public SceneObject gameObject => owner;
-    public RectTransform? parent => owner.parentObject.AliveOrNull()?.transform;
+    public RectTransform? parent => owner.parentObject?.transform;
     public int childCount => owner.children.Count;
     public RectTransform GetChild(int index) => owner.children[index].transform;
 

@@ -130,7 +130,7 @@ public sealed class SceneObject : EngineObject
         if (newParent != null) newParent.children.Add(this);
         else world.roots.Add(this);
         RectTransform.Touch();
-        if (worldPositionStays) transform.KeepWorld(world0, newParent.AliveOrNull()?.transform);
+        if (worldPositionStays) transform.KeepWorld(world0, newParent?.transform);
         bool parentActive = newParent == null || newParent.activeInHierarchyCached;
         world.PropagateActive(this, parentActive && _activeSelf);
     }

@@ -57,7 +57,7 @@ internal sealed class SequenceScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, "sequence of " + (co.owner.AliveOrNull()?.name ?? "?"));
+                Log.Exception(e, "sequence of " + (co.owner?.name ?? "?"));
                 Finish(co);
                 return;
             }
@@ -117,7 +117,7 @@ internal sealed class SequenceScheduler
             try { ready = Ready(co); }
             catch (Exception e)
             {
-                Log.Exception(e, "sequence condition of " + (co.owner.AliveOrNull()?.name ?? "?"));
+                Log.Exception(e, "sequence condition of " + (co.owner?.name ?? "?"));
                 Finish(co);
                 continue;
             }

@@ -66,7 +66,7 @@ public sealed class EventSystem
             downHandler = FindHandler<IPointerDownHandler>(hit);
             clickHandler = FindHandler<IPointerClickHandler>(hit);
             dragHandler = FindHandler<IDragHandler>(hit);
-            data.pointerPress = downHandler.AliveOrNull() ?? clickHandler;
+            data.pointerPress = downHandler ?? clickHandler;
             if (downHandler != null) Send<IPointerDownHandler>(downHandler, static (h, d) => h.OnPointerDown(d));
         }
 
@@ -169,7 +169,7 @@ public sealed class EventSystem
     private bool TapsItself(SceneObject o)
     {
         var hit = Raycast(CentreOf(o));
-        return ReferenceEquals(FindHandler<IPointerClickHandler>(hit).AliveOrNull() ?? FindHandler<IPointerDownHandler>(hit), o)
+        return ReferenceEquals(FindHandler<IPointerClickHandler>(hit) ?? FindHandler<IPointerDownHandler>(hit), o)
             || ReferenceEquals(FindHandler<IPointerDownHandler>(hit), o);
     }
 
@@ -236,7 +236,7 @@ public sealed class EventSystem
         keyData.eligibleForClick = true;
         var down = FindHandler<IPointerDownHandler>(hit);
         var click = FindHandler<IPointerClickHandler>(hit);
-        keyData.pointerPress = down.AliveOrNull() ?? click;
+        keyData.pointerPress = down ?? click;
         if (down != null)
         {
             Send<IPointerDownHandler>(down, keyData, static (h, d) => h.OnPointerDown(d));

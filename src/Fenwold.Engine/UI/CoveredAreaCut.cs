@@ -105,5 +105,5 @@ public sealed class CoveredAreaCut : Component, IMeshModifier
         if (g != null) g.coveredCut = this;
     }
 
-    private void Touch() => GetComponent<Graphic>().AliveOrNull()?.SetVerticesDirty();
+    private void Touch() => GetComponent<Graphic>()?.SetVerticesDirty();
 }

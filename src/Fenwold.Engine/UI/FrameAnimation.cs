@@ -30,7 +30,7 @@ public sealed class FrameAnimation : Component
     public bool isPlaying => playing;
     public int currentFrame => current;
 
-    public override void Awake() => image = image.AliveOrNull() ?? GetComponent<Image>();
+    public override void Awake() => image ??= GetComponent<Image>();
 
     public override void OnEnable()
     {

@@ -33,7 +33,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable itself and not inside a canvas group that turns interaction off.</summary>
     public bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(gameObject);
 
-    public override void Awake() => targetGraphic = targetGraphic.AliveOrNull() ?? GetComponent<Graphic>();
+    public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     public override void OnEnable() => UpdateVisual();
 

@@ -1,4 +1,3 @@
-using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
 
 namespace Fenwold.Engine.UI;
@@ -54,7 +53,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void SetToggleGroup(ToggleGroup? newGroup, bool setMember)
     {
-        _group.AliveOrNull()?.UnregisterToggle(this);
+        _group?.UnregisterToggle(this);
         if (setMember) _group = newGroup;
         if (newGroup != null && isActiveAndEnabled)
         {
