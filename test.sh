@@ -3,6 +3,7 @@
 # With arguments they go to one plain `dotnet test` of the whole solution. Without, the suites run
 # side by side, each in a test process of its own; the game's in-process tests in two halves, since
 # within one process they run one after another (the game's state is process-wide).
+# FENWOLD_TEST_CONFIGURATION=Release builds and runs them in Release instead of Debug.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -15,7 +16,8 @@ if [ $# -gt 0 ]; then
   exec dotnet test Fenwold.slnx --no-restore "$@"
 fi
 
-dotnet build Fenwold.slnx --no-restore -nologo -v q
+config="${FENWOLD_TEST_CONFIGURATION:-Debug}"
+dotnet build Fenwold.slnx --no-restore -nologo -v q -c "$config"
 
 # The screens and the pictures in one half, everything else in the other: complementary filters,
 # so every test runs exactly once.
@@ -28,10 +30,10 @@ trap 'kill "${pids[@]}" 2>/dev/null || true; rm -rf "$out"' EXIT
 # would inherit that (the signal tests send it); with it each suite gets a process group of its own.
 set -m
 names=(engine fault game-screens game-rest)
-dotnet test tests/Fenwold.Engine.Tests --no-build -nologo >"$out/engine" 2>&1 & pids+=($!)
-dotnet test tests/Fenwold.Fault.Tests --no-build -nologo >"$out/fault" 2>&1 & pids+=($!)
-dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$screens" >"$out/game-screens" 2>&1 & pids+=($!)
-dotnet test tests/Fenwold.Game.Tests --no-build -nologo --filter "$rest" >"$out/game-rest" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Engine.Tests --no-build -nologo -c "$config" >"$out/engine" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Fault.Tests --no-build -nologo -c "$config" >"$out/fault" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Game.Tests --no-build -nologo -c "$config" --filter "$screens" >"$out/game-screens" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Game.Tests --no-build -nologo -c "$config" --filter "$rest" >"$out/game-rest" 2>&1 & pids+=($!)
 failed=0
 for _ in "${names[@]}"; do
   wait -n || failed=1

@@ -31,13 +31,13 @@ public sealed class KbtnScript : Component, IPointerDownHandler
     public KbtnScript() => endKept = () => EndDisappear(false);
 
     // Looked up when first needed: keys of a line built inactive get a colour before their Awake runs.
-    private Image? Tile => tile ??= btn?.GetComponent<Image>();
+    private Image? Tile => tile = tile.AliveOrNull() ?? btn.AliveOrNull()?.GetComponent<Image>();
 
     public void init(int i, string v)
     {
         index = i;
         // Remembered now: the tutorial lifts a key out of its line for a while.
-        parent = gameObject.parentObj?.GetComponent<keyline>();
+        parent = gameObject.parentObj.AliveOrNull()?.GetComponent<keyline>();
         SetValue(v);
     }
 
@@ -64,13 +64,13 @@ public sealed class KbtnScript : Component, IPointerDownHandler
         var keys = KeyParent.single;
         if (keys != null && keys.locked) return;
         if (isClicked) return;
-        var row = WordParent.single?.now_line;
+        var row = WordParent.single.AliveOrNull()?.now_line;
         if (row == null || row.isFull) return;
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(am.ins);
         isClicked = true;
-        GameControl.instance?.TakeInto(index, value);
-        parent?.OnClickLetter();
+        GameControl.instance.AliveOrNull()?.TakeInto(index, value);
+        parent.AliveOrNull()?.OnClickLetter();
         disappear(false);
     }
 
@@ -95,7 +95,7 @@ public sealed class KbtnScript : Component, IPointerDownHandler
         isClicked = false;
         var rows = WordParent.single;
         if (rows != null) rows.locked = false;
-        btn?.SetActive(false);
+        btn.AliveOrNull()?.SetActive(false);
         if (destroy) Destroy(gameObject);
     }
 
@@ -112,7 +112,7 @@ public sealed class KbtnScript : Component, IPointerDownHandler
     public void disappear_total(bool destroy)
     {
         SetState(StateRemoved);
-        btn?.transform.DOKill(true);
+        btn.AliveOrNull()?.transform.DOKill(true);
         transform.DOKill(true);
         var rows = WordParent.single;
         if (rows != null) rows.locked = true;
@@ -120,7 +120,7 @@ public sealed class KbtnScript : Component, IPointerDownHandler
         {
             var r = WordParent.single;
             if (r != null) r.locked = false;
-            btn?.SetActive(false);
+            btn.AliveOrNull()?.SetActive(false);
             gameObject.SetActive(false);
             if (destroy) Destroy(gameObject);
         });

@@ -39,7 +39,7 @@ public sealed class KeyParent : Component
         for (int i = 0; i < keylines.Length; i++) keylines[i].ResetLines();
     }
 
-    public void ShowSkipBtn() => skipbtn?.appear();
+    public void ShowSkipBtn() => skipbtn.AliveOrNull()?.appear();
 
     public void CoverBySave(ConfigSave config)
     {

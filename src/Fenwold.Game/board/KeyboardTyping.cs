@@ -30,7 +30,7 @@ public sealed class KeyboardTyping : Component
         if (typed == 0 && !back && waitingCount == 0) return;
         int level = Fenwold.Game.settings.GameData.level;
         // Keys held for a level that has been won or left must not type into the next one.
-        if (level != waitingLevel || GameControl.instance?.IsLevelWon() == true) waitingCount = 0;
+        if (level != waitingLevel || GameControl.instance.AliveOrNull()?.IsLevelWon() == true) waitingCount = 0;
         waitingLevel = level;
         for (int i = 0; i < typed; i++)
         {
@@ -68,7 +68,7 @@ public sealed class KeyboardTyping : Component
     public static bool TypeLetter(char c)
     {
         if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        var line = KeyParent.single?.now_keyline;
+        var line = KeyParent.single.AliveOrNull()?.now_keyline;
         if (line == null || !line.gameObject.activeInHierarchy) return false;
         char wanted = char.ToUpperInvariant(c);
         var keys = line.kbtnlist;
@@ -87,7 +87,7 @@ public sealed class KeyboardTyping : Component
     /// <summary>Takes the last filled letter that is not a revealed one out of the current row.</summary>
     public static bool Backspace()
     {
-        var row = WordParent.single?.now_line;
+        var row = WordParent.single.AliveOrNull()?.now_line;
         if (row == null) return false;
         for (int i = row.vbtnlist.Count - 1; i >= 0; i--)
         {

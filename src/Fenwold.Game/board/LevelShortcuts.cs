@@ -17,10 +17,10 @@ public sealed class LevelShortcuts : Component
     public override void Update()
     {
         if (!Host.HasCurrent) return;
-        if (Input.GetKeyDown(Key.Alpha1)) Tap(KeyParent.single?.now_keyline?.searchbtn);
-        if (Input.GetKeyDown(Key.Alpha2)) Tap(KeyParent.single?.now_keyline?.hintbtn);
-        if (Input.GetKeyDown(Key.Alpha3) && !Tap(KeyParent.single?.skipbtn?.gameObject)) ExplainSkip();
-        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.instance?.adbtn);
+        if (Input.GetKeyDown(Key.Alpha1)) Tap(KeyParent.single.AliveOrNull()?.now_keyline.AliveOrNull()?.searchbtn);
+        if (Input.GetKeyDown(Key.Alpha2)) Tap(KeyParent.single.AliveOrNull()?.now_keyline.AliveOrNull()?.hintbtn);
+        if (Input.GetKeyDown(Key.Alpha3) && !Tap(KeyParent.single.AliveOrNull()?.skipbtn.AliveOrNull()?.gameObject)) ExplainSkip();
+        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.instance.AliveOrNull()?.adbtn);
         if (Input.GetKeyDown(Key.Space)) TogglePicture();
         if (Input.GetKeyDown(Key.Up)) StepRow(-1);
         if (Input.GetKeyDown(Key.Down)) StepRow(1);
@@ -32,7 +32,7 @@ public sealed class LevelShortcuts : Component
     // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
     private static void ExplainSkip()
     {
-        var skip = KeyParent.single?.skipbtn;
+        var skip = KeyParent.single.AliveOrNull()?.skipbtn;
         var gc = GameControl.instance;
         if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.pause || gc.IsLevelWon()) return;
         if (gc.mask != null && gc.mask.activeInHierarchy) return;
@@ -43,14 +43,14 @@ public sealed class LevelShortcuts : Component
     {
         var view = PicDisplay.single;
         if (view != null && view.isShown) Tap(view.gameObject);
-        else Tap(PicArea.single?.gameObject);
+        else Tap(PicArea.single.AliveOrNull()?.gameObject);
     }
 
     /// <summary>Makes the next unsolved row above or below the current one current, as a tap on it does.</summary>
     private static void StepRow(int direction)
     {
         var rows = WordParent.single;
-        if (rows?.now_line == null) return;
+        if (rows == null || rows.now_line == null) return;
         int at = Array.IndexOf(rows.lines, rows.now_line);
         for (int i = at + direction; i >= 0 && i < rows.lines.Length; i += direction)
         {

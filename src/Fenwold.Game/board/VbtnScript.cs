@@ -40,13 +40,13 @@ public sealed class VbtnScript : Component, IPointerDownHandler
     public override void Awake()
     {
         blink = shanshuo;
-        tile = btn?.GetComponent<Image>();
+        tile = btn.AliveOrNull()?.GetComponent<Image>();
     }
 
     public void Init(int i)
     {
         // The row is remembered now: the tutorial lifts a slot out of its row for a while.
-        parent = gameObject.parentObj?.GetComponent<Wordline>();
+        parent = gameObject.parentObj.AliveOrNull()?.GetComponent<Wordline>();
         index = i;
     }
 
@@ -81,7 +81,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
     public void disappear(bool destroy)
     {
         // Finish a grow still in flight first, so the tile ends hidden.
-        btn?.transform.DOKill(true);
+        btn.AliveOrNull()?.transform.DOKill(true);
         var keys = KeyParent.single;
         if (keys != null) keys.locked = true;
         isclicked = true;
@@ -95,7 +95,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
 
     private void EndDisappear(bool destroy)
     {
-        btn?.SetActive(false);
+        btn.AliveOrNull()?.SetActive(false);
         var keys = KeyParent.single;
         if (keys != null) keys.locked = false;
         isclicked = false;
@@ -104,7 +104,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
 
     public void disappear_reset(bool destroy)
     {
-        btn?.transform.DOKill(true);
+        btn.AliveOrNull()?.transform.DOKill(true);
         transform.DOKill(true);
         var keys = KeyParent.single;
         if (keys != null) keys.locked = true;
@@ -112,7 +112,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
         {
             var k = KeyParent.single;
             if (k != null) k.locked = false;
-            btn?.SetActive(false);
+            btn.AliveOrNull()?.SetActive(false);
             if (destroy) Destroy(gameObject);
         });
     }
@@ -152,7 +152,7 @@ public sealed class VbtnScript : Component, IPointerDownHandler
     }
 
     /// <summary>The colour the tile shows right now (tests and the blink read it).</summary>
-    public Sprite? shownSprite => tile?.sprite;
+    public Sprite? shownSprite => tile.AliveOrNull()?.sprite;
 
     public void OnClickBtn()
     {

@@ -60,8 +60,8 @@ public sealed class WordParent : Component
         }
         now_line = lines[num];
         now_line.ResetNowbtn();
-        KeyParent.single?.ChangeKeyArea(num);
-        PicArea.single?.OnChangeLine(num);
+        KeyParent.single.AliveOrNull()?.ChangeKeyArea(num);
+        PicArea.single.AliveOrNull()?.OnChangeLine(num);
     }
 
     /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>
@@ -71,9 +71,9 @@ public sealed class WordParent : Component
         {
             if (winReported) return;
             winReported = true;
-            var img = now_line?.rowImage;
+            var img = now_line.AliveOrNull()?.rowImage;
             if (img != null) Alpha.Set(img, 0f);
-            GameControl.instance?.Success(true, 0.1f);
+            GameControl.instance.AliveOrNull()?.Success(true, 0.1f);
             return;
         }
         int first = FirstUnsolved();
@@ -101,7 +101,7 @@ public sealed class WordParent : Component
         }
     }
 
-    public void GetHint() => now_line?.GetHint();
+    public void GetHint() => now_line.AliveOrNull()?.GetHint();
 
     public void ResetWord()
     {

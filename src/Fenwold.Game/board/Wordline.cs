@@ -120,7 +120,7 @@ public sealed class Wordline : Component, IPointerDownHandler
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
         huifuAnim();
-        GameControl.instance?.TakeOut(from);
+        GameControl.instance.AliveOrNull()?.TakeOut(from);
         ResetNowbtn();
     }
 
@@ -152,8 +152,8 @@ public sealed class Wordline : Component, IPointerDownHandler
         solving = true;
         SetLocks(true);
         Log.Info("完成");
-        PicArea.single?.OnWordComplete(line_num);
-        KeyParent.single?.skipbtn?.CheckPrice();
+        PicArea.single.AliveOrNull()?.OnWordComplete(line_num);
+        KeyParent.single.AliveOrNull()?.skipbtn.AliveOrNull()?.CheckPrice();
         if (rightAnim != null) Invoke(rightAnim, JudgeDelay);
     }
 
@@ -183,7 +183,7 @@ public sealed class Wordline : Component, IPointerDownHandler
     public void wanchengAnim()
     {
         // Stored here, not when judged: by now the last key has recorded itself as used.
-        GameControl.instance?.StoreSolvedRow();
+        GameControl.instance.AliveOrNull()?.StoreSolvedRow();
         var am = AudioManager._instance;
         if (am != null) am.PlaySound(am.hint);
         SetLocks(true);
@@ -198,7 +198,7 @@ public sealed class Wordline : Component, IPointerDownHandler
         {
             var slot = vbtnlist[i];
             slot.ChangeColor(VbtnScript.ColorRight, true);
-            var tile = slot.btn?.transform ?? slot.transform;
+            var tile = slot.btn.AliveOrNull()?.transform ?? slot.transform;
             bool last = i == n - 1;
             tile.DOScale(1f, 0.1f).SetDelay(0.45f + 0.15f * i).OnComplete(() =>
             {
@@ -217,7 +217,7 @@ public sealed class Wordline : Component, IPointerDownHandler
     {
         if (Stale(gen, true)) return;
         solving = false;
-        parent?.ChangeLine();
+        parent.AliveOrNull()?.ChangeLine();
         ReleaseLocks();
     }
 

@@ -106,10 +106,10 @@ public sealed class keyline : Component
     {
         if (i < 0 || i >= kbtnlist.Count) return;
         kbtnlist[i].appear();
-        searchButton?.CheckImage();
+        searchButton.AliveOrNull()?.CheckImage();
     }
 
-    public void OnClickLetter() => searchButton?.CheckImage();
+    public void OnClickLetter() => searchButton.AliveOrNull()?.CheckImage();
 
     /// <summary>
     /// Spends the first shown key with the letter <paramref name="x"/> for the search booster and
@@ -124,7 +124,7 @@ public sealed class keyline : Component
             if (key_active[i] != KbtnScript.StateAvailable || key.value != x) continue;
             key.disappear_total(false);
             Log.Info("key :" + key.value + i);
-            WordParent.single?.now_line?.SetPendingFrom(i);
+            WordParent.single.AliveOrNull()?.now_line.AliveOrNull()?.SetPendingFrom(i);
             return true;
         }
         return false;
@@ -135,8 +135,8 @@ public sealed class keyline : Component
         for (int i = 0; i < kbtnlist.Count; i++) kbtnlist[i].disappear_total(true);
         if (searchbtn != null)
         {
-            searchButton?.disapper();
-            hintButton?.disapper();
+            searchButton.AliveOrNull()?.disapper();
+            hintButton.AliveOrNull()?.disapper();
         }
     }
 
@@ -170,13 +170,13 @@ public sealed class keyline : Component
                 key.btn.SetActive(true);
             }
         }
-        searchButton?.CheckImage();
+        searchButton.AliveOrNull()?.CheckImage();
         var hint = hintButton;
         if (hint != null && r < config.hintbtn_state.Length)
         {
             hint.isused = config.hintbtn_state[r];
             hint.CheckImage();
-            if (hint.isused) Fenwold.Game.picture.PicArea.single?.ShowHintRound(r);
+            if (hint.isused) Fenwold.Game.picture.PicArea.single.AliveOrNull()?.ShowHintRound(r);
         }
     }
 }

@@ -1,4 +1,5 @@
 #pragma warning disable CS8981
+using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
@@ -41,7 +42,7 @@ public sealed class searchbtn : LineBooster
         if (row == null || row.isFull || !active) return;
         var gc = Level();
         if (gc == null || !Affordable(gc)) return;
-        Play(AudioManager._instance?.hint);
+        Play(AudioManager._instance.AliveOrNull()?.hint);
         if (gc.level > 2) gc.SetCoin(economy.CoinWallet.Charge(price));
         gc.SearchHint();
         services.ReportManager.OnSearchUsed(gc.level);

@@ -127,7 +127,7 @@ public sealed class BoxAnim : Component
                 .OnComplete(() => badge.DOLocalMoveY(BadgeLow, 0.7f).SetEase(Ease.InOutQuad));
         }
         yield return new WaitForSeconds(0.4f);
-        boxImg?.DOColor(new Color(1f, 1f, 1f, 0f), 0.4f);
+        boxImg.AliveOrNull()?.DOColor(new Color(1f, 1f, 1f, 0f), 0.4f);
         if (pts != null)
         {
             pts.Stop(true);
@@ -143,14 +143,14 @@ public sealed class BoxAnim : Component
     {
         if (coin == null) return;
         var clear = new Color(1f, 1f, 1f, 0f);
-        coin.gameObject.GetComponent<Image>()?.DOColor(clear, 0.4f);
+        coin.gameObject.GetComponent<Image>().AliveOrNull()?.DOColor(clear, 0.4f);
         var second = SecondImage();
         if (second != null)
         {
             Log.Info(second.name);
             second.DOColor(clear, 0.4f);
         }
-        coin.gameObject.GetComponentInChildren<Text>(true)?.DOColor(clear, 0.4f);
+        coin.gameObject.GetComponentInChildren<Text>(true).AliveOrNull()?.DOColor(clear, 0.4f);
     }
 
     private IEnumerator CoinSequence()
@@ -252,7 +252,7 @@ public sealed class BoxAnim : Component
     {
         if (wiggling != null) StopCoroutine(wiggling);
         wiggling = null;
-        boxImg?.transform.DOKill();
+        boxImg.AliveOrNull()?.transform.DOKill();
     }
 
     /// <summary>The badge's second image: its own counts as the first, inactive ones included.</summary>

@@ -18,7 +18,7 @@ public sealed class Bravo : Component
         titles[0] = UIAnim.LanguageSprite(lang, "/excellent");
         titles[1] = UIAnim.LanguageSprite(lang, "/great");
         titles[2] = UIAnim.LanguageSprite(lang, "/good");
-        float used = GameControl.instance?.usedTime ?? 0f;
+        float used = GameControl.instance.AliveOrNull()?.usedTime ?? 0f;
         Log.Info(used.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int rating = SuccessPanel.RatingFor(used);
         Log.Info(rating == 0 ? "Excellent" : rating == 1 ? "Great" : "Good");

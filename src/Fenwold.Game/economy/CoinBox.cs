@@ -34,7 +34,7 @@ public sealed class CoinBox : Component
         var start = StartGame._instance;
         if (start != null) start.escape = false;
         // The box is built with the scene, before a language asked for at start is stored.
-        var face = claim?.GetComponent<Image>();
+        var face = claim.AliveOrNull()?.GetComponent<Image>();
         if (face != null) face.sprite = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
     }
 
@@ -53,7 +53,7 @@ public sealed class CoinBox : Component
         // each subscription would pay the gift again.
         if (claimed) return;
         claimed = true;
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         if (!subscribed)
         {
             BoxAnim.onAnimEnd += Close;
@@ -61,13 +61,13 @@ public sealed class CoinBox : Component
             subscribed = true;
         }
         Prefs.SetInt(FirstTimeKey, 1);
-        boxanim?.OpenBoxAndReturnTime();
+        boxanim.AliveOrNull()?.OpenBoxAndReturnTime();
         if (claim != null) claim.interactable = false;
     }
 
     public void AddCoin()
     {
-        StartGame._instance?.ShowCoinPanel();
+        StartGame._instance.AliveOrNull()?.ShowCoinPanel();
         int before = CoinShow.total;
         coincount = CoinWallet.Credit(Gift);
         if (gameObject.activeInHierarchy) StartCoroutine(AddAnim(before, coincount));
@@ -129,8 +129,8 @@ public sealed class CoinBox : Component
 
     private PanelMask? MaskOf()
     {
-        var own = StartGame._instance?.panelMask;
-        return (own != null ? own.GetComponent<PanelMask>() : null) ?? PanelMask._instance;
+        var own = StartGame._instance.AliveOrNull()?.panelMask;
+        return (own != null ? own.GetComponent<PanelMask>() : null).AliveOrNull() ?? PanelMask._instance;
     }
 
     private void Unsubscribe()

@@ -31,7 +31,7 @@ public static class CoinCountUp
     /// <summary>Shows a value on the level scene's coin counter, when there is one.</summary>
     public static void OnLevelCounter(string shown)
     {
-        var txt = GameControl.instance?.cointxt;
+        var txt = GameControl.instance.AliveOrNull()?.cointxt;
         if (txt != null) txt.text = shown;
     }
 }

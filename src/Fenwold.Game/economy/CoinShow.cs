@@ -51,13 +51,13 @@ public static class CoinShow
     public static void RaiseCoinCounter()
     {
         if (GameControl.instance != null) GameControl.instance.ShowCoinPanel();
-        else StartGame._instance?.ShowCoinPanel();
+        else StartGame._instance.AliveOrNull()?.ShowCoinPanel();
     }
 
     public static void LowerCoinCounter()
     {
         if (GameControl.instance != null) GameControl.instance.HideCoinPanel();
-        else StartGame._instance?.HideCoinPanel();
+        else StartGame._instance.AliveOrNull()?.HideCoinPanel();
     }
 
     /// <summary>A copy of <paramref name="coinimg"/> under <paramref name="parent"/>, flying from one world point to another.</summary>

@@ -23,7 +23,7 @@ public sealed partial class Daily
         Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
         Prefs.SetInt(PlayerKeyManager.signdays, n);
         Log.Info(n + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         total = CoinShow.Credit(num[n]);
         Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         SetInteractable(signbtn, false);
@@ -51,11 +51,11 @@ public sealed partial class Daily
         var coin = cell != null ? Child(cell, "coin") : null;
         if (coin != null)
         {
-            coin.transform.DOScale(0f, 0.2f).SetEase(Ease.InBack).OnComplete(() => gou?.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack));
+            coin.transform.DOScale(0f, 0.2f).SetEase(Ease.InBack).OnComplete(() => gou.AliveOrNull()?.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack));
         }
         else
         {
-            gou?.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
+            gou.AliveOrNull()?.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
         }
         yield return new WaitForSeconds(0.9f);
 
@@ -101,14 +101,14 @@ public sealed partial class Daily
         switch (ending)
         {
             case 'A':
-                gc?.successpanel?.SetActive(false);
+                gc.AliveOrNull()?.successpanel.AliveOrNull()?.SetActive(false);
                 RefreshCoin();
-                gc?.ResetLevel();
+                gc.AliveOrNull()?.ResetLevel();
                 break;
             case 'B':
                 if (gc != null)
                 {
-                    gc.successpanel?.SetActive(false);
+                    gc.successpanel.AliveOrNull()?.SetActive(false);
                     gc.ClearSave();
                     gc.ResetLevel();
                 }
@@ -167,8 +167,8 @@ public sealed partial class Daily
     public void OnDoubleClick()
     {
         dailyDouble = true;
-        AudioManager._instance?.PlayClick();
-        services.AdManager.instance?.UserChoseToWatchAd(gameObject, -1);
+        AudioManager._instance.AliveOrNull()?.PlayClick();
+        services.AdManager.instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
         services.ReportManager.OnRewardedAdPlayed(0);
     }
 

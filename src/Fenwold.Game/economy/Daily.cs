@@ -56,7 +56,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
             SetUp();
         }
         SetInteractable(signbtn, true);
-        cointext = SceneObject.FindWithTag("cointext")?.GetComponent<Text>();
+        cointext = SceneObject.FindWithTag("cointext").AliveOrNull()?.GetComponent<Text>();
     }
 
     /// <summary>Whether a reward is due now; sets <see cref="n"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>
@@ -139,24 +139,24 @@ public sealed partial class Daily : Component, IOwnClosePanel
         if (titleText != null) titleText.text = multiLangConst.Text(lang, "DailyTitle");
         for (int i = 0; i < daily.Length && i < num.Length; i++)
         {
-            var label = daily[i]?.GetComponentInChildren<Text>(true);
+            var label = daily[i].AliveOrNull()?.GetComponentInChildren<Text>(true);
             if (label != null) label.text = "x" + num[i].ToString(CultureInfo.InvariantCulture);
-            var day = daily[i] != null ? Child(daily[i]!, "Day")?.GetComponent<Text>() : null;
+            var day = daily[i] != null ? Child(daily[i]!, "Day").AliveOrNull()?.GetComponent<Text>() : null;
             if (day != null) day.text = multiLangConst.Text(lang, "DayN").Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
         gameObject.SetActive(flag);
-        mask?.SetActive(flag);
+        mask.AliveOrNull()?.SetActive(flag);
         if (!flag) return;
 
         transform.localScale = Vector3.Zero;
         transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack, 1.2f);
 
-        if (services.AdManager.instance?.rewardedAdIsLoaded() != true)
+        if (services.AdManager.instance.AliveOrNull()?.rewardedAdIsLoaded() != true)
         {
             SetFace(doublebtn, doubtn_x, false);
             SetInteractable(doublebtn, false);
-            doublebtn?.SetActive(false);
+            doublebtn.AliveOrNull()?.SetActive(false);
             if (signbtn != null)
             {
                 var p = signbtn.transform.localPosition;
@@ -170,12 +170,12 @@ public sealed partial class Daily : Component, IOwnClosePanel
         {
             var cell = daily[k];
             if (cell == null) continue;
-            Child(cell, "gou")?.SetActive(true);
+            Child(cell, "gou").AliveOrNull()?.SetActive(true);
             Tint(cell, shade);
-            Child(cell, "coin")?.SetActive(false);
+            Child(cell, "coin").AliveOrNull()?.SetActive(false);
             var back = Child(cell, "Text");
             if (back != null) Tint(back, shade);
-            Child(cell, "reward")?.SetActive(false);
+            Child(cell, "reward").AliveOrNull()?.SetActive(false);
         }
 
         var todayCell = n < daily.Length ? daily[n] : null;
@@ -187,9 +187,9 @@ public sealed partial class Daily : Component, IOwnClosePanel
                 img.sprite = today[n];
                 img.SetNativeSize();
             }
-            Child(todayCell, "Text")?.SetActive(false);
+            Child(todayCell, "Text").AliveOrNull()?.SetActive(false);
             // Today's ribbon names the day instead.
-            Child(todayCell, "Day")?.SetActive(false);
+            Child(todayCell, "Day").AliveOrNull()?.SetActive(false);
         }
 
         if (streakText != null)
@@ -230,7 +230,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
 
     private static void SetFace(SceneObject? button, Sprite? face, bool native)
     {
-        var img = button?.GetComponent<Image>();
+        var img = button.AliveOrNull()?.GetComponent<Image>();
         if (img == null || face == null) return;
         img.sprite = face;
         if (native) img.SetNativeSize();
@@ -238,7 +238,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
 
     private static void SetInteractable(SceneObject? button, bool on)
     {
-        var b = button?.GetComponent<Button>();
+        var b = button.AliveOrNull()?.GetComponent<Button>();
         if (b != null) b.interactable = on;
     }
 }

@@ -87,8 +87,8 @@ public sealed class ImageGold : Component
     {
         canHide = true;
         Invoke(DestroyNow, disableTime);
-        _audioSource?.GetComponent<AudioSource>()?.Play();
-        _imageLight?.GetComponent<FrameAnimation>()?.Play();
+        _audioSource.AliveOrNull()?.GetComponent<AudioSource>().AliveOrNull()?.Play();
+        _imageLight.AliveOrNull()?.GetComponent<FrameAnimation>().AliveOrNull()?.Play();
     }
 
     public void DestroyNow()
@@ -96,8 +96,8 @@ public sealed class ImageGold : Component
         // The flash and the sound move out first so that they finish after the coin is gone.
         if (controlMain != null)
         {
-            _audioSource?.SetParent(controlMain, true);
-            _imageLight?.SetParent(controlMain, true);
+            _audioSource.AliveOrNull()?.SetParent(controlMain, true);
+            _imageLight.AliveOrNull()?.SetParent(controlMain, true);
         }
         Destroy(gameObject);
         if (_audioSource != null) Destroy(_audioSource, 1f);

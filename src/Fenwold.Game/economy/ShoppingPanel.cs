@@ -77,7 +77,7 @@ public sealed partial class ShoppingPanel : Component
         if (gc != null) gc.pause = true;
         live.Set(this);
         ShowTotal(coin1);
-        if (AdManager.instance?.rewardedAdIsLoaded() == true) ButtonInteract();
+        if (AdManager.instance.AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
         else
         {
             ButtonUninteract();
@@ -111,7 +111,7 @@ public sealed partial class ShoppingPanel : Component
             gc.pause = false;
             gc.HideCoinPanel();
         }
-        StartGame._instance?.HideCoinPanel();
+        StartGame._instance.AliveOrNull()?.HideCoinPanel();
     }
 
     public override void OnDestroy()
@@ -145,14 +145,14 @@ public sealed partial class ShoppingPanel : Component
         transform.sizeDelta = fullSize - new System.Numerics.Vector2(0f, MathF.Max(0f, gap));
     }
 
-    public void BuyComsumable(int i) => Purchaser.instance?.BuyConsumable(i);
+    public void BuyComsumable(int i) => Purchaser.instance.AliveOrNull()?.BuyConsumable(i);
 
-    public void BuySubscription() => Purchaser.instance?.BuySubscription();
+    public void BuySubscription() => Purchaser.instance.AliveOrNull()?.BuySubscription();
 
     public void WacthAds()
     {
-        AudioManager._instance?.PlayClick();
-        AdManager.instance?.UserChoseToWatchAd(gameObject, 15);
+        AudioManager._instance.AliveOrNull()?.PlayClick();
+        AdManager.instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, 15);
         ReportManager.OnRewardedAdPlayed(3);
     }
 
@@ -161,7 +161,7 @@ public sealed partial class ShoppingPanel : Component
 
     public void ButtonUnact()
     {
-        loading?.SetActive(true);
+        loading.AliveOrNull()?.SetActive(true);
         SetFace(grey_btn, false);
         WatchForNextVideo();
     }
@@ -169,7 +169,7 @@ public sealed partial class ShoppingPanel : Component
     // The next video loading turns the button back on, even after a reopening.
     private void WatchForNextVideo()
     {
-        var listener = AdManager.instance?.rewardedAd;
+        var listener = AdManager.instance.AliveOrNull()?.rewardedAd;
         if (listener != null && subscribedTo != listener)
         {
             if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
@@ -183,7 +183,7 @@ public sealed partial class ShoppingPanel : Component
         try
         {
             if (this == null || !gameObject.activeInHierarchy) return;
-            loading?.SetActive(false);
+            loading.AliveOrNull()?.SetActive(false);
             SetFace(normal_btn, true);
         }
         catch (Exception)
@@ -195,14 +195,14 @@ public sealed partial class ShoppingPanel : Component
     public void ButtonInteract()
     {
         if (!ButtonReady()) return;
-        loading?.SetActive(false);
+        loading.AliveOrNull()?.SetActive(false);
         SetFace(normal_btn, true);
     }
 
     public void ButtonUninteract()
     {
         if (!ButtonReady()) return;
-        loading?.SetActive(true);
+        loading.AliveOrNull()?.SetActive(true);
         SetFace(grey_btn, false);
     }
 
@@ -214,7 +214,7 @@ public sealed partial class ShoppingPanel : Component
             return;
         }
         float price = prices[id];
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
         if (point >= 0) StartCoroutine(GetCoinAnim(coin[point], CoinPacks.coins[point]));
@@ -222,7 +222,7 @@ public sealed partial class ShoppingPanel : Component
 
     public void AdsFree()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Log.Info("Ads Free");
         Purchaser.RemoveAds();
     }
@@ -230,8 +230,8 @@ public sealed partial class ShoppingPanel : Component
     public void ClosePanel()
     {
         RefreshCoin();
-        AudioManager._instance?.PlayClick();
-        MaskOfPanel()?.ClosePanel(false);
+        AudioManager._instance.AliveOrNull()?.PlayClick();
+        MaskOfPanel().AliveOrNull()?.ClosePanel(false);
     }
 
     public void RefreshCoin()
@@ -249,7 +249,7 @@ public sealed partial class ShoppingPanel : Component
     private PanelMask? MaskOfPanel()
     {
         var own = panelMask != null ? panelMask.GetComponent<PanelMask>() : null;
-        return own ?? PanelMask._instance;
+        return own.AliveOrNull() ?? PanelMask._instance;
     }
 
     private bool ButtonReady()

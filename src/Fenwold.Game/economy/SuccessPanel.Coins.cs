@@ -24,7 +24,7 @@ public sealed partial class SuccessPanel
         from = CoinShow.total;
         to = CoinShow.Credit(coin);
         yield return new WaitForSeconds(0.1f);
-        boxAnim?.ShowBox();
+        boxAnim.AliveOrNull()?.ShowBox();
         yield return new WaitForSeconds(1.2f);
     }
 
@@ -34,7 +34,7 @@ public sealed partial class SuccessPanel
         // A panel of a scene that has gone (or is closed) has nothing to show.
         if (IsDestroyed || !gameObject.activeInHierarchy) return;
         var gc = GameControl.instance;
-        gc?.ShowCoinPanel();
+        gc.AliveOrNull()?.ShowCoinPanel();
         Log.Info(from + "-" + to);
         StartCoroutine(AddAnim(from, to));
     }
@@ -44,8 +44,8 @@ public sealed partial class SuccessPanel
     private void EndCount(int to)
     {
         var gc = GameControl.instance;
-        if (gc?.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
-        gc?.HideCoinPanel();
+        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        gc.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
         SetButton(adbtn, null, !videoShown);
         SetButton(next, null, true);

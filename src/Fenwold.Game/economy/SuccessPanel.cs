@@ -87,13 +87,13 @@ public sealed partial class SuccessPanel : Component
         // A panel closed while its chest was counting leaves the next button greyed; every
         // opening starts with it usable again.
         SetButton(next, null, true);
-        var titleImage = title?.GetComponent<Image>();
+        var titleImage = title.AliveOrNull()?.GetComponent<Image>();
         if (titleImage != null)
         {
-            titleImage.sprite = titles[RatingFor(gc?.usedTime ?? 0f)];
+            titleImage.sprite = titles[RatingFor(gc.AliveOrNull()?.usedTime ?? 0f)];
             titleImage.SetNativeSize();
         }
-        gc?.HideCoinPanel();
+        gc.AliveOrNull()?.HideCoinPanel();
         // The panel's own total would otherwise show whatever it last showed (0 at first).
         RefreshCoin();
         StartDecoration();
@@ -106,7 +106,7 @@ public sealed partial class SuccessPanel : Component
     {
         // A count-up cut short leaves a number on the counter that isn't the balance.
         var gc = GameControl.instance;
-        if (gc?.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
         RefreshCoin();
         DropPopups();
         ReleaseButtons();
@@ -143,7 +143,7 @@ public sealed partial class SuccessPanel : Component
 
     public void OnAdClick()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         var ads = AdManager.instance;
         if (ads == null) return;
         ads.UserChoseToWatchAd(gameObject, -1f);

@@ -26,7 +26,7 @@ public sealed class WacthAds : Component
     private Button? adButton;
 
     /// <summary>The button this object offers: the first one under it, inactive ones included.</summary>
-    public Button? button => adButton ??= gameObject.GetComponentInChildren<Button>(true);
+    public Button? button => adButton = adButton.AliveOrNull() ?? gameObject.GetComponentInChildren<Button>(true);
 
     public override void OnEnable()
     {
@@ -49,7 +49,7 @@ public sealed class WacthAds : Component
                 try
                 {
                     var b = button;
-                    if (b != null) b.gameObject.SetActive(AdManager.instance?.rewardedAdIsLoaded() == true);
+                    if (b != null) b.gameObject.SetActive(AdManager.instance.AliveOrNull()?.rewardedAdIsLoaded() == true);
                 }
                 catch (Exception e)
                 {
@@ -66,7 +66,7 @@ public sealed class WacthAds : Component
         if (gc != null && gc.isWin()) return;
         var ads = AdManager.instance;
         if (ads == null || !ads.rewardedAdIsLoaded()) return;
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         ads.UserChoseToWatchAd(gameObject, -1f);
         ReportManager.OnRewardedAdPlayed(2);
     }
@@ -86,7 +86,7 @@ public sealed class WacthAds : Component
             StartCoroutine(UIAnim.PanelIn(panel, 1f));
             panel.transform.localScale = Vector3.One;
             panel.transform.localPosition = new Vector3(0f, -1f, 0f);
-            var claim = panel.GetComponentInChildren<Button>() ?? throw new InvalidOperationException("the reward popup has no button");
+            var claim = panel.GetComponentInChildren<Button>().AliveOrNull() ?? throw new InvalidOperationException("the reward popup has no button");
             claim.onClick.AddListener(() =>
             {
                 var control = GameControl.instance;

@@ -73,7 +73,7 @@ public sealed class AudioManager : Component
             Destroy(gameObject);
             return;
         }
-        effects = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        effects = GetComponent<AudioSource>().AliveOrNull() ?? gameObject.AddComponent<AudioSource>();
     }
 
     public override void OnDestroy()
@@ -92,8 +92,8 @@ public sealed class AudioManager : Component
             return;
         }
 
-        effects ??= GetComponent<AudioSource>();
-        effects?.PlayOneShot(sounds, VolumeLevel.Scale(PlayerKeyManager.soundVolume));
+        effects = effects.AliveOrNull() ?? GetComponent<AudioSource>();
+        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(PlayerKeyManager.soundVolume));
     }
 
     /// <summary>Starts the background music from its beginning when music is on and it isn't playing.</summary>
@@ -114,13 +114,13 @@ public sealed class AudioManager : Component
         if (v == 1)
         {
             Log.Info("stop bgm");
-            nowbgm?.Stop();
+            nowbgm.AliveOrNull()?.Stop();
         }
         else if (now == 1)
         {
             Log.Info("play bgm");
             if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
-            nowbgm?.Play();
+            nowbgm.AliveOrNull()?.Play();
         }
     }
 

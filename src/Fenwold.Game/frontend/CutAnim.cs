@@ -51,7 +51,7 @@ public sealed partial class CutAnim : Component
             Destroy(gameObject);
             return;
         }
-        mask?.SetActive(false);
+        mask.AliveOrNull()?.SetActive(false);
     }
 
     public override void Start()
@@ -185,7 +185,7 @@ public sealed partial class CutAnim : Component
 
     private static void LogStart(string scenename) => Log.Info("start loading " + scenename);
 
-    private void ShowMask(string scenename) => mask?.SetActive(true);
+    private void ShowMask(string scenename) => mask.AliveOrNull()?.SetActive(true);
 
     private void AllowActivation()
     {
@@ -197,7 +197,7 @@ public sealed partial class CutAnim : Component
 
     private void HideMask()
     {
-        mask?.SetActive(false);
+        mask.AliveOrNull()?.SetActive(false);
         isRunning = false;
     }
 

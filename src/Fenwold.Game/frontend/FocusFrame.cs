@@ -58,7 +58,7 @@ public sealed class FocusFrame : Component
         // The pointer may rest where a panel has since opened over the button: only a button it still reaches is named.
         SceneObject? pointed = Named(events.hoveredObject);
         if (pointed != null && !events.Reaches(pointed)) pointed = null;
-        ShowName(pointed ?? Named(picked));
+        ShowName(pointed.AliveOrNull() ?? Named(picked));
         if (picked == null)
         {
             if (shownFor != null) ring.gameObject.SetActive(false);

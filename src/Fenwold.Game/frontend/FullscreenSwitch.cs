@@ -23,7 +23,7 @@ public sealed class FullscreenSwitch : Component
 
     public void OnClick()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         var window = Host.Current.window;
         window?.SetFullscreen(!window.fullscreen);
     }
@@ -33,6 +33,6 @@ public sealed class FullscreenSwitch : Component
         bool on = Host.Current.window?.fullscreen ?? false;
         if (shown == on) return;
         shown = on;
-        mark?.SetActive(on);
+        mark.AliveOrNull()?.SetActive(on);
     }
 }

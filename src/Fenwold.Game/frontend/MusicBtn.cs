@@ -13,9 +13,9 @@ public sealed class MusicBtn : Component
 
     public void OnClick()
     {
-        AudioManager._instance?.SwitchMusic();
+        AudioManager._instance.AliveOrNull()?.SwitchMusic();
         Show();
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
     }
 
     private void Show()

@@ -50,7 +50,7 @@ public sealed class PackageCard : Component
 
     public void OnClick()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         if (state == PackageState.Locked)
         {
             if (lockedNote != null && lockedText != null)

@@ -29,14 +29,14 @@ public sealed class Quit : Component
 
     public void QuitGame()
     {
-        AudioManager._instance?.bgm?.Stop();
+        AudioManager._instance.AliveOrNull()?.bgm.AliveOrNull()?.Stop();
         Application.Quit();
     }
 
     public void Close()
     {
-        AudioManager._instance?.PlayClick();
-        PanelMask._instance?.ClosePanel(false);
+        AudioManager._instance.AliveOrNull()?.PlayClick();
+        PanelMask._instance.AliveOrNull()?.ClosePanel(false);
     }
 
     private static void PunchButton(RectTransform? target, float delay)

@@ -131,7 +131,7 @@ public sealed class Rate : Component
     public void CloseRatePanel()
     {
         closing = true;
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         if (GameControl.instance != null) GameControl.instance.escape = true;
         var mask = SceneMask();
         if (mask == null) return;
@@ -141,7 +141,7 @@ public sealed class Rate : Component
     }
 
     /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
-    private static PanelMask? SceneMask() => GameControl.instance?.mask?.GetComponent<PanelMask>() ?? PanelMask._instance;
+    private static PanelMask? SceneMask() => (GameControl.instance.AliveOrNull()?.mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask._instance;
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
     private IEnumerator Shake()

@@ -15,8 +15,8 @@ public sealed class ScrollHint : Component
 
     public override void LateUpdate()
     {
-        var content = list?.content;
-        var view = list?.viewport ?? list?.transform;
+        var content = list.AliveOrNull()?.content;
+        var view = list.AliveOrNull()?.viewport ?? list.AliveOrNull()?.transform;
         if (content == null || view == null) return;
         float scrolled = content.anchoredPosition.Y;
         float hidden = content.sizeDelta.Y - view.rect.height;

@@ -61,26 +61,26 @@ public sealed class Setting : Component
 
     public void ShowPrivacyPolicy()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Application.OpenURL(privacy);
         Log.Info("Show Privacy Policy");
     }
 
     public void RemoveAds()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Log.Info("remove ads");
     }
 
     public void Support()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Log.Info("Support");
     }
 
     public void Contact()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         string body = MailBody();
         Log.Info("contact us");
         Application.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);

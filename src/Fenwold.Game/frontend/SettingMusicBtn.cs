@@ -17,10 +17,10 @@ public sealed class SettingMusicBtn : Component
 
     public void OnClick()
     {
-        AudioManager._instance?.SwitchMusic();
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.SwitchMusic();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Refresh();
     }
 
-    private void Refresh() => gou?.SetActive(!SwitchPreference.MusicOn);
+    private void Refresh() => gou.AliveOrNull()?.SetActive(!SwitchPreference.MusicOn);
 }

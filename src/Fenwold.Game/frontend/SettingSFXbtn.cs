@@ -17,10 +17,10 @@ public sealed class SettingSFXbtn : Component
 
     public void OnClick()
     {
-        AudioManager._instance?.SwitchSound();
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.SwitchSound();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Refresh();
     }
 
-    private void Refresh() => gou?.SetActive(!SwitchPreference.SoundOn);
+    private void Refresh() => gou.AliveOrNull()?.SetActive(!SwitchPreference.SoundOn);
 }

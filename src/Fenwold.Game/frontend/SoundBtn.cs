@@ -17,9 +17,9 @@ public sealed class SoundBtn : Component
 
     public void OnClick()
     {
-        AudioManager._instance?.SwitchSound();
+        AudioManager._instance.AliveOrNull()?.SwitchSound();
         Show();
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
     }
 
     private void Show()

@@ -21,6 +21,6 @@ public sealed class SpeakerButton : Component
     public void OnClick()
     {
         string text = word?.Invoke() ?? string.Empty;
-        if (text.Length > 0) WordSpeech.instance?.Say(GameData.lang, text);
+        if (text.Length > 0) WordSpeech.instance.AliveOrNull()?.Say(GameData.lang, text);
     }
 }

@@ -21,8 +21,8 @@ public sealed partial class StartGame
 
     private IEnumerator Opening()
     {
-        Image? ribbonImage = ribbon?.GetComponent<Image>();
-        Image? bookImage = book?.GetComponent<Image>();
+        Image? ribbonImage = ribbon.AliveOrNull()?.GetComponent<Image>();
+        Image? bookImage = book.AliveOrNull()?.GetComponent<Image>();
         if (round != null)
         {
             round.transform.localScale = Vector3.Zero;
@@ -51,7 +51,7 @@ public sealed partial class StartGame
             }
         }
 
-        round?.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBounce);
+        round.AliveOrNull()?.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBounce);
         yield return new WaitForSeconds(0.4f);
 
         if (ribbonImage != null)
@@ -76,7 +76,7 @@ public sealed partial class StartGame
         }
 
         yield return new WaitForSeconds(0.15f);
-        bookImage?.DOColor(Color.white, 0.3f);
+        bookImage.AliveOrNull()?.DOColor(Color.white, 0.3f);
         StartCoroutine(PopIn());
     }
 
@@ -105,7 +105,7 @@ public sealed partial class StartGame
             StartCoroutine(UIAnim.PanelIn(coinbox, panelMask));
 
             // The coin box closes itself; neither the back key nor the mask may close it.
-            Mask()?.SetTarget(null);
+            Mask().AliveOrNull()?.SetTarget(null);
             HideCoinPanel();
         }
 

@@ -58,7 +58,7 @@ public sealed partial class StartGame : Component
 
     public override void Start()
     {
-        services.LogView.instance?.gameObject.SetActive(GameData.TestMode);
+        services.LogView.instance.AliveOrNull()?.gameObject.SetActive(GameData.TestMode);
         HideCoinPanel();
         if (shoppingPanel != null)
         {
@@ -133,12 +133,12 @@ public sealed partial class StartGame : Component
     /// <summary>The play button.</summary>
     public void LoadGame()
     {
-        audiom ??= AudioManager._instance;
-        audiom?.PlaySound(audiom.playbtnclick);
+        audiom = audiom.AliveOrNull() ?? AudioManager._instance;
+        if (audiom != null) audiom.PlaySound(audiom.playbtnclick);
         if (GameData.level > GameData.LevelCount)
         {
             Log.Info("已完成目前关卡");
-            allSolved?.Show();
+            allSolved.AliveOrNull()?.Show();
             return;
         }
 
@@ -148,20 +148,20 @@ public sealed partial class StartGame : Component
     /// <summary>The package button.</summary>
     public void LoadPackage()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Transition(PackageSceneName);
     }
 
     /// <summary>The word book button.</summary>
     public void LoadWordBook()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Transition(WordBook.SceneName);
     }
 
     public void OnSettingBtnClick()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         if (settingPanel != null && panelMask != null)
         {
             StartCoroutine(UIAnim.PanelIn(settingPanel, panelMask));
@@ -170,7 +170,7 @@ public sealed partial class StartGame : Component
 
     public void CloseSetting()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         PanelMask? mask = Mask();
         if (mask != null)
         {
@@ -181,21 +181,21 @@ public sealed partial class StartGame : Component
 
     public void Shopping()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         if (shoppingPanel == null || panelMask == null || shoppingPanel.activeSelf)
         {
             return;
         }
 
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, panelMask, coinpanel));
         HideCoinPanel();
     }
 
     public void CloseShopping()
     {
-        AudioManager._instance?.PlayClick();
-        Mask()?.ClosePanel(false);
+        AudioManager._instance.AliveOrNull()?.PlayClick();
+        Mask().AliveOrNull()?.ClosePanel(false);
     }
 
     /// <summary>The settings panel's language button: a fresh chooser each time.</summary>
@@ -207,17 +207,17 @@ public sealed partial class StartGame : Component
         }
 
         SceneObject panel = languagePanel.Instantiate(gameObject.parentObj);
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         panel.transform.localScale = Vector3.Zero;
         panel.transform.localPosition = new Vector3(0f, 130f, 0f);
         StartCoroutine(UIAnim.PanelIn(panel, panelMask));
-        settingPanel?.SetActive(false);
+        settingPanel.AliveOrNull()?.SetActive(false);
     }
 
     /// <summary>Shows the daily sign-in panel when a reward is due.</summary>
     public void ShowDaily()
     {
-        economy.Daily? daily = dailyPanel?.GetComponent<economy.Daily>();
+        economy.Daily? daily = dailyPanel.AliveOrNull()?.GetComponent<economy.Daily>();
         if (dailyPanel == null || daily == null || panelMask == null)
         {
             return;
@@ -234,13 +234,13 @@ public sealed partial class StartGame : Component
         StartCoroutine(UIAnim.PanelIn(dailyPanel, panelMask, coinpanel));
         panelMask.SetActive(true);
         dailyPanel.transform.SetAsLastSibling();
-        Mask()?.SetTarget(null);
+        Mask().AliveOrNull()?.SetTarget(null);
     }
 
     /// <summary>Shows "Total Coin" in the coin counter's first text.</summary>
     public void ShowCoins()
     {
-        Text? text = coinpanel?.GetComponentInChildren<Text>(true);
+        Text? text = coinpanel.AliveOrNull()?.GetComponentInChildren<Text>(true);
         if (text != null)
         {
             text.text = Prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
@@ -263,7 +263,7 @@ public sealed partial class StartGame : Component
 
     private void SetCoinPanelInteractable(bool value)
     {
-        Button? button = coinpanel?.GetComponent<Button>();
+        Button? button = coinpanel.AliveOrNull()?.GetComponent<Button>();
         if (button != null)
         {
             button.interactable = value;

@@ -77,7 +77,7 @@ public sealed class Tips : Component
         var self = gameObject;
         transform.DOLocalMoveY(transform.localPosition.Y + 200f, SlideSeconds).OnComplete(() => self.SetActive(false));
         foreach (var part in Parts()) part.DOColor(new Color(1f, 1f, 1f, 0f), SlideSeconds);
-        tipsText?.DOColor(txtcolor.WithAlpha(0f), SlideSeconds);
+        tipsText.AliveOrNull()?.DOColor(txtcolor.WithAlpha(0f), SlideSeconds);
     }
 
     private IEnumerable<Image> Parts()

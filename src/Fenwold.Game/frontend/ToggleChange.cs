@@ -12,7 +12,7 @@ public sealed class ToggleChange : Component
 
     public override void Awake()
     {
-        Image? image = bg?.GetComponent<Image>();
+        Image? image = bg.AliveOrNull()?.GetComponent<Image>();
         if (image != null)
         {
             image.color = Hidden;
@@ -23,7 +23,7 @@ public sealed class ToggleChange : Component
 
     public void OnValueChanged()
     {
-        Image? image = bg?.GetComponent<Image>();
+        Image? image = bg.AliveOrNull()?.GetComponent<Image>();
         Toggle? toggle = GetComponent<Toggle>();
         if (image == null || toggle == null)
         {

@@ -25,8 +25,8 @@ public sealed class ToggleGroupManager : Component
 
     public override void Awake()
     {
-        SceneObject? group = languageGroup?.gameObject;
-        group?.SetActive(false);
+        SceneObject? group = languageGroup.AliveOrNull()?.gameObject;
+        group.AliveOrNull()?.SetActive(false);
         if (content != null)
         {
             content.localPosition = Vector3.Zero;
@@ -53,7 +53,7 @@ public sealed class ToggleGroupManager : Component
             }
         }
 
-        group?.SetActive(true);
+        group.AliveOrNull()?.SetActive(true);
     }
 
     // The chooser is built anew at each opening; one closed any other way (the back key) must not stay behind.
@@ -63,7 +63,7 @@ public sealed class ToggleGroupManager : Component
 
     public void OnClose()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         PanelMask? mask = PanelMask._instance;
         if (mask == null)
         {
@@ -78,7 +78,7 @@ public sealed class ToggleGroupManager : Component
 
     public void OnClickYesBtn()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         if (lang.Length > 0 && !string.Equals(lang, Prefs.GetString("Language"), StringComparison.Ordinal))
         {
             Prefs.SetString("Language", lang);

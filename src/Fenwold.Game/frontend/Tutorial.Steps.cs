@@ -21,23 +21,23 @@ public sealed partial class Tutorial
     {
         guiding = true;
         SetMask(Dim);
-        guideMask?.SetActive(true);
+        guideMask.AliveOrNull()?.SetActive(true);
         ShowText(0, 0);
-        Bubble?.Show();
+        Bubble.AliveOrNull()?.Show();
         yield return WaitTap(0f);
 
-        guideMask?.SetActive(true);
+        guideMask.AliveOrNull()?.SetActive(true);
         ShowText(1, 1);
-        var key = FirstKeyLine()?.kbtnlist is { Count: > 0 } keys ? keys[0] : null;
-        kbtn0 = key?.transform;
+        var key = FirstKeyLine().AliveOrNull()?.kbtnlist is { Count: > 0 } keys ? keys[0] : null;
+        kbtn0 = key.AliveOrNull()?.transform;
         if (key != null) Point(key.gameObject);
         while (!FirstSlotFilled()) yield return null;
 
         RestoreAll();
         HideHand();
         ShowText(2, 2);
-        var slot = FirstRow()?.vbtnlist is { Count: > 0 } slots ? slots[0] : null;
-        vbtn0 = slot?.transform;
+        var slot = FirstRow().AliveOrNull()?.vbtnlist is { Count: > 0 } slots ? slots[0] : null;
+        vbtn0 = slot.AliveOrNull()?.transform;
         if (slot != null) Point(slot.gameObject);
         while (FirstSlotFilled()) yield return null;
 
@@ -50,8 +50,8 @@ public sealed partial class Tutorial
         ShowText(4, 3);
         yield return WaitTap(IdleSeconds);
 
-        guideMask?.SetActive(false);
-        Bubble?.Hide();
+        guideMask.AliveOrNull()?.SetActive(false);
+        Bubble.AliveOrNull()?.Hide();
         guiding = false;
 
         while (!Won()) yield return null;
@@ -63,16 +63,16 @@ public sealed partial class Tutorial
     {
         guiding = true;
         SetMask(Dim);
-        guideMask?.SetActive(true);
-        tips?.SetActive(true);
+        guideMask.AliveOrNull()?.SetActive(true);
+        tips.AliveOrNull()?.SetActive(true);
         ShowText(5, 4);
-        Bubble?.Show();
+        Bubble.AliveOrNull()?.Show();
         yield return WaitTap(0f);
 
         ShowText(6, 5);
         var line = FirstKeyLine();
-        searchbtn = line?.searchbtn?.transform;
-        if (line?.searchbtn != null) Point(line.searchbtn);
+        searchbtn = line.AliveOrNull()?.searchbtn.AliveOrNull()?.transform;
+        if (line != null && line.searchbtn != null) Point(line.searchbtn);
         while (!FirstSlotFilled()) yield return null;
         Log.Info("Out");
 
@@ -80,9 +80,9 @@ public sealed partial class Tutorial
         HideHand();
         if (Pic != null) Lift(Pic);
         ShowText(7, 6);
-        hintbtn = line?.hintbtn?.transform;
-        if (line?.hintbtn != null) Point(line.hintbtn);
-        while (line?.hintButton is { isused: false }) yield return null;
+        hintbtn = line.AliveOrNull()?.hintbtn.AliveOrNull()?.transform;
+        if (line != null && line.hintbtn != null) Point(line.hintbtn);
+        while (line.AliveOrNull()?.hintButton is { isused: false }) yield return null;
 
         // The hint button goes back first; the picture stays lifted until the closing text has been read.
         RestoreLast();
@@ -92,9 +92,9 @@ public sealed partial class Tutorial
         yield return WaitTap(IdleSeconds);
 
         RestoreAll();
-        Bubble?.Hide();
+        Bubble.AliveOrNull()?.Hide();
         Log.Info("XXX");
-        guideMask?.SetActive(false);
+        guideMask.AliveOrNull()?.SetActive(false);
         guiding = false;
 
         while (!Won()) yield return null;
@@ -173,15 +173,15 @@ public sealed partial class Tutorial
 
     private void SetMask(Color c)
     {
-        var img = guideMask?.GetComponent<Image>();
+        var img = guideMask.AliveOrNull()?.GetComponent<Image>();
         if (img != null) img.color = c;
     }
 
-    private static keyline? FirstKeyLine() => KeyParent.single?.keylines is { Length: > 0 } lines ? lines[0] : null;
+    private static keyline? FirstKeyLine() => KeyParent.single.AliveOrNull()?.keylines is { Length: > 0 } lines ? lines[0] : null;
 
-    private static Wordline? FirstRow() => WordParent.single?.lines is { Length: > 0 } rows ? rows[0] : null;
+    private static Wordline? FirstRow() => WordParent.single.AliveOrNull()?.lines is { Length: > 0 } rows ? rows[0] : null;
 
-    private static bool FirstSlotFilled() => FirstRow()?.book is { Length: > 0 } book && book[0] == 1;
+    private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.book is { Length: > 0 } book && book[0] == 1;
 
-    private static bool Won() => GameControl.instance?.IsLevelWon() == true;
+    private static bool Won() => GameControl.instance.AliveOrNull()?.IsLevelWon() == true;
 }

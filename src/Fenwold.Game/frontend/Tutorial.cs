@@ -98,7 +98,7 @@ public sealed partial class Tutorial : Component
         if (level > 2)
         {
             Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-            guideMask?.SetActive(false);
+            guideMask.AliveOrNull()?.SetActive(false);
             return;
         }
         if (level == 1)
@@ -114,7 +114,7 @@ public sealed partial class Tutorial : Component
         }
         else
         {
-            guideMask?.SetActive(false);
+            guideMask.AliveOrNull()?.SetActive(false);
         }
         Log.Info("End Checkstep" + step);
     }
@@ -143,12 +143,12 @@ public sealed partial class Tutorial : Component
         tiptext = tips.GetComponentInChildren<Text>(true);
     }
 
-    private Tips? Bubble => tips?.GetComponent<Tips>();
+    private Tips? Bubble => tips.AliveOrNull()?.GetComponent<Tips>();
 
     private void ShowText(int index, int position)
     {
         if (tiptext != null && index >= 0 && index < text.Count) tiptext.text = text[index];
-        Bubble?.SetPosition(position);
+        Bubble.AliveOrNull()?.SetPosition(position);
     }
 
     private void StopTutorial()

@@ -39,17 +39,17 @@ public sealed partial class UIAnim
         text.text = Progress(n);
         slider.fillAmount = d % 5 / 5f;
 
-        gc?.mask?.transform.SetSiblingIndex(SuccessMaskIndex);
+        gc.AliveOrNull()?.mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
         panel.transform.SetSiblingIndex(SuccessPanelIndex);
         // The counter's container is what sits among the panels (the counter is its only child).
-        var counter = gc?.coinpanel;
-        (counter?.transform.parent ?? counter?.transform)?.SetSiblingIndex(SuccessCoinIndex);
-        var counterButton = counter?.GetComponent<Button>();
+        var counter = gc.AliveOrNull()?.coinpanel;
+        (counter.AliveOrNull()?.transform.parent ?? counter.AliveOrNull()?.transform)?.SetSiblingIndex(SuccessCoinIndex);
+        var counterButton = counter.AliveOrNull()?.GetComponent<Button>();
         if (counterButton != null) counterButton.interactable = false;
 
         panel.SetActive(true);
         panel.transform.localScale = Vector3.Zero;
-        gc?.mask?.SetActive(true);
+        gc.AliveOrNull()?.mask.AliveOrNull()?.SetActive(true);
 
         List<Button>? collected = null;
         if (gc != null)
@@ -97,7 +97,7 @@ public sealed partial class UIAnim
         }
         else
         {
-            bool loaded = AdManager.instance?.rewardedAdIsLoaded() == true;
+            bool loaded = AdManager.instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
             Log.Info("reward load : " + (loaded ? "True" : "False"));
             offered = loaded;
         }
@@ -143,7 +143,7 @@ public sealed partial class UIAnim
         button.DOScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() => target.SetActive(false));
     }
 
-    private static int Bonus() => GameControl.instance?.bonus ?? 0;
+    private static int Bonus() => GameControl.instance.AliveOrNull()?.bonus ?? 0;
 
     private static void ShowFace(SceneObject button, Sprite? face)
     {

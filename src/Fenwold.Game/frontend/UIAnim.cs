@@ -89,7 +89,7 @@ public sealed partial class UIAnim : Component
         yield break;
     }
 
-    private static PanelMask? MaskOf(SceneObject mask) => mask.GetComponent<PanelMask>() ?? PanelMask._instance;
+    private static PanelMask? MaskOf(SceneObject mask) => mask.GetComponent<PanelMask>().AliveOrNull() ?? PanelMask._instance;
 
     private static void Open(SceneObject panel, PanelMask? panelMask, float scale, float seconds, bool setTarget)
     {

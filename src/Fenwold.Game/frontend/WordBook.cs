@@ -46,14 +46,14 @@ public sealed class WordBook : Component
     }
 
     /// <summary>How far the list is scrolled down, in canvas units (0 at the top).</summary>
-    public float Scrolled => list?.content?.anchoredPosition.Y ?? 0f;
+    public float Scrolled => list.AliveOrNull()?.content?.anchoredPosition.Y ?? 0f;
 
     /// <summary>The furthest the list can scroll.</summary>
     public float MaxScroll
     {
         get
         {
-            if (list?.content == null) return 0f;
+            if (list == null || list.content == null) return 0f;
             float view = (list.viewport ?? list.transform).sizeDelta.Y;
             return MathF.Max(0f, list.content.sizeDelta.Y - view);
         }
@@ -61,7 +61,7 @@ public sealed class WordBook : Component
 
     public override void Update()
     {
-        if (list?.content == null) return;
+        if (list == null || list.content == null) return;
         float view = (list.viewport ?? list.transform).sizeDelta.Y;
         float step = 0f;
         if (Input.GetKeyDown(Key.Down)) step += LineStep;
@@ -76,7 +76,7 @@ public sealed class WordBook : Component
 
     public override void LateUpdate()
     {
-        if (DrawnCount >= entries.Count || list?.content == null) return;
+        if (DrawnCount >= entries.Count || list == null || list.content == null) return;
         float view = (list.viewport ?? list.transform).sizeDelta.Y;
         // Rows within a screen above or below the view are drawn; the rest wait for the scroll.
         float from = Scrolled - view, to = Scrolled + 2f * view;

@@ -104,7 +104,7 @@ public sealed class WordSpeech : Component
             if (clip is null) return null;
             clips[name] = clip;
         }
-        AudioManager._instance?.PlaySound(clip);
+        AudioManager._instance.AliveOrNull()?.PlaySound(clip);
         return clip;
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class AutoPlay
         var prompt = Rate.current;
         if (prompt != null && prompt.gameObject.activeInHierarchy && !prompt.isBounce)
         {
-            var mask = control.mask?.GetComponent<PanelMask>();
+            var mask = control.mask.AliveOrNull()?.GetComponent<PanelMask>();
             var body = prompt.gameObject.parentObj;
             if (mask != null && !mask.isopening && body != null && body.transform.localScale.X >= 0.99f)
             {

@@ -110,7 +110,7 @@ public sealed partial class AutoPlay : Component
     private IEnumerator Run(GameControl control, int levels)
     {
         double deadline = Time.timeAsDouble + LevelTimeLimit;
-        while (control.rebuilding || WordParent.single?.now_line == null)
+        while (control.rebuilding || WordParent.single.AliveOrNull()?.now_line == null)
         {
             if (Time.timeAsDouble > deadline || (!control.hasLevel && Time.frameCount > 5 && !control.rebuilding)) break;
             yield return null;
@@ -169,8 +169,8 @@ public sealed partial class AutoPlay : Component
     {
         var rows = WordParent.single;
         var keyboard = KeyParent.single;
-        var row = rows?.now_line;
-        var keys = keyboard?.now_keyline;
+        var row = rows.AliveOrNull()?.now_line;
+        var keys = keyboard.AliveOrNull()?.now_keyline;
         if (rows == null || keyboard == null || row == null || keys == null) return;
         if (keyboard.locked || row.iscompleted) return;
         int n = row.leng;

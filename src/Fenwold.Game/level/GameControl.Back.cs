@@ -59,7 +59,7 @@ public sealed partial class GameControl
     public void Pause()
     {
         if (IsLevelWon() || pause || pausepanel == null || mask == null) return;
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         HideCoinPanel();
         StartCoroutine(UIAnim.PanelIn(pausepanel, mask));
         SetPause(true);
@@ -69,8 +69,8 @@ public sealed partial class GameControl
     {
         var panelMask = OwnMask();
         if (panelMask != null && panelMask.isopening) return;
-        AudioManager._instance?.PlayClick();
-        panelMask?.ClosePanel(false);
+        AudioManager._instance.AliveOrNull()?.PlayClick();
+        panelMask.AliveOrNull()?.ClosePanel(false);
         Invoke(AfterPauseClosed, 0.3f);
     }
 
@@ -85,14 +85,14 @@ public sealed partial class GameControl
         if (shoppingPanel == null || mask == null) return;
         if (shoppingPanel.activeSelf)
         {
-            economy.ShoppingPanel._instance?.RefreshCoin();
-            OwnMask()?.ClosePanel(false);
+            economy.ShoppingPanel._instance.AliveOrNull()?.RefreshCoin();
+            OwnMask().AliveOrNull()?.ClosePanel(false);
             return;
         }
         // Paused, the shop opens only from the pause panel, over it, and closing it goes back there.
         bool overPause = pause && pausepanel != null && pausepanel.activeSelf;
         if (IsLevelWon() || (pause && !overPause)) return;
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         var shop = shoppingPanel.GetComponent<economy.ShoppingPanel>();
         if (shop != null) shop.returnTo = overPause ? pausepanel : null;
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
@@ -100,7 +100,7 @@ public sealed partial class GameControl
 
     public void BackToHome()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         SaveClass.Save();
         if (!SceneManager.IsRegistered("Start")) Log.Info("no start screen to return to");
@@ -111,7 +111,7 @@ public sealed partial class GameControl
     /// <summary>The pause panel's word book button: the level is stored as going home stores it, and the book's back returns here.</summary>
     public void OpenWordBook()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         SaveClass.Save();
         if (!SceneManager.IsRegistered(frontend.WordBook.SceneName)) Log.Info("no word book to open");
@@ -146,7 +146,7 @@ public sealed partial class GameControl
 
     private void SetCoinPanelClickable(bool clickable)
     {
-        var button = coinpanel?.GetComponent<Fenwold.Engine.UI.Button>();
+        var button = coinpanel.AliveOrNull()?.GetComponent<Fenwold.Engine.UI.Button>();
         if (button != null) button.interactable = clickable;
     }
 
@@ -159,5 +159,5 @@ public sealed partial class GameControl
         Fenwold.Engine.Tweens.TweenExtensions.DOScale(adbtn.transform, 1f, 0.2f).SetEase(Fenwold.Engine.Tweens.Ease.InQuad);
     }
 
-    public void ButtonUnact() => adbtn?.SetActive(false);
+    public void ButtonUnact() => adbtn.AliveOrNull()?.SetActive(false);
 }

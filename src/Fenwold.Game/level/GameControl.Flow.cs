@@ -21,7 +21,7 @@ public sealed partial class GameControl
     {
         // A second request while the board is being rebuilt would build it twice over.
         if (rebuilding) return;
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         SaveClass.ClearSaveData();
         pull();
         int stored = GameData.level;
@@ -41,14 +41,14 @@ public sealed partial class GameControl
             if (panel != null) panel.CloseSuccess(0.3f);
             else successpanel.SetActive(false);
         }
-        mask?.SetActive(false);
+        mask.AliveOrNull()?.SetActive(false);
         ResetLevel();
     }
 
     /// <summary>After the second level: the daily sign-in opens in place of the next level when a reward is due.</summary>
     private bool OpenDaily()
     {
-        var daily = dailyPanel?.GetComponent<economy.Daily>();
+        var daily = dailyPanel.AliveOrNull()?.GetComponent<economy.Daily>();
         if (dailyPanel == null || daily == null || mask == null) return false;
         daily.flag = daily.GetReward();
         Log.Info("<DailyFlag> " + daily.flag);
@@ -66,7 +66,7 @@ public sealed partial class GameControl
         StartCoroutine(UIAnim.PanelIn(dailyPanel, mask, coinpanel));
         mask.SetActive(true);
         dailyPanel.transform.SetAsLastSibling();
-        OwnMask()?.SetTarget(null);
+        OwnMask().AliveOrNull()?.SetTarget(null);
         return true;
     }
 
@@ -99,9 +99,9 @@ public sealed partial class GameControl
     private IEnumerator Rebuild()
     {
         yield return new WaitForSeconds(0.3f);
-        WordParent.single?.ResetWord();
-        KeyParent.single?.ResetKeys();
-        PicArea.single?.transform.DOScale(0f, 0.35f);
+        WordParent.single.AliveOrNull()?.ResetWord();
+        KeyParent.single.AliveOrNull()?.ResetKeys();
+        PicArea.single.AliveOrNull()?.transform.DOScale(0f, 0.35f);
         SaveClass.ClearSaveData();
         yield return new WaitForSeconds(0.2f);
         RefreshAdButton(mayShow: true);
@@ -118,13 +118,13 @@ public sealed partial class GameControl
         {
             levelWord = record;
             SaveClass.Init();
-            PicArea.single?.InitHintObjs(record);
-            WordParent.single?.init(record);
-            KeyParent.single?.init(record);
+            PicArea.single.AliveOrNull()?.InitHintObjs(record);
+            WordParent.single.AliveOrNull()?.init(record);
+            KeyParent.single.AliveOrNull()?.init(record);
         }
-        PicArea.single?.transform.DOScale(1f, 0.35f);
+        PicArea.single.AliveOrNull()?.transform.DOScale(1f, 0.35f);
         ShowAnswers();
-        Title.instance?.UpdateTitle(level);
+        Title.instance.AliveOrNull()?.UpdateTitle(level);
         StartTutorialCheck();
         RateCheck();
         usedTime = 0f;

@@ -17,8 +17,8 @@ public sealed partial class GameControl
 
     public void SearchHint()
     {
-        var row = WordParent.single?.now_line;
-        var keys = KeyParent.single?.now_keyline;
+        var row = WordParent.single.AliveOrNull()?.now_line;
+        var keys = KeyParent.single.AliveOrNull()?.now_keyline;
         if (row == null || keys == null || row.count >= row.leng) return;
         string x = row.word[row.nowbtn].ToString();
         if (!keys.SearchHint(x)) row.SearchHint();
@@ -28,8 +28,8 @@ public sealed partial class GameControl
 
     public void ShowPicRoundHint()
     {
-        var row = WordParent.single?.now_line;
-        if (row != null) picture.PicArea.single?.ShowHintRound(row.line_num);
+        var row = WordParent.single.AliveOrNull()?.now_line;
+        if (row != null) picture.PicArea.single.AliveOrNull()?.ShowHintRound(row.line_num);
         SaveClass.Save();
     }
 
@@ -57,7 +57,7 @@ public sealed partial class GameControl
                 timerRoutine = null;
                 yield break;
             }
-            if (usedTime > 60f) KeyParent.single?.skipbtn?.appear();
+            if (usedTime > 60f) KeyParent.single.AliveOrNull()?.skipbtn.AliveOrNull()?.appear();
         }
     }
 
@@ -90,7 +90,7 @@ public sealed partial class GameControl
         {
             StartCoroutine(UIAnim.PanelIn(prompt, maskObj));
             var pm = maskObj.GetComponent<PanelMask>();
-            pm?.SetTarget(null);
+            pm.AliveOrNull()?.SetTarget(null);
         });
     }
 
@@ -101,7 +101,7 @@ public sealed partial class GameControl
     private void RefreshAdButton(bool mayShow)
     {
         if (adbtn == null) return;
-        bool loaded = services.AdManager.instance?.rewardedAdIsLoaded() == true;
+        bool loaded = services.AdManager.instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
         if (!loaded || TutorialHidesAdButton()) adbtn.SetActive(false);
         else if (mayShow) adbtn.SetActive(true);
     }
@@ -119,7 +119,7 @@ public sealed partial class GameControl
     {
         var ads = services.AdManager.instance;
         if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !hasInterAd) return;
-        TimerScript.instance?.ResetTimer();
+        TimerScript.instance.AliveOrNull()?.ResetTimer();
         ads.ShowInterAd();
     }
 

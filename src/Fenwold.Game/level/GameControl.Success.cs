@@ -34,7 +34,7 @@ public sealed partial class GameControl
         {
             Invoke(NextLevel, delay);
         }
-        coinpanel?.transform.parent?.SetAsLastSibling();
+        coinpanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
         SaveClass.ClearSaveData();
         services.ReportManager.OnLevelPass(lang, level);
         services.ReportManager.AdjustCheck(level);
@@ -47,7 +47,7 @@ public sealed partial class GameControl
     {
         yield return new WaitForSeconds(delay);
         if (!isWin()) yield break;
-        successpanel?.SetActive(false);
+        successpanel.AliveOrNull()?.SetActive(false);
         if (isGetBonus)
         {
             ShowBravo();
@@ -62,7 +62,7 @@ public sealed partial class GameControl
             yield return new WaitForSeconds(0.5f);
         }
         var panelMask = OwnMask();
-        var open = panelMask?.targetPanel;
+        var open = panelMask.AliveOrNull()?.targetPanel;
         if (open != null)
         {
             open.transform.DOScale(0f, 0.3f).SetEase(Ease.OutBack).OnComplete(() => open.SetActive(false));
@@ -102,7 +102,7 @@ public sealed partial class GameControl
             img.color = Color.white;
         });
         bravo.SetActive(true);
-        salute?.Play();
+        salute.AliveOrNull()?.Play();
         float w = Screen.width, h = Screen.height;
         t.localPosition = new Vector3(0f, w / h * 1.78f * (w / 1080f) * 150f, 0f);
         t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);

@@ -1,3 +1,4 @@
+using Fenwold.Engine.Core;
 using System.Globalization;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.settings;
@@ -11,7 +12,7 @@ public sealed partial class GameControl
 
     public void SkipToLevel()
     {
-        string text = input?.text ?? "";
+        string text = input.AliveOrNull()?.text ?? "";
         if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int target)) return;
         if (target < 1 || target > GameData.LevelCount) return;
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
@@ -21,7 +22,7 @@ public sealed partial class GameControl
     /// <summary>Starts the auto-play over the remaining levels, or stops it when it runs.</summary>
     public void test()
     {
-        var auto = GetComponent<AutoPlay>() ?? gameObject.AddComponent<AutoPlay>();
+        var auto = GetComponent<AutoPlay>().AliveOrNull() ?? gameObject.AddComponent<AutoPlay>();
         if (testing)
         {
             auto.StopPlaying();

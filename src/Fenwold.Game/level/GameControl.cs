@@ -58,7 +58,7 @@ public sealed partial class GameControl : Component
 
     public int bonus => Prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
 
-    public Wordline? now_line => WordParent.single?.now_line;
+    public Wordline? now_line => WordParent.single.AliveOrNull()?.now_line;
 
     public override void Awake()
     {
@@ -68,7 +68,7 @@ public sealed partial class GameControl : Component
         Shrink(shoppingPanel);
         Shrink(dailyPanel);
         Shrink(pic);
-        shoppingPanel?.SetActive(true);
+        shoppingPanel.AliveOrNull()?.SetActive(true);
     }
 
     public override void OnDestroy()
@@ -78,9 +78,9 @@ public sealed partial class GameControl : Component
 
     public override void Start()
     {
-        fuzhu?.SetActive(GameData.TestMode);
+        fuzhu.AliveOrNull()?.SetActive(GameData.TestMode);
         HideCoinPanel();
-        shoppingPanel?.SetActive(false);
+        shoppingPanel.AliveOrNull()?.SetActive(false);
         // A phone's canvas grows taller than the design on tall screens and the keyboard moves up
         // into the extra room; a letterboxed window keeps the design canvas, so it never applies there.
         float extra = Screen.canvasSize.Y - Screen.designSize.Y;
@@ -100,7 +100,7 @@ public sealed partial class GameControl : Component
     private IEnumerator SetUp()
     {
         InitData();
-        Title.instance?.UpdateTitle(level);
+        Title.instance.AliveOrNull()?.UpdateTitle(level);
         StartTutorialCheck();
         yield return WaitForEndOfFrame.Instance;
         InitLevel();
@@ -120,37 +120,37 @@ public sealed partial class GameControl : Component
         var record = PlayableLevelWord();
         level = GameData.level;
         hasLevel = record != null;
-        Title.instance?.UpdateTitle(level);
+        Title.instance.AliveOrNull()?.UpdateTitle(level);
         if (record == null)
         {
             Log.Error("no content for level " + level + " of " + lang + "; the board stays empty");
-            pausepanel?.SetActive(false);
+            pausepanel.AliveOrNull()?.SetActive(false);
             ShowCoins();
             return;
         }
         levelWord = record;
         Log.Info(Describe(record));
         SaveClass.Init();
-        PicArea.single?.InitHintObjs(record);
-        WordParent.single?.init(record);
-        KeyParent.single?.init(record);
+        PicArea.single.AliveOrNull()?.InitHintObjs(record);
+        WordParent.single.AliveOrNull()?.init(record);
+        KeyParent.single.AliveOrNull()?.init(record);
         CoverBySave();
         ShowAnswers();
         ShowCoins();
-        pausepanel?.SetActive(false);
+        pausepanel.AliveOrNull()?.SetActive(false);
     }
 
     private void CoverBySave()
     {
         if (!SaveClass.GetSaveData()) return;
         var config = SaveClass.saveobj;
-        WordParent.single?.CoverBySave(config);
-        KeyParent.single?.CoverBySave(config);
+        WordParent.single.AliveOrNull()?.CoverBySave(config);
+        KeyParent.single.AliveOrNull()?.CoverBySave(config);
     }
 
-    public void TakeInto(int i, string value) => WordParent.single?.now_line?.TakeInto(i, value);
+    public void TakeInto(int i, string value) => WordParent.single.AliveOrNull()?.now_line.AliveOrNull()?.TakeInto(i, value);
 
-    public void TakeOut(int i) => KeyParent.single?.now_keyline?.TakeOut(i);
+    public void TakeOut(int i) => KeyParent.single.AliveOrNull()?.now_keyline.AliveOrNull()?.TakeOut(i);
 
     /// <summary>All three rows solved; a won level has nothing left to save or time.</summary>
     public bool isWin()

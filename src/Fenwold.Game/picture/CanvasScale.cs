@@ -10,7 +10,7 @@ public sealed class CanvasScale : Component
 
     public override void Awake()
     {
-        canvasScaler ??= GetComponent<Canvas>();
+        canvasScaler = canvasScaler.AliveOrNull() ?? GetComponent<Canvas>();
         if (canvasScaler != null) canvasScaler.matchWidthOrHeight = MatchFor(Screen.width);
     }
 

@@ -68,7 +68,7 @@ public sealed class HintObj : Component
         round.fillAmount = f;
     }
 
-    public void SetRound(bool active) => round?.gameObject.SetActive(active);
+    public void SetRound(bool active) => round.AliveOrNull()?.gameObject.SetActive(active);
 
     public void SetGou(bool active)
     {
@@ -77,7 +77,7 @@ public sealed class HintObj : Component
         Alpha.Set(gou, active ? 1f : 0f);
     }
 
-    public void SetText(bool active) => textObj?.SetVisualable(active);
+    public void SetText(bool active) => textObj.AliveOrNull()?.SetVisualable(active);
 
     /// <summary>The tick pops up and goes, then the label spells the word.</summary>
     public void OnComplete()
@@ -91,7 +91,7 @@ public sealed class HintObj : Component
         SetGou(true);
         var tick = gou.transform;
         tick.localScale = Vector3.Zero;
-        if (right != null) AudioManager._instance?.PlaySound(right);
+        if (right != null) AudioManager._instance.AliveOrNull()?.PlaySound(right);
         tick.DOScale(1f, 0.2f).OnComplete(() =>
             tick.DOScale(0f, 0.2f).SetDelay(0.2f).OnComplete(() =>
             {
@@ -104,6 +104,6 @@ public sealed class HintObj : Component
     {
         SetRoundOff();
         SetGou(false);
-        textObj?.ShowAtOnce();
+        textObj.AliveOrNull()?.ShowAtOnce();
     }
 }

@@ -71,7 +71,7 @@ public sealed class PicArea : Component, IPointerClickHandler
     {
         int n = hintObjs.Length;
         for (int i = 0; i < n; i++)
-            if (hintObjs[i]?.textObj?.textbg == null) return;
+            if (hintObjs[i].AliveOrNull()?.textObj.AliveOrNull()?.textbg == null) return;
         var body = new System.Numerics.Vector2[n];
         var offset = new System.Numerics.Vector2[n];
         var half = new System.Numerics.Vector2[n];
@@ -91,22 +91,22 @@ public sealed class PicArea : Component, IPointerClickHandler
 
     public void OnChangeLine(int num)
     {
-        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i]?.SetRound(i == num);
+        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i].AliveOrNull()?.SetRound(i == num);
     }
 
     public void ShowHintRound(int index)
     {
-        if (index >= 0 && index < hintObjs.Length) hintObjs[index]?.SetRoundOn();
+        if (index >= 0 && index < hintObjs.Length) hintObjs[index].AliveOrNull()?.SetRoundOn();
     }
 
     public void OnWordComplete(int index)
     {
-        if (index >= 0 && index < hintObjs.Length) hintObjs[index]?.OnComplete();
+        if (index >= 0 && index < hintObjs.Length) hintObjs[index].AliveOrNull()?.OnComplete();
     }
 
     public void OnSuccessPanel()
     {
-        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i]?.OnSuccessPanel();
+        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i].AliveOrNull()?.OnSuccessPanel();
     }
 
     public void ResetPic() => transform.DOScale(0f, 0.35f);

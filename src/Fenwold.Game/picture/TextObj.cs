@@ -50,7 +50,7 @@ public sealed class TextObj : Component
         }
         // The word moves up by half the extra line, so the label stays centred where it is placed.
         if (wordText != null) wordText.transform.localPosition = new Vector3(0f, translatedShown ? TranslationHeight / 2f : 0f, 0f);
-        wordText?.init(value);
+        wordText.AliveOrNull()?.init(value);
     }
 
     /// <summary>19 units per character plus 40 of margin, 51 high.</summary>
@@ -88,6 +88,6 @@ public sealed class TextObj : Component
             DOTween.Kill(translation);
             Alpha.Set(translation, translation.text.Length > 0 ? 1f : 0f);
         }
-        wordText?.ShowAll();
+        wordText.AliveOrNull()?.ShowAll();
     }
 }

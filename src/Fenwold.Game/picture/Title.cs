@@ -42,13 +42,13 @@ public sealed class Title : Component
         }
         if (level <= 99)
         {
-            lvImg[0]?.gameObject.SetActive(false);
+            lvImg[0].AliveOrNull()?.gameObject.SetActive(false);
             Shift(1);
             Shift(2);
         }
         if (level < 10)
         {
-            lvImg[1]?.gameObject.SetActive(false);
+            lvImg[1].AliveOrNull()?.gameObject.SetActive(false);
             Shift(2);
         }
     }

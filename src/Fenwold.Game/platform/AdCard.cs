@@ -69,7 +69,7 @@ public sealed class AdCard : Component
         watchedToEnd = true;
         if (countdown != null) countdown.text = rewarded ? Word("RewardEarned") : "";
         if (closeLabel != null) closeLabel.text = Word("Close");
-        closeButton?.gameObject.SetActive(true);
+        closeButton.AliveOrNull()?.gameObject.SetActive(true);
         MakeMainButton();
         if (rewarded) finished?.Invoke();
     }

@@ -173,7 +173,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
             bannerStrip = views.bannerStrip(Overlay(), bannerPosition, () =>
                 bannerListener.RaiseClick(new AdEventArgs(bannerListener.adType, 0)));
         }
-        bannerStrip?.SetActive(show);
+        bannerStrip.AliveOrNull()?.SetActive(show);
     }
 
     private SceneObject Overlay()

@@ -66,7 +66,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
             StandInClock.Get().After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
-        overlay ??= views.storeOverlay();
+        overlay = overlay.AliveOrNull() ?? views.storeOverlay();
         var shown = views.purchaseSheet(overlay, product);
         shown.bought = () => Answer(shown, product, bought: true);
         shown.cancelled = () => Answer(shown, product, bought: false);

@@ -24,8 +24,8 @@ public sealed class PurchaseSheet : Component
 
     public override void Start()
     {
-        buyButton?.onClick.AddListener(Buy);
-        cancelButton?.onClick.AddListener(Cancel);
+        buyButton.AliveOrNull()?.onClick.AddListener(Buy);
+        cancelButton.AliveOrNull()?.onClick.AddListener(Cancel);
     }
 
     // The back key cancels the sheet and goes no further, as on a phone.

@@ -24,7 +24,7 @@ public sealed partial class PushManager : Component
     public static PushManager? instance => live.Get();
 
     /// <summary>The live manager, made as a bare persistent object when there is none yet.</summary>
-    public static PushManager Instance => instance ?? new SceneObject("PushManager").AddComponent<PushManager>();
+    public static PushManager Instance => instance.AliveOrNull() ?? new SceneObject("PushManager").AddComponent<PushManager>();
 
     /// <summary>The geometry the panel reads at layout.</summary>
     public static PanelSettingData PanelSettingData { get; private set; } = new();
@@ -110,7 +110,7 @@ public sealed partial class PushManager : Component
 
     private Canvas? FindCanvas()
     {
-        if (multiCanvas) return SceneObject.FindWithTag(canvasTag)?.GetComponent<Canvas>();
+        if (multiCanvas) return SceneObject.FindWithTag(canvasTag).AliveOrNull()?.GetComponent<Canvas>();
         return SceneObject.FindObjectOfType<Canvas>();
     }
 
@@ -144,7 +144,7 @@ public sealed partial class PushManager : Component
         if (shown > 0)
         {
             Log.Info("<DebugMessage> Set Banner false");
-            ADController.instance?.SetBannerVisibility(false);
+            ADController.instance.AliveOrNull()?.SetBannerVisibility(false);
         }
         Log.Info("<DebugMessage> showedDic_Count : " + shown);
     }
@@ -157,10 +157,10 @@ public sealed partial class PushManager : Component
         var cell = template.Instantiate(ppc.ContentList);
         Vector2 scale = CellScale();
         cell.transform.localScale = new Vector3(scale.X, scale.Y, 0f);
-        var button = cell.GetComponent<Button>() ?? cell.AddComponent<Button>();
+        var button = cell.GetComponent<Button>().AliveOrNull() ?? cell.AddComponent<Button>();
         button.onClick.AddListener(() =>
         {
-            frontend.AudioManager._instance?.PlayClick();
+            frontend.AudioManager._instance.AliveOrNull()?.PlayClick();
             _ = StorePage.Open(id);
             SendReport(id, 1);
         });
@@ -179,6 +179,6 @@ public sealed partial class PushManager : Component
     public void Pull()
     {
         if (ppc != null && ppc.gameObject.activeSelf) ppc.gameObject.SetActive(false);
-        AdManager.instance?.RequestBanner();
+        AdManager.instance.AliveOrNull()?.RequestBanner();
     }
 }

@@ -27,7 +27,7 @@ public sealed class PushPanelCtrl : Component
             content.transform.SetAnchors(Vector2.Zero, Vector2.One);
             content.transform.Stretch();
         }
-        grid = content.GetComponent<GridLayoutGroup>() ?? content.AddComponent<GridLayoutGroup>(g =>
+        grid = content.GetComponent<GridLayoutGroup>().AliveOrNull() ?? content.AddComponent<GridLayoutGroup>(g =>
         {
             g.childAlignment = TextAnchor.MiddleCenter;
             g.constraint = GridConstraint.FixedRowCount;
@@ -40,7 +40,7 @@ public sealed class PushPanelCtrl : Component
     public void Layout()
     {
         var manager = PushManager.instance;
-        var canvasRect = manager?.canvas?.gameObject.transform.rect ?? gameObject.transform.parent?.rect;
+        var canvasRect = manager.AliveOrNull()?.canvas.AliveOrNull()?.gameObject.transform.rect ?? gameObject.transform.parent?.rect;
         if (manager == null || canvasRect == null) return;
         var rect = canvasRect.Value;
         var t = gameObject.transform;

@@ -227,7 +227,7 @@ public static class BoardTemplates
     /// <summary>A small coin and price under a booster button.</summary>
     private static Text PriceTag(SceneObject button, string value, SceneObject? coinObj = null)
     {
-        coinObj ??= new SceneObject("coin", button);
+        coinObj = coinObj.AliveOrNull() ?? new SceneObject("coin", button);
         coinObj.transform.sizeDelta = new Vector2(36f, 36f);
         Place(coinObj, new Vector2(-22f, -50f));
         coinObj.AddComponent<Image>(img =>

@@ -55,7 +55,7 @@ public static class DailyTemplates
         {
             d.daily = cells;
             d.mask = mask;
-            d.cointrans = coinCounter?.transform;
+            d.cointrans = coinCounter.AliveOrNull()?.transform;
             d.doublebtn = doubleBtn.gameObject;
             d.signbtn = claim.gameObject;
             d.doubtn_x = SpriteLibrary.Get("UI/button_grey");

@@ -21,10 +21,10 @@ public static partial class GameScene
         var panel = pause.GetComponent<PausePanel>();
         if (panel != null)
         {
-            panel.btns[0]?.onClick.AddListener(() => GameControl.instance?.BackToHome());
-            panel.btns[1]?.onClick.AddListener(() => GameControl.instance?.Shopping());
-            panel.btns[2]?.onClick.AddListener(() => GameControl.instance?.ClosePausePanel());
-            pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>()?.onClick.AddListener(() => GameControl.instance?.OpenWordBook());
+            panel.btns[0].AliveOrNull()?.onClick.AddListener(() => GameControl.instance.AliveOrNull()?.BackToHome());
+            panel.btns[1].AliveOrNull()?.onClick.AddListener(() => GameControl.instance.AliveOrNull()?.Shopping());
+            panel.btns[2].AliveOrNull()?.onClick.AddListener(() => GameControl.instance.AliveOrNull()?.ClosePausePanel());
+            pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>().AliveOrNull()?.onClick.AddListener(() => GameControl.instance.AliveOrNull()?.OpenWordBook());
         }
         control.pausepanel = pause;
         control.shoppingPanel = ServiceTemplates.ShopPanel(canvas, control.mask, control.coinpanel).gameObject;

@@ -164,7 +164,7 @@ public static class PackageScene
 
     private static void Back()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         CutAnim? cut = CutAnim._instance;
         if (cut == null)
         {

@@ -37,10 +37,10 @@ public static partial class ServiceTemplates
         UIFactory.Image(header.gameObject, "Icon", "UI/icon_shop", new Vector2(96f, 96f), new Vector2(-250f, 0f)).raycastTarget = false;
         Outlined(Localized(UIFactory.Text(header.gameObject, "Title", multiLangConst.Current("Shop"), 64, null, Vector2.Zero, Color.white), "Shop"), OrangeRim);
         // The second display is the scene's own coin counter, where the shop's coins land.
-        var coin2 = coinCounter?.GetComponentInChildren<Text>(true);
+        var coin2 = coinCounter.AliveOrNull()?.GetComponentInChildren<Text>(true);
 
         ShoppingPanel? shop = null;
-        var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop?.ClosePanel());
+        var close = UIFactory.Button(panel, "CloseButton", "UI/close", new Vector2(110f, 110f), new Vector2(395f, 640f), () => shop.AliveOrNull()?.ClosePanel());
         close.gameObject.AddComponent<ButtonAnim>();
 
         Localized(UIFactory.Text(panel, "BalanceLabel", multiLangConst.Current("YourCoins"), 44, new Vector2(440f, 70f), new Vector2(-180f, 500f), Ink, TextAnchor.MiddleRight), "YourCoins");
@@ -53,7 +53,7 @@ public static partial class ServiceTemplates
         {
             int index = i;
             string id = Purchaser.ComsumableProductList[i].id;
-            var row = Row(panel, "Pack" + i, new Vector2(0f, 320f - i * 200f), () => shop?.BuyComsumable(index));
+            var row = Row(panel, "Pack" + i, new Vector2(0f, 320f - i * 200f), () => shop.AliveOrNull()?.BuyComsumable(index));
             var icon = UIFactory.Image(row, "PackIcon", Packs[i].icon, new Vector2(170f, 170f), new Vector2(-300f, 0f));
             icon.raycastTarget = false;
             starts[i] = icon.transform;
@@ -72,7 +72,7 @@ public static partial class ServiceTemplates
         starts[4] = starts[2];
 
         string removeId = Purchaser.AdRemovalId;
-        var free = Row(panel, "RemoveAds", new Vector2(0f, -280f), () => shop?.BuyComsumable(Purchaser.AdRemovalIndex));
+        var free = Row(panel, "RemoveAds", new Vector2(0f, -280f), () => shop.AliveOrNull()?.BuyComsumable(Purchaser.AdRemovalIndex));
         UIFactory.Image(free, "NoAdsIcon", "UI/icon_noads", new Vector2(130f, 130f), new Vector2(-300f, 0f)).raycastTarget = false;
         StartSceneParts.FitBox(Localized(UIFactory.Text(free, "Label", multiLangConst.Current("ADSFree"), 52, new Vector2(360f, 80f), new Vector2(-20f, 0f), Ink, TextAnchor.MiddleLeft), "ADSFree"), 52);
         PriceTag(free, knobs.productPrices.TryGetValue(removeId, out var rp) ? rp : "");
@@ -81,7 +81,7 @@ public static partial class ServiceTemplates
         var reward = new SceneObject("Reward", panel);
         reward.transform.sizeDelta = new Vector2(800f, 170f);
         reward.transform.localPosition = new Vector3(0f, -500f, 0f);
-        var video = UIFactory.Button(reward, "WatchVideoButton", "UI/button_green", new Vector2(640f, 150f), Vector2.Zero, () => shop?.WacthAds());
+        var video = UIFactory.Button(reward, "WatchVideoButton", "UI/button_green", new Vector2(640f, 150f), Vector2.Zero, () => shop.AliveOrNull()?.WacthAds());
         video.gameObject.AddComponent<ButtonAnim>();
         UIFactory.Image(video.gameObject, "VideoIcon", "UI/icon_video", new Vector2(100f, 100f), new Vector2(-230f, 0f)).raycastTarget = false;
         var videoText = Localized(UIFactory.Text(video.gameObject, "Text", multiLangConst.Current("Get10"), 52, new Vector2(360f, 90f), new Vector2(40f, 0f), Color.white), "Get10");
@@ -101,7 +101,7 @@ public static partial class ServiceTemplates
             s.coin1 = coin1;
             s.coin2 = coin2;
             s.coinimg = SuccessTemplates.FlyingCoin;
-            s.coinpanel = coinCounter?.transform;
+            s.coinpanel = coinCounter.AliveOrNull()?.transform;
             s.cointrans = video.transform;
             s.coin = starts;
             s.grey_btn = SpriteLibrary.Get("UI/button_grey");

@@ -49,7 +49,7 @@ public static partial class StartScene
             {
                 if (on)
                 {
-                    manager?.OnClickToggle(lang);
+                    manager.AliveOrNull()?.OnClickToggle(lang);
                 }
             });
             toggles.Add(toggle);

@@ -23,7 +23,7 @@ public static partial class SuccessTemplates
         var rays = UIFactory.Image(o, "Rays", "UI/rays", new Vector2(760f, 760f), new Vector2(0f, 90f), new Color(1f, 0.86f, 0.35f, 0.6f));
         rays.raycastTarget = false;
         Header(o, "WelcomeTitle", CoinBoxSize.Y / 2f - 20f);
-        var chest = Chest(o, new Vector2(0f, 90f), 1f, coinCounter?.transform, "+" + CoinBox.Gift);
+        var chest = Chest(o, new Vector2(0f, 90f), 1f, coinCounter.AliveOrNull()?.transform, "+" + CoinBox.Gift);
         // What the chest holds, in words, before it opens.
         var amount = UIFactory.Text(o, "GiftAmount", multiLangConst.Current("Coins", CoinBox.Gift), 60, new Vector2(640f, 90f), new Vector2(0f, -170f), Ink);
         StartSceneParts.FitBox(amount, 60);
@@ -42,9 +42,9 @@ public static partial class SuccessTemplates
             c.box_open = SpriteLibrary.Get("UI/chest_5");
             c.claim = claim;
             c.coinimg = FlyingCoin;
-            c.coinTo = coinCounter?.transform;
+            c.coinTo = coinCounter.AliveOrNull()?.transform;
             c.boxanim = chest;
-            c.cointxt = coinCounter?.GetComponentInChildren<Text>(true);
+            c.cointxt = coinCounter.AliveOrNull()?.GetComponentInChildren<Text>(true);
             c.coinfrom = chest.transform;
         });
         claim.onClick.AddListener(box.OnClaimBtnClick);

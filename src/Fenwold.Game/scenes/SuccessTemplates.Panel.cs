@@ -57,7 +57,7 @@ public static partial class SuccessTemplates
 
         var buttons = UIFactory.Object(root, "Buttons", new Vector2(900f, 160f), new Vector2(0f, -430f));
         var nextFace = UIAnim.LanguageSprite(Fenwold.Game.settings.GameData.lang, "/button/next1");
-        var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => GameControl.instance?.NextLevel());
+        var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => GameControl.instance.AliveOrNull()?.NextLevel());
         next.gameObject.AddComponent<ButtonAnim>();
         next.gameObject.AddComponent<MainButton>();
         var ad = VideoButton(buttons);
@@ -67,7 +67,7 @@ public static partial class SuccessTemplates
         var cointext = UIFactory.Text(coins, "CoinText", "0", 44, new Vector2(160f, 70f), new Vector2(30f, 0f), Ink, TextAnchor.MiddleLeft);
 
         var counter = control.coinpanel;
-        var chest = Chest(root, ChestRest, 0.3f, counter?.transform, "+" + SuccessPanel.ChestCoins);
+        var chest = Chest(root, ChestRest, 0.3f, counter.AliveOrNull()?.transform, "+" + SuccessPanel.ChestCoins);
 
         var panel = root.AddComponent<SuccessPanel>(s =>
         {
@@ -88,7 +88,7 @@ public static partial class SuccessTemplates
             s.rewardpanel = RewardPopup;
             s.mask = RewardMask;
             s.coinimg = FlyingCoin;
-            s.coinpanel = counter?.transform;
+            s.coinpanel = counter.AliveOrNull()?.transform;
             s.adbtn = ad.gameObject;
             s.boxAnim = chest;
         });

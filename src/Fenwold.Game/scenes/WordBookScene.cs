@@ -135,7 +135,7 @@ public static class WordBookScene
 
     private static void Back()
     {
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         CutAnim? cut = CutAnim._instance;
         if (cut == null)
         {

@@ -34,8 +34,8 @@ public sealed class AdManager : Component
             Destroy(gameObject);
             return;
         }
-        adm ??= ADController.instance;
-        var client = adm?.configclient;
+        adm = adm.AliveOrNull() ?? ADController.instance;
+        var client = adm.AliveOrNull()?.configclient;
         if (client != null)
         {
             rewardedAd = client.rewardListener;
@@ -93,16 +93,16 @@ public sealed class AdManager : Component
     public void RequestBanner()
     {
         if (ADController.adsRemoved) return;
-        adm?.SetBannerVisibility(true);
+        adm.AliveOrNull()?.SetBannerVisibility(true);
     }
 
     public void RemoveBannerForever()
     {
-        adm?.SetBannerVisibility(false);
+        adm.AliveOrNull()?.SetBannerVisibility(false);
         Prefs.SetInt(ADController.AdFreeKey, 1);
     }
 
-    private void OnSuccess(object? sender, AdEventArgs e) => GameControl.instance?.ButtonAct();
+    private void OnSuccess(object? sender, AdEventArgs e) => GameControl.instance.AliveOrNull()?.ButtonAct();
 
     private void OnFinishWithReward(object? sender, AdEventArgs e)
     {
@@ -130,11 +130,11 @@ public sealed class AdManager : Component
     {
         try
         {
-            GameControl.instance?.ButtonUnact();
+            GameControl.instance.AliveOrNull()?.ButtonUnact();
             var target = go;
             if (target != null && target.GetComponent<SuccessPanel>() is { } success) success.ChangeBtn();
             if (target != null && target.GetComponent<Daily>() is { } daily) daily.CloseAds();
-            ShoppingPanel._instance?.ButtonUnact();
+            ShoppingPanel._instance.AliveOrNull()?.ButtonUnact();
         }
         catch (Exception ex)
         {

@@ -51,9 +51,9 @@ public sealed class LogView : Component
         if (live.Get() != this) return;
         PlaceCanvas();
         SceneManager.activeSceneChanged += OnSceneChanged;
-        panel?.SetActive(isShowing);
+        panel.AliveOrNull()?.SetActive(isShowing);
         SetLabel(isShowing ? Shown : Hidden);
-        button?.onClick.AddListener(OnShowButtonClick);
+        button.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
         Log.MessageLogged += OnMessage;
         listening = true;
     }
@@ -92,7 +92,7 @@ public sealed class LogView : Component
             HidePanel();
             return;
         }
-        panel?.SetActive(true);
+        panel.AliveOrNull()?.SetActive(true);
         isShowing = true;
         if (Message != null) Message.text = m_logs;
         if (Content != null) Content.sizeDelta = line >= 8 ? new Vector2(956f, line * 50 + 40) : EmptySize;
@@ -101,7 +101,7 @@ public sealed class LogView : Component
 
     public void HidePanel()
     {
-        panel?.SetActive(false);
+        panel.AliveOrNull()?.SetActive(false);
         isShowing = false;
         SetLabel(Hidden);
     }
@@ -141,7 +141,7 @@ public sealed class LogView : Component
 
     private void SetLabel(string label)
     {
-        var t = button?.gameObject.GetComponentInChildren<Text>(true);
+        var t = button.AliveOrNull()?.gameObject.GetComponentInChildren<Text>(true);
         if (t != null) t.text = label;
     }
 }

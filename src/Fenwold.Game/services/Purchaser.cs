@@ -206,7 +206,7 @@ public sealed class Purchaser : Component, IStoreListener
             return;
         }
         float price = prices[index];
-        AudioManager._instance?.PlayClick();
+        AudioManager._instance.AliveOrNull()?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         CoinWallet.Credit(CoinsFor(price));
     }

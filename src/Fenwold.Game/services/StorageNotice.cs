@@ -34,7 +34,7 @@ public sealed class StorageNotice : Component
     public StoreTrouble showing => shown;
 
     /// <summary>The words on the strip.</summary>
-    public string text => message?.text ?? "";
+    public string text => message.AliveOrNull()?.text ?? "";
 
     internal void Bind(SceneObject noticeStrip, Text noticeText)
     {
@@ -58,6 +58,6 @@ public sealed class StorageNotice : Component
         shown = now;
         string? key = TextKey(now);
         if (key != null && message != null) message.text = multiLangConst.Current(key);
-        strip?.SetActive(key != null);
+        strip.AliveOrNull()?.SetActive(key != null);
     }
 }

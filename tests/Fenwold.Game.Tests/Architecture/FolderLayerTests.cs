@@ -1,5 +1,8 @@
+using ArchUnitNET.Domain.Extensions;
+using ArchUnitNET.xUnit;
 using Fenwold.Game.platform;
 using Fenwold.Game.settings;
+using static ArchUnitNET.Fluent.ArchRuleDefinition;
 
 namespace Fenwold.Game.Tests.Architecture;
 
@@ -11,26 +14,28 @@ public sealed class FolderLayerTests
 {
     private static readonly string[] lower = ["settings", "content", "save", "platform"];
 
-    private static string GameAssembly => typeof(GameBoot).Assembly.Location;
-
     [Fact]
     public void LowerFoldersUseNothingAbove()
     {
-        using var reader = new TypeUseReader(GameAssembly);
+        var model = GameArchitecture.Model;
         // A renamed folder namespace would otherwise leave nothing to check.
         foreach (var folder in lower)
-            Assert.Contains(reader.TopLevelTypes(), t => t.ns == "Fenwold.Game." + folder);
-        var upward = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var (user, used, where) in reader.Uses())
-        {
-            string from = reader.Namespace(user), to = reader.Namespace(used);
-            if (IsLower(from) && !IsLower(to) && to.StartsWith("Fenwold.Game", StringComparison.Ordinal))
-                upward.Add(where + " -> " + reader.FullName(used));
-        }
-        Assert.True(upward.Count == 0, "lower folders use upper ones:\n" + string.Join("\n", upward));
+            Assert.Contains(model.Types, t => t.Namespace.FullName == "Fenwold.Game." + folder);
+
+        var lowerTypes = Types().That().ResideInNamespaceOrBelow("Fenwold.Game.settings")
+            .Or().ResideInNamespaceOrBelow("Fenwold.Game.content")
+            .Or().ResideInNamespaceOrBelow("Fenwold.Game.save")
+            .Or().ResideInNamespaceOrBelow("Fenwold.Game.platform");
+        var upperTypes = Types().That().ResideInNamespaceOrBelow("Fenwold.Game")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.settings")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.content")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.save")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.platform");
+        lowerTypes.Should().NotDependOnAny(upperTypes)
+            .Because("the lower folders are what the game stands on").Check(model);
     }
 
-    // The check above is only as good as the reader: it must see each way one type can use another.
+    // The rules are only as good as what ArchUnitNET reads: it must see each way one type can use another.
     [Theory]
     [InlineData(typeof(DesktopAdClient), typeof(StandInSettings))]   // field
     [InlineData(typeof(DesktopStore), typeof(ProductCollection))]    // property and body
@@ -39,20 +44,15 @@ public sealed class FolderLayerTests
     [InlineData(typeof(GameBoot), typeof(level.StartOptions))]       // generic method argument
     [InlineData(typeof(frontend.Tutorial), typeof(board.KbtnScript))] // a local kept by an iterator
     [InlineData(typeof(scenes.DailyTemplates), typeof(scenes.SuccessTemplates))] // inside a lambda that captures
-    public void ReaderSeesKnownUses(Type user, Type used)
+    public void ArchitectureSeesKnownUses(Type user, Type used)
     {
-        using var reader = new TypeUseReader(GameAssembly);
-        bool seen = reader.Uses().Any(u => reader.FullName(u.user) == user.FullName && reader.FullName(u.used) == used.FullName);
-        Assert.True(seen, user.Name + " is read as not using " + used.Name);
-    }
-
-    private static bool IsLower(string ns)
-    {
-        foreach (var folder in lower)
-        {
-            string root = "Fenwold.Game." + folder;
-            if (ns == root || ns.StartsWith(root + ".", StringComparison.Ordinal)) return true;
-        }
-        return false;
+        var model = GameArchitecture.Model;
+        string outer = user.FullName!;
+        var users = model.Types.Where(t => t.FullName == outer || t.FullName.StartsWith(outer + "+", StringComparison.Ordinal)
+            || t.FullName.StartsWith(outer + "/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(users);
+        bool seen = users.SelectMany(t => t.GetTypeDependencies()).Any(t => t.FullName == used.FullName);
+        Assert.True(seen, user.Name + " is read as not using " + used.Name + "; read: "
+            + string.Join(", ", users.Select(u => u.FullName)));
     }
 }
