@@ -12,7 +12,7 @@ namespace Fenwold.Game.economy;
 public sealed partial class SuccessPanel
 {
     public const int ChestCoins = Rules.Economy.ChestProgress.ChestCoins;
-    public const int VideoCoins = 15;
+    public const int VideoCoins = Rules.Economy.CoinRewards.RewardedVideoCoins;
 
     private readonly List<SceneObject> popups = new(2);
 

@@ -46,4 +46,10 @@ public sealed class PriceCatalogueTests
         Assert.Equal(PriceCatalogue.PackPrices.Count, PriceCatalogue.PackCoins.Count);
         Assert.Equal((35, 15), (PriceCatalogue.HintPrice, PriceCatalogue.SearchPrice));
     }
+
+    [Fact]
+    public void The_welcome_box_and_a_watched_video_pay_their_coins()
+    {
+        Assert.Equal((50, 15), (CoinRewards.WelcomeGiftCoins, CoinRewards.RewardedVideoCoins));
+    }
 }
