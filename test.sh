@@ -29,8 +29,9 @@ trap 'kill "${pids[@]}" 2>/dev/null || true; rm -rf "$out"' EXIT
 # Without job control a script's background commands ignore SIGINT, and the games the tests start
 # would inherit that (the signal tests send it); with it each suite gets a process group of its own.
 set -m
-names=(engine fault game-screens game-rest)
+names=(engine rules fault game-screens game-rest)
 dotnet test tests/Fenwold.Engine.Tests --no-build -nologo -c "$config" >"$out/engine" 2>&1 & pids+=($!)
+dotnet test tests/Fenwold.Rules.Tests --no-build -nologo -c "$config" >"$out/rules" 2>&1 & pids+=($!)
 dotnet test tests/Fenwold.Fault.Tests --no-build -nologo -c "$config" >"$out/fault" 2>&1 & pids+=($!)
 dotnet test tests/Fenwold.Game.Tests --no-build -nologo -c "$config" --filter "$screens" >"$out/game-screens" 2>&1 & pids+=($!)
 dotnet test tests/Fenwold.Game.Tests --no-build -nologo -c "$config" --filter "$rest" >"$out/game-rest" 2>&1 & pids+=($!)

@@ -1,10 +1,8 @@
 using Fenwold.Engine.Audio;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
-using Fenwold.Engine.Storage;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
-using Fenwold.Game.settings;
 
 namespace Fenwold.Game.board;
 
@@ -29,7 +27,7 @@ public abstract class BoosterButton : Component, IPointerClickHandler
     /// <summary>Whether the wallet covers <see cref="price"/>; a short wallet opens the shop instead.</summary>
     protected bool Affordable(GameControl gc)
     {
-        if (Prefs.GetInt(PlayerKeyManager.coin) >= price) return true;
+        if (economy.CoinWallet.CanAfford(price)) return true;
         gc.Shopping();
         return false;
     }

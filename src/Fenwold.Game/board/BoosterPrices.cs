@@ -1,12 +1,14 @@
+using Fenwold.Rules.Economy;
+
 namespace Fenwold.Game.board;
 
-/// <summary>What the boosters cost, in coins.</summary>
+/// <summary>What the boosters cost, in coins, as the price catalogue has it.</summary>
 public static class BoosterPrices
 {
-    public const int Hint = 35;
-    public const int Search = 15;
-    public const int SkipBase = 20;
-    public const int SkipPerUnsolvedRow = 30;
+    public const int Hint = PriceCatalogue.HintPrice;
+    public const int Search = PriceCatalogue.SearchPrice;
+    public const int SkipBase = PriceCatalogue.SkipBasePrice;
+    public const int SkipPerUnsolvedRow = PriceCatalogue.SkipPricePerUnsolvedRow;
 
-    public static int Skip(int unsolvedRows) => SkipBase + SkipPerUnsolvedRow * unsolvedRows;
+    public static int Skip(int unsolvedRows) => PriceCatalogue.SkipPrice(unsolvedRows);
 }

@@ -32,7 +32,7 @@ public sealed class hintbtn : LineBooster
         isused = true;
         services.ReportManager.OnHintUsed(gc.level);
         // Boosters cost nothing on the tutorial levels.
-        if (gc.level > 2) gc.SetCoin(economy.CoinWallet.Charge(price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(economy.CoinWallet.Charge(price));
         CheckImage();
     }
 }

@@ -43,7 +43,7 @@ public sealed class searchbtn : LineBooster
         var gc = Level();
         if (gc == null || !Affordable(gc)) return;
         Play(AudioManager._instance.AliveOrNull()?.hint);
-        if (gc.level > 2) gc.SetCoin(economy.CoinWallet.Charge(price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(economy.CoinWallet.Charge(price));
         gc.SearchHint();
         services.ReportManager.OnSearchUsed(gc.level);
         CheckImage();

@@ -13,7 +13,7 @@ namespace Fenwold.Game.economy;
 /// </summary>
 public sealed class CoinBox : Component
 {
-    public const int Gift = 50;
+    public const int Gift = Rules.Economy.CoinRewards.WelcomeGiftCoins;
     public const string FirstTimeKey = "FirstTime";
 
     public Image? box;

@@ -1,6 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Economy;
 
 namespace Fenwold.Game.economy;
 
@@ -13,24 +14,23 @@ public static class CoinWallet
     public static int Balance => Prefs.GetInt(PlayerKeyManager.coin);
 
     /// <summary><paramref name="total"/> plus <paramref name="amount"/>, kept within 0 and the int maximum.</summary>
-    public static int Sum(int total, int amount)
-    {
-        long sum = (long)total + amount;
-        return sum > int.MaxValue ? int.MaxValue : sum < 0 ? 0 : (int)sum;
-    }
+    public static int Sum(int total, int amount) => CoinBalance.Sum(total, amount);
+
+    /// <summary>Whether the balance covers <paramref name="price"/>.</summary>
+    public static bool CanAfford(int price) => CoinBalance.CanAfford(Balance, price);
 
     /// <summary>Adds <paramref name="amount"/> in one read-add-write and answers the new balance.</summary>
     public static int Credit(int amount)
     {
         int before = Balance;
-        if (amount < 0)
+        if (CoinBalance.CreditIsRefused(amount))
         {
             Log.Error("a credit of " + amount + " coins was refused: credits add coins");
             return before;
         }
 
         int now = Sum(before, amount);
-        if (now == int.MaxValue && before + (long)amount > int.MaxValue)
+        if (CoinBalance.CreditIsCapped(before, amount))
         {
             Log.Info("coin balance is at its maximum; " + amount + " coins credited as " + (now - before));
         }
@@ -46,7 +46,7 @@ public static class CoinWallet
     public static int Charge(int price)
     {
         int before = Balance;
-        if (price < 0 || price > before)
+        if (CoinBalance.ChargeIsRefused(before, price))
         {
             Log.Error("a charge of " + price + " coins was refused with " + before + " coins");
             return before;

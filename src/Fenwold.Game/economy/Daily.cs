@@ -7,6 +7,7 @@ using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Economy;
 
 namespace Fenwold.Game.economy;
 
@@ -18,9 +19,9 @@ namespace Fenwold.Game.economy;
 public sealed partial class Daily : Component, IOwnClosePanel
 {
     /// <summary>How "Date" is written: the same text on every machine and culture, to the second.</summary>
-    public const string DateForm = "yyyy-MM-dd HH:mm:ss";
+    public const string DateForm = DailyCalendar.DateForm;
 
-    public int[] num = [25, 25, 50, 25, 25, 50, 100];
+    public int[] num = [.. DailyCalendar.DayRewards];
     public SceneObject?[] daily = new SceneObject?[7];
     public SceneObject? mask;
     public int n;
@@ -62,70 +63,40 @@ public sealed partial class Daily : Component, IOwnClosePanel
     /// <summary>Whether a reward is due now; sets <see cref="n"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>
     public bool GetReward()
     {
-        restarted = false;
+        int? storedDay = null;
         if (Prefs.HasKey(PlayerKeyManager.signdays))
         {
-            n = Prefs.GetInt(PlayerKeyManager.signdays);
-            // A stored day outside the week would index past the calendar.
-            if (n < 0 || n >= num.Length)
-            {
-                Log.Info("sign day " + n + " is outside the week; counted as day 1");
-                n = 0;
-            }
+            storedDay = Prefs.GetInt(PlayerKeyManager.signdays);
         }
         else
         {
-            n = 0;
             Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
 
-        string nowText = FormatDate(LocalClock.Now);
-        if (!TryReadDate(out DateTime saved))
+        string? storedDate = Prefs.HasKey(PlayerKeyManager.date) ? Prefs.GetString(PlayerKeyManager.date) : null;
+        DateTime now = LocalClock.Now;
+        string nowText = FormatDate(now);
+        var due = DailyCalendar.Decide(storedDay, storedDate, now);
+        n = due.Day;
+        restarted = due.Restarted;
+
+        if (due.StoredDayOutsideWeek) Log.Info("sign day " + storedDay + " is outside the week; counted as day 1");
+        if (storedDate == null || due.StoredDateUnreadable)
         {
-            n = 0;
+            if (due.StoredDateUnreadable) Log.Info("Date \"" + storedDate + "\" cannot be read; counted as no earlier claim");
             Log.Info(n + " #no# " + nowText);
             return true;
         }
 
-        // Now read back from its own text, so both sides have the same precision.
-        DateTime now = ParseDate(nowText) ?? LocalClock.Now;
-        double span = (now - saved).TotalHours;
-        int h = saved.Hour;
-        if (span + h < 24) return false;
-        if (span + h < 48)
-        {
-            n = (n + 1) % 7;
-        }
-        else
-        {
-            n = 0;
-            restarted = true;
-            Log.Info("未连续登录");
-        }
-
+        if (!due.IsDue) return false;
+        if (restarted) Log.Info("未连续登录");
         Log.Info(n + " #has# " + nowText);
         return true;
     }
 
-    public static string FormatDate(DateTime t) => t.ToString(DateForm, CultureInfo.InvariantCulture);
+    public static string FormatDate(DateTime t) => DailyCalendar.FormatDate(t);
 
-    public static DateTime? ParseDate(string text) =>
-        DateTime.TryParseExact(text, DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime t) ? t : null;
-
-    /// <summary>The last claim's time; a value that can't be read back counts as no claim at all.</summary>
-    private static bool TryReadDate(out DateTime saved)
-    {
-        saved = default;
-        if (!Prefs.HasKey(PlayerKeyManager.date)) return false;
-        string text = Prefs.GetString(PlayerKeyManager.date);
-        if (ParseDate(text) is not { } t)
-        {
-            Log.Info("Date \"" + text + "\" cannot be read; counted as no earlier claim");
-            return false;
-        }
-        saved = t;
-        return true;
-    }
+    public static DateTime? ParseDate(string text) => DailyCalendar.ParseDate(text);
 
     private void SetUp()
     {

@@ -157,7 +157,7 @@ public sealed partial class ShoppingPanel : Component
     }
 
     /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>
-    public void RewardPanelIn() => StartCoroutine(GetCoinAnim(cointrans, 15));
+    public void RewardPanelIn() => StartCoroutine(GetCoinAnim(cointrans, Rules.Economy.CoinRewards.RewardedVideoCoins));
 
     public void ButtonUnact()
     {

@@ -11,8 +11,8 @@ namespace Fenwold.Game.economy;
 // The panel's payouts: the chest every fifth level, and the video's 15 coins through the popup.
 public sealed partial class SuccessPanel
 {
-    public const int ChestCoins = 20;
-    public const int VideoCoins = 15;
+    public const int ChestCoins = Rules.Economy.ChestProgress.ChestCoins;
+    public const int VideoCoins = Rules.Economy.CoinRewards.RewardedVideoCoins;
 
     private readonly List<SceneObject> popups = new(2);
 

@@ -9,6 +9,7 @@ using Fenwold.Game.level;
 using Fenwold.Game.picture;
 using Fenwold.Game.services;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Economy;
 
 namespace Fenwold.Game.frontend;
 
@@ -33,11 +34,9 @@ public sealed partial class UIAnim
         adbtn.SetActive(false);
 
         int b = Bonus();
-        float target = b % 5 == 0 ? 1f : b % 5 / 5f;
-        int n = GameControl.isGetBonus ? (b - 1) % 5 : b % 5;
-        int d = GameControl.isGetBonus ? b - 1 : b;
-        text.text = Progress(n);
-        slider.fillAmount = d % 5 / 5f;
+        float target = ChestProgress.EndFill(b);
+        text.text = Progress(ChestProgress.StartCount(b, GameControl.isGetBonus));
+        slider.fillAmount = ChestProgress.StartFill(b, GameControl.isGetBonus);
 
         gc.AliveOrNull()?.mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
         panel.transform.SetSiblingIndex(SuccessPanelIndex);
@@ -81,8 +80,7 @@ public sealed partial class UIAnim
                 if (MathF.Abs(slider.fillAmount - target) < 0.01f)
                 {
                     slider.fillAmount = target;
-                    int now = Bonus() % 5;
-                    text.text = Progress(now == 0 ? 5 : now);
+                    text.text = Progress(ChestProgress.EndCount(Bonus()));
                     break;
                 }
                 yield return null;
@@ -120,7 +118,7 @@ public sealed partial class UIAnim
         nextbtn.transform.DOScale(1f, 0.3f);
 
         var success = panel.GetComponent<SuccessPanel>();
-        if (success != null && success.hasReward && Bonus() % 5 == 0)
+        if (success != null && success.hasReward && ChestProgress.Opens(Bonus()))
         {
             success.heldButtons = collected;
             StartCoroutine(success.GetCoinBox(SuccessPanel.ChestCoins));
