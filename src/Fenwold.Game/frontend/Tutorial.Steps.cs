@@ -6,6 +6,7 @@ using Fenwold.Engine.UI;
 using Fenwold.Game.board;
 using Fenwold.Game.level;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Tutorial;
 
 namespace Fenwold.Game.frontend;
 
@@ -55,7 +56,7 @@ public sealed partial class Tutorial
         guiding = false;
 
         while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, 3);
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.StepAfterWin(TutorialStart.FirstLevel));
         running = null;
     }
 
@@ -98,7 +99,7 @@ public sealed partial class Tutorial
         guiding = false;
 
         while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.StepAfterWin(TutorialStart.SecondLevel));
         Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
         running = null;
     }
@@ -181,7 +182,7 @@ public sealed partial class Tutorial
 
     private static Wordline? FirstRow() => WordParent.single?.lines is { Length: > 0 } rows ? rows[0] : null;
 
-    private static bool FirstSlotFilled() => FirstRow()?.book is { Length: > 0 } book && book[0] == 1;
+    private static bool FirstSlotFilled() => FirstRow()?.answer is { Length: > 0 } row && row.IsFilled(0);
 
     private static bool Won() => GameControl.instance?.IsLevelWon() == true;
 }
