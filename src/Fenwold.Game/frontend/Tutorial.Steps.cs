@@ -13,96 +13,78 @@ namespace Fenwold.Game.frontend;
 // The two tutorials, step by step, and the lifting of targets above the guide mask.
 public sealed partial class Tutorial
 {
-    public const float IdleSeconds = 5f;
+    public const float IdleSeconds = TutorialStep.IdleSeconds;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
-    private IEnumerator Tutorial1()
+    /// <summary>Shows the script's steps one after another, then waits for the win to store the progress.</summary>
+    private IEnumerator Run(TutorialScript script)
     {
         guiding = true;
-        SetMask(Dim);
-        guideMask?.SetActive(true);
-        ShowText(0, 0);
-        Bubble?.Show();
-        yield return WaitTap(0f);
-
-        guideMask?.SetActive(true);
-        ShowText(1, 1);
-        var key = FirstKeyLine()?.kbtnlist is { Count: > 0 } keys ? keys[0] : null;
-        kbtn0 = key?.transform;
-        if (key != null) Point(key.gameObject);
-        while (!FirstSlotFilled()) yield return null;
-
-        RestoreAll();
-        HideHand();
-        ShowText(2, 2);
-        var slot = FirstRow()?.vbtnlist is { Count: > 0 } slots ? slots[0] : null;
-        vbtn0 = slot?.transform;
-        if (slot != null) Point(slot.gameObject);
-        while (FirstSlotFilled()) yield return null;
-
-        RestoreAll();
-        HideHand();
-        ShowText(3, 3);
-        yield return WaitTap(0f);
-
-        SetMask(Clear);
-        ShowText(4, 3);
-        yield return WaitTap(IdleSeconds);
-
-        guideMask?.SetActive(false);
-        Bubble?.Hide();
-        guiding = false;
-
-        while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.StepAfterWin(TutorialStart.FirstLevel));
-        running = null;
-    }
-
-    private IEnumerator Tutorial2()
-    {
-        guiding = true;
-        SetMask(Dim);
-        guideMask?.SetActive(true);
-        tips?.SetActive(true);
-        ShowText(5, 4);
-        Bubble?.Show();
-        yield return WaitTap(0f);
-
-        ShowText(6, 5);
-        var line = FirstKeyLine();
-        searchbtn = line?.searchbtn?.transform;
-        if (line?.searchbtn != null) Point(line.searchbtn);
-        while (!FirstSlotFilled()) yield return null;
-        Log.Info("Out");
-
-        RestoreAll();
-        HideHand();
-        if (Pic != null) Lift(Pic);
-        ShowText(7, 6);
-        hintbtn = line?.hintbtn?.transform;
-        if (line?.hintbtn != null) Point(line.hintbtn);
-        while (line?.hintButton is { isused: false }) yield return null;
-
-        // The hint button goes back first; the picture stays lifted until the closing text has been read.
-        RestoreLast();
-        HideHand();
-        SetMask(Clear);
-        ShowText(8, 6);
-        yield return WaitTap(IdleSeconds);
+        var run = new TutorialRun(script);
+        keyline? line = FirstKeyLine();
+        while (run.MoveOn() is { } step)
+        {
+            Begin(step, run.IsFirstStep, line);
+            if (step.WaitsForTap) yield return WaitTap(step.TapLimit);
+            else while (!step.IsMet(Facts(line))) yield return null;
+            if (step.LogAfter != null) Log.Info(step.LogAfter);
+        }
 
         RestoreAll();
         Bubble?.Hide();
-        Log.Info("XXX");
+        if (script.EndLog != null) Log.Info(script.EndLog);
         guideMask?.SetActive(false);
         guiding = false;
 
         while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.StepAfterWin(TutorialStart.SecondLevel));
-        Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
+        if (script.LogsWin) Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
         running = null;
     }
+
+    private void Begin(TutorialStep step, bool first, keyline? line)
+    {
+        if (step.PutBack == TutorialPutBack.Last) RestoreLast();
+        else RestoreAll();
+        HideHand();
+        if (step.Mask == TutorialMask.Dim) SetMask(Dim);
+        else if (step.Mask == TutorialMask.Clear) SetMask(Clear);
+        if (first) guideMask?.SetActive(true);
+        if (step.LiftsPicture && Pic != null) Lift(Pic);
+        ShowText(step.Text, step.BubblePosition);
+        if (first) Bubble?.Show();
+        var target = Target(step.Points, line);
+        if (target != null) Point(target);
+    }
+
+    // The object a step points at; the transform fields say which it was, for those who look.
+    private SceneObject? Target(TutorialTarget points, keyline? line)
+    {
+        switch (points)
+        {
+            case TutorialTarget.FirstKey:
+                var key = FirstKeyLine()?.kbtnlist is { Count: > 0 } keys ? keys[0] : null;
+                kbtn0 = key?.transform;
+                return key?.gameObject;
+            case TutorialTarget.FirstSlot:
+                var slot = FirstRow()?.vbtnlist is { Count: > 0 } slots ? slots[0] : null;
+                vbtn0 = slot?.transform;
+                return slot?.gameObject;
+            case TutorialTarget.SearchButton:
+                searchbtn = line?.searchbtn?.transform;
+                return line?.searchbtn;
+            case TutorialTarget.HintButton:
+                hintbtn = line?.hintbtn?.transform;
+                return line?.hintbtn;
+            default:
+                return null;
+        }
+    }
+
+    private static TutorialFacts Facts(keyline? line) =>
+        new(FirstSlotFilled(), line?.hintButton is not { isused: false });
 
     /// <summary>
     /// Waits from the next frame on for a tap (a press this frame, or a finger moving), or for

@@ -101,12 +101,12 @@ public sealed partial class Tutorial : Component
                 return;
             case TutorialStart.FirstLevel:
                 OpenTips();
-                running = StartCoroutine(Tutorial1());
+                running = StartCoroutine(Run(TutorialScript.FirstLevel));
                 break;
             case TutorialStart.SecondLevel:
                 Log.Info("step 2");
                 OpenTips();
-                running = StartCoroutine(Tutorial2());
+                running = StartCoroutine(Run(TutorialScript.SecondLevel));
                 break;
             case TutorialStart.HideGuide:
                 guideMask?.SetActive(false);

@@ -21,7 +21,4 @@ public static class TutorialProgress
         if (level == 2) return TutorialStart.SecondLevel;
         return TutorialStart.HideGuide;
     }
-
-    /// <summary>The step stored once the tutorial of <paramref name="start"/> has been won.</summary>
-    public static int StepAfterWin(TutorialStart start) => start == TutorialStart.FirstLevel ? FirstLevelDone : Over;
 }

@@ -22,9 +22,14 @@ public sealed class TutorialProgressTests
     [Fact]
     public void Winning_level_one_leaves_step_three_and_level_two_ends_the_tutorial()
     {
-        Assert.Equal(3, TutorialProgress.StepAfterWin(TutorialStart.FirstLevel));
-        Assert.Equal(-1, TutorialProgress.StepAfterWin(TutorialStart.SecondLevel));
-        Assert.Equal(TutorialStart.SecondLevel, TutorialProgress.StartFor(TutorialProgress.StepAfterWin(TutorialStart.FirstLevel), 2));
-        Assert.Equal(TutorialStart.None, TutorialProgress.StartFor(TutorialProgress.StepAfterWin(TutorialStart.SecondLevel), 2));
+        int afterFirst = TutorialScript.FirstLevel.StoredAfterWin;
+        int afterSecond = TutorialScript.SecondLevel.StoredAfterWin;
+        Assert.Equal(3, afterFirst);
+        Assert.Equal(-1, afterSecond);
+        Assert.Equal(TutorialStart.SecondLevel, TutorialProgress.StartFor(afterFirst, 2));
+        Assert.Equal(TutorialStart.None, TutorialProgress.StartFor(afterSecond, 2));
+        Assert.Same(TutorialScript.FirstLevel, TutorialScript.For(TutorialStart.FirstLevel));
+        Assert.Same(TutorialScript.SecondLevel, TutorialScript.For(TutorialStart.SecondLevel));
+        Assert.Null(TutorialScript.For(TutorialStart.EndForGood));
     }
 }
