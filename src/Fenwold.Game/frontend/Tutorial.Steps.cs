@@ -51,7 +51,11 @@ public sealed partial class Tutorial
         HideHand();
         if (step.Mask == TutorialMask.Dim) SetMask(Dim);
         else if (step.Mask == TutorialMask.Clear) SetMask(Clear);
-        if (first) guideMask?.SetActive(true);
+        if (first)
+        {
+            guideMask?.SetActive(true);
+            tips?.SetActive(true);
+        }
         if (step.LiftsPicture && Pic != null) Lift(Pic);
         ShowText(step.Text, step.BubblePosition);
         if (first) Bubble?.Show();
