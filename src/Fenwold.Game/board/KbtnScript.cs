@@ -4,15 +4,16 @@ using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.frontend;
 using Fenwold.Game.level;
+using Fenwold.Rules.Level;
 
 namespace Fenwold.Game.board;
 
 /// <summary>One letter key of a key line.</summary>
 public sealed class KbtnScript : Component, IPointerDownHandler
 {
-    public const int StateAvailable = 0;
-    public const int StateUsed = 1;
-    public const int StateRemoved = 2;
+    public const int StateAvailable = KeyState.Available;
+    public const int StateUsed = KeyState.Used;
+    public const int StateRemoved = KeyState.Removed;
 
     public int index;
     public string value = "A";

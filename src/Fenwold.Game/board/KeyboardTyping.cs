@@ -92,7 +92,7 @@ public sealed class KeyboardTyping : Component
         for (int i = row.vbtnlist.Count - 1; i >= 0; i--)
         {
             var slot = row.vbtnlist[i];
-            if (i >= row.book.Length || row.book[i] == 0 || slot.isHint) continue;
+            if (i >= row.leng || !row.answer.IsFilled(i) || slot.isHint) continue;
             if (!TapReaches(slot.btn, slot.gameObject)) return false;
             slot.OnClickBtn();
             return true;

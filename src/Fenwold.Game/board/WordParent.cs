@@ -3,6 +3,7 @@ using Fenwold.Game.content;
 using Fenwold.Game.level;
 using Fenwold.Game.picture;
 using Fenwold.Game.save;
+using Fenwold.Rules.Level;
 
 namespace Fenwold.Game.board;
 
@@ -16,6 +17,12 @@ public sealed class WordParent : Component
     public Wordline? now_line;
     public bool locked;
 
+    // Stands in for a row not wired yet: never solved, as an unbuilt row never was.
+    private readonly AnswerRow unbuilt = new("");
+
+    // The rows' rules, in row order, for choosing the next row.
+    private AnswerRow[] answers = [];
+
     // One win per level: a solved sequence ending after the win must not count it again.
     private bool winReported;
 
@@ -24,6 +31,13 @@ public sealed class WordParent : Component
         live.Set(this);
         for (int i = 0; i < lines.Length; i++)
             if (lines[i] != null) lines[i].parent = this;
+        TakeAnswers();
+    }
+
+    private void TakeAnswers()
+    {
+        if (answers.Length != lines.Length) answers = new AnswerRow[lines.Length];
+        for (int i = 0; i < lines.Length; i++) answers[i] = lines[i] != null ? lines[i].answer : unbuilt;
     }
 
     public override void OnDestroy()
@@ -35,18 +49,14 @@ public sealed class WordParent : Component
     {
         winReported = false;
         for (int i = 0; i < lines.Length; i++) lines[i].init(i, levelWord.GetWordFromIndex(i));
+        TakeAnswers();
         int first = FirstUnsolved();
         if (first < 0) first = 0;
         lines[first].active = true;
         ChangeLine(first);
     }
 
-    private int FirstUnsolved()
-    {
-        for (int i = 0; i < lines.Length; i++)
-            if (!lines[i].iscompleted) return i;
-        return -1;
-    }
+    private int FirstUnsolved() => RowOrder.FirstUnsolved(answers);
 
     public void ChangeLine(int num)
     {
@@ -91,15 +101,7 @@ public sealed class WordParent : Component
         }
     }
 
-    public bool isAllCompleted
-    {
-        get
-        {
-            for (int i = 0; i < lines.Length; i++)
-                if (!lines[i].iscompleted) return false;
-            return true;
-        }
-    }
+    public bool isAllCompleted => RowOrder.AllSolved(answers);
 
     public void GetHint() => now_line.AliveOrNull()?.GetHint();
 

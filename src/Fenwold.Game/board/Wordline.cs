@@ -6,6 +6,7 @@ using Fenwold.Game.frontend;
 using Fenwold.Game.level;
 using Fenwold.Game.picture;
 using Fenwold.Game.save;
+using Fenwold.Rules.Level;
 
 namespace Fenwold.Game.board;
 
@@ -18,12 +19,6 @@ public sealed class Wordline : Component, IPointerDownHandler
     public WordParent? parent;
     public int line_num;
     public bool active = true;
-    public bool iscompleted;
-    public int count;
-    public int nowbtn;
-    public int[] book = [];
-    public bool[] flag = [];
-    public string[] word_in = [];
     public System.Numerics.Vector2[] letter_pos = [];
     public Prefab? vbtn;
     public List<VbtnScript> vbtnlist = new();
@@ -43,6 +38,24 @@ public sealed class Wordline : Component, IPointerDownHandler
     /// <summary>True from the moment the row is judged right until its solved sequence has ended.</summary>
     public bool solving { get; private set; }
 
+    /// <summary>The row's letters and verdict; the component shows them and passes taps on.</summary>
+    public AnswerRow answer { get; private set; } = new("ABCDE");
+
+    /// <summary>True once the full row was judged right.</summary>
+    public bool iscompleted => answer.IsSolved;
+
+    /// <summary>How many slots hold a letter.</summary>
+    public int count => answer.Filled;
+
+    /// <summary>The slot the next letter goes into.</summary>
+    public int nowbtn => answer.Pending;
+
+    /// <summary>For each slot, whether its letter is the answer's.</summary>
+    public IReadOnlyList<bool> flag => answer.RightMarks;
+
+    /// <summary>The letter in each slot; the progress record shares this array.</summary>
+    public string[] word_in => answer.Letters;
+
     public int leng => word.Length;
 
     /// <summary>The row's own image (the highlight behind the current row).</summary>
@@ -61,13 +74,8 @@ public sealed class Wordline : Component, IPointerDownHandler
         solving = false;
         vbtnlist.Clear();
         int n = word.Length;
-        book = new int[n];
-        flag = new bool[n];
-        word_in = new string[n];
+        answer = new AnswerRow(word);
         letter_pos = new System.Numerics.Vector2[n];
-        for (int i = 0; i < n; i++) word_in[i] = "";
-        count = 0;
-        iscompleted = false;
         line_num = num;
         ShowWrong(false);
         transform.DOKill(true);
@@ -87,18 +95,14 @@ public sealed class Wordline : Component, IPointerDownHandler
         ResetNowbtn();
     }
 
-    public bool isFull => count >= leng;
+    public bool isFull => answer.IsFull;
 
     /// <summary>Puts the letter of key <paramref name="from"/> into the pending slot.</summary>
     public void TakeInto(int from, string value)
     {
         if (isFull || nowbtn < 0 || nowbtn >= vbtnlist.Count) return;
-        int i = nowbtn;
-        book[i] = 1;
-        count += 1;
+        int i = answer.Put(from, value);
         ProgressRecord.SetCount(line_num, count);
-        word_in[i] = value;
-        flag[i] = value.Length == 1 && value[0] == word[i];
         var slot = vbtnlist[i];
         slot.SetValue(value);
         slot.from_idx = from;
@@ -112,10 +116,7 @@ public sealed class Wordline : Component, IPointerDownHandler
     /// <summary>Empties slot <paramref name="i"/> and sends its letter back to key <paramref name="from"/>.</summary>
     public void OnClickLetter(int i, int from)
     {
-        book[i] = 0;
-        flag[i] = false;
-        word_in[i] = "";
-        count -= 1;
+        answer.Remove(i);
         ProgressRecord.SetCount(line_num, count);
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
@@ -139,14 +140,11 @@ public sealed class Wordline : Component, IPointerDownHandler
     /// <summary>Judges a full row: wrong rows blink red, right rows run the solved sequence.</summary>
     public void isCompleted()
     {
-        for (int i = 0; i < flag.Length; i++)
+        if (answer.Judge() != RowVerdict.Right)
         {
-            if (flag[i]) continue;
-            iscompleted = false;
             if (wrongAnim != null) Invoke(wrongAnim, JudgeDelay);
             return;
         }
-        iscompleted = true;
         // Locked from here, not from when the sequence starts: a restored row is judged at set-up,
         // and a word typed before its sequence began would race it to the win.
         solving = true;
@@ -258,19 +256,15 @@ public sealed class Wordline : Component, IPointerDownHandler
     public void GetHint()
     {
         if (isFull || nowbtn < 0 || nowbtn >= vbtnlist.Count) return;
-        int i = nowbtn;
+        int i = answer.Reveal();
         var slot = vbtnlist[i];
-        string right = word.Substring(i, 1);
+        string right = word_in[i];
         slot.SetValue(right);
         slot.SetHint();
         slot.appear();
-        word_in[i] = right;
         ProgressRecord.SetWordIn(line_num, word_in);
         slot.ChangeColor(VbtnScript.ColorRight, true);
-        count += 1;
         ProgressRecord.SetCount(line_num, count);
-        flag[i] = true;
-        book[i] = 1;
         ResetNowbtn();
         if (count == leng) isCompleted();
     }
@@ -282,26 +276,18 @@ public sealed class Wordline : Component, IPointerDownHandler
     public void SearchHint()
     {
         if (isFull || nowbtn < 0 || nowbtn >= vbtnlist.Count) return;
-        char x = word[nowbtn];
-        for (int i = 0; i < vbtnlist.Count; i++)
+        int pendingIndex = nowbtn;
+        int i = answer.TakeMisplacedPendingLetter();
+        if (i < 0) return;
+        ProgressRecord.SetCount(line_num, count);
+        var slot = vbtnlist[i];
+        var pending = vbtnlist[pendingIndex];
+        pending.from_idx = slot.from_idx;
+        ProgressRecord.SetFrom(line_num, pendingIndex, slot.from_idx);
+        if (slot.btn != null)
         {
-            var slot = vbtnlist[i];
-            if (slot.isHint || book[i] == 0 || flag[i]) continue;
-            if (word_in[i].Length != 1 || word_in[i][0] != x) continue;
-            flag[i] = false;
-            book[i] = 0;
-            word_in[i] = "";
-            count -= 1;
-            ProgressRecord.SetCount(line_num, count);
-            var pending = vbtnlist[nowbtn];
-            pending.from_idx = slot.from_idx;
-            ProgressRecord.SetFrom(line_num, nowbtn, slot.from_idx);
-            if (slot.btn != null)
-            {
-                slot.btn.transform.DOKill(true);
-                slot.btn.SetActive(false);
-            }
-            return;
+            slot.btn.transform.DOKill(true);
+            slot.btn.SetActive(false);
         }
     }
 
@@ -309,24 +295,18 @@ public sealed class Wordline : Component, IPointerDownHandler
     public void SetPendingFrom(int from)
     {
         if (nowbtn < 0 || nowbtn >= vbtnlist.Count || isFull) return;
+        answer.SetPendingKey(from);
         vbtnlist[nowbtn].from_idx = from;
         ProgressRecord.SetFrom(line_num, nowbtn, from);
     }
 
+    /// <summary>Shows the pending marker on the current row's pending slot only.</summary>
     public void ResetNowbtn()
     {
-        int n = leng;
-        if (count >= n)
+        if (isFull)
         {
             if (nowbtn >= 0 && nowbtn < vbtnlist.Count) vbtnlist[nowbtn].SetDaixuan(false);
             return;
-        }
-        nowbtn = 0;
-        for (int i = 0; i < book.Length; i++)
-        {
-            if (book[i] != 0) continue;
-            nowbtn = i;
-            break;
         }
         for (int i = 0; i < vbtnlist.Count; i++)
         {
@@ -354,37 +334,27 @@ public sealed class Wordline : Component, IPointerDownHandler
     public void SaveCover(ConfigSave config)
     {
         int r = line_num;
-        int n = leng;
-        var savedIn = config.words_in[r].word_in;
-        var hints = config.hints[r].hints;
-        var from = config.word_from[r].word_from;
-        word_in = savedIn;
-        int filled = 0;
-        for (int i = 0; i < n && i < vbtnlist.Count; i++)
+        answer.Restore(config.words_in[r].word_in, config.hints[r].hints, config.word_from[r].word_from);
+        for (int i = 0; i < leng && i < vbtnlist.Count; i++)
         {
             var slot = vbtnlist[i];
-            string v = word_in[i] ?? "";
-            word_in[i] = v;
+            string v = word_in[i];
             if (v.Length > 0)
             {
                 slot.SetValue(v);
                 slot.appear();
-                book[i] = 1;
-                filled++;
             }
-            if (hints[i])
+            if (answer.IsRevealed(i))
             {
                 slot.isHint = true;
                 slot.ChangeColor(VbtnScript.ColorRight, false);
             }
-            slot.from_idx = from[i];
-            flag[i] = v.Length == 1 && v[0] == word[i];
+            slot.from_idx = answer.KeyOf(i);
         }
         // The filled slots themselves are the truth; a stale count would leave a row that is
         // full with an empty slot, or never full.
-        count = filled;
-        config.count[r] = filled;
-        if (count == n) isCompleted();
+        config.count[r] = count;
+        if (count == leng) isCompleted();
         ResetNowbtn();
     }
 }

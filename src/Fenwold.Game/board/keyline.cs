@@ -4,6 +4,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Game.content;
 using Fenwold.Game.save;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Level;
 
 namespace Fenwold.Game.board;
 
@@ -80,26 +81,8 @@ public sealed class keyline : Component
 
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);
 
-    /// <summary>
-    /// Shuffles the key letters by drawing positions from the shared generator until each was
-    /// taken once. Level 1 keeps the content's order, which starts with the word.
-    /// </summary>
-    public string randomkeys(string keys)
-    {
-        if (GameData.level == 1) return keys;
-        int n = keys.Length;
-        var work = keys.ToCharArray();
-        var result = new char[n];
-        int taken = 0;
-        while (taken < n)
-        {
-            int i = Rng.Range(0, n);
-            if (work[i] == '\0') continue;
-            result[taken++] = work[i];
-            work[i] = '\0';
-        }
-        return new string(result);
-    }
+    /// <summary>The key letters in the order shown, drawn from the shared generator.</summary>
+    public string randomkeys(string keys) => KeyShuffle.Shuffle(keys, GameData.level, static n => Rng.Range(0, n));
 
     /// <summary>Brings key <paramref name="i"/> back when its letter left the row.</summary>
     public void TakeOut(int i)

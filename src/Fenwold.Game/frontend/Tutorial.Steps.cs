@@ -6,102 +6,89 @@ using Fenwold.Engine.UI;
 using Fenwold.Game.board;
 using Fenwold.Game.level;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Tutorial;
 
 namespace Fenwold.Game.frontend;
 
 // The two tutorials, step by step, and the lifting of targets above the guide mask.
 public sealed partial class Tutorial
 {
-    public const float IdleSeconds = 5f;
+    public const float IdleSeconds = TutorialStep.IdleSeconds;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
-    private IEnumerator Tutorial1()
+    /// <summary>Shows the script's steps one after another, then waits for the win to store the progress.</summary>
+    private IEnumerator Run(TutorialScript script)
     {
         guiding = true;
-        SetMask(Dim);
-        guideMask.AliveOrNull()?.SetActive(true);
-        ShowText(0, 0);
-        Bubble.AliveOrNull()?.Show();
-        yield return WaitTap(0f);
-
-        guideMask.AliveOrNull()?.SetActive(true);
-        ShowText(1, 1);
-        var key = FirstKeyLine().AliveOrNull()?.kbtnlist is { Count: > 0 } keys ? keys[0] : null;
-        kbtn0 = key.AliveOrNull()?.transform;
-        if (key != null) Point(key.gameObject);
-        while (!FirstSlotFilled()) yield return null;
-
-        RestoreAll();
-        HideHand();
-        ShowText(2, 2);
-        var slot = FirstRow().AliveOrNull()?.vbtnlist is { Count: > 0 } slots ? slots[0] : null;
-        vbtn0 = slot.AliveOrNull()?.transform;
-        if (slot != null) Point(slot.gameObject);
-        while (FirstSlotFilled()) yield return null;
-
-        RestoreAll();
-        HideHand();
-        ShowText(3, 3);
-        yield return WaitTap(0f);
-
-        SetMask(Clear);
-        ShowText(4, 3);
-        yield return WaitTap(IdleSeconds);
-
-        guideMask.AliveOrNull()?.SetActive(false);
-        Bubble.AliveOrNull()?.Hide();
-        guiding = false;
-
-        while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, 3);
-        running = null;
-    }
-
-    private IEnumerator Tutorial2()
-    {
-        guiding = true;
-        SetMask(Dim);
-        guideMask.AliveOrNull()?.SetActive(true);
-        tips.AliveOrNull()?.SetActive(true);
-        ShowText(5, 4);
-        Bubble.AliveOrNull()?.Show();
-        yield return WaitTap(0f);
-
-        ShowText(6, 5);
-        var line = FirstKeyLine();
-        searchbtn = line.AliveOrNull()?.searchbtn.AliveOrNull()?.transform;
-        if (line != null && line.searchbtn != null) Point(line.searchbtn);
-        while (!FirstSlotFilled()) yield return null;
-        Log.Info("Out");
-
-        RestoreAll();
-        HideHand();
-        if (Pic != null) Lift(Pic);
-        ShowText(7, 6);
-        hintbtn = line.AliveOrNull()?.hintbtn.AliveOrNull()?.transform;
-        if (line != null && line.hintbtn != null) Point(line.hintbtn);
-        while (line.AliveOrNull()?.hintButton is { isused: false }) yield return null;
-
-        // The hint button goes back first; the picture stays lifted until the closing text has been read.
-        RestoreLast();
-        HideHand();
-        SetMask(Clear);
-        ShowText(8, 6);
-        yield return WaitTap(IdleSeconds);
+        var run = new TutorialRun(script);
+        keyline? line = FirstKeyLine();
+        while (run.MoveOn() is { } step)
+        {
+            Begin(step, run.IsFirstStep, line);
+            if (step.WaitsForTap) yield return WaitTap(step.TapLimit);
+            else while (!step.IsMet(Facts(line))) yield return null;
+            if (step.LogAfter != null) Log.Info(step.LogAfter);
+        }
 
         RestoreAll();
         Bubble.AliveOrNull()?.Hide();
-        Log.Info("XXX");
+        if (script.EndLog != null) Log.Info(script.EndLog);
         guideMask.AliveOrNull()?.SetActive(false);
         guiding = false;
 
         while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-        Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
+        if (script.LogsWin) Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
         running = null;
     }
+
+    private void Begin(TutorialStep step, bool first, keyline? line)
+    {
+        if (step.PutBack == TutorialPutBack.Last) RestoreLast();
+        else RestoreAll();
+        HideHand();
+        if (step.Mask == TutorialMask.Dim) SetMask(Dim);
+        else if (step.Mask == TutorialMask.Clear) SetMask(Clear);
+        if (first)
+        {
+            guideMask.AliveOrNull()?.SetActive(true);
+            tips.AliveOrNull()?.SetActive(true);
+        }
+        if (step.LiftsPicture && Pic != null) Lift(Pic);
+        ShowText(step.Text, step.BubblePosition);
+        if (first) Bubble.AliveOrNull()?.Show();
+        var target = Target(step.Points, line);
+        if (target != null) Point(target);
+    }
+
+    // The object a step points at; the transform fields say which it was, for those who look.
+    private SceneObject? Target(TutorialTarget points, keyline? line)
+    {
+        switch (points)
+        {
+            case TutorialTarget.FirstKey:
+                var key = FirstKeyLine().AliveOrNull()?.kbtnlist is { Count: > 0 } keys ? keys[0] : null;
+                kbtn0 = key.AliveOrNull()?.transform;
+                return key.AliveOrNull()?.gameObject;
+            case TutorialTarget.FirstSlot:
+                var slot = FirstRow().AliveOrNull()?.vbtnlist is { Count: > 0 } slots ? slots[0] : null;
+                vbtn0 = slot.AliveOrNull()?.transform;
+                return slot.AliveOrNull()?.gameObject;
+            case TutorialTarget.SearchButton:
+                searchbtn = line.AliveOrNull()?.searchbtn.AliveOrNull()?.transform;
+                return line.AliveOrNull()?.searchbtn;
+            case TutorialTarget.HintButton:
+                hintbtn = line.AliveOrNull()?.hintbtn.AliveOrNull()?.transform;
+                return line.AliveOrNull()?.hintbtn;
+            default:
+                return null;
+        }
+    }
+
+    private static TutorialFacts Facts(keyline? line) =>
+        new(FirstSlotFilled(), line.AliveOrNull()?.hintButton is not { isused: false });
 
     /// <summary>
     /// Waits from the next frame on for a tap (a press this frame, or a finger moving), or for
@@ -181,7 +168,7 @@ public sealed partial class Tutorial
 
     private static Wordline? FirstRow() => WordParent.single.AliveOrNull()?.lines is { Length: > 0 } rows ? rows[0] : null;
 
-    private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.book is { Length: > 0 } book && book[0] == 1;
+    private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
 
     private static bool Won() => GameControl.instance.AliveOrNull()?.IsLevelWon() == true;
 }

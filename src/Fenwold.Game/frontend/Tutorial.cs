@@ -5,6 +5,7 @@ using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.board;
 using Fenwold.Game.settings;
+using Fenwold.Rules.Tutorial;
 
 namespace Fenwold.Game.frontend;
 
@@ -89,32 +90,27 @@ public sealed partial class Tutorial : Component
         // A tutorial of an earlier level set-up (a jump between levels) ends here, its targets put back.
         StopTutorial();
         step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
-        if (step < 0)
+        switch (TutorialProgress.StartFor(step, GameData.level))
         {
-            Log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return;
-        }
-        int level = GameData.level;
-        if (level > 2)
-        {
-            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-            guideMask.AliveOrNull()?.SetActive(false);
-            return;
-        }
-        if (level == 1)
-        {
-            OpenTips();
-            running = StartCoroutine(Tutorial1());
-        }
-        else if (level == 2)
-        {
-            Log.Info("step 2");
-            OpenTips();
-            running = StartCoroutine(Tutorial2());
-        }
-        else
-        {
-            guideMask.AliveOrNull()?.SetActive(false);
+            case TutorialStart.None:
+                Log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            case TutorialStart.EndForGood:
+                Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
+                guideMask.AliveOrNull()?.SetActive(false);
+                return;
+            case TutorialStart.FirstLevel:
+                OpenTips();
+                running = StartCoroutine(Run(TutorialScript.FirstLevel));
+                break;
+            case TutorialStart.SecondLevel:
+                Log.Info("step 2");
+                OpenTips();
+                running = StartCoroutine(Run(TutorialScript.SecondLevel));
+                break;
+            case TutorialStart.HideGuide:
+                guideMask.AliveOrNull()?.SetActive(false);
+                break;
         }
         Log.Info("End Checkstep" + step);
     }

@@ -1,4 +1,5 @@
 using Fenwold.Game.content;
+using Fenwold.Rules.Saving;
 
 namespace Fenwold.Game.save;
 
@@ -36,66 +37,9 @@ public static class SaveValidator
         return null;
     }
 
-    private static string? RowProblem(ConfigSave save, int r, string word, string key)
-    {
-        string? keys = save.keys[r];
-        string[]? letters = save.words_in[r]?.word_in;
-        int[]? from = save.word_from[r]?.word_from;
-        int[]? states = save.keys_active[r]?.key_active;
-        bool[]? hints = save.hints[r]?.hints;
-        if (keys is null || letters is null || from is null || states is null || hints is null)
-        {
-            return "a field is missing";
-        }
-
-        if (letters.Length != word.Length || from.Length != word.Length || hints.Length != word.Length)
-        {
-            return "slot arrays do not fit the word";
-        }
-
-        if (states.Length != key.Length || !SameLetters(keys, key))
-        {
-            return "keys do not fit the key letters";
-        }
-
-        if (save.count[r] < 0 || save.count[r] > word.Length)
-        {
-            return "filled count out of range";
-        }
-
-        for (int i = 0; i < letters.Length; i++)
-        {
-            if (letters[i] is null || letters[i].Length > 1 || from[i] < 0 || from[i] >= key.Length)
-            {
-                return "slot " + i + " is not valid";
-            }
-        }
-
-        foreach (int state in states)
-        {
-            if (state is < 0 or > 2)
-            {
-                return "key state out of range";
-            }
-        }
-
-        return null;
-    }
+    private static string? RowProblem(ConfigSave save, int r, string word, string key) =>
+        SavedRowCheck.Problem(save.keys[r], save.words_in[r]?.word_in, save.word_from[r]?.word_from, save.keys_active[r]?.key_active,
+            save.hints[r]?.hints, save.count[r], word, key);
 
     private static bool HasRows<T>(T[]? rows) => rows is not null && rows.Length == ConfigSave.Rows;
-
-    // The shown order is a shuffle of the level's keys: same letters, same counts.
-    private static bool SameLetters(string shown, string key)
-    {
-        if (shown.Length != key.Length)
-        {
-            return false;
-        }
-
-        char[] a = shown.ToCharArray();
-        char[] b = key.ToCharArray();
-        Array.Sort(a);
-        Array.Sort(b);
-        return a.AsSpan().SequenceEqual(b);
-    }
 }

@@ -30,14 +30,14 @@ public sealed class TutorialTests
         game.Tap(key);
         game.Step(0.4f);
         var slot = game.rows.lines[0].vbtnlist[0];
-        Assert.Equal(1, game.rows.lines[0].book[0]);
+        Assert.True(game.rows.lines[0].answer.IsFilled(0));
         Assert.Same(game.keys.keylines[0].gameObject, key.gameObject.parentObj);
         Assert.Same(Mask, slot.gameObject.parentObj);
         Assert.Equal("Tap this letter to remove it.", Tip);
 
         game.Tap(slot);
         game.Step(0.4f);
-        Assert.Equal(0, game.rows.lines[0].book[0]);
+        Assert.False(game.rows.lines[0].answer.IsFilled(0));
         Assert.Same(game.rows.lines[0].gameObject, slot.gameObject.parentObj);
         Assert.Equal("If you want to see the picture more clearly, tap on it.", Tip);
         Assert.Null(Guide.pointing);
@@ -79,7 +79,7 @@ public sealed class TutorialTests
 
         game.Tap(line.searchButton!);
         game.Step(0.4f);
-        Assert.Equal(1, game.rows.lines[0].book[0]);
+        Assert.True(game.rows.lines[0].answer.IsFilled(0));
         Assert.True(game.Logged("Out"));
         Assert.Same(line.hintbtn, Guide.pointing);
         Assert.Same(Mask, picture.parentObj);
