@@ -68,10 +68,9 @@ public sealed partial class GameControl
             Log.Info("Already rate");
             return;
         }
-        int m = level % 50;
-        if (m != 5 && m != 15 && m != 30) return;
+        if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(level)) return;
         Log.Info("rate");
-        string key = Paths.PersistentDataPath + "/" + lang + level + ".r";
+        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, level);
         if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
         {
             Log.Info(key);

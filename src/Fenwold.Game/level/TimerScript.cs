@@ -30,7 +30,7 @@ public sealed class TimerScript : Component
     {
         timer += Time.deltaTime;
         // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
-        if (timer > dt && (GameData.TestMode || services.ADController.instance != null))
+        if (Rules.Economy.InterstitialSchedule.IsDue(timer, dt, services.ADController.instance != null, GameData.TestMode))
         {
             var control = GameControl.instance;
             if (control != null) control.hasInterAd = true;
