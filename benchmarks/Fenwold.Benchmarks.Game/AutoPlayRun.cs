@@ -1,16 +1,16 @@
 using System.Globalization;
-using Fenwold.Game.level;
-using Fenwold.Game.settings;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Auto-play over every level of a language, headless and as fast as the machine allows.</summary>
+/// <summary>Auto-play over every Level of a language, headless and as fast as the machine allows.</summary>
 public static class AutoPlayRun
 {
     public static int Run(string lang)
     {
         using var host = LevelScene.Open(lang, level: 1);
-        var auto = GameControl.instance!.gameObject.AddComponent<AutoPlay>();
+        var auto = GameControl.Instance!.gameObject.AddComponent<AutoPlay>();
         auto.Begin(int.MaxValue);
         while (!auto.finished) host.host.Step(1f / 60f);
         Console.WriteLine(auto.summary);

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fenwold.Engine.Backends.Headless;
-using Fenwold.Game.economy;
-using Fenwold.Game.level;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Benchmarks.Game;
 
@@ -18,7 +18,7 @@ public static class CoinBurstRun
     public static int Run()
     {
         using var host = LevelScene.Open(level: 12);
-        var control = GameControl.instance ?? throw new InvalidOperationException("no level controller");
+        var control = GameControl.Instance ?? throw new InvalidOperationException("no level controller");
         var panel = control.successpanel?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
         panel.level = control.level;
         panel.hasReward = false;

@@ -3,13 +3,13 @@ using Fenwold.Benchmarks.Engine;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Storage;
 using Fenwold.Game;
-using Fenwold.Game.scenes;
-using Fenwold.Game.settings;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// How often a frame paints the canvas over in the start and level scenes, through the engine
+/// How often a frame paints the canvas over in the start and Level Scenes, through the engine
 /// benchmark's counting renderer: draw calls, triangles and painted area over canvas area, with
 /// the largest painters by texture.
 /// </summary>
@@ -35,7 +35,7 @@ public static class CoverageRun
             Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
             Prefs.SetInt("FirstTime", 1);
             // Today's reward is claimed already, so the plain screen is measured, not the calendar over it.
-            Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.economy.Daily.FormatDate(Fenwold.Engine.Core.LocalClock.Now));
+            Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(Fenwold.Engine.Core.LocalClock.Now));
             Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
         GameBoot.RegisterScenes();

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fenwold.Engine.Backends.Headless;
-using Fenwold.Game.board;
+using Fenwold.Game.Board;
 
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// Steady play in the level scene: bytes allocated and cost per frame with nothing happening, and
+/// Steady play in the Level scene: bytes allocated and cost per frame with nothing happening, and
 /// while rows animate (wrong rows filled, blinking, emptied again, over and over).
 /// </summary>
 public static class FrameRun
@@ -53,14 +53,14 @@ public static class FrameRun
     /// <summary>Every 60 frames: fill the current row with wrong letters; 40 frames later take them out.</summary>
     private static void Animate(int frame)
     {
-        var row = WordParent.single?.now_line;
-        var keys = KeyParent.single?.now_keyline;
+        var row = AnswerRows.Instance?.CurrentRow;
+        var keys = Keyboard.Instance?.CurrentKeyLine;
         if (row == null || keys == null) return;
         int phase = frame % 60;
         if (phase < row.leng && row.count < row.leng)
         {
             char right = row.word[row.nowbtn];
-            foreach (var k in keys.kbtnlist)
+            foreach (var k in keys.keyButtons)
             {
                 if (keys.key_active[k.index] == 0 && !k.isClicked && k.value[0] != right)
                 {
@@ -70,13 +70,13 @@ public static class FrameRun
                 }
             }
         }
-        else if (phase >= 40 && row.count > 0 && !WordParent.single!.locked && !KeyParent.single!.locked)
+        else if (phase >= 40 && row.count > 0 && !AnswerRows.Instance!.locked && !Keyboard.Instance!.locked)
         {
             for (int i = row.leng - 1; i >= 0; i--)
             {
-                if (row.word_in[i].Length > 0 && !row.vbtnlist[i].isclicked)
+                if (row.word_in[i].Length > 0 && !row.slots[i].isclicked)
                 {
-                    row.vbtnlist[i].OnClickBtn();
+                    row.slots[i].OnClickBtn();
                     actions++;
                     return;
                 }

@@ -1,16 +1,16 @@
 using BenchmarkDotNet.Attributes;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
-using Fenwold.Game.board;
-using Fenwold.Game.level;
+using Fenwold.Game.Board;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// Setting a level up in the scene: content lookup, picture decode, marks, rows and keys. Each
-/// set-up needs an empty board, so every invocation first clears the one the last call built
+/// SettingsPanel a Level up in the scene: Content lookup, Picture decode, marks, rows and keys. Each
+/// set-up needs an empty Board, so every invocation first clears the one the last call built
 /// (destroys its slots and keys, and one frame removes them); `ClearBoard` alone is that frame
-/// over an already empty board. No per-call setup, so BenchmarkDotNet picks invocation counts
+/// over an already empty Board. No per-call setup, so BenchmarkDotNet picks invocation counts
 /// itself and a figure is many calls, not one.
 /// </summary>
 public class InitLevelBenchmark
@@ -30,19 +30,19 @@ public class InitLevelBenchmark
     public void ClearBoardAndInitLevel()
     {
         Clear();
-        GameControl.instance!.InitLevel();
+        GameControl.Instance!.InitLevel();
     }
 
     private void Clear()
     {
-        foreach (var row in WordParent.single!.lines)
-            foreach (var slot in row.vbtnlist)
+        foreach (var row in AnswerRows.Instance!.lines)
+            foreach (var slot in row.slots)
                 EngineObject.Destroy(slot.gameObject);
-        foreach (var keys in KeyParent.single!.keylines)
+        foreach (var keys in Keyboard.Instance!.keylines)
         {
-            foreach (var key in keys.kbtnlist) EngineObject.Destroy(key.gameObject);
-            if (keys.hintbtn != null) EngineObject.Destroy(keys.hintbtn);
-            if (keys.searchbtn != null) EngineObject.Destroy(keys.searchbtn);
+            foreach (var key in keys.keyButtons) EngineObject.Destroy(key.gameObject);
+            if (keys.hintBoosterObject != null) EngineObject.Destroy(keys.hintBoosterObject);
+            if (keys.searchBoosterObject != null) EngineObject.Destroy(keys.searchBoosterObject);
         }
         host!.host.Step(1f / 60f);
     }

@@ -1,12 +1,12 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Storage;
 using Fenwold.Game;
-using Fenwold.Game.scenes;
-using Fenwold.Game.settings;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Opens the level scene on a headless host with a fresh data folder.</summary>
+/// <summary>Opens the Level scene on a headless host with a fresh data folder.</summary>
 public static class LevelScene
 {
     public static HeadlessHost Open(string lang = "English", int level = 12)

@@ -1,9 +1,9 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.level;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Samples the process's resident memory each time the auto-play run solves a level.</summary>
+/// <summary>Samples the process's resident memory each time the auto-play run solves a Level.</summary>
 public sealed class RssSampler : Component
 {
     /// <summary>(levels solved so far, resident bytes then).</summary>
@@ -12,7 +12,7 @@ public sealed class RssSampler : Component
 
     public override void Update()
     {
-        var run = AutoPlay.instance;
+        var run = AutoPlay.Instance;
         if (run == null || !run.running) return;
         if (run.solved == lastSolved) return;
         lastSolved = run.solved;

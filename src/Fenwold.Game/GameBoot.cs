@@ -1,39 +1,39 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.content;
-using Fenwold.Game.delivery;
-using Fenwold.Game.frontend;
-using Fenwold.Game.level;
-using Fenwold.Game.platform;
-using Fenwold.Game.scenes;
-using Fenwold.Game.services;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game;
 
 /// <summary>
-/// The game's entry for the executable: the scenes it can open, the one it opens first, the
-/// persistent objects every scene needs, and the start options (level, test mode, auto-play).
+/// The game's entry for the executable: the Scenes it can open, the one it opens first, the
+/// persistent objects every scene needs, and the start options (Level, test mode, auto-play).
 /// </summary>
 public static class GameBoot
 {
     /// <summary>The scene the app opens first.</summary>
     public static string FirstScene { get; set; } = LoadingScene.Name;
 
-    /// <summary>Level to store for the current language once the settings have been seeded; null leaves it.</summary>
+    /// <summary>Level to store for the current language once the Settings have been seeded; null leaves it.</summary>
     public static int? pendingStartLevel { get; private set; }
 
-    /// <summary>Language to make current once the settings have been seeded; null leaves it.</summary>
+    /// <summary>Language to make current once the Settings have been seeded; null leaves it.</summary>
     public static string? pendingStartLanguage { get; private set; }
 
-    /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
+    /// <summary>Levels the Level scene plays by itself and then quits; 0 for normal play.</summary>
     public static int autoPlayLevels { get; private set; }
 
-    /// <summary>Whether the first scene starts the level-correction manager (tests without a server turn it off).</summary>
+    /// <summary>Whether the first scene starts the Level-correction manager (tests without a server turn it off).</summary>
     public static bool contentUpdates { get; set; } = true;
 
-    /// <summary>Off in tests that start no promotion server: the promotion manager then asks no server.</summary>
+    /// <summary>Off in tests that start no Promotion server: the Promotion manager then asks no server.</summary>
     public static bool promotionRequests { get; set; } = true;
-    /// <summary>The auto-play run stores the half-solved level after every letter (for crash testing).</summary>
+    /// <summary>The auto-play run stores the half-solved Level after every letter (for crash testing).</summary>
     public static bool autoPlaySaves { get; set; }
 
     public static bool TestMode
@@ -58,10 +58,10 @@ public static class GameBoot
     /// </summary>
     public static void StartLanguage(string language) => pendingStartLanguage = language;
 
-    /// <summary>Stores <paramref name="level"/> as the current level of the current language at start.</summary>
+    /// <summary>Stores <paramref name="level"/> as the current Level of the current language at start.</summary>
     public static void StartLevel(int level) => pendingStartLevel = level;
 
-    /// <summary>The level scene plays <paramref name="levels"/> levels through its auto-play, prints a summary and quits.</summary>
+    /// <summary>The Level scene plays <paramref name="levels"/> levels through its auto-play, prints a summary and quits.</summary>
     public static void AutoPlay(int levels) => autoPlayLevels = Math.Max(0, levels);
 
     /// <summary>Forgets the start options (tests run many games in one process).</summary>
@@ -84,25 +84,25 @@ public static class GameBoot
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
     private static void CreateServices()
     {
-        if (FireBaseInit.instance == null) new SceneObject("Analytics").AddComponent<FireBaseInit>();
-        if (ADController.instance == null)
+        if (AnalyticsStartup.Instance == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
+        if (AdController.Instance == null)
         {
             var ads = new SceneObject("Advertising");
-            var controller = ads.AddComponent<ADController>();
+            var controller = ads.AddComponent<AdController>();
             ads.AddComponent<AdManager>(m => m.adm = controller);
         }
-        if (Purchaser.instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
-        if (promotion.PushManager.instance == null)
-            new SceneObject("PushManager").AddComponent<promotion.PushManager>(m => m.appPackageName = Engine.Core.Application.identifier);
-        if (ScreenNote.instance == null) ServiceTemplates.NoteOverlay();
+        if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        if (Promotion.PushManager.Instance == null)
+            new SceneObject("PushManager").AddComponent<Promotion.PushManager>(m => m.appPackageName = Engine.Core.Application.identifier);
+        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (LogView.instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
-        if (StorageNotice.instance == null) ServiceTemplates.StorageNoticeOverlay();
+        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay();
     }
 
     /// <summary>
-    /// The lower folders never reach up into gameplay or the scenes; what they need from up there
-    /// (the stand-ins' screens, the device's level corrections) is handed to them here.
+    /// The lower folders never reach up into gameplay or the Scenes; what they need from up there
+    /// (the stand-ins' screens, the device's Level corrections) is handed to them here.
     /// </summary>
     private static void HandOver()
     {
@@ -124,14 +124,14 @@ public static class GameBoot
     public static void CreatePersistentObjects()
     {
         HandOver();
-        if (GameData.instance == null) new SceneObject("GameData").AddComponent<GameData>();
-        // Runs after the settings have seeded the store, so neither start option is overwritten by it.
+        if (GameData.Instance == null) new SceneObject("GameData").AddComponent<GameData>();
+        // Runs after the Settings have seeded the store, so neither start option is overwritten by it.
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
-        if (AudioManager._instance == null) AudioManager.Create();
-        if (TimerScript.instance == null) new SceneObject("TimerScript").AddComponent<TimerScript>();
-        if (WordSpeech.instance == null) WordSpeech.Create();
-        if (CutAnim._instance == null) CutAnim.Create();
-        if (contentUpdates && PullManager.instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
+        if (AudioManager.Instance == null) AudioManager.Create();
+        if (InterstitialTimer.Instance == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
+        if (WordSpeech.Instance == null) WordSpeech.Create();
+        if (SceneTransition.Instance == null) SceneTransition.Create();
+        if (contentUpdates && PullManager.Instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
         FocusFrame.Ensure();
         CreateServices();
     }

@@ -41,7 +41,7 @@ public static class CommandLine
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                 ? (o with { AutoPlay = n }, null) : (o, "--autoplay needs a positive whole number")),
         new("--content-server", "URL", "fetch level corrections from URL (an http or https content root) for this run",
-            (o, v) => Fenwold.Game.delivery.ContentRoot.Normalise(v) is { } url ? (o with { ContentServer = url }, null) : (o, "--content-server needs an http or https address")),
+            (o, v) => Fenwold.Game.Delivery.ContentRoot.Normalise(v) is { } url ? (o with { ContentServer = url }, null) : (o, "--content-server needs an http or https address")),
         new("--promotion-server", "URL", "cross-promotion server for this run (http or https), e.g. http://127.0.0.1:8085/push/",
             (o, v) => IsWebAddress(v) ? (o with { PromotionServer = v }, null) : (o, "--promotion-server needs an http or https address")),
         new("--autoplay-saves", null, "the auto-play run stores the half-solved level after every move, as going home does", (o, _) => (o with { AutoPlaySaves = true }, null)),

@@ -19,7 +19,7 @@ if (options.Help)
 }
 if (options.Version)
 {
-    Console.WriteLine("Fenwold " + Fenwold.Game.settings.BuildSettings.Current.appVersion);
+    Console.WriteLine("Fenwold " + Fenwold.Game.Settings.BuildSettings.Current.appVersion);
     return 0;
 }
 
@@ -50,7 +50,7 @@ Task loading = Task.Run(() =>
     storeOpening.Wait();
 });
 
-// SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the level is stored,
+// SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the Level is stored,
 // the store closed, the lock released, exit 0.
 using var shutdown = new ShutdownSignals();
 
@@ -62,12 +62,12 @@ try
     besideWindow = StartupBesideWindow.Start(options.Headless);
     Task ready = Task.WhenAll(loading, besideWindow.Work);
     if (options.Headless) ready.Wait();
-    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
+    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
         exitCode = RunWindow(besideWindow.HostMade, options, ready, shutdown.token);
-        if (options.AutoPlay != null) exitCode = Fenwold.Game.level.AutoPlay.exitCode ?? 1;
+        if (options.AutoPlay != null) exitCode = Fenwold.Game.Level.AutoPlay.exitCode ?? 1;
     }
 }
 catch (Exception e)

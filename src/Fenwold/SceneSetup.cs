@@ -1,15 +1,15 @@
 using Fenwold.Engine.Core;
 using Fenwold.Game;
-using Fenwold.Game.scenes;
+using Fenwold.Game.Scenes;
 
 namespace Fenwold;
 
-/// <summary>The scenes the app can open and the one it opens first (the loading scene unless asked otherwise).</summary>
+/// <summary>The Scenes the app can open and the one it opens first (the Spinner scene unless asked otherwise).</summary>
 public static class SceneSetup
 {
     public static string FirstScene { get; private set; } = GameBoot.FirstScene;
 
-    /// <summary>Hands the start options to the game; must run before the scenes are registered.</summary>
+    /// <summary>Hands the start options to the game; must run before the Scenes are registered.</summary>
     public static void Apply(Options options)
     {
         if (options.Scene != null) GameBoot.FirstScene = options.Scene;
@@ -17,14 +17,14 @@ public static class SceneSetup
         if (options.Lang != null) GameBoot.StartLanguage(options.Lang);
         if (options.Level is { } level) GameBoot.StartLevel(level);
         if (options.TestMode) GameBoot.TestMode = true;
-        if (options.ContentServer != null) Fenwold.Game.delivery.ContentRoot.Use(options.ContentServer);
-        if (options.PromotionServer != null) Fenwold.Game.settings.BuildSettings.Current.pushServer = options.PromotionServer;
+        if (options.ContentServer != null) Fenwold.Game.Delivery.ContentRoot.Use(options.ContentServer);
+        if (options.PromotionServer != null) Fenwold.Game.Settings.BuildSettings.Current.pushServer = options.PromotionServer;
         if (options.Now is { } now) LocalClock.Set(now);
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);
             GameBoot.autoPlaySaves = options.AutoPlaySaves;
-            // Auto-play runs in the level scene.
+            // Auto-play runs in the Level scene.
             if (options.Scene == null) GameBoot.FirstScene = FirstScene = GameScene.Name;
         }
     }

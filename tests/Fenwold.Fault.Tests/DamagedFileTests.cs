@@ -1,7 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.economy;
-using Fenwold.Game.settings;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Settings;
 using Microsoft.Data.Sqlite;
 
 namespace Fenwold.Fault.Tests;
@@ -116,7 +116,7 @@ public sealed class DamagedFileTests : IDisposable
             Assert.Equal(0, mkfifo.ExitCode);
         }
 
-        // Opening a FIFO for reading waits for a writer: before the fix the level never opened.
+        // Opening a FIFO for reading waits for a writer: before the fix the Level never opened.
         using GameRun run = GameRun.Complete(_dir, TimeSpan.FromMinutes(1), "--headless", "--frames", "120", "--scene", "Game");
 
         Assert.True(run.ExitCode == 0, run.Output);
@@ -212,7 +212,7 @@ public sealed class DamagedFileTests : IDisposable
 
     private static int Reward()
     {
-        GetCoin.Reward();
+        FixedCoinReward.Reward();
         return Prefs.GetInt(PlayerKeyManager.coin);
     }
 

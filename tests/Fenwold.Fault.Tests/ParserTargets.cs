@@ -3,9 +3,9 @@ using System.Text.Json;
 using System.Xml.Linq;
 using Fenwold.Engine.Media;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.save;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Save;
+using Fenwold.Game.Settings;
 using Microsoft.Data.Sqlite;
 
 namespace Fenwold.Fault.Tests;
@@ -35,7 +35,7 @@ public static class ParserTargets
         PicWord content = PicWordParser.Parse(Text(input), "fuzz");
         foreach (LevelWord level in content.LevelDatas)
         {
-            // What the level scene reads of a record it accepts.
+            // What the Level scene reads of a record it accepts.
             if (LevelCheck.Problem(level) is not null)
             {
                 continue;
@@ -54,14 +54,14 @@ public static class ParserTargets
     private static void SaveFile(byte[] input)
     {
         LevelWord record = ShippedLevel(3);
-        ConfigSave? save = SaveClass.Parse(Text(input), record, out string? problem);
+        ConfigSave? save = LevelSave.Parse(Text(input), record, out string? problem);
         if (save is null)
         {
             Assert.NotNull(problem);
             return;
         }
 
-        // An accepted save must fit the board it is restored onto.
+        // An accepted Save must fit the Board it is restored onto.
         for (int r = 0; r < 3; r++)
         {
             Assert.Equal(record.WordDatas[r].word.Length, save.words_in[r].word_in.Length);

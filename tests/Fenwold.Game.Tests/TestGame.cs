@@ -3,20 +3,20 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game;
-using Fenwold.Game.board;
-using Fenwold.Game.content;
-using Fenwold.Game.delivery;
-using Fenwold.Game.level;
-using Fenwold.Game.platform;
-using Fenwold.Game.scenes;
-using Fenwold.Game.services;
-using Fenwold.Game.settings;
+using Fenwold.Game.Board;
+using Fenwold.Game.Content;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Level;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests;
 
 /// <summary>
 /// The one test fixture: a headless host with a fresh data folder, seeded as the test asks, by
-/// default on the level scene, driven the way a player would (tap the real keys, press back, let
+/// default on the Level scene, driven the way a player would (tap the real keys, press back, let
 /// time pass). Disposing it tears the world down and fails the test on any error it did not expect.
 /// </summary>
 public sealed class TestGame : IDisposable
@@ -29,9 +29,9 @@ public sealed class TestGame : IDisposable
 
     public IReadOnlyList<LogMessage> Logs => headless.Logs;
 
-    public GameControl control => GameControl.instance ?? throw new InvalidOperationException("no level controller");
-    public WordParent rows => WordParent.single ?? throw new InvalidOperationException("no answer rows");
-    public KeyParent keys => KeyParent.single ?? throw new InvalidOperationException("no keyboard");
+    public GameControl control => GameControl.Instance ?? throw new InvalidOperationException("no level controller");
+    public AnswerRows rows => AnswerRows.Instance ?? throw new InvalidOperationException("no answer rows");
+    public Keyboard keys => Keyboard.Instance ?? throw new InvalidOperationException("no keyboard");
 
     private readonly List<string> expectedErrors = new();
     private string? assetsDir;
@@ -45,8 +45,8 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>
-    /// Opens the level scene on <paramref name="level"/> of <paramref name="lang"/>. The tutorial counts
-    /// as over from level 3 on, as it would be for a player who got there. The seed options:
+    /// Opens the Level scene on <paramref name="level"/> of <paramref name="lang"/>. The tutorial counts
+    /// as over from Level 3 on, as it would be for a player who got there. The seed options:
     /// <paramref name="firstRun"/> leaves the store empty; <paramref name="quickServices"/> (or any
     /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
     /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill;
@@ -65,7 +65,7 @@ public sealed class TestGame : IDisposable
         try
         {
             if (ownAssets) game.MakeOwnAssets();
-            // A first run leaves the store empty for the settings object to seed.
+            // A first run leaves the store empty for the Settings object to seed.
             if (!firstRun)
             {
                 Engine.Storage.Prefs.SetString("Language", lang);
@@ -91,10 +91,10 @@ public sealed class TestGame : IDisposable
     /// <summary>The fixture short of any scene, with an empty store, optionally over an assets folder of the test's own.</summary>
     public static TestGame Bare(bool ownAssets = false) => Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
 
-    /// <summary>The shipped settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
+    /// <summary>The shipped Settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
     public static void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
-        FireBaseInit.ForgetRun();
+        AnalyticsStartup.ForgetRun();
         var settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
         var s = settings.standIns;
         s.adFillRate = 1f;
@@ -112,7 +112,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// The process-wide switches a test may set, back to a fresh launch's. The game's objects need no
-    /// list here: the host's teardown destroys them, and each clears its own instance reference.
+    /// list here: the host's teardown destroys them, and each clears its own Instance reference.
     /// </summary>
     private static void ForgetProcessState()
     {
@@ -121,18 +121,18 @@ public sealed class TestGame : IDisposable
         GameData.TestMode = false;
         LocalClock.Unset();
         AutoPlay.exitCode = null;
-        Fenwold.Game.frontend.CutAnim.ClearListeners();
-        Fenwold.Game.frontend.LanguageManager.ClearListeners();
+        Fenwold.Game.Frontend.SceneTransition.ClearListeners();
+        Fenwold.Game.Frontend.LanguageManager.ClearListeners();
         DeviceInfo.systemLanguageOverride = null;
         DesktopApps.searchFolders = null;
         BuildSettings.Use(null);
-        FireBaseInit.ForgetRun();
+        AnalyticsStartup.ForgetRun();
         ContentCache.Clear();
         ContentRoot.Reset();
         Application.version = "1.0";
     }
 
-    /// <summary>Loads the level scene (again) and lets its set-up finish.</summary>
+    /// <summary>Loads the Level scene (again) and lets its set-up finish.</summary>
     public void Open()
     {
         headless.LoadScene(GameScene.Name);
@@ -152,7 +152,7 @@ public sealed class TestGame : IDisposable
         control.BackToHome();
         if (!Engine.Core.SceneManager.IsRegistered("Start")) return;
         bool home = headless.RunUntil(() => Engine.Core.SceneManager.activeSceneName == "Start"
-            && (Fenwold.Game.frontend.CutAnim._instance == null || !Fenwold.Game.frontend.CutAnim._instance.isRunning), 10f);
+            && (Fenwold.Game.Frontend.SceneTransition.Instance == null || !Fenwold.Game.Frontend.SceneTransition.Instance.isRunning), 10f);
         if (!home) throw new InvalidOperationException("the start screen did not show");
     }
 
@@ -172,12 +172,12 @@ public sealed class TestGame : IDisposable
     public void TypeWord(int row, string word)
     {
         var line = rows.lines[row];
-        if (rows.now_line != line) Tap(line.gameObject);
+        if (rows.CurrentRow != line) Tap(line.gameObject);
         foreach (char ch in word)
         {
             var keyline = keys.keylines[row];
-            KbtnScript? target = null;
-            foreach (var k in keyline.kbtnlist)
+            KeyButton? target = null;
+            foreach (var k in keyline.keyButtons)
             {
                 if (k != null && keyline.key_active[k.index] == 0 && !k.isClicked && k.value == ch.ToString())
                 {
@@ -198,13 +198,13 @@ public sealed class TestGame : IDisposable
             if (rows.lines[r].iscompleted) continue;
             TypeWord(r, Answer(r));
             var line = rows.lines[r];
-            if (!headless.RunUntil(() => !rows.locked && (rows.now_line != line || control.IsLevelWon()), 10f))
+            if (!headless.RunUntil(() => !rows.locked && (rows.CurrentRow != line || control.IsLevelWon()), 10f))
                 throw new InvalidOperationException("row " + r + " did not finish");
         }
     }
 
     /// <summary>
-    /// Lets the won level's praise run until the next level is set up in its place, pressing the
+    /// Lets the won Level's praise run until the next Level is set up in its place, pressing the
     /// success panel's next as a player would once the panel lets it.
     /// </summary>
     public void WaitForNextLevel()
@@ -262,7 +262,7 @@ public sealed class TestGame : IDisposable
         return path;
     }
 
-    /// <summary>A settings object as the first scene makes it.</summary>
+    /// <summary>A Settings object as the first scene makes it.</summary>
     public static GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
 
     /// <summary>
@@ -271,7 +271,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void ExpectError(string fragment) => expectedErrors.Add(fragment);
 
-    /// <summary>The game logs this at error level each time the chest is switched off, an ordinary event.</summary>
+    /// <summary>The game logs this at error Level each time the chest is switched off, an ordinary event.</summary>
     private static readonly string[] OrdinaryErrors = ["boxanim is disable"];
 
     private bool Expected(LogMessage m)

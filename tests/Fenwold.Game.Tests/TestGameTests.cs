@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.settings;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests;
 

@@ -7,28 +7,28 @@ namespace Fenwold.Game.Tests.Architecture;
 /// </summary>
 public sealed class FolderCycleTests
 {
-    // Settings, content, save and platform use each other round in a circle.
+    // Settings, Content, Save and Platform use each other round in a circle.
     private static readonly string[] lowerKnot =
     [
-        "content -> save", "content -> settings",
-        "platform -> settings",
-        "save -> content", "save -> settings",
-        "settings -> content", "settings -> platform", "settings -> save",
+        "Content -> Save", "Content -> Settings",
+        "Platform -> Settings",
+        "Save -> Content", "Save -> Settings",
+        "Settings -> Content", "Settings -> Platform", "Settings -> Save",
     ];
 
-    // Gameplay, the scenes, the panels and boot: ten folders that all reach each other.
+    // Gameplay, the Scenes, the panels and boot: ten folders that all reach each other.
     private static readonly string[] upperKnot =
     [
-        "board -> economy", "board -> frontend", "board -> level", "board -> picture", "board -> services",
-        "boot -> delivery", "boot -> frontend", "boot -> level", "boot -> promotion", "boot -> scenes", "boot -> services",
-        "delivery -> board", "delivery -> boot", "delivery -> frontend", "delivery -> level",
-        "economy -> frontend", "economy -> level", "economy -> picture", "economy -> services",
-        "frontend -> board", "frontend -> delivery", "frontend -> economy", "frontend -> level", "frontend -> picture", "frontend -> promotion", "frontend -> scenes", "frontend -> services",
-        "level -> board", "level -> boot", "level -> economy", "level -> frontend", "level -> picture", "level -> promotion", "level -> services",
-        "picture -> board", "picture -> delivery", "picture -> frontend",
-        "promotion -> boot", "promotion -> delivery", "promotion -> frontend", "promotion -> scenes", "promotion -> services",
-        "scenes -> board", "scenes -> boot", "scenes -> delivery", "scenes -> economy", "scenes -> frontend", "scenes -> level", "scenes -> picture", "scenes -> promotion", "scenes -> services",
-        "services -> economy", "services -> frontend", "services -> level",
+        "Board -> Economy", "Board -> Frontend", "Board -> Level", "Board -> Picture", "Board -> Services",
+        "boot -> Delivery", "boot -> Frontend", "boot -> Level", "boot -> Promotion", "boot -> Scenes", "boot -> Services",
+        "Delivery -> Board", "Delivery -> boot", "Delivery -> Frontend", "Delivery -> Level",
+        "Economy -> Frontend", "Economy -> Level", "Economy -> Picture", "Economy -> Services",
+        "Frontend -> Board", "Frontend -> Delivery", "Frontend -> Economy", "Frontend -> Level", "Frontend -> Picture", "Frontend -> Promotion", "Frontend -> Scenes", "Frontend -> Services",
+        "Level -> Board", "Level -> boot", "Level -> Economy", "Level -> Frontend", "Level -> Picture", "Level -> Promotion", "Level -> Services",
+        "Picture -> Board", "Picture -> Delivery", "Picture -> Frontend",
+        "Promotion -> boot", "Promotion -> Delivery", "Promotion -> Frontend", "Promotion -> Scenes", "Promotion -> Services",
+        "Scenes -> Board", "Scenes -> boot", "Scenes -> Delivery", "Scenes -> Economy", "Scenes -> Frontend", "Scenes -> Level", "Scenes -> Picture", "Scenes -> Promotion", "Scenes -> Services",
+        "Services -> Economy", "Services -> Frontend", "Services -> Level",
     ];
 
     [Fact]

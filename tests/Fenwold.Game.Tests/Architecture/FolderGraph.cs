@@ -38,7 +38,7 @@ internal sealed class FolderGraph
 
     /// <summary>
     /// The folder a type's file lives in: the first part of its namespace under the game's root, the
-    /// root itself being the boot code. The content-update records keep a namespace of their own.
+    /// root itself being the boot code.
     /// </summary>
     public static string? FolderOf(IType type)
     {
@@ -47,7 +47,7 @@ internal sealed class FolderGraph
         if (ns == "Fenwold.Game") return "boot";
         if (!ns.StartsWith("Fenwold.Game.", StringComparison.Ordinal)) return null;
         string first = ns["Fenwold.Game.".Length..].Split('.')[0];
-        return first == "ResourceModify" ? "delivery" : first;
+        return first;
     }
 
     /// <summary>Every edge that lies on a cycle, as "from -> to": both ends in one strongly connected set.</summary>

@@ -1,18 +1,18 @@
 using ArchUnitNET.Domain.Extensions;
 using ArchUnitNET.xUnit;
-using Fenwold.Game.platform;
-using Fenwold.Game.settings;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Settings;
 using static ArchUnitNET.Fluent.ArchRuleDefinition;
 
 namespace Fenwold.Game.Tests.Architecture;
 
 /// <summary>
-/// The lower folders (settings, content, save, platform) are what the game stands on; they must
-/// not reach up into gameplay, the scenes or the boot code, or the folders knot into one cycle again.
+/// The lower folders (Settings, Content, Save, Platform) are what the game stands on; they must
+/// not reach up into gameplay, the Scenes or the boot code, or the folders knot into one cycle again.
 /// </summary>
 public sealed class FolderLayerTests
 {
-    private static readonly string[] lower = ["settings", "content", "save", "platform"];
+    private static readonly string[] lower = ["Settings", "Content", "Save", "Platform"];
 
     [Fact]
     public void LowerFoldersUseNothingAbove()
@@ -22,15 +22,15 @@ public sealed class FolderLayerTests
         foreach (var folder in lower)
             Assert.Contains(model.Types, t => t.Namespace.FullName == "Fenwold.Game." + folder);
 
-        var lowerTypes = Types().That().ResideInNamespaceOrBelow("Fenwold.Game.settings")
-            .Or().ResideInNamespaceOrBelow("Fenwold.Game.content")
-            .Or().ResideInNamespaceOrBelow("Fenwold.Game.save")
-            .Or().ResideInNamespaceOrBelow("Fenwold.Game.platform");
+        var lowerTypes = Types().That().ResideInNamespaceOrBelow("Fenwold.Game.Settings")
+            .Or().ResideInNamespaceOrBelow("Fenwold.Game.Content")
+            .Or().ResideInNamespaceOrBelow("Fenwold.Game.Save")
+            .Or().ResideInNamespaceOrBelow("Fenwold.Game.Platform");
         var upperTypes = Types().That().ResideInNamespaceOrBelow("Fenwold.Game")
-            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.settings")
-            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.content")
-            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.save")
-            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.platform");
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.Settings")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.Content")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.Save")
+            .And().DoNotResideInNamespaceOrBelow("Fenwold.Game.Platform");
         lowerTypes.Should().NotDependOnAny(upperTypes)
             .Because("the lower folders are what the game stands on").Check(model);
     }
@@ -39,11 +39,11 @@ public sealed class FolderLayerTests
     [Theory]
     [InlineData(typeof(DesktopAdClient), typeof(StandInSettings))]   // field
     [InlineData(typeof(DesktopStore), typeof(ProductCollection))]    // property and body
-    [InlineData(typeof(GameBoot), typeof(scenes.LoadingScene))]      // static member read in a body
-    [InlineData(typeof(GameBoot), typeof(frontend.FocusFrame))]      // static call
-    [InlineData(typeof(GameBoot), typeof(level.StartOptions))]       // generic method argument
-    [InlineData(typeof(frontend.Tutorial), typeof(board.KbtnScript))] // a local kept by an iterator
-    [InlineData(typeof(scenes.DailyTemplates), typeof(scenes.SuccessTemplates))] // inside a lambda that captures
+    [InlineData(typeof(GameBoot), typeof(Scenes.LoadingScene))]      // static member read in a body
+    [InlineData(typeof(GameBoot), typeof(Game.Frontend.FocusFrame))]      // static call
+    [InlineData(typeof(GameBoot), typeof(Game.Level.StartOptions))]       // generic method argument
+    [InlineData(typeof(Game.Frontend.Tutorial), typeof(Game.Board.KeyButton))] // a local kept by an iterator
+    [InlineData(typeof(Scenes.DailyTemplates), typeof(Scenes.SuccessTemplates))] // inside a lambda that captures
     public void ArchitectureSeesKnownUses(Type user, Type used)
     {
         var model = GameArchitecture.Model;

@@ -1,4 +1,4 @@
-using Fenwold.Game.board;
+using Fenwold.Game.Board;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -11,7 +11,7 @@ public class AnswerRowTests
     {
         using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
         var row = game.Row(0);
-        Assert.Equal([-100f, 0f, 100f], row.vbtnlist.Select(s => s.transform.localPosition.X));
+        Assert.Equal([-100f, 0f, 100f], row.slots.Select(s => s.transform.localPosition.X));
 
         game.TapKeys("TAC");
         Assert.Equal("TAC", game.Letters(0));
@@ -26,30 +26,30 @@ public class AnswerRowTests
         Assert.False(row.iscompleted);
         // Not by colour alone: the row shakes and a cross stands beside it.
         Assert.True(row.wrongMark.activeInHierarchy);
-        Assert.True(row.wrongMark.transform.localPosition.X > row.vbtnlist[^1].transform.localPosition.X);
+        Assert.True(row.wrongMark.transform.localPosition.X > row.slots[^1].transform.localPosition.X);
         for (int i = 0; i < 30; i++)
         {
             game.host.StepFrames(1);
             widest = MathF.Max(widest, MathF.Abs(row.transform.localPosition.X - home));
         }
-        Assert.InRange(widest, 4f, Wordline.ShakeWidth);
+        Assert.InRange(widest, 4f, AnswerRow.ShakeWidth);
         Assert.Equal(home, row.transform.localPosition.X, 3);
         var wrong = BoardGame.SpriteOf("UI/tile_wrong");
-        Assert.All(row.vbtnlist, s => Assert.Same(wrong, s.shownSprite));
+        Assert.All(row.slots, s => Assert.Same(wrong, s.shownSprite));
 
-        var tKey = game.Line(0).kbtnlist.First(k => k.value == "T");
-        Assert.Equal(KbtnScript.StateUsed, game.Line(0).key_active[tKey.index]);
+        var tKey = game.Line(0).keyButtons.First(k => k.value == "T");
+        Assert.Equal(KeyButton.StateUsed, game.Line(0).key_active[tKey.index]);
         game.TapSlot(0, 0);
         Assert.Contains("outs", game.Played);
         Assert.Equal("_AC", game.Letters(0));
         Assert.Equal(0, row.nowbtn);
         var normal = BoardGame.SpriteOf("UI/tile_normal");
-        Assert.All(row.vbtnlist, s => Assert.Same(normal, s.shownSprite));
+        Assert.All(row.slots, s => Assert.Same(normal, s.shownSprite));
         Assert.False(row.wrongMark.activeSelf);
         game.Step(0.3f);
-        Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[tKey.index]);
+        Assert.Equal(KeyButton.StateAvailable, game.Line(0).key_active[tKey.index]);
         Assert.True(tKey.btn!.activeSelf);
-        Assert.False(row.vbtnlist[0].btn!.activeSelf);
+        Assert.False(row.slots[0].btn!.activeSelf);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class AnswerRowTests
         game.Step(1f);
         Assert.Equal("_AC", game.Letters(0));
         Assert.DoesNotContain("fail", game.Played);
-        Assert.All(game.Row(0).vbtnlist, s => Assert.Equal(VbtnScript.ColorNormal, s.colorstate));
+        Assert.All(game.Row(0).slots, s => Assert.Equal(AnswerSlot.ColorNormal, s.colorstate));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class AnswerRowTests
     {
         using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
         game.TapRow(2);
-        Assert.Same(game.Row(2), game.rows.now_line);
+        Assert.Same(game.Row(2), game.rows.CurrentRow);
         Assert.Contains("ins", game.Played);
         Assert.True(game.Line(2).gameObject.activeSelf);
         Assert.False(game.Line(0).gameObject.activeSelf);
@@ -106,16 +106,16 @@ public class AnswerRowTests
         game.TapKeys("SEAL");
         Assert.True(game.Row(2).iscompleted);
         float filledAt = (float)Fenwold.Engine.Core.Time.timeAsDouble;
-        game.host.RunUntil(() => game.rows.now_line != game.Row(2), 5f);
+        game.host.RunUntil(() => game.rows.CurrentRow != game.Row(2), 5f);
         float handover = (float)Fenwold.Engine.Core.Time.timeAsDouble - filledAt;
         // 0.25 s to judge, then 1.05 + 0.15 x 3 s of blinking tiles; give or take a few frames.
         Assert.InRange(handover, 1.75f - 0.05f, 1.75f + 0.1f);
-        Assert.Same(game.Row(0), game.rows.now_line);
+        Assert.Same(game.Row(0), game.rows.CurrentRow);
         Assert.True(game.Line(0).gameObject.activeSelf);
         Assert.Contains("hint", game.Played);
         Assert.False(game.rows.locked);
         Assert.False(game.keys.locked);
-        Assert.All(game.Row(2).vbtnlist, s => Assert.Same(BoardGame.SpriteOf("UI/tile_right"), s.shownSprite));
+        Assert.All(game.Row(2).slots, s => Assert.Same(BoardGame.SpriteOf("UI/tile_right"), s.shownSprite));
     }
 
     [Fact]
@@ -131,11 +131,11 @@ public class AnswerRowTests
         game.TapKeys("AT");
         game.Step(2.5f);
         Assert.True(game.Row(0).iscompleted);
-        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.Same(game.Row(1), game.rows.CurrentRow);
         game.TapSlot(0, 1);
         game.Step(0.3f);
         Assert.Equal("CAT", game.Letters(0));
-        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.Same(game.Row(1), game.rows.CurrentRow);
         Assert.DoesNotContain("outs", game.Played);
     }
 
@@ -150,7 +150,7 @@ public class AnswerRowTests
         var free = game.Key('T');
         game.host.Tap(free.btn!);
         Assert.Equal("XYZ", game.Letters(0));
-        Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[free.index]);
+        Assert.Equal(KeyButton.StateAvailable, game.Line(0).key_active[free.index]);
         Assert.True(free.btn!.activeSelf);
     }
 
@@ -158,11 +158,11 @@ public class AnswerRowTests
     public void Revealed_letter_stays_right_in_a_wrong_row_and_cannot_be_taken_out()
     {
         using var game = BoardGame.Start(level: 5, coins: 100, CatLevel);
-        game.host.Tap(game.Line(0).searchbtn!);
+        game.host.Tap(game.Line(0).searchBoosterObject!);
         game.Step(0.6f);
         var row = game.Row(0);
         Assert.Equal("C__", game.Letters(0));
-        Assert.True(row.vbtnlist[0].isHint);
+        Assert.True(row.slots[0].isHint);
 
         game.TapKeys("XY");
         game.Step(1f);
@@ -187,7 +187,7 @@ public class AnswerRowTests
         game.Step(2.5f);
         Assert.False(game.rows.locked);
         Assert.False(game.keys.locked);
-        Assert.Same(game.Row(0), game.rows.now_line);
+        Assert.Same(game.Row(0), game.rows.CurrentRow);
         Assert.Equal(4, game.control.level);
         Assert.Equal(game.control.levelWord.GetWordFromIndex(0), game.Row(0).word);
         game.TapKey(game.Row(0).word[0]);

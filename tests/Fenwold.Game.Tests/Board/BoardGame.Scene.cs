@@ -6,7 +6,7 @@ internal sealed partial class BoardGame
 {
     private TestGame? game;
 
-    /// <summary>The real level scene; the rate prompt and the tutorial are taken as done so nothing covers the board.</summary>
+    /// <summary>The real Level scene; the rate prompt and the tutorial are taken as done so nothing covers the Board.</summary>
     private void OpenScene(int level, int coins)
     {
         game = StartLevel(level, coins);
@@ -16,11 +16,11 @@ internal sealed partial class BoardGame
         host.Step(0.4f);
     }
 
-    /// <summary>The level scene on a level of the shipped English content.</summary>
+    /// <summary>The Level scene on a Level of the shipped English Content.</summary>
     public static TestGame StartLevel(int level, int coins) =>
         TestGame.Start("English", level, coins, tutorialStep: -1, seed: () => Prefs.SetInt("AlreadyRate", 1));
 
-    public Fenwold.Game.level.GameControl control => game!.control;
+    public Fenwold.Game.Level.GameControl control => game!.control;
 
     /// <summary>See <see cref="TestGame.ExpectError"/>.</summary>
     public void ExpectError(string fragment) => game!.ExpectError(fragment);

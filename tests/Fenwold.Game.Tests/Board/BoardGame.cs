@@ -3,14 +3,14 @@ using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.board;
-using Fenwold.Game.content;
-using Fenwold.Game.save;
+using Fenwold.Game.Board;
+using Fenwold.Game.Content;
+using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Tests.Board;
 
 /// <summary>
-/// The level scene with the board loaded with chosen words, so a test can spell CAT on it.
+/// The Level scene with the Board loaded with chosen words, so a test can spell CAT on it.
 /// Taps go through the real hit test; time passes only by stepping the host.
 /// </summary>
 internal sealed partial class BoardGame : IDisposable
@@ -18,10 +18,10 @@ internal sealed partial class BoardGame : IDisposable
     public HeadlessHost host { get; private set; } = null!;
     public LevelWord levelWord { get; private set; } = null!;
 
-    public WordParent rows => WordParent.single ?? throw new InvalidOperationException("no rows");
-    public KeyParent keys => KeyParent.single ?? throw new InvalidOperationException("no keyboard");
-    public Wordline Row(int i) => rows.lines[i];
-    public keyline Line(int i) => keys.keylines[i];
+    public AnswerRows rows => AnswerRows.Instance ?? throw new InvalidOperationException("no rows");
+    public Keyboard keys => Keyboard.Instance ?? throw new InvalidOperationException("no keyboard");
+    public AnswerRow Row(int i) => rows.lines[i];
+    public KeyLine Line(int i) => keys.keylines[i];
     public List<string> Played => host.Played;
 
     public int Coins
@@ -30,7 +30,7 @@ internal sealed partial class BoardGame : IDisposable
         set => Prefs.SetInt("Total Coin", value);
     }
 
-    /// <summary>Opens the level scene on <paramref name="level"/> and loads rows of (word, key letters).</summary>
+    /// <summary>Opens the Level scene on <paramref name="level"/> and loads rows of (word, key letters).</summary>
     public static BoardGame Start(int level, int coins, params (string word, string key)[] words)
     {
         var game = new BoardGame();
@@ -39,7 +39,7 @@ internal sealed partial class BoardGame : IDisposable
         return game;
     }
 
-    /// <summary>Rebuilds the board for the given words, as a level set-up does, with a fresh progress record.</summary>
+    /// <summary>Rebuilds the Board for the given words, as a Level set-up does, with a fresh progress record.</summary>
     public void Load(int level, (string word, string key)[] words)
     {
         var lw = new LevelWord { level = level, picIndex = "1" };
@@ -49,8 +49,8 @@ internal sealed partial class BoardGame : IDisposable
             lw.WordDatas[i] = new WordData { word = word, key = key };
         }
         levelWord = lw;
-        SaveClass.Init();
-        SaveClass.saveobj = new ConfigSave(lw, SaveClass.savepath);
+        LevelSave.Init();
+        LevelSave.saveobj = new ConfigSave(lw, LevelSave.savepath);
         rows.init(lw);
         keys.init(lw);
         host.StepFrames(2);
@@ -62,9 +62,9 @@ internal sealed partial class BoardGame : IDisposable
     public void Step(float seconds) => host.Step(seconds);
 
     /// <summary>The first key of the visible line showing <paramref name="letter"/> that can be tapped.</summary>
-    public KbtnScript Key(char letter)
+    public KeyButton Key(char letter)
     {
-        foreach (var k in keys.now_keyline!.kbtnlist)
+        foreach (var k in keys.CurrentKeyLine!.keyButtons)
             if (k.isAvailable && k.value[0] == letter) return k;
         throw new InvalidOperationException("no available key " + letter);
     }
@@ -77,7 +77,7 @@ internal sealed partial class BoardGame : IDisposable
         foreach (char c in letters) TapKey(c);
     }
 
-    public void TapSlot(int row, int slot) => host.Tap(Row(row).vbtnlist[slot].gameObject);
+    public void TapSlot(int row, int slot) => host.Tap(Row(row).slots[slot].gameObject);
 
     /// <summary>Taps the row's highlight left of its slots.</summary>
     public void TapRow(int row)
@@ -88,7 +88,7 @@ internal sealed partial class BoardGame : IDisposable
 
     public string Letters(int row) => string.Concat(Row(row).word_in.Select(s => s.Length == 0 ? "_" : s));
 
-    public Sprite? TileSprite(int row, int slot) => Row(row).vbtnlist[slot].shownSprite;
+    public Sprite? TileSprite(int row, int slot) => Row(row).slots[slot].shownSprite;
 
     public void Dispose() => CloseScene();
 }

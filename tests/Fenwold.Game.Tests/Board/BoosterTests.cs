@@ -1,6 +1,6 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.board;
-using Fenwold.Game.save;
+using Fenwold.Game.Board;
+using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -14,19 +14,19 @@ public class BoosterTests
         using var game = BoardGame.Start(level: 5, coins: 100, Words);
         game.TapKey('C');
         game.Step(0.3f);
-        game.host.Tap(game.Line(0).searchbtn!);
+        game.host.Tap(game.Line(0).searchBoosterObject!);
         Assert.Equal(85, game.Coins);
         Assert.Contains("hint", game.Played);
         Assert.Equal("CA_", game.Letters(0));
         var row = game.Row(0);
-        Assert.True(row.vbtnlist[1].isHint);
-        var aKey = game.Line(0).kbtnlist.First(k => k.value == "A");
-        Assert.Equal(aKey.index, row.vbtnlist[1].from_idx);
-        Assert.Equal(KbtnScript.StateRemoved, game.Line(0).key_active[aKey.index]);
+        Assert.True(row.slots[1].isHint);
+        var aKey = game.Line(0).keyButtons.First(k => k.value == "A");
+        Assert.Equal(aKey.index, row.slots[1].keyIndex);
+        Assert.Equal(KeyButton.StateRemoved, game.Line(0).key_active[aKey.index]);
         game.Step(0.3f);
         Assert.False(aKey.gameObject.activeSelf);
-        Assert.True(SaveClass.saveobj.hints[0].hints[1]);
-        Assert.True(File.Exists(SaveClass.savepath));
+        Assert.True(LevelSave.saveobj.hints[0].hints[1]);
+        Assert.True(File.Exists(LevelSave.savepath));
     }
 
     [Fact]
@@ -39,13 +39,13 @@ public class BoosterTests
         Assert.True(hint.isused);
         Assert.False(hint.active);
         Assert.Same(BoardGame.SpriteOf("UI/booster_hint_grey"), hint.btn!.sprite);
-        Assert.True(SaveClass.saveobj.hintbtn_state[0]);
+        Assert.True(LevelSave.saveobj.hintbtn_state[0]);
         game.host.Tap(hint);
         Assert.Equal(65, game.Coins);
 
         game.TapKeys("CAT");
         game.Step(2.5f);
-        var skip = game.keys.skipbtn!;
+        var skip = game.keys.skipBooster!;
         game.keys.ShowSkipBtn();
         Assert.True(skip.gameObject.activeSelf);
         Assert.Equal(80, skip.price);
@@ -63,13 +63,13 @@ public class BoosterTests
         game.host.Tap(hint);
         Assert.Equal(coins, game.Coins);
         Assert.Equal(used, hint.isused);
-        Assert.Equal(used, Fenwold.Game.save.SaveClass.saveobj.hintbtn_state[0]);
+        Assert.Equal(used, Fenwold.Game.Save.LevelSave.saveobj.hintbtn_state[0]);
         game.Step(0.5f);
-        Assert.Equal(used ? 1f : 0f, Fenwold.Game.picture.PicArea.single!.hintObjs[0]!.round!.fillAmount, 3);
+        Assert.Equal(used ? 1f : 0f, Fenwold.Game.Picture.LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 3);
         // Short of the balance, the shop opens instead.
         Assert.Equal(!used, game.control.shoppingPanel!.activeSelf);
         // Nothing is ever saved on the tutorial levels.
-        Assert.False(File.Exists(SaveClass.savepath));
+        Assert.False(File.Exists(LevelSave.savepath));
     }
 
     [Fact]
@@ -77,13 +77,13 @@ public class BoosterTests
     {
         using var game = BoardGame.Start(level: 6, coins: 14, Words);
         Assert.False(game.control.shoppingPanel!.activeSelf);
-        game.host.Tap(game.Line(0).searchbtn!);
+        game.host.Tap(game.Line(0).searchBoosterObject!);
         game.Step(0.5f);
         Assert.True(game.control.shoppingPanel!.activeSelf);
-        Assert.Same(game.control.shoppingPanel, game.control.mask!.GetComponent<Fenwold.Game.frontend.PanelMask>()!.targetPanel);
+        Assert.Same(game.control.shoppingPanel, game.control.mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!.targetPanel);
         Assert.Equal(14, game.Coins);
         Assert.Equal("___", game.Letters(0));
-        Assert.All(game.Line(0).key_active, s => Assert.Equal(KbtnScript.StateAvailable, s));
+        Assert.All(game.Line(0).key_active, s => Assert.Equal(KeyButton.StateAvailable, s));
     }
 
     [Fact]
@@ -95,14 +95,14 @@ public class BoosterTests
         var row = game.Row(0);
         Assert.Equal("E__", game.Letters(0));
         Assert.Equal(1, row.nowbtn);
-        var eKey = game.Line(0).kbtnlist.First(k => k.value == "E");
+        var eKey = game.Line(0).keyButtons.First(k => k.value == "E");
 
-        game.host.Tap(game.Line(0).searchbtn!);
+        game.host.Tap(game.Line(0).searchBoosterObject!);
         Assert.Equal("_E_", game.Letters(0));
-        Assert.True(row.vbtnlist[1].isHint);
-        Assert.Equal(eKey.index, row.vbtnlist[1].from_idx);
-        Assert.False(row.vbtnlist[0].btn!.activeSelf);
-        Assert.Equal(KbtnScript.StateUsed, game.Line(0).key_active[eKey.index]);
+        Assert.True(row.slots[1].isHint);
+        Assert.Equal(eKey.index, row.slots[1].keyIndex);
+        Assert.False(row.slots[0].btn!.activeSelf);
+        Assert.Equal(KeyButton.StateUsed, game.Line(0).key_active[eKey.index]);
         Assert.Equal(1, row.count);
         Assert.Equal(0, row.nowbtn);
         Assert.Equal(85, game.Coins);
@@ -114,11 +114,11 @@ public class BoosterTests
         using var game = BoardGame.Start(level: 5, coins: 100, Words);
         game.TapKeys("CA");
         game.Step(0.3f);
-        game.host.Tap(game.Line(0).searchbtn!);
+        game.host.Tap(game.Line(0).searchBoosterObject!);
         Assert.True(game.Row(0).iscompleted);
         Assert.False(game.Line(0).searchButton!.active);
         game.Step(2.5f);
-        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.Same(game.Row(1), game.rows.CurrentRow);
     }
 
     [Theory]
@@ -130,8 +130,8 @@ public class BoosterTests
     public void Skip_is_offered_from_level_three_up_to_the_one_before_last(int level, bool shown)
     {
         using var game = BoardGame.Start(level: level, coins: 500, Words);
-        Assert.Equal(250, Fenwold.Game.settings.GameData.LevelCount);
-        var skip = game.keys.skipbtn!;
+        Assert.Equal(250, Fenwold.Game.Settings.GameData.LevelCount);
+        var skip = game.keys.skipBooster!;
         Assert.False(skip.gameObject.activeSelf);
         skip.appear();
         Assert.Equal(shown, skip.gameObject.activeSelf);

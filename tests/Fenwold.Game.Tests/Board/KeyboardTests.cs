@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.board;
-using Fenwold.Game.save;
+using Fenwold.Game.Board;
+using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -11,14 +11,14 @@ public class KeyboardTests
     {
         using var game = BoardGame.Start(level: 1, coins: 0, ("CAT", "CATXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS"));
         var line = game.Line(0);
-        Assert.Equal("CATXYZ", line.keys_rand);
-        Assert.Equal("CATXYZ", string.Concat(line.kbtnlist.Select(k => k.value)));
-        Assert.Equal([-140f, 0f, 140f, -140f, 0f, 140f], line.kbtnlist.Select(k => k.transform.localPosition.X));
-        Assert.Equal([77f, 77f, 77f, -68f, -68f, -68f], line.kbtnlist.Select(k => k.transform.localPosition.Y));
-        Assert.Equal([1, 1, 1, 0, 0, 0], line.kbtnlist.Select(k => k.colorstate));
-        Assert.Null(line.searchbtn);
-        Assert.Null(line.hintbtn);
-        Assert.Equal([-210f, -70f, 70f, 210f], game.Line(2).kbtnlist.Take(4).Select(k => k.transform.localPosition.X));
+        Assert.Equal("CATXYZ", line.shuffledKeys);
+        Assert.Equal("CATXYZ", string.Concat(line.keyButtons.Select(k => k.value)));
+        Assert.Equal([-140f, 0f, 140f, -140f, 0f, 140f], line.keyButtons.Select(k => k.transform.localPosition.X));
+        Assert.Equal([77f, 77f, 77f, -68f, -68f, -68f], line.keyButtons.Select(k => k.transform.localPosition.Y));
+        Assert.Equal([1, 1, 1, 0, 0, 0], line.keyButtons.Select(k => k.colorstate));
+        Assert.Null(line.searchBoosterObject);
+        Assert.Null(line.hintBoosterObject);
+        Assert.Equal([-210f, -70f, 70f, 210f], game.Line(2).keyButtons.Take(4).Select(k => k.transform.localPosition.X));
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class KeyboardTests
         for (int r = 0; r < 3; r++)
         {
             Assert.True(game.host.RunUntil(() => game.Line(r).gameObject.activeInHierarchy && !game.keys.locked, 5f));
-            var drawn = game.Line(r).kbtnlist.Select(k => k.btn!.GetComponent<Engine.UI.Image>()!.sprite).ToList();
+            var drawn = game.Line(r).keyButtons.Select(k => k.btn!.GetComponent<Engine.UI.Image>()!.sprite).ToList();
             Assert.All(drawn.Take(words[r].Length), s => Assert.Same(lit, s));
             Assert.All(drawn.Skip(words[r].Length), s => Assert.Same(normal, s));
             game.TapKeys(words[r]);
@@ -46,12 +46,12 @@ public class KeyboardTests
         using var game = BoardGame.Start(level: 2, coins: 0, ("ABC", keys), ("ABC", keys), ("ABC", keys));
         var line = game.Line(0);
         int h = keys.Length / 2;
-        Assert.Equal(upperX, line.keys_pos.Take(h).Select(p => p.X));
-        if (keys.Length % 2 == 1) Assert.Equal(-213f, line.keys_pos[^1].Y);
-        Assert.Equal(searchX, line.searchbtn!.transform.localPosition.X);
-        Assert.Equal(searchY, line.searchbtn.transform.localPosition.Y);
-        Assert.Equal(hintX, line.hintbtn!.transform.localPosition.X);
-        Assert.Equal(hintY, line.hintbtn.transform.localPosition.Y);
+        Assert.Equal(upperX, line.keyPositions.Take(h).Select(p => p.X));
+        if (keys.Length % 2 == 1) Assert.Equal(-213f, line.keyPositions[^1].Y);
+        Assert.Equal(searchX, line.searchBoosterObject!.transform.localPosition.X);
+        Assert.Equal(searchY, line.searchBoosterObject.transform.localPosition.Y);
+        Assert.Equal(hintX, line.hintBoosterObject!.transform.localPosition.X);
+        Assert.Equal(hintY, line.hintBoosterObject.transform.localPosition.Y);
         Assert.Equal(0, line.hintButton!.index);
         Assert.Equal(2, game.Line(2).searchButton!.index);
     }
@@ -70,8 +70,8 @@ public class KeyboardTests
             orders.Add(shuffled);
         }
         Assert.True(orders.Count > 30, "orders seen: " + orders.Count);
-        Assert.Equal(game.Line(0).keys_rand, SaveClass.saveobj.keys[0]);
-        Assert.Equal(game.Line(0).keys_rand, string.Concat(game.Line(0).kbtnlist.Select(k => k.value)));
+        Assert.Equal(game.Line(0).shuffledKeys, LevelSave.saveobj.keys[0]);
+        Assert.Equal(game.Line(0).shuffledKeys, string.Concat(game.Line(0).keyButtons.Select(k => k.value)));
     }
 
     [Fact]
@@ -84,10 +84,10 @@ public class KeyboardTests
         Assert.False(game.Line(0).gameObject.activeSelf);
         Assert.True(game.Line(1).gameObject.activeSelf);
         Assert.False(game.Line(2).gameObject.activeSelf);
-        Assert.Same(game.Line(1), game.keys.now_keyline);
-        Assert.Contains(KbtnScript.StateUsed, game.Line(0).key_active);
+        Assert.Same(game.Line(1), game.keys.CurrentKeyLine);
+        Assert.Contains(KeyButton.StateUsed, game.Line(0).key_active);
         game.TapRow(0);
         Assert.Equal("X__", game.Letters(0));
-        Assert.Equal(1, game.Line(0).key_active.Count(s => s == KbtnScript.StateUsed));
+        Assert.Equal(1, game.Line(0).key_active.Count(s => s == KeyButton.StateUsed));
     }
 }

@@ -37,7 +37,7 @@ public class LetterCaseTests
             game.host.TypeText(typed[i]);
             Assert.Equal(capitals[i], game.Letters(i));
             // A solved row hands the keys to the next one after its blink.
-            if (i + 1 < typed.Length) game.host.RunUntil(() => game.rows.now_line == game.Row(i + 1), 6f);
+            if (i + 1 < typed.Length) game.host.RunUntil(() => game.rows.CurrentRow == game.Row(i + 1), 6f);
         }
     }
 

@@ -1,5 +1,5 @@
 using Fenwold.Engine.Input;
-using Fenwold.Game.picture;
+using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -28,16 +28,16 @@ public class LevelShortcutTests
 
         game.host.PressKey(Key.Down);
         game.Step(0.3f);
-        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.Same(game.Row(1), game.rows.CurrentRow);
         game.host.PressKey(Key.Down);
         game.Step(0.3f);
-        Assert.Same(game.Row(2), game.rows.now_line);
+        Assert.Same(game.Row(2), game.rows.CurrentRow);
         game.host.PressKey(Key.Down);
         game.Step(0.3f);
-        Assert.Same(game.Row(2), game.rows.now_line);
+        Assert.Same(game.Row(2), game.rows.CurrentRow);
         game.host.PressKey(Key.Up);
         game.Step(0.3f);
-        Assert.Same(game.Row(1), game.rows.now_line);
+        Assert.Same(game.Row(1), game.rows.CurrentRow);
         Assert.Equal("C__", game.Letters(0));
     }
 
@@ -47,24 +47,24 @@ public class LevelShortcutTests
         using var game = TestGame.Start("English", level: 6);
         game.headless.PressKey(Key.Space);
         game.Step(0.4f);
-        Assert.True(PicDisplay.single!.isShown);
+        Assert.True(EnlargedPicture.Instance!.isShown);
         game.headless.PressKey(Key.Space);
         game.Step(0.4f);
-        Assert.False(PicDisplay.single!.isShown);
+        Assert.False(EnlargedPicture.Instance!.isShown);
 
         game.PressBack();
         game.Step(0.5f);
-        int coins = game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin);
+        int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin);
         foreach (var key in new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Space, Key.Down })
         {
             game.headless.PressKey(key);
             game.Step(0.3f);
         }
-        Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin));
-        Assert.False(PicDisplay.single!.isShown);
-        Assert.Same(game.rows.lines[0], game.rows.now_line);
+        Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin));
+        Assert.False(EnlargedPicture.Instance!.isShown);
+        Assert.Same(game.rows.lines[0], game.rows.CurrentRow);
         Assert.True(game.control.pausepanel!.activeSelf);
-        Assert.False(Fenwold.Game.frontend.ScreenNote.instance!.notice!.isShown);
+        Assert.False(Fenwold.Game.Frontend.ScreenNote.Instance!.notice!.isShown);
     }
 
     [Theory]
@@ -74,17 +74,17 @@ public class LevelShortcutTests
     {
         using var game = TestGame.Start(lang, level: 4);
         game.Step(0.3f);
-        var note = Fenwold.Game.frontend.ScreenNote.instance!;
+        var note = Fenwold.Game.Frontend.ScreenNote.Instance!;
         game.headless.PressKey(Key.Alpha3);
         game.StepFrames(2);
         Assert.True(note.notice!.isShown);
-        Assert.Equal(Fenwold.Game.frontend.multiLangConst.GetValue(lang, "SkipNotYet"), note.shownText);
+        Assert.Equal(Fenwold.Game.Frontend.InterfaceTexts.GetValue(lang, "SkipNotYet"), note.shownText);
 
-        Assert.True(game.headless.RunUntil(() => game.keys.skipbtn!.gameObject.activeInHierarchy && !note.notice.isShown, 70f));
-        int coins = game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin);
+        Assert.True(game.headless.RunUntil(() => game.keys.skipBooster!.gameObject.activeInHierarchy && !note.notice.isShown, 70f));
+        int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin);
         game.headless.PressKey(Key.Alpha3);
         game.StepFrames(2);
-        Assert.True(game.Prefs.GetInt(Fenwold.Game.settings.PlayerKeyManager.coin) < coins);
+        Assert.True(game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin) < coins);
         Assert.False(note.notice.isShown);
     }
 }

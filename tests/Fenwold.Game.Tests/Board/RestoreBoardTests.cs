@@ -1,5 +1,5 @@
-using Fenwold.Game.board;
-using Fenwold.Game.picture;
+using Fenwold.Game.Board;
+using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -15,9 +15,9 @@ public class RestoreBoardTests
         string word = row0.word;
         // A wrong first letter, then whatever keys come next.
         var line0 = keys.keylines[0];
-        var first = line0.kbtnlist.First(k => k.value != word.Substring(0, 1));
+        var first = line0.keyButtons.First(k => k.value != word.Substring(0, 1));
         game.Tap(first.btn!);
-        foreach (var k in line0.kbtnlist)
+        foreach (var k in line0.keyButtons)
         {
             if (row0.isFull) break;
             if (k.isAvailable) game.Tap(k.btn!);
@@ -28,7 +28,7 @@ public class RestoreBoardTests
         game.TypeWord(1, game.Answer(1));
         game.Step(2.5f);
         Assert.True(game.rows.lines[1].iscompleted);
-        Assert.Same(row0, game.rows.now_line);
+        Assert.Same(row0, game.rows.CurrentRow);
         string[] letters = [.. row0.word_in];
         int[] states = [.. line0.key_active];
 
@@ -41,19 +41,19 @@ public class RestoreBoardTests
         Assert.True(row0.isFull);
         Assert.False(row0.iscompleted);
         Assert.True(game.rows.lines[1].iscompleted);
-        Assert.Same(row0, game.rows.now_line);
+        Assert.Same(row0, game.rows.CurrentRow);
         Assert.Contains("fail", game.Audio.Played);
         Assert.Contains("hint", game.Audio.Played);
-        Assert.All(row0.vbtnlist, s => Assert.Equal(VbtnScript.ColorWrong, s.colorstate));
-        Assert.All(game.rows.lines[1].vbtnlist, s => Assert.Equal(VbtnScript.ColorRight, s.colorstate));
+        Assert.All(row0.slots, s => Assert.Equal(AnswerSlot.ColorWrong, s.colorstate));
+        Assert.All(game.rows.lines[1].slots, s => Assert.Equal(AnswerSlot.ColorRight, s.colorstate));
         line0 = game.keys.keylines[0];
         Assert.Equal(states, line0.key_active);
         for (int i = 0; i < states.Length; i++)
-            Assert.Equal(states[i] == KbtnScript.StateAvailable, line0.kbtnlist[i].btn!.activeSelf);
+            Assert.Equal(states[i] == KeyButton.StateAvailable, line0.keyButtons[i].btn!.activeSelf);
         var hint = line0.hintButton!;
         Assert.True(hint.isused);
         Assert.False(hint.active);
-        Assert.Equal(1f, PicArea.single!.hintObjs[0]!.round!.fillAmount, 3);
+        Assert.Equal(1f, LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 3);
         Assert.Equal(65, game.Prefs.GetInt("Total Coin"));
     }
 }

@@ -1,7 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
 using Fenwold.Engine.UI;
-using Fenwold.Game.board;
+using Fenwold.Game.Board;
 
 namespace Fenwold.Game.Tests.Board;
 
@@ -14,14 +14,14 @@ public class TypingTests
     {
         using var game = BoardGame.Start(level: 3, coins: 0, ("AAB", "BAXAYZ"));
         var line = game.Line(0);
-        int firstA = line.kbtnlist.First(k => k.value == "A").index;
+        int firstA = line.keyButtons.First(k => k.value == "A").index;
         game.host.TypeText("a");
         Assert.Equal("A__", game.Letters(0));
-        Assert.Equal(firstA, game.Row(0).vbtnlist[0].from_idx);
+        Assert.Equal(firstA, game.Row(0).slots[0].keyIndex);
         Assert.Contains("ins", game.Played);
         game.host.TypeText("A");
-        int secondA = line.kbtnlist.Last(k => k.value == "A").index;
-        Assert.Equal(secondA, game.Row(0).vbtnlist[1].from_idx);
+        int secondA = line.keyButtons.Last(k => k.value == "A").index;
+        Assert.Equal(secondA, game.Row(0).slots[1].keyIndex);
         game.host.TypeText("aq");
         Assert.Equal("AA_", game.Letters(0));
         game.host.TypeText("b");
@@ -35,7 +35,7 @@ public class TypingTests
         game.host.TypeText("xyz");
         game.host.TypeText("t");
         Assert.Equal("XYZ", game.Letters(0));
-        Assert.Equal(KbtnScript.StateAvailable, game.Line(0).key_active[game.Key('T').index]);
+        Assert.Equal(KeyButton.StateAvailable, game.Line(0).key_active[game.Key('T').index]);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class TypingTests
         Assert.Contains("outs", game.Played);
         game.Step(0.3f);
 
-        game.host.Tap(game.Line(0).searchbtn!);
+        game.host.Tap(game.Line(0).searchBoosterObject!);
         game.Step(0.6f);
         game.host.TypeText("y");
         game.Step(0.3f);

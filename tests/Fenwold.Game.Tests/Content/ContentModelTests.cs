@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Settings;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Content;

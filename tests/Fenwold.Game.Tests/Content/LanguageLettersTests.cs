@@ -1,6 +1,6 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Settings;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Content;

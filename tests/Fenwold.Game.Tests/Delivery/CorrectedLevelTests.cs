@@ -1,10 +1,10 @@
 using Fenwold.Engine.Media;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.delivery;
-using Fenwold.Game.picture;
-using Fenwold.Game.ResourceModify;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Picture;
+using Fenwold.Game.Delivery.ResourceModify;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Delivery;
 
@@ -12,12 +12,12 @@ public class CorrectedLevelTests
 {
     private static string Picture(string name) => Path.Combine(Paths.PackagedDataPath, "wordpics", name + ".webp");
 
-    /// <summary>A level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
+    /// <summary>A Level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
     private static TestGame StartWithUpdates(TestContentServer server, int level)
     {
         GameBoot.contentUpdates = true;
         var game = TestGame.Start("English", level: level, seed: () => ContentRoot.Use(server.ContentRoot));
-        PullRun.StepUntil(game.headless, () => PullManager.instance is { finished: true }, 60f);
+        PullRun.StepUntil(game.headless, () => PullManager.Instance is { finished: true }, 60f);
         return game;
     }
 
@@ -39,7 +39,7 @@ public class CorrectedLevelTests
 
             Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
             RgbaImage stored = WebPDecoder.Load(Path.Combine(game.headless.dataDir, "ModifyAssets", "1-3_English.webp"), out _)!;
-            var shown = PicArea.single!.levelPic!.sprite!.texture;
+            var shown = LevelPicture.Instance!.levelPic!.sprite!.texture;
             Assert.Equal((stored.Width, stored.Height), (shown.width, shown.height));
             Assert.Equal(stored.Pixels, shown.pixels);
             Assert.NotEqual(WebPDecoder.Load(WebPResources.PicturePath("82")!, out _)!.Pixels, shown.pixels);
@@ -49,7 +49,7 @@ public class CorrectedLevelTests
                 Assert.StartsWith(game.Answer(row), keys);
                 Assert.True(keys.Length % 2 == 0 && keys.Length >= 8, keys);
             }
-            // The marks are the new picture's; the labels keep their side of them.
+            // The marks are the new Picture's; the labels keep their side of them.
             LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
             var marks = server.List.ModifyList[0].WordItem.English.marks!;
             for (int row = 0; row < 3; row++)
@@ -82,11 +82,11 @@ public class CorrectedLevelTests
         {
             GameBoot.contentUpdates = true;
             using var game = TestGame.Start("English", level: 3, seed: () => ContentRoot.Use(server.ContentRoot));
-            // The begun level's save no longer fits the corrected words at its next set-up.
+            // The begun Level's Save no longer fits the corrected words at its next set-up.
             game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
-            Assert.False(PullManager.instance!.finished);
+            Assert.False(PullManager.Instance!.finished);
             game.TypeWord(0, shipped.WordDatas[0].word[..1]);
-            PullRun.StepUntil(game.headless, () => PullManager.instance is { finished: true }, 60f);
+            PullRun.StepUntil(game.headless, () => PullManager.Instance is { finished: true }, 60f);
 
             Assert.False(game.Logged("shows its correction now"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));

@@ -1,6 +1,6 @@
 using System.Text;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.ResourceModify;
+using Fenwold.Game.Delivery.ResourceModify;
 
 namespace Fenwold.Game.Tests.Delivery;
 
@@ -19,9 +19,9 @@ public class HostileCorrectionTests
     };
 
     /// <summary>
-    /// A good correction is applied; the server then raises the level's version with words the game
-    /// cannot play. The second run refuses it before storing anything: record, word file and picture
-    /// stay those of the good one, and the level shows the good one.
+    /// A good correction is applied; the server then raises the Level's version with words the game
+    /// cannot play. The second run refuses it before storing anything: record, word file and Picture
+    /// stay those of the good one, and the Level shows the good one.
     /// </summary>
     [Theory]
     [MemberData(nameof(Refused))]
@@ -80,10 +80,10 @@ public class HostileCorrectionTests
     {
         var item = new ModifyItem { Package = 1, Level = 3, version = 1, ModifyLang = ["English"] };
         item.WordItem.SetData("CAT DOG OWL", "CAT", "OWL", "1-3-English-v1", "English");
-        item.WordItem.English.marks = [.. points.Split(' ').Select(p => p.Split(',')).Select(xy => new Fenwold.Game.content.BodyPosition(
+        item.WordItem.English.marks = [.. points.Split(' ').Select(p => p.Split(',')).Select(xy => new Fenwold.Game.Content.BodyPosition(
             float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture)))];
 
-        string? problem = Fenwold.Game.delivery.ModifyRules.Problem(item);
+        string? problem = Fenwold.Game.Delivery.ModifyRules.Problem(item);
 
         Assert.Equal(allowed ? null : "the marks of English are not three points on the picture", problem);
     }

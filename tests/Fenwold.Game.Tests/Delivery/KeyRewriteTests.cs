@@ -1,4 +1,4 @@
-using Fenwold.Game.delivery;
+using Fenwold.Game.Delivery;
 
 namespace Fenwold.Game.Tests.Delivery;
 

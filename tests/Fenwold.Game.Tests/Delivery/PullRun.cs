@@ -1,15 +1,15 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
-using Fenwold.Game.delivery;
-using Fenwold.Game.ResourceModify;
-using Fenwold.Game.settings;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Delivery.ResourceModify;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Delivery;
 
 /// <summary>
 /// One run of the app as far as corrections go: a headless host over a data folder (kept between
-/// runs when given), the settings object and the real <see cref="PullManager"/> pointed at a
-/// content root. Game time is stepped; answers from the real server are awaited between frames,
+/// runs when given), the Settings object and the real <see cref="PullManager"/> pointed at a
+/// Content root. Game time is stepped; answers from the real server are awaited between frames,
 /// so they arrive within one frame of game time however busy the machine is.
 /// </summary>
 public sealed class PullRun : IDisposable
@@ -20,7 +20,7 @@ public sealed class PullRun : IDisposable
     public TestGame game { get; }
 
     public HeadlessHost headless => game.headless;
-    public PullManager manager => PullManager.instance ?? throw new InvalidOperationException("no manager");
+    public PullManager manager => PullManager.Instance ?? throw new InvalidOperationException("no manager");
     public string dataDir => headless.dataDir;
 
     public static PullRun Start(string contentRoot, string? dataDir = null, List<string>? languages = null)

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
-using Fenwold.Game.delivery;
+using Fenwold.Game.Delivery;
 
 namespace Fenwold.Game.Tests.Delivery;
 

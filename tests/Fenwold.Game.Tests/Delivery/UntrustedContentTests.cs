@@ -1,4 +1,4 @@
-using Fenwold.Game.ResourceModify;
+using Fenwold.Game.Delivery.ResourceModify;
 
 namespace Fenwold.Game.Tests.Delivery;
 
@@ -90,7 +90,7 @@ public class UntrustedContentTests
     public void A_list_larger_than_the_cap_is_refused()
     {
         using var server = new TestContentServer();
-        server.WriteFile("ServerConfig", new byte[Fenwold.Game.delivery.PullManager.MaxConfigBytes + 1]);
+        server.WriteFile("ServerConfig", new byte[Fenwold.Game.Delivery.PullManager.MaxConfigBytes + 1]);
         using var run = PullRun.Start(server.ContentRoot);
 
         run.RunToEnd();

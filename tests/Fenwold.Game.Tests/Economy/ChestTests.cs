@@ -1,12 +1,12 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 
 namespace Fenwold.Game.Tests.Economy;
 
 public sealed class ChestTests
 {
-    private static WinGame ChestDue(out BoxAnim chest)
+    private static WinGame ChestDue(out TreasureChest chest)
     {
         var g = WinGame.Start(level: 4, bonusBefore: 4);
         g.WinAndEnter();
@@ -61,7 +61,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         g.ExpectError("subscriber broke");
         Action failing = () => throw new InvalidOperationException("subscriber broke");
-        BoxAnim.onBoxOpened += failing;
+        TreasureChest.onBoxOpened += failing;
         try
         {
             chest.OpenBoxAndReturnTime();
@@ -74,7 +74,7 @@ public sealed class ChestTests
         }
         finally
         {
-            BoxAnim.onBoxOpened -= failing;
+            TreasureChest.onBoxOpened -= failing;
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         int opened = 0;
         Action count = () => opened++;
-        BoxAnim.onBoxOpened += count;
+        TreasureChest.onBoxOpened += count;
         try
         {
             chest.OnClickOpenedBox();
@@ -98,7 +98,7 @@ public sealed class ChestTests
         }
         finally
         {
-            BoxAnim.onBoxOpened -= count;
+            TreasureChest.onBoxOpened -= count;
         }
     }
 

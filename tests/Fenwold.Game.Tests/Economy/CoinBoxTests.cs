@@ -3,10 +3,10 @@ using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
-using Fenwold.Game.frontend;
-using Fenwold.Game.scenes;
-using Fenwold.Game.settings;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Economy;
 

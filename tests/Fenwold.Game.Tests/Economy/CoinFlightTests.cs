@@ -2,7 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 
 namespace Fenwold.Game.Tests.Economy;
 
@@ -13,7 +13,7 @@ public sealed class CoinFlightTests
         public readonly HeadlessHost host = new();
         public readonly SceneObject canvas;
         public readonly List<SceneObject> sparkles = new();
-        public readonly CoinAnim coin;
+        public readonly FlyingCoin coin;
 
         public Flight(Vector3 from, Vector3 to)
         {
@@ -27,7 +27,7 @@ public sealed class CoinFlightTests
             var template = new Prefab("Coin", parent =>
             {
                 var o = new SceneObject("Coin", parent);
-                o.AddComponent<CoinAnim>(c => c.efx = efx);
+                o.AddComponent<FlyingCoin>(c => c.efx = efx);
                 return o;
             });
             coin = CoinShow.Launch(template, canvas, from, to)!;
@@ -92,7 +92,7 @@ public sealed class CoinFlightTests
         var p1 = new Vector3(0f, 10f, 0f);
         var p2 = new Vector3(10f, 10f, 0f);
         // Halfway: 0.25 p0 + 0.45 p1 + 0.25 p2, short of the standard curve's 0.5 p1.
-        Assert.Equal(new Vector3(2.5f, 7f, 0f), CoinAnim.BuzierCurve(p0, p1, p2, 0.5f));
-        Assert.Equal(p2, CoinAnim.BuzierCurve(p0, p1, p2, 1f));
+        Assert.Equal(new Vector3(2.5f, 7f, 0f), FlyingCoin.BuzierCurve(p0, p1, p2, 0.5f));
+        Assert.Equal(p2, FlyingCoin.BuzierCurve(p0, p1, p2, 1f));
     }
 }

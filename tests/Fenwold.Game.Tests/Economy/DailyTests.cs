@@ -1,11 +1,11 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
-using Fenwold.Game.platform;
-using Fenwold.Game.scenes;
-using Fenwold.Game.services;
-using Fenwold.Game.settings;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 using Fenwold.Game.Tests.Frontend;
 using Fenwold.Game.Tests.Services;
 
@@ -158,7 +158,7 @@ public sealed class DailyTests
         }
     }
 
-    private static Sprite? UIAnimSprite(string path) => Fenwold.Game.frontend.UIAnim.LanguageSprite("English", path);
+    private static Sprite? UIAnimSprite(string path) => Fenwold.Game.Frontend.UIAnim.LanguageSprite("English", path);
 
     [Fact]
     public void DoublingOnDay3_Pays50AtOnce_ShowsX100_AndTheClaimCountsBothUpInOneRun()
@@ -173,7 +173,7 @@ public sealed class DailyTests
         Assert.True(daily.doublebtn!.activeSelf);
 
         t.Tap(daily.doublebtn);
-        var client = (DesktopAdClient)ADController.instance!.configclient!;
+        var client = (DesktopAdClient)AdController.Instance!.configclient!;
         var card = client.shownCard ?? throw new InvalidOperationException("no video");
         Assert.True(t.Headless.RunUntil(() => card.watchedToEnd, 5f));
         t.Tap(card.closeButton!.gameObject);
@@ -208,13 +208,13 @@ public sealed class DailyTests
         Assert.True(daily.doublebtn!.activeSelf);
         t.Tap(daily.doublebtn);
         Assert.True(daily.dailyDouble);
-        var card = ((DesktopAdClient)ADController.instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
+        var card = ((DesktopAdClient)AdController.Instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
         t.Tap(card.closeButton!.gameObject);
         t.Step(1.5f);
         Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
         Assert.Equal("x25", Amount(daily.daily[0]!));
         Assert.False(daily.doublebtn.GetComponent<Button>()!.interactable);
-        Assert.Same(daily.doubtn_x, daily.doublebtn.GetComponent<Image>()!.sprite);
+        Assert.Same(daily.doubleButtonSprite, daily.doublebtn.GetComponent<Image>()!.sprite);
 
         Claim(t);
         Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));

@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 
 namespace Fenwold.Game.Tests.Economy;
 
@@ -71,7 +71,7 @@ public sealed class RewardPopupTests
         g.services.FinishVideo(toEnd);
 
         Assert.False(ad.GetComponent<Button>()!.interactable);
-        Assert.Same(g.panel.adbtn_x, ad.GetComponent<Image>()!.sprite);
+        Assert.Same(g.panel.videoButtonSprite, ad.GetComponent<Image>()!.sprite);
         Assert.Equal(toEnd ? 2 : 0, Popups(g.panel));
         if (toEnd) g.Tap(Claim(g.panel).gameObject);
         g.Step(3.5f);

@@ -2,8 +2,8 @@ using System.Numerics;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Frontend;
 
 namespace Fenwold.Game.Tests.Economy;
 
@@ -49,7 +49,7 @@ public sealed class SuccessPanelTests
         var title = panel.title!.GetComponent<Image>()!;
         Assert.NotNull(panel.titles[index]);
         Assert.Same(panel.titles[index], title.sprite);
-        var bravo = g.game.control.bravo!.GetComponent<Bravo>()!;
+        var bravo = g.game.control.bravo!.GetComponent<PraiseWord>()!;
         Assert.Same(bravo.titles[index], bravo.t!.sprite);
         Assert.Equal(1, g.LoggedCount(logged));
     }
@@ -66,8 +66,8 @@ public sealed class SuccessPanelTests
         var panel = g.panel;
         Assert.Equal(offered, panel.adbtn!.activeSelf);
         Assert.Equal(offered ? -210f : 0f, panel.next!.transform.localPosition.X);
-        Assert.Same(offered ? UIAnim._instance!.nextbtn_x : UIAnim._instance!.nextbtn, panel.next.GetComponent<Image>()!.sprite);
-        // Below level 2 the log carries "Tutorial Step", which the harness set to over (-1).
+        Assert.Same(offered ? UIAnim.Instance!.nextButtonSprite : UIAnim.Instance!.nextbtn, panel.next.GetComponent<Image>()!.sprite);
+        // Below Level 2 the log carries "Tutorial Step", which the harness set to over (-1).
         Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : -1" : "reward load : True"));
     }
 

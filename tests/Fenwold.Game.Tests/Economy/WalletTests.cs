@@ -2,7 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 
 namespace Fenwold.Game.Tests.Economy;
 
@@ -12,8 +12,8 @@ public sealed class WalletTests
     public void The_fixed_reward_adds_10_to_the_wallet_and_to_the_level_controllers_copy()
     {
         using var g = WinGame.Start(level: 4, coins: 37);
-        GetCoin.Reward();
-        GetCoin.Reward();
+        FixedCoinReward.Reward();
+        FixedCoinReward.Reward();
         Assert.Equal(57, g.coins);
         Assert.Equal(57, g.game.control.totalcoin);
     }
@@ -50,7 +50,7 @@ public sealed class WalletTests
         light.AddComponent<FrameAnimation>(a => a.playOnAwake = false);
         var sound = new SceneObject("Sound", coin.gameObject);
         sound.AddComponent<Engine.Audio.AudioSource>();
-        var gold = coin.gameObject.AddComponent<ImageGold>(i =>
+        var gold = coin.gameObject.AddComponent<FlyingCoinImage>(i =>
         {
             i._imageLight = light;
             i._audioSource = sound;

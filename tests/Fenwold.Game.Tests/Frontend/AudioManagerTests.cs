@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
@@ -88,7 +88,7 @@ public class AudioManagerTests
         AudioManager second = AudioManager.Create();
         t.Step(0.05f);
 
-        Assert.Same(first, AudioManager._instance);
+        Assert.Same(first, AudioManager.Instance);
         Assert.True(second.gameObject == null);
         Assert.True(first.gameObject.keepAlive);
     }

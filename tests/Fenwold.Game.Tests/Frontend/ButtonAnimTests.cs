@@ -3,20 +3,20 @@ using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
 public class ButtonAnimTests
 {
-    private static (SceneObject button, ButtonAnim anim) MakeButton(float scale)
+    private static (SceneObject button, ButtonPress anim) MakeButton(float scale)
     {
         var button = new SceneObject("Button");
         button.transform.sizeDelta = new Vector2(200f, 100f);
         button.transform.localScale = new Vector3(scale, scale, 1f);
         button.AddComponent<Image>();
-        ButtonAnim anim = button.AddComponent<ButtonAnim>();
+        ButtonPress anim = button.AddComponent<ButtonPress>();
         return (button, anim);
     }
 
@@ -99,7 +99,7 @@ public class ButtonAnimTests
     {
         using var t = TestGame.Bare();
         var face = new SceneObject("Face");
-        (SceneObject button, ButtonAnim anim) = MakeButton(1f);
+        (SceneObject button, ButtonPress anim) = MakeButton(1f);
         anim.target = face.transform;
         t.Step(0.05f);
 

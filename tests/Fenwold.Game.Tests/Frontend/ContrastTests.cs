@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.frontend;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
 using Fenwold.Game.Tests.Economy;
 using Fenwold.Game.Tests.Frontend.Contrast;
 
@@ -54,7 +54,7 @@ public class ContrastTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    private static Engine.UI.Image Slot(Game.board.Wordline row) =>
+    private static Engine.UI.Image Slot(Game.Board.AnswerRow row) =>
         row.GetComponentsInChildren<Engine.UI.Image>().First(i => i.gameObject.name == "empty");
 
     [Theory]
@@ -83,7 +83,7 @@ public class ContrastTests
         g.Until(() => g.game.control.escape && g.panel.next!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));
 
-        // Every fifth level: the chest waiting for its tap.
+        // Every fifth Level: the chest waiting for its tap.
         using var five = WinGame.Start(lang: lang, level: 4, bonusBefore: 4);
         five.Win();
         five.Until(() => five.game.control.escape && five.panel.next!.activeSelf, what: "the end of the entrance");

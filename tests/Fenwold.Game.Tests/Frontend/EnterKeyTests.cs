@@ -1,7 +1,7 @@
 using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.frontend;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
 using Fenwold.Game.Tests.Economy;
 using Fenwold.Game.Tests.Services;
 

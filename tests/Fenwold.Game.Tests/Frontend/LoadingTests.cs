@@ -1,10 +1,10 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.delivery;
-using Fenwold.Game.frontend;
-using Fenwold.Game.scenes;
-using Fenwold.Game.settings;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -24,10 +24,10 @@ public class LoadingTests
     public void The_bar_fills_in_115_fixed_steps_and_only_then_lets_the_start_screen_in()
     {
         using var t = OnLoading();
-        LoadAB loader = LoadAB.instance!;
+        LoadingController loader = LoadingController.Instance!;
         Text percent = loader.loadProgress!;
-        ProgressImg bar = loader.fillbar!;
-        float full = bar.size_x;
+        ProgressBar bar = loader.fillbar!;
+        float full = bar.sizeX;
         Assert.Equal(0f, bar.transform.rect.width, 3);
 
         int steps = 0;
@@ -53,9 +53,9 @@ public class LoadingTests
         Assert.Equal(StartScene.Name, t.ActiveScene);
         Assert.NotNull(StartGameInstance());
 
-        // The controller stays, full, with its bar gone with the loading scene.
+        // The controller stays, full, with its bar gone with the Spinner scene.
         t.Headless.StepFrames(10);
-        Assert.Same(loader, LoadAB.instance);
+        Assert.Same(loader, LoadingController.Instance);
         Assert.Equal(1f, loader.p);
     }
 
@@ -77,8 +77,8 @@ public class LoadingTests
             t.Headless.LoadScene(LoadingScene.Name);
             t.Headless.Step(4f);
             Assert.Equal(LoadingScene.Name, t.ActiveScene);
-            Assert.Equal("Loading...100%", LoadAB.instance!.loadProgress!.text);
-            Assert.True(LoadAB.instance.progress < 1f);
+            Assert.Equal("Loading...100%", LoadingController.Instance!.loadProgress!.text);
+            Assert.True(LoadingController.Instance.progress < 1f);
 
             gate.Set();
             // The worker's end is real time, which the stepped clock would otherwise race on a busy machine.
@@ -101,18 +101,18 @@ public class LoadingTests
         using var t = OnLoading(lang);
         t.ExpectError("stored language \"Klingon\" is not one the game has");
         t.Headless.StepFrames(30);
-        Assert.StartsWith(start, LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
+        Assert.StartsWith(start, LoadingController.Instance!.loadProgress!.text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_second_controller_removes_itself_and_loads_nothing()
     {
         using var t = OnLoading();
-        LoadAB first = LoadAB.instance!;
-        var copy = new SceneObject("LoadAB2").AddComponent<LoadAB>();
+        LoadingController first = LoadingController.Instance!;
+        var copy = new SceneObject("LoadAB2").AddComponent<LoadingController>();
         t.Headless.StepFrames(2);
         Assert.True(copy == null);
-        Assert.Same(first, LoadAB.instance);
+        Assert.Same(first, LoadingController.Instance);
         Assert.Null(copy!.async);
     }
 
@@ -123,7 +123,7 @@ public class LoadingTests
     public void Content_groups_hand_out_their_bundles(int group, string log)
     {
         using var t = OnLoading();
-        LoadAB loader = LoadAB.instance!;
+        LoadingController loader = LoadingController.Instance!;
         object original = new();
         object test = new();
         loader.request = new AssetBundleRequest(original);
@@ -133,7 +133,7 @@ public class LoadingTests
         Assert.Null(loader.GetAssetBundle(3));
     }
 
-    private static StartGame? StartGameInstance() => StartGame._instance;
+    private static StartGame? StartGameInstance() => StartGame.Instance;
 
     [Fact]
     public async Task The_preload_seeds_a_first_run_and_leaves_the_scene_nothing_to_decode()
@@ -141,14 +141,14 @@ public class LoadingTests
         using var t = new StartHarness();
         Prefs.DeleteKey("Language");
         Prefs.DeleteKey(PlayerKeyManager.coin);
-        Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = "Swedish";
+        Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = "Swedish";
         await Task.Run(LoadingScene.Preload);
         Assert.Equal("Swedish", Prefs.GetString("Language"));
         Assert.Equal(1, Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 
         t.Headless.LoadScene(LoadingScene.Name);
         t.Headless.StepFrames(2);
-        Assert.StartsWith("Laddar...", LoadAB.instance!.loadProgress!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Laddar...", LoadingController.Instance!.loadProgress!.text, StringComparison.Ordinal);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 }

@@ -1,7 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 

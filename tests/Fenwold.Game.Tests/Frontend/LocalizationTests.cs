@@ -2,8 +2,8 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -13,7 +13,7 @@ public class LocalizationTests
     {
         var o = new SceneObject(name);
         Text label = o.AddComponent<Text>(x => x.text = text);
-        o.AddComponent<multiLangHandler>();
+        o.AddComponent<LocalizedText>();
         return label;
     }
 
@@ -36,7 +36,7 @@ public class LocalizationTests
         Text label = Label(key);
         t.Headless.StepFrames(1);
         Assert.Equal(expected, label.text);
-        Assert.Equal(expected, multiLangConst.GetValue(lang, key));
+        Assert.Equal(expected, InterfaceTexts.GetValue(lang, key));
     }
 
     [Theory]
@@ -56,24 +56,24 @@ public class LocalizationTests
     [InlineData("German", 1, "1 Münze")]
     [InlineData("Swedish", 600, "600 mynt")]
     public void A_count_takes_the_form_its_language_uses_for_that_number(string lang, int coins, string expected) =>
-        Assert.Equal(expected, multiLangConst.Counted(lang, multiLangConst.GetValue(lang, "Coins"), coins));
+        Assert.Equal(expected, InterfaceTexts.Counted(lang, InterfaceTexts.GetValue(lang, "Coins"), coins));
 
     [Fact]
     public void Every_language_has_the_same_keys_and_unknown_ones_are_the_callers_error()
     {
-        Assert.Equal(9, multiLangConst.LangMap.Count);
-        var english = multiLangConst.LangMap["English"].Keys.Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(9, InterfaceTexts.LangMap.Count);
+        var english = InterfaceTexts.LangMap["English"].Keys.Order(StringComparer.Ordinal).ToList();
         Assert.Subset(english.ToHashSet(), new HashSet<string> { "ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit" });
         foreach (string lang in GameData.language)
         {
-            Assert.Equal(english, multiLangConst.LangMap[lang].Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(english, InterfaceTexts.LangMap[lang].Keys.Order(StringComparer.Ordinal));
             // A number-taking text keeps its place for the number in every language.
-            Assert.Contains("{0}", multiLangConst.LangMap[lang]["Coins"]);
-            Assert.Contains("{0}", multiLangConst.LangMap[lang]["RewardIn"]);
+            Assert.Contains("{0}", InterfaceTexts.LangMap[lang]["Coins"]);
+            Assert.Contains("{0}", InterfaceTexts.LangMap[lang]["RewardIn"]);
         }
 
-        Assert.Throws<KeyNotFoundException>(() => multiLangConst.GetValue("Danish", "quit"));
-        Assert.Throws<KeyNotFoundException>(() => multiLangConst.GetValue("English", "Quit"));
+        Assert.Throws<KeyNotFoundException>(() => InterfaceTexts.GetValue("Danish", "quit"));
+        Assert.Throws<KeyNotFoundException>(() => InterfaceTexts.GetValue("English", "Quit"));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class LocalizationTests
         Text odd = Label("not a key", "kept");
         var keyed = new SceneObject("Anything");
         Text byKey = keyed.AddComponent<Text>();
-        keyed.AddComponent<multiLangHandler>(h => h.LangKey = "privacy");
+        keyed.AddComponent<LocalizedText>(h => h.LangKey = "privacy");
         t.Headless.StepFrames(1);
         Assert.Equal("Privacy Policy", byKey.text);
 
@@ -106,7 +106,7 @@ public class LocalizationTests
 
         // A language outside the table leaves every text as it was.
         LanguageManager.SetupLanguage("Danish");
-        Assert.Equal(multiLangConst.GetValue("Dutch", "quit"), quit.text);
+        Assert.Equal(InterfaceTexts.GetValue("Dutch", "quit"), quit.text);
 
         // Reactivation reads the stored language again.
         Prefs.SetString("Language", "French");
@@ -151,7 +151,7 @@ public class LocalizationTests
             Sprite polish = Picture("polish field", 20);
             var o = new SceneObject("Picture");
             Image image = o.AddComponent<Image>();
-            multiLangHanderSprite handler = o.AddComponent<multiLangHanderSprite>(h =>
+            LocalizedSprite handler = o.AddComponent<LocalizedSprite>(h =>
             {
                 h.English = english;
                 h.Polish = polish;
@@ -192,7 +192,7 @@ public class LocalizationTests
         Assert.Equal(contentY, chooser.content!.localPosition.Y, 1);
         for (int i = 0; i < chooser.langs.Count; i++)
         {
-            Image highlight = chooser.langs[i].GetComponent<ToggleChange>()!.bg!.GetComponent<Image>()!;
+            Image highlight = chooser.langs[i].GetComponent<ToggleHighlight>()!.bg!.GetComponent<Image>()!;
             Assert.Equal(i == index ? 1f : 0f, highlight.color.a);
         }
 
@@ -202,7 +202,7 @@ public class LocalizationTests
         float viewTop = view.TransformPoint(Vector2.Zero).Y, viewBottom = view.TransformPoint(new Vector2(0f, -view.rect.height)).Y;
         RectTransform last = chooser.langs[^1].transform;
         float lastBottom = last.TransformPoint(new Vector2(0f, last.rect.yMin)).Y;
-        Assert.True(lastBottom <= viewBottom + Fenwold.Game.scenes.StartScene.RowTop + 0.5f, lang + ": scrolled past the last language");
+        Assert.True(lastBottom <= viewBottom + Fenwold.Game.Scenes.StartScene.RowTop + 0.5f, lang + ": scrolled past the last language");
         if (index >= 2 && contentY < 570f)
         {
             RectTransform row = chooser.langs[index - 1].transform;
@@ -285,7 +285,7 @@ public class LocalizationTests
         t.Tap(StartHarness.Find("YesButton"));
         t.Step(0.5f);
         Assert.True(chooser == null);
-        Assert.Same(start, StartGame._instance);
+        Assert.Same(start, StartGame.Instance);
         Assert.False(t.Mask.gameObject.activeSelf);
         Assert.Null(t.Mask.targetPanel);
         Assert.Equal(clicks + 2, t.ClicksPlayed());
@@ -304,7 +304,7 @@ public class LocalizationTests
         t.Step(0.2f);
 
         Assert.Equal("German", Prefs.GetString("Language"));
-        Assert.NotSame(before, StartGame._instance);
+        Assert.NotSame(before, StartGame.Instance);
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
         Assert.Equal("Möchtest du das Spiel wirklich beenden?", StartHarness.Find("quit").GetComponent<Text>()!.text);

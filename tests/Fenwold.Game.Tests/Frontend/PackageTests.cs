@@ -1,8 +1,8 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 

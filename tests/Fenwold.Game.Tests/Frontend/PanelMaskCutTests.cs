@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Economy;
 
 namespace Fenwold.Game.Tests.Frontend;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;

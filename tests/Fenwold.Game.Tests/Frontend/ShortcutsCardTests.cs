@@ -1,5 +1,5 @@
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -34,7 +34,7 @@ public sealed class ShortcutsCardTests
         string other = lang == "English" ? "Dutch" : "English";
         LanguageManager.SetupLanguage(other);
         t.Step(0.1f);
-        Assert.Equal(multiLangConst.Shortcuts(other)[0], Column("ShortcutsTitle").text);
+        Assert.Equal(InterfaceTexts.Shortcuts(other)[0], Column("ShortcutsTitle").text);
     }
 
     // How far inside the card's edge its painted frame ends, with a little air.

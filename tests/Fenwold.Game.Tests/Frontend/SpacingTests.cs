@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
@@ -59,8 +59,8 @@ public class SpacingTests
 
         obj.AddComponent<Spacing>(sp =>
         {
-            sp.spacing_x = 10f;
-            sp.spacing_y = 5f;
+            sp.spacingX = 10f;
+            sp.spacingY = 5f;
         });
         text.SetVerticesDirty();
         var spaced = new List<UIVertex>(text.localVertices);
@@ -88,7 +88,7 @@ public class SpacingTests
         spacing.ModifyMesh(verts);
         Assert.Equal(50f, Corner(verts, 1).X);
 
-        spacing.spacing_x = 10f;
+        spacing.spacingX = 10f;
         spacing.enabled = false;
         spacing.ModifyMesh(verts);
         Assert.Equal(50f, Corner(verts, 1).X);

@@ -1,9 +1,9 @@
 using Fenwold.Engine.UI;
-using Fenwold.Game.content;
+using Fenwold.Game.Content;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.frontend;
-using Fenwold.Game.level;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -20,9 +20,9 @@ public class StartFlowTests
 
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
-        Assert.Equal(5, GameControl.instance!.level);
+        Assert.Equal(5, GameControl.Instance!.level);
 
-        GameControl.instance.BackToHome();
+        GameControl.Instance.BackToHome();
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
         t.Step(3f);
 
@@ -40,7 +40,7 @@ public class StartFlowTests
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
         Assert.Equal("German", GameControl.lang);
-        Assert.Equal(9, GameControl.instance!.level);
+        Assert.Equal(9, GameControl.Instance!.level);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 

@@ -3,19 +3,19 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.content;
-using Fenwold.Game.delivery;
-using Fenwold.Game.economy;
-using Fenwold.Game.frontend;
-using Fenwold.Game.level;
-using Fenwold.Game.platform;
-using Fenwold.Game.scenes;
-using Fenwold.Game.settings;
+using Fenwold.Game.Content;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
 /// <summary>
-/// The front-end scenes on the test fixture, on a fixed day with the welcome and the day's sign-in
+/// The front-end Scenes on the test fixture, on a fixed day with the welcome and the day's sign-in
 /// claimed unless a test asks otherwise.
 /// </summary>
 public sealed class StartHarness : IDisposable
@@ -50,9 +50,9 @@ public sealed class StartHarness : IDisposable
 
     public HeadlessHost Headless => Game.headless;
 
-    public StartGame Start => StartGame._instance ?? throw new InvalidOperationException("no start screen");
+    public StartGame Start => StartGame.Instance ?? throw new InvalidOperationException("no start screen");
 
-    public CutAnim Cut => CutAnim._instance ?? throw new InvalidOperationException("no transition");
+    public SceneTransition Cut => SceneTransition.Instance ?? throw new InvalidOperationException("no transition");
 
     public PanelMask Mask => Start.panelMask!.GetComponent<PanelMask>()!;
 

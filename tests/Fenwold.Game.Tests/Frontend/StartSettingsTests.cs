@@ -1,8 +1,8 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.frontend;
-using Fenwold.Game.platform;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -16,14 +16,14 @@ public class StartSettingsTests
     [InlineData(0, "ab", "ab")]
     [InlineData(-4, "x", "x")]
     public void GetNewLine_repeats_the_line(int n, string line, string expected) =>
-        Assert.Equal(expected, Setting.GetNewLine(n, line));
+        Assert.Equal(expected, SettingsPanel.GetNewLine(n, line));
 
     [Theory]
     [InlineData("Linux 6.1.0-27-amd64 #1 SMP Debian", "Linux 6.1.0-27-amd64 %231 SMP Debian")]
     [InlineData("Box & Co? 100%", "Box %26 Co%3F 100%25")]
     [InlineData("plain model", "plain model")]
     public void Device_facts_in_the_mail_body_cannot_cut_it_short(string fact, string inBody) =>
-        Assert.Equal(inBody, Setting.MailSafe(fact));
+        Assert.Equal(inBody, SettingsPanel.MailSafe(fact));
 
     [Fact]
     public void The_contact_mail_carries_the_facts_after_ten_empty_lines()
@@ -38,7 +38,7 @@ public class StartSettingsTests
             StartGame start = t.OpenStart();
             start.OnSettingBtnClick();
             t.Step(0.5f);
-            Setting setting = start.settingPanel!.GetComponent<Setting>()!;
+            SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
             Assert.Equal("German", setting.lang);
 
             t.Tap(StartHarness.Find("ContactButton"));
@@ -47,8 +47,8 @@ public class StartSettingsTests
             string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
             string expected = string.Concat(Enumerable.Repeat(Break, 10))
                 + "Please don't delete the important info below!" + Break
-                + "System Vecsion:" + Setting.MailSafe(DeviceInfo.operatingSystem) + Break
-                + "Model:" + Setting.MailSafe(DeviceInfo.deviceModel) + Break
+                + "System Vecsion:" + SettingsPanel.MailSafe(DeviceInfo.operatingSystem) + Break
+                + "Model:" + SettingsPanel.MailSafe(DeviceInfo.deviceModel) + Break
                 + "Screen:1080X1920" + Break
                 + "Language:German" + Break
                 + "Level:17" + Break
@@ -77,7 +77,7 @@ public class StartSettingsTests
         Assert.Equal(["https://fenwold.example/privacy"], Application.openedUrls);
         Assert.True(t.Logged("Show Privacy Policy"));
 
-        Setting setting = start.settingPanel!.GetComponent<Setting>()!;
+        SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
         setting.RemoveAds();
         setting.Support();
         Assert.True(t.Logged("remove ads"));

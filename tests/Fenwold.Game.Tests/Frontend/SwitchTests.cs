@@ -2,7 +2,7 @@ using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
@@ -19,7 +19,7 @@ public class SwitchTests
         Sprite on = SpriteLibrary.Get("UI/sound_on")!;
         var obj = new SceneObject("Sound");
         Image image = obj.AddComponent<Image>();
-        SoundBtn button = obj.AddComponent<SoundBtn>(b => b.sprites = [off, on]);
+        SoundSwitch button = obj.AddComponent<SoundSwitch>(b => b.sprites = [off, on]);
 
         Assert.Equal(new Vector2(203f, 203f), obj.transform.sizeDelta);
         Assert.Same(on, image.sprite);
@@ -37,7 +37,7 @@ public class SwitchTests
         TestGame.StartGameData();
         AudioManager.Create();
         var mark = new SceneObject("Gou");
-        var sfx = new SceneObject("SFX").AddComponent<SettingSFXbtn>(b => b.gou = mark);
+        var sfx = new SceneObject("SFX").AddComponent<SettingsSoundSwitch>(b => b.tick = mark);
         Assert.False(mark.activeSelf);
         t.headless.Played.Clear();
 
@@ -60,7 +60,7 @@ public class SwitchTests
         var mark = new SceneObject("Gou");
         var music = new SceneObject("Music");
         music.SetActive(false);
-        music.AddComponent<SettingMusicBtn>(b => b.gou = mark);
+        music.AddComponent<SettingsMusicSwitch>(b => b.tick = mark);
 
         music.SetActive(true);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -9,14 +9,14 @@ public class TransitionTests
 {
     private const float Frame = 1f / 240f;
 
-    /// <summary>Two bare scenes and the transition object, as the first scene would make it.</summary>
-    private static StartHarness TwoScenes(out CutAnim cut)
+    /// <summary>Two bare Scenes and the transition object, as the first scene would make it.</summary>
+    private static StartHarness TwoScenes(out SceneTransition cut)
     {
         var t = new StartHarness();
         SceneManager.Register(new SceneDefinition("A", () => _ = new SceneObject("InA")));
         SceneManager.Register(new SceneDefinition("B", () => _ = new SceneObject("InB")));
         t.Headless.LoadScene("A");
-        cut = CutAnim.Create();
+        cut = SceneTransition.Create();
         t.Headless.frameTime = Frame;
         t.Headless.StepFrames(2);
         return t;
@@ -53,7 +53,7 @@ public class TransitionTests
     [Fact]
     public void Six_tiles_cover_and_uncover_with_their_delays()
     {
-        using var t = TwoScenes(out CutAnim cut);
+        using var t = TwoScenes(out SceneTransition cut);
         Assert.Equal(6, cut.pics.Count);
 
         // Covering begins at the end of the first frame; tiles 2..5 wait (i + 1) / 60 s more.
@@ -88,11 +88,11 @@ public class TransitionTests
     [Fact]
     public void The_new_scene_appears_only_behind_tiles_that_cover_the_screen_and_the_mask_blocks_until_they_leave()
     {
-        using var t = TwoScenes(out CutAnim cut);
+        using var t = TwoScenes(out SceneTransition cut);
         var events = new List<string>();
-        CutAnim.onEndAnimStart += name => events.Add("start " + name);
-        CutAnim.onEndAnimEnd += () => events.Add("end");
-        CutAnim.onNewSceneLoaded += () => events.Add("loaded");
+        SceneTransition.onEndAnimStart += name => events.Add("start " + name);
+        SceneTransition.onEndAnimEnd += () => events.Add("end");
+        SceneTransition.onNewSceneLoaded += () => events.Add("loaded");
 
         cut.LoadScene("B");
         Assert.True(cut.mask!.activeSelf);
@@ -104,7 +104,7 @@ public class TransitionTests
         }
 
         // The instant load waited for the covering: every tile sits on its cell, unturned.
-        Assert.True(Time.timeAsDouble - t0 >= CutAnim.CoverWait + CutAnim.LoadWait - 0.01);
+        Assert.True(Time.timeAsDouble - t0 >= SceneTransition.CoverWait + SceneTransition.LoadWait - 0.01);
         foreach (Image tile in cut.pics)
         {
             Assert.Equal(Vector3.Zero, tile.transform.localPosition);
@@ -124,17 +124,17 @@ public class TransitionTests
     [Fact]
     public void A_second_request_while_running_is_ignored_and_a_copy_removes_itself()
     {
-        using var t = TwoScenes(out CutAnim cut);
+        using var t = TwoScenes(out SceneTransition cut);
         cut.LoadScene("B");
         t.Headless.Step(0.1f);
         cut.LoadScene("A");
         Assert.True(t.Headless.RunUntil(() => !cut.isRunning, 3f));
         Assert.Equal("B", SceneManager.activeSceneName);
 
-        CutAnim copy = CutAnim.Create();
+        SceneTransition copy = SceneTransition.Create();
         t.Headless.StepFrames(1);
         Assert.True(copy == null);
-        Assert.Same(cut, CutAnim._instance);
+        Assert.Same(cut, SceneTransition.Instance);
 
         // Back the other way still works after the ignored request.
         cut.LoadLastScene();
@@ -152,15 +152,15 @@ public class TransitionTests
 
         t.Cut.LoadLastScene();
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
-        Assert.NotNull(StartGame._instance);
+        Assert.NotNull(StartGame.Instance);
     }
 
     [Fact]
     public void A_scene_change_without_the_transition_only_raises_the_loaded_notice()
     {
-        using var t = TwoScenes(out CutAnim cut);
+        using var t = TwoScenes(out SceneTransition cut);
         int loaded = 0;
-        CutAnim.onNewSceneLoaded += () => loaded++;
+        SceneTransition.onNewSceneLoaded += () => loaded++;
         var rest = new List<Vector3>();
         foreach (Image tile in cut.pics)
         {
@@ -186,7 +186,7 @@ public class TransitionTests
         var bar = new SceneObject("Bar");
         bar.transform.sizeDelta = new Vector2(400f, 40f);
         bar.transform.anchoredPosition = new Vector2(100f, 0f);
-        ProgressImg img = bar.AddComponent<ProgressImg>();
+        ProgressBar img = bar.AddComponent<ProgressBar>();
         float left = bar.transform.TransformPoint(bar.transform.rect.min).X;
         Assert.Equal(-100f, left, 3);
 
@@ -202,7 +202,7 @@ public class TransitionTests
     {
         using var t = new StartHarness();
         var spinner = new SceneObject("Spinner");
-        spinner.AddComponent<loading>();
+        spinner.AddComponent<Spinner>();
         t.Headless.frameTime = 0.02f;
         t.Headless.StepFrames(50);
         Assert.Equal(180f, spinner.transform.localRotation % 360f, 1);

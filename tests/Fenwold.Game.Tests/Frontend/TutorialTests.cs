@@ -1,11 +1,11 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 
 namespace Fenwold.Game.Tests.Frontend;
 
 public sealed class TutorialTests
 {
-    private static Tutorial Guide => Tutorial._instance ?? throw new InvalidOperationException("no tutorial");
+    private static Tutorial Guide => Tutorial.Instance ?? throw new InvalidOperationException("no tutorial");
 
     private static string Tip => Guide.tiptext?.text ?? "";
 
@@ -18,9 +18,9 @@ public sealed class TutorialTests
         game.Step(0.3f);
         Assert.True(Mask.activeSelf);
         Assert.Equal("Welcome! I'm here to tell you the rules of the game.", Tip);
-        Assert.Equal(Tips.pos1[0], Guide.tips!.transform.localPosition);
+        Assert.Equal(TipBubble.pos1[0], Guide.tips!.transform.localPosition);
 
-        var key = game.keys.keylines[0].kbtnlist[0];
+        var key = game.keys.keylines[0].keyButtons[0];
         game.Tap(Mask);
         game.StepFrames(2);
         Assert.Equal("Tap this letter to put it in the answer.", Tip);
@@ -29,7 +29,7 @@ public sealed class TutorialTests
 
         game.Tap(key);
         game.Step(0.4f);
-        var slot = game.rows.lines[0].vbtnlist[0];
+        var slot = game.rows.lines[0].slots[0];
         Assert.True(game.rows.lines[0].answer.IsFilled(0));
         Assert.Same(game.keys.keylines[0].gameObject, key.gameObject.parentObj);
         Assert.Same(Mask, slot.gameObject.parentObj);
@@ -65,32 +65,32 @@ public sealed class TutorialTests
         using var game = TestGame.Start("English", level: 2, tutorialStep: 3);
         game.Step(0.3f);
         var line = game.keys.keylines[0];
-        var picture = Fenwold.Game.picture.PicArea.single!.gameObject;
+        var picture = Fenwold.Game.Picture.LevelPicture.Instance!.gameObject;
         var pictureHome = picture.parentObj;
         int pictureIndex = picture.SiblingIndex;
         Assert.Equal("If you have trouble finding an answer, these buttons can help.", Tip);
-        Assert.Equal(Tips.pos1[4], Guide.tips!.transform.localPosition);
+        Assert.Equal(TipBubble.pos1[4], Guide.tips!.transform.localPosition);
 
         game.Tap(Mask);
         game.StepFrames(2);
         Assert.Equal("Tap this button to reveal a correct letter.", Tip);
-        Assert.Same(line.searchbtn, Guide.pointing);
-        Assert.Same(Mask, line.searchbtn!.parentObj);
+        Assert.Same(line.searchBoosterObject, Guide.pointing);
+        Assert.Same(Mask, line.searchBoosterObject!.parentObj);
 
         game.Tap(line.searchButton!);
         game.Step(0.4f);
         Assert.True(game.rows.lines[0].answer.IsFilled(0));
         Assert.True(game.Logged("Out"));
-        Assert.Same(line.hintbtn, Guide.pointing);
+        Assert.Same(line.hintBoosterObject, Guide.pointing);
         Assert.Same(Mask, picture.parentObj);
-        Assert.Same(line.gameObject, line.searchbtn.parentObj);
+        Assert.Same(line.gameObject, line.searchBoosterObject.parentObj);
         Assert.Equal("Tap this button to see the part of the picture that matches the answer.", Tip);
 
         game.Tap(line.hintButton!);
         game.Step(0.3f);
         Assert.True(line.hintButton!.isused);
         Assert.Equal("Great! Now you know the rules. Enjoy the game!", Tip);
-        Assert.Same(line.gameObject, line.hintbtn!.parentObj);
+        Assert.Same(line.gameObject, line.hintBoosterObject!.parentObj);
         Assert.Same(Mask, picture.parentObj);
 
         game.Tap(Mask);
@@ -103,7 +103,7 @@ public sealed class TutorialTests
         Assert.Equal(200, game.Prefs.GetInt("Total Coin"));
 
         game.TypeWord(0, game.Answer(0)[1..]);
-        Assert.True(game.headless.RunUntil(() => game.rows.now_line != game.rows.lines[0] && !game.rows.locked, 10f));
+        Assert.True(game.headless.RunUntil(() => game.rows.CurrentRow != game.rows.lines[0] && !game.rows.locked, 10f));
         game.SolveLevel();
         game.Step(0.5f);
         Assert.Equal(-1, game.Prefs.GetInt("Tutorial Step"));
@@ -163,10 +163,10 @@ public sealed class TutorialTests
             game.Tap(Mask);
             game.StepFrames(2);
             Read();
-            game.Tap(game.keys.keylines[0].kbtnlist[0]);
+            game.Tap(game.keys.keylines[0].keyButtons[0]);
             game.Step(0.4f);
             Read();
-            game.Tap(game.rows.lines[0].vbtnlist[0]);
+            game.Tap(game.rows.lines[0].slots[0]);
             game.Step(0.4f);
             Read();
             game.Tap(Mask);
@@ -196,7 +196,7 @@ public sealed class TutorialTests
         for (int i = 0; i < words.Length; i++)
         {
             Assert.True(shown[i].Contains(words[i], StringComparison.Ordinal), lang + " step " + i + " shows '" + shown[i] + "'");
-            if (lang != "English") Assert.DoesNotContain(shown[i], Fenwold.Game.frontend.TutorialTexts.English);
+            if (lang != "English") Assert.DoesNotContain(shown[i], Fenwold.Game.Frontend.TutorialTexts.English);
         }
     }
 
@@ -217,7 +217,7 @@ public sealed class TutorialTests
         game.Step(0.3f);
         game.Tap(Mask);
         game.StepFrames(3);
-        var h = Mask.GetComponentInChildren<hand>()!;
+        var h = Mask.GetComponentInChildren<PointingHand>()!;
         float low = h.down.Y, high = h.down.Y;
         for (int i = 0; i < 120; i++)
         {
@@ -228,7 +228,7 @@ public sealed class TutorialTests
         Assert.Equal(h.down.Y + 0.2f, h.up.Y, 3);
         Assert.InRange(high, h.up.Y - 0.05f, h.up.Y);
         Assert.InRange(low, h.down.Y, h.down.Y + 0.05f);
-        var key = game.keys.keylines[0].kbtnlist[0].transform;
+        var key = game.keys.keylines[0].keyButtons[0].transform;
         Assert.Equal(key.localPosition.Y - 0.9f * key.rect.height, h.down.Y * 100f - Mask.transform.position.Y * 100f, 0);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.frontend;
-using Fenwold.Game.settings;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Frontend;
 
@@ -29,7 +29,7 @@ public sealed class VolumeAndWindowSettingsTests
         slider.transform.TransformPoint(new Vector2((share - 0.5f) * slider.length, 0f));
 
     [Theory]
-    // which slider, stored level before, switch before, dragged to, stored level after, switch after
+    // which slider, stored Level before, switch before, dragged to, stored Level after, switch after
     [InlineData(true, 100, 1, 0.5f, 50, 1)]
     [InlineData(true, 80, 1, 0f, 80, 0)]
     [InlineData(true, 30, 0, 0.4f, 40, 1)]
@@ -55,7 +55,7 @@ public sealed class VolumeAndWindowSettingsTests
         Assert.Equal(switchAfter, Prefs.GetInt(switchKey));
         Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(music));
         Assert.Equal(switchAfter == 0, mark.activeSelf);
-        var bgm = AudioManager._instance!.bgm!;
+        var bgm = AudioManager.Instance!.bgm!;
         if (music)
         {
             Assert.Equal(switchAfter == 1, bgm.isPlaying);
@@ -63,7 +63,7 @@ public sealed class VolumeAndWindowSettingsTests
         }
         else
         {
-            // Letting go plays the click at the new level: none when that is off.
+            // Letting go plays the click at the new Level: none when that is off.
             Assert.Equal(switchAfter == 1 ? clicks + 1 : clicks, t.ClicksPlayed());
         }
     }

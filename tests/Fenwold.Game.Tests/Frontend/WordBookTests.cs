@@ -3,8 +3,8 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
-using Fenwold.Game.scenes;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Scenes;
 using Xunit;
 
 namespace Fenwold.Game.Tests.Frontend;
@@ -28,7 +28,7 @@ public sealed class WordBookTests
     [InlineData("Polish", 6, "6 znalezionych słów")]
     [InlineData("German", 6, "6 Wörter gefunden")]
     public void The_count_of_found_words_takes_the_form_its_language_uses(string lang, int count, string expected) =>
-        Assert.Equal(expected, multiLangConst.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), count));
+        Assert.Equal(expected, InterfaceTexts.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), count));
 
     [Theory]
     [InlineData("French", 3, "English", new[] { "OURS", "VÉLO", "ROSE", "CLÉ", "FEU", "LIT" }, new[] { "BEAR", "BICYCLE", "ROSE", "KEY", "FIRE", "BED" })]
@@ -41,7 +41,7 @@ public sealed class WordBookTests
         Assert.Equal(words, entries.Select(e => e.Word));
         if (translations.Length == 0) Assert.All(entries, e => Assert.Null(e.Translation));
         else Assert.Equal(translations, entries.Select(e => e.Translation));
-        Assert.Equal(multiLangConst.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), words.Length), StartHarness.Find("Count").GetComponent<Text>()!.text);
+        Assert.Equal(InterfaceTexts.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), words.Length), StartHarness.Find("Count").GetComponent<Text>()!.text);
         Assert.False(StartHarness.Find("EmptyBook").activeSelf);
     }
 
@@ -115,11 +115,11 @@ public sealed class WordBookTests
         game.PressBack();
         game.Step(0.5f);
         game.Tap(StartHarness.Find("WordBookButton"));
-        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == WordBookScene.Name && !CutAnim._instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == WordBookScene.Name && !SceneTransition.Instance!.isRunning, 5f));
         Assert.Equal(9, Book.Entries.Count);
 
         game.PressBack();
-        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !CutAnim._instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
         game.StepFrames(3);
         Assert.Equal(4, game.control.levelWord.level);
         Assert.True(game.rows.lines[0].iscompleted);

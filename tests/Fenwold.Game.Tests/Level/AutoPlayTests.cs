@@ -1,5 +1,5 @@
-using Fenwold.Game.level;
-using Fenwold.Game.settings;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Level;
 

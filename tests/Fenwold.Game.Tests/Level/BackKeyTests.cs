@@ -1,4 +1,4 @@
-using Fenwold.Game.picture;
+using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Tests.Level;
 
@@ -26,14 +26,14 @@ public sealed class BackKeyTests
     public void TheBackKeyWhileTheEnlargedPictureIsShown_ClosesOnlyThePicture()
     {
         using var game = TestGame.Start("English", level: 6);
-        game.Tap(PicArea.single!);
+        game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
-        Assert.True(PicDisplay.single!.isShown);
+        Assert.True(EnlargedPicture.Instance!.isShown);
 
         game.PressBack();
         game.Step(0.4f);
 
-        Assert.False(PicDisplay.single!.gameObject.activeSelf);
+        Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
         Assert.False(game.control.pausepanel!.activeSelf);
         Assert.False(game.control.pause);
     }

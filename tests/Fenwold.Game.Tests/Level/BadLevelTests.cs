@@ -4,8 +4,8 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Game.Tests.Level;
 
 /// <summary>
-/// Levels the board cannot play (fewer than three words, an empty word) in otherwise shipped
-/// content: refused by number when the level is set up, and the next playable level is played.
+/// Levels the Board cannot play (fewer than three words, an empty word) in otherwise shipped
+/// Content: refused by number when the Level is set up, and the next playable Level is played.
 /// </summary>
 public sealed class BadLevelTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class BadLevelTests : IDisposable
 
     public BadLevelTests()
     {
-        // The shipped assets, with English content whose levels 4 and 5 are broken.
+        // The shipped assets, with English Content whose levels 4 and 5 are broken.
         string real = Paths.AssetsRoot;
         Directory.CreateDirectory(Path.Combine(_assets, "Resources"));
         foreach (string entry in Directory.GetFileSystemEntries(real))
@@ -42,7 +42,7 @@ public sealed class BadLevelTests : IDisposable
         game.ExpectError(" of English refused: ");
         if (start == 3)
         {
-            // Reached from the level before, through the rebuild in place.
+            // Reached from the Level before, through the rebuild in place.
             game.SolveLevel();
             game.WaitForNextLevel();
         }
@@ -55,7 +55,7 @@ public sealed class BadLevelTests : IDisposable
         Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(6, game.control.levelWord.level);
         Assert.True(game.control.hasLevel);
-        Assert.Equal(game.Answer(2).Length, game.rows.lines[2].vbtnlist.Count);
+        Assert.Equal(game.Answer(2).Length, game.rows.lines[2].slots.Count);
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
 
         game.SolveLevel();

@@ -1,6 +1,6 @@
 namespace Fenwold.Game.Tests.Level;
 
-/// <summary>The half-solved level is kept when a row is solved and when the app is told it closes.</summary>
+/// <summary>The half-solved Level is kept when a row is solved and when the app is told it closes.</summary>
 public sealed class KeepProgressTests
 {
     [Fact]
@@ -14,7 +14,7 @@ public sealed class KeepProgressTests
         game.TypeWord(1, game.Answer(1)[..1]);
         game.Step(0.5f);
 
-        // As after a kill: the level scene starts again from what was stored, nothing else ran.
+        // As after a kill: the Level scene starts again from what was stored, nothing else ran.
         game.Open();
         game.Step(2f);
 
@@ -22,7 +22,7 @@ public sealed class KeepProgressTests
         Assert.True(row.iscompleted);
         Assert.Equal(game.Answer(0).Length, row.count);
         Assert.Equal(0, game.rows.lines[1].count);
-        Assert.Same(game.rows.lines[1], game.rows.now_line);
+        Assert.Same(game.rows.lines[1], game.rows.CurrentRow);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class KeepProgressTests
         game.Step(3f);
         game.headless.host.NotifyQuit();
         Assert.Empty(Directory.GetFiles(game.headless.dataDir, "save-*.json"));
-        Assert.False(game.Prefs.HasKey(Fenwold.Game.save.SaveClass.MarkerKey("English", 4)));
-        Assert.False(game.Prefs.HasKey(Fenwold.Game.save.SaveClass.MarkerKey("English", 5)));
+        Assert.False(game.Prefs.HasKey(Fenwold.Game.Save.LevelSave.MarkerKey("English", 4)));
+        Assert.False(game.Prefs.HasKey(Fenwold.Game.Save.LevelSave.MarkerKey("English", 5)));
     }
 }

@@ -1,5 +1,5 @@
-using Fenwold.Game.level;
-using Fenwold.Game.settings;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Level;
 
@@ -27,7 +27,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void WithoutASuccessPanel_TheNextLevelIsBuiltInPlaceAfterThePraise()
     {
-        // Level 5 asks for a rating; answered before, nothing covers the board there.
+        // Level 5 asks for a rating; answered before, nothing covers the Board there.
         using var game = TestGame.Start("English", level: 4, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
         game.SolveLevel();
         game.WaitForNextLevel();
@@ -38,11 +38,11 @@ public sealed class LevelFlowTests
         Assert.False(game.control.IsLevelWon());
         for (int r = 0; r < 3; r++)
         {
-            Assert.Equal(game.control.levelWord.GetWordFromIndex(r).Length, game.rows.lines[r].vbtnlist.Count);
+            Assert.Equal(game.control.levelWord.GetWordFromIndex(r).Length, game.rows.lines[r].slots.Count);
             Assert.Equal(0, game.rows.lines[r].count);
         }
         Assert.False(game.Prefs.HasKey("SpendTime"));
-        // The board is playable: the next level solves too.
+        // The Board is playable: the next Level solves too.
         game.SolveLevel();
         game.WaitForNextLevel();
         Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));
@@ -63,7 +63,7 @@ public sealed class LevelFlowTests
         bool WentHome() => game.Logged("no start screen to return to") || Engine.Core.SceneManager.activeSceneName == "Start";
         game.headless.RunUntil(() =>
         {
-            if (Engine.Core.SceneManager.activeSceneName == "Game" && GameControl.instance != null) game.PressNextWhenOffered();
+            if (Engine.Core.SceneManager.activeSceneName == "Game" && GameControl.Instance != null) game.PressNextWhenOffered();
             return WentHome();
         }, 15f);
 
@@ -85,7 +85,7 @@ public sealed class LevelFlowTests
         Assert.Equal(expected, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(expected, game.control.levelWord.level);
         Assert.True(game.Logged("stored level " + stored + " of English is outside 1.." + count));
-        Assert.Equal(game.Answer(0).Length, game.rows.lines[0].vbtnlist.Count);
+        Assert.Equal(game.Answer(0).Length, game.rows.lines[0].slots.Count);
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class LevelFlowTests
     [InlineData("Klingon", "English")]
     public void A_language_without_content_is_repaired_instead_of_leaving_an_empty_board(string system, string repaired)
     {
-        using var game = TestGame.Start("Klingon", level: 4, seed: () => Fenwold.Game.platform.DeviceInfo.systemLanguageOverride = system);
+        using var game = TestGame.Start("Klingon", level: 4, seed: () => Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = system);
         game.ExpectError("stored language \"Klingon\" is not one the game has");
         // The praise banner probes for the stored language's word before the repair, once per run.
         game.ExpectError("sprite not found: Klingon/excellent");
@@ -105,7 +105,7 @@ public sealed class LevelFlowTests
         Assert.True(game.control.hasLevel);
         Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
-        for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.lines[r].vbtnlist);
+        for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.lines[r].slots);
         Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
     }
 
@@ -120,10 +120,10 @@ public sealed class LevelFlowTests
         Assert.Equal(40f, game.Prefs.GetFloat("SpendTime"));
         game.Step(20.2f);
         Assert.Equal(60f, game.control.usedTime);
-        Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
+        Assert.False(game.keys.skipBooster!.gameObject.activeSelf);
         game.Step(1f);
         Assert.Equal(61f, game.control.usedTime);
-        Assert.True(game.keys.skipbtn!.gameObject.activeSelf);
+        Assert.True(game.keys.skipBooster!.gameObject.activeSelf);
     }
 
     [Theory]
@@ -162,9 +162,9 @@ public sealed class LevelFlowTests
             game.Open();
         }
         game.Step(59f);
-        Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
+        Assert.False(game.keys.skipBooster!.gameObject.activeSelf);
         game.Step(3f);
-        Assert.Equal(shown, game.keys.skipbtn!.gameObject.activeSelf);
+        Assert.Equal(shown, game.keys.skipBooster!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -172,8 +172,8 @@ public sealed class LevelFlowTests
     {
         using var game = TestGame.Start("English", level: 6, coins: 500);
         game.Step(62f);
-        Assert.True(game.keys.skipbtn!.gameObject.activeSelf);
-        game.Tap(game.keys.skipbtn!);
+        Assert.True(game.keys.skipBooster!.gameObject.activeSelf);
+        game.Tap(game.keys.skipBooster!);
         game.Step(1.5f);
 
         Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
@@ -181,7 +181,7 @@ public sealed class LevelFlowTests
         Assert.Equal(500 - 110, game.Prefs.GetInt("Total Coin"));
         Assert.Equal(7, game.control.levelWord.level);
         Assert.True(game.control.usedTime < 2f);
-        Assert.False(game.keys.skipbtn!.gameObject.activeSelf);
+        Assert.False(game.keys.skipBooster!.gameObject.activeSelf);
         Assert.Equal(7, game.control.level);
         Assert.Equal(0, game.rows.lines[0].count);
     }

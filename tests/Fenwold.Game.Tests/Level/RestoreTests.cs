@@ -1,4 +1,4 @@
-using Fenwold.Game.save;
+using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Tests.Level;
 
@@ -9,31 +9,31 @@ public sealed class RestoreTests
     {
         using var game = TestGame.Start("English", level: 12, coins: 100);
         var order = new string[3];
-        for (int r = 0; r < 3; r++) order[r] = game.keys.keylines[r].keys_rand;
+        for (int r = 0; r < 3; r++) order[r] = game.keys.keylines[r].shuffledKeys;
         var line = game.keys.keylines[0];
-        game.Tap(line.searchbtn!);
+        game.Tap(line.searchBoosterObject!);
         game.Step(1f);
 
         string path = Path.Combine(game.headless.dataDir, "save-English12.json");
         Assert.True(File.Exists(path));
         Assert.Equal(path, game.Prefs.GetString("saveFile-English12"));
-        var revealedFrom = game.rows.lines[0].vbtnlist[0].from_idx;
+        var revealedFrom = game.rows.lines[0].slots[0].keyIndex;
         Assert.Equal(2, line.key_active[revealedFrom]);
         Assert.Equal(85, game.Prefs.GetInt("Total Coin"));
 
         game.LeaveAndReturn();
         game.Step(1f);
 
-        for (int r = 0; r < 3; r++) Assert.Equal(order[r], game.keys.keylines[r].keys_rand);
+        for (int r = 0; r < 3; r++) Assert.Equal(order[r], game.keys.keylines[r].shuffledKeys);
         var row = game.rows.lines[0];
-        var slot = row.vbtnlist[0];
+        var slot = row.slots[0];
         Assert.True(slot.isHint);
         Assert.Equal(1, slot.colorstate);
         Assert.Equal(game.Answer(0)[0].ToString(), row.word_in[0]);
         Assert.Equal(1, row.count);
         var keys = game.keys.keylines[0];
         Assert.Equal(2, keys.key_active[revealedFrom]);
-        Assert.False(keys.kbtnlist[revealedFrom].gameObject.activeSelf);
+        Assert.False(keys.keyButtons[revealedFrom].gameObject.activeSelf);
     }
 
     [Fact]
@@ -64,15 +64,15 @@ public sealed class RestoreTests
         game.Step(0.5f);
         if (level == 2)
         {
-            game.Tap(game.keys.keylines[0].hintbtn!);
-            game.Tap(game.keys.keylines[0].searchbtn!);
+            game.Tap(game.keys.keylines[0].hintBoosterObject!);
+            game.Tap(game.keys.keylines[0].searchBoosterObject!);
             game.Step(1f);
         }
         game.LeaveAndReturn();
         game.Step(0.5f);
 
         Assert.False(File.Exists(Path.Combine(game.headless.dataDir, "save-English" + level + ".json")));
-        Assert.False(game.Prefs.HasKey(SaveClass.MarkerKey("English", level)));
+        Assert.False(game.Prefs.HasKey(LevelSave.MarkerKey("English", level)));
         Assert.Equal(0, game.rows.lines[0].count);
         Assert.Empty(Directory.GetFiles(game.headless.dataDir, "save-*.json"));
     }
@@ -117,11 +117,11 @@ public sealed class RestoreTests
         {
             game.TypeWord(r, game.Answer(r));
             var line = game.rows.lines[r];
-            Assert.True(game.headless.RunUntil(() => !game.rows.locked && game.rows.now_line != line, 10f));
+            Assert.True(game.headless.RunUntil(() => !game.rows.locked && game.rows.CurrentRow != line, 10f));
         }
         game.LeaveAndReturn();
 
-        // The third word goes in the moment the board lets it, whatever sequence is still running.
+        // The third word goes in the moment the Board lets it, whatever sequence is still running.
         Assert.True(game.headless.RunUntil(() => !game.rows.locked && !game.keys.locked, 10f));
         Assert.True(game.rows.lines[0].iscompleted && game.rows.lines[1].iscompleted);
         game.TypeWord(2, game.Answer(2));

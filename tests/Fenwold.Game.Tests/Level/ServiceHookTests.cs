@@ -1,4 +1,4 @@
-using Fenwold.Game.level;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Tests.Level;
 
@@ -40,8 +40,8 @@ public sealed class ServiceHookTests
         game.Step(1.5f);
         Assert.True(game.control.hasInterAd);
 
-        TimerScript.instance!.ResetTimer();
+        InterstitialTimer.Instance!.ResetTimer();
         Assert.False(game.control.hasInterAd);
-        Assert.Equal(0f, TimerScript.instance!.timer);
+        Assert.Equal(0f, InterstitialTimer.Instance!.timer);
     }
 }

@@ -1,4 +1,4 @@
-using Fenwold.Game.level;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Tests.Level;
 
@@ -17,7 +17,7 @@ public sealed class StartOptionTests
         Assert.Equal(7, game.Prefs.GetInt("GermanNOW_LEVEL"));
         Assert.Equal(7, game.control.level);
         Assert.Equal(7, game.control.levelWord.level);
-        // The settings seed the balance on a first run, so the level scene finds one and keeps it.
+        // The Settings seed the balance on a first run, so the Level scene finds one and keeps it.
         Assert.Equal(0, game.Prefs.GetInt("Total Coin"));
     }
 
@@ -25,7 +25,7 @@ public sealed class StartOptionTests
     public void TheTestMode_ShowsTheTestPanelWithTheAnswers()
     {
         using var game = TestGame.Start("English", level: 5, testMode: true);
-        Assert.True(game.control.fuzhu!.activeSelf);
+        Assert.True(game.control.testPanel!.activeSelf);
         for (int r = 0; r < 3; r++) Assert.Equal(game.Answer(r), game.control.words[r]!.text);
 
         game.control.input!.text = "9";
@@ -52,11 +52,11 @@ public sealed class StartOptionTests
         {
             var row = game.rows.lines[r];
             int letters = game.Answer(r).Length;
-            Assert.Equal(letters, row.vbtnlist.Count);
+            Assert.Equal(letters, row.slots.Count);
             // No slots of a second build left behind in the row.
-            Assert.Equal(letters, row.GetComponentsInChildren<Fenwold.Game.board.VbtnScript>(true).Count);
+            Assert.Equal(letters, row.GetComponentsInChildren<Fenwold.Game.Board.AnswerSlot>(true).Count);
             Assert.Equal(game.control.levelWord.GetKeysFromIndex(r).Length,
-                game.keys.keylines[r].GetComponentsInChildren<Fenwold.Game.board.KbtnScript>(true).Count);
+                game.keys.keylines[r].GetComponentsInChildren<Fenwold.Game.Board.KeyButton>(true).Count);
         }
     }
 

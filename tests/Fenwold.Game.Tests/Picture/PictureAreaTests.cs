@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fenwold.Game.picture;
+using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Tests.Picture;
 
@@ -8,11 +8,11 @@ public sealed class PictureAreaTests
     [Fact]
     public void TheLabelOfAFourLetterWord_Is116By51AndHiddenUntilSolved()
     {
-        // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters, on the first level that has one.
+        // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters, on the first Level that has one.
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
         int row = Array.FindIndex(game.control.levelWord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
-        var label = PicArea.single!.hintObjs[row]!.textObj!;
+        var label = LevelPicture.Instance!.hintObjs[row]!.textObj!;
         Assert.Equal(new Vector2(116f, 51f), label.textbg!.transform.sizeDelta);
         Assert.Equal(0f, label.textbg!.color.a);
         Assert.Equal(4, label.wordText!.letterlist.Count);
@@ -22,18 +22,18 @@ public sealed class PictureAreaTests
     public void OnLevel2_ThePictureOpensOnlyAfterTheHintWasUsed()
     {
         using var game = TestGame.Start("English", level: 2, coins: 40, tutorialStep: -1);
-        game.Tap(PicArea.single!);
+        game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
-        Assert.False(PicDisplay.single!.gameObject.activeSelf);
+        Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
 
-        game.Tap(game.keys.keylines[0].hintbtn!);
+        game.Tap(game.keys.keylines[0].hintBoosterObject!);
         game.Step(0.5f);
         Assert.Equal(40, game.Prefs.GetInt("Total Coin"));
-        Assert.Equal(1f, PicArea.single!.hintObjs[0]!.round!.fillAmount, 0.001f);
+        Assert.Equal(1f, LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 0.001f);
 
-        game.Tap(PicArea.single!);
+        game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
-        Assert.True(PicDisplay.single!.isShown);
+        Assert.True(EnlargedPicture.Instance!.isShown);
     }
 
     [Theory]
@@ -43,21 +43,21 @@ public sealed class PictureAreaTests
     public void TheEnlargedView_ShowsTheWholePictureAndAReleaseClosesIt(string release)
     {
         using var game = TestGame.Start("English", level: 4);
-        var view = PicDisplay.single!;
+        var view = EnlargedPicture.Instance!;
         for (int round = 0; round < 2; round++)
         {
-            game.Tap(PicArea.single!);
+            game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             Assert.True(view.gameObject.activeSelf);
             var pt = view.pic!.transform;
-            // Every edge of the picture inside the canvas, centred, at the largest size that fits.
+            // Every edge of the Picture inside the canvas, centred, at the largest size that fits.
             Assert.Equal(Vector3.Zero, pt.localPosition);
             Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
-            Assert.True(pt.sizeDelta.X > PicDisplay.SmallSize.X);
-            Assert.Equal(PicDisplay.SmallSize.X / PicDisplay.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
+            Assert.True(pt.sizeDelta.X > EnlargedPicture.SmallSize.X);
+            Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             Assert.Equal(1f, view.pic!.color.a, 0.001f);
             Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
-            Assert.Same(PicArea.single!.levelPic!.sprite, view.pic!.sprite);
+            Assert.Same(LevelPicture.Instance!.levelPic!.sprite, view.pic!.sprite);
 
             var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.pic!.gameObject);
             if (release == "tap the backdrop") game.Tap(view.mask!);
@@ -65,7 +65,7 @@ public sealed class PictureAreaTests
             else game.headless.Drag(centre, centre + new Vector2(220f, -90f));
             game.Step(0.3f);
             Assert.False(view.gameObject.activeSelf);
-            Assert.Equal(PicDisplay.SmallSize, pt.sizeDelta);
+            Assert.Equal(EnlargedPicture.SmallSize, pt.sizeDelta);
         }
         if (release != "drag the picture") Assert.True(game.Logged("onclick"));
     }
@@ -80,13 +80,13 @@ public sealed class PictureAreaTests
         try
         {
             using var game = TestGame.Start("English", level: 4);
-            var view = PicDisplay.single!;
+            var view = EnlargedPicture.Instance!;
             var pt = view.pic!.transform;
-            game.Tap(PicArea.single!);
+            game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             float onCanvasWidth = pt.sizeDelta.X;
 
-            // The window goes wide while the picture is shown, as fullscreen on a landscape monitor does.
+            // The window goes wide while the Picture is shown, as fullscreen on a landscape monitor does.
             Engine.Core.Screen.width = width;
             Engine.Core.Screen.height = height;
             game.Step(0.1f);
@@ -97,8 +97,8 @@ public sealed class PictureAreaTests
             Assert.True(pt.sizeDelta.X >= 2f * onCanvasWidth, "not much larger than on the canvas: " + pt.sizeDelta);
             Assert.True(pt.sizeDelta.X <= window.X - 40f, "cut at the window's edge: " + pt.sizeDelta);
             // Clear of the ad strip along the window's top or bottom edge.
-            Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
-            Assert.Equal(PicDisplay.SmallSize.X / PicDisplay.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
+            Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.Scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
+            Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             // The backdrop darkens the bars too.
             Assert.Equal(window.X, view.mask!.transform.rect.width, 0.5f);
             Assert.Equal(window.Y, view.mask!.transform.rect.height, 0.5f);
@@ -106,7 +106,7 @@ public sealed class PictureAreaTests
             // Reopened in the wide window it opens at that size; a tap in the bar closes it.
             game.Tap(view.mask!);
             game.Step(0.3f);
-            game.Tap(PicArea.single!);
+            game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             Assert.True(pt.sizeDelta.X > Engine.Core.Screen.canvasSize.X * 2f);
             game.headless.TapAt(new Vector2(-window.X / 2f + 10f, window.Y / 2f - 10f));
@@ -124,11 +124,11 @@ public sealed class PictureAreaTests
     public void TheHintCircle_PaintsInAboutAThirdOfASecondAndShowsOnlyForItsRow()
     {
         using var game = TestGame.Start("English", level: 5, coins: 100);
-        var marks = PicArea.single!.hintObjs;
+        var marks = LevelPicture.Instance!.hintObjs;
         Assert.True(marks[0]!.round!.gameObject.activeSelf);
         Assert.False(marks[1]!.round!.gameObject.activeSelf);
 
-        game.Tap(game.keys.keylines[0].hintbtn!);
+        game.Tap(game.keys.keylines[0].hintBoosterObject!);
         float partly = marks[0]!.round!.fillAmount;
         game.Step(0.35f);
 
@@ -141,20 +141,20 @@ public sealed class PictureAreaTests
     public void ASolvedWord_PopsTheTickAndSpellsItsLabel()
     {
         using var game = TestGame.Start("English", level: 5);
-        var mark = PicArea.single!.hintObjs[0]!;
+        var mark = LevelPicture.Instance!.hintObjs[0]!;
         game.TypeWord(0, game.Answer(0));
         game.Step(0.3f);
-        Assert.Equal(1f, mark.gou!.color.a);
+        Assert.Equal(1f, mark.tick!.color.a);
         game.Step(2f);
 
-        Assert.Equal(0f, mark.gou!.color.a);
+        Assert.Equal(0f, mark.tick!.color.a);
         Assert.Equal(1f, mark.textObj!.textbg!.color.a, 0.001f);
         foreach (var letter in mark.textObj!.wordText!.letterlist)
         {
             Assert.Equal(1f, letter.color.a, 0.001f);
             Assert.Equal(1f, letter.transform.localScale.X, 0.001f);
         }
-        Assert.True(PicArea.single!.hintObjs[1]!.round!.gameObject.activeSelf);
+        Assert.True(LevelPicture.Instance!.hintObjs[1]!.round!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -162,11 +162,11 @@ public sealed class PictureAreaTests
     {
         using var game = TestGame.Start("English", level: 6, seed: () =>
         {
-            var content = Fenwold.Game.settings.GameData.GetPicWordData().GetLevelWordByLevel(6)!;
+            var content = Fenwold.Game.Settings.GameData.GetPicWordData().GetLevelWordByLevel(6)!;
             content.picIndex = "missing-picture";
         });
         game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
-        Assert.Null(PicArea.single!.levelPic!.sprite);
+        Assert.Null(LevelPicture.Instance!.levelPic!.sprite);
         Assert.True(game.Logged("Webp Load Error : "));
         game.SolveLevel();
         game.WaitForNextLevel();
@@ -178,7 +178,7 @@ public sealed class PictureAreaTests
     [InlineData(720, 1440, 10.8f)]
     public void TheCamera_KeepsTheDesignWidthVisible(int width, int height, float size)
     {
-        var cam = new CameraScript();
+        var cam = new NarrowScreenCamera();
         cam.Adapt(width, height);
         Assert.Equal(size, cam.orthographicSize, 0.0001f);
     }
@@ -191,12 +191,12 @@ public sealed class PictureAreaTests
         Assert.Equal(match, CanvasScale.MatchFor(width), 0.0001f);
 
     private static int FirstEnglishLevelWith(Func<string, bool> word) =>
-        Fenwold.Game.content.ContentCache.Get("English")!.LevelDatas.First(l => l.WordDatas.Any(w => word(w.word))).level;
+        Fenwold.Game.Content.ContentCache.Get("English")!.LevelDatas.First(l => l.WordDatas.Any(w => word(w.word))).level;
 
-    public static TheoryData<string> Languages => new(Fenwold.Game.settings.GameData.language);
+    public static TheoryData<string> Languages => new(Fenwold.Game.Settings.GameData.language);
 
-    // Each label's rectangle in the picture's units.
-    private static (Vector2 centre, Vector2 half)[] Labels(PicArea area)
+    // Each label's rectangle in the Picture's units.
+    private static (Vector2 centre, Vector2 half)[] Labels(LevelPicture area)
     {
         var r = new (Vector2, Vector2)[3];
         for (int i = 0; i < 3; i++)
@@ -215,10 +215,10 @@ public sealed class PictureAreaTests
     public void On_every_level_the_labels_keep_apart_inside_the_picture_and_off_their_things_middle(string lang)
     {
         using var game = TestGame.Start(lang, level: 4);
-        var area = PicArea.single!;
+        var area = LevelPicture.Instance!;
         var bounds = area.transform.sizeDelta / 2f;
         var problems = new List<string>();
-        foreach (var record in Fenwold.Game.settings.GameData.GetPicWordData().LevelDatas)
+        foreach (var record in Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas)
         {
             area.InitHintObjs(record);
             var labels = Labels(area);
@@ -241,15 +241,15 @@ public sealed class PictureAreaTests
     [Fact]
     public void The_success_panel_keeps_the_two_longest_labels_of_the_game_apart()
     {
-        // The level whose two longest words are the longest pair in English: the hardest to fit.
-        var content = Fenwold.Game.content.ContentCache.Get("English")!;
+        // The Level whose two longest words are the longest pair in English: the hardest to fit.
+        var content = Fenwold.Game.Content.ContentCache.Get("English")!;
         int level = Enumerable.Range(1, content.LevelDatas.Count)
             .MaxBy(n => content.GetLevelWordByLevel(n)!.WordDatas.Select(w => w.word.Length).OrderDescending().Take(2).Sum());
         using var game = TestGame.Start("English", level: level);
         game.SolveLevel();
         Assert.True(game.headless.RunUntil(() => game.control.successpanel!.activeSelf && game.control.escape, 10f));
-        var panelArea = game.control.successpanel!.GetComponentInChildren<PicArea>()!;
-        Assert.NotSame(PicArea.single, panelArea);
+        var panelArea = game.control.successpanel!.GetComponentInChildren<LevelPicture>()!;
+        Assert.NotSame(LevelPicture.Instance, panelArea);
         var labels = Labels(panelArea);
         for (int i = 0; i < labels.Length; i++)
             for (int j = i + 1; j < labels.Length; j++)
@@ -260,9 +260,9 @@ public sealed class PictureAreaTests
     [Fact]
     public void A_labels_letters_follow_the_fonts_advances_so_a_narrow_letter_takes_a_narrow_place()
     {
-        // The first level with an I inside a word (WING, BIRD ...).
+        // The first Level with an I inside a word (WING, BIRD ...).
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => InsideIndex(w, 'I') > 0), tutorialStep: -1);
-        var area = PicArea.single!;
+        var area = LevelPicture.Instance!;
         int row = Array.FindIndex(game.control.levelWord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
         Assert.True(row >= 0, "the level has no word with an I inside it");
         string word = game.control.levelWord.WordDatas[row].word;

@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.picture;
+using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Tests.Picture;
 
@@ -9,13 +9,13 @@ public sealed class PictureMemoryTests
     [Fact]
     public void Each_level_releases_the_picture_it_replaces_reuses_its_pixels_and_leaving_releases_the_rest()
     {
-        // The rate prompt of level 5 is answered already, so it does not hold the next level back.
+        // The rate prompt of Level 5 is answered already, so it does not hold the next Level back.
         using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
         var seen = new List<Texture2D>();
         var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         for (int level = 0; level < 3; level++)
         {
-            var picture = PicArea.single!.levelPic!.sprite!.texture;
+            var picture = LevelPicture.Instance!.levelPic!.sprite!.texture;
             Assert.False(picture.released);
             Assert.DoesNotContain(picture, seen);
             seen.Add(picture);
@@ -23,13 +23,13 @@ public sealed class PictureMemoryTests
             game.SolveLevel();
             game.WaitForNextLevel();
             Assert.True(picture.released);
-            // The board's picture and the success panel's, nothing piling up.
+            // The Board's Picture and the success panel's, nothing piling up.
             Assert.InRange(SceneTextures.Count, 1, 2);
         }
-        // Pictures of one size share a few pooled buffers instead of a new one each level.
+        // Pictures of one size share a few pooled buffers instead of a new one each Level.
         Assert.True(buffers.Count < seen.Count, buffers.Count + " buffers for " + seen.Count + " pictures");
 
-        var current = PicArea.single!.levelPic!.sprite!.texture;
+        var current = LevelPicture.Instance!.levelPic!.sprite!.texture;
         game.GoHome();
         Assert.True(current.released);
         Assert.Equal(0, SceneTextures.Count);

@@ -1,4 +1,4 @@
-using Fenwold.Game.picture;
+using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Tests.Picture;
 
@@ -13,7 +13,7 @@ public sealed class TitleTests
     public void TheTitle_ShowsTheDigitsAndClosesUpShortNumbers(int level, bool hundreds, bool tens, int units, int shifts)
     {
         using var game = TestGame.Start("English", level: level);
-        var title = Title.instance!;
+        var title = Title.Instance!;
         Assert.Equal(hundreds, title.lvImg[0]!.gameObject.activeSelf);
         Assert.Equal(tens, title.lvImg[1]!.gameObject.activeSelf);
         Assert.True(title.lvImg[2]!.gameObject.activeSelf);
@@ -30,7 +30,7 @@ public sealed class TitleTests
     public void TheTitle_ReturnsToItsPlacesWhenTheNumberGrows()
     {
         using var game = TestGame.Start("English", level: 9);
-        var title = Title.instance!;
+        var title = Title.Instance!;
         title.UpdateTitle(100);
         for (int i = 0; i < 3; i++)
         {

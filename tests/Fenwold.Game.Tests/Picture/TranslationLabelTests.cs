@@ -1,7 +1,7 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.frontend;
-using Fenwold.Game.picture;
+using Fenwold.Game.Content;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Picture;
 using Fenwold.Game.Tests.Economy;
 
 namespace Fenwold.Game.Tests.Picture;
@@ -23,20 +23,20 @@ public sealed class TranslationLabelTests
         if (toLang.Length > 0) Assert.All(expected, Assert.NotNull);
 
         // Hidden until the row is solved, then faded in after the word.
-        TextObj label = PicArea.single!.hintObjs[0]!.textObj!;
+        WordLabel label = LevelPicture.Instance!.hintObjs[0]!.textObj!;
         Assert.Equal(expected[0] ?? "", label.translation!.text);
         Assert.Equal(0f, label.translation.color.a);
         win.game.TypeWord(0, win.game.Answer(0));
         win.Step(3f);
         Assert.Equal(expected[0] is null ? 0f : 1f, label.translation.color.a, 2);
         // With a translation the label is a line taller, so the layout keeps the labels apart with it.
-        Assert.Equal(expected[0] is null ? 51f : 51f + TextObj.TranslationHeight, label.textbg!.transform.sizeDelta.Y);
+        Assert.Equal(expected[0] is null ? 51f : 51f + WordLabel.TranslationHeight, label.textbg!.transform.sizeDelta.Y);
 
         win.WinAndEnter();
-        PicArea shown = win.panel.pic!;
+        LevelPicture shown = win.panel.pic!;
         for (int r = 0; r < 3; r++)
         {
-            TextObj onPanel = shown.hintObjs[r]!.textObj!;
+            WordLabel onPanel = shown.hintObjs[r]!.textObj!;
             Assert.Equal(expected[r] ?? "", onPanel.translation!.text);
             Assert.Equal(level.WordDatas[r].word, onPanel.word);
             // espeak is installed on the test machines, so each word has its speaker.
@@ -49,7 +49,7 @@ public sealed class TranslationLabelTests
     {
         using var win = WinGame.Start(level: 4);
         win.WinAndEnter();
-        TextObj label = win.panel.pic!.hintObjs[1]!.textObj!;
+        WordLabel label = win.panel.pic!.hintObjs[1]!.textObj!;
         win.Tap(label.speaker!.gameObject);
         Assert.Contains("speech/English/" + win.game.Answer(1), win.game.Audio.Played);
     }
@@ -58,7 +58,7 @@ public sealed class TranslationLabelTests
     public void Without_speech_the_success_panel_shows_no_speakers()
     {
         using var win = WinGame.Start(level: 4);
-        WordSpeech.instance!.libraryName = "libespeak-ng-missing.so.1";
+        WordSpeech.Instance!.libraryName = "libespeak-ng-missing.so.1";
         win.WinAndEnter();
         for (int r = 0; r < 3; r++) Assert.False(win.panel.pic!.hintObjs[r]!.textObj!.speaker!.gameObject.activeSelf);
         Assert.Equal(1, win.game.LogCount("speech off:"));

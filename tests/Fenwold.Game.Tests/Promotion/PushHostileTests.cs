@@ -1,7 +1,7 @@
 using System.Text;
 using Fenwold.Engine.Bundles;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.promotion;
+using Fenwold.Game.Promotion;
 
 namespace Fenwold.Game.Tests.Promotion;
 

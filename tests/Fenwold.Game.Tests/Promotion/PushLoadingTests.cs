@@ -1,6 +1,6 @@
 using System.Text;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.promotion;
+using Fenwold.Game.Promotion;
 
 namespace Fenwold.Game.Tests.Promotion;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.promotion;
+using Fenwold.Game.Promotion;
 
 namespace Fenwold.Game.Tests.Promotion;
 
@@ -118,7 +118,7 @@ public sealed class PushShowTests
         }
         g.game.StepFrames(2);
 
-        var note = Fenwold.Game.frontend.ScreenNote.instance!;
+        var note = Fenwold.Game.Frontend.ScreenNote.Instance!;
         Assert.True(note.notice!.isShown);
         Assert.Equal("This page can't be opened.", note.shownText);
     }

@@ -1,10 +1,10 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.save;
+using Fenwold.Game.Save;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Save;
 
-/// <summary>The save file as outside input: leftovers, planted links, huge files, and what reaches the log.</summary>
+/// <summary>The Save file as outside input: leftovers, planted links, huge files, and what reaches the log.</summary>
 public class SaveFileSafetyTests
 {
     private static TestGame OnLevel(int level)
@@ -13,12 +13,12 @@ public class SaveFileSafetyTests
         TestGame.StartGameData();
         Prefs.SetString("Language", "English");
         Prefs.SetInt("EnglishNOW_LEVEL", level);
-        SaveClass.Init();
+        LevelSave.Init();
 
-        // The keys as the keyboard lays them out, so the record fits its level.
+        // The keys as the keyboard lays them out, so the record fits its Level.
         for (int r = 0; r < 3; r++)
         {
-            SaveClass.SetKey(r, SaveClass.saveobj.levelWord_save.GetKeysFromIndex(r));
+            LevelSave.SetKey(r, LevelSave.saveobj.levelWord_save.GetKeysFromIndex(r));
         }
 
         return t;
@@ -64,13 +64,13 @@ public class SaveFileSafetyTests
         // The name an earlier build would have used, and a few guesses more.
         foreach (string guess in (string[])[Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "0", "1"])
         {
-            File.CreateSymbolicLink(SaveClass.savepath + ".tmp-" + guess, victim);
+            File.CreateSymbolicLink(LevelSave.savepath + ".tmp-" + guess, victim);
         }
 
-        SaveClass.Save();
+        LevelSave.Save();
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.True(SaveClass.GetSaveData());
+        Assert.True(LevelSave.GetSaveData());
         Assert.DoesNotContain(Directory.GetFiles(t.DataDir, "*.tmp-*"), f => new FileInfo(f).LinkTarget is null);
     }
 
@@ -78,19 +78,19 @@ public class SaveFileSafetyTests
     public void A_save_is_logged_as_a_short_summary_not_copied_into_the_log()
     {
         using var t = OnLevel(7);
-        SaveClass.Save();
-        long size = new FileInfo(SaveClass.savepath).Length;
+        LevelSave.Save();
+        long size = new FileInfo(LevelSave.savepath).Length;
 
-        Assert.True(SaveClass.GetSaveData());
+        Assert.True(LevelSave.GetSaveData());
 
-        Assert.True(t.Logged("save " + SaveClass.savepath + " read: " + size + " bytes"));
+        Assert.True(t.Logged("save " + LevelSave.savepath + " read: " + size + " bytes"));
         Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal) || m.Text.Contains("\"keys\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> Refused => new()
     {
         { "symlink", "it is a symbolic link" },
-        { "oversized", "over the limit of " + SaveClass.MaxSaveBytes },
+        { "oversized", "over the limit of " + LevelSave.MaxSaveBytes },
     };
 
     [Theory]
@@ -99,23 +99,23 @@ public class SaveFileSafetyTests
     {
         using var t = OnLevel(7);
         t.ExpectError("the level starts fresh");
-        SaveClass.Save();
-        string good = File.ReadAllText(SaveClass.savepath);
+        LevelSave.Save();
+        string good = File.ReadAllText(LevelSave.savepath);
         string elsewhere = Path.Combine(t.DataDir, "elsewhere.json");
         File.WriteAllText(elsewhere, good);
-        File.Delete(SaveClass.savepath);
+        File.Delete(LevelSave.savepath);
         if (kind == "symlink")
         {
-            File.CreateSymbolicLink(SaveClass.savepath, elsewhere);
+            File.CreateSymbolicLink(LevelSave.savepath, elsewhere);
         }
         else
         {
-            File.WriteAllText(SaveClass.savepath, good + new string(' ', (int)SaveClass.MaxSaveBytes));
+            File.WriteAllText(LevelSave.savepath, good + new string(' ', (int)LevelSave.MaxSaveBytes));
         }
 
-        Assert.False(SaveClass.GetSaveData());
+        Assert.False(LevelSave.GetSaveData());
 
-        Assert.True(t.Logged("save " + SaveClass.savepath + " refused (" ), kind);
+        Assert.True(t.Logged("save " + LevelSave.savepath + " refused (" ), kind);
         Assert.True(t.Logged(reason), kind);
         Assert.Equal(good, File.ReadAllText(elsewhere));
         Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal));

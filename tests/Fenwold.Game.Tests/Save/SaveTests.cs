@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.content;
-using Fenwold.Game.save;
+using Fenwold.Game.Content;
+using Fenwold.Game.Save;
 using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Save;
@@ -14,33 +14,33 @@ public class SaveTests
         TestGame.StartGameData();
         Prefs.SetString("Language", lang);
         Prefs.SetInt(lang + "NOW_LEVEL", level);
-        SaveClass.Init();
+        LevelSave.Init();
         return t;
     }
 
-    // Plays a little into the record as the board would: a search-revealed first letter, a key used, a hint.
+    // Plays a little into the record as the Board would: a search-revealed first letter, a key used, a hint.
     private static void PlayALittle()
     {
-        ConfigSave s = SaveClass.saveobj;
+        ConfigSave s = LevelSave.saveobj;
         LevelWord level = s.levelWord_save;
         for (int r = 0; r < 3; r++)
         {
             char[] keys = level.GetKeysFromIndex(r).ToCharArray();
             Array.Reverse(keys);
-            SaveClass.SetKey(r, new string(keys));
+            LevelSave.SetKey(r, new string(keys));
         }
 
         string word = level.GetWordFromIndex(0);
-        string shown = SaveClass.saveobj.keys[0];
+        string shown = LevelSave.saveobj.keys[0];
         int from = shown.IndexOf(word[0]);
         string[] letters = s.words_in[0].word_in;
-        SaveClass.SetWordIn(0, letters);
+        LevelSave.SetWordIn(0, letters);
         letters[0] = word[0].ToString();
-        SaveClass.SetFrom(0, 0, from);
-        SaveClass.SetHint(0, 0, true);
-        SaveClass.SetKeyactive(0, from, 2);
-        SaveClass.SetCount(0, 1);
-        SaveClass.SetHintBtnState(1, true);
+        LevelSave.SetFrom(0, 0, from);
+        LevelSave.SetHint(0, 0, true);
+        LevelSave.SetKeyactive(0, from, 2);
+        LevelSave.SetCount(0, 1);
+        LevelSave.SetHintBtnState(1, true);
     }
 
     [Fact]
@@ -49,9 +49,9 @@ public class SaveTests
         using var t = OnLevel(12);
         PlayALittle();
         string expectedPath = Path.Combine(t.DataDir, "save-English12.json");
-        Assert.Equal(expectedPath, SaveClass.savepath);
+        Assert.Equal(expectedPath, LevelSave.savepath);
 
-        SaveClass.Save();
+        LevelSave.Save();
 
         Assert.True(File.Exists(expectedPath));
         Assert.Equal(expectedPath, Prefs.GetString("saveFile-English12"));
@@ -68,10 +68,10 @@ public class SaveTests
             last = at;
         }
 
-        ConfigSave written = SaveClass.saveobj;
-        SaveClass.Init();
-        Assert.True(SaveClass.GetSaveData());
-        ConfigSave read = SaveClass.saveobj;
+        ConfigSave written = LevelSave.saveobj;
+        LevelSave.Init();
+        Assert.True(LevelSave.GetSaveData());
+        ConfigSave read = LevelSave.saveobj;
         Assert.NotSame(written, read);
         Assert.Equal(written.keys, read.keys);
         Assert.Equal(written.words_in[0].word_in, read.words_in[0].word_in);
@@ -92,11 +92,11 @@ public class SaveTests
         using var t = OnLevel(level);
         PlayALittle();
 
-        SaveClass.Save();
+        LevelSave.Save();
 
-        Assert.False(File.Exists(SaveClass.savepath));
+        Assert.False(File.Exists(LevelSave.savepath));
         Assert.False(Prefs.HasKey("saveFile-English" + level));
-        Assert.False(SaveClass.GetSaveData());
+        Assert.False(LevelSave.GetSaveData());
     }
 
     public static TheoryData<string> BrokenSaves => new()
@@ -118,15 +118,15 @@ public class SaveTests
         using var t = OnLevel(12);
         t.ExpectError("the level starts fresh");
         PlayALittle();
-        SaveClass.Save();
-        string path = SaveClass.savepath;
+        LevelSave.Save();
+        string path = LevelSave.savepath;
         File.WriteAllText(path, Break(File.ReadAllText(path), kind));
 
-        SaveClass.Init();
-        ConfigSave fresh = SaveClass.saveobj;
-        Assert.False(SaveClass.GetSaveData());
+        LevelSave.Init();
+        ConfigSave fresh = LevelSave.saveobj;
+        Assert.False(LevelSave.GetSaveData());
 
-        Assert.Same(fresh, SaveClass.saveobj);
+        Assert.Same(fresh, LevelSave.saveobj);
         Assert.False(File.Exists(path));
         Assert.False(Prefs.HasKey("saveFile-English12"));
         Assert.True(t.Logged("the level starts fresh"));
@@ -164,14 +164,14 @@ public class SaveTests
     {
         using var t = OnLevel(5);
         PlayALittle();
-        SaveClass.Save();
+        LevelSave.Save();
 
-        File.Delete(SaveClass.savepath);
-        Assert.False(SaveClass.GetSaveData());
+        File.Delete(LevelSave.savepath);
+        Assert.False(LevelSave.GetSaveData());
 
-        SaveClass.Save();
+        LevelSave.Save();
         Prefs.DeleteKey("saveFile-English5");
-        Assert.False(SaveClass.GetSaveData());
+        Assert.False(LevelSave.GetSaveData());
         Assert.Equal(0, t.ErrorCount);
     }
 
@@ -179,13 +179,13 @@ public class SaveTests
     public void Clearing_deletes_file_and_marker_and_is_harmless_when_repeated()
     {
         using var t = OnLevel(7);
-        SaveClass.Save();
-        Assert.True(File.Exists(SaveClass.savepath));
+        LevelSave.Save();
+        Assert.True(File.Exists(LevelSave.savepath));
 
-        SaveClass.ClearSaveData();
-        SaveClass.ClearSaveData();
+        LevelSave.ClearSaveData();
+        LevelSave.ClearSaveData();
 
-        Assert.False(File.Exists(SaveClass.savepath));
+        Assert.False(File.Exists(LevelSave.savepath));
         Assert.False(Prefs.HasKey("saveFile-English7"));
         Assert.Equal(0, t.ErrorCount);
     }
@@ -197,20 +197,20 @@ public class SaveTests
         t.ExpectError("'../../evil'");
         Prefs.SetString("Language", "../../evil");
         Prefs.SetInt("../../evilNOW_LEVEL", 4);
-        SaveClass.Init();
+        LevelSave.Init();
 
-        SaveClass.Save();
+        LevelSave.Save();
 
-        Assert.Equal("", SaveClass.savepath);
+        Assert.Equal("", LevelSave.savepath);
         Assert.Empty(Directory.GetFiles(t.DataDir, "*.json"));
-        Assert.False(SaveClass.GetSaveData());
+        Assert.False(LevelSave.GetSaveData());
     }
 
     [Fact]
     public void A_new_record_is_sized_to_the_level()
     {
         using var t = OnLevel(3);
-        ConfigSave s = SaveClass.saveobj;
+        ConfigSave s = LevelSave.saveobj;
         LevelWord level = s.levelWord_save;
         Assert.Equal(3, level.level);
         for (int r = 0; r < 3; r++)

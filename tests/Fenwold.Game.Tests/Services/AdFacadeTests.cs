@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.economy;
-using Fenwold.Game.services;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Services;
 
 namespace Fenwold.Game.Tests.Services;
 
@@ -12,7 +12,7 @@ public sealed class AdFacadeTests
         using var g = ServiceGame.Start();
         Assert.False(g.client.bannerShown);
         g.Until(() => g.client.bannerShown, what: "the banner");
-        Assert.Equal(Fenwold.Game.platform.BannerPosition.Bottom, g.client.bannerPosition);
+        Assert.Equal(Fenwold.Game.Platform.BannerPosition.Bottom, g.client.bannerPosition);
 
         g.ads.RemoveBannerForever();
 
@@ -44,7 +44,7 @@ public sealed class AdFacadeTests
     {
         using var g = ServiceGame.Start();
         g.WaitForVideo();
-        var watch = SceneObject.FindObjectOfType<WacthAds>(true)!;
+        var watch = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
         g.ads.UserChoseToWatchAd(watch.gameObject, -1);
         g.FinishVideo(toEnd: false);
         Assert.Same(watch.gameObject, g.ads.go);
@@ -135,7 +135,7 @@ public sealed class AdFacadeTests
     {
         using var g = ServiceGame.Start(level: level, seed: () =>
         {
-            // A rate prompt (level 5) would cover the board.
+            // A rate prompt (Level 5) would cover the Board.
             Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
             if (adsRemoved) Engine.Storage.Prefs.SetInt("Ad For Free", 1);
         });
@@ -152,7 +152,7 @@ public sealed class AdFacadeTests
 
         var card = g.client.shownCard;
         Assert.Equal(shown, card != null && !card.rewarded);
-        // The pacing timer restarts whenever the level asks, even when the facade then shows nothing.
+        // The pacing timer restarts whenever the Level asks, even when the facade then shows nothing.
         Assert.Equal(level + 1 <= 6, g.game.control.hasInterAd);
         if (!shown) return;
         Assert.False(card!.closeButton!.gameObject.activeSelf);

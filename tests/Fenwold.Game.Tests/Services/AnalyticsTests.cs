@@ -1,5 +1,5 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.services;
+using Fenwold.Game.Services;
 
 namespace Fenwold.Game.Tests.Services;
 
@@ -52,7 +52,7 @@ public sealed class AnalyticsTests
         // stepped frames can pass before it does.
         g.Until(() => g.game.Logs.Any(m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing"), what: "the dependency answer");
         g.Step(0.5f);
-        Assert.False(FireBaseInit.firebaseIsReadyToBeUsed);
+        Assert.False(AnalyticsStartup.firebaseIsReadyToBeUsed);
         Assert.Contains(g.game.Logs, m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");
 
         ReportManager.OnSkipUsed(12);
@@ -111,7 +111,7 @@ public sealed class AnalyticsTests
     public void Test_mode_echoes_each_report_to_the_log_and_the_log_view_collects_it()
     {
         using var g = ServiceGame.Start(testMode: true);
-        var view = LogView.instance!;
+        var view = LogView.Instance!;
         Assert.True(view.gameObject.activeInHierarchy);
 
         ReportManager.OnSkipUsed(12);
@@ -119,7 +119,7 @@ public sealed class AnalyticsTests
 
         Assert.True(g.Logged("[FlurryAnalyticsReport] <skip> { num_English:12 }"));
         Assert.True(g.Logged("[FlurryAnalyticsReport] LogEvent:<Opened> "));
-        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.m_logs);
+        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.logs);
     }
 
     [Fact]
@@ -128,14 +128,14 @@ public sealed class AnalyticsTests
         using var g = ServiceGame.Start(level: 4, coins: 500);
         g.WaitForAnalytics();
         var keys = g.game.keys.keylines[0];
-        g.Tap(keys.GetComponentInChildren<Fenwold.Game.board.searchbtn>()!.gameObject);
+        g.Tap(keys.GetComponentInChildren<Fenwold.Game.Board.SearchBooster>()!.gameObject);
         g.game.StepFrames(30);
-        g.Tap(g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.board.hintbtn>()!.gameObject);
+        g.Tap(g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!.gameObject);
         g.game.StepFrames(30);
         // The search put in the first letter; the player types the rest.
         var first = g.game.rows.lines[0];
         g.game.TypeWord(0, g.game.Answer(0)[1..]);
-        g.Until(() => !g.game.rows.locked && g.game.rows.now_line != first, what: "the first row solved");
+        g.Until(() => !g.game.rows.locked && g.game.rows.CurrentRow != first, what: "the first row solved");
         g.game.SolveLevel();
         g.Until(() => g.game.control.successCount > 0, what: "the counted win");
         g.StepFrames(2);

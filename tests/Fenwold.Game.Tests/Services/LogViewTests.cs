@@ -1,7 +1,7 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
-using Fenwold.Game.scenes;
-using Fenwold.Game.services;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Services;
 
 namespace Fenwold.Game.Tests.Services;
 
@@ -29,7 +29,7 @@ public sealed class LogViewTests
         Log.Info(text);
 
         Assert.Equal(collected ? 1 : 0, view.line);
-        Assert.Equal(collected ? "Info : " + text + "\n" : "", view.m_logs);
+        Assert.Equal(collected ? "Info : " + text + "\n" : "", view.logs);
         Assert.Equal(collected ? 90f : 390f, view.Content!.sizeDelta.Y);
     }
 
@@ -44,8 +44,8 @@ public sealed class LogViewTests
         LogView.LogMsg(longText);
         Log.Error("<DebugMessage> short");
 
-        Assert.Equal("Info : <DebugMessage> " + longText + "\nError : <DebugMessage> short\n", view.m_logs);
-        Assert.Equal(view.m_logs, view.Message!.text);
+        Assert.Equal("Info : <DebugMessage> " + longText + "\nError : <DebugMessage> short\n", view.logs);
+        Assert.Equal(view.logs, view.Message!.text);
         Assert.Equal(("<DebugMessage> " + longText).Length * 20 + 68, view.Content!.sizeDelta.X);
         Assert.Equal(2 * 50 + 40, view.Content.sizeDelta.Y);
     }

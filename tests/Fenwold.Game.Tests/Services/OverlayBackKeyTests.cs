@@ -1,4 +1,4 @@
-using Fenwold.Game.level;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Tests.Services;
 
@@ -35,7 +35,7 @@ public sealed class OverlayBackKeyTests
         g.Step(1f);
 
         Assert.Null(g.client.shownCard);
-        Assert.False(GameControl.instance!.pause);
+        Assert.False(GameControl.Instance!.pause);
         Assert.Equal(70, g.coins);
     }
 
@@ -68,8 +68,8 @@ public sealed class OverlayBackKeyTests
         g.Step(0.5f);
         Assert.Null(g.client.shownCard);
         Assert.Equal(rewarded ? 85 : 70, g.coins);
-        // Only the card went: the shop that asked for the video stays, the level does not pause.
+        // Only the card went: the shop that asked for the video stays, the Level does not pause.
         if (rewarded) Assert.True(g.shop.gameObject.activeInHierarchy);
-        else Assert.False(GameControl.instance!.pause);
+        else Assert.False(GameControl.Instance!.pause);
     }
 }

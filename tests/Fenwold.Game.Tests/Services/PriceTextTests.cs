@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.platform;
+using Fenwold.Game.Platform;
 
 namespace Fenwold.Game.Tests.Services;
 

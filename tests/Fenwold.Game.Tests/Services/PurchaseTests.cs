@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.platform;
-using Fenwold.Game.services;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Services;
 
 namespace Fenwold.Game.Tests.Services;
 

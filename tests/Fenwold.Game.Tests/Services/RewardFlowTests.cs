@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 using Fenwold.Game.Tests.Economy;
 
 namespace Fenwold.Game.Tests.Services;
@@ -54,7 +54,7 @@ public sealed class RewardFlowTests
         Assert.Equal(100, g.coins);
         Assert.Null(Popup(g.panel.gameObject));
         Assert.False(ServiceGame.Interactable(g.panel.adbtn!));
-        Assert.Same(g.panel.adbtn_x, g.panel.adbtn!.GetComponent<Image>()!.sprite);
+        Assert.Same(g.panel.videoButtonSprite, g.panel.adbtn!.GetComponent<Image>()!.sprite);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class RewardFlowTests
         using var g = ServiceGame.Start(level: 4, coins: 30);
         g.WaitForVideo();
         g.Step(1.1f);
-        var offer = SceneObject.FindObjectOfType<WacthAds>(true)!;
+        var offer = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
         var canvas = offer.transform.parent!.parent!.gameObject;
 
         g.Tap(offer.button!.gameObject);

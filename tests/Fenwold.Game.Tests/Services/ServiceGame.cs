@@ -2,15 +2,15 @@ using System.Text.Json;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
-using Fenwold.Game.platform;
-using Fenwold.Game.services;
-using Fenwold.Game.settings;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Services;
 
 /// <summary>
-/// The level scene with the services running on their desktop stand-ins, with short delays so a
+/// The Level scene with the Services running on their desktop stand-ins, with short delays so a
 /// test reaches every path in a few stepped seconds: ads load in 0.5 s, a video runs 1 s, the
 /// store is up after 0.2 s.
 /// </summary>
@@ -23,14 +23,14 @@ public sealed class ServiceGame : IDisposable
     public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false, string lang = "English") =>
         new(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode, quickServices: true, knobs: knobs));
 
-    /// <summary>The shipped settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
+    /// <summary>The shipped Settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
     public static void UseKnobs(Action<StandInSettings>? knobs) => TestGame.UseQuickStandIns(knobs);
 
-    public AdManager ads => AdManager.instance ?? throw new InvalidOperationException("no ad manager");
+    public AdManager ads => AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
 
-    public DesktopAdClient client => (DesktopAdClient)(ADController.instance?.configclient ?? throw new InvalidOperationException("no ad client"));
+    public DesktopAdClient client => (DesktopAdClient)(AdController.Instance?.configclient ?? throw new InvalidOperationException("no ad client"));
 
-    public Purchaser purchaser => Purchaser.instance ?? throw new InvalidOperationException("no purchase handler");
+    public Purchaser purchaser => Purchaser.Instance ?? throw new InvalidOperationException("no purchase handler");
 
     public DesktopStore store => PurchasingService.store ?? throw new InvalidOperationException("no store");
 
@@ -51,7 +51,7 @@ public sealed class ServiceGame : IDisposable
 
     public void WaitForStore() => Until(() => purchaser.IsInitialized(), what: "the store");
 
-    public void WaitForAnalytics() => Until(() => FireBaseInit.firebaseIsReadyToBeUsed, what: "analytics");
+    public void WaitForAnalytics() => Until(() => AnalyticsStartup.firebaseIsReadyToBeUsed, what: "analytics");
 
     /// <summary>Lets the shown video run to its end (or not) and taps its close button.</summary>
     public void FinishVideo(bool toEnd = true)
@@ -70,7 +70,7 @@ public sealed class ServiceGame : IDisposable
 
     public void WaitForOpenShop()
     {
-        var mask = game.control.mask!.GetComponent<Fenwold.Game.frontend.PanelMask>()!;
+        var mask = game.control.mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!;
         Until(() => shop.gameObject.activeInHierarchy && !mask.isopening, what: "the open shop");
     }
 

@@ -1,6 +1,6 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.services;
-using Fenwold.Game.settings;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Services;
 
@@ -17,7 +17,7 @@ public sealed class ServiceSettingsTests
             Assert.Matches("^[a-z0-9]{6}$", token);
         }
         Assert.Equal(ReportManager.milestones.Length, s.attributionTokens.Values.Distinct().Count());
-        foreach (var entry in Purchaser.ComsumableProductList)
+        foreach (var entry in Purchaser.ConsumableProducts)
             Assert.False(string.IsNullOrEmpty(s.standIns.productPrices.GetValueOrDefault(entry.id)), "no price for " + entry.id);
     }
 

@@ -1,6 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 
 namespace Fenwold.Game.Tests.Services;
 
@@ -10,7 +10,7 @@ public sealed class ShopTests
     {
         var list = new List<SceneObject>();
         foreach (var child in parent.Children)
-            if (child.GetComponent<CoinAnim>() != null) list.Add(child);
+            if (child.GetComponent<FlyingCoin>() != null) list.Add(child);
         return list;
     }
 
@@ -30,13 +30,13 @@ public sealed class ShopTests
         // The pack still springs back from the press, so each coin is compared with where the pack was then.
         var launched = new Dictionary<SceneObject, (System.Numerics.Vector3 coin, System.Numerics.Vector3 pack, System.Numerics.Vector3 end)>();
         foreach (var c in FlyingCoins(canvas))
-            launched.TryAdd(c, (c.GetComponent<CoinAnim>()!.p0, shop.coin[1]!.position, c.GetComponent<CoinAnim>()!.p2));
+            launched.TryAdd(c, (c.GetComponent<FlyingCoin>()!.p0, shop.coin[1]!.position, c.GetComponent<FlyingCoin>()!.p2));
         var seen = new List<string>();
         for (int frame = 0; frame < 150; frame++)
         {
             g.StepFrames(1);
             foreach (var c in FlyingCoins(canvas))
-                launched.TryAdd(c, (c.GetComponent<CoinAnim>()!.p0, shop.coin[1]!.position, c.GetComponent<CoinAnim>()!.p2));
+                launched.TryAdd(c, (c.GetComponent<FlyingCoin>()!.p0, shop.coin[1]!.position, c.GetComponent<FlyingCoin>()!.p2));
             if (seen.Count == 0 || seen[^1] != shop.coin1!.text) seen.Add(shop.coin1!.text);
             Assert.Equal(shop.coin1.text, shop.coin2!.text);
         }
@@ -114,14 +114,14 @@ public sealed class ShopTests
 
         Assert.True(ServiceGame.Interactable(shop.button!));
         Assert.False(shop.loading!.activeSelf);
-        Assert.Same(shop.normal_btn, shop.button!.GetComponent<Image>()!.sprite);
+        Assert.Same(shop.normalButtonSprite, shop.button!.GetComponent<Image>()!.sprite);
     }
 
     [Fact]
     public void The_shop_pauses_the_level_while_open_and_a_booster_without_coins_opens_it()
     {
         using var g = ServiceGame.Start(level: 5, coins: 10);
-        var hint = g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.board.hintbtn>()!;
+        var hint = g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!;
 
         g.Tap(hint.gameObject);
         g.WaitForOpenShop();
@@ -234,7 +234,7 @@ public sealed class ShopTests
     {
         using var g = ServiceGame.Start(lang: lang);
         g.Until(() => g.client.bannerShown, what: "the banner");
-        var strip = SceneObject.FindObjectOfType<Fenwold.Game.platform.AdBanner>()!.gameObject;
+        var strip = SceneObject.FindObjectOfType<Fenwold.Game.Platform.AdBanner>()!.gameObject;
         foreach (var (name, expected) in new[] { ("Body", body), ("OpenText", open) })
         {
             var text = g.Find(strip, name).GetComponent<Text>()!;

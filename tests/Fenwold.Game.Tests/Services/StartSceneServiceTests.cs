@@ -1,7 +1,7 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.economy;
-using Fenwold.Game.services;
-using Fenwold.Game.settings;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 using Fenwold.Game.Tests.Frontend;
 
 namespace Fenwold.Game.Tests.Services;
@@ -17,8 +17,8 @@ public sealed class StartSceneServiceTests
         GameData.TestMode = testMode;
         t.OpenStart();
 
-        Assert.NotNull(LogView.instance);
-        Assert.Equal(testMode, LogView.instance!.gameObject.activeInHierarchy);
+        Assert.NotNull(LogView.Instance);
+        Assert.Equal(testMode, LogView.Instance!.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -32,8 +32,8 @@ public sealed class StartSceneServiceTests
         t.Step(1f);
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Same(shop, ShoppingPanel.open);
-        Purchaser.instance!.BuyConsumable(0);
-        t.Tap(Fenwold.Game.platform.PurchasingService.store!.shownSheet!.buyButton!.gameObject);
+        Purchaser.Instance!.BuyConsumable(0);
+        t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.buyButton!.gameObject);
 
         Assert.Equal(100, Engine.Storage.Prefs.GetInt(PlayerKeyManager.coin));
         shop.ClosePanel();

@@ -1,5 +1,5 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.services;
+using Fenwold.Game.Services;
 using Microsoft.Data.Sqlite;
 
 namespace Fenwold.Game.Tests.Services;
@@ -13,7 +13,7 @@ public sealed class StorageNoticeTests
     {
         using var game = TestGame.Start(lang, level: 5);
         game.ExpectError("could not be stored");
-        var notice = StorageNotice.instance!;
+        var notice = StorageNotice.Instance!;
         game.StepFrames(2);
         Assert.Equal(StoreTrouble.None, notice.showing);
 

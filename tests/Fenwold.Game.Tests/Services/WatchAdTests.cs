@@ -1,11 +1,11 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.economy;
+using Fenwold.Game.Economy;
 
 namespace Fenwold.Game.Tests.Services;
 
 public sealed class WatchAdTests
 {
-    private static WacthAds Offer() => SceneObject.FindObjectOfType<WacthAds>(true) ?? throw new InvalidOperationException("no watch-ad offer");
+    private static WatchVideoButton Offer() => SceneObject.FindObjectOfType<WatchVideoButton>(true) ?? throw new InvalidOperationException("no watch-ad offer");
 
     [Theory]
     [InlineData(2, false)]

@@ -1,5 +1,5 @@
 using Fenwold.Engine.Storage;
-using Fenwold.Game.settings;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Settings;
 

@@ -1,7 +1,7 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.platform;
-using Fenwold.Game.settings;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Settings;
 
@@ -93,7 +93,7 @@ public class GameDataTests
         GameData second = TestGame.StartGameData();
         t.Step(0.05f);
 
-        Assert.Same(first, GameData.instance);
+        Assert.Same(first, GameData.Instance);
         Assert.True(second.gameObject == null);
         Assert.True(first.gameObject != null);
     }

@@ -1,4 +1,4 @@
-using Fenwold.Game.settings;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Tests.Settings;
 

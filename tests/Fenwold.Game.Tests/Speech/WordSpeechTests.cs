@@ -1,5 +1,5 @@
 using Fenwold.Engine.Core;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 using Xunit;
 
 namespace Fenwold.Game.Tests.Speech;

@@ -1,4 +1,4 @@
-using Fenwold.Game.content;
+using Fenwold.Game.Content;
 
 namespace Fenwold.Game.Tests.Content.Shipped;
 

@@ -1,8 +1,8 @@
-using Fenwold.Game.content;
+using Fenwold.Game.Content;
 
 namespace Fenwold.Game.Tests.Content.Shipped;
 
-/// <summary>Each shipped XML word file describes the same levels as its JSON content.</summary>
+/// <summary>Each shipped XML word file describes the same levels as its JSON Content.</summary>
 public class WordFileAgreementTests
 {
     [Theory]

@@ -1,7 +1,7 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
-using Fenwold.Game.frontend;
+using Fenwold.Game.Frontend;
 
 namespace Fenwold.Game.Tests.Frontend.Contrast;
 

@@ -1,0 +1,40 @@
+using Fenwold.Engine.Audio;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+
+namespace Fenwold.Game.Board;
+
+/// <summary>A booster bought with coins: what the hint, search and skip buttons have in common.</summary>
+public abstract class BoosterButton : Component, IPointerClickHandler
+{
+    public int price;
+    public AudioClip? clip;
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
+    public abstract void OnClick();
+
+    /// <summary>The Level's control, unless the keys are locked (a word is being checked) or there is no Level.</summary>
+    protected static GameControl? Level()
+    {
+        var keys = Keyboard.Instance;
+        if (keys != null && keys.locked) return null;
+        return GameControl.Instance;
+    }
+
+    /// <summary>Whether the wallet covers <see cref="price"/>; a short wallet opens the shop instead.</summary>
+    protected bool Affordable(GameControl gc)
+    {
+        if (Economy.CoinWallet.CanAfford(price)) return true;
+        gc.Shopping();
+        return false;
+    }
+
+    protected static void Play(AudioClip? sound)
+    {
+        var am = AudioManager.Instance;
+        if (am != null) am.PlaySound(sound);
+    }
+}

@@ -1,0 +1,64 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Game.Level;
+using Fenwold.Game.Picture;
+
+namespace Fenwold.Game.Board;
+
+/// <summary>
+/// Desktop play: keys for what the Level's buttons do, each sent as a tap on that button, so a
+/// covering panel, a hidden booster or a locked keyboard answers the key as it would the mouse.
+/// 1 the letter booster, 2 the booster that shows where, 3 skip (top to bottom as they stand; before it is
+/// offered a note says when it will be), 4 video for coins, Space the large Picture (and back), Up and Down
+/// the answer row.
+/// </summary>
+public sealed class LevelShortcuts : Component
+{
+    public override void Update()
+    {
+        if (!Host.HasCurrent) return;
+        if (Input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.searchBoosterObject);
+        if (Input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.hintBoosterObject);
+        if (Input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.skipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
+        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.adbtn);
+        if (Input.GetKeyDown(Key.Space)) TogglePicture();
+        if (Input.GetKeyDown(Key.Up)) StepRow(-1);
+        if (Input.GetKeyDown(Key.Down)) StepRow(1);
+    }
+
+    private static bool Tap(SceneObject? target) =>
+        target != null && target.activeInHierarchy && Host.Current.events.Click(target);
+
+    // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
+    private static void ExplainSkip()
+    {
+        var skip = Keyboard.Instance.AliveOrNull()?.skipBooster;
+        var gc = GameControl.Instance;
+        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.pause || gc.IsLevelWon()) return;
+        if (gc.mask != null && gc.mask.activeInHierarchy) return;
+        Frontend.ScreenNote.Say(Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
+    }
+
+    private static void TogglePicture()
+    {
+        var view = EnlargedPicture.Instance;
+        if (view != null && view.isShown) Tap(view.gameObject);
+        else Tap(LevelPicture.Instance.AliveOrNull()?.gameObject);
+    }
+
+    /// <summary>Makes the next unsolved row above or below the current one current, as a tap on it does.</summary>
+    private static void StepRow(int direction)
+    {
+        var rows = AnswerRows.Instance;
+        if (rows == null || rows.CurrentRow == null) return;
+        int at = Array.IndexOf(rows.lines, rows.CurrentRow);
+        for (int i = at + direction; i >= 0 && i < rows.lines.Length; i += direction)
+        {
+            var row = rows.lines[i];
+            if (row == null || row.iscompleted) continue;
+            // The row's own handler: a tap at its centre would land on one of its letter slots.
+            if (Host.Current.events.Reaches(row.gameObject)) row.OnClickLine();
+            return;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+#pragma warning disable CS8981
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Board;
+
+/// <summary>The skip booster: moves on to the next Level for coins, offered after a minute from Level 3 on.</summary>
+public sealed class SkipBooster : BoosterButton
+{
+    public Text? pricetxt;
+
+    private int shownPrice = -1;
+
+    /// <summary>Called each second by the Level timer once a minute has passed on the Level.</summary>
+    public void appear()
+    {
+        int level = GameData.level;
+        if (level < 3 || level == GameData.LevelCount) return;
+        CheckPrice();
+        gameObject.SetActive(true);
+    }
+
+    public void CheckPrice()
+    {
+        price = BoosterPrices.Skip(UnsolvedRows());
+        // Once a second while shown: only rebuild the text when the price moved.
+        if (pricetxt != null && price != shownPrice)
+        {
+            pricetxt.text = price.ToString(CultureInfo.InvariantCulture);
+            shownPrice = price;
+        }
+    }
+
+    private static int UnsolvedRows()
+    {
+        var rows = AnswerRows.Instance;
+        if (rows == null) return 3;
+        int n = 0;
+        for (int i = 0; i < rows.lines.Length; i++)
+            if (rows.lines[i] != null && !rows.lines[i].iscompleted) n++;
+        return n;
+    }
+
+    public override void OnClick()
+    {
+        Log.Info("click");
+        var gc = Level();
+        if (gc == null || gc.isWin() || !Affordable(gc)) return;
+        gc.SkipLevel();
+        Play(clip);
+        Services.ReportManager.OnSkipUsed(gc.level);
+        gc.SetCoin(Economy.CoinWallet.Charge(price));
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Fenwold.Game.Content;
+
+/// <summary>One Level: its Picture and its three answer words, row 0 at the top.</summary>
+public sealed class LevelWord
+{
+    public int level = 1;
+    public string picIndex = "INDEX";
+    public WordData[] WordDatas = [new WordData(), new WordData(), new WordData()];
+
+    public string GetWordFromIndex(int idx) => WordDatas[idx].word;
+
+    public string GetKeysFromIndex(int idx) => WordDatas[idx].key;
+
+    public Vector2 GetWordPositionFormIndex(int idx) => WordDatas[idx].GetWordPosition();
+
+    public Vector2 GetBodyPositionFormIndex(int idx) => WordDatas[idx].GetBodyPosition();
+}

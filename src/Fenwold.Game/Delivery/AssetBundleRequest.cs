@@ -1,0 +1,12 @@
+namespace Fenwold.Game.Delivery;
+
+/// <summary>
+/// A Content group's bundle being loaded for a test run. The desktop build ships no Content
+/// groups, so nothing makes one yet; the Spinner controller only hands out what it was given.
+/// </summary>
+public sealed class AssetBundleRequest
+{
+    public AssetBundleRequest(object? bundle) => assetBundle = bundle;
+
+    public object? assetBundle { get; }
+}

@@ -1,0 +1,56 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Board;
+using Fenwold.Game.Content;
+using Fenwold.Game.Level;
+using Fenwold.Game.Delivery.ResourceModify;
+using Fenwold.Game.Save;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Delivery;
+
+/// <summary>
+/// A correction that arrives while its Level is on screen and untouched (no letter placed, no
+/// booster used) rebuilds the Board at once; a Level the player has begun keeps its words until
+/// its next set-up, so nothing they did is thrown away.
+/// </summary>
+public static class CorrectionOnScreen
+{
+    public static void Refresh(ModifyItem item)
+    {
+        GameControl? control = GameControl.Instance;
+        AnswerRows? rows = AnswerRows.Instance;
+        if (control is null || rows is null || control.rebuilding || control.IsLevelWon()) return;
+        if (control.level != WordFile.GlobalLevel(item.Package, item.Level)) return;
+        // The tutorial's levels are guided step by step; they keep what they show.
+        if (control.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (item.WordItem.GetData(GameData.lang) is not { word.Length: > 0 } && !item.IsContainLanguage(GameData.lang)) return;
+        if (Begun(rows)) return;
+
+        Log.Info("level " + control.level + " shows its correction now");
+        control.ResetLevel();
+    }
+
+    private static bool Begun(AnswerRows rows)
+    {
+        foreach (AnswerRow? line in rows.lines)
+        {
+            if (line is not null && (line.count > 0 || line.iscompleted)) return true;
+        }
+
+        ConfigSave? save = LevelSave.saveobj;
+        if (save is null) return false;
+        foreach (bool used in save.hintbtn_state)
+        {
+            if (used) return true;
+        }
+        foreach (RowHints flags in save.hints)
+        {
+            foreach (bool hinted in flags.hints)
+            {
+                if (hinted) return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+
+namespace Fenwold.Game.Delivery;
+
+/// <summary>
+/// The Spinner scene's controller: loads the start scene in the background while a bar runs on
+/// the clock (not on the real progress), and lets the start scene in once the bar is full.
+/// Kept for the whole run; the bar and text belong to the Spinner scene and go with it.
+/// </summary>
+public sealed class LoadingController : Component
+{
+    public const string FirstScene = "Start";
+    public const float TargetStart = 0.2f;
+    public const float TargetRate = 0.4f;
+    public const float Follow = 3f;
+
+    private static readonly LiveRef<LoadingController> live = new();
+    public static LoadingController? Instance => live.Get();
+
+    public Text? loadProgress;
+    public ProgressBar? fillbar;
+
+    public float p;
+    public float target = TargetStart;
+    public float progress;
+    public SceneLoadOperation? async;
+
+    /// <summary>Bundle requests of the Content groups; nothing in the game creates them yet.</summary>
+    public AssetBundleRequest? request;
+    public AssetBundleRequest? TRequest;
+    public AssetBundleRequest? gamerequest;
+
+    // The "Spinner" word of the language the text was last built for, and the percent shown.
+    private string loadingWord = string.Empty;
+    private string wordLanguage = string.Empty;
+    private int shownPercent = -1;
+
+    public override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        if (!live.Keep(this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Show();
+        StartCoroutine(LoadScene(FirstScene));
+    }
+
+    // The objects every scene needs, made once the Spinner screen has been shown.
+    public override void Start()
+    {
+        if (Instance == this)
+        {
+            GameBoot.CreatePersistentObjects();
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    public IEnumerator LoadScene(string nextscene)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        async = SceneManager.LoadSceneAsync(nextscene);
+        if (async is null)
+        {
+            yield break;
+        }
+
+        async.allowSceneActivation = false;
+
+        // The engine finishes a held-back load in its frame loop, so this waits frame by frame
+        // instead of holding the main thread.
+        SceneLoadOperation op = async;
+        while (op.progress < 0.9f)
+        {
+            progress = op.progress;
+            yield return null;
+        }
+
+        progress = 1f;
+    }
+
+    public override void FixedUpdate()
+    {
+        float d = Time.fixedDeltaTime;
+        target += d * TargetRate;
+        p += (target - p) * Math.Min(1f, Math.Max(0f, d * Follow));
+        Show();
+        if (p > 0.99f)
+        {
+            p = 1f;
+            Show();
+            if (async != null)
+            {
+                async.allowSceneActivation = true;
+            }
+        }
+    }
+
+    /// <summary>The bundle of Content group <paramref name="testid"/>: 0 is the original group, 1 and 2 the test groups.</summary>
+    public object? GetAssetBundle(int testid)
+    {
+        switch (testid)
+        {
+            case 0:
+                Log.Info("original group");
+                return request?.assetBundle;
+            case 1:
+                Log.Info("test group 1");
+                return TRequest?.assetBundle;
+            case 2:
+                Log.Info("test group 2");
+                return TRequest?.assetBundle;
+            default:
+                return null;
+        }
+    }
+
+    private void Show()
+    {
+        if (fillbar != null)
+        {
+            fillbar.UpdateProgress(p);
+        }
+
+        if (loadProgress == null)
+        {
+            return;
+        }
+
+        // The text changes at most once per percent; nothing is built between changes.
+        int percent = (int)(p * 100f);
+        string language = Prefs.GetString("Language");
+        if (percent == shownPercent && string.Equals(language, wordLanguage, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        if (!string.Equals(language, wordLanguage, StringComparison.Ordinal))
+        {
+            wordLanguage = language;
+            loadingWord = LoadingWord(language);
+        }
+
+        shownPercent = percent;
+        loadProgress.text = string.Format(CultureInfo.InvariantCulture, "{0}...{1}%", loadingWord, percent);
+    }
+
+    private static string LoadingWord(string language)
+    {
+        try
+        {
+            return InterfaceTexts.GetValue(language, "loading");
+        }
+        catch (KeyNotFoundException)
+        {
+            // A language outside the table (never stored by the game) still gets a readable bar.
+            return InterfaceTexts.GetValue("English", "loading");
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Delivery.ResourceModify;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Delivery;
+
+/// <summary>
+/// Keeps this device's Level corrections up to date: word-file copies in the data folder, a
+/// modification list from the Content server, the corrected pictures, and a local record of what
+/// has been applied. Runs by itself from its start; nothing is shown to the player.
+/// </summary>
+public sealed partial class PullManager : Component
+{
+    private static readonly LiveRef<PullManager> live = new();
+    public static PullManager? Instance => live.Get();
+
+    public const float ConfigTimeOut = 10f;
+    public const float AssetTimeOut = 4f;
+    public const float RepeatDelay = 10f;
+
+    /// <summary>A modification list is a few kilobytes; anything near this is not one.</summary>
+    public const int MaxConfigBytes = 1024 * 1024;
+
+    /// <summary>A Level Picture is about 100 KB.</summary>
+    public const int MaxPictureBytes = 4 * 1024 * 1024;
+
+    /// <summary>Largest Picture side accepted; the game shows 1140 x 634.</summary>
+    public const int MaxPictureSide = 4096;
+
+    // Replaced at start by the Content root and the app version.
+    public string serveConfigURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick/";
+    public string serverAssetURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick";
+
+    /// <summary>Repeats left in this run.</summary>
+    public int downloadTimes = 4;
+
+    public readonly List<ModifyItem> ModifyList = new();
+    public int ModifyCount;
+    public bool isAllModified;
+
+    public ModifyConfig? localConfig;
+    public ModifyConfig? serverConfig;
+
+    /// <summary>The languages whose word files are kept (the game's list unless the scene says otherwise).</summary>
+    public List<string> languages = GameData.language;
+
+    /// <summary>True once the run has stopped (everything applied, no configuration, or no repeats left).</summary>
+    public bool finished { get; private set; }
+
+    private int versionNumber;
+
+    public override void Awake()
+    {
+        if (!live.Keep(this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    public override void Start()
+    {
+        if (Instance != this) return;
+        StartCoroutine(Run());
+    }
+
+    private IEnumerator Run()
+    {
+        string version = Application.version;
+        Log.Info("app version : " + version);
+        string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
+        if (!root.EndsWith('/')) root += "/";
+        serveConfigURL = root + version + "/ServerConfig";
+        serverAssetURL = root + version;
+        Files.CreateDirectory(ContentFiles.ModifyAssetsDir);
+        Files.CreateDirectory(ContentFiles.WordFileDir);
+
+        CopyWordFile();
+        InitLocalConfig();
+
+        while (true)
+        {
+            bool haveConfig = false;
+            yield return DownLoadConfig(ok => haveConfig = ok);
+            if (!haveConfig)
+            {
+                Log.Info("无法获取到任何配置");
+                break;
+            }
+
+            yield return DownloadWebpAsset();
+            if (ModifyCount <= 0 && localConfig is { ModifyList.Count: > 0 })
+            {
+                isAllModified = true;
+                Log.Info("@@@ is all modified");
+                break;
+            }
+
+            isAllModified = false;
+            Log.Info("@@@ is not all modified");
+            yield return new WaitForSeconds(RepeatDelay);
+            Log.Info("@@@Download Assets Again");
+            if (!ContinueDownLoad()) break;
+        }
+
+        finished = true;
+    }
+
+    /// <summary>Takes one repeat; false when none is left.</summary>
+    public bool ContinueDownLoad()
+    {
+        if (downloadTimes <= 0) return false;
+        downloadTimes--;
+        return true;
+    }
+
+    /// <summary>After a version change, the shipped word files replace the copies.</summary>
+    public void CopyWordFile()
+    {
+        bool update = GameData.IsUpdateVersion();
+        if (!update) Log.Info("dont copy");
+        foreach (string lang in languages)
+        {
+            string? copy = ContentFiles.WordFilePath(lang);
+            string? shipped = ContentFiles.PackagedWordFilePath(lang);
+            if (copy is null || shipped is null)
+            {
+                Log.Error("word file of language '" + lang + "' refused");
+                continue;
+            }
+
+            // A copy lost since (or never finished, if a run was killed during the copy) is restored too.
+            if (!update && Files.Exists(copy)) continue;
+            byte[]? bytes = Files.ReadAllBytes(shipped);
+            if (bytes is null)
+            {
+                Log.Error("shipped word file " + shipped + " is missing");
+                continue;
+            }
+
+            Files.WriteAllBytes(copy, bytes);
+        }
+    }
+
+    /// <summary>Keeps a local record made by this version or a later one; otherwise starts a new one.</summary>
+    public void InitLocalConfig()
+    {
+        if (!VersionNumber.TryParse(Application.version, out versionNumber))
+        {
+            Log.Error("app version '" + Application.version + "' is not a decimal number");
+        }
+
+        Log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));
+        string path = ContentFiles.ModifyConfigPath;
+        bool existed = Files.Exists(path);
+        if (existed)
+        {
+            ModifyConfig? kept = ModifyJson.Parse(Files.ReadAllText(path), out string? problem);
+            if (kept is not null && kept.appVersion >= versionNumber) return;
+            if (kept is null) Log.Error("local modification record unreadable (" + problem + "); starting a new one");
+        }
+
+        if (existed)
+        {
+            Files.DeleteDirectory(ContentFiles.ModifyAssetsDir);
+            Files.CreateDirectory(ContentFiles.ModifyAssetsDir);
+        }
+
+        Saves(new ModifyConfig { appVersion = versionNumber }, path);
+        LevelCorrections.Changed();
+    }
+
+    /// <summary>Writes <paramref name="config"/> whole to <paramref name="path"/> (indented JSON, UTF-8 with a byte-order mark).</summary>
+    public static bool Saves(ModifyConfig config, string path) => Files.WriteAllBytes(path, ModifyJson.ToFileBytes(config));
+}

@@ -1,0 +1,13 @@
+namespace Fenwold.Game.Delivery.ResourceModify;
+
+/// <summary>One corrected Level: where it is, its revision, and what changed per language.</summary>
+public sealed class ModifyItem
+{
+    public int Level;
+    public int Package;
+    public int version;
+    public List<string> ModifyLang = ["English"];
+    public WordItem WordItem = new();
+
+    public bool IsContainLanguage(string lang) => ModifyLang.Contains(lang);
+}

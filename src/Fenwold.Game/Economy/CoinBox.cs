@@ -1,0 +1,143 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Economy;
+
+/// <summary>
+/// The welcome gift on the start screen at first launch: claiming it opens the chest, which pays
+/// 50 coins into the counting coin counter, then the panel closes and never shows again.
+/// </summary>
+public sealed class CoinBox : Component
+{
+    public const int Gift = Rules.Economy.CoinRewards.WelcomeGiftCoins;
+    public const string FirstTimeKey = "FirstTime";
+
+    public Image? box;
+    public Sprite? openBoxSprite;
+    public Button? claim;
+    public Prefab? coinimg;
+    public RectTransform? coinTo;
+    public TreasureChest? boxanim;
+    public Text? cointxt;
+    public RectTransform? coinfrom;
+    public int coincount;
+
+    private bool claimed;
+    private bool subscribed;
+
+    public override void OnEnable()
+    {
+        var start = StartGame.Instance;
+        if (start != null) start.escape = false;
+        // The box is built with the scene, before a language asked for at start is stored.
+        var face = claim.AliveOrNull()?.GetComponent<Image>();
+        if (face != null) face.sprite = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
+    }
+
+    public override void OnDisable()
+    {
+        RefreshCoin();
+        var start = StartGame.Instance;
+        if (start != null) start.escape = true;
+    }
+
+    public override void OnDestroy() => Unsubscribe();
+
+    public void OnClaimBtnClick()
+    {
+        // Two taps in one frame, or a tap on a button not yet greyed, must not subscribe twice:
+        // each subscription would pay the gift again.
+        if (claimed) return;
+        claimed = true;
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        if (!subscribed)
+        {
+            TreasureChest.onAnimEnd += Close;
+            TreasureChest.onBoxOpened += AddCoin;
+            subscribed = true;
+        }
+        Prefs.SetInt(FirstTimeKey, 1);
+        boxanim.AliveOrNull()?.OpenBoxAndReturnTime();
+        if (claim != null) claim.interactable = false;
+    }
+
+    public void AddCoin()
+    {
+        StartGame.Instance.AliveOrNull()?.ShowCoinPanel();
+        int before = CoinShow.total;
+        coincount = CoinWallet.Credit(Gift);
+        if (gameObject.activeInHierarchy) StartCoroutine(AddAnim(before, coincount));
+        else RefreshCoin();
+    }
+
+    public void Close()
+    {
+        CoinShow.LowerCoinCounter();
+        var mask = MaskOf();
+        if (mask != null)
+        {
+            mask.SetTarget(gameObject);
+            mask.ClosePanel(false);
+        }
+        var start = StartGame.Instance;
+        if (start != null) start.escape = true;
+    }
+
+    public IEnumerator AddAnim(int from, int to)
+    {
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
+        return CoinCountUp.Run(from, to, ShowCount, EndCount);
+    }
+
+    private void ShowCount(string shown)
+    {
+        if (cointxt != null) cointxt.text = shown;
+    }
+
+    private void EndCount(int to)
+    {
+        if (cointxt != null) cointxt.text = CoinShow.Digits(to);
+        RefreshCoin();
+        CoinShow.LowerCoinCounter();
+    }
+
+    /// <summary>A credit with a burst from <paramref name="start"/> to <paramref name="end"/>; the welcome box itself pays through its chest.</summary>
+    public IEnumerator GetCoinAnim(RectTransform? start, RectTransform? end, int count)
+    {
+        int a = CoinShow.total;
+        int to = CoinWallet.Credit(count);
+        StartCoroutine(AddAnim(a, to));
+        CoinShow.RaiseCoinCounter();
+        var wait = new WaitForSeconds(0.15f);
+        for (int i = 0; i < 6; i++)
+        {
+            if (start != null && end != null) CoinShow.Launch(coinimg, transform.parent?.gameObject, start.position, end.position);
+            yield return wait;
+        }
+        yield return new WaitForSeconds(1.2f);
+        RefreshCoin();
+    }
+
+    public void RefreshCoin()
+    {
+        if (cointxt != null) cointxt.text = CoinShow.Digits(CoinShow.total);
+    }
+
+    private PanelMask? MaskOf()
+    {
+        var own = StartGame.Instance.AliveOrNull()?.panelMask;
+        return (own != null ? own.GetComponent<PanelMask>() : null).AliveOrNull() ?? PanelMask.Instance;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed) return;
+        TreasureChest.onAnimEnd -= Close;
+        TreasureChest.onBoxOpened -= AddCoin;
+        subscribed = false;
+    }
+}

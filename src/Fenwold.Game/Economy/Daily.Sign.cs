@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Economy;
+
+// The claim, its coin show and closing, and the doubling by a rewarded video.
+public sealed partial class Daily
+{
+    /// <summary>The claim button.</summary>
+    public void SignIn()
+    {
+        if (!flag) return;
+        flag = false;
+        var now = LocalClock.Now;
+        Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
+        Prefs.SetInt(PlayerKeyManager.signdays, n);
+        Log.Info(n + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        total = CoinShow.Credit(num[n]);
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        SetInteractable(signbtn, false);
+        StartCoroutine(Sign());
+    }
+
+    private IEnumerator Sign()
+    {
+        var cell = n < daily.Length ? daily[n] : null;
+        var tick = cell != null ? Child(cell, "gou") : null;
+        Component? host = GameControl.Instance != null ? GameControl.Instance : StartGame.Instance;
+        if (host != null)
+        {
+            CoinShow.RaiseCoinCounter();
+            // The panel closes before the count ends; run on the screen, the count would stop half way.
+            host.StartCoroutine(AddAnim(from, total));
+            host.StartCoroutine(Burst(tick));
+        }
+
+        if (tick != null)
+        {
+            tick.SetActive(true);
+            tick.transform.localScale = Vector3.Zero;
+        }
+        var coin = cell != null ? Child(cell, "coin") : null;
+        if (coin != null)
+        {
+            coin.transform.DOScale(0f, 0.2f).SetEase(Ease.InBack).OnComplete(() => tick.AliveOrNull()?.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack));
+        }
+        else
+        {
+            tick.AliveOrNull()?.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
+        }
+        yield return new WaitForSeconds(0.9f);
+
+        string scene = SceneManager.activeSceneName;
+        var gc = GameControl.Instance;
+        char ending;
+        if (scene == GameScene)
+        {
+            ending = 'B';
+            if (gc != null && GameData.level > 2)
+            {
+                if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+                yield return new WaitForSeconds(0.3f);
+                Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
+                if (GameData.level > GameData.LevelCount)
+                {
+                    // Rebuilding a Level past the Content would move the stored Level back onto the last one.
+                    gc.BackToHome();
+                    yield break;
+                }
+                ending = 'A';
+            }
+        }
+        else if (scene == StartScene)
+        {
+            ending = 'C';
+        }
+        else
+        {
+            yield break;
+        }
+
+        transform.DOScale(0f, 0.2f).OnComplete(() => End(ending));
+    }
+
+    private const string GameScene = "Game";
+    private const string StartScene = "Start";
+
+    private void End(char ending)
+    {
+        Close();
+        var gc = GameControl.Instance;
+        switch (ending)
+        {
+            case 'A':
+                gc.AliveOrNull()?.successpanel.AliveOrNull()?.SetActive(false);
+                RefreshCoin();
+                gc.AliveOrNull()?.ResetLevel();
+                break;
+            case 'B':
+                if (gc != null)
+                {
+                    gc.successpanel.AliveOrNull()?.SetActive(false);
+                    gc.ClearSave();
+                    gc.ResetLevel();
+                }
+                CoinShow.LowerCoinCounter();
+                break;
+            default:
+                CoinShow.LowerCoinCounter();
+                break;
+        }
+    }
+
+    private void Close()
+    {
+        gameObject.SetActive(false);
+        if (mask == null) return;
+        // The mask's target was this panel; leaving it there would make the next panel's close shrink it again.
+        var pm = mask.GetComponent<PanelMask>();
+        if (pm != null && pm.targetPanel == gameObject) pm.targetPanel = null;
+        mask.SetActive(false);
+    }
+
+    /// <summary>Six coins, 0.15 s apart, from just above today's check mark to the coin counter.</summary>
+    private IEnumerator Burst(SceneObject? tick)
+    {
+        var wait = new WaitForSeconds(0.15f);
+        var parent = transform.parent?.gameObject;
+        for (int i = 0; i < 6; i++)
+        {
+            if (tick != null && cointrans != null)
+                CoinShow.Launch(coinimg, parent, tick.transform.position + new Vector3(0f, 0.1f, 0f), cointrans.position, 1.3f);
+            yield return wait;
+        }
+    }
+
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount);
+
+    private void ShowCount(string shown)
+    {
+        if (cointext != null) cointext.text = shown;
+    }
+
+    private void EndCount(int to)
+    {
+        if (cointext != null) cointext.text = CoinShow.Digits(to);
+        RefreshCoin();
+    }
+
+    public void RefreshCoin()
+    {
+        int coins = CoinShow.total;
+        if (cointext != null) cointext.text = CoinShow.Digits(coins);
+        if (GameControl.Instance != null) GameControl.Instance.totalcoin = coins;
+    }
+
+    /// <summary>The double button: a rewarded video on this panel's behalf.</summary>
+    public void OnDoubleClick()
+    {
+        dailyDouble = true;
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Services.AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
+        Services.ReportManager.OnRewardedAdPlayed(0);
+    }
+
+    /// <summary>The doubling video was watched to its end: the day's coins once more, shown on today's cell.</summary>
+    public void DoubleDailyReward()
+    {
+        total = CoinShow.Credit(num[n]);
+        dailyDouble = false;
+        var cell = n < daily.Length ? daily[n] : null;
+        if (cell == null)
+        {
+            GreyDouble();
+            return;
+        }
+        var t = cell.transform;
+        t.DOScale(t.localScale, 0.5f).OnComplete(() =>
+        {
+            var label = cell.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = "x" + (2 * num[n]).ToString(CultureInfo.InvariantCulture);
+            t.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.7f, 5, 0.2f).SetEase(Ease.InQuad).OnComplete(GreyDouble);
+        });
+    }
+
+    /// <summary>A video closed: the double button greys and can't be pressed again.</summary>
+    public void CloseAds()
+    {
+        try
+        {
+            GreyDouble();
+        }
+        catch (Exception e)
+        {
+            Log.Info(e.Message);
+        }
+    }
+
+    private void GreyDouble()
+    {
+        SetFace(doublebtn, doubleButtonSprite, false);
+        SetInteractable(doublebtn, false);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
+
+namespace Fenwold.Game.Economy;
+
+// The shop's coin shows: the credit with its burst, and the count-up on both coin displays.
+public sealed partial class ShoppingPanel
+{
+    /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="start"/> to the counter.</summary>
+    public IEnumerator GetCoinAnim(RectTransform? start, int count)
+    {
+        int a = CoinShow.total;
+        StartCoroutine(AddAnim(a, a + count));
+        CoinShow.Credit(count);
+        var wait = new WaitForSeconds(0.15f);
+        for (int i = 0; i < 6; i++)
+        {
+            CoinShow.RaiseCoinCounter();
+            if (start != null && coinpanel != null) CoinShow.Launch(coinimg, gameObject.parentObj, start.position, coinpanel.position);
+            yield return wait;
+        }
+        yield return new WaitForSeconds(1.2f);
+        CoinShow.LowerCoinCounter();
+    }
+
+    /// <summary>Counts both displays up from <paramref name="from"/> to <paramref name="to"/> in sixteen steps on real time.</summary>
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount, realTime: true, settle: 0.1f);
+
+    private void ShowCount(string shown)
+    {
+        if (coin1 != null) coin1.text = shown;
+        if (coin2 != null) coin2.text = shown;
+    }
+
+    private void EndCount(int to) => RefreshCoin();
+
+    /// <summary>The video popup's claim as the other reward panels have it (10 coins); the shop's own video pays without it.</summary>
+    public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
+    {
+        StartCoroutine(GetCoinAnim(cointrans, 10));
+        yield return new WaitForSeconds(2.1f);
+        panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
+        {
+            Destroy(panel);
+            Destroy(maskCopy);
+        });
+    }
+}

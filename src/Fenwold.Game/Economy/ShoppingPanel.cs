@@ -1,0 +1,278 @@
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Economy;
+
+/// <summary>
+/// The shop, in both Scenes: coin packs and ad removal through the store, and 15 free coins for a
+/// rewarded video. A coin pack bought while it is open is credited here, with a burst from the pack.
+/// </summary>
+public sealed partial class ShoppingPanel : Component
+{
+    private static readonly LiveRef<ShoppingPanel> live = new();
+
+    /// <summary>The live shop panel; set when it is created and each time it is activated.</summary>
+    public static ShoppingPanel? Instance => live.Get();
+
+    /// <summary>
+    /// The shop when it is open. A closed shop still exists but runs no sequences, so a purchase
+    /// credited through it would be lost; the purchase handler credits those itself.
+    /// </summary>
+    public static ShoppingPanel? open
+    {
+        get
+        {
+            var shop = Instance;
+            return shop != null && shop.gameObject.activeInHierarchy ? shop : null;
+        }
+    }
+
+    public SceneObject? reward;
+    public SceneObject? button;
+    public Text? text;
+    public Text? coin1;
+    public Text? coin2;
+    public Prefab? rewardpanel;
+    public Prefab? mask;
+    public Prefab? coinimg;
+    public RectTransform? coinpanel;
+    public RectTransform? cointrans;
+    public RectTransform?[] coin = new RectTransform?[5];
+    public Sprite? greyButtonSprite;
+    public Sprite? normalButtonSprite;
+    public SceneObject? loading;
+    public SceneObject? panelMask;
+    public SceneObject? freebtn;
+
+    /// <summary>The panel the shop was opened over (the pause panel); closing the shop goes back to it.</summary>
+    public SceneObject? returnTo;
+
+    /// <summary>Price points by catalogue index.</summary>
+    public static IReadOnlyList<float> prices => CoinPacks.prices;
+
+    private AdListener? subscribedTo;
+
+    // Where the panel's parts sit with every offer shown; the layout without ad removal is made from them.
+    private readonly List<(RectTransform part, System.Numerics.Vector3 at)> fullLayout = new();
+    private System.Numerics.Vector2 fullSize;
+
+    public override void Awake()
+    {
+        live.Set(this);
+        fullSize = transform.sizeDelta;
+        foreach (var child in gameObject.Children) fullLayout.Add((child.transform, child.transform.localPosition));
+    }
+
+    public override void OnEnable()
+    {
+        LayOutOffers(!AdController.adsRemoved);
+        var gc = GameControl.Instance;
+        if (gc != null) gc.pause = true;
+        live.Set(this);
+        ShowTotal(coin1);
+        if (AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
+        else
+        {
+            ButtonUninteract();
+            // Opened before any video was ready: the first one to load turns the button on.
+            WatchForNextVideo();
+        }
+        ShowTotal(coin2);
+    }
+
+    public override void OnDisable()
+    {
+        RefreshCoin();
+        var gc = GameControl.Instance;
+        var under = returnTo;
+        returnTo = null;
+        if (under != null && under.activeInHierarchy)
+        {
+            // Back to the panel underneath: it keeps the mask, the pause and the back key.
+            var mask = MaskOfPanel();
+            if (mask != null)
+            {
+                // In front of the mask again: opening the shop put the mask over it.
+                mask.SetTarget(under);
+                mask.interact = true;
+            }
+            if (gc != null) gc.pause = true;
+            return;
+        }
+        if (gc != null)
+        {
+            gc.pause = false;
+            gc.HideCoinPanel();
+        }
+        StartGame.Instance.AliveOrNull()?.HideCoinPanel();
+    }
+
+    public override void OnDestroy()
+    {
+        if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
+        subscribedTo = null;
+        live.Clear(this);
+    }
+
+    /// <summary>
+    /// Without the ad-removal row the rows below it move up into its place and the panel shrinks
+    /// by the same height, keeping the margins it has with every row shown.
+    /// </summary>
+    private void LayOutOffers(bool withAdRemoval)
+    {
+        if (freebtn == null) return;
+        freebtn.SetActive(withAdRemoval);
+        float rowY = 0f, gap = 0f;
+        if (!withAdRemoval && reward != null)
+        {
+            foreach (var (part, at) in fullLayout)
+                if (part == freebtn.transform) rowY = at.Y;
+            foreach (var (part, at) in fullLayout)
+                if (part == reward.transform) gap = rowY - at.Y;
+        }
+        foreach (var (part, at) in fullLayout)
+        {
+            float dy = gap <= 0f ? 0f : at.Y < rowY ? gap / 2f : -gap / 2f;
+            part.localPosition = at + new System.Numerics.Vector3(0f, dy, 0f);
+        }
+        transform.sizeDelta = fullSize - new System.Numerics.Vector2(0f, MathF.Max(0f, gap));
+    }
+
+    public void BuyConsumable(int i) => Purchaser.Instance.AliveOrNull()?.BuyConsumable(i);
+
+    public void BuySubscription() => Purchaser.Instance.AliveOrNull()?.BuySubscription();
+
+    public void WatchVideoForCoins()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, 15);
+        ReportManager.OnRewardedAdPlayed(3);
+    }
+
+    /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>
+    public void RewardPanelIn() => StartCoroutine(GetCoinAnim(cointrans, Rules.Economy.CoinRewards.RewardedVideoCoins));
+
+    public void ButtonUnact()
+    {
+        loading.AliveOrNull()?.SetActive(true);
+        SetFace(greyButtonSprite, false);
+        WatchForNextVideo();
+    }
+
+    // The next video Spinner turns the button back on, even after a reopening.
+    private void WatchForNextVideo()
+    {
+        var listener = AdManager.Instance.AliveOrNull()?.rewardedAd;
+        if (listener != null && subscribedTo != listener)
+        {
+            if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
+            listener.OnSuccess += ButtonAct;
+            subscribedTo = listener;
+        }
+    }
+
+    public void ButtonAct(object? sender, AdEventArgs e)
+    {
+        try
+        {
+            if (this == null || !gameObject.activeInHierarchy) return;
+            loading.AliveOrNull()?.SetActive(false);
+            SetFace(normalButtonSprite, true);
+        }
+        catch (Exception)
+        {
+            Log.Error("ButtonAct Error");
+        }
+    }
+
+    public void ButtonInteract()
+    {
+        if (!ButtonReady()) return;
+        loading.AliveOrNull()?.SetActive(false);
+        SetFace(normalButtonSprite, true);
+    }
+
+    public void ButtonUninteract()
+    {
+        if (!ButtonReady()) return;
+        loading.AliveOrNull()?.SetActive(true);
+        SetFace(greyButtonSprite, false);
+    }
+
+    public void ReCharge(int id)
+    {
+        if (id < 0 || id >= prices.Count)
+        {
+            Log.Error("recharge: no price for catalogue index " + id);
+            return;
+        }
+        float price = prices[id];
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
+        int point = CoinPacks.IndexOf(price);
+        if (point >= 0) StartCoroutine(GetCoinAnim(coin[point], CoinPacks.coins[point]));
+    }
+
+    public void AdsFree()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Log.Info("Ads Free");
+        Purchaser.RemoveAds();
+    }
+
+    public void ClosePanel()
+    {
+        RefreshCoin();
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        MaskOfPanel().AliveOrNull()?.ClosePanel(false);
+    }
+
+    public void RefreshCoin()
+    {
+        int total = Prefs.GetInt(PlayerKeyManager.coin);
+        if (coin1 != null) coin1.text = CoinShow.Digits(total);
+        if (coin2 != null)
+        {
+            coin2.text = CoinShow.Digits(total);
+            var gc = GameControl.Instance;
+            if (gc != null) gc.totalcoin = total;
+        }
+    }
+
+    private PanelMask? MaskOfPanel()
+    {
+        var own = panelMask != null ? panelMask.GetComponent<PanelMask>() : null;
+        return own.AliveOrNull() ?? PanelMask.Instance;
+    }
+
+    private bool ButtonReady()
+    {
+        if (reward == null)
+        {
+            Log.Info("reward is null");
+            return false;
+        }
+        return text != null && button != null;
+    }
+
+    private void SetFace(Sprite? face, bool interactable)
+    {
+        if (button == null) return;
+        var img = button.GetComponent<Image>();
+        if (img != null) img.sprite = face;
+        var b = button.GetComponent<Button>();
+        if (b != null) b.interactable = interactable;
+    }
+
+    private static void ShowTotal(Text? t)
+    {
+        if (t != null) t.text = CoinShow.Digits(CoinShow.total);
+    }
+}

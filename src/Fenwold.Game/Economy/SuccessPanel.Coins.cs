@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+
+namespace Fenwold.Game.Economy;
+
+// The panel's payouts: the chest every fifth Level, and the video's 15 coins through the popup.
+public sealed partial class SuccessPanel
+{
+    public const int ChestCoins = Rules.Economy.ChestProgress.ChestCoins;
+    public const int VideoCoins = Rules.Economy.CoinRewards.RewardedVideoCoins;
+
+    private readonly List<SceneObject> popups = new(2);
+
+    /// <summary>The chest: paid into the wallet at once, shown, and counted up once it has been opened.</summary>
+    public IEnumerator GetCoinBox(int coin)
+    {
+        SetButton(adbtn, null, false);
+        SetButton(next, null, false);
+        from = CoinShow.total;
+        to = CoinShow.Credit(coin);
+        yield return new WaitForSeconds(0.1f);
+        boxAnim.AliveOrNull()?.ShowBox();
+        yield return new WaitForSeconds(1.2f);
+    }
+
+    /// <summary>The chest has opened: the counter comes forward and counts from the old balance to the new.</summary>
+    public void AddCoin()
+    {
+        // A panel of a scene that has gone (or is closed) has nothing to show.
+        if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        var gc = GameControl.Instance;
+        gc.AliveOrNull()?.ShowCoinPanel();
+        Log.Info(from + "-" + to);
+        StartCoroutine(AddAnim(from, to));
+    }
+
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+
+    private void EndCount(int to)
+    {
+        var gc = GameControl.Instance;
+        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        gc.AliveOrNull()?.HideCoinPanel();
+        // The video's own count-up ends here too; a button greyed by its video stays greyed.
+        SetButton(adbtn, null, !videoShown);
+        SetButton(next, null, true);
+        ReleaseButtons();
+        RefreshCoin();
+    }
+
+    /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="coin"/> to the counter.</summary>
+    public IEnumerator GetCoinAnim(RectTransform? coin, int count)
+    {
+        int a = CoinShow.total;
+        CoinShow.Credit(count);
+        StartCoroutine(AddAnim(a, a + count));
+        var wait = new WaitForSeconds(0.15f);
+        var parent = transform.parent?.gameObject;
+        for (int i = 0; i < 6; i++)
+        {
+            CoinShow.RaiseCoinCounter();
+            if (coin != null && coinpanel != null) CoinShow.Launch(coinimg, parent, coin.position, coinpanel.position);
+            yield return wait;
+        }
+        yield return new WaitForSeconds(1.2f);
+        yield return new WaitForSeconds(0.3f);
+        CoinShow.LowerCoinCounter();
+    }
+
+    /// <summary>The video was watched to its end: the popup whose button pays the coins opens over the panel.</summary>
+    public void RewardPanelIn()
+    {
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = false;
+        if (rewardpanel == null || mask == null) return;
+        var maskCopy = mask.Instantiate(gameObject);
+        var popup = rewardpanel.Instantiate(gameObject);
+        popups.Add(maskCopy);
+        popups.Add(popup);
+        maskCopy.SetActive(true);
+        popup.SetActive(true);
+        StartCoroutine(UIAnim.PanelIn(popup, 1f));
+        // The panel-in tween reads its start only when it first runs, so the popup shows at full size.
+        popup.transform.localScale = Vector3.One;
+        popup.transform.localPosition = new Vector3(0f, -1f, 0f);
+        var button = popup.GetComponentInChildren<Button>();
+        if (button == null) return;
+        bool claimed = false;
+        button.onClick.AddListener(() =>
+        {
+            if (claimed) return;
+            claimed = true;
+            StartCoroutine(Getcoin(popup, maskCopy));
+            Log.Info("on click");
+            button.interactable = false;
+        });
+    }
+
+    public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
+    {
+        StartCoroutine(GetCoinAnim(cointrans, VideoCoins));
+        yield return new WaitForSeconds(2.1f);
+        panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
+        {
+            var gc = GameControl.Instance;
+            if (gc != null) gc.escape = true;
+            Destroy(panel);
+            Destroy(maskCopy);
+            popups.Remove(panel);
+            popups.Remove(maskCopy);
+        });
+    }
+
+    /// <summary>
+    /// A popup still up when the panel closes would show again at the next opening and keep the
+    /// back key off; its coins, if claimed, are already in the wallet.
+    /// </summary>
+    private void DropPopups()
+    {
+        if (popups.Count == 0) return;
+        foreach (var o in popups)
+            if (o != null) Destroy(o);
+        popups.Clear();
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = true;
+    }
+
+    public void RefreshCoin()
+    {
+        int total = CoinShow.total;
+        if (cointext != null) cointext.text = CoinShow.Digits(total);
+        var gc = GameControl.Instance;
+        if (gc != null) gc.totalcoin = total;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Picture;
+using Fenwold.Game.Services;
+
+namespace Fenwold.Game.Economy;
+
+/// <summary>
+/// The panel of a won Level: its Picture with the answers, the rating title, the five-step bonus
+/// bar with the chest every fifth Level, the next button and, from Level 2 on, a video for coins.
+/// </summary>
+public sealed partial class SuccessPanel : Component
+{
+    public const float Quick = 20f;
+    public const float Steady = 60f;
+
+    private static readonly LiveRef<SuccessPanel> live = new();
+    public static SuccessPanel? Instance => live.Get();
+
+    public RectTransform? mainpanel;
+    public Image? slider;
+    public Text? text;
+    public RectTransform? wordPos;
+    public SceneObject? next;
+    public int level;
+    public bool hasReward;
+    public SceneObject? title;
+    public RectTransform? cointrans;
+    public Sprite? videoButtonSprite;
+    public Sprite? adbtnsprite;
+    public LevelPicture? pic;
+    public Sprite?[] titles = new Sprite?[3];
+    public Sprite? nextButtonSprite;
+    public Sprite? nextbtn;
+    public SceneObject? lama1;
+    public SceneObject? lama2;
+    public SceneObject? lighting;
+    public float x = 1f;
+    public float t;
+    public Text? cointext;
+    public Prefab? rewardpanel;
+    public Prefab? mask;
+    public Prefab? coinimg;
+    public RectTransform? coinpanel;
+    public SceneObject? adbtn;
+    public int from;
+    public int to;
+    public TreasureChest? boxAnim;
+
+    /// <summary>A video was shown during this opening; the button stays greyed until the next one.</summary>
+    private bool videoShown;
+
+    /// <summary>
+    /// The scene's buttons the entrance switched off. Without a chest the entrance switches them
+    /// back on; with one they wait for the chest's count-up, or the closing, so that the pause
+    /// button and the boosters don't stay dead for the rest of the scene.
+    /// </summary>
+    public List<Button>? heldButtons;
+
+    public override void Awake()
+    {
+        live.Set(this);
+        onLanguageChanged(Prefs.GetString("Language"));
+        TreasureChest.onBoxOpened += AddCoin;
+    }
+
+    public override void OnDestroy()
+    {
+        TreasureChest.onBoxOpened -= AddCoin;
+        live.Clear(this);
+    }
+
+    /// <summary>Title index for the time spent: [0] excellent up to 20 s, [1] great up to 60 s, [2] good after.</summary>
+    public static int RatingFor(float usedTime) => usedTime <= Quick ? 0 : usedTime <= Steady ? 1 : 2;
+
+    public override void OnEnable()
+    {
+        var gc = GameControl.Instance;
+        videoShown = false;
+        SetButton(adbtn, adbtnsprite, true);
+        // A panel closed while its chest was counting leaves the next button greyed; every
+        // opening starts with it usable again.
+        SetButton(next, null, true);
+        var titleImage = title.AliveOrNull()?.GetComponent<Image>();
+        if (titleImage != null)
+        {
+            titleImage.sprite = titles[RatingFor(gc.AliveOrNull()?.usedTime ?? 0f)];
+            titleImage.SetNativeSize();
+        }
+        gc.AliveOrNull()?.HideCoinPanel();
+        // The panel's own total would otherwise show whatever it last showed (0 at first).
+        RefreshCoin();
+        StartDecoration();
+        var ui = UIAnim.Instance;
+        if (ui != null && next != null && adbtn != null && slider != null && pic != null && title != null && text != null)
+            StartCoroutine(ui.SuccessPanelIn(gameObject, next, adbtn, slider, pic, title, text, level));
+    }
+
+    public override void OnDisable()
+    {
+        // A count-up cut short leaves a number on the counter that isn't the balance.
+        var gc = GameControl.Instance;
+        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        RefreshCoin();
+        DropPopups();
+        ReleaseButtons();
+    }
+
+    public void ReleaseButtons()
+    {
+        var held = heldButtons;
+        heldButtons = null;
+        if (held == null) return;
+        foreach (var b in held)
+            if (b != null) b.interactable = true;
+    }
+
+    public override void Update()
+    {
+        var gc = GameControl.Instance;
+        // Escape is the phone's back key on the desktop.
+        if (gc != null && gc.escape && Input.backPressed) gc.NextLevel();
+    }
+
+    public void CloseSuccess(float seconds)
+    {
+        Log.Info("Close Panel!!!");
+        transform.DOKill();
+        transform.DOScale(0f, seconds).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            gameObject.SetActive(false);
+            Log.Info("Close Panel end!!!");
+        });
+    }
+
+    public void Open() => transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+
+    public void OnAdClick()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        var ads = AdManager.Instance;
+        if (ads == null) return;
+        ads.UserChoseToWatchAd(gameObject, -1f);
+        ReportManager.OnRewardedAdPlayed(1);
+    }
+
+    /// <summary>A video closed: the button greys out, so one video at most per opening.</summary>
+    public void ChangeBtn()
+    {
+        try
+        {
+            videoShown = true;
+            SetButton(adbtn, videoButtonSprite, false);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    public void onLanguageChanged(string type)
+    {
+        Log.Info(type + "/title/");
+        titles[0] = UIAnim.LanguageSprite(type, "/title/excellent");
+        titles[1] = UIAnim.LanguageSprite(type, "/title/great");
+        titles[2] = UIAnim.LanguageSprite(type, "/title/good");
+        nextButtonSprite = UIAnim.LanguageSprite(type, "/button/next");
+        nextbtn = UIAnim.LanguageSprite(type, "/button/next1");
+    }
+
+    private static void SetButton(SceneObject? obj, Sprite? face, bool interactable)
+    {
+        if (obj == null) return;
+        if (face != null)
+        {
+            var img = obj.GetComponent<Image>();
+            if (img != null) img.sprite = face;
+        }
+        var b = obj.GetComponent<Button>();
+        if (b != null) b.interactable = interactable;
+    }
+}

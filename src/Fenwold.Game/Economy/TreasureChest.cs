@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+
+namespace Fenwold.Game.Economy;
+
+/// <summary>
+/// The treasure chest: it flies from its resting place to the middle, wiggles until tapped, opens
+/// frame by frame, lifts its coin badge, fades and sends six coins to the counter. The panel around
+/// it pays; the chest only tells it when (<see cref="onBoxOpened"/>) and when it is over
+/// (<see cref="onAnimEnd"/>).
+/// </summary>
+public sealed class TreasureChest : Component
+{
+    public const float BadgeRise = 120f;
+    public const float BadgeLow = -120f;
+    public static readonly Vector3 BadgeRest = new(25f, -55f, 0f);
+
+    public float dt = 0.1f;
+
+    /// <summary>Raised when the chest has opened; the panel around it credits or counts up.</summary>
+    public static Action? onBoxOpened;
+
+    /// <summary>Raised when the chest's whole sequence is over.</summary>
+    public static Action? onAnimEnd;
+
+    public List<Sprite> animSprite = new();
+    public Image? boxImg;
+    public UIParticleSystem? pts;
+    public Vector3 smallScale = new(0.3f, 0.3f, 0.3f);
+    public Vector3 smallPlace = new(-293.3f, 68.3f, 0f);
+    public bool isActive;
+    public RectTransform? trans;
+    public bool isopened;
+    public Prefab? coinimg;
+    public RectTransform? coin;
+    public RectTransform? cointrans;
+
+    /// <summary>"Tap to open", shown while the chest waits for its tap.</summary>
+    public SceneObject? tapHint;
+
+    private Coroutine? wiggling;
+    private bool reshowPending;
+
+    public override void Awake() => smallPlace = transform.localPosition;
+
+    public override void OnDisable()
+    {
+        Log.Error("boxanim is disable");
+        ResetBox(true);
+    }
+
+    public override void Update()
+    {
+        if (isActive && (Input.anyKeyDown || Input.GetMouseButton(0))) OpenBoxAndReturnTime();
+    }
+
+    public void ShowBox()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        StartCoroutine(BringIn());
+    }
+
+    private IEnumerator BringIn()
+    {
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = false;
+        transform.DOScale(1f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            if (pts != null && !pts.isPlaying) pts.Play();
+        });
+        transform.DOLocalMove(Vector3.Zero, 0.5f).SetEase(Ease.OutQuad);
+        yield return new WaitForSeconds(0.51f);
+        isActive = true;
+        if (tapHint != null) tapHint.SetActive(true);
+        wiggling = StartCoroutine(Wiggle());
+    }
+
+    private IEnumerator Wiggle()
+    {
+        var second = new WaitForSeconds(1f);
+        while (!isopened)
+        {
+            if (boxImg != null) boxImg.transform.DOPunchRotation(new Vector3(0f, 0f, 14f), 0.6f, 6, 0.6f);
+            yield return second;
+        }
+    }
+
+    public void OnClickOpenedBox() => OpenBoxAndReturnTime();
+
+    /// <summary>Starts the opening and answers how long its frames take. A chest already opening isn't opened twice.</summary>
+    public float OpenBoxAndReturnTime()
+    {
+        isActive = false;
+        if (tapHint != null) tapHint.SetActive(false);
+        float frames = dt * animSprite.Count;
+        // A second tap (or a tap plus a key) must not run the payout twice.
+        if (isopened || !gameObject.activeInHierarchy) return frames;
+        isopened = true;
+        StartCoroutine(Opening());
+        return frames;
+    }
+
+    private IEnumerator Opening()
+    {
+        StopWiggle();
+        var am = AudioManager.Instance;
+        if (am != null) am.PlaySound(am.boxopen);
+        var frame = new WaitForSeconds(dt);
+        for (int i = 0; i < animSprite.Count; i++)
+        {
+            if (boxImg != null) boxImg.sprite = animSprite[i];
+            yield return frame;
+        }
+        if (coin != null)
+        {
+            var badge = coin;
+            badge.localScale = Vector3.Zero;
+            badge.gameObject.SetActive(true);
+            badge.DOScale(1f, 0.7f).SetEase(Ease.OutBack);
+            badge.DOLocalMoveY(badge.localPosition.Y + BadgeRise, 0.7f).SetEase(Ease.InOutQuad)
+                .OnComplete(() => badge.DOLocalMoveY(BadgeLow, 0.7f).SetEase(Ease.InOutQuad));
+        }
+        yield return new WaitForSeconds(0.4f);
+        boxImg.AliveOrNull()?.DOColor(new Color(1f, 1f, 1f, 0f), 0.4f);
+        if (pts != null)
+        {
+            pts.Stop(true);
+            pts.Clear(true);
+        }
+        yield return new WaitForSeconds(1.1f);
+        FadeBadge();
+        yield return new WaitForSeconds(0.2f);
+        yield return CoinSequence();
+    }
+
+    private void FadeBadge()
+    {
+        if (coin == null) return;
+        var clear = new Color(1f, 1f, 1f, 0f);
+        coin.gameObject.GetComponent<Image>().AliveOrNull()?.DOColor(clear, 0.4f);
+        var second = SecondImage();
+        if (second != null)
+        {
+            Log.Info(second.name);
+            second.DOColor(clear, 0.4f);
+        }
+        coin.gameObject.GetComponentInChildren<Text>(true).AliveOrNull()?.DOColor(clear, 0.4f);
+    }
+
+    private IEnumerator CoinSequence()
+    {
+        Raise(onBoxOpened);
+        CoinShow.RaiseCoinCounter();
+        var gap = new WaitForSeconds(0.08f);
+        var parent = transform.parent?.gameObject;
+        for (int i = 0; i < 6; i++)
+        {
+            if (coin != null && cointrans != null) CoinShow.Launch(coinimg, parent, coin.position, cointrans.position);
+            yield return gap;
+        }
+        yield return new WaitForSeconds(0.1f);
+        yield return new WaitForSeconds(1.1f);
+        Raise(onAnimEnd);
+        ResetBox(false);
+    }
+
+    /// <summary>Calls each subscriber on its own, so one that fails neither stops the others nor the coins.</summary>
+    private static void Raise(Action? notification)
+    {
+        if (notification == null) return;
+        foreach (var d in notification.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.Message);
+            }
+        }
+    }
+
+    public void ResetBox(bool show)
+    {
+        StopWiggle();
+        transform.DOKill();
+        if (boxImg != null)
+        {
+            boxImg.DOKill();
+            if (animSprite.Count > 0) boxImg.sprite = animSprite[0];
+            boxImg.transform.localEulerAngles = Vector3.Zero;
+        }
+        transform.localScale = smallScale;
+        transform.localPosition = smallPlace;
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = true;
+        isActive = false;
+        if (tapHint != null) tapHint.SetActive(false);
+        isopened = false;
+        if (coin != null)
+        {
+            coin.DOKill();
+            coin.localPosition = BadgeRest;
+        }
+        if (show)
+        {
+            if (boxImg != null) boxImg.color = Color.white;
+            var second = SecondImage();
+            if (second != null) second.color = Color.white;
+            var label = coin?.gameObject.GetComponentInChildren<Text>(true);
+            if (label != null) label.color = Color.white;
+            var own = coin?.gameObject.GetComponent<Image>();
+            if (own != null) own.color = Color.white;
+            if (!gameObject.activeSelf) ShowAgainLater();
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
+        coin?.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The chest hides itself at the end and is asked, from inside that deactivation, to stand
+    /// shown again; switching it back on mid-deactivation would leave its children half off, so
+    /// it comes back one frame later.
+    /// </summary>
+    private void ShowAgainLater()
+    {
+        if (reshowPending) return;
+        var ui = UIAnim.Instance;
+        if (ui == null || !ui.gameObject.activeInHierarchy) return;
+        reshowPending = true;
+        ui.StartCoroutine(ShowNextFrame());
+    }
+
+    private IEnumerator ShowNextFrame()
+    {
+        yield return null;
+        reshowPending = false;
+        if (!IsDestroyed && !gameObject.activeSelf) gameObject.SetActive(true);
+    }
+
+    private void StopWiggle()
+    {
+        if (wiggling != null) StopCoroutine(wiggling);
+        wiggling = null;
+        boxImg.AliveOrNull()?.transform.DOKill();
+    }
+
+    /// <summary>The badge's second image: its own counts as the first, inactive ones included.</summary>
+    private Image? SecondImage()
+    {
+        if (coin == null) return null;
+        var images = coin.gameObject.GetComponentsInChildren<Image>(true);
+        return images.Count > 1 ? images[1] : null;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Economy;
+
+/// <summary>
+/// The Level scene's watch-a-video button, from Level 3 on: shown while a video is ready, and a
+/// finished video opens the reward popup whose button pays 15 coins.
+/// </summary>
+public sealed class WatchVideoButton : Component
+{
+    public Text? cointext;
+    public Prefab? rewardpanel;
+    public Prefab? mask;
+    public Prefab? coinimg;
+    public RectTransform? coinpanel;
+    public RectTransform? cointrans;
+
+    private Button? adButton;
+
+    /// <summary>The button this object offers: the first one under it, inactive ones included.</summary>
+    public Button? button => adButton = adButton.AliveOrNull() ?? gameObject.GetComponentInChildren<Button>(true);
+
+    public override void OnEnable()
+    {
+        transform.localScale = Vector3.Zero;
+        transform.DOScale(1f, 0.3f);
+    }
+
+    public override void Start() => StartCoroutine(AdBtn());
+
+    /// <summary>Every second until the Level is won: from Level 3 on, the button shows exactly while a video is ready.</summary>
+    public IEnumerator AdBtn()
+    {
+        var second = new WaitForSeconds(1f);
+        while (true)
+        {
+            var gc = GameControl.Instance;
+            if (gc != null && gc.isWin()) yield break;
+            if (GameData.level > 2)
+            {
+                try
+                {
+                    var b = button;
+                    if (b != null) b.gameObject.SetActive(AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true);
+                }
+                catch (Exception e)
+                {
+                    Log.Error(e.Message);
+                }
+            }
+            yield return second;
+        }
+    }
+
+    public void OnClick()
+    {
+        var gc = GameControl.Instance;
+        if (gc != null && gc.isWin()) return;
+        var ads = AdManager.Instance;
+        if (ads == null || !ads.rewardedAdIsLoaded()) return;
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        ads.UserChoseToWatchAd(gameObject, -1f);
+        ReportManager.OnRewardedAdPlayed(2);
+    }
+
+    /// <summary>The video was watched to its end: the reward popup opens over the scene.</summary>
+    public void RewardPanelIn()
+    {
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = false;
+        try
+        {
+            var parent = transform.parent?.parent?.gameObject;
+            var maskCopy = mask!.Instantiate(parent);
+            var panel = rewardpanel!.Instantiate(parent);
+            maskCopy.SetActive(true);
+            panel.SetActive(true);
+            StartCoroutine(UIAnim.PanelIn(panel, 1f));
+            panel.transform.localScale = Vector3.One;
+            panel.transform.localPosition = new Vector3(0f, -1f, 0f);
+            var claim = panel.GetComponentInChildren<Button>().AliveOrNull() ?? throw new InvalidOperationException("the reward popup has no button");
+            claim.onClick.AddListener(() =>
+            {
+                var control = GameControl.Instance;
+                if (control != null) control.escape = true;
+                StartCoroutine(Getcoin(panel, maskCopy));
+                Log.Info("on click");
+                claim.interactable = false;
+            });
+        }
+        catch (Exception e)
+        {
+            Log.Info("闪退！");
+            Log.Error(e.Message);
+        }
+    }
+
+    public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
+    {
+        StartCoroutine(GetCoinAnim(cointrans, Rules.Economy.CoinRewards.RewardedVideoCoins));
+        yield return new WaitForSeconds(2.1f);
+        panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
+        {
+            Destroy(panel);
+            Destroy(maskCopy);
+        });
+    }
+
+    public IEnumerator GetCoinAnim(RectTransform? start, int count)
+    {
+        int a = CoinShow.total;
+        StartCoroutine(AddAnim(a, a + count));
+        CoinShow.Credit(count);
+        var wait = new WaitForSeconds(0.15f);
+        var parent = transform.parent?.parent?.gameObject;
+        for (int i = 0; i < 6; i++)
+        {
+            CoinShow.RaiseCoinCounter();
+            if (start != null && coinpanel != null) CoinShow.Launch(coinimg, parent, start.position, coinpanel.position);
+            yield return wait;
+        }
+        yield return new WaitForSeconds(1.2f);
+        RefreshCoin();
+        CoinShow.LowerCoinCounter();
+    }
+
+    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+
+    private void EndCount(int to)
+    {
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = true;
+        RefreshCoin();
+    }
+
+    public void RefreshCoin()
+    {
+        var gc = GameControl.Instance;
+        if (gc == null) return;
+        int total = CoinShow.total;
+        if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(total);
+        gc.totalcoin = total;
+    }
+}

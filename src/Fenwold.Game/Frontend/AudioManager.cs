@@ -1,0 +1,163 @@
+using Fenwold.Engine.Audio;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// The game's sounds and music, one for the whole process. Effects play once on the manager's own
+/// source unless sound is switched off; the music source loops and follows the music switch.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private static readonly LiveRef<AudioManager> live = new();
+    public static AudioManager? Instance => live.Get();
+
+    public AudioSource? bgm;
+    public AudioSource? nowbgm;
+    public AudioClip? playbtnclick;
+    public AudioClip? click;
+    public AudioClip? ins;
+    public AudioClip? outs;
+    public AudioClip? hint;
+    public AudioClip? fail;
+    public AudioClip? getcoin;
+    public AudioClip? levelclear;
+    public AudioClip? speciallevel;
+    public AudioClip? boxopen;
+    public AudioClip? good;
+    public AudioClip? great;
+    public AudioClip? excellent;
+
+    private AudioSource? effects;
+
+    /// <summary>
+    /// Builds the manager with its two sources and every clip loaded by name. A second manager
+    /// made this way removes itself, so any scene may call it.
+    /// </summary>
+    public static AudioManager Create()
+    {
+        var root = new SceneObject("AudioManager");
+        var music = new SceneObject("BGM", root);
+        AudioSource musicSource = music.AddComponent<AudioSource>(s =>
+        {
+            s.clip = Audio.LoadClip("bgm");
+            s.loop = true;
+        });
+        root.AddComponent<AudioSource>();
+        return root.AddComponent<AudioManager>(m =>
+        {
+            m.bgm = musicSource;
+            m.playbtnclick = Audio.LoadClip("playbtnclick");
+            m.click = Audio.LoadClip("click");
+            m.ins = Audio.LoadClip("ins");
+            m.outs = Audio.LoadClip("outs");
+            m.hint = Audio.LoadClip("hint");
+            m.fail = Audio.LoadClip("fail");
+            m.getcoin = Audio.LoadClip("getcoin");
+            m.levelclear = Audio.LoadClip("levelclear");
+            m.speciallevel = Audio.LoadClip("speciallevel");
+            m.boxopen = Audio.LoadClip("boxopen");
+            m.good = Audio.LoadClip("good");
+            m.great = Audio.LoadClip("great");
+            m.excellent = Audio.LoadClip("excellent");
+        });
+    }
+
+    public override void Awake()
+    {
+        nowbgm = bgm;
+        if (!live.Keep(this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        effects = GetComponent<AudioSource>().AliveOrNull() ?? gameObject.AddComponent<AudioSource>();
+    }
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    /// <summary>The click of every button, unless sound is off.</summary>
+    public void PlayClick() => PlaySound(click);
+
+    /// <summary>Plays a clip once at full volume, unless sound is off.</summary>
+    public void PlaySound(AudioClip? sounds)
+    {
+        if (sounds is null || Prefs.GetInt(PlayerKeyManager.sound, 1) == 0)
+        {
+            return;
+        }
+
+        effects = effects.AliveOrNull() ?? GetComponent<AudioSource>();
+        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(PlayerKeyManager.soundVolume));
+    }
+
+    /// <summary>Starts the background music from its beginning when music is on and it isn't playing.</summary>
+    public void PlayMusic()
+    {
+        if (nowbgm != null && Prefs.GetInt(PlayerKeyManager.music, 1) == 1 && !nowbgm.isPlaying)
+        {
+            nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
+            nowbgm.Play();
+        }
+    }
+
+    public void SwitchMusic()
+    {
+        int v = Prefs.GetInt(PlayerKeyManager.music);
+        int now = Flip(v);
+        Prefs.SetInt(PlayerKeyManager.music, now);
+        if (v == 1)
+        {
+            Log.Info("stop bgm");
+            nowbgm.AliveOrNull()?.Stop();
+        }
+        else if (now == 1)
+        {
+            Log.Info("play bgm");
+            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
+            nowbgm.AliveOrNull()?.Play();
+        }
+    }
+
+    public void SwitchSound()
+    {
+        if (!Prefs.HasKey(PlayerKeyManager.sound))
+        {
+            Prefs.SetInt(PlayerKeyManager.sound, 1);
+        }
+
+        int v = Prefs.GetInt(PlayerKeyManager.sound);
+        int now = Flip(v);
+        Prefs.SetInt(PlayerKeyManager.sound, now);
+        Log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A volume slider moved to <paramref name="level"/> (0 to 100), applied at once. 0 is the switch
+    /// off, as its button makes it; any other Level is kept and switches it on.
+    /// </summary>
+    public void SetVolume(bool music, int level)
+    {
+        level = Math.Clamp(level, 0, 100);
+        string switchKey = music ? PlayerKeyManager.music : PlayerKeyManager.sound;
+        bool on = Prefs.GetInt(switchKey, 1) == 1;
+        if (level > 0) Prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, level);
+        if (music)
+        {
+            if (nowbgm != null) nowbgm.volume = level / 100f;
+            if (on != (level > 0)) SwitchMusic();
+        }
+        else if (on != (level > 0))
+        {
+            SwitchSound();
+        }
+    }
+
+    // |v - 1|: 1 and 0 swap; anything else stays off the two values (and never overflows).
+    private static int Flip(int v) => v == int.MinValue + 1 ? int.MaxValue : Math.Abs(v - 1);
+}

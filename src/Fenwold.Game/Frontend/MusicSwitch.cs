@@ -1,0 +1,30 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>A Picture switch for the music: sprites[0] shown when off, sprites[1] when on.</summary>
+public sealed class MusicSwitch : Component
+{
+    public List<Sprite> sprites = new();
+
+    public override void Awake() => Show();
+
+    public void OnClick()
+    {
+        AudioManager.Instance.AliveOrNull()?.SwitchMusic();
+        Show();
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+    }
+
+    private void Show()
+    {
+        int v = SwitchPreference.SpriteIndex(PlayerKeyManager.music);
+        Image? image = GetComponent<Image>();
+        if (image != null && v < sprites.Count)
+        {
+            image.sprite = sprites[v];
+        }
+    }
+}

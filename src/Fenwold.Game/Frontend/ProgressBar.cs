@@ -1,0 +1,35 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>A horizontal bar whose filled width shows a progress from 0 to 1, growing to the right.</summary>
+public sealed class ProgressBar : Component
+{
+    public float sizeX;
+    public float sizeY;
+
+    public RectTransform? _rtrans;
+
+    public override void Awake()
+    {
+        _rtrans = transform;
+
+        // Pivot on the left edge; the bar keeps the place the scene gave it.
+        Vector2 oldPivot = _rtrans.pivot;
+        var leftPivot = new Vector2(0f, 0.5f);
+        Vector2 shift = (leftPivot - oldPivot) * _rtrans.rect.size;
+        _rtrans.pivot = leftPivot;
+        _rtrans.anchoredPosition += shift;
+
+        sizeX = _rtrans.rect.width;
+        sizeY = _rtrans.rect.height;
+    }
+
+    /// <summary>Shows <paramref name="progress"/> as the filled width; not clamped.</summary>
+    public void UpdateProgress(float progress)
+    {
+        _rtrans ??= transform;
+        _rtrans.SetSize(new Vector2(sizeX * progress, sizeY));
+    }
+}

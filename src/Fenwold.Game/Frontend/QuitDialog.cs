@@ -1,0 +1,52 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>The quit dialog: yes ends the app, no (or the back key) closes the dialog.</summary>
+public sealed class QuitDialog : Component
+{
+    private static readonly Vector3 Punch = new(0.02f, 0.02f, 0.02f);
+
+    public RectTransform? yesbtn;
+    public RectTransform? nobtn;
+
+    public override void OnEnable()
+    {
+        PunchButton(yesbtn, 0.22f);
+        PunchButton(nobtn, 0.16f);
+    }
+
+    public override void Update()
+    {
+        if (Input.backPressed)
+        {
+            Close();
+        }
+    }
+
+    public void QuitGame()
+    {
+        AudioManager.Instance.AliveOrNull()?.bgm.AliveOrNull()?.Stop();
+        Application.Quit();
+    }
+
+    public void Close()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        PanelMask.Instance.AliveOrNull()?.ClosePanel(false);
+    }
+
+    private static void PunchButton(RectTransform? target, float delay)
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        target.DOKill(complete: true);
+        target.DOPunchScale(Punch, 0.2f, 1, 0.3f).SetDelay(delay);
+    }
+}

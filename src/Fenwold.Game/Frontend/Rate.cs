@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// The rate prompt's Content: five stars to pick a rating and the rate button. A full rating (or
+/// the untouched one) leads to the store page; any rating ends the asking for good. Escape or the
+/// close button leave it as "not now": nothing stored, so a later Level asks again.
+/// </summary>
+public sealed class Rate : Component
+{
+    public const float ShakeSeconds = 0.2f;
+
+    public List<Image> stars = new();
+    public SceneObject? panel;
+    public int rate = 5;
+    public bool isBounce;
+
+    /// <summary>The prompt on screen, if any (auto-play answers it).</summary>
+    public static Rate? current { get; private set; }
+
+    private bool holdingBack;
+    private bool closing;
+
+    public override void OnDisable()
+    {
+        if (current == this) current = null;
+        if (holdingBack) Input.ReleaseBack();
+        holdingBack = false;
+    }
+
+    public override void OnEnable()
+    {
+        current = this;
+        closing = false;
+        // The prompt answers the back key itself; the Level underneath must not pause as well.
+        if (!holdingBack) Input.HoldBack();
+        holdingBack = true;
+        RatePoint(0);
+        var mask = SceneMask();
+        if (mask != null) mask.interact = false;
+    }
+
+    public override void Update()
+    {
+        // Not while it pops in: the panel-in still runs on it.
+        if (Input.backPressedRaw && gameObject.parentObj is { } prompt && prompt.transform.localScale.X >= 1f) NotNow();
+    }
+
+    /// <summary>Closes the prompt without a rating and without the store; it will ask again.</summary>
+    public void NotNow()
+    {
+        if (isBounce || closing) return;
+        Log.Info("Rate later");
+        CloseRatePanel();
+    }
+
+    public void OnClickStar(int n)
+    {
+        Log.Info("rate : " + n);
+        rate = n;
+        RatePoint(n);
+    }
+
+    /// <summary>Shows <paramref name="n"/> filled stars; a star that was empty pops in.</summary>
+    public void RatePoint(int n)
+    {
+        for (int i = 0; i < stars.Count; i++)
+        {
+            var star = stars[i];
+            var t = star.transform;
+            if (i < n)
+            {
+                if (star.color.a < 0.1f)
+                {
+                    t.DOKill();
+                    t.localScale = Vector3.Zero;
+                    t.DOScale(1f, 0.15f).SetEase(Ease.OutBack);
+                }
+                star.color = Color.white;
+            }
+            else
+            {
+                t.DOKill();
+                star.color = new Color(1f, 1f, 1f, 0f);
+                t.localScale = Vector3.One;
+            }
+        }
+    }
+
+    public void OnRateBtnClick()
+    {
+        if (isBounce) return;
+        if (rate == 0)
+        {
+            StartCoroutine(Shake());
+            return;
+        }
+        Prefs.SetInt("AlreadyRate", 1);
+        if (rate >= 1 && rate <= 4)
+        {
+            Log.Info("Do Not Rate");
+        }
+        else
+        {
+            Log.Info("rate : " + rate);
+            OpenStorePage();
+            if (GameControl.Instance != null) GameControl.Instance.escape = true;
+        }
+        CloseRatePanel();
+    }
+
+    /// <summary>The store's page of this app: the store's details address with the app's id, built as for any promoted app.</summary>
+    public static string StorePageAddress() => Promotion.StorePage.AddressFor(BuildSettings.Current.appIdentifier);
+
+    private static void OpenStorePage()
+    {
+        string url = StorePageAddress();
+        Log.Info("store page " + url);
+        Application.OpenURL(url);
+    }
+
+    public void CloseRatePanel()
+    {
+        closing = true;
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        if (GameControl.Instance != null) GameControl.Instance.escape = true;
+        var mask = SceneMask();
+        if (mask == null) return;
+        mask.SetTarget(gameObject.parentObj);
+        mask.interact = true;
+        mask.ClosePanel(false);
+    }
+
+    /// <summary>The Level scene's own panel mask; a mask left from another scene doesn't count.</summary>
+    private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
+
+    /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
+    private IEnumerator Shake()
+    {
+        isBounce = true;
+        var target = panel != null ? panel.transform : transform;
+        var home = target.localPosition;
+        float begun = Time.time;
+        while (Time.time - begun < ShakeSeconds)
+        {
+            float t = Time.time - begun;
+            target.localPosition = home + new Vector3(5f * MathF.Sin(t * MathF.PI / 0.05f), 0f, 0f);
+            yield return null;
+        }
+        target.localPosition = home;
+        isBounce = false;
+    }
+}

@@ -1,0 +1,36 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// A short note over whatever scene is up, for a tap or key that cannot act: it says why instead
+/// of doing nothing. Kept across Scenes; it takes no taps.
+/// </summary>
+public sealed class ScreenNote : Component
+{
+    private static readonly LiveRef<ScreenNote> live = new();
+    public static ScreenNote? Instance => live.Get();
+
+    public Text? message;
+    public Notice? notice;
+
+    /// <summary>The text shown last (tests read it).</summary>
+    public string shownText => message.AliveOrNull()?.text ?? "";
+
+    public override void Awake()
+    {
+        if (!live.Keep(this)) Destroy(gameObject);
+    }
+
+    public override void OnDestroy() => live.Clear(this);
+
+    /// <summary>Shows the text of <paramref name="key"/> in the player's language.</summary>
+    public static void Say(string key)
+    {
+        var note = Instance;
+        if (note == null || note.message == null || note.notice == null) return;
+        note.message.text = InterfaceTexts.Current(key);
+        note.notice.Show();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// The start screen's Settings panel: sound and music switches, language, contact mail, privacy
+/// policy and rating. Opening and closing belong to the start screen.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public const string NewLine = "%0d%0a";
+    public const string Subject = "Fenwold Contact";
+
+    private static readonly Vector3 Punch = new(0.02f, 0.02f, 0.02f);
+
+    /// <summary>The privacy-policy address (a build setting).</summary>
+    public string privacy = string.Empty;
+
+    /// <summary>The contact mail address (a build setting).</summary>
+    public string contact = string.Empty;
+
+    public RectTransform? ratebtn;
+    public RectTransform? cntcbtn;
+    public RectTransform? langbtn;
+    public RectTransform? soundbtn;
+    public RectTransform? musicbtn;
+
+    /// <summary>The stored language, read when the panel starts.</summary>
+    public string lang = string.Empty;
+
+    public override void Awake()
+    {
+        if (privacy.Length == 0)
+        {
+            privacy = BuildSettings.Current.privacyPolicy;
+        }
+
+        if (contact.Length == 0)
+        {
+            contact = BuildSettings.Current.contactAddress;
+        }
+    }
+
+    public override void Start() => lang = Prefs.GetString("Language");
+
+    public override void OnEnable()
+    {
+        PunchButton(ratebtn, 0.22f);
+        PunchButton(cntcbtn, 0.19f);
+        PunchButton(langbtn, 0.16f);
+        Wiggle(soundbtn);
+        Wiggle(musicbtn);
+    }
+
+    public void ShowPrivacyPolicy()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Application.OpenURL(privacy);
+        Log.Info("Show Privacy Policy");
+    }
+
+    public void RemoveAds()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Log.Info("remove ads");
+    }
+
+    public void Support()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Log.Info("Support");
+    }
+
+    public void Contact()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        string body = MailBody();
+        Log.Info("contact us");
+        Application.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);
+    }
+
+    /// <summary>The mail body: room to write, then the facts support needs, one per line.</summary>
+    public string MailBody()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var b = new StringBuilder(512);
+        b.Append(GetNewLine(10, NewLine));
+        b.Append("Please don't delete the important info below!").Append(NewLine);
+        b.Append("System Vecsion:").Append(MailSafe(DeviceInfo.operatingSystem)).Append(NewLine);
+        b.Append("Model:").Append(MailSafe(DeviceInfo.deviceModel)).Append(NewLine);
+        b.Append("Screen:").Append(Screen.width.ToString(inv)).Append('X').Append(Screen.height.ToString(inv)).Append(NewLine);
+        b.Append("Language:").Append(lang).Append(NewLine);
+        b.Append("Level:").Append(GameData.level.ToString(inv)).Append(NewLine);
+        b.Append("App Version:").Append(Application.version).Append(NewLine);
+        return b.ToString();
+    }
+
+    private static readonly System.Buffers.SearchValues<char> MailBreakers = System.Buffers.SearchValues.Create("%#&?\r\n");
+
+    /// <summary>
+    /// A device fact made safe inside a mailto body: a '#' (Linux kernel descriptions carry one),
+    /// '&amp;' or '?' would end the body there and drop every line after it, so those, '%' and line
+    /// breaks are escaped; everything else stays readable as it is.
+    /// </summary>
+    public static string MailSafe(string text)
+    {
+        if (text.AsSpan().IndexOfAny(MailBreakers) < 0) return text;
+        var b = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            b.Append(c switch
+            {
+                '%' => "%25",
+                '#' => "%23",
+                '&' => "%26",
+                '?' => "%3F",
+                '\r' => "%0d",
+                '\n' => "%0a",
+                _ => c.ToString(),
+            });
+        }
+        return b.ToString();
+    }
+
+    /// <summary><paramref name="line"/> repeated <paramref name="n"/> times (once when n is 1 or less).</summary>
+    public static string GetNewLine(int n, string line)
+    {
+        if (n <= 1)
+        {
+            return line;
+        }
+
+        var b = new StringBuilder(line.Length * n);
+        for (int i = 0; i < n; i++)
+        {
+            b.Append(line);
+        }
+
+        return b.ToString();
+    }
+
+    private static void PunchButton(RectTransform? target, float delay)
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        target.DOKill(complete: true);
+        target.DOPunchScale(Punch, 0.15f, 1, 0.7f).SetDelay(delay);
+    }
+
+    private static void Wiggle(RectTransform? target)
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        target.DOKill(complete: true);
+        target.DOShakeRotation(0.2f, 5f, 1, 45f, true).SetDelay(0.17f);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// The home screen: plays the opening animation, shows the coins, decides what opens at launch,
+/// opens the Settings, shop and language panels, leaves for a Level or the package overview,
+/// and answers the back key with the quit dialog.
+/// </summary>
+public sealed partial class StartGame : Component
+{
+    public const string GameSceneName = "Game";
+    public const string PackageSceneName = "Package";
+
+    private static readonly LiveRef<StartGame> live = new();
+    public static StartGame? Instance => live.Get();
+
+    public SceneObject? playbtn;
+    public List<SceneObject> things = new();
+    public SceneObject? panelMask;
+    public SceneObject? settingPanel;
+    public AudioManager? audiom;
+    public SceneObject? packagebtn;
+    public Prefab? languagePanel;
+    public SceneObject? quit;
+    public SceneObject? dailyPanel;
+    public SceneObject? shoppingPanel;
+    public SceneObject? coinpanel;
+    public SceneObject? coinbox;
+
+    /// <summary>The note shown when play is pressed with every Level solved.</summary>
+    public Notice? allSolved;
+
+    /// <summary>Whether the back key is handled; the welcome coin box clears it while open.</summary>
+    public bool escape = true;
+
+    /// <summary>Each entry of <see cref="things"/>'s x scale as the scene made it.</summary>
+    public List<float> scale = new();
+
+    public SceneObject? round;
+    public SceneObject? ribbon;
+    public SceneObject? book;
+    public List<SceneObject> alpImg = new();
+    public List<UIParticleSystem> particals = new();
+
+    public override void Awake() => live.Set(this);
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    public override void Start()
+    {
+        Services.LogView.Instance.AliveOrNull()?.gameObject.SetActive(GameData.TestMode);
+        HideCoinPanel();
+        if (shoppingPanel != null)
+        {
+            shoppingPanel.transform.localScale = Vector3.Zero;
+        }
+
+        audiom = AudioManager.Instance;
+        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && Prefs.GetInt(PlayerKeyManager.music) == 1)
+        {
+            audiom.bgm.Play();
+        }
+
+        if (settingPanel != null)
+        {
+            settingPanel.transform.localScale = Vector3.Zero;
+        }
+
+        scale.Clear();
+        foreach (SceneObject thing in things)
+        {
+            scale.Add(thing.transform.localScale.X);
+            thing.transform.localScale = Vector3.Zero;
+        }
+
+        StartCoroutine(Opening());
+        ShowCoins();
+    }
+
+    public override void Update()
+    {
+        if (!escape || !Input.backPressed || !Prefs.HasKey("FirstTime"))
+        {
+            return;
+        }
+
+        PanelMask? mask = Mask();
+        if (mask != null && mask.targetPanel != null)
+        {
+            mask.ClosePanel(false);
+            Log.Info("close");
+        }
+        else if (quit != null && panelMask != null)
+        {
+            StartCoroutine(UIAnim.PanelIn(quit, panelMask));
+            Log.Info("quit");
+        }
+    }
+
+    /// <summary>Brings the coin counter in front of open panels while coins fly into it.</summary>
+    public void ShowCoinPanel()
+    {
+        if (coinpanel == null)
+        {
+            return;
+        }
+
+        SetCoinPanelInteractable(false);
+        coinpanel.transform.SetAsLastSibling();
+    }
+
+    public void HideCoinPanel()
+    {
+        if (coinpanel == null)
+        {
+            return;
+        }
+
+        SetCoinPanelInteractable(true);
+        coinpanel.transform.SetSiblingIndex(1);
+    }
+
+    /// <summary>The play button.</summary>
+    public void LoadGame()
+    {
+        audiom = audiom.AliveOrNull() ?? AudioManager.Instance;
+        if (audiom != null) audiom.PlaySound(audiom.playbtnclick);
+        if (GameData.level > GameData.LevelCount)
+        {
+            Log.Info("已完成目前关卡");
+            allSolved.AliveOrNull()?.Show();
+            return;
+        }
+
+        Transition(GameSceneName);
+    }
+
+    /// <summary>The package button.</summary>
+    public void LoadPackage()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Transition(PackageSceneName);
+    }
+
+    /// <summary>The word book button.</summary>
+    public void LoadWordBook()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Transition(WordBook.SceneName);
+    }
+
+    public void OnSettingBtnClick()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        if (settingPanel != null && panelMask != null)
+        {
+            StartCoroutine(UIAnim.PanelIn(settingPanel, panelMask));
+        }
+    }
+
+    public void CloseSetting()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        PanelMask? mask = Mask();
+        if (mask != null)
+        {
+            mask.SetTarget(settingPanel);
+            mask.ClosePanel(false);
+        }
+    }
+
+    public void Shopping()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        if (shoppingPanel == null || panelMask == null || shoppingPanel.activeSelf)
+        {
+            return;
+        }
+
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        StartCoroutine(UIAnim.PanelIn(shoppingPanel, panelMask, coinpanel));
+        HideCoinPanel();
+    }
+
+    public void CloseShopping()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Mask().AliveOrNull()?.ClosePanel(false);
+    }
+
+    /// <summary>The Settings panel's language button: a fresh chooser each time.</summary>
+    public void OpenLanguage()
+    {
+        if (languagePanel == null || panelMask == null)
+        {
+            return;
+        }
+
+        SceneObject panel = languagePanel.Instantiate(gameObject.parentObj);
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        panel.transform.localScale = Vector3.Zero;
+        panel.transform.localPosition = new Vector3(0f, 130f, 0f);
+        StartCoroutine(UIAnim.PanelIn(panel, panelMask));
+        settingPanel.AliveOrNull()?.SetActive(false);
+    }
+
+    /// <summary>Shows the daily sign-in panel when a reward is due.</summary>
+    public void ShowDaily()
+    {
+        Economy.Daily? daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.Daily>();
+        if (dailyPanel == null || daily == null || panelMask == null)
+        {
+            return;
+        }
+
+        daily.flag = daily.GetReward();
+        if (!daily.flag)
+        {
+            return;
+        }
+
+        dailyPanel.SetActive(true);
+        dailyPanel.transform.localScale = Vector3.Zero;
+        StartCoroutine(UIAnim.PanelIn(dailyPanel, panelMask, coinpanel));
+        panelMask.SetActive(true);
+        dailyPanel.transform.SetAsLastSibling();
+        Mask().AliveOrNull()?.SetTarget(null);
+    }
+
+    /// <summary>Shows "Total Coin" in the coin counter's first text.</summary>
+    public void ShowCoins()
+    {
+        Text? text = coinpanel.AliveOrNull()?.GetComponentInChildren<Text>(true);
+        if (text != null)
+        {
+            text.text = Prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void Transition(string scene)
+    {
+        if (SceneTransition.Instance != null)
+        {
+            SceneTransition.Instance.LoadScene(scene);
+        }
+        else
+        {
+            SceneManager.LoadScene(scene);
+        }
+    }
+
+    private PanelMask? Mask() => panelMask != null ? panelMask.GetComponent<PanelMask>() : PanelMask.Instance;
+
+    private void SetCoinPanelInteractable(bool value)
+    {
+        Button? button = coinpanel.AliveOrNull()?.GetComponent<Button>();
+        if (button != null)
+        {
+            button.interactable = value;
+        }
+    }
+}

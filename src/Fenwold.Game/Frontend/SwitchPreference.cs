@@ -1,0 +1,15 @@
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>Reads the sound and music switches (1 on, anything else off).</summary>
+public static class SwitchPreference
+{
+    public static bool SoundOn => Prefs.GetInt(PlayerKeyManager.sound) == 1;
+
+    public static bool MusicOn => Prefs.GetInt(PlayerKeyManager.music) == 1;
+
+    /// <summary>The Picture index for a stored value: 1 for on, 0 for anything else.</summary>
+    public static int SpriteIndex(string key) => Prefs.GetInt(key) == 1 ? 1 : 0;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// The language chooser: opens on the stored language, scrolled so that it shows; confirming a
+/// different language stores it and builds the start screen anew in it.
+/// </summary>
+public sealed class ToggleGroupManager : Component
+{
+    public const float ScrollSeconds = 0.3f;
+    public const string StartSceneName = "Start";
+
+    public ToggleGroup? languageGroup;
+    public List<Toggle> langs = new();
+
+    /// <summary>The language picked so far; empty until a toggle reports.</summary>
+    public string lang = string.Empty;
+
+    public RectTransform? content;
+
+    public override void Awake()
+    {
+        SceneObject? group = languageGroup.AliveOrNull()?.gameObject;
+        group.AliveOrNull()?.SetActive(false);
+        if (content != null)
+        {
+            content.localPosition = Vector3.Zero;
+        }
+
+        string stored = Prefs.GetString("Language");
+        for (int i = 0; i < langs.Count; i++)
+        {
+            Toggle toggle = langs[i];
+            if (toggle == null || !string.Equals(toggle.name, stored, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            Log.Info(toggle.name + stored);
+            toggle.isOn = true;
+            if (i >= 2 && content != null && langs[i - 1] != null)
+            {
+                // Never past the list's end: the last languages rest at the bottom edge instead.
+                float target = -langs[i - 1].transform.localPosition.Y;
+                float view = content.parent?.rect.height ?? 0f;
+                target = Math.Min(target, Math.Max(0f, content.sizeDelta.Y - view));
+                content.DOLocalMove(new Vector3(0f, target, 0f), ScrollSeconds);
+            }
+        }
+
+        group.AliveOrNull()?.SetActive(true);
+    }
+
+    // The chooser is built anew at each opening; one closed any other way (the back key) must not stay behind.
+    public override void OnDisable() => Destroy(gameObject);
+
+    public void OnClickToggle(string Lang) => lang = Lang;
+
+    public void OnClose()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        PanelMask? mask = PanelMask.Instance;
+        if (mask == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        mask.SetTarget(gameObject);
+        mask.interact = true;
+        mask.ClosePanel(true);
+    }
+
+    public void OnClickYesBtn()
+    {
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        if (lang.Length > 0 && !string.Equals(lang, Prefs.GetString("Language"), StringComparison.Ordinal))
+        {
+            Prefs.SetString("Language", lang);
+            SceneManager.LoadScene(StartSceneName);
+            return;
+        }
+
+        OnClose();
+    }
+}

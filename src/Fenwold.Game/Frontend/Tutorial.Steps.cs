@@ -1,0 +1,174 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Board;
+using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
+using Fenwold.Rules.Tutorial;
+
+namespace Fenwold.Game.Frontend;
+
+// The two tutorials, step by step, and the lifting of targets above the guide mask.
+public sealed partial class Tutorial
+{
+    public const float IdleSeconds = TutorialStep.IdleSeconds;
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
+    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Shows the script's steps one after another, then waits for the win to store the progress.</summary>
+    private IEnumerator Run(TutorialScript script)
+    {
+        guiding = true;
+        var run = new TutorialRun(script);
+        KeyLine? line = FirstKeyLine();
+        while (run.MoveOn() is { } step)
+        {
+            Begin(step, run.IsFirstStep, line);
+            if (step.WaitsForTap) yield return WaitTap(step.TapLimit);
+            else while (!step.IsMet(Facts(line))) yield return null;
+            if (step.LogAfter != null) Log.Info(step.LogAfter);
+        }
+
+        RestoreAll();
+        Bubble.AliveOrNull()?.Hide();
+        if (script.EndLog != null) Log.Info(script.EndLog);
+        guideMask.AliveOrNull()?.SetActive(false);
+        guiding = false;
+
+        while (!Won()) yield return null;
+        Prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
+        if (script.LogsWin) Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        running = null;
+    }
+
+    private void Begin(TutorialStep step, bool first, KeyLine? line)
+    {
+        if (step.PutBack == TutorialPutBack.Last) RestoreLast();
+        else RestoreAll();
+        HideHand();
+        if (step.Mask == TutorialMask.Dim) SetMask(Dim);
+        else if (step.Mask == TutorialMask.Clear) SetMask(Clear);
+        if (first)
+        {
+            guideMask.AliveOrNull()?.SetActive(true);
+            tips.AliveOrNull()?.SetActive(true);
+        }
+        if (step.LiftsPicture && Pic != null) Lift(Pic);
+        ShowText(step.Text, step.BubblePosition);
+        if (first) Bubble.AliveOrNull()?.Show();
+        var target = Target(step.Points, line);
+        if (target != null) Point(target);
+    }
+
+    // The object a step points at; the transform fields say which it was, for those who look.
+    private SceneObject? Target(TutorialTarget points, KeyLine? line)
+    {
+        switch (points)
+        {
+            case TutorialTarget.FirstKey:
+                var key = FirstKeyLine().AliveOrNull()?.keyButtons is { Count: > 0 } keys ? keys[0] : null;
+                kbtn0 = key.AliveOrNull()?.transform;
+                return key.AliveOrNull()?.gameObject;
+            case TutorialTarget.FirstSlot:
+                var slot = FirstRow().AliveOrNull()?.slots is { Count: > 0 } slots ? slots[0] : null;
+                vbtn0 = slot.AliveOrNull()?.transform;
+                return slot.AliveOrNull()?.gameObject;
+            case TutorialTarget.SearchButton:
+                searchBoosterTransform = line.AliveOrNull()?.searchBoosterObject.AliveOrNull()?.transform;
+                return line.AliveOrNull()?.searchBoosterObject;
+            case TutorialTarget.HintButton:
+                hintBoosterTransform = line.AliveOrNull()?.hintBoosterObject.AliveOrNull()?.transform;
+                return line.AliveOrNull()?.hintBoosterObject;
+            default:
+                return null;
+        }
+    }
+
+    private static TutorialFacts Facts(KeyLine? line) =>
+        new(FirstSlotFilled(), line.AliveOrNull()?.hintButton is not { isused: false });
+
+    /// <summary>
+    /// Waits from the next frame on for a tap (a press this frame, or a finger moving), or for
+    /// <paramref name="limit"/> seconds of frame time when a limit is given.
+    /// </summary>
+    private IEnumerator WaitTap(float limit)
+    {
+        waitingForTap = true;
+        tapRequested = false;
+        float waited = 0f;
+        var last = Input.mousePosition;
+        while (true)
+        {
+            yield return null;
+            waited += Time.deltaTime;
+            var now = Input.mousePosition;
+            bool moving = Input.GetMouseButton(0) && now != last;
+            last = now;
+            if (tapRequested || Input.anyKeyDown || moving) break;
+            if (limit > 0f && waited >= limit) break;
+        }
+        tapRequested = false;
+        waitingForTap = false;
+    }
+
+    private void Point(SceneObject target)
+    {
+        Lift(target);
+        pointing = target;
+        if (guideMask != null) shownHand = CreateHand(target.transform, guideMask);
+    }
+
+    private void HideHand()
+    {
+        if (shownHand != null) Destroy(shownHand);
+        shownHand = null;
+        pointing = null;
+    }
+
+    /// <summary>Makes <paramref name="obj"/> a child of the guide mask where it is on screen; it stays usable.</summary>
+    private void Lift(SceneObject obj)
+    {
+        if (guideMask == null) return;
+        lifted.Add(new Lifted(obj, obj.parentObj, obj.SiblingIndex));
+        obj.SetParent(guideMask, worldPositionStays: true);
+    }
+
+    private void RestoreLast()
+    {
+        if (lifted.Count == 0) return;
+        var last = lifted[^1];
+        lifted.RemoveAt(lifted.Count - 1);
+        PutBack(last);
+    }
+
+    private void RestoreAll()
+    {
+        for (int i = lifted.Count - 1; i >= 0; i--) PutBack(lifted[i]);
+        lifted.Clear();
+    }
+
+    // Back in its old place among its siblings, so draw and hit order are as before.
+    private static void PutBack(Lifted l)
+    {
+        if (l.obj.IsDestroyed || l.home == null || l.home.IsDestroyed) return;
+        l.obj.SetParent(l.home, worldPositionStays: true);
+        l.obj.SetSiblingIndex(l.index);
+    }
+
+    private void SetMask(Color c)
+    {
+        var img = guideMask.AliveOrNull()?.GetComponent<Image>();
+        if (img != null) img.color = c;
+    }
+
+    private static KeyLine? FirstKeyLine() => Keyboard.Instance.AliveOrNull()?.keylines is { Length: > 0 } lines ? lines[0] : null;
+
+    private static AnswerRow? FirstRow() => AnswerRows.Instance.AliveOrNull()?.lines is { Length: > 0 } rows ? rows[0] : null;
+
+    private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
+
+    private static bool Won() => GameControl.Instance.AliveOrNull()?.IsLevelWon() == true;
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Board;
+using Fenwold.Game.Settings;
+using Fenwold.Rules.Tutorial;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// Walks a new player through levels 1 and 2: a guide mask darkens the screen, one target at a
+/// time is lifted above it with a bobbing PointingHand under it, and a tip bubble says what to do.
+/// "Tutorial Step" keeps the progress: 1 pending, 3 Level 1 done, -1 over.
+/// </summary>
+public sealed partial class Tutorial : Component
+{
+    private static readonly LiveRef<Tutorial> live = new();
+    public static Tutorial? Instance => live.Get();
+
+    public SceneObject? guideMask;
+    public SceneObject? Pic;
+    public Prefab? hand;
+    public SceneObject? tips;
+    public Text? tiptext;
+    public List<string> text = new(TutorialTexts.English);
+    public Dictionary<string, List<string>> textsByLanguage = new(StringComparer.Ordinal);
+    public int step;
+    public string lang = "English";
+    public RectTransform? kbtn0;
+    public RectTransform? vbtn0;
+    public RectTransform? searchBoosterTransform;
+    public RectTransform? hintBoosterTransform;
+
+    /// <summary>The object a PointingHand points at right now (auto-play taps it), or none.</summary>
+    public SceneObject? pointing { get; private set; }
+
+    /// <summary>True while a step waits for any tap.</summary>
+    public bool waitingForTap { get; private set; }
+
+    /// <summary>True from the start of a check until it has decided.</summary>
+    public bool checking { get; private set; }
+
+    /// <summary>True from the start of a tutorial until its last step has been shown.</summary>
+    public bool guiding { get; private set; }
+
+    private Coroutine? running;
+    private SceneObject? shownHand;
+    private readonly List<Lifted> lifted = new(2);
+    private bool tapRequested;
+
+    private readonly record struct Lifted(SceneObject obj, SceneObject? home, int index);
+
+    public override void Awake()
+    {
+        live.Set(this);
+        textsByLanguage = TutorialTexts.Build();
+    }
+
+    public override void Start()
+    {
+        lang = Prefs.GetString("Language");
+        onLanguageChange(lang);
+    }
+
+    public override void OnDisable() => checking = false;
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    public void onLanguageChange(string type) =>
+        text = textsByLanguage.TryGetValue(type, out var list) ? list : new List<string>(TutorialTexts.English);
+
+    /// <summary>Started by the Level controller at every Level set-up.</summary>
+    public IEnumerator Check()
+    {
+        checking = true;
+        Log.Info("Start to check tutorial step");
+        step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        yield return new WaitForSeconds(0.1f);
+        checking = false;
+        CheckTutorial();
+    }
+
+    public void CheckTutorial()
+    {
+        // A tutorial of an earlier Level set-up (a jump between levels) ends here, its targets put back.
+        StopTutorial();
+        step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        switch (TutorialProgress.StartFor(step, GameData.level))
+        {
+            case TutorialStart.None:
+                Log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            case TutorialStart.EndForGood:
+                Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
+                guideMask.AliveOrNull()?.SetActive(false);
+                return;
+            case TutorialStart.FirstLevel:
+                OpenTips();
+                running = StartCoroutine(Run(TutorialScript.FirstLevel));
+                break;
+            case TutorialStart.SecondLevel:
+                Log.Info("step 2");
+                OpenTips();
+                running = StartCoroutine(Run(TutorialScript.SecondLevel));
+                break;
+            case TutorialStart.HideGuide:
+                guideMask.AliveOrNull()?.SetActive(false);
+                break;
+        }
+        Log.Info("End Checkstep" + step);
+    }
+
+    /// <summary>Auto-play's tap for a step that waits for any tap.</summary>
+    public void Tap() => tapRequested = true;
+
+    /// <summary>
+    /// Creates a PointingHand pointing at <paramref name="trans"/>: under <paramref name="parent"/>, at the
+    /// target's place moved down by 0.9 of its height.
+    /// </summary>
+    public SceneObject? CreateHand(RectTransform trans, SceneObject parent)
+    {
+        if (hand == null) return null;
+        var h = hand.Instantiate(parent);
+        var p = trans.localPosition;
+        h.transform.localPosition = new System.Numerics.Vector3(p.X, p.Y - 0.9f * trans.rect.height, p.Z);
+        h.transform.localScale = System.Numerics.Vector3.One;
+        return h;
+    }
+
+    private void OpenTips()
+    {
+        if (tips == null) return;
+        tips.SetActive(true);
+        tiptext = tips.GetComponentInChildren<Text>(true);
+    }
+
+    private TipBubble? Bubble => tips.AliveOrNull()?.GetComponent<TipBubble>();
+
+    private void ShowText(int index, int position)
+    {
+        if (tiptext != null && index >= 0 && index < text.Count) tiptext.text = text[index];
+        Bubble.AliveOrNull()?.SetPosition(position);
+    }
+
+    private void StopTutorial()
+    {
+        if (running != null) StopCoroutine(running);
+        running = null;
+        RestoreAll();
+        HideHand();
+        guiding = false;
+        waitingForTap = false;
+        pointing = null;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Level;
+using Fenwold.Game.Picture;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
+using Fenwold.Rules.Economy;
+
+namespace Fenwold.Game.Frontend;
+
+// The success panel's entrance, and the shrink-away of a spent hint button.
+public sealed partial class UIAnim
+{
+    public const int SuccessMaskIndex = 990;
+    public const int SuccessPanelIndex = 1000;
+    public const int SuccessCoinIndex = 1010;
+    public static readonly Vector3 NextBesideVideo = new(-210f, 0f, 0f);
+
+    /// <summary>"n / 5" with the number in dark orange and the rest in near-black.</summary>
+    public static string Progress(int n) => "<color=#9e3f00>" + n + "</color><color=#1f1d1e> / 5 </color>";
+
+    public IEnumerator SuccessPanelIn(SceneObject panel, SceneObject nextbtn, SceneObject adbtn, Image slider, LevelPicture pic,
+        SceneObject title, Text text, int level)
+    {
+        var gc = GameControl.Instance;
+        if (gc != null) gc.escape = false;
+        ShowFace(nextbtn, this.nextbtn);
+        nextbtn.SetActive(false);
+        adbtn.SetActive(false);
+
+        int b = Bonus();
+        float target = ChestProgress.EndFill(b);
+        text.text = Progress(ChestProgress.StartCount(b, GameControl.isGetBonus));
+        slider.fillAmount = ChestProgress.StartFill(b, GameControl.isGetBonus);
+
+        gc.AliveOrNull()?.mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
+        panel.transform.SetSiblingIndex(SuccessPanelIndex);
+        // The counter's container is what sits among the panels (the counter is its only child).
+        var counter = gc.AliveOrNull()?.coinpanel;
+        (counter.AliveOrNull()?.transform.parent ?? counter.AliveOrNull()?.transform)?.SetSiblingIndex(SuccessCoinIndex);
+        var counterButton = counter.AliveOrNull()?.GetComponent<Button>();
+        if (counterButton != null) counterButton.interactable = false;
+
+        panel.SetActive(true);
+        panel.transform.localScale = Vector3.Zero;
+        gc.AliveOrNull()?.mask.AliveOrNull()?.SetActive(true);
+
+        List<Button>? collected = null;
+        if (gc != null)
+        {
+            collected = gc.gameObject.GetComponentsInChildren<Button>();
+            foreach (var button in collected) button.interactable = false;
+        }
+
+        panel.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack, 1.2f);
+        var record = GameData.GetPicWordData().GetLevelWordByLevel(level);
+        if (record != null)
+        {
+            pic.InitHintObjs(record);
+            pic.OnSuccessPanel();
+        }
+        yield return new WaitForSeconds(0.3f);
+
+        var am = AudioManager.Instance;
+        if (am != null) am.PlaySound(am.levelclear);
+        title.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 1, 5f).SetEase(Ease.InQuad);
+        yield return new WaitForSeconds(0.2f);
+
+        if (GameControl.isGetBonus)
+        {
+            while (true)
+            {
+                float c = Math.Clamp(Time.deltaTime * 5f, 0f, 1f);
+                slider.fillAmount += (target - slider.fillAmount) * c;
+                if (MathF.Abs(slider.fillAmount - target) < 0.01f)
+                {
+                    slider.fillAmount = target;
+                    text.text = Progress(ChestProgress.EndCount(Bonus()));
+                    break;
+                }
+                yield return null;
+            }
+        }
+
+        bool offered;
+        if (level < 2)
+        {
+            Log.Info("reward load : " + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+            offered = false;
+        }
+        else
+        {
+            bool loaded = AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
+            Log.Info("reward load : " + (loaded ? "True" : "False"));
+            offered = loaded;
+        }
+        if (offered)
+        {
+            adbtn.SetActive(true);
+            nextbtn.transform.localPosition = NextBesideVideo;
+            adbtn.transform.localScale = Vector3.Zero;
+            adbtn.transform.DOScale(1f, 0.3f);
+            ShowFace(nextbtn, nextButtonSprite);
+        }
+        else
+        {
+            adbtn.SetActive(false);
+            nextbtn.transform.localPosition = Vector3.Zero;
+            ShowFace(nextbtn, this.nextbtn);
+        }
+        nextbtn.transform.localScale = Vector3.Zero;
+        nextbtn.SetActive(true);
+        nextbtn.transform.DOScale(1f, 0.3f);
+
+        var success = panel.GetComponent<SuccessPanel>();
+        if (success != null && success.hasReward && ChestProgress.Opens(Bonus()))
+        {
+            success.heldButtons = collected;
+            StartCoroutine(success.GetCoinBox(SuccessPanel.ChestCoins));
+        }
+        else if (collected != null)
+        {
+            foreach (var button in collected)
+                if (button != null) button.interactable = true;
+        }
+
+        gc = GameControl.Instance;
+        if (gc != null) gc.escape = true;
+    }
+
+    /// <summary>Hides a booster button with a shrink once it may no longer be used; an active one stays.</summary>
+    public void GetHint(RectTransform coinpanel, RectTransform button, SceneObject coinimg, bool active)
+    {
+        if (active) return;
+        var target = button.gameObject;
+        button.DOScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() => target.SetActive(false));
+    }
+
+    private static int Bonus() => GameControl.Instance.AliveOrNull()?.bonus ?? 0;
+
+    private static void ShowFace(SceneObject button, Sprite? face)
+    {
+        var img = button.GetComponent<Image>();
+        if (img == null || face == null) return;
+        img.sprite = face;
+        img.SetNativeSize();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Game.Board;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Picture;
+using Fenwold.Game.Save;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Level;
+
+// Moving on: the next Level, a skip, and the rebuild of the Board in place.
+public sealed partial class GameControl
+{
+    /// <summary>True from a rebuild's start until the new Level is set up.</summary>
+    public bool rebuilding { get; private set; }
+
+    public void NextLevel()
+    {
+        // A second request while the Board is being rebuilt would build it twice over.
+        if (rebuilding) return;
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        LevelSave.ClearSaveData();
+        pull();
+        int stored = GameData.level;
+        if (stored == 3)
+        {
+            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            if (OpenDaily()) return;
+        }
+        if (stored > GameData.LevelCount)
+        {
+            BackToHome();
+            return;
+        }
+        if (successpanel != null && successpanel.activeSelf)
+        {
+            var panel = successpanel.GetComponent<Economy.SuccessPanel>();
+            if (panel != null) panel.CloseSuccess(0.3f);
+            else successpanel.SetActive(false);
+        }
+        mask.AliveOrNull()?.SetActive(false);
+        ResetLevel();
+    }
+
+    /// <summary>After the second Level: the daily sign-in opens in place of the next Level when a reward is due.</summary>
+    private bool OpenDaily()
+    {
+        var daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.Daily>();
+        if (dailyPanel == null || daily == null || mask == null) return false;
+        daily.flag = daily.GetReward();
+        Log.Info("<DailyFlag> " + daily.flag);
+        if (!daily.flag) return false;
+        Log.Info("Daily in");
+        Log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
+        if (successpanel != null && successpanel.activeSelf)
+        {
+            var panel = successpanel.GetComponent<Economy.SuccessPanel>();
+            if (panel != null) panel.CloseSuccess(0f);
+            else successpanel.SetActive(false);
+        }
+        dailyPanel.SetActive(true);
+        dailyPanel.transform.localScale = Vector3.Zero;
+        StartCoroutine(UIAnim.PanelIn(dailyPanel, mask, coinpanel));
+        mask.SetActive(true);
+        dailyPanel.transform.SetAsLastSibling();
+        OwnMask().AliveOrNull()?.SetTarget(null);
+        return true;
+    }
+
+    public void SkipLevel()
+    {
+        LevelSave.ClearSaveData();
+        Services.ReportManager.OnLevelPass(lang, level);
+        Services.ReportManager.AdjustCheck(level);
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level + 1);
+        usedTime = 0f;
+        Prefs.DeleteKey("SpendTime");
+        ResetLevel();
+    }
+
+    /// <summary>Rebuilds the Board for the stored Level without leaving the scene.</summary>
+    public void ResetLevel()
+    {
+        // A second request while the Board is being rebuilt would build it twice over; the rebuild
+        // under way reads the stored Level only at its end, so it builds the latest one anyway.
+        if (rebuilding) return;
+        if (salute != null)
+        {
+            salute.Stop();
+            salute.Clear();
+        }
+        rebuilding = true;
+        StartCoroutine(Rebuild());
+    }
+
+    private IEnumerator Rebuild()
+    {
+        yield return new WaitForSeconds(0.3f);
+        AnswerRows.Instance.AliveOrNull()?.ResetWord();
+        Keyboard.Instance.AliveOrNull()?.ResetKeys();
+        LevelPicture.Instance.AliveOrNull()?.transform.DOScale(0f, 0.35f);
+        LevelSave.ClearSaveData();
+        yield return new WaitForSeconds(0.2f);
+        RefreshAdButton(mayShow: true);
+        yield return new WaitForSeconds(0.25f);
+        InitData();
+        var record = PlayableLevelWord();
+        level = GameData.level;
+        hasLevel = record != null;
+        if (record == null)
+        {
+            Log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
+        }
+        else
+        {
+            levelWord = record;
+            LevelSave.Init();
+            LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
+            AnswerRows.Instance.AliveOrNull()?.init(record);
+            Keyboard.Instance.AliveOrNull()?.init(record);
+        }
+        LevelPicture.Instance.AliveOrNull()?.transform.DOScale(1f, 0.35f);
+        ShowAnswers();
+        Title.Instance.AliveOrNull()?.UpdateTitle(level);
+        StartTutorialCheck();
+        RateCheck();
+        usedTime = 0f;
+        Prefs.DeleteKey("SpendTime");
+        SetCoinPanelClickable(true);
+        rebuilding = false;
+        StartTimer();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Game.Board;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Save;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Level;
+
+// Boosters' way in, the rate prompt, the per-second timer and the service hooks.
+public sealed partial class GameControl
+{
+    private Coroutine? timerRoutine;
+
+    public void SearchHint()
+    {
+        var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
+        var keys = Keyboard.Instance.AliveOrNull()?.CurrentKeyLine;
+        if (row == null || keys == null || row.count >= row.leng) return;
+        string x = row.word[row.nowbtn].ToString();
+        if (!keys.SearchHint(x)) row.SearchHint();
+        row.GetHint();
+        LevelSave.Save();
+    }
+
+    public void ShowPicRoundHint()
+    {
+        var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
+        if (row != null) Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(row.rowIndex);
+        LevelSave.Save();
+    }
+
+    /// <summary>Counts whole seconds on the Level on real time, so pausing the clock doesn't stop it.</summary>
+    private void StartTimer()
+    {
+        // A fresh Level starts a fresh count; an earlier timer left running would count twice.
+        if (timerRoutine != null) StopCoroutine(timerRoutine);
+        timerRoutine = StartCoroutine(PerSecond());
+    }
+
+    private IEnumerator PerSecond()
+    {
+        usedTime = SpentTime.Restore(lang, GameData.level);
+        var second = new WaitForSecondsRealtime(1f);
+        while (true)
+        {
+            yield return second;
+            bool won = IsLevelWon();
+            if (!won && !pause) usedTime += 1f;
+            if (won)
+            {
+                // The praise and the success panel's rating still read the Level's time, which the
+                // rebuild clears; zeroing it here would rate every Level as the quickest.
+                timerRoutine = null;
+                yield break;
+            }
+            if (usedTime > 60f) Keyboard.Instance.AliveOrNull()?.skipBooster.AliveOrNull()?.appear();
+        }
+    }
+
+    private void RateCheck()
+    {
+        if (Prefs.HasKey("AlreadyRate") && Prefs.GetInt("AlreadyRate") == 1)
+        {
+            Log.Info("Already rate");
+            return;
+        }
+        if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(level)) return;
+        Log.Info("rate");
+        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, level);
+        if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
+        {
+            Log.Info(key);
+            return;
+        }
+        var canvas = SceneObject.FindWithTag("maincanvas");
+        // The marker means "asked here": without a prompt to show, the Level must ask again next time.
+        if (ratepanel == null || mask == null || canvas == null) return;
+        Prefs.SetInt(key, 1);
+        var prompt = ratepanel.Instantiate(canvas);
+        prompt.transform.localScale = Vector3.Zero;
+        prompt.transform.localPosition = Vector3.Zero;
+        escape = false;
+        var maskObj = mask;
+        prompt.transform.DOScale(0f, 0.5f).OnComplete(() =>
+        {
+            StartCoroutine(UIAnim.PanelIn(prompt, maskObj));
+            var pm = maskObj.GetComponent<PanelMask>();
+            pm.AliveOrNull()?.SetTarget(null);
+        });
+    }
+
+    /// <summary>
+    /// Hides the watch-ad button when no rewarded video is loaded and during the tutorial levels;
+    /// a rebuild (<paramref name="mayShow"/>) also shows it when one is loaded.
+    /// </summary>
+    private void RefreshAdButton(bool mayShow)
+    {
+        if (adbtn == null) return;
+        bool loaded = Services.AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
+        if (!loaded || TutorialHidesAdButton()) adbtn.SetActive(false);
+        else if (mayShow) adbtn.SetActive(true);
+    }
+
+    private static bool TutorialHidesAdButton() =>
+        GameData.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
+
+    private void StartTutorialCheck()
+    {
+        var tutorial = Tutorial.Instance;
+        if (tutorial != null) tutorial.StartCoroutine(tutorial.Check());
+    }
+
+    public void ShowInterAd()
+    {
+        var ads = Services.AdManager.Instance;
+        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !hasInterAd) return;
+        InterstitialTimer.Instance.AliveOrNull()?.ResetTimer();
+        ads.ShowInterAd();
+    }
+
+    public void push()
+    {
+        if (!Services.AdController.adsRemoved) Promotion.PushManager.InstanceOrNew.Push();
+    }
+
+    public void pull() => Promotion.PushManager.InstanceOrNew.Pull();
+}

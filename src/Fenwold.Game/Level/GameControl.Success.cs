@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Save;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Level;
+
+// Winning a Level: counting it, the praise banner, and the way on to the success panel.
+public sealed partial class GameControl
+{
+    /// <summary>The number of levels counted as won by this scene, for tests and the auto-play summary.</summary>
+    public int successCount { get; private set; }
+
+    public void Success(bool isgetbonus, float delay)
+    {
+        if (!isWin()) return;
+        Log.Info("Success" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        int solved = level;
+        if (isgetbonus)
+        {
+            isGetBonus = true;
+            string key = lang + PlayerKeyManager.GET_BONUS;
+            int b = Prefs.GetInt(key) + 1;
+            Prefs.SetInt(key, b);
+            Log.Info("bonus:" + b);
+            StartCoroutine(SuccessSequence(solved, true, delay));
+        }
+        else
+        {
+            Invoke(NextLevel, delay);
+        }
+        coinpanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
+        LevelSave.ClearSaveData();
+        Services.ReportManager.OnLevelPass(lang, level);
+        Services.ReportManager.AdjustCheck(level);
+        level += 1;
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
+        successCount++;
+    }
+
+    private IEnumerator SuccessSequence(int solved, bool reward, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!isWin()) yield break;
+        successpanel.AliveOrNull()?.SetActive(false);
+        if (isGetBonus)
+        {
+            ShowBravo();
+            yield return new WaitForSeconds(0.15f);
+            if (lang == "English")
+            {
+                var am = AudioManager.Instance;
+                if (am != null) am.PlaySound(PraiseClip(am, usedTime));
+            }
+            yield return new WaitForSeconds(0.4f);
+            HideBravo();
+            yield return new WaitForSeconds(0.5f);
+        }
+        var panelMask = OwnMask();
+        var open = panelMask.AliveOrNull()?.targetPanel;
+        if (open != null)
+        {
+            open.transform.DOScale(0f, 0.3f).SetEase(Ease.OutBack).OnComplete(() => open.SetActive(false));
+            yield return new WaitForSeconds(0.3f);
+        }
+        if (successpanel == null)
+        {
+            // No success panel in this scene: the praise ends the Level and the next one is built.
+            if (isWin() && !rebuilding) NextLevel();
+            yield break;
+        }
+        if (successpanel.activeSelf) yield break;
+        var panel = successpanel.GetComponent<Economy.SuccessPanel>();
+        if (panel != null)
+        {
+            panel.level = solved;
+            panel.hasReward = reward;
+        }
+        successpanel.SetActive(true);
+        yield return new WaitForSeconds(0.3f);
+        push();
+    }
+
+    /// <summary>Praise clip chosen by the time spent: quick, steady or slow.</summary>
+    private static Fenwold.Engine.Audio.AudioClip? PraiseClip(AudioManager am, float seconds) =>
+        seconds <= 20f ? am.excellent : seconds <= 60f ? am.great : am.good;
+
+    private void ShowBravo()
+    {
+        if (bravo == null) return;
+        var t = bravo.transform;
+        t.DOKill();
+        t.localScale = Vector3.Zero;
+        ForBravoImages(static img =>
+        {
+            DOTween.Kill(img);
+            img.color = Color.white;
+        });
+        bravo.SetActive(true);
+        salute.AliveOrNull()?.Play();
+        float w = Screen.width, h = Screen.height;
+        t.localPosition = new Vector3(0f, w / h * 1.78f * (w / 1080f) * 150f, 0f);
+        t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+    }
+
+    private void HideBravo()
+    {
+        if (bravo == null)
+        {
+            ShowInterAd();
+            return;
+        }
+        var banner = bravo;
+        banner.transform.DOLocalMoveY(0f, 0.3f).OnComplete(() =>
+        {
+            banner.SetActive(false);
+            ShowInterAd();
+        });
+        ForBravoImages(static img => img.DOFade(0f, 0.3f).SetEase(Ease.OutQuad));
+    }
+
+    private void ForBravoImages(Action<Image> act)
+    {
+        if (bravo == null) return;
+        int n = 0;
+        var kids = bravo.transform;
+        var own = bravo.GetComponent<Image>();
+        if (own != null)
+        {
+            act(own);
+            n++;
+        }
+        for (int i = 0; i < kids.childCount && n < 3; i++)
+        {
+            var img = kids.GetChild(i).gameObject.GetComponent<Image>();
+            if (img == null) continue;
+            act(img);
+            n++;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Fenwold.Engine.Core;
+using System.Globalization;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Level;
+
+// The test panel's facilities, shown only in test mode.
+public sealed partial class GameControl
+{
+    public void getcoin() => SetCoin(Economy.CoinWallet.Credit(200));
+
+    public void SkipToLevel()
+    {
+        string text = input.AliveOrNull()?.text ?? "";
+        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int target)) return;
+        if (target < 1 || target > GameData.LevelCount) return;
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
+        ResetLevel();
+    }
+
+    /// <summary>Starts the auto-play over the remaining levels, or stops it when it runs.</summary>
+    public void test()
+    {
+        var auto = GetComponent<AutoPlay>().AliveOrNull() ?? gameObject.AddComponent<AutoPlay>();
+        if (testing)
+        {
+            auto.StopPlaying();
+            return;
+        }
+        auto.Begin(int.MaxValue);
+    }
+}

@@ -1,0 +1,29 @@
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Game.Level;
+
+/// <summary>
+/// The seconds already spent on a Level that was left unsolved. Only one Level's time is kept, so
+/// it is stored with the Level and language it belongs to and restored into that Level only.
+/// </summary>
+public static class SpentTime
+{
+    public const string Key = "SpendTime";
+    public const string OwnerKey = "SpendTimeLevel";
+
+    public static void Store(string lang, int level, float seconds)
+    {
+        Prefs.SetString(OwnerKey, Owner(lang, level));
+        Prefs.SetFloat(Key, seconds);
+    }
+
+    /// <summary>The time kept for this Level, or 0 when what is kept belongs to another (or to no known) Level.</summary>
+    public static float Restore(string lang, int level)
+    {
+        if (!Prefs.HasKey(Key) || !Prefs.HasKey(OwnerKey)) return 0f;
+        return Prefs.GetString(OwnerKey) == Owner(lang, level) ? Prefs.GetFloat(Key) : 0f;
+    }
+
+    private static string Owner(string lang, int level) =>
+        lang + "/" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,31 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Level;
+
+/// <summary>Applies the start language and Level asked for on the command line, once the Settings are seeded.</summary>
+public sealed class StartOptions : Component
+{
+    public override void Awake()
+    {
+        string? language = GameBoot.TakeStartLanguage();
+        if (language != null)
+        {
+            if (LanguageName.IsSafe(language))
+            {
+                Prefs.SetString("Language", language);
+                // A language outside the seeded list still needs a first Level to play.
+                if (!Prefs.HasKey(language + PlayerKeyManager.LEVEL)) Prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
+            }
+            else Log.Error("start language refused: " + language);
+        }
+        int? n = GameBoot.TakeStartLevel();
+        if (n != null)
+        {
+            Prefs.SetInt(GameData.lang + PlayerKeyManager.LEVEL, n.Value);
+            Log.Info("start level " + n.Value + " of " + GameData.lang);
+        }
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,19 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.Picture;
+
+/// <summary>Matches the canvas to the width on wide screens and to the height on narrow ones.</summary>
+public sealed class CanvasScale : Component
+{
+    public Canvas? canvasScaler;
+
+    public override void Awake()
+    {
+        canvasScaler = canvasScaler.AliveOrNull() ?? GetComponent<Canvas>();
+        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = MatchFor(Screen.width);
+    }
+
+    /// <summary>0 matches the width, 1 the height; not clamped, the scaler treats the rest as the nearer end.</summary>
+    public static float MatchFor(int screenWidth) => 1f - (screenWidth - 768f) / 312f;
+}

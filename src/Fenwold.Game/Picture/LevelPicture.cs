@@ -1,0 +1,140 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Input;
+using Fenwold.Engine.Tweens;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Board;
+using Fenwold.Game.Content;
+using Fenwold.Game.Delivery;
+using Fenwold.Game.Save;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Picture;
+
+/// <summary>The Level Picture with the three word marks; a tap opens the enlarged view.</summary>
+public sealed class LevelPicture : Component, IPointerClickHandler
+{
+    private static readonly LiveRef<LevelPicture> live = new();
+    public static LevelPicture? Instance => live.Get();
+
+    public WordMark?[] hintObjs = new WordMark?[3];
+    public Image? levelPic;
+
+    private readonly string?[] translations = new string?[3];
+    // Read on the first Level shown with a translation language, then kept while the area lives.
+    private ThingRecord? things;
+
+    public override void Awake()
+    {
+        live.Claim(this);
+    }
+
+    private void FillTranslations(LevelWord levelWord)
+    {
+        string lang = GameData.lang;
+        string toLang = TranslationLanguage.For(lang);
+        if (toLang.Length == 0)
+        {
+            Array.Clear(translations);
+            return;
+        }
+        things ??= ThingRecord.Load();
+        LevelTranslations.Fill(things, lang, levelWord, toLang, translations);
+    }
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    public void InitHintObjs(LevelWord levelWord)
+    {
+        if (levelPic != null)
+        {
+            // The loader hands over a fresh texture per call; a missing Picture leaves the frame empty
+            // rather than a white block. The Picture it replaces is ours and goes first, so the new
+            // one decodes into its pixels.
+            SceneTextures.Release(levelPic.sprite?.texture);
+            var sprite = WebPResources.GetLevelSprite(levelWord);
+            levelPic.sprite = sprite;
+            Alpha.Set(levelPic, sprite != null ? 1f : 0f);
+        }
+        var words = levelWord.WordDatas;
+        FillTranslations(levelWord);
+        for (int i = 0; i < hintObjs.Length; i++)
+            if (hintObjs[i] != null && words != null && i < words.Length && words[i] != null)
+                hintObjs[i]!.Init(words[i], i < translations.Length ? translations[i] : null);
+        ArrangeLabels();
+    }
+
+    /// <summary>Moves the labels apart where the Content's places would make them overlap or cover their things.</summary>
+    public void ArrangeLabels()
+    {
+        int n = hintObjs.Length;
+        for (int i = 0; i < n; i++)
+            if (hintObjs[i].AliveOrNull()?.textObj.AliveOrNull()?.textbg == null) return;
+        var body = new System.Numerics.Vector2[n];
+        var offset = new System.Numerics.Vector2[n];
+        var half = new System.Numerics.Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var mark = hintObjs[i]!;
+            var label = mark.textObj!;
+            var scale = label.transform.localScale;
+            var size = label.textbg!.transform.sizeDelta;
+            body[i] = new System.Numerics.Vector2(mark.transform.localPosition.X, mark.transform.localPosition.Y);
+            offset[i] = new System.Numerics.Vector2(label.transform.localPosition.X, label.transform.localPosition.Y);
+            half[i] = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y) / 2f;
+        }
+        var placed = LabelLayout.Arrange(transform.sizeDelta, body, offset, half);
+        for (int i = 0; i < n; i++) hintObjs[i]!.textObj!.SetWordPosition(placed[i].X, placed[i].Y);
+    }
+
+    public void OnChangeLine(int num)
+    {
+        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i].AliveOrNull()?.SetRound(i == num);
+    }
+
+    public void ShowHintRound(int index)
+    {
+        if (index >= 0 && index < hintObjs.Length) hintObjs[index].AliveOrNull()?.SetRoundOn();
+    }
+
+    public void OnWordComplete(int index)
+    {
+        if (index >= 0 && index < hintObjs.Length) hintObjs[index].AliveOrNull()?.OnComplete();
+    }
+
+    public void OnSuccessPanel()
+    {
+        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i].AliveOrNull()?.OnSuccessPanel();
+    }
+
+    public void ResetPic() => transform.DOScale(0f, 0.35f);
+
+    public void Disappear() => transform.DOScale(0f, 0.35f);
+
+    public void appear() => transform.DOScale(1f, 0.35f);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!CanEnlarge()) return;
+        var view = EnlargedPicture.Instance;
+        if (view == null || levelPic == null || levelPic.sprite == null) return;
+        view.InitPic(levelPic.sprite);
+        view.ShowPic(levelPic.transform);
+    }
+
+    private static bool CanEnlarge()
+    {
+        var rows = AnswerRows.Instance;
+        if (rows != null && rows.isAllCompleted) return false;
+        // On Level 2 the tutorial first asks for the hint of the top row.
+        if (GameData.level == 2)
+        {
+            var record = LevelSave.saveobj;
+            if (record == null || record.hintbtn_state == null || record.hintbtn_state.Length == 0 || !record.hintbtn_state[0])
+                return false;
+        }
+        return true;
+    }
+}

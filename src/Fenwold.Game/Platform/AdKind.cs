@@ -1,0 +1,9 @@
+namespace Fenwold.Game.Platform;
+
+/// <summary>The three kinds of ad the client serves.</summary>
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    Reward,
+}

@@ -1,0 +1,241 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Platform;
+
+/// <summary>
+/// The desktop's ad client. Ads "load" after a delay with the configured fill rate; a banner is a
+/// strip at the bottom of the window, an interstitial and a rewarded video are full-window cards
+/// drawn above everything. After an ad has been shown the client loads the next one itself, and
+/// after a failed load it tries again a little later.
+/// </summary>
+public sealed class DesktopAdClient : IConfigUtilityClient
+{
+    private readonly StandInSettings knobs;
+    private readonly StandInViews views;
+    private readonly Random fill;
+    private StandInClock? clock;
+    private AdState banner, inter, reward;
+    private int bannerTicket, interTicket, rewardTicket;
+    private bool bannerRequested, bannerVisible, started, cleanedUp;
+    private SceneObject? overlay;
+    private SceneObject? bannerStrip;
+    private AdCard? card;
+
+    public AdListener bannerListener { get; } = new("banner");
+    public AdListener interadListener { get; } = new("interstitial");
+    public AdListener rewardListener { get; } = new("rewarded");
+
+    public BannerPosition bannerPosition { get; private set; } = BannerPosition.Bottom;
+    public int orientation { get; private set; } = 1;
+    public bool isInitialized { get; private set; }
+
+    /// <summary>The banner strip is on screen.</summary>
+    public bool bannerShown => bannerStrip != null && bannerStrip.activeInHierarchy;
+
+    /// <summary>The full-window card on screen, if any.</summary>
+    public AdCard? shownCard => card;
+
+    public DesktopAdClient(StandInSettings? settings = null, int seed = 7, StandInViews? views = null)
+    {
+        knobs = settings ?? BuildSettings.Current.standIns;
+        this.views = views ?? StandInViews.Current;
+        fill = new Random(seed);
+    }
+
+    public void initialize(SceneObject owner, Action onComplete)
+    {
+        if (started) return;
+        started = true;
+        clock = StandInClock.Get();
+        // The SDK answers on a later frame, never inside the call.
+        clock.After(0f, () =>
+        {
+            if (cleanedUp) return;
+            isInitialized = true;
+            Log.Info("stand-in ad client ready");
+            onComplete();
+        });
+    }
+
+    public bool IsBannerLoaded() => banner == AdState.Loaded;
+
+    public void ShowBanner(int placeid, BannerPosition pos)
+    {
+        bannerPosition = pos;
+        bannerRequested = true;
+        if (banner == AdState.Empty) Load(AdKind.Banner);
+        RefreshBanner();
+    }
+
+    public void SetBannerVisibility(bool show)
+    {
+        bannerVisible = show;
+        RefreshBanner();
+    }
+
+    public void UpdateOrientation(int targetOri) => orientation = targetOri;
+
+    public void ForceUpdateBannerPosition(BannerPosition pos)
+    {
+        bannerPosition = pos;
+        if (bannerStrip != null) views.placeBanner(bannerStrip, pos);
+    }
+
+    public bool IsInterstitialLoaded(int placeid) => inter == AdState.Loaded;
+
+    public void LoadInterstitial() => Load(AdKind.Interstitial);
+
+    public bool ShowInterstitial(int placeid)
+    {
+        if (inter != AdState.Loaded || card != null || cleanedUp) return false;
+        inter = AdState.Showing;
+        card = OpenCard(rewarded: false, knobs.interstitialSeconds, placeid);
+        interadListener.RaiseShow(new AdEventArgs(interadListener.adType, placeid));
+        return true;
+    }
+
+    public void ShowInterstitialCo(int placeid, Action<bool> callback)
+    {
+        bool shown = ShowInterstitial(placeid);
+        Clock().After(0f, () => callback(shown));
+    }
+
+    public bool IsRewardLoaded() => reward == AdState.Loaded;
+
+    public void LoadRewardVideo() => Load(AdKind.Reward);
+
+    public bool ShowRewardAd()
+    {
+        if (reward != AdState.Loaded || card != null || cleanedUp) return false;
+        reward = AdState.Showing;
+        card = OpenCard(rewarded: true, knobs.videoSeconds, 0);
+        rewardListener.RaiseShow(new AdEventArgs(rewardListener.adType, 0));
+        return true;
+    }
+
+    public void ShowRewardAdCo(Action<bool> callback)
+    {
+        bool shown = ShowRewardAd();
+        Clock().After(0f, () => callback(shown));
+    }
+
+    public void CleanUp()
+    {
+        cleanedUp = true;
+        if (overlay != null) EngineObject.Destroy(overlay);
+        overlay = null;
+        bannerStrip = null;
+        card = null;
+        banner = inter = reward = AdState.Empty;
+    }
+
+    private StandInClock Clock() => clock != null ? clock : clock = StandInClock.Get();
+
+    private void Load(AdKind kind)
+    {
+        if (cleanedUp || State(kind) != AdState.Empty) return;
+        SetState(kind, AdState.Loading);
+        int ticket = NextTicket(kind);
+        Clock().After(knobs.adLoadDelay, () => FinishLoad(kind, ticket));
+    }
+
+    private void FinishLoad(AdKind kind, int ticket)
+    {
+        if (cleanedUp || State(kind) != AdState.Loading || Ticket(kind) != ticket) return;
+        var listener = Listener(kind);
+        string failure = knobs.adFailureReason.Length > 0 ? knobs.adFailureReason : Fills() ? "" : "no fill";
+        if (failure.Length > 0)
+        {
+            SetState(kind, AdState.Empty);
+            Log.Info("stand-in " + listener.adType + " ad failed to load: " + failure);
+            listener.RaiseFailure(new AdEventArgs(listener.adType, 0, failure));
+            Clock().After(knobs.adRetryDelay, () => Load(kind));
+            return;
+        }
+        SetState(kind, AdState.Loaded);
+        listener.RaiseSuccess(new AdEventArgs(listener.adType, 0));
+        if (kind == AdKind.Banner) RefreshBanner();
+    }
+
+    private bool Fills()
+    {
+        if (knobs.adFillRate >= 1f) return true;
+        if (knobs.adFillRate <= 0f) return false;
+        return fill.NextSingle() < knobs.adFillRate;
+    }
+
+    private void RefreshBanner()
+    {
+        bool show = bannerRequested && bannerVisible && banner == AdState.Loaded && !cleanedUp;
+        if (show && bannerStrip == null)
+        {
+            bannerStrip = views.bannerStrip(Overlay(), bannerPosition, () =>
+                bannerListener.RaiseClick(new AdEventArgs(bannerListener.adType, 0)));
+        }
+        bannerStrip.AliveOrNull()?.SetActive(show);
+    }
+
+    private SceneObject Overlay()
+    {
+        if (overlay == null) overlay = views.adOverlay();
+        return overlay;
+    }
+
+    private AdCard OpenCard(bool rewarded, float seconds, int placement)
+    {
+        var shown = views.adCard(Overlay(), rewarded, seconds);
+        var listener = rewarded ? rewardListener : interadListener;
+        if (rewarded)
+        {
+            shown.finished = () => listener.RaiseFinishWithReward(new AdEventArgs(listener.adType, placement));
+        }
+        shown.closed = _ => CloseCard(shown, rewarded ? AdKind.Reward : AdKind.Interstitial, placement);
+        return shown;
+    }
+
+    private void CloseCard(AdCard shown, AdKind kind, int placement)
+    {
+        if (card == shown) card = null;
+        EngineObject.Destroy(shown.gameObject);
+        SetState(kind, AdState.Empty);
+        var listener = Listener(kind);
+        listener.RaiseDismiss(new AdEventArgs(listener.adType, placement));
+        Load(kind);
+    }
+
+    private AdListener Listener(AdKind kind) => kind switch
+    {
+        AdKind.Banner => bannerListener,
+        AdKind.Interstitial => interadListener,
+        _ => rewardListener,
+    };
+
+    private AdState State(AdKind kind) => kind switch
+    {
+        AdKind.Banner => banner,
+        AdKind.Interstitial => inter,
+        _ => reward,
+    };
+
+    private void SetState(AdKind kind, AdState state)
+    {
+        if (kind == AdKind.Banner) banner = state;
+        else if (kind == AdKind.Interstitial) inter = state;
+        else reward = state;
+    }
+
+    private int Ticket(AdKind kind) => kind switch
+    {
+        AdKind.Banner => bannerTicket,
+        AdKind.Interstitial => interTicket,
+        _ => rewardTicket,
+    };
+
+    private int NextTicket(AdKind kind) => kind switch
+    {
+        AdKind.Banner => ++bannerTicket,
+        AdKind.Interstitial => ++interTicket,
+        _ => ++rewardTicket,
+    };
+}

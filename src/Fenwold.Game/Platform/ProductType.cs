@@ -1,0 +1,8 @@
+namespace Fenwold.Game.Platform;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

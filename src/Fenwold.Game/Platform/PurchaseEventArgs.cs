@@ -1,0 +1,7 @@
+namespace Fenwold.Game.Platform;
+
+/// <summary>A completed purchase handed to the game.</summary>
+public sealed class PurchaseEventArgs(Product purchasedProduct) : EventArgs
+{
+    public Product purchasedProduct { get; } = purchasedProduct;
+}

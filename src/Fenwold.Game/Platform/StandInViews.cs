@@ -1,0 +1,38 @@
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.Platform;
+
+/// <summary>
+/// The screens the desktop stand-ins put up: the ad overlay with its banner strip and cards, and
+/// the store overlay with its purchase sheet. The stand-ins only run them; how they look and what
+/// they say is built above this folder, and the boot code hands the builders over.
+/// </summary>
+public sealed class StandInViews
+{
+    /// <summary>A root layer for ads, above every scene and kept across Scenes.</summary>
+    public required Func<SceneObject> adOverlay { get; init; }
+
+    /// <summary>A root layer for the store, above the ads.</summary>
+    public required Func<SceneObject> storeOverlay { get; init; }
+
+    /// <summary>A banner strip on the ad overlay at a window edge; the action is its tap.</summary>
+    public required Func<SceneObject, BannerPosition, Action, SceneObject> bannerStrip { get; init; }
+
+    /// <summary>Moves a banner strip to another window edge.</summary>
+    public required Action<SceneObject, BannerPosition> placeBanner { get; init; }
+
+    /// <summary>A full-window card on the ad overlay: rewarded or not, running for the seconds given.</summary>
+    public required Func<SceneObject, bool, float, AdCard> adCard { get; init; }
+
+    /// <summary>A purchase sheet for a product on the store overlay.</summary>
+    public required Func<SceneObject, Product, PurchaseSheet> purchaseSheet { get; init; }
+
+    private static StandInViews? current;
+
+    /// <summary>The builders the boot code handed over; a stand-in asked to show something before that is a wiring fault.</summary>
+    public static StandInViews Current =>
+        current ?? throw new InvalidOperationException("the stand-in services were started before their views were handed over");
+
+    /// <summary>Hands the builders to every stand-in made from now on.</summary>
+    public static void Use(StandInViews views) => current = views;
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Promotion;
+
+/// <summary>
+/// Cross-Promotion: fetches the configuration and one bundle per promoted app, knows which of them
+/// are installed, and fills the current scene's panel with the cells that may be shown. Lives for
+/// the whole run; each scene gets a fresh hidden panel.
+/// </summary>
+public sealed partial class PushManager : Component
+{
+    public const string FolderPath = "/WordServer/CrossPromote_Dunmere/";
+
+    private static readonly LiveRef<PushManager> live = new();
+
+    /// <summary>The live manager, or null.</summary>
+    public static PushManager? Instance => live.Get();
+
+    /// <summary>The live manager, made as a bare persistent object when there is none yet.</summary>
+    public static PushManager InstanceOrNew => Instance.AliveOrNull() ?? new SceneObject("PushManager").AddComponent<PushManager>();
+
+    /// <summary>The geometry the panel reads at layout.</summary>
+    public static PanelSettingData PanelSettingData { get; private set; } = new();
+
+    // Scene Settings.
+    public Prefab? ppcPrefab = PromotionTemplates.Panel;
+    public bool multiCanvas = true;
+    public string canvasTag = "maincanvas";
+    public Vector2 DesignCellSize = PromotionTemplates.CellSize;
+    public SizeMode SizeMode = SizeMode.Server;
+    public Vector2 PanelSize = new(1080f, 246f);
+    public Vector2 CellSize = PromotionTemplates.CellSize;
+    public Vector2 CellSpacing = new(24f, 10f);
+    public float PanelHeight = 236f;
+    public ShowMode ShowMode = ShowMode.Custom;
+    public float Delay = 1f;
+    public string serverURL = Folder(BuildSettings.Current.pushServer);
+    public string configURL = Folder(BuildSettings.Current.pushServer) + "PushConfig";
+    public string resourceURL = "Config/PushConfig";
+    public bool eliminateSelf = true;
+    public string appPackageName = "Quellmoor";
+
+    // State.
+    public PushConfig? pushConfig;
+    public readonly Dictionary<string, Prefab> assetDic = new(StringComparer.Ordinal);
+    public readonly OrderedDictionary<string, SceneObject> showedDic = new(StringComparer.Ordinal);
+    public readonly List<string> InstalledList = new();
+    public Canvas? canvas;
+    public PromotionStrip? ppc;
+    public bool isLoadOver;
+    public int pushCount;
+    public readonly Queue<(string packageName, int type)> queue = new();
+    public int DownLoadTimes = 4;
+
+    /// <summary>What a running bundle load waits for (tests let the worker finish before stepping).</summary>
+    internal Func<bool>? awaiting;
+
+    private bool subscribed;
+
+    /// <summary>Number of cells shown in the current scene.</summary>
+    public int ShowedCount => showedDic.Count;
+
+    /// <summary>The Promotion folder under a server base address.</summary>
+    public static string Folder(string baseUrl) => baseUrl.TrimEnd('/') + FolderPath;
+
+    public override void Start()
+    {
+        if (!live.Keep(this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        StartCoroutine(LoadingPass());
+        SceneManager.activeSceneChanged += OnSceneChanged;
+        subscribed = true;
+        // The scene that made the manager has switched already; it gets its panel now.
+        SetUpScene();
+    }
+
+    public override void OnDestroy()
+    {
+        if (subscribed) SceneManager.activeSceneChanged -= OnSceneChanged;
+        subscribed = false;
+        live.Clear(this);
+    }
+
+    private void OnSceneChanged(string previous, string next) => SetUpScene();
+
+    private void SetUpScene()
+    {
+        showedDic.Clear();
+        ppc = null;
+        canvas = FindCanvas();
+        if (canvas != null && ppcPrefab != null)
+        {
+            var panel = ppcPrefab.Instantiate(canvas.gameObject);
+            panel.transform.SetAsLastSibling();
+            panel.SetActive(false);
+            ppc = panel.GetComponent<PromotionStrip>();
+        }
+        if (ShowMode == ShowMode.Auto) StartCoroutine(PushAfter(Delay));
+    }
+
+    private Canvas? FindCanvas()
+    {
+        if (multiCanvas) return SceneObject.FindWithTag(canvasTag).AliveOrNull()?.GetComponent<Canvas>();
+        return SceneObject.FindObjectOfType<Canvas>();
+    }
+
+    private IEnumerator PushAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Push();
+    }
+
+    /// <summary>Fills the panel with the cells that may be shown and shows it.</summary>
+    public void Push()
+    {
+        if (!isLoadOver || pushConfig == null || pushCount < pushConfig.minPushCount) return;
+        if (ppc == null) return;
+        if (showedDic.Count != pushCount)
+        {
+            foreach (var item in pushConfig.PushList) PushOne(item);
+        }
+        int shown = showedDic.Count;
+        foreach (var (packageName, cell) in showedDic)
+        {
+            if (pushConfig.PushMode_random) cell.transform.SetSiblingIndex(Rng.Range(0, shown));
+            QueueReport(packageName, 0);
+        }
+        if (!ppc.gameObject.activeSelf)
+        {
+            // Panels opened since the scene began sit above it otherwise.
+            ppc.transform.SetAsLastSibling();
+            ppc.gameObject.SetActive(true);
+        }
+        if (shown > 0)
+        {
+            Log.Info("<DebugMessage> Set Banner false");
+            AdController.Instance.AliveOrNull()?.SetBannerVisibility(false);
+        }
+        Log.Info("<DebugMessage> showedDic_Count : " + shown);
+    }
+
+    private void PushOne(PushItem item)
+    {
+        string id = item.packageName;
+        if (!assetDic.TryGetValue(id, out var template) || showedDic.ContainsKey(id) || InstalledList.Contains(id)) return;
+        if (ppc == null) return;
+        var cell = template.Instantiate(ppc.ContentList);
+        Vector2 scale = CellScale();
+        cell.transform.localScale = new Vector3(scale.X, scale.Y, 0f);
+        var button = cell.GetComponent<Button>().AliveOrNull() ?? cell.AddComponent<Button>();
+        button.onClick.AddListener(() =>
+        {
+            Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
+            _ = StorePage.Open(id);
+            SendReport(id, 1);
+        });
+        showedDic.Add(id, cell);
+    }
+
+    private Vector2 CellScale()
+    {
+        var data = PanelSettingData;
+        Vector2 size = data.SizeMode == SizeMode.Auto ? new Vector2(data.PanelHeight, data.PanelHeight) : data.CellSize;
+        Vector2 design = data.DesignSize;
+        return new Vector2(design.X != 0 ? size.X / design.X : 1f, design.Y != 0 ? size.Y / design.Y : 1f);
+    }
+
+    /// <summary>Hides the panel and asks for the banner again.</summary>
+    public void Pull()
+    {
+        if (ppc != null && ppc.gameObject.activeSelf) ppc.gameObject.SetActive(false);
+        AdManager.Instance.AliveOrNull()?.RequestBanner();
+    }
+}

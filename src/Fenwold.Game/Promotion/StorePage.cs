@@ -1,0 +1,29 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Promotion;
+
+/// <summary>Opens a promoted app's page in the store: the page address from the build Settings, the package id as its "id".</summary>
+public static class StorePage
+{
+    public static string AddressFor(string packageName) =>
+        Join(BuildSettings.Current.storeDetailsPage) + "id=" + Uri.EscapeDataString(packageName);
+
+    private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
+
+    /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
+    public static bool Open(string packageName)
+    {
+        if (!PackageId.IsValid(packageName))
+        {
+            Log.Error("refused to open the store page of package id " + packageName);
+            Frontend.ScreenNote.Say("PageUnavailable");
+            return false;
+        }
+        string url = AddressFor(packageName);
+        Log.Info(Application.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
+        if (Application.OpenURL(url)) return true;
+        Frontend.ScreenNote.Say("PageUnavailable");
+        return false;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Content;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Save;
+
+/// <summary>
+/// The progress Save of the Level being played: the in-memory record the Board writes into, and
+/// its file "Save-" + language + Level + ".json" in the data folder.
+/// </summary>
+public static class LevelSave
+{
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A Save of three rows is a few kilobytes; anything far larger is not one of ours.</summary>
+    public const long MaxSaveBytes = 256 * 1024;
+
+    /// <summary>The file names of saves, for finding what an interrupted write left behind.</summary>
+    public const string FilePattern = "save-*.json";
+
+    /// <summary>Path of the Save file of the Level being played; empty when the language is not a plain name.</summary>
+    public static string savepath = "";
+
+    public static ConfigSave saveobj = new();
+
+    /// <summary>The marker key of a Save of Level <paramref name="level"/> in <paramref name="lang"/>.</summary>
+    public static string MarkerKey(string lang, int level) => "saveFile-" + lang + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The Save file path for a language and Level; empty for a language that is not a plain name.</summary>
+    public static string PathFor(string lang, int level)
+    {
+        if (!LanguageName.IsSafe(lang))
+        {
+            return string.Empty;
+        }
+
+        return Path.Combine(Paths.PersistentDataPath, "save-" + lang + level.ToString(CultureInfo.InvariantCulture) + ".json");
+    }
+
+    /// <summary>A fresh record for the current Level; called at every Level set-up.</summary>
+    public static void Init()
+    {
+        string lang = GameData.lang;
+        int level = GameData.level;
+        savepath = PathFor(lang, level);
+        if (savepath.Length == 0)
+        {
+            Log.Error("no save file for language '" + lang + "': not a plain language name");
+        }
+
+        LevelWord record = GameData.GetPicWordData().GetLevelWordByLevel(level) ?? new LevelWord { level = level, WordDatas = [] };
+        saveobj = new ConfigSave(record, savepath);
+    }
+
+    /// <summary>Writes the record; levels 1 and 2 are never saved.</summary>
+    public static void Save()
+    {
+        int level = GameData.level;
+        if (level < 3)
+        {
+            return;
+        }
+
+        if (savepath.Length == 0)
+        {
+            return;
+        }
+
+        string json = JsonSerializer.Serialize(saveobj, ContentJson.SaveWrite);
+        byte[] body = Encoding.UTF8.GetBytes(json);
+        byte[] file = new byte[Bom.Length + body.Length];
+        Bom.CopyTo(file, 0);
+        body.CopyTo(file, Bom.Length);
+        if (Files.WriteAllBytes(savepath, file))
+        {
+            Prefs.SetString(MarkerKey(GameData.lang, level), savepath);
+        }
+    }
+
+    /// <summary>
+    /// Loads the Save of the current Level into <see cref="saveobj"/>. A file that cannot be read
+    /// or does not fit the Level is removed and the Level starts fresh.
+    /// </summary>
+    public static bool GetSaveData()
+    {
+        string marker = MarkerKey(GameData.lang, GameData.level);
+        if (!Prefs.HasKey(marker) || savepath.Length == 0 || !Files.Exists(savepath))
+        {
+            return false;
+        }
+
+        byte[]? bytes = Files.ReadCapped(savepath, MaxSaveBytes, out string? refused);
+        if (bytes is null)
+        {
+            Log.Error("save " + savepath + " refused (" + refused + "); the level starts fresh");
+            ClearSaveData();
+            return false;
+        }
+
+        string text = Files.DecodeText(bytes);
+        Log.Info("save " + savepath + " read: " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
+        LevelWord? record = GameData.GetPicWordData().GetLevelWordByLevel(GameData.level);
+        ConfigSave? loaded = Parse(text, record, out string? problem);
+        if (problem is not null || loaded is null)
+        {
+            Log.Error("save " + savepath + " is broken (" + problem + "); the level starts fresh");
+            ClearSaveData();
+            return false;
+        }
+
+        loaded.savepath = savepath;
+        saveobj = loaded;
+        return true;
+    }
+
+    /// <summary>
+    /// The record in a Save's text when it fits <paramref name="record"/>; null with
+    /// <paramref name="problem"/> saying why otherwise. Never throws: the file is outside input.
+    /// </summary>
+    public static ConfigSave? Parse(string text, LevelWord? record, out string? problem)
+    {
+        ConfigSave? loaded;
+        try
+        {
+            loaded = JsonSerializer.Deserialize(text, ContentJson.SaveRead);
+            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            loaded = null;
+            problem = e.Message;
+        }
+
+        return problem is null ? loaded : null;
+    }
+
+    /// <summary>Removes what interrupted Save writes left in the data folder; called once at start.</summary>
+    public static void CleanLeftovers()
+    {
+        int removed = Files.CleanTemporaries(Paths.PersistentDataPath, FilePattern);
+        if (removed > 0)
+        {
+            Log.Info("removed " + removed.ToString(CultureInfo.InvariantCulture) + " unfinished save file(s)");
+        }
+    }
+
+    /// <summary>Deletes the Save of the current Level, if there is one.</summary>
+    public static void ClearSaveData()
+    {
+        string marker = MarkerKey(GameData.lang, GameData.level);
+        if (!Prefs.HasKey(marker))
+        {
+            return;
+        }
+
+        Prefs.DeleteKey(marker);
+        if (savepath.Length > 0)
+        {
+            Files.Delete(savepath);
+        }
+    }
+
+    public static void SetKey(int num, string key) => saveobj.SetKey(num, key);
+
+    public static void SetCount(int num, int count) => saveobj.SetCount(num, count);
+
+    public static void SetWordIn(int num, string[] word) => saveobj.SetWordIn(num, word);
+
+    public static void SetFrom(int num, int i, int from) => saveobj.SetFrom(num, i, from);
+
+    public static void SetKeyactive(int num, int i, int state) => saveobj.SetKeyactive(num, i, state);
+
+    public static void SetHint(int num, int i, bool b) => saveobj.SetHint(num, i, b);
+
+    public static void SetHintBtnState(int num, bool isUsed) => saveobj.SetHintBtnState(num, isUsed);
+}

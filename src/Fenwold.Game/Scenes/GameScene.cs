@@ -1,0 +1,66 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Level;
+using Fenwold.Game.Picture;
+using static Fenwold.Game.Scenes.GameSceneParts;
+
+namespace Fenwold.Game.Scenes;
+
+/// <summary>
+/// The Level scene, laid out on the 1080 x 1920 canvas: coin counter and title on top, the Picture
+/// with its marks, the three answer rows, the keyboard with its boosters, and the panels above.
+/// </summary>
+public static partial class GameScene
+{
+    public const string Name = "Game";
+
+    // Vertical bands of the layout (canvas units, centre origin, y up).
+    public const float TopBarY = 868f;
+    public const float PictureY = 505f;
+    public const float ButtonsY = -280f;
+    public const float TestPanelY = -830f;
+
+    public static void Build()
+    {
+        GameBoot.CreatePersistentObjects();
+
+        var camera = new SceneObject("Main Camera");
+        camera.AddComponent<NarrowScreenCamera>();
+
+        var canvas = new SceneObject("Canvas");
+        canvas.tag = "maincanvas";
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScale>();
+
+        var bg = Img(canvas, "Background", "UI/bg_game", Vector2.Zero, Screen.designSize);
+        bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
+        bg.transform.Stretch();
+
+        var control = canvas.AddComponent<GameControl>();
+        BuildCoinCounter(canvas, control);
+        BuildTopBar(canvas, control);
+        BuildPicture(canvas, bg);
+        BuildBoard(canvas, control);
+        BuildAdButton(canvas, control);
+        BuildTutorial(canvas);
+        BuildTestPanel(canvas, control);
+        BuildPraise(canvas, control);
+        BuildPictureView(canvas);
+        BuildPanels(canvas, control);
+        SuccessTemplates.BuildUIAnim(canvas);
+        SuccessTemplates.BuildSuccessPanel(canvas, control);
+        control.pic = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
+
+        if (GameBoot.autoPlayLevels > 0)
+        {
+            int n = GameBoot.autoPlayLevels;
+            canvas.AddComponent<AutoPlay>(a =>
+            {
+                a.startLevels = n;
+                a.quitWhenDone = true;
+                a.saveEachStep = GameBoot.autoPlaySaves;
+            });
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Fenwold.Engine.Core;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Level;
+
+namespace Fenwold.Game.Scenes;
+
+// The answer rows, the keyboard with its boosters, and the modal panels over everything.
+public static partial class GameScene
+{
+    private static void BuildBoard(SceneObject canvas, GameControl control)
+    {
+        BoardTemplates.BuildWordParent(canvas);
+        var keys = BoardTemplates.BuildKeyParent(canvas);
+        control.KeysTrans = keys.transform;
+    }
+
+    private static void BuildPanels(SceneObject canvas, GameControl control)
+    {
+        control.mask = PanelTemplates.Mask.Instantiate(canvas);
+        var pause = PanelTemplates.PausePanel.Instantiate(canvas);
+        var panel = pause.GetComponent<PausePanel>();
+        if (panel != null)
+        {
+            panel.btns[0].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.BackToHome());
+            panel.btns[1].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.Shopping());
+            panel.btns[2].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.ClosePausePanel());
+            pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>().AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.OpenWordBook());
+        }
+        control.pausepanel = pause;
+        control.shoppingPanel = ServiceTemplates.ShopPanel(canvas, control.mask, control.coinpanel).gameObject;
+        control.dailyPanel = DailyTemplates.Build(canvas, control.mask, control.coinpanel).gameObject;
+        control.ratepanel = RateTemplates.Prompt;
+    }
+}

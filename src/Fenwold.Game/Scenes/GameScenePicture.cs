@@ -1,0 +1,90 @@
+using System.Numerics;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Picture;
+using static Fenwold.Game.Scenes.GameSceneParts;
+
+namespace Fenwold.Game.Scenes;
+
+// The Picture area with its three marks, and the enlarged view above everything.
+public static partial class GameScene
+{
+    /// <summary>Labels are laid out in the Content's small units and shown enlarged.</summary>
+    public const float LabelScale = 1.45f;
+
+    private static readonly Color LabelInk = new(1f, 0.96f, 0.86f, 1f);
+
+    /// <summary>The frame's rounded outer corners, in canvas units: the background shows there.</summary>
+    private const float FrameCornerRadius = 32f;
+
+    private static void BuildPicture(SceneObject canvas, Image background)
+    {
+        var frame = Img(canvas, "PictureFrame", "UI/picture_frame", new Vector2(0f, PictureY), new Vector2(990f, 568f));
+        var areaObj = Node(canvas, "PicArea", new Vector2(0f, PictureY), EnlargedPicture.SmallSize);
+        var levelPic = areaObj.AddComponent<Image>();
+        levelPic.raycastTarget = true;
+        // The frame is opaque inside its corners and the Picture opaque over the frame's middle,
+        // so neither layer beneath is painted there.
+        background.gameObject.AddComponent<CoveredAreaCut>(c => { c.cover = frame; c.inset = FrameCornerRadius; });
+        frame.gameObject.AddComponent<CoveredAreaCut>(c => c.cover = levelPic);
+        var area = areaObj.AddComponent<LevelPicture>();
+        area.levelPic = levelPic;
+        for (int i = 0; i < 3; i++) area.hintObjs[i] = BuildMark(areaObj, i);
+    }
+
+    internal static WordMark BuildMark(SceneObject area, int index)
+    {
+        var mark = Node(area, "HintObj" + index, Vector2.Zero, new Vector2(200f, 200f));
+        var round = Img(mark, "Round", "UI/hint_circle", Vector2.Zero, new Vector2(200f, 200f));
+        round.type = ImageType.Filled;
+        round.fillMethod = FillMethod.Radial360;
+        round.fillAmount = 0f;
+        var tick = Img(mark, "Gou", "UI/tick", Vector2.Zero, new Vector2(90f, 90f));
+
+        var label = Node(mark, "TextObj", Vector2.Zero, new Vector2(120f, 51f));
+        label.transform.localScale = new Vector3(LabelScale, LabelScale, 1f);
+        var bg = Img(label, "TextBg", "UI/label_bg", Vector2.Zero, new Vector2(120f, 51f));
+        bg.type = ImageType.Sliced;
+        var whole = Txt(label, "Text", "", 26, Vector2.Zero, new Vector2(400f, 51f), new Color(0f, 0f, 0f, 0f));
+        var lettersObj = Node(label, "WordText", Vector2.Zero, new Vector2(400f, 51f));
+        var letters = lettersObj.AddComponent<WordText>();
+        letters.text0 = new Prefab("Letter", parent =>
+        {
+            var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
+            return t.gameObject;
+        });
+        var translated = Txt(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, WordLabel.TranslationHeight), LabelInk);
+        translated.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var textObj = label.AddComponent<WordLabel>();
+        textObj.text = whole;
+        textObj.translation = translated;
+        textObj.textbg = bg;
+        textObj.wordText = letters;
+
+        var hint = mark.AddComponent<WordMark>();
+        hint.round = round;
+        hint.tick = tick;
+        hint.textObj = textObj;
+        hint.right = Fenwold.Engine.Audio.Audio.LoadClip("hint");
+        return hint;
+    }
+
+    private static void BuildPictureView(SceneObject canvas)
+    {
+        var view = Fill(canvas, "PicDisplay");
+        // Over a wide window the view takes the bars beside the canvas too.
+        view.AddComponent<FillsWindow>();
+        var backdrop = Img(view, "Mask", "UI/white", Vector2.Zero, Screen.designSize, new Color(0f, 0f, 0f, 0f));
+        backdrop.transform.SetAnchors(Vector2.Zero, Vector2.One);
+        backdrop.transform.Stretch();
+        backdrop.raycastTarget = true;
+        var big = Img(view, "Pic", null, Vector2.Zero, EnlargedPicture.SmallSize, new Color(1f, 1f, 1f, 0f));
+        big.raycastTarget = true;
+        big.gameObject.AddComponent<EnlargedPictureDrag>(d => d.keepsGrabPoint = true);
+        view.AddComponent<EnlargedPicture>(d =>
+        {
+            d.pic = big;
+            d.mask = backdrop;
+        });
+    }
+}

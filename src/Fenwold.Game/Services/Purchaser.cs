@@ -1,0 +1,231 @@
+using System.Globalization;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Platform;
+using Fenwold.Game.Settings;
+
+namespace Fenwold.Game.Services;
+
+/// <summary>
+/// Registers the catalogue with the purchasing service, starts purchases for the shop, and
+/// credits a completed one: by the open shop with its own animation, or here when no shop exists.
+/// </summary>
+public sealed class Purchaser : Component, IStoreListener
+{
+    public const string AdRemovalId = "Brambleton.removeads";
+    public const int AdRemovalIndex = 3;
+
+    private static readonly LiveRef<Purchaser> live = new();
+
+    public static Purchaser? Instance => live.Get();
+
+    // Shared by all instances, as the purchasing service hands them over once.
+    private static IStoreController? storeController;
+    private static IExtensionProvider? storeExtensions;
+    private static Host? storeHost;
+
+    public static readonly List<ProductEntry> ConsumableProducts =
+    [
+        new("Brambleton.t1", 0),
+        new("Brambleton.t5", 1),
+        new("Brambleton.t10", 2),
+        new(AdRemovalId, 3),
+    ];
+
+    /// <summary>Price points by catalogue index; the last two have no product.</summary>
+    public static IReadOnlyList<float> prices => CoinPacks.prices;
+
+    public string kProductIDConsumable = "consumable";
+    public string kProductIDNonConsumable = "";
+    public string kProductIDSubscription = "";
+
+    private bool inert;
+
+    public override void Awake() => inert = !live.Keep(this);
+
+    public override void OnDestroy() => live.Clear(this);
+
+    public override void Start()
+    {
+        if (inert) return;
+        if (storeController == null || !SameRun()) InitializePurchasing();
+    }
+
+    public void InitializePurchasing()
+    {
+        if (IsInitialized()) return;
+        var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance());
+        foreach (var entry in ConsumableProducts)
+            builder.AddProduct(entry.id, ProductType.Consumable, new IDs().Add(entry.id, StandardPurchasingModule.GooglePlay));
+        PurchasingService.Initialize(this, builder);
+    }
+
+    public bool IsInitialized() => SameRun() && storeController != null && storeExtensions != null;
+
+    // The store of an earlier host (an earlier test) is not this run's store.
+    private static bool SameRun() => storeHost != null && Host.HasCurrent && ReferenceEquals(storeHost, Host.Current);
+
+    public void BuyConsumable(int n)
+    {
+        if (n < 0 || n >= ConsumableProducts.Count)
+        {
+            Log.Error("BuyConsumable: no catalogue entry " + n);
+            return;
+        }
+        kProductIDConsumable = ConsumableProducts[n].id;
+        BuyProductID(kProductIDConsumable);
+    }
+
+    public void BuyNonConsumable() => BuyProductID(kProductIDNonConsumable);
+
+    public void BuySubscription() => BuyProductID(kProductIDSubscription);
+
+    public void BuyProductID(string productId)
+    {
+        if (!IsInitialized())
+        {
+            Log.Info("BuyProductID FAIL. Not initialized.");
+            return;
+        }
+        var product = storeController!.products.WithID(productId);
+        if (product != null && product.availableToPurchase)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
+            storeController.InitiatePurchase(product);
+        }
+        else
+        {
+            Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+        }
+    }
+
+    public void RestorePurchases()
+    {
+        if (!IsInitialized())
+        {
+            Log.Info("RestorePurchases FAIL. Not initialized.");
+            return;
+        }
+        string platform = Application.platformName;
+        if (IsApplePlatform(platform))
+        {
+            Log.Info("RestorePurchases started ...");
+            var apple = storeExtensions!.GetExtension<IAppleExtensions>();
+            apple?.RestoreTransactions(result =>
+                Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
+        }
+        else
+        {
+            Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
+        }
+    }
+
+    /// <summary>Only Apple's stores restore on request; elsewhere purchases come back by themselves.</summary>
+    public static bool IsApplePlatform(string platform) => platform is "IPhonePlayer" or "OSXPlayer" or "OSXEditor";
+
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
+    {
+        Log.Info("OnInitialized: PASS");
+        storeController = controller;
+        storeExtensions = extensions;
+        storeHost = Host.HasCurrent ? Host.Current : null;
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason error)
+    {
+        Log.Info("OnInitializeFailed InitializationFailureReason:" + error);
+        switch (error)
+        {
+            case InitializationFailureReason.PurchasingUnavailable:
+                Log.Info("Billing disabled!");
+                break;
+            case InitializationFailureReason.NoProductsAvailable:
+                Log.Info("No products available for purchase!");
+                break;
+            case InitializationFailureReason.AppNotKnown:
+                Log.Error("Is your App correctly uploaded on the relevant publisher console?");
+                break;
+        }
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason error, string? message) => OnInitializeFailed(error);
+
+    public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
+    {
+        string id = args.purchasedProduct.definition.id;
+        if (string.Equals(id, kProductIDConsumable, StringComparison.Ordinal))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            Credit(id);
+            ReportManager.OnBuyProduct(id);
+        }
+        else if (string.Equals(id, kProductIDNonConsumable, StringComparison.Ordinal))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+        }
+        else if (string.Equals(id, kProductIDSubscription, StringComparison.Ordinal))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            if (ShoppingPanel.open is { } open) open.AdsFree();
+            else RemoveAds();
+        }
+        else
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+        }
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(Product product, PurchaseFailureReason failureReason)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}",
+            product.definition.storeSpecificId, failureReason));
+    }
+
+    private static void Credit(string id)
+    {
+        int index = IndexOf(id);
+        var shop = ShoppingPanel.open;
+        if (index == AdRemovalIndex)
+        {
+            if (shop != null)
+            {
+                shop.AdsFree();
+                return;
+            }
+            Log.Info("Ads Free");
+            RemoveAds();
+            return;
+        }
+        if (index < 0) return;
+        if (shop != null)
+        {
+            shop.ReCharge(index);
+            return;
+        }
+        float price = prices[index];
+        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
+        CoinWallet.Credit(CoinsFor(price));
+    }
+
+    /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>
+    internal static void RemoveAds()
+    {
+        var ads = AdManager.Instance;
+        if (ads != null) ads.RemoveBannerForever();
+        else Prefs.SetInt(AdController.AdFreeKey, 1);
+    }
+
+    /// <summary>The coins for a price, as advertised; 0 when the price is no price point.</summary>
+    public static int CoinsFor(float price) => CoinPacks.CoinsFor(price);
+
+    private static int IndexOf(string id)
+    {
+        foreach (var entry in ConsumableProducts)
+            if (entry.id == id) return entry.index;
+        return -1;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Game.Content;
+using Fenwold.Game.Platform;
+
+namespace Fenwold.Game.Settings;
+
+/// <summary>
+/// The game's Settings object: one per process, kept across Scenes. It seeds the preference store
+/// on every start and answers which language and Level are current and how many levels there are.
+/// </summary>
+public sealed class GameData : Component
+{
+    private static readonly LiveRef<GameData> live = new();
+    public static GameData? Instance => live.Get();
+
+    /// <summary>Test switch: test panel, answers shown, analytics echoed to the log.</summary>
+    public static bool TestMode;
+
+    /// <summary>
+    /// The languages whose per-language keys are seeded, and the system languages adopted on a
+    /// first run: every language the game ships Content for, so each one has a playable Level.
+    /// </summary>
+    public static readonly List<string> language =
+    [
+        "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch",
+    ];
+
+    // The Level key of the last language asked for, so reading the Level allocates nothing.
+    private static string _levelKeyLang = string.Empty;
+    private static string _levelKey = PlayerKeyManager.LEVEL;
+
+    /// <summary>The current language (empty when none is stored).</summary>
+    public static string lang => Prefs.GetString("Language");
+
+    /// <summary>The current (first unsolved) Level of the current language; 0 when absent.</summary>
+    public static int level => Prefs.GetInt(LevelKey(lang));
+
+    /// <summary>The Level Content of the current language (parsed once per language).</summary>
+    public static PicWord picwordConfig => GetPicWordData();
+
+    /// <summary>The number of Level records of the current language.</summary>
+    public static int LevelCount => GetPicWordData().LevelDatas.Count;
+
+    /// <summary>The key holding the current Level of <paramref name="languageName"/>.</summary>
+    public static string LevelKey(string languageName)
+    {
+        if (!string.Equals(languageName, _levelKeyLang, StringComparison.Ordinal))
+        {
+            _levelKey = languageName + PlayerKeyManager.LEVEL;
+            _levelKeyLang = languageName;
+        }
+
+        return _levelKey;
+    }
+
+    public static PicWord GetPicWordData() => ContentCache.Get(lang);
+
+    public override void Awake()
+    {
+        if (!live.Keep(this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        // The version seeded and compared below is this build's.
+        BuildSettings.Current.ApplyToApplication();
+
+        // One pointer is all the engine tracks; keep running and awake like the phone game.
+        Application.runInBackground = true;
+        Screen.neverSleep = true;
+        InitData();
+
+        // One game per data folder, so nothing else can be writing a Save at this moment.
+        Save.LevelSave.CleanLeftovers();
+    }
+
+    public override void OnDestroy()
+    {
+        live.Clear(this);
+    }
+
+    /// <summary>Writes every missing default; nothing present is overwritten.</summary>
+    public static void InitData()
+    {
+        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        {
+            string system = DeviceInfo.systemLanguage;
+            Log.Info("system language : " + system);
+            Prefs.SetString("Language", language.Contains(system) ? system : "English");
+            Prefs.SetString("StartVersion", Application.version);
+        }
+        else if (!Prefs.HasKey("Language"))
+        {
+            Prefs.SetString("Language", "English");
+        }
+        else
+        {
+            RepairLanguage();
+        }
+
+        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        {
+            Prefs.SetInt(PlayerKeyManager.coin, 0);
+        }
+
+        SeedInt(PlayerKeyManager.sound, 1);
+        SeedInt(PlayerKeyManager.music, 1);
+        SeedInt(PlayerKeyManager.tutorialstep, 1);
+        foreach (string entry in language)
+        {
+            SeedInt(entry + PlayerKeyManager.LEVEL, 1);
+            SeedInt(entry + PlayerKeyManager.GET_BONUS, 0);
+        }
+    }
+
+    /// <summary>True when the app version's number differs from the one seen last; records it.</summary>
+    public static bool IsUpdateVersion()
+    {
+        if (!VersionNumber.TryParse(Application.version, out int number))
+        {
+            // Without a number no change can be told; refreshing on every start would be worse.
+            Log.Error("app version '" + Application.version + "' is not a decimal number; no update assumed");
+            return false;
+        }
+
+        if (Prefs.HasKey("AppVersion"))
+        {
+            int seen = Prefs.GetInt("AppVersion");
+            Log.Info(seen.ToString(CultureInfo.InvariantCulture));
+            if (seen == number)
+            {
+                Log.Info(number.ToString(CultureInfo.InvariantCulture));
+                return false;
+            }
+
+            Prefs.SetInt("AppVersion", number);
+            return true;
+        }
+
+        Prefs.SetInt("AppVersion", number);
+        Log.Info("Update");
+        return true;
+    }
+
+    /// <summary>The network country code, or "unknown" without a network.</summary>
+    public static string GetISOCountryCode()
+    {
+        string code = DeviceInfo.networkCountryIso;
+        return string.IsNullOrEmpty(code) ? "unknown" : code;
+    }
+
+    /// <summary>
+    /// Reads Level (package, Level) of the current language's XML word file: the corrected copy in
+    /// the data folder when there is one, else the packaged file. False when there is no such Level.
+    /// </summary>
+    public static bool GetValue(int package, int level, out string word, out string key, out string picIndex, out string[] parts, out string left, out string right)
+    {
+        word = key = picIndex = left = right = string.Empty;
+        parts = [];
+        string current = lang;
+        if (!LanguageName.IsSafe(current))
+        {
+            Log.Error("word file for language '" + current + "' refused");
+            return false;
+        }
+
+        string corrected = Path.Combine(Paths.PersistentDataPath, "WordFile", current + ".xml");
+        string packaged = Path.Combine(Paths.PackagedDataPath, current + ".xml");
+        string source = Files.Exists(corrected) ? corrected : packaged;
+        XDocument? doc = WordFile.Load(Files.ReadAllText(source), source);
+        WordFileEntry? entry = doc is null ? null : WordFile.Read(doc, package, level);
+        if (entry is null)
+        {
+            Log.Error("word file " + source + " has no " + WordFile.ElementName(package, level));
+            return false;
+        }
+
+        word = entry.word;
+        key = entry.key;
+        picIndex = entry.picIndex;
+        parts = entry.parts;
+        left = entry.left;
+        right = entry.right;
+        Log.Info(word);
+        return true;
+    }
+
+    // A language the game has no Content for would leave an empty Board on every start.
+    private static void RepairLanguage()
+    {
+        string stored = Prefs.GetString("Language");
+        if (language.Contains(stored))
+        {
+            return;
+        }
+
+        string system = DeviceInfo.systemLanguage;
+        string repaired = language.Contains(system) ? system : "English";
+        Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
+        Prefs.SetString("Language", repaired);
+    }
+
+    private static void SeedInt(string key, int value)
+    {
+        if (!Prefs.HasKey(key))
+        {
+            Prefs.SetInt(key, value);
+        }
+    }
+}

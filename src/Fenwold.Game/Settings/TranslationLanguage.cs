@@ -1,0 +1,40 @@
+using Fenwold.Engine.Storage;
+
+namespace Fenwold.Game.Settings;
+
+/// <summary>
+/// The language solved words are translated into: the preference "Translation Language", a
+/// language name, empty for none. A stored name that is not another of the game's languages counts as none.
+/// </summary>
+public static class TranslationLanguage
+{
+    public const string Key = "Translation Language";
+
+    /// <summary>The translation language while <paramref name="playing"/> is played, or "" for none.</summary>
+    public static string For(string playing)
+    {
+        string stored = Prefs.GetString(Key);
+        return stored.Length > 0 && GameData.language.Contains(stored) && !string.Equals(stored, playing, StringComparison.Ordinal)
+            ? stored : string.Empty;
+    }
+
+    /// <summary>The choice after the current one: none, then each other language in the game's order, then none again.</summary>
+    public static string Next(string playing)
+    {
+        string current = For(playing);
+        int at = current.Length == 0 ? -1 : GameData.language.IndexOf(current);
+        for (int i = at + 1; i < GameData.language.Count; i++)
+        {
+            if (!string.Equals(GameData.language[i], playing, StringComparison.Ordinal)) return GameData.language[i];
+        }
+        return string.Empty;
+    }
+
+    /// <summary>Stores the next choice and answers it.</summary>
+    public static string StoreNext(string playing)
+    {
+        string next = Next(playing);
+        Prefs.SetString(Key, next);
+        return next;
+    }
+}

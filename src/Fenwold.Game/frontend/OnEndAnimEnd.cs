@@ -1,4 +1,0 @@
-namespace Fenwold.Game.frontend;
-
-/// <summary>Raised when the screen is covered and the next scene's load has begun.</summary>
-public delegate void OnEndAnimEnd();

@@ -1,4 +1,0 @@
-namespace Fenwold.Game.frontend;
-
-/// <summary>Raised when the transition starts covering the screen for a move to <paramref name="scenename"/>.</summary>
-public delegate void OnEndAnimStart(string scenename);

@@ -1,4 +1,0 @@
-namespace Fenwold.Game.frontend;
-
-/// <summary>Raised when the tiles have left the screen in the new scene.</summary>
-public delegate void OnNewSceneLoaded();

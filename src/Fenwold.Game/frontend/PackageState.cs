@@ -1,9 +1,0 @@
-namespace Fenwold.Game.frontend;
-
-/// <summary>Where a package of levels stands for the player.</summary>
-public enum PackageState
-{
-    Locked,
-    Current,
-    Solved,
-}

@@ -1,9 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>The three kinds of ad the client serves.</summary>
-public enum AdKind
-{
-    Banner,
-    Interstitial,
-    Reward,
-}

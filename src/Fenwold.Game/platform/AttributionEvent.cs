@@ -1,7 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>An install-attribution event, named by the token the attribution service issued for it.</summary>
-public sealed class AttributionEvent(string eventToken)
-{
-    public string eventToken { get; } = eventToken;
-}

@@ -1,8 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>Where the ad client puts the banner.</summary>
-public enum BannerPosition
-{
-    Top = 1,
-    Bottom = 2,
-}

@@ -1,9 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>The initialised store: its products and the start of a purchase.</summary>
-public interface IStoreController
-{
-    ProductCollection products { get; }
-    void InitiatePurchase(Product product);
-    void ConfirmPendingPurchase(Product product);
-}

@@ -1,9 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>A product as the game names it and as the store names it.</summary>
-public sealed class ProductDefinition(string id, string storeSpecificId, ProductType type)
-{
-    public string id { get; } = id;
-    public string storeSpecificId { get; } = storeSpecificId;
-    public ProductType type { get; } = type;
-}

@@ -1,8 +1,0 @@
-namespace Fenwold.Game.platform;
-
-public enum ProductType
-{
-    Consumable,
-    NonConsumable,
-    Subscription,
-}

@@ -1,7 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>A completed purchase handed to the game.</summary>
-public sealed class PurchaseEventArgs(Product purchasedProduct) : EventArgs
-{
-    public Product purchasedProduct { get; } = purchasedProduct;
-}

@@ -1,8 +1,0 @@
-namespace Fenwold.Game.platform;
-
-/// <summary>The game's answer to a purchase it was handed: finished, or still to be confirmed later.</summary>
-public enum PurchaseProcessingResult
-{
-    Complete,
-    Pending,
-}

@@ -1,9 +1,0 @@
-namespace Fenwold.Game.promotion;
-
-/// <summary>Where the panel and cell sizes come from.</summary>
-public enum SizeMode
-{
-    Auto = 0,
-    Custom = 1,
-    Server = 2,
-}

@@ -1,7 +1,0 @@
-namespace Fenwold.Game.save;
-
-/// <summary>The state of each key of one row: 0 available, 1 used, 2 removed.</summary>
-public sealed class KeyActive
-{
-    public int[] key_active = [];
-}
