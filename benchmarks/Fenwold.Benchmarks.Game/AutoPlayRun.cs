@@ -4,7 +4,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Auto-play over every Level of a language, headless and as fast as the machine allows.</summary>
+/// <summary>Auto-play over every level of a language, headless and as fast as the machine allows.</summary>
 public static class AutoPlayRun
 {
     public static int Run(string lang)

@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// The yardstick for the windowed memory run: the bare Raylib-cs window drawing one Level-sized
-/// Picture (Fenwold.Benchmarks.BareWindow), run in the same display, its resident memory after
+/// The yardstick for the windowed memory run: the bare Raylib-cs window drawing one level-sized
+/// picture (Fenwold.Benchmarks.BareWindow), run in the same display, its resident memory after
 /// its frames.
 /// </summary>
 public static class BareWindowMemory

@@ -9,7 +9,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// How often a frame paints the canvas over in the start and Level Scenes, through the engine
+/// How often a frame paints the canvas over in the start and level scenes, through the engine
 /// benchmark's counting renderer: draw calls, triangles and painted area over canvas area, with
 /// the largest painters by texture.
 /// </summary>

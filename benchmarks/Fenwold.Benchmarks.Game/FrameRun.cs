@@ -6,7 +6,7 @@ using Fenwold.Game.Board;
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// Steady play in the Level scene: bytes allocated and cost per frame with nothing happening, and
+/// Steady play in the level scene: bytes allocated and cost per frame with nothing happening, and
 /// while rows animate (wrong rows filled, blinking, emptied again, over and over).
 /// </summary>
 public static class FrameRun

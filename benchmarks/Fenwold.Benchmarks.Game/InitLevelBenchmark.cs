@@ -7,10 +7,10 @@ using Fenwold.Game.Level;
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// SettingsPanel a Level up in the scene: Content lookup, Picture decode, marks, rows and keys. Each
-/// set-up needs an empty Board, so every invocation first clears the one the last call built
+/// SettingsPanel a level up in the scene: content lookup, picture decode, marks, rows and keys. Each
+/// set-up needs an empty board, so every invocation first clears the one the last call built
 /// (destroys its slots and keys, and one frame removes them); `ClearBoard` alone is that frame
-/// over an already empty Board. No per-call setup, so BenchmarkDotNet picks invocation counts
+/// over an already empty board. No per-call setup, so BenchmarkDotNet picks invocation counts
 /// itself and a figure is many calls, not one.
 /// </summary>
 public class InitLevelBenchmark

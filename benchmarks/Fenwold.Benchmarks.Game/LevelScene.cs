@@ -6,7 +6,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Opens the Level scene on a headless host with a fresh data folder.</summary>
+/// <summary>Opens the level scene on a headless host with a fresh data folder.</summary>
 public static class LevelScene
 {
     public static HeadlessHost Open(string lang = "English", int level = 12)

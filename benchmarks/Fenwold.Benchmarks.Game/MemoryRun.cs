@@ -11,7 +11,7 @@ using Fenwold.Game.Scenes;
 namespace Fenwold.Benchmarks.Game;
 
 /// <summary>
-/// Auto-play of many levels with the resident memory sampled as each Level starts: in the real
+/// Auto-play of many levels with the resident memory sampled as each level starts: in the real
 /// window (needs a display, e.g. xvfb-run) or headless. Prints the curve, the peak and the growth
 /// after the first levels.
 /// </summary>
@@ -20,7 +20,7 @@ public static class MemoryRun
     /// <summary>Levels after which memory should stop growing.</summary>
     public const int SettleLevels = 20;
 
-    // Game seconds per window frame: the window draws every frame, but a Level takes fewer of them.
+    // Game seconds per window frame: the window draws every frame, but a level takes fewer of them.
     private const float WindowFrameStep = 0.1f;
 
     public static int Run(int levels, bool headless)

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Running;
 using Fenwold.Benchmarks.Game;
 
-// Modes: "frames" (bytes and cost per headless frame of the Level scene, idle and animating),
+// Modes: "frames" (bytes and cost per headless frame of the level scene, idle and animating),
 // "coins" (coin bursts over the open success panel), "autoplay [LANG]" (levels solved per wall second),
-// "coverage" (canvas painted per frame in the start and Level Scenes), "memory [LEVELS] [--headless]"
-// (resident memory per Level over an auto-play run, in the window unless headless); anything else goes to BenchmarkDotNet
+// "coverage" (canvas painted per frame in the start and level scenes), "memory [LEVELS] [--headless]"
+// (resident memory per level over an auto-play run, in the window unless headless); anything else goes to BenchmarkDotNet
 // (e.g. --filter '*InitLevel*').
 string mode = args.Length > 0 ? args[0] : "";
 return mode switch

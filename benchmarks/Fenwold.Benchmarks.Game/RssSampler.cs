@@ -3,7 +3,7 @@ using Fenwold.Game.Level;
 
 namespace Fenwold.Benchmarks.Game;
 
-/// <summary>Samples the process's resident memory each time the auto-play run solves a Level.</summary>
+/// <summary>Samples the process's resident memory each time the auto-play run solves a level.</summary>
 public sealed class RssSampler : Component
 {
     /// <summary>(levels solved so far, resident bytes then).</summary>

@@ -11,29 +11,29 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game;
 
 /// <summary>
-/// The game's entry for the executable: the Scenes it can open, the one it opens first, the
-/// persistent objects every scene needs, and the start options (Level, test mode, auto-play).
+/// The game's entry for the executable: the scenes it can open, the one it opens first, the
+/// persistent objects every scene needs, and the start options (level, test mode, auto-play).
 /// </summary>
 public static class GameBoot
 {
     /// <summary>The scene the app opens first.</summary>
     public static string FirstScene { get; set; } = LoadingScene.Name;
 
-    /// <summary>Level to store for the current language once the Settings have been seeded; null leaves it.</summary>
+    /// <summary>Level to store for the current language once the settings have been seeded; null leaves it.</summary>
     public static int? pendingStartLevel { get; private set; }
 
-    /// <summary>Language to make current once the Settings have been seeded; null leaves it.</summary>
+    /// <summary>Language to make current once the settings have been seeded; null leaves it.</summary>
     public static string? pendingStartLanguage { get; private set; }
 
-    /// <summary>Levels the Level scene plays by itself and then quits; 0 for normal play.</summary>
+    /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
     public static int autoPlayLevels { get; private set; }
 
-    /// <summary>Whether the first scene starts the Level-correction manager (tests without a server turn it off).</summary>
+    /// <summary>Whether the first scene starts the level-correction manager (tests without a server turn it off).</summary>
     public static bool contentUpdates { get; set; } = true;
 
-    /// <summary>Off in tests that start no Promotion server: the Promotion manager then asks no server.</summary>
+    /// <summary>Off in tests that start no promotion server: the promotion manager then asks no server.</summary>
     public static bool promotionRequests { get; set; } = true;
-    /// <summary>The auto-play run stores the half-solved Level after every letter (for crash testing).</summary>
+    /// <summary>The auto-play run stores the half-solved level after every letter (for crash testing).</summary>
     public static bool autoPlaySaves { get; set; }
 
     public static bool TestMode
@@ -58,10 +58,10 @@ public static class GameBoot
     /// </summary>
     public static void StartLanguage(string language) => pendingStartLanguage = language;
 
-    /// <summary>Stores <paramref name="level"/> as the current Level of the current language at start.</summary>
+    /// <summary>Stores <paramref name="level"/> as the current level of the current language at start.</summary>
     public static void StartLevel(int level) => pendingStartLevel = level;
 
-    /// <summary>The Level scene plays <paramref name="levels"/> levels through its auto-play, prints a summary and quits.</summary>
+    /// <summary>The level scene plays <paramref name="levels"/> levels through its auto-play, prints a summary and quits.</summary>
     public static void AutoPlay(int levels) => autoPlayLevels = Math.Max(0, levels);
 
     /// <summary>Forgets the start options (tests run many games in one process).</summary>
@@ -101,8 +101,8 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The lower folders never reach up into gameplay or the Scenes; what they need from up there
-    /// (the stand-ins' screens, the device's Level corrections) is handed to them here.
+    /// The lower folders never reach up into gameplay or the scenes; what they need from up there
+    /// (the stand-ins' screens, the device's level corrections) is handed to them here.
     /// </summary>
     private static void HandOver()
     {
@@ -125,7 +125,7 @@ public static class GameBoot
     {
         HandOver();
         if (GameData.Instance == null) new SceneObject("GameData").AddComponent<GameData>();
-        // Runs after the Settings have seeded the store, so neither start option is overwritten by it.
+        // Runs after the settings have seeded the store, so neither start option is overwritten by it.
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
         if (AudioManager.Instance == null) AudioManager.Create();
         if (InterstitialTimer.Instance == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();

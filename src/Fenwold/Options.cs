@@ -22,12 +22,12 @@ public sealed record Options
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool TestMode { get; init; }
-    /// <summary>Levels to solve with the Level controller's auto-play, then exit.</summary>
+    /// <summary>Levels to solve with the level controller's auto-play, then exit.</summary>
     public int? AutoPlay { get; init; }
     public string? ContentServer { get; init; }
-    /// <summary>Base address of the cross-Promotion server for this run.</summary>
+    /// <summary>Base address of the cross-promotion server for this run.</summary>
     public string? PromotionServer { get; init; }
-    /// <summary>The auto-play run stores the half-solved Level after every move.</summary>
+    /// <summary>The auto-play run stores the half-solved level after every move.</summary>
     public bool AutoPlaySaves { get; init; }
     /// <summary>Local date and time the run starts at; the clock runs on from there.</summary>
     public DateTime? Now { get; init; }

@@ -50,7 +50,7 @@ Task loading = Task.Run(() =>
     storeOpening.Wait();
 });
 
-// SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the Level is stored,
+// SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the level is stored,
 // the store closed, the lock released, exit 0.
 using var shutdown = new ShutdownSignals();
 

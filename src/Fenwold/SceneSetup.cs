@@ -4,12 +4,12 @@ using Fenwold.Game.Scenes;
 
 namespace Fenwold;
 
-/// <summary>The Scenes the app can open and the one it opens first (the Spinner scene unless asked otherwise).</summary>
+/// <summary>The scenes the app can open and the one it opens first (the Spinner scene unless asked otherwise).</summary>
 public static class SceneSetup
 {
     public static string FirstScene { get; private set; } = GameBoot.FirstScene;
 
-    /// <summary>Hands the start options to the game; must run before the Scenes are registered.</summary>
+    /// <summary>Hands the start options to the game; must run before the scenes are registered.</summary>
     public static void Apply(Options options)
     {
         if (options.Scene != null) GameBoot.FirstScene = options.Scene;
@@ -24,7 +24,7 @@ public static class SceneSetup
         {
             GameBoot.AutoPlay(n);
             GameBoot.autoPlaySaves = options.AutoPlaySaves;
-            // Auto-play runs in the Level scene.
+            // Auto-play runs in the level scene.
             if (options.Scene == null) GameBoot.FirstScene = FirstScene = GameScene.Name;
         }
     }

@@ -4,7 +4,7 @@ namespace Fenwold;
 
 /// <summary>
 /// Turns SIGTERM, SIGHUP and SIGINT into a request the frame loop sees, instead of the runtime's
-/// default of ending the process where it stands (which would lose the Level being played).
+/// default of ending the process where it stands (which would lose the level being played).
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
 {

@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 
 namespace Fenwold.Fault.Tests;
 
-/// <summary>The Content server as the operator starts it: its own process, its command line, its environment.</summary>
+/// <summary>The content server as the operator starts it: its own process, its command line, its environment.</summary>
 [Collection(ChildProcessCollections.ContentServer)]
 public sealed partial class ContentServerProcessTests : IDisposable
 {
@@ -130,7 +130,7 @@ public sealed partial class ContentServerProcessTests : IDisposable
             }
         }
 
-        // The publish wrote into the test's folder, Picture included.
+        // The publish wrote into the test's folder, picture included.
         Assert.True(File.Exists(Path.Combine(content, "content", "1.0", "ServerConfig")));
         Assert.Single(Directory.GetFiles(Path.Combine(content, "content", "1.0"), "*.webp"));
     }

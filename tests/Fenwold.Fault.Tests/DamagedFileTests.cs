@@ -116,7 +116,7 @@ public sealed class DamagedFileTests : IDisposable
             Assert.Equal(0, mkfifo.ExitCode);
         }
 
-        // Opening a FIFO for reading waits for a writer: before the fix the Level never opened.
+        // Opening a FIFO for reading waits for a writer: before the fix the level never opened.
         using GameRun run = GameRun.Complete(_dir, TimeSpan.FromMinutes(1), "--headless", "--frames", "120", "--scene", "Game");
 
         Assert.True(run.ExitCode == 0, run.Output);

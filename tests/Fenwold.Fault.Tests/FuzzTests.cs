@@ -15,7 +15,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
     /// <summary>No Instance input may take this long; a parser stuck in a loop fails here.</summary>
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(20);
 
-    /// <summary>Managed bytes one input may allocate: a 4096 x 4096 Picture and change.</summary>
+    /// <summary>Managed bytes one input may allocate: a 4096 x 4096 picture and change.</summary>
     private const long AllocationLimit = 96L * 1024 * 1024;
 
     [Theory]

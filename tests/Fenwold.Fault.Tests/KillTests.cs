@@ -6,7 +6,7 @@ namespace Fenwold.Fault.Tests;
 
 /// <summary>
 /// The real game, auto-playing, killed with SIGKILL at random moments in every language, half of
-/// the runs storing the half-solved Level after every move so kills land inside saves. After every
+/// the runs storing the half-solved level after every move so kills land inside saves. After every
 /// kill the store is whole and nothing went back; a last run per language starts and ends cleanly.
 /// Each language plays on its own data folder, so the languages run side by side; within one
 /// language the runs follow each other, each starting on what the kill before it left.
@@ -79,7 +79,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             {
                 if (run.WaitForExit(TimeSpan.FromMilliseconds(delay)))
                 {
-                    // Auto-play is fast: a language can reach its last Level between two kills.
+                    // Auto-play is fast: a language can reach its last level between two kills.
                     Assert.True(run.ExitCode == 0 && run.Output.Contains("autoplay: " + lang, StringComparison.Ordinal),
                         "run " + attempt + " (" + lang + ") ended by itself with " + run.ExitCode + " before its kill:\n" + run.Output);
                     Assert.Equal("ok", StoreSnapshot.Read(dir, lang).Integrity);
@@ -109,7 +109,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             k++;
         }
 
-        // The next start after the last kill: plays a Level, exits 0, leaves nothing behind.
+        // The next start after the last kill: plays a level, exits 0, leaves nothing behind.
         long cleanStart = LogLength(dir);
         using GameRun clean = GameRun.Complete(dir, TimeSpan.FromMinutes(2), Args(lang, 1, saving: false));
         Assert.True(clean.ExitCode == 0, lang + " after its kills: exit " + clean.ExitCode + "\n" + clean.Output);

@@ -5,13 +5,13 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Fault.Tests;
 
 /// <summary>
-/// The real game solves every Level of every language through its keys, all languages at once,
-/// each on a fresh data folder of its own: a first start that plays to the last Level.
+/// The real game solves every level of every language through its keys, all languages at once,
+/// each on a fresh data folder of its own: a first start that plays to the last level.
 /// </summary>
 [Collection(ChildProcessCollections.AutoPlays)]
 public sealed class LanguageAutoPlayTests : IDisposable
 {
-    // Logged at error Level each time the chest is switched off, an ordinary event.
+    // Logged at error level each time the chest is switched off, an ordinary event.
     private const string OrdinaryError = "boxanim is disable";
 
     private readonly string _root = Directory.CreateTempSubdirectory("fenwold-autoplay-").FullName;
@@ -78,7 +78,7 @@ public sealed class LanguageAutoPlayTests : IDisposable
             return "still playing after 5 minutes\n" + run.Output;
         }
 
-        // 1 means a Level was left unsolved within its time limit or an exception was logged.
+        // 1 means a level was left unsolved within its time limit or an exception was logged.
         if (run.ExitCode != 0)
         {
             return "exit " + run.ExitCode + "\n" + run.Output;

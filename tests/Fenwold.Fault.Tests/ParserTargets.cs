@@ -35,7 +35,7 @@ public static class ParserTargets
         PicWord content = PicWordParser.Parse(Text(input), "fuzz");
         foreach (LevelWord level in content.LevelDatas)
         {
-            // What the Level scene reads of a record it accepts.
+            // What the level scene reads of a record it accepts.
             if (LevelCheck.Problem(level) is not null)
             {
                 continue;
@@ -61,7 +61,7 @@ public static class ParserTargets
             return;
         }
 
-        // An accepted Save must fit the Board it is restored onto.
+        // An accepted save must fit the board it is restored onto.
         for (int r = 0; r < 3; r++)
         {
             Assert.Equal(record.WordDatas[r].word.Length, save.words_in[r].word_in.Length);

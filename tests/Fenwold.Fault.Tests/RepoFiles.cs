@@ -52,7 +52,7 @@ public static class RepoFiles
         }
     }
 
-    /// <summary>The Content server's built program, of the same configuration as this test build.</summary>
+    /// <summary>The content server's built program, of the same configuration as this test build.</summary>
     public static string ContentServer
     {
         get

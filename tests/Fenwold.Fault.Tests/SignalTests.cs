@@ -5,8 +5,8 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Fault.Tests;
 
 /// <summary>
-/// The real game asked to end by a signal while a Level is open: it ends cleanly (exit 0), the
-/// half-solved Level is stored and marked, the store is whole and the data folder free again.
+/// The real game asked to end by a signal while a level is open: it ends cleanly (exit 0), the
+/// half-solved level is stored and marked, the store is whole and the data folder free again.
 /// </summary>
 public sealed class SignalTests : IDisposable
 {

@@ -16,7 +16,7 @@ namespace Fenwold.Game.Tests;
 
 /// <summary>
 /// The one test fixture: a headless host with a fresh data folder, seeded as the test asks, by
-/// default on the Level scene, driven the way a player would (tap the real keys, press back, let
+/// default on the level scene, driven the way a player would (tap the real keys, press back, let
 /// time pass). Disposing it tears the world down and fails the test on any error it did not expect.
 /// </summary>
 public sealed class TestGame : IDisposable
@@ -45,8 +45,8 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>
-    /// Opens the Level scene on <paramref name="level"/> of <paramref name="lang"/>. The tutorial counts
-    /// as over from Level 3 on, as it would be for a player who got there. The seed options:
+    /// Opens the level scene on <paramref name="level"/> of <paramref name="lang"/>. The tutorial counts
+    /// as over from level 3 on, as it would be for a player who got there. The seed options:
     /// <paramref name="firstRun"/> leaves the store empty; <paramref name="quickServices"/> (or any
     /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
     /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill;
@@ -65,7 +65,7 @@ public sealed class TestGame : IDisposable
         try
         {
             if (ownAssets) game.MakeOwnAssets();
-            // A first run leaves the store empty for the Settings object to seed.
+            // A first run leaves the store empty for the settings object to seed.
             if (!firstRun)
             {
                 Engine.Storage.Prefs.SetString("Language", lang);
@@ -91,7 +91,7 @@ public sealed class TestGame : IDisposable
     /// <summary>The fixture short of any scene, with an empty store, optionally over an assets folder of the test's own.</summary>
     public static TestGame Bare(bool ownAssets = false) => Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
 
-    /// <summary>The shipped Settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
+    /// <summary>The shipped settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
     public static void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
         AnalyticsStartup.ForgetRun();
@@ -132,7 +132,7 @@ public sealed class TestGame : IDisposable
         Application.version = "1.0";
     }
 
-    /// <summary>Loads the Level scene (again) and lets its set-up finish.</summary>
+    /// <summary>Loads the level scene (again) and lets its set-up finish.</summary>
     public void Open()
     {
         headless.LoadScene(GameScene.Name);
@@ -204,7 +204,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>
-    /// Lets the won Level's praise run until the next Level is set up in its place, pressing the
+    /// Lets the won level's praise run until the next level is set up in its place, pressing the
     /// success panel's next as a player would once the panel lets it.
     /// </summary>
     public void WaitForNextLevel()
@@ -262,7 +262,7 @@ public sealed class TestGame : IDisposable
         return path;
     }
 
-    /// <summary>A Settings object as the first scene makes it.</summary>
+    /// <summary>A settings object as the first scene makes it.</summary>
     public static GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
 
     /// <summary>
@@ -271,7 +271,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void ExpectError(string fragment) => expectedErrors.Add(fragment);
 
-    /// <summary>The game logs this at error Level each time the chest is switched off, an ordinary event.</summary>
+    /// <summary>The game logs this at error level each time the chest is switched off, an ordinary event.</summary>
     private static readonly string[] OrdinaryErrors = ["boxanim is disable"];
 
     private bool Expected(LogMessage m)

@@ -2,7 +2,7 @@ using Microsoft.AspNetCore.StaticFiles;
 
 namespace Fenwold.ContentServer;
 
-/// <summary>The Content types the game's folders hold, on top of the standard table.</summary>
+/// <summary>The content types the game's folders hold, on top of the standard table.</summary>
 public static class ContentTypes
 {
     public static FileExtensionContentTypeProvider Create()

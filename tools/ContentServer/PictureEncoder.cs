@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Fenwold.ContentServer;
 
-/// <summary>Turns a PNG or WebP file into a Level Picture: the game's Picture size, centre-cropped to fill, WebP.</summary>
+/// <summary>Turns a PNG or WebP file into a level picture: the game's picture size, centre-cropped to fill, WebP.</summary>
 public static class PictureEncoder
 {
     public const int Width = 1140;
@@ -11,12 +11,12 @@ public static class PictureEncoder
 
     public const long MaxInputBytes = 32L * 1024 * 1024;
 
-    /// <summary>Largest side of a Picture given to publish; the size is read before any pixel is decoded.</summary>
+    /// <summary>Largest side of a picture given to publish; the size is read before any pixel is decoded.</summary>
     public const int MaxInputSide = 8192;
 
     public static byte[] Encode(string path) => Encode(path, out _);
 
-    /// <summary>The encoded Picture; <paramref name="size"/> is the given Picture's width and height in pixels.</summary>
+    /// <summary>The encoded picture; <paramref name="size"/> is the given picture's width and height in pixels.</summary>
     public static byte[] Encode(string path, out SKSizeI size)
     {
         string ext = Path.GetExtension(path).ToLowerInvariant();
@@ -44,7 +44,7 @@ public static class PictureEncoder
     }
 
     // Refuses what the decoder could not read whole (a cut-off file decodes with a blank rest) and,
-    // from the header alone, a Picture too large to decode safely.
+    // from the header alone, a picture too large to decode safely.
     private static SKBitmap DecodeWhole(string path)
     {
         using SKCodec? codec = SKCodec.Create(path, out SKCodecResult opened);

@@ -4,15 +4,15 @@ using SkiaSharp;
 namespace Fenwold.ContentServer;
 
 /// <summary>
-/// Where a given Picture lands in the game's Picture, and where a point on it lands among the
-/// Level's marks: the Picture area is 950 x 528 units around its middle, y up.
+/// Where a given picture lands in the game's picture, and where a point on it lands among the
+/// level's marks: the picture area is 950 x 528 units around its middle, y up.
 /// </summary>
 public static class PictureFrame
 {
     public const float AreaWidth = 950f;
     public const float AreaHeight = 528f;
 
-    /// <summary>The given Picture scaled to fill the encoded frame, centred; the longer side is cropped evenly.</summary>
+    /// <summary>The given picture scaled to fill the encoded frame, centred; the longer side is cropped evenly.</summary>
     public static SKRect Target(int width, int height)
     {
         float scale = Math.Max((float)PictureEncoder.Width / width, (float)PictureEncoder.Height / height);
@@ -22,8 +22,8 @@ public static class PictureFrame
     }
 
     /// <summary>
-    /// The three marks of "--marks" ("x,y x,y x,y", pixels of the given Picture, from its top left)
-    /// in the Picture area's units; refused when a point is not on the Picture or falls in the cropped part.
+    /// The three marks of "--marks" ("x,y x,y x,y", pixels of the given picture, from its top left)
+    /// in the picture area's units; refused when a point is not on the picture or falls in the cropped part.
     /// </summary>
     public static (float x, float y)[] Marks(string text, int width, int height)
     {

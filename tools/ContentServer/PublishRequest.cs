@@ -1,8 +1,8 @@
 namespace Fenwold.ContentServer;
 
 /// <summary>
-/// One correction to publish: the Level's number in its language, its new words and, optionally, a
-/// new Picture with the places of its three things ("x,y x,y x,y" in the Picture's pixels).
+/// One correction to publish: the level's number in its language, its new words and, optionally, a
+/// new picture with the places of its three things ("x,y x,y x,y" in the picture's pixels).
 /// </summary>
 public sealed record PublishRequest(
     string Root,

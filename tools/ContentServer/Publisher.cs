@@ -9,8 +9,8 @@ using Fenwold.Game.Settings;
 namespace Fenwold.ContentServer;
 
 /// <summary>
-/// Adds or updates the correction of one Level in a Content folder
-/// (DIR/Content/VERSION/ServerConfig and DIR/Content/VERSION/TEXTURE.webp), after checking it with
+/// Adds or updates the correction of one level in a content folder
+/// (DIR/content/VERSION/ServerConfig and DIR/content/VERSION/TEXTURE.webp), after checking it with
 /// the game's own rules. Everything is checked before anything is written.
 /// </summary>
 public static class Publisher
@@ -61,7 +61,7 @@ public static class Publisher
             if (LanguageLetters.StrayLetter(r.Lang, row) is { } strayKey) throw new PublishException("a key of the level: " + strayKey);
         }
 
-        // A new Picture puts its things elsewhere, so it must say where; old marks stay only with the old Picture.
+        // A new picture puts its things elsewhere, so it must say where; old marks stay only with the old picture.
         if (r.Picture is null && r.Marks is not null) throw new PublishException("--marks belongs to a new picture; give --picture too");
         if (r.Picture is not null && r.Marks is null)
             throw new PublishException("a new picture needs --marks \"x,y x,y x,y\": where its three things are, in its pixels");
@@ -91,7 +91,7 @@ public static class Publisher
         }
         else
         {
-            // Words only: keep the Picture this Level shows now (a published one, else the shipped one).
+            // Words only: keep the picture this level shows now (a published one, else the shipped one).
             textureID = item.IsContainLanguage(r.Lang) && data.textureID.Length > 0 ? data.textureID : shipped.picIndex;
         }
 
@@ -106,7 +106,7 @@ public static class Publisher
             picturePath = Path.Combine(folder, textureID + ".webp");
             AtomicFile.Write(picturePath, picture);
         }
-        // The list last: until it names the Picture, no player asks for it.
+        // The list last: until it names the picture, no player asks for it.
         AtomicFile.Write(listPath, ModifyJson.ToFileBytes(list));
         return new PublishResult(listPath, package, level, item.version, textureID, picturePath, rows);
     }

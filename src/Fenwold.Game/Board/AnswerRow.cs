@@ -227,7 +227,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         return true;
     }
 
-    // Restored rows run their solved sequences side by side; the Board stays locked until the last one ends.
+    // Restored rows run their solved sequences side by side; the board stays locked until the last one ends.
     private void ReleaseLocks()
     {
         if (parent != null && parent.anySolving) return;

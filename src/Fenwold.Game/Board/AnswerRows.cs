@@ -7,7 +7,7 @@ using Fenwold.Rules.Level;
 
 namespace Fenwold.Game.Board;
 
-/// <summary>The three answer rows of the Level scene; exactly one of them is current.</summary>
+/// <summary>The three answer rows of the level scene; exactly one of them is current.</summary>
 public sealed class AnswerRows : Component
 {
     private static readonly LiveRef<AnswerRows> live = new();
@@ -23,7 +23,7 @@ public sealed class AnswerRows : Component
     // The rows' rules, in row order, for choosing the next row.
     private Rules.Level.AnswerRow[] answers = [];
 
-    // One win per Level: a solved sequence ending after the win must not count it again.
+    // One win per level: a solved sequence ending after the win must not count it again.
     private bool winReported;
 
     public override void Awake()

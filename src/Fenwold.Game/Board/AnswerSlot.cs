@@ -7,7 +7,7 @@ using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Board;
 
-/// <summary>One answer slot: its tile, letter Picture, pending marker and colour blink.</summary>
+/// <summary>One answer slot: its tile, letter picture, pending marker and colour blink.</summary>
 public sealed class AnswerSlot : Component, IPointerDownHandler
 {
     public const int ColorNormal = 0;

@@ -16,7 +16,7 @@ public static class BoardLayout
     public static Vector2 SlotPosition(int i, int n) => new((i - (n - 1) / 2f) * SlotStep, 0f);
 
     /// <summary>
-    /// Two lines of n/2 keys (a third line for an odd last key). From Level 2 on each line leaves
+    /// Two lines of n/2 keys (a third line for an odd last key). From level 2 on each line leaves
     /// room for its booster button at the end, so the keys shift half a step left.
     /// </summary>
     public static Vector2 KeyPosition(int i, int n, int level)

@@ -16,7 +16,7 @@ public abstract class BoosterButton : Component, IPointerClickHandler
 
     public abstract void OnClick();
 
-    /// <summary>The Level's control, unless the keys are locked (a word is being checked) or there is no Level.</summary>
+    /// <summary>The level's control, unless the keys are locked (a word is being checked) or there is no level.</summary>
     protected static GameControl? Level()
     {
         var keys = Keyboard.Instance;

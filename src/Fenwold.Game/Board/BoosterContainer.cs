@@ -3,7 +3,7 @@ using Fenwold.Engine.Tweens;
 
 namespace Fenwold.Game.Board;
 
-/// <summary>How a booster button leaves at a Level change.</summary>
+/// <summary>How a booster button leaves at a level change.</summary>
 internal static class BoosterContainer
 {
     /// <summary>The object made from the button's template: the button's root.</summary>

@@ -3,7 +3,7 @@ using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Board;
 
-/// <summary>The hint booster of one key line: circles the current word's thing on the Picture.</summary>
+/// <summary>The hint booster of one key line: circles the current word's thing on the picture.</summary>
 public sealed class HintBooster : LineBooster
 {
     public bool isused;

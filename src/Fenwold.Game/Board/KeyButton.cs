@@ -109,7 +109,7 @@ public sealed class KeyButton : Component, IPointerDownHandler
         btn.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
-    /// <summary>Spends the key for the rest of the Level (search booster, Level change).</summary>
+    /// <summary>Spends the key for the rest of the level (search booster, level change).</summary>
     public void Remove(bool destroy)
     {
         SetState(StateRemoved);

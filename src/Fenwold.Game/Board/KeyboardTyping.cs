@@ -9,15 +9,15 @@ namespace Fenwold.Game.Board;
 /// Desktop play: a typed letter taps the first available key of the visible key line that has
 /// it, and Backspace takes the last letter the player put into the current row back out. Both
 /// act only where a tap would land, so open panels, the pause mask and the tutorial's guide mask
-/// hold the keyboard back just as they hold back the pointer. What arrives while the Board is
+/// hold the keyboard back just as they hold back the pointer. What arrives while the board is
 /// locked waits, in order, until it takes input again.
 /// </summary>
 public sealed class KeyboardTyping : Component
 {
-    /// <summary>Stands for Backspace in the queue of what waits for the Board.</summary>
+    /// <summary>Stands for Backspace in the queue of what waits for the board.</summary>
     private const char BackspaceMark = '\b';
 
-    // What arrived while the Board was busy, in order; a fast typist outruns the solved animation.
+    // What arrived while the board was busy, in order; a fast typist outruns the solved animation.
     private readonly char[] waiting = new char[64];
     private int first;
     private int waitingCount;
@@ -29,7 +29,7 @@ public sealed class KeyboardTyping : Component
         bool back = Input.GetKeyDown(Key.Backspace);
         if (typed == 0 && !back && waitingCount == 0) return;
         int level = Fenwold.Game.Settings.GameData.level;
-        // Keys held for a Level that has been won or left must not type into the next one.
+        // Keys held for a level that has been won or left must not type into the next one.
         if (level != waitingLevel || GameControl.Instance.AliveOrNull()?.IsLevelWon() == true) waitingCount = 0;
         waitingLevel = level;
         for (int i = 0; i < typed; i++)

@@ -6,10 +6,10 @@ using Fenwold.Game.Picture;
 namespace Fenwold.Game.Board;
 
 /// <summary>
-/// Desktop play: keys for what the Level's buttons do, each sent as a tap on that button, so a
+/// Desktop play: keys for what the level's buttons do, each sent as a tap on that button, so a
 /// covering panel, a hidden booster or a locked keyboard answers the key as it would the mouse.
 /// 1 the letter booster, 2 the booster that shows where, 3 skip (top to bottom as they stand; before it is
-/// offered a note says when it will be), 4 video for coins, Space the large Picture (and back), Up and Down
+/// offered a note says when it will be), 4 video for coins, Space the large picture (and back), Up and Down
 /// the answer row.
 /// </summary>
 public sealed class LevelShortcuts : Component

@@ -3,8 +3,8 @@ using Fenwold.Game.Save;
 namespace Fenwold.Game.Board;
 
 /// <summary>
-/// The Board's writes into the Level's progress record. A write that does not fit the record
-/// (a Board set up without one) is dropped rather than breaking the tap that made it.
+/// The board's writes into the level's progress record. A write that does not fit the record
+/// (a board set up without one) is dropped rather than breaking the tap that made it.
 /// </summary>
 internal static class ProgressRecord
 {

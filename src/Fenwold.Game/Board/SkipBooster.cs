@@ -7,14 +7,14 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Board;
 
-/// <summary>The skip booster: moves on to the next Level for coins, offered after a minute from Level 3 on.</summary>
+/// <summary>The skip booster: moves on to the next level for coins, offered after a minute from level 3 on.</summary>
 public sealed class SkipBooster : BoosterButton
 {
     public Text? pricetxt;
 
     private int shownPrice = -1;
 
-    /// <summary>Called each second by the Level timer once a minute has passed on the Level.</summary>
+    /// <summary>Called each second by the level timer once a minute has passed on the level.</summary>
     public void appear()
     {
         int level = GameData.level;

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>Where a word's Picture mark sits, in the Picture area's local units.</summary>
+/// <summary>Where a word's picture mark sits, in the picture area's local units.</summary>
 public sealed class BodyPosition
 {
     public float x;

@@ -4,7 +4,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Content;
 
 /// <summary>
-/// Parsed Level Content by language. The resource is read-only, so one parse per language serves
+/// Parsed level content by language. The resource is read-only, so one parse per language serves
 /// every later question (the skip button asks once a second). Callers must not change the records.
 /// </summary>
 public static class ContentCache
@@ -14,7 +14,7 @@ public static class ContentCache
     // Laid over the shipped levels on every question; the boot code hands over the device's corrections.
     private static Func<string, PicWord, PicWord> corrections = static (_, shipped) => shipped;
 
-    /// <summary>What the Content of a language becomes on this device (the Level corrections it has applied).</summary>
+    /// <summary>What the content of a language becomes on this device (the level corrections it has applied).</summary>
     public static void UseCorrections(Func<string, PicWord, PicWord> apply) => corrections = apply;
 
     public static PicWord Get(string lang) => corrections(lang ?? string.Empty, Shipped(lang ?? string.Empty));
@@ -39,8 +39,8 @@ public static class ContentCache
     }
 
     /// <summary>
-    /// True when <paramref name="level"/> is the shipped record of its Level number, false when a
-    /// correction replaced it (a corrected Level is a record of its own) or the language has no such Level.
+    /// True when <paramref name="level"/> is the shipped record of its level number, false when a
+    /// correction replaced it (a corrected level is a record of its own) or the language has no such level.
     /// </summary>
     public static bool IsShipped(string lang, LevelWord level)
     {
@@ -53,7 +53,7 @@ public static class ContentCache
         return false;
     }
 
-    /// <summary>Forgets every parse (tests that rewrite Content files).</summary>
+    /// <summary>Forgets every parse (tests that rewrite content files).</summary>
     public static void Clear() => Parsed.Clear();
 
     private readonly record struct Entry(string Root, PicWord Content);

@@ -5,7 +5,7 @@ using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>JSON Settings shared by the Content and the Save file: public fields under their own names.</summary>
+/// <summary>JSON settings shared by the content and the save file: public fields under their own names.</summary>
 public static class ContentJson
 {
     /// <summary>Reading: fields by exact name, unknown keys ignored.</summary>

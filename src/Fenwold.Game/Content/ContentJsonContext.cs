@@ -3,7 +3,7 @@ using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>Compiled-in JSON metadata for the word files and the Save record: no reflection at start-up.</summary>
+/// <summary>Compiled-in JSON metadata for the word files and the save record: no reflection at start-up.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(PicWord))]
 [JsonSerializable(typeof(ConfigSave))]

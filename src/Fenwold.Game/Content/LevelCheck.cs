@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Fenwold.Game.Content;
 
 /// <summary>
-/// Whether the Board can play a Level record: three rows, each with a word. Content can come
-/// corrected from a server, so a bad record is refused at load instead of failing mid-Level.
+/// Whether the board can play a level record: three rows, each with a word. Content can come
+/// corrected from a server, so a bad record is refused at load instead of failing mid-level.
 /// </summary>
 public static class LevelCheck
 {

@@ -1,11 +1,11 @@
 namespace Fenwold.Game.Content;
 
-/// <summary>The translations of a Level's three answers, worked out once when the Level is shown.</summary>
+/// <summary>The translations of a level's three answers, worked out once when the level is shown.</summary>
 public static class LevelTranslations
 {
     /// <summary>
     /// Fills <paramref name="into"/> (one entry per row) with each answer's name in <paramref name="toLang"/>,
-    /// or null. A corrected Level, or no translation language, gives none at all: a correction says
+    /// or null. A corrected level, or no translation language, gives none at all: a correction says
     /// nothing of which thing its words name.
     /// </summary>
     public static void Fill(ThingRecord record, string lang, LevelWord level, string toLang, string?[] into)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>One Level: its Picture and its three answer words, row 0 at the top.</summary>
+/// <summary>One level: its picture and its three answer words, row 0 at the top.</summary>
 public sealed class LevelWord
 {
     public int level = 1;

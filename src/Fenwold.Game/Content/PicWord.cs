@@ -7,7 +7,7 @@ public sealed class PicWord
 {
     public List<LevelWord> LevelDatas = new();
 
-    /// <summary>The first record with this Level number; a duplicate number resolves to the earliest one.</summary>
+    /// <summary>The first record with this level number; a duplicate number resolves to the earliest one.</summary>
     public LevelWord? GetLevelWordByLevel(int level)
     {
         List<LevelWord> levels = LevelDatas;

@@ -3,7 +3,7 @@ using Fenwold.Engine.Core;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>Turns a Content text into a <see cref="PicWord"/>; bad text gives an empty one, never an exception.</summary>
+/// <summary>Turns a content text into a <see cref="PicWord"/>; bad text gives an empty one, never an exception.</summary>
 public static class PicWordParser
 {
     public static PicWord Parse(string? json, string sourceName)
@@ -35,7 +35,7 @@ public static class PicWordParser
         return parsed;
     }
 
-    // An explicit null in the text would otherwise reach the Board as a crash far from its cause.
+    // An explicit null in the text would otherwise reach the board as a crash far from its cause.
     private static void Normalise(PicWord content)
     {
         content.LevelDatas ??= new List<LevelWord>();

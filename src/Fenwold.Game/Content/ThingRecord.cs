@@ -5,8 +5,8 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Game.Content;
 
 /// <summary>
-/// Which thing every shipped answer names, and each thing's name in every language, as the Content
-/// builder wrote them beside the Level files. A translation is the other language's name of the
+/// Which thing every shipped answer names, and each thing's name in every language, as the content
+/// builder wrote them beside the level files. A translation is the other language's name of the
 /// same thing; nothing here guesses one.
 /// </summary>
 public sealed class ThingRecord
@@ -90,7 +90,7 @@ public sealed class ThingRecord
         }
     }
 
-    /// <summary>The thing row <paramref name="row"/> of shipped Level <paramref name="level"/> names, or null.</summary>
+    /// <summary>The thing row <paramref name="row"/> of shipped level <paramref name="level"/> names, or null.</summary>
     public string? ThingOf(string lang, int level, int row)
     {
         if (!answers.TryGetValue(lang, out string[][]? levels) || level < 1 || level > levels.Length) return null;
@@ -104,7 +104,7 @@ public sealed class ThingRecord
 
     /// <summary>
     /// The name in <paramref name="toLang"/> of what <paramref name="word"/> names on that row, or null:
-    /// when the record does not know the row, when the word is not the record's name for it (a Level
+    /// when the record does not know the row, when the word is not the record's name for it (a level
     /// changed since the record was written), or when the other language has no name for the thing.
     /// </summary>
     public string? Translate(string lang, int level, int row, string word, string toLang)

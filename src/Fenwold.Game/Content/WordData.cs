@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>One answer word, its keyboard letters and where it shows on the Picture.</summary>
+/// <summary>One answer word, its keyboard letters and where it shows on the picture.</summary>
 public sealed class WordData
 {
     public string word = "WORD";

@@ -5,7 +5,7 @@ using Fenwold.Engine.Core;
 namespace Fenwold.Game.Content;
 
 /// <summary>
-/// The XML word file: Level elements "Level-G" under the document element, G counting on across
+/// The XML word file: level elements "Level-G" under the document element, G counting on across
 /// packages of 50 levels. Read without DTDs, since corrected copies come from a server.
 /// </summary>
 public static class WordFile
@@ -52,7 +52,7 @@ public static class WordFile
         }
     }
 
-    /// <summary>The Level element of (package, Level), or null when the file has none.</summary>
+    /// <summary>The level element of (package, level), or null when the file has none.</summary>
     public static WordFileEntry? Read(XDocument doc, int package, int level)
     {
         XElement? element = doc.Root?.Element(ElementName(package, level));

@@ -1,4 +1,4 @@
 namespace Fenwold.Game.Content;
 
-/// <summary>One Level element of an XML word file.</summary>
+/// <summary>One level element of an XML word file.</summary>
 public sealed record WordFileEntry(string word, string key, string picIndex, string[] parts, string left, string right);

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Fenwold.Game.Content;
 
-/// <summary>Where a solved word's label sits, relative to its Picture mark.</summary>
+/// <summary>Where a solved word's label sits, relative to its picture mark.</summary>
 public sealed class WordPosition
 {
     public float x;

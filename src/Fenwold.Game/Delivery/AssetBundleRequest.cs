@@ -1,7 +1,7 @@
 namespace Fenwold.Game.Delivery;
 
 /// <summary>
-/// A Content group's bundle being loaded for a test run. The desktop build ships no Content
+/// A content group's bundle being loaded for a test run. The desktop build ships no content
 /// groups, so nothing makes one yet; the Spinner controller only hands out what it was given.
 /// </summary>
 public sealed class AssetBundleRequest

@@ -43,7 +43,7 @@ public static class ContentFiles
         return Path.Combine(ModifyAssetsDir, name);
     }
 
-    /// <summary>A downloaded Picture waiting to be stored; null for an unsafe Picture name.</summary>
+    /// <summary>A downloaded picture waiting to be stored; null for an unsafe picture name.</summary>
     public static string? DownloadPath(string? textureID) =>
         WebPResources.IsSafeName(textureID) ? Path.Combine(Paths.TemporaryCachePath, textureID + ".webp") : null;
 }

@@ -4,7 +4,7 @@ namespace Fenwold.Game.Delivery;
 /// Turns a corrected word-file entry (three words and one key text) into the three rows' key sets.
 /// Each row gets its own word followed by filler letters, so every word can be typed with its
 /// row's keys; the fillers are dealt out in order across the rows from the key text's letters after
-/// the answer, then the spare letters given (the shipped Level's keys, so a short key text still
+/// the answer, then the spare letters given (the shipped level's keys, so a short key text still
 /// gives varied keys in the language's own letters), then the answer's own letters.
 /// Row sizes follow the shipped levels: an even count, at least 8 and at least the word's length + 2.
 /// </summary>
@@ -13,7 +13,7 @@ public static class CorrectedKeys
     public const int MaxWordLength = 10;
     public const int MinKeys = 8;
 
-    /// <summary>The rows' key sets, or null with <paramref name="problem"/> when the entry cannot make a fair Level.</summary>
+    /// <summary>The rows' key sets, or null with <paramref name="problem"/> when the entry cannot make a fair level.</summary>
     public static string[]? Build(string[] words, string keyText, string spareLetters, out string? problem)
     {
         problem = null;

@@ -7,8 +7,8 @@ namespace Fenwold.Game.Delivery;
 
 /// <summary>
 /// The whole check of a correction before any of it is stored: the list's rules, then, for every
-/// language it changes words of, the Level it would make (words, keys, the language's own letters,
-/// a key image for each) exactly as the Level scene will build it. One that fails is never stored,
+/// language it changes words of, the level it would make (words, keys, the language's own letters,
+/// a key image for each) exactly as the level scene will build it. One that fails is never stored,
 /// so the good correction before it stays.
 /// </summary>
 public static class CorrectionCheck

@@ -10,8 +10,8 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Delivery;
 
 /// <summary>
-/// A correction that arrives while its Level is on screen and untouched (no letter placed, no
-/// booster used) rebuilds the Board at once; a Level the player has begun keeps its words until
+/// A correction that arrives while its level is on screen and untouched (no letter placed, no
+/// booster used) rebuilds the board at once; a level the player has begun keeps its words until
 /// its next set-up, so nothing they did is thrown away.
 /// </summary>
 public static class CorrectionOnScreen

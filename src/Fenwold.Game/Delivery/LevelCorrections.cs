@@ -9,9 +9,9 @@ namespace Fenwold.Game.Delivery;
 
 /// <summary>
 /// The shipped levels of a language with the corrections this device has applied laid over them:
-/// a Level listed in the local modification record takes its words and keys from the language's
-/// word-file copy and its Picture from the stored pictures; marks keep the Level's positions unless
-/// the correction brings its own for a new Picture, labels keep their places beside the marks. A correction that would not make a playable Level is ignored with a log line.
+/// a level listed in the local modification record takes its words and keys from the language's
+/// word-file copy and its picture from the stored pictures; marks keep the level's positions unless
+/// the correction brings its own for a new picture, labels keep their places beside the marks. A correction that would not make a playable level is ignored with a log line.
 /// </summary>
 public static class LevelCorrections
 {
@@ -24,14 +24,14 @@ public static class LevelCorrections
     /// <summary><paramref name="shipped"/> with this device's corrections of <paramref name="lang"/>; the same object when there are none.</summary>
     public static PicWord Apply(string lang, PicWord shipped) => For(lang, shipped).content;
 
-    /// <summary>The stored corrected Picture of a Level of the current language, or null.</summary>
+    /// <summary>The stored corrected picture of a level of the current language, or null.</summary>
     public static string? StoredPicture(int level)
     {
         CorrectionOverlay? current = Current();
         return current is not null && current.pictures.TryGetValue(level, out string? path) ? path : null;
     }
 
-    /// <summary>The shipped Picture name of a corrected Level, for when its stored Picture cannot be shown.</summary>
+    /// <summary>The shipped picture name of a corrected level, for when its stored picture cannot be shown.</summary>
     public static string? ShippedPicture(int level)
     {
         CorrectionOverlay? current = Current();
@@ -99,7 +99,7 @@ public static class LevelCorrections
                     string? path = ContentFiles.WordFilePath(o.lang);
                     words = path is not null && Files.Exists(path) ? WordFile.Load(Files.ReadAllText(path), path) : null;
                 }
-                // Words that cannot be played take their Picture with them: a new Picture over the shipped words names the wrong things.
+                // Words that cannot be played take their picture with them: a new picture over the shipped words names the wrong things.
                 if (!UseWords(corrected, original, words, item, data!, o.lang, number)) continue;
             }
 
@@ -147,19 +147,19 @@ public static class LevelCorrections
             {
                 word = parts[r],
                 key = rows![r],
-                // A new Picture brings the places of its things; the label keeps its side of the mark.
+                // A new picture brings the places of its things; the label keeps its side of the mark.
                 bodyPosition = data.marks is { Count: 3 } marks ? new BodyPosition(marks[r].x, marks[r].y) : shippedRow.bodyPosition,
                 wordPosition = shippedRow.wordPosition,
             };
         }
 
-        // A words-only correction keeps the Level's Picture unless it names another shipped one.
+        // A words-only correction keeps the level's picture unless it names another shipped one.
         if (WebPResources.IsSafeName(entry!.picIndex) && Files.Exists(WebPResources.PicturePath(entry.picIndex)!))
             corrected.picIndex = entry.picIndex;
         return true;
     }
 
-    /// <summary>The shipped Level's key letters, which the corrected rows draw extra fillers from.</summary>
+    /// <summary>The shipped level's key letters, which the corrected rows draw extra fillers from.</summary>
     public static string SpareLetters(LevelWord level)
     {
         var letters = new System.Text.StringBuilder();

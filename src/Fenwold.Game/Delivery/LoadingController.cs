@@ -30,7 +30,7 @@ public sealed class LoadingController : Component
     public float progress;
     public SceneLoadOperation? async;
 
-    /// <summary>Bundle requests of the Content groups; nothing in the game creates them yet.</summary>
+    /// <summary>Bundle requests of the content groups; nothing in the game creates them yet.</summary>
     public AssetBundleRequest? request;
     public AssetBundleRequest? TRequest;
     public AssetBundleRequest? gamerequest;
@@ -106,7 +106,7 @@ public sealed class LoadingController : Component
         }
     }
 
-    /// <summary>The bundle of Content group <paramref name="testid"/>: 0 is the original group, 1 and 2 the test groups.</summary>
+    /// <summary>The bundle of content group <paramref name="testid"/>: 0 is the original group, 1 and 2 the test groups.</summary>
     public object? GetAssetBundle(int testid)
     {
         switch (testid)

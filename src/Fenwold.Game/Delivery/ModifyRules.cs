@@ -6,13 +6,13 @@ namespace Fenwold.Game.Delivery;
 
 /// <summary>
 /// What a modification list from a server may say. Anything else is refused with a log line
-/// before it can name a file or a Level.
+/// before it can name a file or a level.
 /// </summary>
 public static class ModifyRules
 {
     public const int LevelsPerPackage = 50;
 
-    /// <summary>Far more packages than the game will ever ship; keeps Level numbers small and sane.</summary>
+    /// <summary>Far more packages than the game will ever ship; keeps level numbers small and sane.</summary>
     public const int MaxPackage = 200;
 
     public const int MaxTextLength = 256;
@@ -50,7 +50,7 @@ public static class ModifyRules
         return null;
     }
 
-    /// <summary>Half the Picture area: a mark outside it would circle nothing.</summary>
+    /// <summary>Half the picture area: a mark outside it would circle nothing.</summary>
     public const float HalfAreaWidth = 475f;
     public const float HalfAreaHeight = 264f;
 

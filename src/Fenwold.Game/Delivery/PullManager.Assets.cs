@@ -92,7 +92,7 @@ public sealed partial class PullManager
         }
     }
 
-    // Keeps a download only if it is a Picture the game can show.
+    // Keeps a download only if it is a picture the game can show.
     private static bool StoreDownload(ServerRequest request, string textureID)
     {
         byte[] bytes = request.bytes ?? [];
@@ -110,7 +110,7 @@ public sealed partial class PullManager
         return true;
     }
 
-    /// <summary>Null when the bytes decode as a WebP Picture of a sane size; otherwise why not.</summary>
+    /// <summary>Null when the bytes decode as a WebP picture of a sane size; otherwise why not.</summary>
     public static string? PictureProblem(byte[]? bytes)
     {
         RgbaImage? image = WebPDecoder.Decode(bytes, out string status);
@@ -159,7 +159,7 @@ public sealed partial class PullManager
         CorrectionOnScreen.Refresh(item);
     }
 
-    /// <summary>Rewrites the item's Level in one language's word-file copy.</summary>
+    /// <summary>Rewrites the item's level in one language's word-file copy.</summary>
     public void SaveXml(ModifyItem item, string lang)
     {
         string? path = ContentFiles.WordFilePath(lang);

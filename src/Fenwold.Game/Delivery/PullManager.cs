@@ -8,8 +8,8 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Delivery;
 
 /// <summary>
-/// Keeps this device's Level corrections up to date: word-file copies in the data folder, a
-/// modification list from the Content server, the corrected pictures, and a local record of what
+/// Keeps this device's level corrections up to date: word-file copies in the data folder, a
+/// modification list from the content server, the corrected pictures, and a local record of what
 /// has been applied. Runs by itself from its start; nothing is shown to the player.
 /// </summary>
 public sealed partial class PullManager : Component
@@ -24,13 +24,13 @@ public sealed partial class PullManager : Component
     /// <summary>A modification list is a few kilobytes; anything near this is not one.</summary>
     public const int MaxConfigBytes = 1024 * 1024;
 
-    /// <summary>A Level Picture is about 100 KB.</summary>
+    /// <summary>A level picture is about 100 KB.</summary>
     public const int MaxPictureBytes = 4 * 1024 * 1024;
 
-    /// <summary>Largest Picture side accepted; the game shows 1140 x 634.</summary>
+    /// <summary>Largest picture side accepted; the game shows 1140 x 634.</summary>
     public const int MaxPictureSide = 4096;
 
-    // Replaced at start by the Content root and the app version.
+    // Replaced at start by the content root and the app version.
     public string serveConfigURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick/";
     public string serverAssetURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick";
 

@@ -8,24 +8,24 @@ using System.Numerics;
 namespace Fenwold.Game.Delivery;
 
 /// <summary>
-/// Level pictures: "wordpics/" + Picture name + ".webp" in the packaged data folder, decoded into a
+/// Level pictures: "wordpics/" + picture name + ".webp" in the packaged data folder, decoded into a
 /// new sprite with its pivot at the bottom-left corner. Keeps nothing; the caller owns the result
 /// and releases its texture when done (the pixels are pooled, and the scene releases what is left).
 /// </summary>
 public static class WebPResources
 {
-    /// <summary>Picture folders: the Level pictures, then those of test groups 1 and 2.</summary>
+    /// <summary>Picture folders: the level pictures, then those of test groups 1 and 2.</summary>
     public static readonly IReadOnlyList<string> respath = ["/wordpics", "/test1", "/test2"];
 
     public const int MaxNameLength = 64;
 
-    /// <summary>The Picture named <paramref name="textureID"/>, or null (logged) when it is missing or broken.</summary>
+    /// <summary>The picture named <paramref name="textureID"/>, or null (logged) when it is missing or broken.</summary>
     public static Sprite? GetSprite(string textureID)
     {
         RgbaImage? image = Decode(textureID, out string status);
         if (image is null)
         {
-            // Which Picture and which file, so a broken one can be found among hundreds.
+            // Which picture and which file, so a broken one can be found among hundreds.
             Log.Error("Webp Load Error : " + status + " (picture \"" + textureID + "\", file " + (PicturePath(textureID) ?? "none: the name was refused") + ")");
             return null;
         }
@@ -42,8 +42,8 @@ public static class WebPResources
     }
 
     /// <summary>
-    /// The Picture of a Level of the current language: its stored correction when this device has
-    /// one that decodes, else the packaged Picture.
+    /// The picture of a level of the current language: its stored correction when this device has
+    /// one that decodes, else the packaged picture.
     /// </summary>
     public static Sprite? GetLevelSprite(LevelWord levelWord)
     {
@@ -63,7 +63,7 @@ public static class WebPResources
         return OwnedSprite(image, levelWord.picIndex);
     }
 
-    /// <summary>The file a Picture name reads from; null for a name that could leave the folder.</summary>
+    /// <summary>The file a picture name reads from; null for a name that could leave the folder.</summary>
     public static string? PicturePath(string? textureID)
     {
         if (!IsSafeName(textureID))
@@ -74,7 +74,7 @@ public static class WebPResources
         return Paths.PackagedDataPath + respath[0] + "/" + textureID + ".webp";
     }
 
-    /// <summary>Names come from Content that can be corrected from a server: letters, digits, '-' and '_' only.</summary>
+    /// <summary>Names come from content that can be corrected from a server: letters, digits, '-' and '_' only.</summary>
     public static bool IsSafeName(string? name)
     {
         if (string.IsNullOrEmpty(name) || name.Length > MaxNameLength)

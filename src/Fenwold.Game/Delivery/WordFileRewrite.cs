@@ -8,7 +8,7 @@ using Fenwold.Game.Delivery.ResourceModify;
 
 namespace Fenwold.Game.Delivery;
 
-/// <summary>Rewrites one Level of a word-file copy with corrected texts; the file is replaced whole or not at all.</summary>
+/// <summary>Rewrites one level of a word-file copy with corrected texts; the file is replaced whole or not at all.</summary>
 public static class WordFileRewrite
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -25,7 +25,7 @@ public static class WordFileRewrite
         return key.Replace(head, word, StringComparison.Ordinal);
     }
 
-    /// <summary>Rewrites Level (package, Level) of the file at <paramref name="path"/>; false (logged) leaves it as it was.</summary>
+    /// <summary>Rewrites level (package, level) of the file at <paramref name="path"/>; false (logged) leaves it as it was.</summary>
     public static bool ReplaceWord(string path, int package, int level, LevelData data)
     {
         string element = WordFile.ElementName(package, level);

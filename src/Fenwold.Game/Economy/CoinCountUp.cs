@@ -28,7 +28,7 @@ public static class CoinCountUp
         done(to);
     }
 
-    /// <summary>Shows a value on the Level scene's coin counter, when there is one.</summary>
+    /// <summary>Shows a value on the level scene's coin counter, when there is one.</summary>
     public static void OnLevelCounter(string shown)
     {
         var txt = GameControl.Instance.AliveOrNull()?.cointxt;

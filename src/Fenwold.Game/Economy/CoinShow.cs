@@ -47,7 +47,7 @@ public static class CoinShow
     public static string Digits(int value) =>
         value >= 0 && value < SmallNumbers.Length ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The Level scene's coin counter if there is one, else the start screen's, goes in front.</summary>
+    /// <summary>The level scene's coin counter if there is one, else the start screen's, goes in front.</summary>
     public static void RaiseCoinCounter()
     {
         if (GameControl.Instance != null) GameControl.Instance.ShowCoinPanel();

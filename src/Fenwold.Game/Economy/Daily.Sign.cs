@@ -72,7 +72,7 @@ public sealed partial class Daily
                 Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
                 {
-                    // Rebuilding a Level past the Content would move the stored Level back onto the last one.
+                    // Rebuilding a level past the content would move the stored level back onto the last one.
                     gc.BackToHome();
                     yield break;
                 }

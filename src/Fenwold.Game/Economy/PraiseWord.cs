@@ -6,7 +6,7 @@ using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Economy;
 
-/// <summary>The praise banner's word: excellent, great or good by the time the Level took.</summary>
+/// <summary>The praise banner's word: excellent, great or good by the time the level took.</summary>
 public sealed class PraiseWord : Component
 {
     public Image? t;

@@ -11,7 +11,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Economy;
 
 /// <summary>
-/// The shop, in both Scenes: coin packs and ad removal through the store, and 15 free coins for a
+/// The shop, in both scenes: coin packs and ad removal through the store, and 15 free coins for a
 /// rewarded video. A coin pack bought while it is open is credited here, with a burst from the pack.
 /// </summary>
 public sealed partial class ShoppingPanel : Component

@@ -8,7 +8,7 @@ using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Economy;
 
-// The panel's payouts: the chest every fifth Level, and the video's 15 coins through the popup.
+// The panel's payouts: the chest every fifth level, and the video's 15 coins through the popup.
 public sealed partial class SuccessPanel
 {
     public const int ChestCoins = Rules.Economy.ChestProgress.ChestCoins;

@@ -12,8 +12,8 @@ using Fenwold.Game.Services;
 namespace Fenwold.Game.Economy;
 
 /// <summary>
-/// The panel of a won Level: its Picture with the answers, the rating title, the five-step bonus
-/// bar with the chest every fifth Level, the next button and, from Level 2 on, a video for coins.
+/// The panel of a won level: its picture with the answers, the rating title, the five-step bonus
+/// bar with the chest every fifth level, the next button and, from level 2 on, a video for coins.
 /// </summary>
 public sealed partial class SuccessPanel : Component
 {

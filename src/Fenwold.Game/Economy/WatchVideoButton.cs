@@ -11,7 +11,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Economy;
 
 /// <summary>
-/// The Level scene's watch-a-video button, from Level 3 on: shown while a video is ready, and a
+/// The level scene's watch-a-video button, from level 3 on: shown while a video is ready, and a
 /// finished video opens the reward popup whose button pays 15 coins.
 /// </summary>
 public sealed class WatchVideoButton : Component
@@ -36,7 +36,7 @@ public sealed class WatchVideoButton : Component
 
     public override void Start() => StartCoroutine(AdBtn());
 
-    /// <summary>Every second until the Level is won: from Level 3 on, the button shows exactly while a video is ready.</summary>
+    /// <summary>Every second until the level is won: from level 3 on, the button shows exactly while a video is ready.</summary>
     public IEnumerator AdBtn()
     {
         var second = new WaitForSeconds(1f);

@@ -139,7 +139,7 @@ public sealed class AudioManager : Component
 
     /// <summary>
     /// A volume slider moved to <paramref name="level"/> (0 to 100), applied at once. 0 is the switch
-    /// off, as its button makes it; any other Level is kept and switches it on.
+    /// off, as its button makes it; any other level is kept and switches it on.
     /// </summary>
     public void SetVolume(bool music, int level)
     {

@@ -1,7 +1,7 @@
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The spoken names of the buttons that show only a Picture, by the object name the Scenes give
+/// The spoken names of the buttons that show only a picture, by the object name the scenes give
 /// them, as text keys: shown beside the button on hover and with the focus ring.
 /// </summary>
 public static class ButtonNames

@@ -7,8 +7,8 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The ring round what Tab or the arrow keys have picked for Enter, above every panel and the
-/// transition, on a canvas of its own that lives across Scenes. It takes no taps. A button that
-/// shows only a Picture gets its name beside it while pointed at or picked.
+/// transition, on a canvas of its own that lives across scenes. It takes no taps. A button that
+/// shows only a picture gets its name beside it while pointed at or picked.
 /// </summary>
 public sealed class FocusFrame : Component
 {
@@ -18,7 +18,7 @@ public sealed class FocusFrame : Component
     public Image? ring;
     private SceneObject? shownFor;
 
-    /// <summary>The name tag of a Picture-only button, and its text.</summary>
+    /// <summary>The name tag of a picture-only button, and its text.</summary>
     public Image? nameTag { get; set; }
     public Text? tagText { get; set; }
     private SceneObject? namedFor;
@@ -76,7 +76,7 @@ public sealed class FocusFrame : Component
         shownFor = picked;
     }
 
-    // The Picture-only button at or just above the pointed object (the hit may be its face or icon).
+    // The picture-only button at or just above the pointed object (the hit may be its face or icon).
     private static SceneObject? Named(SceneObject? o)
     {
         for (int up = 0; o != null && up < 3; up++, o = o.parentObj)

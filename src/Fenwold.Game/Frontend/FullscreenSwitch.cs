@@ -3,7 +3,7 @@ using Fenwold.Engine.Core;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The Settings panel's fullscreen switch: asks the desktop window for borderless fullscreen and
+/// The settings panel's fullscreen switch: asks the desktop window for borderless fullscreen and
 /// back, as F11 does; its mark shows while the window is fullscreen. Without a window it hides.
 /// </summary>
 public sealed class FullscreenSwitch : Component

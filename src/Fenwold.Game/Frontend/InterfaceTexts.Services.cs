@@ -1,7 +1,7 @@
 namespace Fenwold.Game.Frontend;
 
 // The shop's own words, those of the stand-ins for the store and the ad network, and the note that
-// every Level is solved; "{0}" is a number. A counted text lists its forms split by '|', in the order
+// every level is solved; "{0}" is a number. A counted text lists its forms split by '|', in the order
 // of PluralRules (one|other, or one|few|many in Polish).
 public static partial class InterfaceTexts
 {

@@ -3,7 +3,7 @@ using System.Collections.Frozen;
 
 namespace Fenwold.Game.Frontend;
 
-// The keyboard card of the Settings panel: a title, then key and what it does, in the order shown.
+// The keyboard card of the settings panel: a title, then key and what it does, in the order shown.
 public static partial class InterfaceTexts
 {
     private static FrozenDictionary<string, string[]>? _shortcuts;

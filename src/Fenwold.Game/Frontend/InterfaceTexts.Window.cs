@@ -3,7 +3,7 @@ using System.Collections.Frozen;
 
 namespace Fenwold.Game.Frontend;
 
-// The Settings panel's window switch, in every language.
+// The settings panel's window switch, in every language.
 public static partial class InterfaceTexts
 {
     private static readonly FrozenDictionary<string, string> fullscreenLabels = new Dictionary<string, string>(StringComparer.Ordinal)

@@ -47,6 +47,6 @@ public abstract class LanguageListener : Component
         }
     }
 
-    /// <summary>Puts <paramref name="type"/>'s text or Picture on the object.</summary>
+    /// <summary>Puts <paramref name="type"/>'s text or picture on the object.</summary>
     protected abstract void Show(string type);
 }

@@ -7,7 +7,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// Puts the current language's Picture into the image on its object: the packaged Picture named
+/// Puts the current language's picture into the image on its object: the packaged picture named
 /// language + <see cref="key"/> when there is a key, else the per-language field; English is the
 /// fallback either way.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class LocalizedSprite : LanguageListener
     /// <summary>Relative resource path after the language name, normally starting with a slash.</summary>
     public string key = string.Empty;
 
-    /// <summary>The Picture the last lookup by <see cref="key"/> found.</summary>
+    /// <summary>The picture the last lookup by <see cref="key"/> found.</summary>
     public Sprite? lang;
 
     protected override void Show(string type)
@@ -43,7 +43,7 @@ public sealed class LocalizedSprite : LanguageListener
         }
         catch (Exception)
         {
-            // A broken Picture leaves the image with whatever it reached.
+            // A broken picture leaves the image with whatever it reached.
         }
     }
 

@@ -4,7 +4,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Frontend;
 
-/// <summary>A Picture switch for the music: sprites[0] shown when off, sprites[1] when on.</summary>
+/// <summary>A picture switch for the music: sprites[0] shown when off, sprites[1] when on.</summary>
 public sealed class MusicSwitch : Component
 {
     public List<Sprite> sprites = new();

@@ -4,7 +4,7 @@ using Settings = Fenwold.Game.Settings;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// One package of 50 levels on the package overview. Only the package holding the current Level
+/// One package of 50 levels on the package overview. Only the package holding the current level
 /// can be played; solved ones are marked, later ones wait.
 /// </summary>
 public sealed class PackageCard : Component
@@ -29,7 +29,7 @@ public sealed class PackageCard : Component
 
     public static int LastLevel(int package, int levelCount) => Math.Min(package * LevelsPerPackage, levelCount);
 
-    /// <summary>Solved when the current Level is past its last Level; current when it holds the current Level.</summary>
+    /// <summary>Solved when the current level is past its last level; current when it holds the current level.</summary>
     public static PackageState StateOf(int package, int currentLevel, int levelCount)
     {
         if (currentLevel > LastLevel(package, levelCount))

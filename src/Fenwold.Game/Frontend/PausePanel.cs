@@ -6,7 +6,7 @@ using Fenwold.Engine.UI;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The Level scene's pause panel. Its buttons belong to the Level controller; the panel itself
+/// The level scene's pause panel. Its buttons belong to the level controller; the panel itself
 /// only greets each opening with a small punch of the buttons and a wiggle of the two switches.
 /// </summary>
 public sealed class PausePanel : Component

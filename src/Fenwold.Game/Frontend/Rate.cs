@@ -11,9 +11,9 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The rate prompt's Content: five stars to pick a rating and the rate button. A full rating (or
+/// The rate prompt's content: five stars to pick a rating and the rate button. A full rating (or
 /// the untouched one) leads to the store page; any rating ends the asking for good. Escape or the
-/// close button leave it as "not now": nothing stored, so a later Level asks again.
+/// close button leave it as "not now": nothing stored, so a later level asks again.
 /// </summary>
 public sealed class Rate : Component
 {
@@ -41,7 +41,7 @@ public sealed class Rate : Component
     {
         current = this;
         closing = false;
-        // The prompt answers the back key itself; the Level underneath must not pause as well.
+        // The prompt answers the back key itself; the level underneath must not pause as well.
         if (!holdingBack) Input.HoldBack();
         holdingBack = true;
         RatePoint(0);
@@ -140,7 +140,7 @@ public sealed class Rate : Component
         mask.ClosePanel(false);
     }
 
-    /// <summary>The Level scene's own panel mask; a mask left from another scene doesn't count.</summary>
+    /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
     private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>

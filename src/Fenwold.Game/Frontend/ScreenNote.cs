@@ -5,7 +5,7 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// A short note over whatever scene is up, for a tap or key that cannot act: it says why instead
-/// of doing nothing. Kept across Scenes; it takes no taps.
+/// of doing nothing. Kept across scenes; it takes no taps.
 /// </summary>
 public sealed class ScreenNote : Component
 {

@@ -10,7 +10,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The start screen's Settings panel: sound and music switches, language, contact mail, privacy
+/// The start screen's settings panel: sound and music switches, language, contact mail, privacy
 /// policy and rating. Opening and closing belong to the start screen.
 /// </summary>
 public sealed class SettingsPanel : Component

@@ -5,7 +5,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Frontend;
 
-/// <summary>A Picture switch for the sound effects; slightly smaller while sound is off.</summary>
+/// <summary>A picture switch for the sound effects; slightly smaller while sound is off.</summary>
 public sealed class SoundSwitch : Component
 {
     public const float OnSize = 203f;

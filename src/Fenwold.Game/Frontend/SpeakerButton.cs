@@ -9,7 +9,7 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class SpeakerButton : Component
 {
-    /// <summary>The word to say, asked at the press (a label's word changes with the Level).</summary>
+    /// <summary>The word to say, asked at the press (a label's word changes with the level).</summary>
     public Func<string>? word;
 
     public override void OnEnable()

@@ -10,7 +10,7 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The home screen: plays the opening animation, shows the coins, decides what opens at launch,
-/// opens the Settings, shop and language panels, leaves for a Level or the package overview,
+/// opens the settings, shop and language panels, leaves for a level or the package overview,
 /// and answers the back key with the quit dialog.
 /// </summary>
 public sealed partial class StartGame : Component
@@ -34,7 +34,7 @@ public sealed partial class StartGame : Component
     public SceneObject? coinpanel;
     public SceneObject? coinbox;
 
-    /// <summary>The note shown when play is pressed with every Level solved.</summary>
+    /// <summary>The note shown when play is pressed with every level solved.</summary>
     public Notice? allSolved;
 
     /// <summary>Whether the back key is handled; the welcome coin box clears it while open.</summary>
@@ -198,7 +198,7 @@ public sealed partial class StartGame : Component
         Mask().AliveOrNull()?.ClosePanel(false);
     }
 
-    /// <summary>The Settings panel's language button: a fresh chooser each time.</summary>
+    /// <summary>The settings panel's language button: a fresh chooser each time.</summary>
     public void OpenLanguage()
     {
         if (languagePanel == null || panelMask == null)

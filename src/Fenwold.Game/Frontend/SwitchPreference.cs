@@ -10,6 +10,6 @@ public static class SwitchPreference
 
     public static bool MusicOn => Prefs.GetInt(PlayerKeyManager.music) == 1;
 
-    /// <summary>The Picture index for a stored value: 1 for on, 0 for anything else.</summary>
+    /// <summary>The picture index for a stored value: 1 for on, 0 for anything else.</summary>
     public static int SpriteIndex(string key) => Prefs.GetInt(key) == 1 ? 1 : 0;
 }

@@ -5,19 +5,19 @@ using Fenwold.Engine.UI;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// A small square drawing of one thing, cut from its Level Picture around the thing's place and
+/// A small square drawing of one thing, cut from its level picture around the thing's place and
 /// scaled down by averaging, so the word book holds a few kilobytes per word instead of whole pictures.
 /// </summary>
 public static class ThingThumbnail
 {
     public const int Side = 128;
 
-    /// <summary>Half the square cut around a thing, in the Picture's units (a drawn thing is at most 250 across).</summary>
+    /// <summary>Half the square cut around a thing, in the picture's units (a drawn thing is at most 250 across).</summary>
     public const float HalfCut = 140f;
 
     /// <summary>
-    /// The square of <paramref name="picture"/> around <paramref name="body"/> (Picture units, centre 0, y up,
-    /// the Picture <paramref name="units"/> across). The pixels must still be in memory.
+    /// The square of <paramref name="picture"/> around <paramref name="body"/> (picture units, centre 0, y up,
+    /// the picture <paramref name="units"/> across). The pixels must still be in memory.
     /// </summary>
     public static Texture2D Cut(Texture2D picture, Vector2 body, Vector2 units)
     {

@@ -6,7 +6,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The Settings panel's "Translate into" button: each press picks the next choice (none, then each
+/// The settings panel's "Translate into" button: each press picks the next choice (none, then each
 /// language other than the one played) and stores it at once.
 /// </summary>
 public sealed class TranslationChoice : LanguageListener

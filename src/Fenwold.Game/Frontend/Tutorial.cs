@@ -12,7 +12,7 @@ namespace Fenwold.Game.Frontend;
 /// <summary>
 /// Walks a new player through levels 1 and 2: a guide mask darkens the screen, one target at a
 /// time is lifted above it with a bobbing PointingHand under it, and a tip bubble says what to do.
-/// "Tutorial Step" keeps the progress: 1 pending, 3 Level 1 done, -1 over.
+/// "Tutorial Step" keeps the progress: 1 pending, 3 level 1 done, -1 over.
 /// </summary>
 public sealed partial class Tutorial : Component
 {
@@ -74,7 +74,7 @@ public sealed partial class Tutorial : Component
     public void onLanguageChange(string type) =>
         text = textsByLanguage.TryGetValue(type, out var list) ? list : new List<string>(TutorialTexts.English);
 
-    /// <summary>Started by the Level controller at every Level set-up.</summary>
+    /// <summary>Started by the level controller at every level set-up.</summary>
     public IEnumerator Check()
     {
         checking = true;
@@ -87,7 +87,7 @@ public sealed partial class Tutorial : Component
 
     public void CheckTutorial()
     {
-        // A tutorial of an earlier Level set-up (a jump between levels) ends here, its targets put back.
+        // A tutorial of an earlier level set-up (a jump between levels) ends here, its targets put back.
         StopTutorial();
         step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
         switch (TutorialProgress.StartFor(step, GameData.level))

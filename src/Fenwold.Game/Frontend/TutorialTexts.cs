@@ -2,7 +2,7 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The tutorial's tip texts per language. Every list has one entry per step, in step order:
-/// 0 welcome, 1 the first key, 2 the filled slot, 3 the Picture, 4 play on, 5 the boosters,
+/// 0 welcome, 1 the first key, 2 the filled slot, 3 the picture, 4 play on, 5 the boosters,
 /// 6 the letter booster, 7 the booster that shows where, 8 the goodbye.
 /// </summary>
 public static class TutorialTexts

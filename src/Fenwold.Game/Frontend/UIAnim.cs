@@ -48,7 +48,7 @@ public sealed partial class UIAnim : Component
         live.Clear(this);
     }
 
-    /// <summary>The language's Picture, or the English one when the language has none.</summary>
+    /// <summary>The language's picture, or the English one when the language has none.</summary>
     public static Sprite? LanguageSprite(string lang, string path)
     {
         if (LanguageName.IsSafe(lang) && Resources.Exists(lang + path, ".png"))

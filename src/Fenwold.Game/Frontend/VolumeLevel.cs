@@ -3,18 +3,18 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Frontend;
 
-/// <summary>The stored volume levels, 0 to 100; the Level shown is 0 while its switch is off.</summary>
+/// <summary>The stored volume levels, 0 to 100; the level shown is 0 while its switch is off.</summary>
 public static class VolumeLevel
 {
-    /// <summary>The stored Level of a volume key, 1 to 100 (100 until one was stored).</summary>
+    /// <summary>The stored level of a volume key, 1 to 100 (100 until one was stored).</summary>
     public static int Stored(string volumeKey) => Math.Clamp(Prefs.GetInt(volumeKey, 100), 1, 100);
 
-    /// <summary>What a slider shows: the stored Level while the switch is on, else 0.</summary>
+    /// <summary>What a slider shows: the stored level while the switch is on, else 0.</summary>
     public static int Shown(bool music) =>
         (music ? SwitchPreference.MusicOn : SwitchPreference.SoundOn)
             ? Stored(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume)
             : 0;
 
-    /// <summary>The volume a source plays at for the key's Level (0 to 1).</summary>
+    /// <summary>The volume a source plays at for the key's level (0 to 1).</summary>
     public static float Scale(string volumeKey) => Stored(volumeKey) / 100f;
 }

@@ -9,14 +9,14 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// A 0 to 100 slider for the music or the sound effects in the Settings panel: pressed or dragged
-/// along its track it sets the Level at once; 0 is the switch off. Letting go of the sound slider
-/// plays the click at the new Level.
+/// A 0 to 100 slider for the music or the sound effects in the settings panel: pressed or dragged
+/// along its track it sets the level at once; 0 is the switch off. Letting go of the sound slider
+/// plays the click at the new level.
 /// </summary>
 public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public bool music;
-    /// <summary>Track length in the slider's own units; the Level runs along it from left to right.</summary>
+    /// <summary>Track length in the slider's own units; the level runs along it from left to right.</summary>
     public float length = 300f;
     public RectTransform? fill;
     public RectTransform? knob;
@@ -27,7 +27,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
 
     public override void OnEnable() => Show(VolumeLevel.Shown(music));
 
-    // The switch buttons beside it change the Level too; reading two preferences a frame is cheap.
+    // The switch buttons beside it change the level too; reading two preferences a frame is cheap.
     public override void Update()
     {
         int now = VolumeLevel.Shown(music);
@@ -44,13 +44,13 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        // Slid down to off: switching on again brings back the Level it was slid from, not one passed on the way.
+        // Slid down to off: switching on again brings back the level it was slid from, not one passed on the way.
         if (shown == 0 && levelAtPress > 0)
             Prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, levelAtPress);
         if (!music) AudioManager.Instance.AliveOrNull()?.PlayClick();
     }
 
-    /// <summary>The Level at a canvas point over the track.</summary>
+    /// <summary>The level at a canvas point over the track.</summary>
     public int LevelAt(Vector2 canvasPoint)
     {
         float x = transform.InverseTransformPoint(canvasPoint).X;

@@ -11,8 +11,8 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The word book's list: arrow keys and Page Up/Down scroll it (the wheel and dragging go through
-/// its scroll view), and the drawings are cut from their Level pictures only as their rows come
-/// near the view, one Level per frame, so a long book opens at once.
+/// its scroll view), and the drawings are cut from their level pictures only as their rows come
+/// near the view, one level per frame, so a long book opens at once.
 /// </summary>
 public sealed class WordBook : Component
 {
@@ -34,7 +34,7 @@ public sealed class WordBook : Component
     /// <summary>How many rows have their drawing so far.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>The list the scene built: its entries, each row's drawing and the top of each row in the Content.</summary>
+    /// <summary>The list the scene built: its entries, each row's drawing and the top of each row in the content.</summary>
     public void Show(IReadOnlyList<WordBookEntry> shown, Image?[] rowDrawings, float[] tops)
     {
         entries = shown;
@@ -90,7 +90,7 @@ public sealed class WordBook : Component
         }
     }
 
-    // One decode of the Level Picture gives the drawings of all its words in the book.
+    // One decode of the level picture gives the drawings of all its words in the book.
     private void DrawLevel(int level)
     {
         LevelWord? record = FindLevel(level);

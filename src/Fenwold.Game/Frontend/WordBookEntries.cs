@@ -3,7 +3,7 @@ using Fenwold.Game.Content;
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
-/// The words of the word book, worked out from progress alone: every answer of every solved Level
+/// The words of the word book, worked out from progress alone: every answer of every solved level
 /// (those before the current one) of the language, in play order, so it needs no store of its own.
 /// </summary>
 public static class WordBookEntries

@@ -4,7 +4,7 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The word book's name on a button, in the current language. The pause panel is made before the
-/// scene's Settings object has read the language, so the text is set when it shows, not when built.
+/// scene's settings object has read the language, so the text is set when it shows, not when built.
 /// </summary>
 public sealed class WordBookTitle : LanguageListener
 {

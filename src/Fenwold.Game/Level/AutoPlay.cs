@@ -14,13 +14,13 @@ namespace Fenwold.Game.Level;
 /// </summary>
 public sealed partial class AutoPlay : Component
 {
-    /// <summary>Game seconds one Level may take before the run counts it as unsolvable.</summary>
+    /// <summary>Game seconds one level may take before the run counts it as unsolvable.</summary>
     public const float LevelTimeLimit = 120f;
 
     private static readonly LiveRef<AutoPlay> live = new();
     public static AutoPlay? Instance => live.Get();
 
-    /// <summary>Exit code of the last finished run: 0 all solved, 1 a Level unsolved or an exception.</summary>
+    /// <summary>Exit code of the last finished run: 0 all solved, 1 a level unsolved or an exception.</summary>
     public static int? exitCode;
 
     /// <summary>Levels to play when the component starts by itself (the app option); 0 waits for <see cref="Begin"/>.</summary>
@@ -29,7 +29,7 @@ public sealed partial class AutoPlay : Component
     /// <summary>QuitDialog the app once the run has reported.</summary>
     public bool quitWhenDone;
 
-    /// <summary>Store the half-solved Level after every move, as going home does, so a crash test hits saves in progress.</summary>
+    /// <summary>Store the half-solved level after every move, as going home does, so a crash test hits saves in progress.</summary>
     public bool saveEachStep;
 
     public bool running { get; private set; }
@@ -125,7 +125,7 @@ public sealed partial class AutoPlay : Component
             int lv = GameData.level;
             if (lv > count) break;
             deadline = Time.timeAsDouble + LevelTimeLimit;
-            // Play until the Level is counted as won (the stored Level moves on).
+            // Play until the level is counted as won (the stored level moves on).
             while (GameData.level == lv)
             {
                 if (Time.timeAsDouble > deadline)
@@ -146,7 +146,7 @@ public sealed partial class AutoPlay : Component
             lastLevel = lv;
             if (solved >= levels || GameData.level > count) break;
             yield return new WaitForSeconds(2f);
-            // Without a success panel the Level controller has already moved on by itself.
+            // Without a success panel the level controller has already moved on by itself.
             if (control.IsLevelWon() && !control.rebuilding) control.NextLevel();
             deadline = Time.timeAsDouble + LevelTimeLimit;
             while (control.rebuilding || control.IsLevelWon())
@@ -177,7 +177,7 @@ public sealed partial class AutoPlay : Component
         if (row.count >= n)
         {
             if (rows.locked) return;
-            // A full wrong row (a restored Save): take the first wrong letter out.
+            // A full wrong row (a restored save): take the first wrong letter out.
             for (int i = 0; i < n; i++)
             {
                 var slot = row.slots[i];

@@ -108,7 +108,7 @@ public sealed partial class GameControl
         else SceneManager.LoadScene("Start");
     }
 
-    /// <summary>The pause panel's word book button: the Level is stored as going home stores it, and the book's back returns here.</summary>
+    /// <summary>The pause panel's word book button: the level is stored as going home stores it, and the book's back returns here.</summary>
     public void OpenWordBook()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
@@ -124,7 +124,7 @@ public sealed partial class GameControl
         if (!hasFocus) StoreSpentTime();
     }
 
-    /// <summary>The time of a Level still being played; a won Level's time belongs to no later Level.</summary>
+    /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
     private void StoreSpentTime()
     {
         if (usedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, usedTime);
@@ -152,7 +152,7 @@ public sealed partial class GameControl
 
     public void ButtonAct()
     {
-        // A video Spinner during a tutorial Level must not put the button over the lesson.
+        // A video Spinner during a tutorial level must not put the button over the lesson.
         if (adbtn == null || TutorialHidesAdButton()) return;
         adbtn.SetActive(true);
         adbtn.transform.localScale = Vector3.Zero;

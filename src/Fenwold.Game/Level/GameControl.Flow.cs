@@ -11,15 +11,15 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Level;
 
-// Moving on: the next Level, a skip, and the rebuild of the Board in place.
+// Moving on: the next level, a skip, and the rebuild of the board in place.
 public sealed partial class GameControl
 {
-    /// <summary>True from a rebuild's start until the new Level is set up.</summary>
+    /// <summary>True from a rebuild's start until the new level is set up.</summary>
     public bool rebuilding { get; private set; }
 
     public void NextLevel()
     {
-        // A second request while the Board is being rebuilt would build it twice over.
+        // A second request while the board is being rebuilt would build it twice over.
         if (rebuilding) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         LevelSave.ClearSaveData();
@@ -45,7 +45,7 @@ public sealed partial class GameControl
         ResetLevel();
     }
 
-    /// <summary>After the second Level: the daily sign-in opens in place of the next Level when a reward is due.</summary>
+    /// <summary>After the second level: the daily sign-in opens in place of the next level when a reward is due.</summary>
     private bool OpenDaily()
     {
         var daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.Daily>();
@@ -81,11 +81,11 @@ public sealed partial class GameControl
         ResetLevel();
     }
 
-    /// <summary>Rebuilds the Board for the stored Level without leaving the scene.</summary>
+    /// <summary>Rebuilds the board for the stored level without leaving the scene.</summary>
     public void ResetLevel()
     {
-        // A second request while the Board is being rebuilt would build it twice over; the rebuild
-        // under way reads the stored Level only at its end, so it builds the latest one anyway.
+        // A second request while the board is being rebuilt would build it twice over; the rebuild
+        // under way reads the stored level only at its end, so it builds the latest one anyway.
         if (rebuilding) return;
         if (salute != null)
         {

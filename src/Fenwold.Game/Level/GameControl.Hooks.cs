@@ -33,10 +33,10 @@ public sealed partial class GameControl
         LevelSave.Save();
     }
 
-    /// <summary>Counts whole seconds on the Level on real time, so pausing the clock doesn't stop it.</summary>
+    /// <summary>Counts whole seconds on the level on real time, so pausing the clock doesn't stop it.</summary>
     private void StartTimer()
     {
-        // A fresh Level starts a fresh count; an earlier timer left running would count twice.
+        // A fresh level starts a fresh count; an earlier timer left running would count twice.
         if (timerRoutine != null) StopCoroutine(timerRoutine);
         timerRoutine = StartCoroutine(PerSecond());
     }
@@ -52,8 +52,8 @@ public sealed partial class GameControl
             if (!won && !pause) usedTime += 1f;
             if (won)
             {
-                // The praise and the success panel's rating still read the Level's time, which the
-                // rebuild clears; zeroing it here would rate every Level as the quickest.
+                // The praise and the success panel's rating still read the level's time, which the
+                // rebuild clears; zeroing it here would rate every level as the quickest.
                 timerRoutine = null;
                 yield break;
             }
@@ -77,7 +77,7 @@ public sealed partial class GameControl
             return;
         }
         var canvas = SceneObject.FindWithTag("maincanvas");
-        // The marker means "asked here": without a prompt to show, the Level must ask again next time.
+        // The marker means "asked here": without a prompt to show, the level must ask again next time.
         if (ratepanel == null || mask == null || canvas == null) return;
         Prefs.SetInt(key, 1);
         var prompt = ratepanel.Instantiate(canvas);

@@ -2,12 +2,12 @@ using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Level;
 
-// The half-solved Level is stored at the moments a desktop player may leave without going home.
+// The half-solved level is stored at the moments a desktop player may leave without going home.
 public sealed partial class GameControl
 {
     /// <summary>
-    /// A row was solved: stored at once, so a game ended any way at all keeps it. A won Level is
-    /// not stored: its Save goes with the win.
+    /// A row was solved: stored at once, so a game ended any way at all keeps it. A won level is
+    /// not stored: its save goes with the win.
     /// </summary>
     public void StoreSolvedRow()
     {

@@ -10,7 +10,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Level;
 
-// Winning a Level: counting it, the praise banner, and the way on to the success panel.
+// Winning a level: counting it, the praise banner, and the way on to the success panel.
 public sealed partial class GameControl
 {
     /// <summary>The number of levels counted as won by this scene, for tests and the auto-play summary.</summary>
@@ -70,7 +70,7 @@ public sealed partial class GameControl
         }
         if (successpanel == null)
         {
-            // No success panel in this scene: the praise ends the Level and the next one is built.
+            // No success panel in this scene: the praise ends the level and the next one is built.
             if (isWin() && !rebuilding) NextLevel();
             yield break;
         }

@@ -12,7 +12,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Level;
 
 /// <summary>
-/// Runs the Level scene: sets a Level up from its Content, routes letters between keyboard and
+/// Runs the level scene: sets a level up from its content, routes letters between keyboard and
 /// rows, counts the time, answers the back key, and moves on when the three rows are solved.
 /// </summary>
 public sealed partial class GameControl : Component
@@ -20,7 +20,7 @@ public sealed partial class GameControl : Component
     private static readonly LiveRef<GameControl> live = new();
     public static GameControl? Instance => live.Get();
 
-    /// <summary>Set once a Level's success was counted; the success panel reads it.</summary>
+    /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
     public static bool isGetBonus;
 
     // Scene objects.
@@ -51,7 +51,7 @@ public sealed partial class GameControl : Component
     public bool hasInterAd;
     public bool testing;
 
-    /// <summary>False while the current Level has no Content record (missing or broken Content).</summary>
+    /// <summary>False while the current level has no content record (missing or broken content).</summary>
     public bool hasLevel { get; private set; }
 
     public static string lang => GameData.lang;
@@ -152,7 +152,7 @@ public sealed partial class GameControl : Component
 
     public void TakeOut(int i) => Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.TakeOut(i);
 
-    /// <summary>All three rows solved; a won Level has nothing left to Save or time.</summary>
+    /// <summary>All three rows solved; a won level has nothing left to save or time.</summary>
     public bool isWin()
     {
         var rows = AnswerRows.Instance;
@@ -188,8 +188,8 @@ public sealed partial class GameControl : Component
     }
 
     /// <summary>
-    /// A stored Level the Content doesn't have (0, negative, past the end) would leave the scene
-    /// without a Board; play the nearest real Level instead.
+    /// A stored level the content doesn't have (0, negative, past the end) would leave the scene
+    /// without a board; play the nearest real level instead.
     /// </summary>
     private static void ClampStoredLevel()
     {
@@ -205,8 +205,8 @@ public sealed partial class GameControl : Component
     private static LevelWord? FindLevelWord(int number) => GameData.GetPicWordData().GetLevelWordByLevel(number);
 
     /// <summary>
-    /// The record of the stored Level. One the Board cannot play is refused with its number, and
-    /// the next playable Level becomes the stored one, so the player is never left on it.
+    /// The record of the stored level. One the board cannot play is refused with its number, and
+    /// the next playable level becomes the stored one, so the player is never left on it.
     /// </summary>
     private static LevelWord? PlayableLevelWord()
     {

@@ -3,7 +3,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Level;
 
-/// <summary>Paces interstitials: once 30 s have passed since the last one, the Level may show another.</summary>
+/// <summary>Paces interstitials: once 30 s have passed since the last one, the level may show another.</summary>
 public sealed class InterstitialTimer : Component
 {
     private static readonly LiveRef<InterstitialTimer> live = new();

@@ -3,8 +3,8 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Game.Level;
 
 /// <summary>
-/// The seconds already spent on a Level that was left unsolved. Only one Level's time is kept, so
-/// it is stored with the Level and language it belongs to and restored into that Level only.
+/// The seconds already spent on a level that was left unsolved. Only one level's time is kept, so
+/// it is stored with the level and language it belongs to and restored into that level only.
 /// </summary>
 public static class SpentTime
 {
@@ -17,7 +17,7 @@ public static class SpentTime
         Prefs.SetFloat(Key, seconds);
     }
 
-    /// <summary>The time kept for this Level, or 0 when what is kept belongs to another (or to no known) Level.</summary>
+    /// <summary>The time kept for this level, or 0 when what is kept belongs to another (or to no known) level.</summary>
     public static float Restore(string lang, int level)
     {
         if (!Prefs.HasKey(Key) || !Prefs.HasKey(OwnerKey)) return 0f;

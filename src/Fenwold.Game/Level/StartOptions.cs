@@ -4,7 +4,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Level;
 
-/// <summary>Applies the start language and Level asked for on the command line, once the Settings are seeded.</summary>
+/// <summary>Applies the start language and level asked for on the command line, once the settings are seeded.</summary>
 public sealed class StartOptions : Component
 {
     public override void Awake()
@@ -15,7 +15,7 @@ public sealed class StartOptions : Component
             if (LanguageName.IsSafe(language))
             {
                 Prefs.SetString("Language", language);
-                // A language outside the seeded list still needs a first Level to play.
+                // A language outside the seeded list still needs a first level to play.
                 if (!Prefs.HasKey(language + PlayerKeyManager.LEVEL)) Prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
             }
             else Log.Error("start language refused: " + language);

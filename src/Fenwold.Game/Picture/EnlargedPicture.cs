@@ -6,7 +6,7 @@ using Fenwold.Engine.UI;
 
 namespace Fenwold.Game.Picture;
 
-/// <summary>The enlarged Picture over a dark backdrop; any release or tap closes it again.</summary>
+/// <summary>The enlarged picture over a dark backdrop; any release or tap closes it again.</summary>
 public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerClickHandler, IPointerUpHandler
 {
     public static readonly Vector2 SmallSize = new(950f, 528f);
@@ -16,7 +16,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     private static readonly LiveRef<EnlargedPicture> live = new();
     public static EnlargedPicture? Instance => live.Get();
 
-    /// <summary>Room kept free beside the enlarged Picture where the window is wider than the canvas.</summary>
+    /// <summary>Room kept free beside the enlarged picture where the window is wider than the canvas.</summary>
     private const float WindowMargin = 48f;
 
     /// <summary>
@@ -27,7 +27,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
 
     /// <summary>
     /// The enlarged size: across the canvas, or larger where a wide window leaves room beside it,
-    /// but always whole inside the window: a Picture cut at the edges hides the very things it is
+    /// but always whole inside the window: a picture cut at the edges hides the very things it is
     /// enlarged to show.
     /// </summary>
     public static Vector2 FullSize
@@ -54,7 +54,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     public override void Awake()
     {
         live.Set(this);
-        // Built active so it registers; hidden until a Picture is tapped.
+        // Built active so it registers; hidden until a picture is tapped.
         gameObject.SetActive(false);
     }
 
@@ -98,7 +98,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
         shownForHeight = Screen.height;
     }
 
-    // A resize or fullscreen switch while shown: the Picture takes the new window's size at once.
+    // A resize or fullscreen switch while shown: the picture takes the new window's size at once.
     public override void Update()
     {
         if (!isShown || pic == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
@@ -138,7 +138,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     }
 
     // Pointer-up only reaches the object that took the press; taking it here lets the release of a
-    // drag on the Picture close the view too.
+    // drag on the picture close the view too.
     public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerUp(PointerEventData eventData) => Hide();

@@ -4,7 +4,7 @@ using Fenwold.Engine.Input;
 
 namespace Fenwold.Game.Picture;
 
-/// <summary>Lets the enlarged Picture follow the pointer while it is dragged.</summary>
+/// <summary>Lets the enlarged picture follow the pointer while it is dragged.</summary>
 public sealed class EnlargedPictureDrag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public bool keepsGrabPoint = true;
@@ -16,7 +16,7 @@ public sealed class EnlargedPictureDrag : Component, IBeginDragHandler, IDragHan
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (dragged == null) return;
-        // The canvas is the Picture's plane; world units are canvas units / 100.
+        // The canvas is the picture's plane; world units are canvas units / 100.
         var point = ToWorld(eventData.position);
         grabOffset = keepsGrabPoint ? dragged.position - point : Vector3.Zero;
     }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Fenwold.Game.Picture;
 
 /// <summary>
-/// Places the solved-word labels on the Picture: each starts where the Content puts it, then
-/// labels that would overlap are pushed apart, all are kept inside the Picture, and none is left
+/// Places the solved-word labels on the picture: each starts where the content puts it, then
+/// labels that would overlap are pushed apart, all are kept inside the picture, and none is left
 /// over the middle of the thing it names.
 /// </summary>
 public static class LabelLayout
@@ -16,8 +16,8 @@ public static class LabelLayout
 
     /// <summary>
     /// Label centres relative to their marks. <paramref name="body"/> are the marks' places in the
-    /// Picture, <paramref name="offset"/> the Content's label places relative to them and
-    /// <paramref name="half"/> the labels' half sizes, all in the Picture's units.
+    /// picture, <paramref name="offset"/> the content's label places relative to them and
+    /// <paramref name="half"/> the labels' half sizes, all in the picture's units.
     /// </summary>
     public static Vector2[] Arrange(Vector2 area, Vector2[] body, Vector2[] offset, Vector2[] half)
     {
@@ -71,8 +71,8 @@ public static class LabelLayout
         return Vector2.DistanceSquared(before, p) > 0.0001f;
     }
 
-    // A label over its own thing's middle moves above or below it, to the side the Content chose,
-    // or to the other side when the Picture's edge leaves no room there.
+    // A label over its own thing's middle moves above or below it, to the side the content chose,
+    // or to the other side when the picture's edge leaves no room there.
     private static bool KeepOffMiddle(ref Vector2 p, Vector2 h, Vector2 middle, Vector2 offset, Vector2 area)
     {
         if (MathF.Abs(p.X - middle.X) >= h.X || MathF.Abs(p.Y - middle.Y) >= h.Y + Gap) return false;

@@ -10,7 +10,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Picture;
 
-/// <summary>The Level Picture with the three word marks; a tap opens the enlarged view.</summary>
+/// <summary>The level picture with the three word marks; a tap opens the enlarged view.</summary>
 public sealed class LevelPicture : Component, IPointerClickHandler
 {
     private static readonly LiveRef<LevelPicture> live = new();
@@ -20,7 +20,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     public Image? levelPic;
 
     private readonly string?[] translations = new string?[3];
-    // Read on the first Level shown with a translation language, then kept while the area lives.
+    // Read on the first level shown with a translation language, then kept while the area lives.
     private ThingRecord? things;
 
     public override void Awake()
@@ -50,8 +50,8 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     {
         if (levelPic != null)
         {
-            // The loader hands over a fresh texture per call; a missing Picture leaves the frame empty
-            // rather than a white block. The Picture it replaces is ours and goes first, so the new
+            // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
+            // rather than a white block. The picture it replaces is ours and goes first, so the new
             // one decodes into its pixels.
             SceneTextures.Release(levelPic.sprite?.texture);
             var sprite = WebPResources.GetLevelSprite(levelWord);
@@ -66,7 +66,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         ArrangeLabels();
     }
 
-    /// <summary>Moves the labels apart where the Content's places would make them overlap or cover their things.</summary>
+    /// <summary>Moves the labels apart where the content's places would make them overlap or cover their things.</summary>
     public void ArrangeLabels()
     {
         int n = hintObjs.Length;
@@ -128,7 +128,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     {
         var rows = AnswerRows.Instance;
         if (rows != null && rows.isAllCompleted) return false;
-        // On Level 2 the tutorial first asks for the hint of the top row.
+        // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)
         {
             var record = LevelSave.saveobj;

@@ -4,7 +4,7 @@ using Fenwold.Engine.UI;
 
 namespace Fenwold.Game.Picture;
 
-/// <summary>The Level number drawn with digit images: hundreds, tens and units.</summary>
+/// <summary>The level number drawn with digit images: hundreds, tens and units.</summary>
 public sealed class Title : Component
 {
     // A digit's width in world units; short numbers close up towards the left.
@@ -57,7 +57,7 @@ public sealed class Title : Component
     {
         var img = lvImg[slot];
         if (img == null) return;
-        // There is no image past 9: a Level above 999 shows 9 in the hundreds place rather than fail.
+        // There is no image past 9: a level above 999 shows 9 in the hundreds place rather than fail.
         img.sprite = num[Math.Clamp(digit, 0, 9)];
     }
 

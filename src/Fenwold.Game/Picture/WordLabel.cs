@@ -5,7 +5,7 @@ using Fenwold.Engine.UI;
 
 namespace Fenwold.Game.Picture;
 
-/// <summary>The label a solved word gets on the Picture: a background and the word's letters.</summary>
+/// <summary>The label a solved word gets on the picture: a background and the word's letters.</summary>
 public sealed class WordLabel : Component
 {
     public Text? text;
@@ -75,7 +75,7 @@ public sealed class WordLabel : Component
         else wordText.HideAll();
     }
 
-    /// <summary>Background and letters shown at once (the success panel's view of the Picture).</summary>
+    /// <summary>Background and letters shown at once (the success panel's view of the picture).</summary>
     public void ShowAtOnce()
     {
         if (textbg != null)

@@ -8,7 +8,7 @@ using Fenwold.Game.Frontend;
 
 namespace Fenwold.Game.Picture;
 
-/// <summary>One word's mark on the Picture: the hint circle, the tick and the label.</summary>
+/// <summary>One word's mark on the picture: the hint circle, the tick and the label.</summary>
 public sealed class WordMark : Component
 {
     private const float FillStep = 0.05f;

@@ -3,8 +3,8 @@ using Fenwold.Engine.Core;
 namespace Fenwold.Game.Platform;
 
 /// <summary>
-/// Runs the stand-in Services' delayed answers on the main thread, on real time, the way a phone
-/// SDK posts its callbacks back to the game loop. One per run, kept across Scenes.
+/// Runs the stand-in services' delayed answers on the main thread, on real time, the way a phone
+/// SDK posts its callbacks back to the game loop. One per run, kept across scenes.
 /// </summary>
 public sealed class StandInClock : Component
 {

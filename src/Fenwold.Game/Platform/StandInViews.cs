@@ -9,7 +9,7 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public sealed class StandInViews
 {
-    /// <summary>A root layer for ads, above every scene and kept across Scenes.</summary>
+    /// <summary>A root layer for ads, above every scene and kept across scenes.</summary>
     public required Func<SceneObject> adOverlay { get; init; }
 
     /// <summary>A root layer for the store, above the ads.</summary>

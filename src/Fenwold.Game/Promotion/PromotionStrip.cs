@@ -4,7 +4,7 @@ using Fenwold.Engine.UI;
 
 namespace Fenwold.Game.Promotion;
 
-/// <summary>The Promotion strip: places itself above the bottom of the canvas and lays out its cells when shown.</summary>
+/// <summary>The promotion strip: places itself above the bottom of the canvas and lays out its cells when shown.</summary>
 public sealed class PromotionStrip : Component
 {
     public const string ContentName = "ContentList";

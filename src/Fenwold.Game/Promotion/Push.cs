@@ -2,7 +2,7 @@ using Fenwold.Engine.Core;
 
 namespace Fenwold.Game.Promotion;
 
-/// <summary>A Promotion cell: which app it shows. Its click opens that app's store page, without a report.</summary>
+/// <summary>A promotion cell: which app it shows. Its click opens that app's store page, without a report.</summary>
 public sealed class Push : Component
 {
     public string packageName = "";

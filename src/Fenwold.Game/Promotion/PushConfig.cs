@@ -1,6 +1,6 @@
 namespace Fenwold.Game.Promotion;
 
-/// <summary>The Promotion configuration as the server sends it; the property names are its JSON keys.</summary>
+/// <summary>The promotion configuration as the server sends it; the property names are its JSON keys.</summary>
 public sealed class PushConfig
 {
     /// <summary>Promoted apps, in display order.</summary>

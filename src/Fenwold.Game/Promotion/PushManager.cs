@@ -9,7 +9,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Promotion;
 
 /// <summary>
-/// Cross-Promotion: fetches the configuration and one bundle per promoted app, knows which of them
+/// Cross-promotion: fetches the configuration and one bundle per promoted app, knows which of them
 /// are installed, and fills the current scene's panel with the cells that may be shown. Lives for
 /// the whole run; each scene gets a fresh hidden panel.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed partial class PushManager : Component
     /// <summary>The geometry the panel reads at layout.</summary>
     public static PanelSettingData PanelSettingData { get; private set; } = new();
 
-    // Scene Settings.
+    // Scene settings.
     public Prefab? ppcPrefab = PromotionTemplates.Panel;
     public bool multiCanvas = true;
     public string canvasTag = "maincanvas";
@@ -66,7 +66,7 @@ public sealed partial class PushManager : Component
     /// <summary>Number of cells shown in the current scene.</summary>
     public int ShowedCount => showedDic.Count;
 
-    /// <summary>The Promotion folder under a server base address.</summary>
+    /// <summary>The promotion folder under a server base address.</summary>
     public static string Folder(string baseUrl) => baseUrl.TrimEnd('/') + FolderPath;
 
     public override void Start()

@@ -3,7 +3,7 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Promotion;
 
-/// <summary>Opens a promoted app's page in the store: the page address from the build Settings, the package id as its "id".</summary>
+/// <summary>Opens a promoted app's page in the store: the page address from the build settings, the package id as its "id".</summary>
 public static class StorePage
 {
     public static string AddressFor(string packageName) =>

@@ -2,7 +2,7 @@ using Fenwold.Game.Content;
 
 namespace Fenwold.Game.Save;
 
-/// <summary>The progress of one half-solved Level; the field names are the Save file's keys, in this order.</summary>
+/// <summary>The progress of one half-solved level; the field names are the save file's keys, in this order.</summary>
 public sealed class ConfigSave
 {
     public const int Rows = 3;
@@ -21,7 +21,7 @@ public sealed class ConfigSave
     {
     }
 
-    /// <summary>A fresh record sized to the Level's words and keys.</summary>
+    /// <summary>A fresh record sized to the level's words and keys.</summary>
     public ConfigSave(LevelWord levelWord, string path)
     {
         levelWord_save = levelWord;

@@ -9,28 +9,28 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Save;
 
 /// <summary>
-/// The progress Save of the Level being played: the in-memory record the Board writes into, and
-/// its file "Save-" + language + Level + ".json" in the data folder.
+/// The progress save of the level being played: the in-memory record the board writes into, and
+/// its file "save-" + language + level + ".json" in the data folder.
 /// </summary>
 public static class LevelSave
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
-    /// <summary>A Save of three rows is a few kilobytes; anything far larger is not one of ours.</summary>
+    /// <summary>A save of three rows is a few kilobytes; anything far larger is not one of ours.</summary>
     public const long MaxSaveBytes = 256 * 1024;
 
     /// <summary>The file names of saves, for finding what an interrupted write left behind.</summary>
     public const string FilePattern = "save-*.json";
 
-    /// <summary>Path of the Save file of the Level being played; empty when the language is not a plain name.</summary>
+    /// <summary>Path of the save file of the level being played; empty when the language is not a plain name.</summary>
     public static string savepath = "";
 
     public static ConfigSave saveobj = new();
 
-    /// <summary>The marker key of a Save of Level <paramref name="level"/> in <paramref name="lang"/>.</summary>
+    /// <summary>The marker key of a save of level <paramref name="level"/> in <paramref name="lang"/>.</summary>
     public static string MarkerKey(string lang, int level) => "saveFile-" + lang + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The Save file path for a language and Level; empty for a language that is not a plain name.</summary>
+    /// <summary>The save file path for a language and level; empty for a language that is not a plain name.</summary>
     public static string PathFor(string lang, int level)
     {
         if (!LanguageName.IsSafe(lang))
@@ -41,7 +41,7 @@ public static class LevelSave
         return Path.Combine(Paths.PersistentDataPath, "save-" + lang + level.ToString(CultureInfo.InvariantCulture) + ".json");
     }
 
-    /// <summary>A fresh record for the current Level; called at every Level set-up.</summary>
+    /// <summary>A fresh record for the current level; called at every level set-up.</summary>
     public static void Init()
     {
         string lang = GameData.lang;
@@ -82,8 +82,8 @@ public static class LevelSave
     }
 
     /// <summary>
-    /// Loads the Save of the current Level into <see cref="saveobj"/>. A file that cannot be read
-    /// or does not fit the Level is removed and the Level starts fresh.
+    /// Loads the save of the current level into <see cref="saveobj"/>. A file that cannot be read
+    /// or does not fit the level is removed and the level starts fresh.
     /// </summary>
     public static bool GetSaveData()
     {
@@ -118,7 +118,7 @@ public static class LevelSave
     }
 
     /// <summary>
-    /// The record in a Save's text when it fits <paramref name="record"/>; null with
+    /// The record in a save's text when it fits <paramref name="record"/>; null with
     /// <paramref name="problem"/> saying why otherwise. Never throws: the file is outside input.
     /// </summary>
     public static ConfigSave? Parse(string text, LevelWord? record, out string? problem)
@@ -138,7 +138,7 @@ public static class LevelSave
         return problem is null ? loaded : null;
     }
 
-    /// <summary>Removes what interrupted Save writes left in the data folder; called once at start.</summary>
+    /// <summary>Removes what interrupted save writes left in the data folder; called once at start.</summary>
     public static void CleanLeftovers()
     {
         int removed = Files.CleanTemporaries(Paths.PersistentDataPath, FilePattern);
@@ -148,7 +148,7 @@ public static class LevelSave
         }
     }
 
-    /// <summary>Deletes the Save of the current Level, if there is one.</summary>
+    /// <summary>Deletes the save of the current level, if there is one.</summary>
     public static void ClearSaveData()
     {
         string marker = MarkerKey(GameData.lang, GameData.level);

@@ -4,8 +4,8 @@ using Fenwold.Rules.Saving;
 namespace Fenwold.Game.Save;
 
 /// <summary>
-/// Whether a loaded record fits the Level it is meant for. Content can change with an update, and
-/// a record whose arrays don't fit the words and keys would break the Board when restored.
+/// Whether a loaded record fits the level it is meant for. Content can change with an update, and
+/// a record whose arrays don't fit the words and keys would break the board when restored.
 /// </summary>
 public static class SaveValidator
 {

@@ -7,9 +7,9 @@ using Fenwold.Game.Frontend;
 namespace Fenwold.Game.Scenes;
 
 /// <summary>
-/// Templates of the Board: answer rows and slots, key lines and keys, the booster buttons, laid
+/// Templates of the board: answer rows and slots, key lines and keys, the booster buttons, laid
 /// out for the 1080 x 1920 canvas. The Game scene builder places <see cref="BuildWordParent"/> and
-/// <see cref="BuildKeyParent"/>; the rest are made by the Board itself at each Level.
+/// <see cref="BuildKeyParent"/>; the rest are made by the board itself at each level.
 /// </summary>
 public static class BoardTemplates
 {
@@ -97,7 +97,7 @@ public static class BoardTemplates
         return root;
     }
 
-    /// <summary>The skip button with its price; hidden until the Level timer offers it.</summary>
+    /// <summary>The skip button with its price; hidden until the level timer offers it.</summary>
     public static SkipBooster BuildSkipButton(SceneObject parent)
     {
         var obj = new SceneObject("skipbtn", parent);
@@ -210,7 +210,7 @@ public static class BoardTemplates
     }
 
     /// <summary>
-    /// A booster's container (what shrinks away at a Level change) holding its face (what is
+    /// A booster's container (what shrinks away at a level change) holding its face (what is
     /// tapped and dips while pressed), so the two scalings never fight.
     /// </summary>
     private static SceneObject BoosterRoot(string name, SceneObject? parent, out SceneObject face, out Image image)

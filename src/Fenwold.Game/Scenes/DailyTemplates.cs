@@ -9,7 +9,7 @@ namespace Fenwold.Game.Scenes;
 
 /// <summary>
 /// The daily sign-in panel as scene data: the week's seven cells (the seventh twice as wide), the
-/// double and claim buttons. Both the start screen and the Level scene build one.
+/// double and claim buttons. Both the start screen and the level scene build one.
 /// </summary>
 public static class DailyTemplates
 {
@@ -72,7 +72,7 @@ public static class DailyTemplates
     }
 
     /// <summary>
-    /// One day: its Picture, the coin, the plate behind the amount ("Text"), the amount (the cell's
+    /// One day: its picture, the coin, the plate behind the amount ("Text"), the amount (the cell's
     /// only text), a sparkle ("reward") and the check mark ("tick", hidden until claimed).
     /// </summary>
     private static SceneObject Cell(SceneObject panel, int day, string sprite, Vector2 pos, Vector2 size, Vector2 coinPos)

@@ -8,7 +8,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 namespace Fenwold.Game.Scenes;
 
 /// <summary>
-/// The Level scene, laid out on the 1080 x 1920 canvas: coin counter and title on top, the Picture
+/// The level scene, laid out on the 1080 x 1920 canvas: coin counter and title on top, the picture
 /// with its marks, the three answer rows, the keyboard with its boosters, and the panels above.
 /// </summary>
 public static partial class GameScene

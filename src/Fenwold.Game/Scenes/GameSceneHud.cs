@@ -8,7 +8,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The top bar: coin counter, pause button, Level title; and the watch-ad button slot.
+// The top bar: coin counter, pause button, level title; and the watch-ad button slot.
 public static partial class GameScene
 {
     /// <summary>Digit spacing: a shorter number closes up by half of it per missing digit.</summary>

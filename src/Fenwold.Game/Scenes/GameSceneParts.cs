@@ -4,7 +4,7 @@ using Fenwold.Engine.UI;
 
 namespace Fenwold.Game.Scenes;
 
-/// <summary>Small builders the Level scene is laid out with: plain nodes, images, texts and buttons.</summary>
+/// <summary>Small builders the level scene is laid out with: plain nodes, images, texts and buttons.</summary>
 internal static class GameSceneParts
 {
     public static readonly Color Ink = new(0.18f, 0.16f, 0.22f, 1f);

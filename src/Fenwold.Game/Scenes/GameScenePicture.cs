@@ -6,10 +6,10 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The Picture area with its three marks, and the enlarged view above everything.
+// The picture area with its three marks, and the enlarged view above everything.
 public static partial class GameScene
 {
-    /// <summary>Labels are laid out in the Content's small units and shown enlarged.</summary>
+    /// <summary>Labels are laid out in the content's small units and shown enlarged.</summary>
     public const float LabelScale = 1.45f;
 
     private static readonly Color LabelInk = new(1f, 0.96f, 0.86f, 1f);
@@ -23,7 +23,7 @@ public static partial class GameScene
         var areaObj = Node(canvas, "PicArea", new Vector2(0f, PictureY), EnlargedPicture.SmallSize);
         var levelPic = areaObj.AddComponent<Image>();
         levelPic.raycastTarget = true;
-        // The frame is opaque inside its corners and the Picture opaque over the frame's middle,
+        // The frame is opaque inside its corners and the picture opaque over the frame's middle,
         // so neither layer beneath is painted there.
         background.gameObject.AddComponent<CoveredAreaCut>(c => { c.cover = frame; c.inset = FrameCornerRadius; });
         frame.gameObject.AddComponent<CoveredAreaCut>(c => c.cover = levelPic);

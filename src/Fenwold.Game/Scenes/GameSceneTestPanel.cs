@@ -9,7 +9,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The test panel: the answers, a Level jump, coins and the auto-play switch (test mode only).
+// The test panel: the answers, a level jump, coins and the auto-play switch (test mode only).
 public static partial class GameScene
 {
     private static void BuildTestPanel(SceneObject canvas, GameControl control)

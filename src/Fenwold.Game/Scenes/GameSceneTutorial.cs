@@ -7,7 +7,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The tutorial: its guide mask over the Board, the tip bubble above the mask, and the PointingHand template.
+// The tutorial: its guide mask over the board, the tip bubble above the mask, and the PointingHand template.
 public static partial class GameScene
 {
     public static readonly Vector2 TipFrameSize = new(900f, 230f);

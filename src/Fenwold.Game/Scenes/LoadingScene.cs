@@ -35,7 +35,7 @@ public static class LoadingScene
         Task glyphs = Task.Run(WarmGlyphs);
 
         // A first run writes all its defaults here, off the main thread while the window opens, so
-        // the Settings object finds them in place and the first frame comes sooner.
+        // the settings object finds them in place and the first frame comes sooner.
         BuildSettings.Current.ApplyToApplication();
         storeOpening?.Wait();
         GameData.InitData();
@@ -78,7 +78,7 @@ public static class LoadingScene
 
     public static void Build()
     {
-        // The Settings object now; the other persistent objects come with the Spinner controller's
+        // The settings object now; the other persistent objects come with the Spinner controller's
         // start, after this scene's first frame is on screen.
         if (GameData.Instance == null)
         {

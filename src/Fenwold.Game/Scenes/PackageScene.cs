@@ -13,8 +13,8 @@ using static Fenwold.Game.Scenes.StartSceneParts;
 namespace Fenwold.Game.Scenes;
 
 /// <summary>
-/// The chapter map: the current language's levels in chapters of 50, each card with the Picture of
-/// its first Level, its progress, solved ones ticked, the one being played highlighted (tap it to
+/// The chapter map: the current language's levels in chapters of 50, each card with the picture of
+/// its first level, its progress, solved ones ticked, the one being played highlighted (tap it to
 /// play on), later ones locked with what opens them; back returns home.
 /// </summary>
 public static class PackageScene
@@ -87,7 +87,7 @@ public static class PackageScene
         });
         button.onClick.AddListener(card.OnClick);
 
-        // The chapter's art: the Picture of its first Level, dimmed behind a lock while closed.
+        // The chapter's art: the picture of its first level, dimmed behind a lock while closed.
         int first = PackageCard.FirstLevel(package);
         Image art = Img(button.gameObject, "Art", null, new Vector2(0f, ArtY), ArtSize);
         LevelWord? firstLevel = levels?.GetLevelWordByLevel(first);
@@ -139,7 +139,7 @@ public static class PackageScene
         return card;
     }
 
-    // The middle of the Picture at the art box's shape, so it fills the box without stretching.
+    // The middle of the picture at the art box's shape, so it fills the box without stretching.
     private static Sprite CroppedToArt(Sprite picture)
     {
         float w = picture.rect.width, h = picture.rect.height;

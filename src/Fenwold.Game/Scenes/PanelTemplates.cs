@@ -8,7 +8,7 @@ namespace Fenwold.Game.Scenes;
 
 /// <summary>
 /// Templates of the panel mask and the pause panel. The pause panel's buttons are left without
-/// listeners: the Level controller binds them (btns[0] home, btns[1] shop, btns[2] resume).
+/// listeners: the level controller binds them (btns[0] home, btns[1] shop, btns[2] resume).
 /// </summary>
 public static class PanelTemplates
 {
@@ -68,7 +68,7 @@ public static class PanelTemplates
         return panel;
     });
 
-    /// <summary>A Picture switch for the sound effects, bound to its own click.</summary>
+    /// <summary>A picture switch for the sound effects, bound to its own click.</summary>
     public static SoundSwitch SoundSwitch(SceneObject parent, Vector2 pos)
     {
         Sprite? off = SpriteLibrary.Get("UI/sound_off");
@@ -80,7 +80,7 @@ public static class PanelTemplates
         return sound;
     }
 
-    /// <summary>A Picture switch for the music, bound to its own click.</summary>
+    /// <summary>A picture switch for the music, bound to its own click.</summary>
     public static MusicSwitch MusicSwitch(SceneObject parent, Vector2 pos)
     {
         Sprite? off = SpriteLibrary.Get("UI/music_off");
@@ -112,7 +112,7 @@ public static class PanelTemplates
         return list;
     }
 
-    // The shipped mask Picture is white for tinting; the mask fades to white at 0.8 alpha over
+    // The shipped mask picture is white for tinting; the mask fades to white at 0.8 alpha over
     // its sprite, so a dark sprite gives the dimming.
     private static Sprite MaskSprite()
     {

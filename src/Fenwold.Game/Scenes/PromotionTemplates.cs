@@ -8,7 +8,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-/// <summary>The Promotion strip and the cell built from a sister app's bundle.</summary>
+/// <summary>The promotion strip and the cell built from a sister app's bundle.</summary>
 public static class PromotionTemplates
 {
     /// <summary>The cells' design size.</summary>
@@ -42,7 +42,7 @@ public static class PromotionTemplates
     }
 
     /// <summary>
-    /// A cell template from a bundle's first object: its Picture as the icon, its "title" and its
+    /// A cell template from a bundle's first object: its picture as the icon, its "title" and its
     /// "pitch" in the current language (English when the bundle lacks it).
     /// </summary>
     public static Prefab Cell(string packageName, BundleObject source)

@@ -7,7 +7,7 @@ using static Fenwold.Game.Scenes.StartSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-/// <summary>The rate prompt: a panel whose Content holds the question, five stars and the rate button.</summary>
+/// <summary>The rate prompt: a panel whose content holds the question, five stars and the rate button.</summary>
 public static class RateTemplates
 {
     public static readonly Vector2 PanelSize = new(860f, 680f);
@@ -36,7 +36,7 @@ public static class RateTemplates
 
         var rateButton = IconButton(content, "RateButton", "UI/button_green", "UI/tick", new Vector2(0f, -200f), new Vector2(420f, 150f), rate.OnRateBtnClick, iconSide: 96f);
         rateButton.gameObject.AddComponent<MainButton>();
-        // Leaving without a rating: the prompt asks again at the next Level that asks.
+        // Leaving without a rating: the prompt asks again at the next level that asks.
         Btn(content, "CloseButton", "UI/close", new Vector2(PanelSize.X / 2f - 60f, PanelSize.Y / 2f - 60f), new Vector2(110f, 110f), rate.NotNow);
         rate.stars = stars;
         rate.panel = content;

@@ -66,7 +66,7 @@ public static partial class ServiceTemplates
         UIFactory.Text(c, "AdTagText", "AD", 34, null, new Vector2(-360f, 625f), Ink);
         Label(c, "Kind", InterfaceTexts.Current(rewarded ? "RewardedVideo" : "Advertisement"), 54, new Vector2(40f, 625f), new Vector2(600f, 80f), Cream);
 
-        // The "video": a Picture with a caption, as an ad network's creative would be.
+        // The "video": a picture with a caption, as an ad network's creative would be.
         var screen = UIFactory.Plain(c, "Screen", new Vector2(780f, 640f), new Vector2(0f, 200f), new Color(0.16f, 0.3f, 0.45f, 1f));
         screen.raycastTarget = false;
         UIFactory.Image(screen.gameObject, "Picture", "UI/chest_5", new Vector2(320f, 320f), new Vector2(0f, 60f)).raycastTarget = false;

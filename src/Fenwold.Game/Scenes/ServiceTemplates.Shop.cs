@@ -11,7 +11,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The shop panel of both Scenes.
+// The shop panel of both scenes.
 public static partial class ServiceTemplates
 {
     public static readonly Vector2 ShopSize = new(900f, 1380f);

@@ -46,7 +46,7 @@ public static partial class ServiceTemplates
     }
 
     /// <summary>
-    /// The Picture and name the sheet shows for a product: the shop's own pack Picture and words
+    /// The picture and name the sheet shows for a product: the shop's own pack picture and words
     /// for the product's catalogue place, the store's title for anything the catalogue lacks.
     /// </summary>
     private static (string icon, string title) SheetFace(Product product)

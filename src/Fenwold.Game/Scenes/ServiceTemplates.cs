@@ -6,7 +6,7 @@ using Fenwold.Game.Platform;
 namespace Fenwold.Game.Scenes;
 
 /// <summary>
-/// Scene data of the Services: the overlays of the stand-in ad client and store, the shop, the
+/// Scene data of the services: the overlays of the stand-in ad client and store, the shop, the
 /// watch-ad popup wiring and the log view. Overlays are root canvases with a high sorting order,
 /// so they draw and take taps above every scene.
 /// </summary>
@@ -32,7 +32,7 @@ public static partial class ServiceTemplates
         purchaseSheet = PurchaseSheetFor,
     };
 
-    /// <summary>A root canvas above everything, kept across Scenes.</summary>
+    /// <summary>A root canvas above everything, kept across scenes.</summary>
     public static SceneObject Overlay(string name, int order = AdOrder)
     {
         var canvas = UIFactory.Canvas(name, order);

@@ -10,7 +10,7 @@ namespace Fenwold.Game.Scenes;
 
 /// <summary>
 /// The home screen on the 1080 x 1920 canvas: coin counter, the title artwork, the play and
-/// package buttons, Settings and shop, and the panels above them.
+/// package buttons, settings and shop, and the panels above them.
 /// </summary>
 public static partial class StartScene
 {
@@ -38,7 +38,7 @@ public static partial class StartScene
 
         Button play = IconButton(canvas, "PlayButton", "UI/button_green", "UI/icon_play", new Vector2(0f, PlayY), new Vector2(420f, 150f),
             () => StartGame.Instance.AliveOrNull()?.LoadGame(), new Vector2(-125f, 0f), 100f);
-        // The Level the button opens, beside its play mark.
+        // The level the button opens, beside its play mark.
         Text playLabel = Outlined(Txt(play.gameObject, "PlayLabel", string.Empty, 52, new Vector2(55f, 0f), new Vector2(250f, 100f), White), GreenRim);
         FitBox(playLabel, 52);
         play.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
@@ -77,7 +77,7 @@ public static partial class StartScene
         start.allSolved = BuildAllSolvedNote(canvas);
         start.dailyPanel = DailyTemplates.Build(canvas, mask, coinpanel).gameObject;
 
-        // Texts that depend on the language and Level, once the store is seeded.
+        // Texts that depend on the language and level, once the store is seeded.
         controllerObject.AddComponent<BuildOnAwake>(b => b.build = () =>
         {
             packageLabel.text = PackageLabel();
@@ -97,7 +97,7 @@ public static partial class StartScene
         return ChapterLabel.Of(lang, current);
     }
 
-    /// <summary>"Level 12": the Level Play opens in the current language (the last one once all are solved).</summary>
+    /// <summary>"Level 12": the level Play opens in the current language (the last one once all are solved).</summary>
     public static string PlayLabel()
     {
         int level = Math.Max(1, GameData.level);
@@ -106,7 +106,7 @@ public static partial class StartScene
         return InterfaceTexts.Text(GameData.lang, "LevelN").Replace("{0}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
-    /// <summary>The note under the play button that every Level is solved; hidden until asked for.</summary>
+    /// <summary>The note under the play button that every level is solved; hidden until asked for.</summary>
     private static Notice BuildAllSolvedNote(SceneObject canvas)
     {
         Image body = Panel(canvas, "AllSolvedNote", "UI/panel_small", 60f, new Vector2(860f, 200f), new Vector2(0f, PlayY + 230f));

@@ -56,7 +56,7 @@ public static partial class StartScene
         }
 
         // Arrows past the list's edges tell that more languages lie above or below.
-        // They sit in the margin right of the list, Level with its first and last visible rows.
+        // They sit in the margin right of the list, level with its first and last visible rows.
         SceneObject below = ScrollArrow(panel, "MoreBelow", new Vector2(ArrowX, 80f - ListSize.Y / 2f + 40f), -90f);
         SceneObject above = ScrollArrow(panel, "MoreAbove", new Vector2(ArrowX, 80f + ListSize.Y / 2f - 40f), 90f);
         panel.AddComponent<ScrollHint>(h =>

@@ -8,7 +8,7 @@ using static Fenwold.Game.Scenes.StartSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The Settings panel and the quit dialog; both start hidden and open through the panel-in.
+// The settings panel and the quit dialog; both start hidden and open through the panel-in.
 public static partial class StartScene
 {
     public static readonly Vector2 SettingSize = new(900f, 1100f);

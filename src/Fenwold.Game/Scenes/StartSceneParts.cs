@@ -7,7 +7,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-/// <summary>Builders shared by the front-end Scenes: 9-sliced faces, icon buttons and localized texts.</summary>
+/// <summary>Builders shared by the front-end scenes: 9-sliced faces, icon buttons and localized texts.</summary>
 internal static class StartSceneParts
 {
     public static readonly Color White = new(1f, 1f, 1f, 1f);

@@ -6,7 +6,7 @@ using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
 
-// The Settings panel's volume sliders (under the sound and music switches) and its fullscreen switch.
+// The settings panel's volume sliders (under the sound and music switches) and its fullscreen switch.
 public static partial class StartScene
 {
     public const float SliderLength = 220f;

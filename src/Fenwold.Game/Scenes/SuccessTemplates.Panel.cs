@@ -8,7 +8,7 @@ using Fenwold.Game.Picture;
 
 namespace Fenwold.Game.Scenes;
 
-// The success panel of the Level scene, with its Picture, rating, bonus bar, chest and buttons.
+// The success panel of the level scene, with its picture, rating, bonus bar, chest and buttons.
 public static partial class SuccessTemplates
 {
     public const float PictureScale = 0.78f;
@@ -19,7 +19,7 @@ public static partial class SuccessTemplates
     /// <summary>The shared animation component of the scene: panel entrances run through it.</summary>
     public static UIAnim BuildUIAnim(SceneObject canvas) => new SceneObject("UIAnim", canvas).AddComponent<UIAnim>();
 
-    /// <summary>Builds the panel, inactive, under <paramref name="canvas"/> and hands it to the Level controller.</summary>
+    /// <summary>Builds the panel, inactive, under <paramref name="canvas"/> and hands it to the level controller.</summary>
     public static SuccessPanel BuildSuccessPanel(SceneObject canvas, GameControl control)
     {
         var root = new SceneObject("SuccessPanel", canvas);
@@ -28,7 +28,7 @@ public static partial class SuccessTemplates
         var lighting = UIFactory.Image(root, "Lighting", "UI/rays", new Vector2(1100f, 1100f), new Vector2(0f, 560f), new Color(1f, 0.88f, 0.45f, 0.85f));
         lighting.raycastTarget = false;
         var body = StartSceneParts.Panel(root, "MainPanel", "UI/panel", 92f, PanelSize, new Vector2(0f, -20f));
-        // The mascots stand on the panel's lower corners, in front of it and above the Promotion strip.
+        // The mascots stand on the panel's lower corners, in front of it and above the promotion strip.
         var lama1 = Figure(root, "Lama1", "UI/figure_1", new Vector2(-420f, -705f));
         var lama2 = Figure(root, "Lama2", "UI/figure_2", new Vector2(420f, -705f));
         var title = UIFactory.Image(root, "Title", "English/title/excellent", new Vector2(720f, 200f), new Vector2(0f, 600f));

@@ -28,7 +28,7 @@ public static partial class SuccessTemplates
         return star.gameObject;
     });
 
-    /// <summary>One flying coin: the coin Picture carrying its flight.</summary>
+    /// <summary>One flying coin: the coin picture carrying its flight.</summary>
     public static readonly Prefab FlyingCoin = new("FlyingCoin", parent =>
     {
         var img = UIFactory.Image(parent!, "FlyingCoin", "UI/coin", new Vector2(80f, 80f));

@@ -106,7 +106,7 @@ public static class WordBookScene
         Top(card.transform, top + RowHeight / 2f);
         SceneObject row = card.gameObject;
 
-        // Blank until the book cuts the drawing from its Level Picture.
+        // Blank until the book cuts the drawing from its level picture.
         Image drawing = Img(row, "Drawing", null, new Vector2(-370f, 0f), new Vector2(DrawingSide, DrawingSide), new Color(1f, 1f, 1f, 0f));
         drawing.raycastTarget = false;
 
@@ -126,7 +126,7 @@ public static class WordBookScene
         return drawing;
     }
 
-    // The Content is anchored at its top; rows go down from there.
+    // The content is anchored at its top; rows go down from there.
     private static void Top(RectTransform t, float centreBelowTop)
     {
         t.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));

@@ -6,7 +6,7 @@ using Fenwold.Engine.UI;
 namespace Fenwold.Game.Services;
 
 /// <summary>
-/// An overlay kept across Scenes that collects the game's tagged messages (analytics echoes and
+/// An overlay kept across scenes that collects the game's tagged messages (analytics echoes and
 /// "DebugMessage" lines) in a scrollable text panel, shown and hidden by its button.
 /// </summary>
 public sealed class LogView : Component
@@ -74,7 +74,7 @@ public sealed class LogView : Component
         live.Clear(this);
     }
 
-    /// <summary>Records a view made inactive (outside test mode), so later Scenes don't make another.</summary>
+    /// <summary>Records a view made inactive (outside test mode), so later scenes don't make another.</summary>
     public static void Register(LogView view)
     {
         if (live.Get() == null) live.Set(view);

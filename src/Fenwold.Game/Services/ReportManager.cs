@@ -6,7 +6,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Services;
 
 /// <summary>
-/// Formats the game's analytics events and Level milestones. Until the analytics service is
+/// Formats the game's analytics events and level milestones. Until the analytics service is
 /// ready, events wait in two lists and go out, in order, when it becomes ready.
 /// </summary>
 public static class ReportManager
@@ -51,7 +51,7 @@ public static class ReportManager
         }
     }
 
-    /// <summary>A Level solved or skipped; the event is named by the current language, <paramref name="lang"/> is not used.</summary>
+    /// <summary>A level solved or skipped; the event is named by the current language, <paramref name="lang"/> is not used.</summary>
     public static void OnLevelPass(string lang, int lev) =>
         Report(GameData.lang, "group_" + Number((lev - 1) / 95 + 1), Number(lev));
 

@@ -6,7 +6,7 @@ using Fenwold.Game.Frontend;
 namespace Fenwold.Game.Services;
 
 /// <summary>
-/// A small strip kept across Scenes that says, while the player's progress cannot be stored, that
+/// A small strip kept across scenes that says, while the player's progress cannot be stored, that
 /// it cannot and why (locked by another program, disk full, no permission); it goes as soon as the
 /// store can be written again. Nothing else depends on it.
 /// </summary>

@@ -6,8 +6,8 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Game.Settings;
 
 /// <summary>
-/// Build Settings from assets/Settings.json: service addresses, identity, attribution tokens and
-/// stand-in knobs. Defaults point at the local Content server. Addresses that are not http(s)
+/// Build settings from assets/Settings.json: service addresses, identity, attribution tokens and
+/// stand-in knobs. Defaults point at the local content server. Addresses that are not http(s)
 /// (or, for the contact, not a plain mail address) are refused and the default is kept.
 /// </summary>
 public sealed class BuildSettings
@@ -30,7 +30,7 @@ public sealed class BuildSettings
     /// <summary>Where corrected word files and pictures are fetched from.</summary>
     public string contentRoot { get; set; } = DefaultServer + "/content/";
 
-    /// <summary>Where the cross-Promotion configuration and bundles are fetched from.</summary>
+    /// <summary>Where the cross-promotion configuration and bundles are fetched from.</summary>
     public string pushServer { get; set; } = DefaultServer + "/push/";
 
     public string storePage { get; set; } = DefaultServer + "/store/com.fenwold.game";
@@ -51,10 +51,10 @@ public sealed class BuildSettings
 
     public StandInSettings standIns { get; set; } = new();
 
-    /// <summary>The Settings of this build, read once.</summary>
+    /// <summary>The settings of this build, read once.</summary>
     public static BuildSettings Current => _current ??= Load(Path.Combine(Paths.AssetsRoot, FileName));
 
-    /// <summary>Replaces the current Settings (tests and tools).</summary>
+    /// <summary>Replaces the current settings (tests and tools).</summary>
     public static void Use(BuildSettings? settings) => _current = settings;
 
     public static BuildSettings Load(string path)

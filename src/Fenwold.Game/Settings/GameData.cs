@@ -8,8 +8,8 @@ using Fenwold.Game.Platform;
 namespace Fenwold.Game.Settings;
 
 /// <summary>
-/// The game's Settings object: one per process, kept across Scenes. It seeds the preference store
-/// on every start and answers which language and Level are current and how many levels there are.
+/// The game's settings object: one per process, kept across scenes. It seeds the preference store
+/// on every start and answers which language and level are current and how many levels there are.
 /// </summary>
 public sealed class GameData : Component
 {
@@ -21,30 +21,30 @@ public sealed class GameData : Component
 
     /// <summary>
     /// The languages whose per-language keys are seeded, and the system languages adopted on a
-    /// first run: every language the game ships Content for, so each one has a playable Level.
+    /// first run: every language the game ships content for, so each one has a playable level.
     /// </summary>
     public static readonly List<string> language =
     [
         "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch",
     ];
 
-    // The Level key of the last language asked for, so reading the Level allocates nothing.
+    // The level key of the last language asked for, so reading the level allocates nothing.
     private static string _levelKeyLang = string.Empty;
     private static string _levelKey = PlayerKeyManager.LEVEL;
 
     /// <summary>The current language (empty when none is stored).</summary>
     public static string lang => Prefs.GetString("Language");
 
-    /// <summary>The current (first unsolved) Level of the current language; 0 when absent.</summary>
+    /// <summary>The current (first unsolved) level of the current language; 0 when absent.</summary>
     public static int level => Prefs.GetInt(LevelKey(lang));
 
-    /// <summary>The Level Content of the current language (parsed once per language).</summary>
+    /// <summary>The level content of the current language (parsed once per language).</summary>
     public static PicWord picwordConfig => GetPicWordData();
 
-    /// <summary>The number of Level records of the current language.</summary>
+    /// <summary>The number of level records of the current language.</summary>
     public static int LevelCount => GetPicWordData().LevelDatas.Count;
 
-    /// <summary>The key holding the current Level of <paramref name="languageName"/>.</summary>
+    /// <summary>The key holding the current level of <paramref name="languageName"/>.</summary>
     public static string LevelKey(string languageName)
     {
         if (!string.Equals(languageName, _levelKeyLang, StringComparison.Ordinal))
@@ -74,7 +74,7 @@ public sealed class GameData : Component
         Screen.neverSleep = true;
         InitData();
 
-        // One game per data folder, so nothing else can be writing a Save at this moment.
+        // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
     }
 
@@ -154,8 +154,8 @@ public sealed class GameData : Component
     }
 
     /// <summary>
-    /// Reads Level (package, Level) of the current language's XML word file: the corrected copy in
-    /// the data folder when there is one, else the packaged file. False when there is no such Level.
+    /// Reads level (package, level) of the current language's XML word file: the corrected copy in
+    /// the data folder when there is one, else the packaged file. False when there is no such level.
     /// </summary>
     public static bool GetValue(int package, int level, out string word, out string key, out string picIndex, out string[] parts, out string left, out string right)
     {
@@ -189,7 +189,7 @@ public sealed class GameData : Component
         return true;
     }
 
-    // A language the game has no Content for would leave an empty Board on every start.
+    // A language the game has no content for would leave an empty board on every start.
     private static void RepairLanguage()
     {
         string stored = Prefs.GetString("Language");

@@ -1,6 +1,6 @@
 namespace Fenwold.Game.Settings;
 
-/// <summary>Knobs of the desktop stand-ins for phone Services, so every branch can be reached.</summary>
+/// <summary>Knobs of the desktop stand-ins for phone services, so every branch can be reached.</summary>
 public sealed class StandInSettings
 {
     /// <summary>Share of ad requests that get an ad (0..1).</summary>

@@ -7,7 +7,7 @@ namespace Fenwold.Game.Tests.Architecture;
 /// </summary>
 public sealed class FolderCycleTests
 {
-    // Settings, Content, Save and Platform use each other round in a circle.
+    // Settings, content, save and platform use each other round in a circle.
     private static readonly string[] lowerKnot =
     [
         "Content -> Save", "Content -> Settings",
@@ -16,7 +16,7 @@ public sealed class FolderCycleTests
         "Settings -> Content", "Settings -> Platform", "Settings -> Save",
     ];
 
-    // Gameplay, the Scenes, the panels and boot: ten folders that all reach each other.
+    // Gameplay, the scenes, the panels and boot: ten folders that all reach each other.
     private static readonly string[] upperKnot =
     [
         "Board -> Economy", "Board -> Frontend", "Board -> Level", "Board -> Picture", "Board -> Services",

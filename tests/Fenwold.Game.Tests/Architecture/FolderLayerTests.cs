@@ -7,8 +7,8 @@ using static ArchUnitNET.Fluent.ArchRuleDefinition;
 namespace Fenwold.Game.Tests.Architecture;
 
 /// <summary>
-/// The lower folders (Settings, Content, Save, Platform) are what the game stands on; they must
-/// not reach up into gameplay, the Scenes or the boot code, or the folders knot into one cycle again.
+/// The lower folders (settings, content, save, platform) are what the game stands on; they must
+/// not reach up into gameplay, the scenes or the boot code, or the folders knot into one cycle again.
 /// </summary>
 public sealed class FolderLayerTests
 {

@@ -6,7 +6,7 @@ internal sealed partial class BoardGame
 {
     private TestGame? game;
 
-    /// <summary>The real Level scene; the rate prompt and the tutorial are taken as done so nothing covers the Board.</summary>
+    /// <summary>The real level scene; the rate prompt and the tutorial are taken as done so nothing covers the board.</summary>
     private void OpenScene(int level, int coins)
     {
         game = StartLevel(level, coins);
@@ -16,7 +16,7 @@ internal sealed partial class BoardGame
         host.Step(0.4f);
     }
 
-    /// <summary>The Level scene on a Level of the shipped English Content.</summary>
+    /// <summary>The level scene on a level of the shipped English content.</summary>
     public static TestGame StartLevel(int level, int coins) =>
         TestGame.Start("English", level, coins, tutorialStep: -1, seed: () => Prefs.SetInt("AlreadyRate", 1));
 

@@ -10,7 +10,7 @@ using Fenwold.Game.Save;
 namespace Fenwold.Game.Tests.Board;
 
 /// <summary>
-/// The Level scene with the Board loaded with chosen words, so a test can spell CAT on it.
+/// The level scene with the board loaded with chosen words, so a test can spell CAT on it.
 /// Taps go through the real hit test; time passes only by stepping the host.
 /// </summary>
 internal sealed partial class BoardGame : IDisposable
@@ -30,7 +30,7 @@ internal sealed partial class BoardGame : IDisposable
         set => Prefs.SetInt("Total Coin", value);
     }
 
-    /// <summary>Opens the Level scene on <paramref name="level"/> and loads rows of (word, key letters).</summary>
+    /// <summary>Opens the level scene on <paramref name="level"/> and loads rows of (word, key letters).</summary>
     public static BoardGame Start(int level, int coins, params (string word, string key)[] words)
     {
         var game = new BoardGame();
@@ -39,7 +39,7 @@ internal sealed partial class BoardGame : IDisposable
         return game;
     }
 
-    /// <summary>Rebuilds the Board for the given words, as a Level set-up does, with a fresh progress record.</summary>
+    /// <summary>Rebuilds the board for the given words, as a level set-up does, with a fresh progress record.</summary>
     public void Load(int level, (string word, string key)[] words)
     {
         var lw = new LevelWord { level = level, picIndex = "1" };

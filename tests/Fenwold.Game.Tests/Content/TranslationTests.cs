@@ -29,7 +29,7 @@ public sealed class TranslationTests
     [InlineData("French", 1, 1, "CHOUETTE", "English", null)] // the row's word is not the record's name
     [InlineData("English", 2, 0, "FOX", "French", "RENARD")]
     [InlineData("English", 2, 1, "OWL", "French", null)]       // a row the record does not hold
-    [InlineData("English", 3, 0, "FOX", "French", null)]       // a Level the record does not hold
+    [InlineData("English", 3, 0, "FOX", "French", null)]       // a level the record does not hold
     [InlineData("Dutch", 1, 0, "VOS", "English", null)]        // a language the record does not hold
     public void A_solved_word_is_translated_through_the_thing_it_names(string lang, int level, int row, string word, string toLang, string? expected)
     {

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Fenwold.Game.Tests.Delivery;
 
 /// <summary>
-/// Games in tests start without the Level-correction manager and without Promotion requests, so no
-/// test reaches a server it did not start; the Delivery and Promotion tests turn them on against
+/// Games in tests start without the level-correction manager and without promotion requests, so no
+/// test reaches a server it did not start; the delivery and promotion tests turn them on against
 /// their own in-process server.
 /// </summary>
 internal static class ContentUpdatesOff

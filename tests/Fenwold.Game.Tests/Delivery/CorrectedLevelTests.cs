@@ -12,7 +12,7 @@ public class CorrectedLevelTests
 {
     private static string Picture(string name) => Path.Combine(Paths.PackagedDataPath, "wordpics", name + ".webp");
 
-    /// <summary>A Level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
+    /// <summary>A level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
     private static TestGame StartWithUpdates(TestContentServer server, int level)
     {
         GameBoot.contentUpdates = true;
@@ -49,7 +49,7 @@ public class CorrectedLevelTests
                 Assert.StartsWith(game.Answer(row), keys);
                 Assert.True(keys.Length % 2 == 0 && keys.Length >= 8, keys);
             }
-            // The marks are the new Picture's; the labels keep their side of them.
+            // The marks are the new picture's; the labels keep their side of them.
             LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
             var marks = server.List.ModifyList[0].WordItem.English.marks!;
             for (int row = 0; row < 3; row++)
@@ -82,7 +82,7 @@ public class CorrectedLevelTests
         {
             GameBoot.contentUpdates = true;
             using var game = TestGame.Start("English", level: 3, seed: () => ContentRoot.Use(server.ContentRoot));
-            // The begun Level's Save no longer fits the corrected words at its next set-up.
+            // The begun level's save no longer fits the corrected words at its next set-up.
             game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
             Assert.False(PullManager.Instance!.finished);
             game.TypeWord(0, shipped.WordDatas[0].word[..1]);

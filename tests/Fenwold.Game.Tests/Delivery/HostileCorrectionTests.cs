@@ -19,9 +19,9 @@ public class HostileCorrectionTests
     };
 
     /// <summary>
-    /// A good correction is applied; the server then raises the Level's version with words the game
-    /// cannot play. The second run refuses it before storing anything: record, word file and Picture
-    /// stay those of the good one, and the Level shows the good one.
+    /// A good correction is applied; the server then raises the level's version with words the game
+    /// cannot play. The second run refuses it before storing anything: record, word file and picture
+    /// stay those of the good one, and the level shows the good one.
     /// </summary>
     [Theory]
     [MemberData(nameof(Refused))]

@@ -5,7 +5,7 @@ using System.Text;
 namespace Fenwold.Game.Tests.Delivery;
 
 /// <summary>
-/// A Content server on 127.0.0.1 that answers each path with whatever bytes a test makes up
+/// A content server on 127.0.0.1 that answers each path with whatever bytes a test makes up
 /// (redirects, huge answers, lies), and counts the requests it got.
 /// </summary>
 public sealed class HostileServer : IDisposable

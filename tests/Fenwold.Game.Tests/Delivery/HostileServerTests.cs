@@ -20,7 +20,7 @@ public class HostileServerTests
     public static TheoryData<string> Cases => new() { "deep answer", "redirect to another host", "redirect on the same host", "picture over the cap" };
 
     /// <summary>
-    /// Each case is one way a Content server can misbehave; the game must stay within its limits,
+    /// Each case is one way a content server can misbehave; the game must stay within its limits,
     /// say in its log what it refused, and never go to another host.
     /// </summary>
     [Theory]

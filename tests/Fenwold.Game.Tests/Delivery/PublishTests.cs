@@ -18,7 +18,7 @@ public class PublishTests
         Assert.Equal((1, 3, 3), (item.Package, item.Level, item.version));
         Assert.Equal(["English"], item.ModifyLang);
         Assert.Equal("BAT RAT COW", item.WordItem.English.word);
-        // A words-only correction keeps the Picture published before.
+        // A words-only correction keeps the picture published before.
         Assert.Equal("1-3-English-v1", item.WordItem.English.textureID);
         Assert.Equal(("KATZE HUND EULE", "KATZE", "EULE"), (item.WordItem.German.word, item.WordItem.German.left, item.WordItem.German.right));
         Assert.Equal(3, again.Version);

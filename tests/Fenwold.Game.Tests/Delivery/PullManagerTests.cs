@@ -55,7 +55,7 @@ public class PullManagerTests
     {
         using var server = new TestContentServer();
         server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
-        // Level 60 is Level 10 of package 2: a tenth Level is a Level like any other.
+        // Level 60 is level 10 of package 2: a tenth level is a level like any other.
         server.Publish("English", 60, "FOX BEE ANT", Picture("2"));
         string data = PullRun.NewDataDir();
         try

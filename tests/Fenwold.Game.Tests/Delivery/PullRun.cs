@@ -8,8 +8,8 @@ namespace Fenwold.Game.Tests.Delivery;
 
 /// <summary>
 /// One run of the app as far as corrections go: a headless host over a data folder (kept between
-/// runs when given), the Settings object and the real <see cref="PullManager"/> pointed at a
-/// Content root. Game time is stepped; answers from the real server are awaited between frames,
+/// runs when given), the settings object and the real <see cref="PullManager"/> pointed at a
+/// content root. Game time is stepped; answers from the real server are awaited between frames,
 /// so they arrive within one frame of game time however busy the machine is.
 /// </summary>
 public sealed class PullRun : IDisposable

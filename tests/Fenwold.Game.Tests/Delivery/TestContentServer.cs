@@ -3,7 +3,7 @@ using Fenwold.Game.Delivery.ResourceModify;
 
 namespace Fenwold.Game.Tests.Delivery;
 
-/// <summary>A real Content server on 127.0.0.1 and a free port, over a fresh folder; stops with the test.</summary>
+/// <summary>A real content server on 127.0.0.1 and a free port, over a fresh folder; stops with the test.</summary>
 public sealed class TestContentServer : IDisposable
 {
     private readonly StringWriter lines = new();
@@ -20,7 +20,7 @@ public sealed class TestContentServer : IDisposable
     public string Root { get; }
     public ContentHost Host { get; }
 
-    /// <summary>The Content root the game is pointed at.</summary>
+    /// <summary>The content root the game is pointed at.</summary>
     public string ContentRoot => Host.BaseUri + "content/";
 
     /// <summary>The folder of app version 1.0, the build's version.</summary>
@@ -36,7 +36,7 @@ public sealed class TestContentServer : IDisposable
 
     public int Count(string fragment) => Requests.Count(l => l.Contains(fragment, StringComparison.Ordinal));
 
-    /// <summary>Where a test Picture's three things are, unless a test says otherwise (inside any 1140 x 634 Picture).</summary>
+    /// <summary>Where a test picture's three things are, unless a test says otherwise (inside any 1140 x 634 picture).</summary>
     public const string SomeMarks = "200,300 570,150 900,500";
 
     public PublishResult Publish(string lang, int level, string words, string? picture = null, string? marks = null) =>

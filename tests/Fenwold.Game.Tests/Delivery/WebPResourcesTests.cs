@@ -33,7 +33,7 @@ public class WebPResourcesTests
     public void Two_languages_sharing_a_picture_name_read_the_same_file()
     {
         using var t = TestGame.Bare();
-        // The first English Level whose Picture a German Level shares, found by the shared name.
+        // The first English level whose picture a German level shares, found by the shared name.
         var german = ContentCache.Get("German").LevelDatas;
         var englishLevel = ContentCache.Get("English").LevelDatas.First(e => german.Any(g => g.picIndex == e.picIndex));
         var germanLevel = german.First(l => l.picIndex == englishLevel.picIndex);
@@ -76,7 +76,7 @@ public class WebPResourcesTests
         Assert.True(t.Logged("Webp Load Error : " + expected));
         Assert.NotEqual(WebPStatus.Ok, expected);
 
-        // The line names the Picture and the file it was read from.
+        // The line names the picture and the file it was read from.
         string? read = WebPResources.PicturePath(name);
         Assert.True(t.Logged("Webp Load Error : " + expected + " (picture \"" + name + "\", file " + (read ?? "none: the name was refused") + ")"), name);
     }

@@ -67,7 +67,7 @@ public sealed class SuccessPanelTests
         Assert.Equal(offered, panel.adbtn!.activeSelf);
         Assert.Equal(offered ? -210f : 0f, panel.next!.transform.localPosition.X);
         Assert.Same(offered ? UIAnim.Instance!.nextButtonSprite : UIAnim.Instance!.nextbtn, panel.next.GetComponent<Image>()!.sprite);
-        // Below Level 2 the log carries "Tutorial Step", which the harness set to over (-1).
+        // Below level 2 the log carries "Tutorial Step", which the harness set to over (-1).
         Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : -1" : "reward load : True"));
     }
 

@@ -8,7 +8,7 @@ using Fenwold.Game.Tests.Services;
 namespace Fenwold.Game.Tests.Economy;
 
 /// <summary>
-/// The Level scene with the Services on their quick stand-ins, and the steps of winning a Level:
+/// The level scene with the services on their quick stand-ins, and the steps of winning a level:
 /// solve it, wait for the success panel's entrance, tap its buttons, and read the coin counter.
 /// </summary>
 public sealed class WinGame : IDisposable
@@ -27,7 +27,7 @@ public sealed class WinGame : IDisposable
         var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, lang: lang, seed: () =>
         {
             Engine.Storage.Prefs.SetInt(lang + PlayerKeyManager.GET_BONUS, bonusBefore);
-            // Tutorial and rate prompt done, so neither covers the Board on levels 1, 2 and 5.
+            // Tutorial and rate prompt done, so neither covers the board on levels 1, 2 and 5.
             Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
             Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
             seed?.Invoke();
@@ -45,14 +45,14 @@ public sealed class WinGame : IDisposable
 
     public void Until(Func<bool> condition, float seconds = 15f, string what = "the condition") => services.Until(condition, seconds, what);
 
-    /// <summary>Solves the Level and waits until the panel is up.</summary>
+    /// <summary>Solves the level and waits until the panel is up.</summary>
     public void Win()
     {
         game.SolveLevel();
         Until(() => panel.gameObject.activeSelf, what: "the success panel");
     }
 
-    /// <summary>Solves the Level and lets the entrance finish (back key live again).</summary>
+    /// <summary>Solves the level and lets the entrance finish (back key live again).</summary>
     public void WinAndEnter()
     {
         Win();

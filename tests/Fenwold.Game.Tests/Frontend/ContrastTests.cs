@@ -83,7 +83,7 @@ public class ContrastTests
         g.Until(() => g.game.control.escape && g.panel.next!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));
 
-        // Every fifth Level: the chest waiting for its tap.
+        // Every fifth level: the chest waiting for its tap.
         using var five = WinGame.Start(lang: lang, level: 4, bonusBefore: 4);
         five.Win();
         five.Until(() => five.game.control.escape && five.panel.next!.activeSelf, what: "the end of the entrance");

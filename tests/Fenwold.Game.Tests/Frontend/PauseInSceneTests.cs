@@ -31,7 +31,7 @@ public class PauseInSceneTests
     [Fact]
     public void Pause_panel_resume_button_closes_it_and_its_switches_change_the_stored_choice()
     {
-        // Answered before, so Level 5's rate prompt doesn't hold the back key.
+        // Answered before, so level 5's rate prompt doesn't hold the back key.
         using var game = TestGame.Start(level: 5, seed: () => Prefs.SetInt("AlreadyRate", 1));
         var pause = game.control.pausepanel!.GetComponent<PausePanel>()!;
         game.PressBack();

@@ -15,7 +15,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Tests.Frontend;
 
 /// <summary>
-/// The front-end Scenes on the test fixture, on a fixed day with the welcome and the day's sign-in
+/// The front-end scenes on the test fixture, on a fixed day with the welcome and the day's sign-in
 /// claimed unless a test asks otherwise.
 /// </summary>
 public sealed class StartHarness : IDisposable

@@ -9,7 +9,7 @@ public class TransitionTests
 {
     private const float Frame = 1f / 240f;
 
-    /// <summary>Two bare Scenes and the transition object, as the first scene would make it.</summary>
+    /// <summary>Two bare scenes and the transition object, as the first scene would make it.</summary>
     private static StartHarness TwoScenes(out SceneTransition cut)
     {
         var t = new StartHarness();

@@ -29,7 +29,7 @@ public sealed class VolumeAndWindowSettingsTests
         slider.transform.TransformPoint(new Vector2((share - 0.5f) * slider.length, 0f));
 
     [Theory]
-    // which slider, stored Level before, switch before, dragged to, stored Level after, switch after
+    // which slider, stored level before, switch before, dragged to, stored level after, switch after
     [InlineData(true, 100, 1, 0.5f, 50, 1)]
     [InlineData(true, 80, 1, 0f, 80, 0)]
     [InlineData(true, 30, 0, 0.4f, 40, 1)]
@@ -63,7 +63,7 @@ public sealed class VolumeAndWindowSettingsTests
         }
         else
         {
-            // Letting go plays the click at the new Level: none when that is off.
+            // Letting go plays the click at the new level: none when that is off.
             Assert.Equal(switchAfter == 1 ? clicks + 1 : clicks, t.ClicksPlayed());
         }
     }

@@ -4,8 +4,8 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Game.Tests.Level;
 
 /// <summary>
-/// Levels the Board cannot play (fewer than three words, an empty word) in otherwise shipped
-/// Content: refused by number when the Level is set up, and the next playable Level is played.
+/// Levels the board cannot play (fewer than three words, an empty word) in otherwise shipped
+/// content: refused by number when the level is set up, and the next playable level is played.
 /// </summary>
 public sealed class BadLevelTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class BadLevelTests : IDisposable
 
     public BadLevelTests()
     {
-        // The shipped assets, with English Content whose levels 4 and 5 are broken.
+        // The shipped assets, with English content whose levels 4 and 5 are broken.
         string real = Paths.AssetsRoot;
         Directory.CreateDirectory(Path.Combine(_assets, "Resources"));
         foreach (string entry in Directory.GetFileSystemEntries(real))
@@ -42,7 +42,7 @@ public sealed class BadLevelTests : IDisposable
         game.ExpectError(" of English refused: ");
         if (start == 3)
         {
-            // Reached from the Level before, through the rebuild in place.
+            // Reached from the level before, through the rebuild in place.
             game.SolveLevel();
             game.WaitForNextLevel();
         }

@@ -1,6 +1,6 @@
 namespace Fenwold.Game.Tests.Level;
 
-/// <summary>The half-solved Level is kept when a row is solved and when the app is told it closes.</summary>
+/// <summary>The half-solved level is kept when a row is solved and when the app is told it closes.</summary>
 public sealed class KeepProgressTests
 {
     [Fact]
@@ -14,7 +14,7 @@ public sealed class KeepProgressTests
         game.TypeWord(1, game.Answer(1)[..1]);
         game.Step(0.5f);
 
-        // As after a kill: the Level scene starts again from what was stored, nothing else ran.
+        // As after a kill: the level scene starts again from what was stored, nothing else ran.
         game.Open();
         game.Step(2f);
 

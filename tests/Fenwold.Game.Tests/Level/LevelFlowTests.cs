@@ -27,7 +27,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void WithoutASuccessPanel_TheNextLevelIsBuiltInPlaceAfterThePraise()
     {
-        // Level 5 asks for a rating; answered before, nothing covers the Board there.
+        // Level 5 asks for a rating; answered before, nothing covers the board there.
         using var game = TestGame.Start("English", level: 4, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
         game.SolveLevel();
         game.WaitForNextLevel();
@@ -42,7 +42,7 @@ public sealed class LevelFlowTests
             Assert.Equal(0, game.rows.lines[r].count);
         }
         Assert.False(game.Prefs.HasKey("SpendTime"));
-        // The Board is playable: the next Level solves too.
+        // The board is playable: the next level solves too.
         game.SolveLevel();
         game.WaitForNextLevel();
         Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));

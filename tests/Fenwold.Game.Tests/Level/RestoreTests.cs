@@ -121,7 +121,7 @@ public sealed class RestoreTests
         }
         game.LeaveAndReturn();
 
-        // The third word goes in the moment the Board lets it, whatever sequence is still running.
+        // The third word goes in the moment the board lets it, whatever sequence is still running.
         Assert.True(game.headless.RunUntil(() => !game.rows.locked && !game.keys.locked, 10f));
         Assert.True(game.rows.lines[0].iscompleted && game.rows.lines[1].iscompleted);
         game.TypeWord(2, game.Answer(2));

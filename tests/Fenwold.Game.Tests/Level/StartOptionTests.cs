@@ -17,7 +17,7 @@ public sealed class StartOptionTests
         Assert.Equal(7, game.Prefs.GetInt("GermanNOW_LEVEL"));
         Assert.Equal(7, game.control.level);
         Assert.Equal(7, game.control.levelWord.level);
-        // The Settings seed the balance on a first run, so the Level scene finds one and keeps it.
+        // The settings seed the balance on a first run, so the level scene finds one and keeps it.
         Assert.Equal(0, game.Prefs.GetInt("Total Coin"));
     }
 

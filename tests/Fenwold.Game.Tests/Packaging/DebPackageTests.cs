@@ -42,7 +42,7 @@ public sealed class DebPackageTests : IDisposable
         Assert.StartsWith("Format: https://www.debian.org/doc/packaging-manuals/copyright-format/1.0/",
             File.ReadAllText(Path.Combine(scratch, "usr", "share", "doc", "fenwold", "copyright")));
 
-        // Started the way the menu starts it, by the launcher, headless, and it plays a Level.
+        // Started the way the menu starts it, by the launcher, headless, and it plays a level.
         string data = Path.Combine(work, "data");
         string output = Processes.Run(Path.Combine(scratch, "usr", "games", "fenwold"),
             ["--headless", "--autoplay", "1", "--data-dir", data], work, null, 300);

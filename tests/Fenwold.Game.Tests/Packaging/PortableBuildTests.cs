@@ -42,7 +42,7 @@ public sealed class PortableBuildTests(PublishedBuild published) : IDisposable
         string log = File.ReadAllText(Path.Combine(data, "fenwold.log"));
         // The language came from the locale through ICU's culture data, the build's own copy.
         Assert.Contains("system language : Polish", log);
-        // Every Level Picture decoded: a failed one logs a WebP load error.
+        // Every level picture decoded: a failed one logs a WebP load error.
         Assert.DoesNotContain("Webp Load Error", log);
         Assert.DoesNotContain("libwebp could not be loaded", log);
     }

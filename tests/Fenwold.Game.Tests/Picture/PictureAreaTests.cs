@@ -8,7 +8,7 @@ public sealed class PictureAreaTests
     [Fact]
     public void TheLabelOfAFourLetterWord_Is116By51AndHiddenUntilSolved()
     {
-        // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters, on the first Level that has one.
+        // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters, on the first level that has one.
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
         int row = Array.FindIndex(game.control.levelWord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
@@ -50,7 +50,7 @@ public sealed class PictureAreaTests
             game.Step(0.3f);
             Assert.True(view.gameObject.activeSelf);
             var pt = view.pic!.transform;
-            // Every edge of the Picture inside the canvas, centred, at the largest size that fits.
+            // Every edge of the picture inside the canvas, centred, at the largest size that fits.
             Assert.Equal(Vector3.Zero, pt.localPosition);
             Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
             Assert.True(pt.sizeDelta.X > EnlargedPicture.SmallSize.X);
@@ -86,7 +86,7 @@ public sealed class PictureAreaTests
             game.Step(0.3f);
             float onCanvasWidth = pt.sizeDelta.X;
 
-            // The window goes wide while the Picture is shown, as fullscreen on a landscape monitor does.
+            // The window goes wide while the picture is shown, as fullscreen on a landscape monitor does.
             Engine.Core.Screen.width = width;
             Engine.Core.Screen.height = height;
             game.Step(0.1f);
@@ -195,7 +195,7 @@ public sealed class PictureAreaTests
 
     public static TheoryData<string> Languages => new(Fenwold.Game.Settings.GameData.language);
 
-    // Each label's rectangle in the Picture's units.
+    // Each label's rectangle in the picture's units.
     private static (Vector2 centre, Vector2 half)[] Labels(LevelPicture area)
     {
         var r = new (Vector2, Vector2)[3];
@@ -241,7 +241,7 @@ public sealed class PictureAreaTests
     [Fact]
     public void The_success_panel_keeps_the_two_longest_labels_of_the_game_apart()
     {
-        // The Level whose two longest words are the longest pair in English: the hardest to fit.
+        // The level whose two longest words are the longest pair in English: the hardest to fit.
         var content = Fenwold.Game.Content.ContentCache.Get("English")!;
         int level = Enumerable.Range(1, content.LevelDatas.Count)
             .MaxBy(n => content.GetLevelWordByLevel(n)!.WordDatas.Select(w => w.word.Length).OrderDescending().Take(2).Sum());
@@ -260,7 +260,7 @@ public sealed class PictureAreaTests
     [Fact]
     public void A_labels_letters_follow_the_fonts_advances_so_a_narrow_letter_takes_a_narrow_place()
     {
-        // The first Level with an I inside a word (WING, BIRD ...).
+        // The first level with an I inside a word (WING, BIRD ...).
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => InsideIndex(w, 'I') > 0), tutorialStep: -1);
         var area = LevelPicture.Instance!;
         int row = Array.FindIndex(game.control.levelWord.WordDatas, w => InsideIndex(w.word, 'I') > 0);

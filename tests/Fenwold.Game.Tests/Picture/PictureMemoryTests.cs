@@ -9,7 +9,7 @@ public sealed class PictureMemoryTests
     [Fact]
     public void Each_level_releases_the_picture_it_replaces_reuses_its_pixels_and_leaving_releases_the_rest()
     {
-        // The rate prompt of Level 5 is answered already, so it does not hold the next Level back.
+        // The rate prompt of level 5 is answered already, so it does not hold the next level back.
         using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
         var seen = new List<Texture2D>();
         var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
@@ -23,10 +23,10 @@ public sealed class PictureMemoryTests
             game.SolveLevel();
             game.WaitForNextLevel();
             Assert.True(picture.released);
-            // The Board's Picture and the success panel's, nothing piling up.
+            // The board's picture and the success panel's, nothing piling up.
             Assert.InRange(SceneTextures.Count, 1, 2);
         }
-        // Pictures of one size share a few pooled buffers instead of a new one each Level.
+        // Pictures of one size share a few pooled buffers instead of a new one each level.
         Assert.True(buffers.Count < seen.Count, buffers.Count + " buffers for " + seen.Count + " pictures");
 
         var current = LevelPicture.Instance!.levelPic!.sprite!.texture;

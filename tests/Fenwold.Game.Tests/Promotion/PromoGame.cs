@@ -11,7 +11,7 @@ using Fenwold.Game.Tests.Services;
 namespace Fenwold.Game.Tests.Promotion;
 
 /// <summary>
-/// The Level scene with a real Content server on 127.0.0.1 serving a Promotion folder the test
+/// The level scene with a real content server on 127.0.0.1 serving a promotion folder the test
 /// writes, and an applications folder of its own for the install check. Stepping waits for a
 /// running download or bundle load to finish before each frame, so the frame-counted time limits
 /// see the same answer however busy the machine is.
@@ -39,7 +39,7 @@ public sealed class PromoGame : IDisposable
 
     /// <summary>
     /// Serves <paramref name="config"/> (or nothing when null) and the sister apps' real bundles, then
-    /// opens the Level scene. <paramref name="serve"/> changes the folder before the server starts;
+    /// opens the level scene. <paramref name="serve"/> changes the folder before the server starts;
     /// <paramref name="seed"/> runs with the fresh data folder in place.
     /// </summary>
     public static PromoGame Start(string? config, Action<PromoGame>? serve = null, Action? seed = null, bool serverUp = true, int level = 4)
@@ -69,7 +69,7 @@ public sealed class PromoGame : IDisposable
         }
     }
 
-    /// <summary>The repository's Promotion folder, as the Content builder wrote it.</summary>
+    /// <summary>The repository's promotion folder, as the content builder wrote it.</summary>
     public static string ServerData => Path.Combine(Paths.AssetsRoot, "..", "server-data", "push", "WordServer", "CrossPromote_Dunmere");
 
     public static long BundleSize(string app) => new FileInfo(Path.Combine(ServerData, app)).Length;
@@ -140,13 +140,13 @@ public sealed class PromoGame : IDisposable
 
     public void WaitLoaded() => Until(() => PushManager.Instance is { isLoadOver: true }, what: "the first loading pass");
 
-    /// <summary>Wins the current Level and waits until the Level controller has pushed the strip.</summary>
+    /// <summary>Wins the current level and waits until the level controller has pushed the strip.</summary>
     public void WinLevel()
     {
         WaitLoaded();
         game.SolveLevel();
         Until(() => game.control.successpanel is { activeSelf: true }, what: "the success panel");
-        // The Level controller pushes 0.3 s after the panel shows; the strip lays its cells out before it is drawn.
+        // The level controller pushes 0.3 s after the panel shows; the strip lays its cells out before it is drawn.
         Step(0.5f);
     }
 

@@ -4,7 +4,7 @@ using Fenwold.Game.Tests.Settings;
 
 namespace Fenwold.Game.Tests.Save;
 
-/// <summary>The Save file as outside input: leftovers, planted links, huge files, and what reaches the log.</summary>
+/// <summary>The save file as outside input: leftovers, planted links, huge files, and what reaches the log.</summary>
 public class SaveFileSafetyTests
 {
     private static TestGame OnLevel(int level)
@@ -15,7 +15,7 @@ public class SaveFileSafetyTests
         Prefs.SetInt("EnglishNOW_LEVEL", level);
         LevelSave.Init();
 
-        // The keys as the keyboard lays them out, so the record fits its Level.
+        // The keys as the keyboard lays them out, so the record fits its level.
         for (int r = 0; r < 3; r++)
         {
             LevelSave.SetKey(r, LevelSave.saveobj.levelWord_save.GetKeysFromIndex(r));

@@ -18,7 +18,7 @@ public class SaveTests
         return t;
     }
 
-    // Plays a little into the record as the Board would: a search-revealed first letter, a key used, a hint.
+    // Plays a little into the record as the board would: a search-revealed first letter, a key used, a hint.
     private static void PlayALittle()
     {
         ConfigSave s = LevelSave.saveobj;

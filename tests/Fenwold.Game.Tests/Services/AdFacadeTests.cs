@@ -135,7 +135,7 @@ public sealed class AdFacadeTests
     {
         using var g = ServiceGame.Start(level: level, seed: () =>
         {
-            // A rate prompt (Level 5) would cover the Board.
+            // A rate prompt (level 5) would cover the board.
             Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
             if (adsRemoved) Engine.Storage.Prefs.SetInt("Ad For Free", 1);
         });
@@ -152,7 +152,7 @@ public sealed class AdFacadeTests
 
         var card = g.client.shownCard;
         Assert.Equal(shown, card != null && !card.rewarded);
-        // The pacing timer restarts whenever the Level asks, even when the facade then shows nothing.
+        // The pacing timer restarts whenever the level asks, even when the facade then shows nothing.
         Assert.Equal(level + 1 <= 6, g.game.control.hasInterAd);
         if (!shown) return;
         Assert.False(card!.closeButton!.gameObject.activeSelf);

@@ -68,7 +68,7 @@ public sealed class OverlayBackKeyTests
         g.Step(0.5f);
         Assert.Null(g.client.shownCard);
         Assert.Equal(rewarded ? 85 : 70, g.coins);
-        // Only the card went: the shop that asked for the video stays, the Level does not pause.
+        // Only the card went: the shop that asked for the video stays, the level does not pause.
         if (rewarded) Assert.True(g.shop.gameObject.activeInHierarchy);
         else Assert.False(GameControl.Instance!.pause);
     }

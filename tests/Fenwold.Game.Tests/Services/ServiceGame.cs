@@ -10,7 +10,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Tests.Services;
 
 /// <summary>
-/// The Level scene with the Services running on their desktop stand-ins, with short delays so a
+/// The level scene with the services running on their desktop stand-ins, with short delays so a
 /// test reaches every path in a few stepped seconds: ads load in 0.5 s, a video runs 1 s, the
 /// store is up after 0.2 s.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class ServiceGame : IDisposable
     public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false, string lang = "English") =>
         new(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode, quickServices: true, knobs: knobs));
 
-    /// <summary>The shipped Settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
+    /// <summary>The shipped settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
     public static void UseKnobs(Action<StandInSettings>? knobs) => TestGame.UseQuickStandIns(knobs);
 
     public AdManager ads => AdManager.Instance ?? throw new InvalidOperationException("no ad manager");

@@ -3,7 +3,7 @@ using Fenwold.Game.Content;
 
 namespace Fenwold.Game.Delivery.ResourceModify;
 
-/// <summary>The corrected texts of one Level in one language.</summary>
+/// <summary>The corrected texts of one level in one language.</summary>
 public sealed class LevelData
 {
     public string left = "";
@@ -12,8 +12,8 @@ public sealed class LevelData
     public string textureID = "";
 
     /// <summary>
-    /// Where the three things are on a new Picture, in the Picture area's units; absent (and not
-    /// written) when the Level keeps its own marks.
+    /// Where the three things are on a new picture, in the picture area's units; absent (and not
+    /// written) when the level keeps its own marks.
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public List<BodyPosition>? marks;

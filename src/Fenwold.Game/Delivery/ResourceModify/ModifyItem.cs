@@ -1,6 +1,6 @@
 namespace Fenwold.Game.Delivery.ResourceModify;
 
-/// <summary>One corrected Level: where it is, its revision, and what changed per language.</summary>
+/// <summary>One corrected level: where it is, its revision, and what changed per language.</summary>
 public sealed class ModifyItem
 {
     public int Level;

@@ -1,6 +1,6 @@
 namespace Fenwold.Game.Delivery.ResourceModify;
 
-/// <summary>The corrected data of one Level, one entry per language (fields named by the language).</summary>
+/// <summary>The corrected data of one level, one entry per language (fields named by the language).</summary>
 public sealed class WordItem
 {
     public LevelData English = new();

@@ -2,7 +2,7 @@ using Fenwold.ContentBuilder.Levels;
 
 namespace Fenwold.Game.Tests.Content.Builder;
 
-/// <summary>The Content builder's checks stop a build whose levels break the play-order and case rules.</summary>
+/// <summary>The content builder's checks stop a build whose levels break the play-order and case rules.</summary>
 public class PlayOrderRuleTests
 {
     private static readonly (string, int)[] Nine =

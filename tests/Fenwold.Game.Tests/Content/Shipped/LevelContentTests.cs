@@ -2,7 +2,7 @@ using Fenwold.Game.Content;
 
 namespace Fenwold.Game.Tests.Content.Shipped;
 
-/// <summary>The shipped levels obey the rules the Level scene relies on without checking them.</summary>
+/// <summary>The shipped levels obey the rules the level scene relies on without checking them.</summary>
 public class LevelContentTests
 {
     private const float HalfWidth = 475f, HalfHeight = 264f;
@@ -107,7 +107,7 @@ public class LevelContentTests
         var problems = new List<string>();
         foreach (var level in levels)
         {
-            // The fewest askings of any word before this Level; a word asked more often than that is asked early.
+            // The fewest askings of any word before this level; a word asked more often than that is asked early.
             int fewest = asked.Count < all.Count ? 0 : asked.Values.Min();
             foreach (var w in level.WordDatas.Select(w => w.word))
             {
@@ -162,7 +162,7 @@ public class LevelContentTests
         foreach (var level in levels.Take(2))
             Assert.All(level.WordDatas, w => Assert.InRange(w.word.Length, 3, 6));
 
-        // A Picture name twice would mean the same Level twice.
+        // A picture name twice would mean the same level twice.
         Assert.Equal(levels.Count, levels.Select(l => l.picIndex).Distinct().Count());
         // One word in at most three levels.
         var uses = levels.SelectMany(l => l.WordDatas.Select(w => w.word)).GroupBy(w => w).Max(g => g.Count());

@@ -2,7 +2,7 @@ using Fenwold.Engine.Media;
 
 namespace Fenwold.Game.Tests.Content.Shipped;
 
-/// <summary>Every Picture a Level names is packaged and decodes with the game's WebP decoder.</summary>
+/// <summary>Every picture a level names is packaged and decodes with the game's WebP decoder.</summary>
 public class PictureFileTests
 {
     [Fact]

@@ -3,7 +3,7 @@ using Fenwold.Engine.Media;
 
 namespace Fenwold.Game.Tests.Content.Shipped;
 
-/// <summary>Every sprite, language Picture, clip and font the game asks for is packaged.</summary>
+/// <summary>Every sprite, language picture, clip and font the game asks for is packaged.</summary>
 public partial class RequiredAssetTests
 {
     private static readonly string[] Sprites =
@@ -59,7 +59,7 @@ public partial class RequiredAssetTests
     {
         var missing = LanguagePictures.Where(p => !File.Exists(ShippedAssets.ResourceFile(language + p, ".png"))).ToList();
         Assert.Empty(missing);
-        // Its own words, not a copy of the English Picture (the English name Picture differs from every other).
+        // Its own words, not a copy of the English picture (the English name picture differs from every other).
         if (language != "English")
             Assert.NotEqual(File.ReadAllBytes(ShippedAssets.ResourceFile("English/button/next", ".png")),
                 File.ReadAllBytes(ShippedAssets.ResourceFile(language + "/lang", ".png")));

@@ -2,7 +2,7 @@ using Fenwold.Game.Content;
 
 namespace Fenwold.Game.Tests.Content.Shipped;
 
-/// <summary>Each shipped XML word file describes the same levels as its JSON Content.</summary>
+/// <summary>Each shipped XML word file describes the same levels as its JSON content.</summary>
 public class WordFileAgreementTests
 {
     [Theory]
