@@ -48,6 +48,7 @@ public static class SpriteLibrary
         var sprite = Sprite.FromTexture(texture, name);
         // Drawn only where it shows; the pixels that tell it are let go after the upload.
         if (!texture.isOpaque) sprite.visibleArea = VisibleArea.Find(texture, sprite.rect);
+        UploadSize.PrepareSmallerCopy(texture);
         return sprite;
     }
 }
