@@ -38,7 +38,6 @@ public static class WebPResources
     {
         var texture = new Texture2D(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = name, keepPixels = false };
         SceneTextures.Own(texture);
-        UploadSize.PrepareSmallerCopy(texture);
         return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
     }
 
