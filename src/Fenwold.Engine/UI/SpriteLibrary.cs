@@ -28,6 +28,16 @@ public static class SpriteLibrary
         Cache[name] = value;
     }
 
+    /// <summary>
+    /// Lets a big picture go while nothing shows it: the cached sprite is forgotten and its texture
+    /// freed, and the next <see cref="Get"/> decodes it again. Main thread only (the texture's GPU copy).
+    /// </summary>
+    public static void Release(string name)
+    {
+        if (!Cache.TryRemove(name, out var lazy) || !lazy.IsValueCreated) return;
+        lazy.Value?.texture.Release();
+    }
+
     /// <summary>Forgets every cached sprite (tests that switch asset folders).</summary>
     public static void Clear() => Cache.Clear();
 
