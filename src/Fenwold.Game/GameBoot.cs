@@ -45,9 +45,14 @@ public static class GameBoot
     public static void RegisterScenes()
     {
         HandOver();
-        SceneManager.Register(new SceneDefinition(GameScene.Name, GameScene.Build));
+        // The level scene never shows the start screen's background: it is let go there.
+        SceneManager.Register(new SceneDefinition(GameScene.Name, () =>
+        {
+            StartBackground.Release();
+            GameScene.Build();
+        }));
         SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
         SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
         SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }

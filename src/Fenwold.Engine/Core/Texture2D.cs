@@ -29,6 +29,18 @@ public sealed class Texture2D
     /// <summary>True once released; a released texture draws nothing.</summary>
     public bool released { get; private set; }
 
+    private volatile UploadCopy? smallerCopy;
+
+    /// <summary>What the backend uploads instead of <see cref="pixels"/> when set: a smaller copy of a picture that never changes.</summary>
+    public UploadCopy? uploadCopy
+    {
+        get => smallerCopy;
+        set => smallerCopy = value;
+    }
+
+    /// <summary>The smaller copy still being made on a worker; the backend waits for it before uploading.</summary>
+    public Task? shrinking { get; set; }
+
     /// <summary>Backend-owned GPU handle; null until uploaded.</summary>
     public object? nativeHandle { get; set; }
     public int nativeVersion { get; set; }
@@ -101,6 +113,7 @@ public sealed class Texture2D
         if (released || pixelsDropped || keepPixels) return;
         _ = isOpaque;
         pixelsDropped = true;
+        smallerCopy = null;
         var old = pixels;
         pixels = Array.Empty<byte>();
         returnPixels?.Invoke(old);
@@ -116,6 +129,7 @@ public sealed class Texture2D
         released = true;
         (nativeHandle as INativeTexture)?.Release();
         nativeHandle = null;
+        smallerCopy = null;
         var old = pixels;
         pixels = Array.Empty<byte>();
         if (!pixelsDropped) returnPixels?.Invoke(old);

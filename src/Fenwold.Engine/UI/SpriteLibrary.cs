@@ -28,6 +28,16 @@ public static class SpriteLibrary
         Cache[name] = value;
     }
 
+    /// <summary>
+    /// Lets a big picture go while nothing shows it: the cached sprite is forgotten and its texture
+    /// freed, and the next <see cref="Get"/> decodes it again. Main thread only (the texture's GPU copy).
+    /// </summary>
+    public static void Release(string name)
+    {
+        if (!Cache.TryRemove(name, out var lazy) || !lazy.IsValueCreated) return;
+        lazy.Value?.texture.Release();
+    }
+
     /// <summary>Forgets every cached sprite (tests that switch asset folders).</summary>
     public static void Clear() => Cache.Clear();
 
@@ -48,6 +58,7 @@ public static class SpriteLibrary
         var sprite = Sprite.FromTexture(texture, name);
         // Drawn only where it shows; the pixels that tell it are let go after the upload.
         if (!texture.isOpaque) sprite.visibleArea = VisibleArea.Find(texture, sprite.rect);
+        UploadSize.PrepareSmallerCopy(texture);
         return sprite;
     }
 }

@@ -1,5 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Input;
+using Fenwold.Engine.Media;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Board;
@@ -22,6 +23,20 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private readonly string?[] translations = new string?[3];
     // Read on the first level shown with a translation language, then kept while the area lives.
     private ThingRecord? things;
+
+    // Whether levelPic's texture is this area's own: the success panel shows the board's picture of
+    // the same level instead of decoding it a second time.
+    private bool ownsPicture;
+    private int pictureLevel = int.MinValue;
+
+    // The board's picture when it shows this level and this area is another view of it (the success panel).
+    private Sprite? BoardPicture(int level)
+    {
+        LevelPicture? board = Instance;
+        if (board == null || board == this || !board.ownsPicture || board.pictureLevel != level) return null;
+        Sprite? sprite = board.levelPic.AliveOrNull()?.sprite;
+        return sprite != null && !sprite.texture.released ? sprite : null;
+    }
 
     public override void Awake()
     {
@@ -51,11 +66,18 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         if (levelPic != null)
         {
             // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
-            // rather than a white block. The picture it replaces is ours and goes first, so the new
+            // rather than a white block. The picture it replaces, when ours, goes first, so the new
             // one decodes into its pixels.
-            SceneTextures.Release(levelPic.sprite?.texture);
-            var sprite = WebPResources.GetLevelSprite(levelWord);
+            if (ownsPicture) SceneTextures.Release(levelPic.sprite?.texture);
+            Sprite? sprite = BoardPicture(levelWord.level);
+            ownsPicture = sprite == null;
+            if (sprite == null)
+            {
+                sprite = WebPResources.GetLevelSprite(levelWord);
+                if (sprite != null) UploadSize.PrepareSmallerCopy(sprite.texture);
+            }
             levelPic.sprite = sprite;
+            pictureLevel = sprite != null ? levelWord.level : int.MinValue;
             Alpha.Set(levelPic, sprite != null ? 1f : 0f);
         }
         var words = levelWord.WordDatas;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Media;
 using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Content;
@@ -94,6 +95,7 @@ public static class PackageScene
         Sprite? picture = firstLevel != null ? WebPResources.GetLevelSprite(firstLevel) : null;
         if (picture != null)
         {
+            UploadSize.PrepareSmallerCopy(picture.texture);
             art.sprite = CroppedToArt(picture);
         }
         else

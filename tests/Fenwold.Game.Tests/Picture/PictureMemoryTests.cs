@@ -34,4 +34,21 @@ public sealed class PictureMemoryTests
         Assert.True(current.released);
         Assert.Equal(0, SceneTextures.Count);
     }
+
+    [Fact]
+    public void The_success_panel_shows_the_boards_picture_instead_of_decoding_it_again()
+    {
+        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        var board = LevelPicture.Instance!.levelPic!.sprite!.texture;
+        game.SolveLevel();
+        game.Step(1.5f);
+        // The panel's picture is up by now; it holds no texture of its own.
+        Assert.Equal(1, SceneTextures.Count);
+        Assert.False(board.released);
+        game.WaitForNextLevel();
+        var next = LevelPicture.Instance!.levelPic!.sprite!.texture;
+        Assert.True(board.released);
+        Assert.NotSame(board, next);
+        Assert.Equal(1, SceneTextures.Count);
+    }
 }

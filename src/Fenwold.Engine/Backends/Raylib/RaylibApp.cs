@@ -71,6 +71,8 @@ public sealed partial class RaylibApp : IDisposable
             Log.Error("the window could not be opened");
             return 1;
         }
+        // Known now, so the workers shrink pictures while the window is placed and the first frame built.
+        Fenwold.Engine.Media.UploadSize.SetLargestCanvasScale(LargestCanvasScale());
         // Escape is the back key, never a way out of the game.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(90, 160);
@@ -81,7 +83,6 @@ public sealed partial class RaylibApp : IDisposable
             WindowState? stored = options.windowStatePath != null ? WindowStateFile.Read(options.windowStatePath) : null;
             desktop.PlaceAtStart(stored, options.sizeAsked ? options.windowWidth : 0, options.sizeAsked ? options.windowHeight : 0);
         }
-        renderer.largestCanvasScale = LargestCanvasScale();
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
         lostClicks = X11ClickRecovery.TryOpen();
@@ -115,16 +116,20 @@ public sealed partial class RaylibApp : IDisposable
     /// <summary>Frees what the renderer still holds when the app ends without running or before its window closes.</summary>
     public void Dispose() => renderer.Dispose();
 
-    // The canvas scale of a full-screen window on the monitor the window opened on: no window
-    // here draws a picture larger than that. 1 (pictures at their own size) when it is not known.
+    // The canvas scale of a full-screen window on the largest monitor: no window here, wherever it
+    // is placed or moved, draws a picture larger than that. 1 (pictures at their own size) when no
+    // monitor is known.
     private static float LargestCanvasScale()
     {
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        float width = Raylib_cs.Raylib.GetMonitorWidth(monitor), height = Raylib_cs.Raylib.GetMonitorHeight(monitor);
-        if (width <= 0 || height <= 0) return 1f;
+        float largest = 0f;
+        for (int monitor = 0; monitor < Raylib_cs.Raylib.GetMonitorCount(); monitor++)
+        {
+            float width = Raylib_cs.Raylib.GetMonitorWidth(monitor), height = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+            if (width > 0 && height > 0) largest = MathF.Max(largest, MathF.Min(width / Screen.designSize.X, height / Screen.designSize.Y));
+        }
+        if (largest <= 0f) return 1f;
         float dpi = Math.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().Y);
-        float scale = MathF.Min(width / Screen.designSize.X, height / Screen.designSize.Y) * dpi;
-        return Math.Clamp(scale, 0.05f, 1f);
+        return Math.Clamp(largest * dpi, 0.05f, 1f);
     }
 
     private int Loop()

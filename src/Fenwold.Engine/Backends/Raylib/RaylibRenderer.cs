@@ -32,17 +32,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     private static readonly Color BarShade = new(0.72f, 0.72f, 0.72f, 1f);
     private int framesSinceSweep;
 
-    // Below this the saving is worth the resampling; small pictures are not worth it at all.
-    private const float ShrinkBelowScale = 0.9f;
-    private const int ShrinkFromPixels = 128 * 128;
-
-    /// <summary>
-    /// The largest canvas scale (window pixels per design unit) a window on this screen can have,
-    /// full screen included; pictures that never change are uploaded no larger than that. 1 keeps
-    /// them at their own size.
-    /// </summary>
-    public float largestCanvasScale { get; set; } = 1f;
-
     /// <summary>Premultiplied blending expects textures and colours with alpha already multiplied in.</summary>
     public bool premultipliedAlpha { get; set; }
 
@@ -230,33 +219,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         return loaded.Id;
     }
 
-    // A picture that never changes goes up no larger than any window on this screen draws it: under
-    // a software renderer every texture lives in system memory. Atlases that grow keep their size.
-    private RlTexture UploadPixels(EngineTexture texture)
+    // A picture that never changes goes up as its smaller copy when it has one (made off this thread).
+    private static RlTexture UploadPixels(EngineTexture texture)
     {
-        int width = texture.width, height = texture.height;
-        if (!texture.keepPixels && largestCanvasScale < ShrinkBelowScale && width * height >= ShrinkFromPixels)
+        if (texture.shrinking is { IsCompleted: false } shrinking && Fenwold.Engine.Media.UploadSize.isKnown) shrinking.Wait();
+        if (texture.uploadCopy is { } copy)
         {
-            width = Math.Max(1, (int)MathF.Ceiling(texture.width * largestCanvasScale));
-            height = Math.Max(1, (int)MathF.Ceiling(texture.height * largestCanvasScale));
+            fixed (byte* data = copy.pixels) return Load(data, copy.width, copy.height);
         }
-        if (width == texture.width && height == texture.height)
-        {
-            fixed (byte* data = texture.pixels) return Load(data, width, height);
-        }
-        // Native, so the smaller copy is gone the moment the upload has it (no collection, no pool).
-        nuint bytes = (nuint)width * (nuint)height * 4;
-        byte* smaller = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
-        try
-        {
-            Fenwold.Engine.Media.PixelDownscale.Shrink(texture.pixels, texture.width, texture.height,
-                new Span<byte>(smaller, (int)bytes), width, height);
-            return Load(smaller, width, height);
-        }
-        finally
-        {
-            System.Runtime.InteropServices.NativeMemory.Free(smaller);
-        }
+        fixed (byte* data = texture.pixels) return Load(data, texture.width, texture.height);
     }
 
     private static RlTexture Load(byte* data, int width, int height)
