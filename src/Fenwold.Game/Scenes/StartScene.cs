@@ -21,8 +21,8 @@ public static partial class StartScene
     public const float PackageY = -390f;
     public const float CornerY = -640f;
 
-    // The button faces' rounded rim is 24 texels wide; two more keep the filter's reach on opaque texels.
-    private const float ButtonRimInset = 26f;
+    // The button faces' rounded rim is 24 texels wide; four more keep the filter's reach (also at half size) on opaque texels.
+    private const float ButtonRimInset = 28f;
 
     public static void Build()
     {
