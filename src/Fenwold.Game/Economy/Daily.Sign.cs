@@ -12,7 +12,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Economy;
 
 // The claim, its coin show and closing, and the doubling by a rewarded video.
-public sealed partial class Daily
+public sealed partial class Daily : Services.IRewardedVideoTarget
 {
     /// <summary>The claim button.</summary>
     public void SignIn()
@@ -171,6 +171,10 @@ public sealed partial class Daily
         Services.AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
         Services.ReportManager.OnRewardedAdPlayed(0);
     }
+
+    void Services.IRewardedVideoTarget.GrantReward() => DoubleDailyReward();
+
+    void Services.IRewardedVideoTarget.VideoClosed() => CloseAds();
 
     /// <summary>The doubling video was watched to its end: the day's coins once more, shown on today's cell.</summary>
     public void DoubleDailyReward()

@@ -14,7 +14,7 @@ namespace Fenwold.Game.Economy;
 /// The shop, in both scenes: coin packs and ad removal through the store, and 15 free coins for a
 /// rewarded video. A coin pack bought while it is open is credited here, with a burst from the pack.
 /// </summary>
-public sealed partial class ShoppingPanel : Component
+public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 {
     private static readonly LiveRef<ShoppingPanel> live = new();
 
@@ -58,6 +58,7 @@ public sealed partial class ShoppingPanel : Component
     public static IReadOnlyList<float> prices => CoinPacks.prices;
 
     private AdListener? subscribedTo;
+    private AdManager? closesHeardFrom;
 
     // Where the panel's parts sit with every offer shown; the layout without ad removal is made from them.
     private readonly List<(RectTransform part, System.Numerics.Vector3 at)> fullLayout = new();
@@ -66,12 +67,14 @@ public sealed partial class ShoppingPanel : Component
     public override void Awake()
     {
         live.Set(this);
+        HearVideoCloses();
         fullSize = transform.sizeDelta;
         foreach (var child in gameObject.Children) fullLayout.Add((child.transform, child.transform.localPosition));
     }
 
     public override void OnEnable()
     {
+        HearVideoCloses();
         LayOutOffers(!AdController.adsRemoved);
         var gc = GameControl.Instance;
         if (gc != null) gc.pause = true;
@@ -118,6 +121,8 @@ public sealed partial class ShoppingPanel : Component
     {
         if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
         subscribedTo = null;
+        if (closesHeardFrom != null) closesHeardFrom.RewardedVideoClosed -= OnAnyVideoClosed;
+        closesHeardFrom = null;
         live.Clear(this);
     }
 
@@ -158,6 +163,26 @@ public sealed partial class ShoppingPanel : Component
 
     /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>
     public void RewardPanelIn() => StartCoroutine(GetCoinAnim(cointrans, Rules.Economy.CoinRewards.RewardedVideoCoins));
+
+    void IRewardedVideoTarget.GrantReward() => RewardPanelIn();
+
+    // Every video's close greys the button, whoever asked (OnAnyVideoClosed), so nothing more here.
+    void IRewardedVideoTarget.VideoClosed() { }
+
+    private void HearVideoCloses()
+    {
+        var ads = AdManager.Instance.AliveOrNull();
+        if (ads == null || ads == closesHeardFrom) return;
+        if (closesHeardFrom != null) closesHeardFrom.RewardedVideoClosed -= OnAnyVideoClosed;
+        ads.RewardedVideoClosed += OnAnyVideoClosed;
+        closesHeardFrom = ads;
+    }
+
+    // Only the live shop answers, as a second copy in the scene would not be the one on show.
+    private void OnAnyVideoClosed()
+    {
+        if (Instance == this) ButtonUnact();
+    }
 
     public void ButtonUnact()
     {

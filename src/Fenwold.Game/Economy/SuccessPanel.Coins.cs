@@ -9,7 +9,7 @@ using Fenwold.Game.Level;
 namespace Fenwold.Game.Economy;
 
 // The panel's payouts: the chest every fifth level, and the video's 15 coins through the popup.
-public sealed partial class SuccessPanel
+public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
 {
     public const int ChestCoins = Rules.Economy.ChestProgress.ChestCoins;
     public const int VideoCoins = Rules.Economy.CoinRewards.RewardedVideoCoins;
@@ -71,6 +71,10 @@ public sealed partial class SuccessPanel
         yield return new WaitForSeconds(0.3f);
         CoinShow.LowerCoinCounter();
     }
+
+    void Services.IRewardedVideoTarget.GrantReward() => RewardPanelIn();
+
+    void Services.IRewardedVideoTarget.VideoClosed() => ChangeBtn();
 
     /// <summary>The video was watched to its end: the popup whose button pays the coins opens over the panel.</summary>
     public void RewardPanelIn()

@@ -14,7 +14,7 @@ namespace Fenwold.Game.Economy;
 /// The level scene's watch-a-video button, from level 3 on: shown while a video is ready, and a
 /// finished video opens the reward popup whose button pays 15 coins.
 /// </summary>
-public sealed class WatchVideoButton : Component
+public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 {
     public Text? cointext;
     public Prefab? rewardpanel;
@@ -70,6 +70,11 @@ public sealed class WatchVideoButton : Component
         ads.UserChoseToWatchAd(gameObject, -1f);
         ReportManager.OnRewardedAdPlayed(2);
     }
+
+    void IRewardedVideoTarget.GrantReward() => RewardPanelIn();
+
+    // The offer hides on its own while no video is loaded; nothing to undo when one closes.
+    void IRewardedVideoTarget.VideoClosed() { }
 
     /// <summary>The video was watched to its end: the reward popup opens over the scene.</summary>
     public void RewardPanelIn()

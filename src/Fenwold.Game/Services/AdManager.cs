@@ -1,6 +1,5 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Fenwold.Game.Economy;
 using Fenwold.Game.Level;
 using Fenwold.Game.Platform;
 
@@ -8,7 +7,7 @@ namespace Fenwold.Game.Services;
 
 /// <summary>
 /// What the game asks of advertising: is a video or an interstitial ready, show a video for a
-/// panel and PointingHand the reward back to the panel that asked last, show an interstitial, and remove
+/// panel and hand the reward back to the panel that asked last, show an interstitial, and remove
 /// banner and interstitials for good after the ad-removal purchase.
 /// </summary>
 public sealed class AdManager : Component
@@ -24,6 +23,9 @@ public sealed class AdManager : Component
 
     /// <summary>The panel object that last asked for a rewarded video.</summary>
     public SceneObject? go;
+
+    /// <summary>Any rewarded video closed, whoever asked for it; raised after the asking panel heard.</summary>
+    public event Action? RewardedVideoClosed;
 
     private bool subscribed;
 
@@ -114,10 +116,7 @@ public sealed class AdManager : Component
                 Log.Info("go is null ");
                 return;
             }
-            if (target.GetComponent<ShoppingPanel>() is { } shop) shop.RewardPanelIn();
-            else if (target.GetComponent<WatchVideoButton>() is { } watch) watch.RewardPanelIn();
-            else if (target.GetComponent<SuccessPanel>() is { } success) success.RewardPanelIn();
-            else if (target.GetComponent<Daily>() is { } daily) daily.DoubleDailyReward();
+            if (target.GetComponent<IRewardedVideoTarget>() is { } rewarded) rewarded.GrantReward();
             else Log.Info("未弹出");
         }
         catch (Exception ex)
@@ -132,9 +131,8 @@ public sealed class AdManager : Component
         {
             GameControl.Instance.AliveOrNull()?.ButtonUnact();
             var target = go;
-            if (target != null && target.GetComponent<SuccessPanel>() is { } success) success.ChangeBtn();
-            if (target != null && target.GetComponent<Daily>() is { } daily) daily.CloseAds();
-            ShoppingPanel.Instance.AliveOrNull()?.ButtonUnact();
+            if (target != null && target.GetComponent<IRewardedVideoTarget>() is { } rewarded) rewarded.VideoClosed();
+            RewardedVideoClosed?.Invoke();
         }
         catch (Exception ex)
         {
