@@ -180,8 +180,8 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         }
         if (x0 > canvasArea.xMin || y0 > canvasArea.yMin || x1 < canvasArea.xMax || y1 < canvasArea.yMax) return false;
         // A hole cut for an opaque cover above is painted by that cover.
-        if (coveredCut != null && coveredCut.TryGetAppliedHole(out Rect hole))
-            painted += (double)hole.width * hole.height * Math.Abs(drawnMatrix.GetDeterminant());
+        if (coveredCut != null)
+            painted += coveredCut.appliedCutArea * Math.Abs(drawnMatrix.GetDeterminant());
         // Quads that add up to their bounding box fill it (meshes do not overlap themselves).
         double box = ((double)x1 - x0) * ((double)y1 - y0);
         return painted >= box * 0.9999;

@@ -21,6 +21,9 @@ public static partial class StartScene
     public const float PackageY = -390f;
     public const float CornerY = -640f;
 
+    // The button faces' rounded rim is 24 texels wide; four more keep the filter's reach (also at half size) on opaque texels.
+    private const float ButtonRimInset = 28f;
+
     public static void Build()
     {
         GameBoot.CreatePersistentObjects();
@@ -68,7 +71,11 @@ public static partial class StartScene
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas);
         start.panelMask = mask;
         // Under a framed panel's opaque middle the background is hidden as well as the dimming.
-        mask.GetComponent<PanelMask>()!.backgroundCut = canvas.transform.GetChild(0).gameObject.AddComponent<CoveredAreaCut>();
+        CoveredAreaCut backgroundCut = canvas.transform.GetChild(0).gameObject.AddComponent<CoveredAreaCut>();
+        mask.GetComponent<PanelMask>()!.backgroundCut = backgroundCut;
+        // The buttons' faces are opaque inside their rounded rim, so the background is left out there
+        // (the play button only while it stands unscaled).
+        foreach (SceneObject thing in start.things) backgroundCut.AddFixedCover(thing.GetComponent<Image>()!, ButtonRimInset);
         start.shoppingPanel = ServiceTemplates.ShopPanel(canvas, mask, coinpanel).gameObject;
         start.settingPanel = BuildSettingPanel(canvas);
         start.quit = BuildQuitDialog(canvas);

@@ -69,4 +69,48 @@ public class CoveredAreaCutTests
         Assert.Equal(4, under.localVertices.Count);
         Assert.Equal(200.0 * 100, Area(under.localVertices), 3);
     }
+
+    [Fact]
+    public void Several_covers_leave_out_their_union_and_drop_out_one_by_one()
+    {
+        _ = new Host();
+        var (under, panel) = Layers();
+        var canvas = under.transform.parent!.gameObject;
+        // One cover overlapping the panel's hole, one reaching past the layer's right edge, one scaled.
+        var left = UIFactory.Image(canvas, "left", Opaque(4, 4), new Vector2(60, 30), new Vector2(-30, 10));
+        var edge = UIFactory.Image(canvas, "edge", Opaque(4, 4), new Vector2(40, 40), new Vector2(100, -40));
+        var scaled = UIFactory.Image(canvas, "scaled", Opaque(4, 4), new Vector2(20, 20), new Vector2(-80, -30));
+        scaled.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
+        var cut = under.GetComponent<CoveredAreaCut>()!;
+        cut.AddFixedCover(left, 0f);
+        cut.AddFixedCover(edge, 5f);
+        cut.AddFixedCover(scaled, 0f);
+        var v = under.localVertices;
+
+        // Holes (x -15..55, y -5..25), (x -60..0, y -5..25) joined into x -60..55, and x 85..100, y -55..-25
+        // clipped to the layer (y -50..-25); the scaled cover cuts nothing.
+        double holes = 115.0 * 30 + 15.0 * 25;
+        Assert.Equal(200.0 * 100 - holes, Area(v), 3);
+        foreach (var p in v)
+        {
+            Assert.Equal((p.position.X + 100f) / 200f, p.uv.X, 4);
+            Assert.Equal((50f - p.position.Y) / 100f, p.uv.Y, 4);
+        }
+        for (int i = 0; i + 3 < v.Count; i += 4)
+        {
+            float cx = (v[i].position.X + v[i + 2].position.X) / 2, cy = (v[i].position.Y + v[i + 2].position.Y) / 2;
+            Assert.False(cx > -60f && cx < 55f && cy > -5f && cy < 25f, "a piece inside the joined hole");
+            Assert.False(cx > 85f && cy < -25f, "a piece inside the edge cover's hole");
+        }
+        Assert.True(under.CoversOpaquely(new Rect(-100, -50, 200, 100)));
+
+        // A cover fading out gives its area back; the others stay cut.
+        edge.color = new Color(1f, 1f, 1f, 0.5f);
+        Assert.Equal(200.0 * 100 - 115.0 * 30, Area(under.localVertices), 3);
+        panel.gameObject.SetActive(false);
+        Assert.Equal(200.0 * 100 - 60.0 * 30, Area(under.localVertices), 3);
+        left.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(4, under.localVertices.Count);
+        Assert.True(under.CoversOpaquely(new Rect(-100, -50, 200, 100)));
+    }
 }

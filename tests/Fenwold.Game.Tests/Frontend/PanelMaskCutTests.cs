@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Frontend;
 using Fenwold.Game.Tests.Economy;
@@ -20,6 +21,7 @@ public sealed class PanelMaskCutTests
         Assert.True(v.Count > 4, "the mask is cut under the box");
         Image background = start.panelMask.transform.parent!.GetChild(0).gameObject.GetComponent<Image>()!;
         Assert.True(background.localVertices.Count > 4, "the background is cut under the box");
+        double standing = Area(background.localVertices);
         var r = box.transform.rect;
         float cx = box.transform.localPosition.X - mask.transform.localPosition.X;
         float cy = box.transform.localPosition.Y - mask.transform.localPosition.Y;
@@ -30,8 +32,17 @@ public sealed class PanelMaskCutTests
         // A box that is scaling (closing or opening) does not cover its rectangle: the mask is whole.
         box.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
         Assert.Equal(4, mask.localVertices.Count);
-        Assert.Equal(4, background.localVertices.Count);
+        // The background keeps only the buttons' holes: the box's middle is painted again.
+        Assert.True(Area(background.localVertices) > standing + 100_000, "the background whole under a scaling box");
         box.transform.localScale = Vector3.One;
         Assert.True(mask.localVertices.Count > 4);
+    }
+
+    private static double Area(IReadOnlyList<UIVertex> v)
+    {
+        double sum = 0;
+        for (int i = 0; i + 3 < v.Count; i += 4)
+            sum += (double)(v[i + 2].position.X - v[i].position.X) * (v[i + 2].position.Y - v[i].position.Y);
+        return sum;
     }
 }
