@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+
+namespace Fenwold.Engine.UI.TrueType;
+
+/// <summary>
+/// Glyph bitmaps drawn in managed code from a TrueType file's quadratic outlines: no native
+/// library, so headless runs and the tests lay out and draw text anywhere. Sized as the window's
+/// rasteriser sizes them (the ascender-to-descender height rounded to whole pixels), so a glyph
+/// has the same bearing, top and advance either way. A glyph whose record is damaged is a glyph
+/// the font lacks.
+/// </summary>
+public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
+{
+    // A bitmap side past this many ems is a damaged box, not a glyph.
+    private const int MaxEmsPerSide = 8;
+
+    // Each font's tables, found once per font file and let go with it.
+    private readonly ConditionalWeakTable<byte[], OpenedFont> opened = new();
+
+    public bool TryReadMetrics(byte[] fontData, out FontMetrics metrics) => FontTables.TryReadMetrics(fontData, out metrics);
+
+    public bool TryRasterize(byte[] fontData, in FontMetrics metrics, int codepoint, int pixelsPerEm, out GlyphBitmap glyph)
+    {
+        glyph = default;
+        if (fontData is null || fontData.Length == 0 || pixelsPerEm <= 0) return false;
+        var font = opened.GetValue(fontData, static d => new OpenedFont(TrueTypeFont.Open(d))).font;
+        if (font == null) return false;
+        int index = font.GlyphIndex(codepoint);
+        if (index == 0) return false;
+
+        int height = metrics.ascender - metrics.descender;
+        int pixelHeight = Math.Max(1, (int)MathF.Round(pixelsPerEm * height / (float)metrics.unitsPerEm));
+        float scale = pixelHeight / (float)height;
+        float advance = font.horizontal.Advance(index) * scale;
+        float emPixels = scale * metrics.unitsPerEm;
+
+        var outline = new GlyphOutline();
+        if (!GlyphOutlineReader.TryRead(font, index, outline)) return false;
+        var edges = new List<float>();
+        OutlineFlattener.Flatten(outline, scale, edges);
+        if (edges.Count == 0)
+        {
+            glyph = new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0, advance, emPixels);
+            return true;
+        }
+
+        // The declared box, widened to the outline where a font declares it too small.
+        float left = outline.xMin * scale, right = outline.xMax * scale, bottom = outline.yMin * scale, top = outline.yMax * scale;
+        for (int i = 0; i < edges.Count; i += 2)
+        {
+            left = Math.Min(left, edges[i]);
+            right = Math.Max(right, edges[i]);
+            bottom = Math.Min(bottom, edges[i + 1]);
+            top = Math.Max(top, edges[i + 1]);
+        }
+        float limit = MaxEmsPerSide * Math.Max(emPixels, 8f);
+        if (!(right - left <= limit && top - bottom <= limit && MathF.Abs(left) <= limit && MathF.Abs(top) <= limit)) return false;
+        int x0 = (int)MathF.Floor(left), x1 = (int)MathF.Ceiling(right);
+        int y0 = (int)MathF.Floor(bottom), y1 = (int)MathF.Ceiling(top);
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0)
+        {
+            glyph = new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0, advance, emPixels);
+            return true;
+        }
+
+        var coverage = new CoverageAccumulator(w, h);
+        for (int i = 0; i < edges.Count; i += 4)
+            coverage.AddEdge(edges[i] - x0, y1 - edges[i + 1], edges[i + 2] - x0, y1 - edges[i + 3]);
+        glyph = new GlyphBitmap(w, h, coverage.ToCoverage(), x0, y1, advance, emPixels);
+        return true;
+    }
+
+    private sealed record OpenedFont(TrueTypeFont? font);
+}
