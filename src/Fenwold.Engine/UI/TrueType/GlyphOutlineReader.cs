@@ -12,7 +12,7 @@ internal static class GlyphOutlineReader
 {
     private const int MaxDepth = 8;
     private const int MaxComponents = 512;
-    private const int MaxPoints = 1 << 16;
+    private const int MaxPoints = 1 << 14;
 
     // Composite component flags.
     private const int ArgumentsAreWords = 0x0001;

@@ -11,16 +11,24 @@ internal static class OutlineFlattener
     public const float Tolerance = 0.1f;
     private const int MaxPiecesPerCurve = 64;
 
-    /// <summary>Adds every edge as four floats (x0, y0, x1, y1) to <paramref name="edges"/>.</summary>
-    public static void Flatten(GlyphOutline outline, float scale, List<float> edges)
+    // Far more than any real glyph needs; a hostile one would take long to fill.
+    private const int MaxEdges = 1 << 16;
+
+    /// <summary>
+    /// Adds every edge as four floats (x0, y0, x1, y1) to <paramref name="edges"/>; false when the
+    /// outline needs more edges than any real glyph.
+    /// </summary>
+    public static bool Flatten(GlyphOutline outline, float scale, List<float> edges)
     {
         var points = outline.points;
         int start = 0;
         foreach (int end in outline.contourEnds)
         {
             if (end - start >= 2) FlattenContour(points, start, end, scale, edges);
+            if (edges.Count > MaxEdges * 4) return false;
             start = end;
         }
+        return true;
     }
 
     private static void FlattenContour(List<OutlinePoint> points, int start, int end, float scale, List<float> edges)

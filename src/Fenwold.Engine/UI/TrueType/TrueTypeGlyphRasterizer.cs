@@ -37,7 +37,7 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
         var outline = new GlyphOutline();
         if (!GlyphOutlineReader.TryRead(font, index, outline)) return false;
         var edges = new List<float>();
-        OutlineFlattener.Flatten(outline, scale, edges);
+        if (!OutlineFlattener.Flatten(outline, scale, edges)) return false;
         if (edges.Count == 0)
         {
             glyph = new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0, advance, emPixels);
