@@ -9,20 +9,23 @@ namespace Fenwold.Engine.UI.TrueType;
 /// </summary>
 internal sealed class CoverageAccumulator
 {
-    private readonly float[] cells;
-    private readonly int stride;
+    private float[] cells = [];
+    private int stride;
 
-    public CoverageAccumulator(int width, int height)
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>Starts an empty bitmap, keeping the memory of the one before when it is large enough.</summary>
+    public void Start(int width, int height)
     {
         this.width = width;
         this.height = height;
         // Two spare cells per row: an edge on the right border hands its rest past the last pixel.
         stride = width + 2;
-        cells = new float[stride * height];
+        int size = stride * height;
+        if (cells.Length < size) cells = new float[Math.Max(size, cells.Length * 2)];
+        else Array.Clear(cells, 0, size);
     }
-
-    public int width { get; }
-    public int height { get; }
 
     /// <summary>Adds one edge in bitmap pixels (y down); parts outside the bitmap are clipped to its sides.</summary>
     public void AddEdge(float x0, float y0, float x1, float y1)

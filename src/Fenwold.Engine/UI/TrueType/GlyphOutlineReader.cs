@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 
 namespace Fenwold.Engine.UI.TrueType;
@@ -23,11 +24,14 @@ internal static class GlyphOutlineReader
     private const int HasTwoByTwo = 0x0080;
     private const int ScaledComponentOffset = 0x0800;
 
-    /// <summary>Fills <paramref name="outline"/> with the glyph's contours; false when its record is damaged.</summary>
-    public static bool TryRead(TrueTypeFont font, int glyph, GlyphOutline outline)
+    /// <summary>
+    /// Fills <paramref name="outline"/> with the glyph's contours; false when its record is damaged.
+    /// <paramref name="reading"/> is room for the composite glyphs being read, left empty after.
+    /// </summary>
+    public static bool TryRead(TrueTypeFont font, int glyph, GlyphOutline outline, Stack<int> reading)
     {
         outline.Clear();
-        var reading = new Stack<int>();
+        reading.Clear();
         int components = 0;
         try
         {
@@ -75,29 +79,37 @@ internal static class GlyphOutlineReader
         int instructions = BinaryPrimitives.ReadUInt16BigEndian(g[(10 + contours * 2)..]);
         int at = 12 + contours * 2 + instructions;
 
-        var flags = new byte[count];
-        for (int i = 0; i < count;)
+        byte[] flags = ArrayPool<byte>.Shared.Rent(count);
+        int[] xs = ArrayPool<int>.Shared.Rent(count);
+        try
         {
-            byte f = g[at++];
-            flags[i++] = f;
-            if ((f & 0x08) != 0)
+            for (int i = 0; i < count;)
             {
-                int repeat = g[at++];
-                for (; repeat > 0 && i < count; repeat--) flags[i++] = f;
+                byte f = g[at++];
+                flags[i++] = f;
+                if ((f & 0x08) != 0)
+                {
+                    int repeat = g[at++];
+                    for (; repeat > 0 && i < count; repeat--) flags[i++] = f;
+                }
+            }
+            int x = 0;
+            for (int i = 0; i < count; i++)
+            {
+                x += Delta(g, ref at, flags[i], shortBit: 0x02, sameBit: 0x10);
+                xs[i] = x;
+            }
+            int y = 0;
+            for (int i = 0; i < count; i++)
+            {
+                y += Delta(g, ref at, flags[i], shortBit: 0x04, sameBit: 0x20);
+                outline.points.Add(new OutlinePoint(xs[i], y, (flags[i] & 0x01) != 0));
             }
         }
-        var xs = new int[count];
-        int x = 0;
-        for (int i = 0; i < count; i++)
+        finally
         {
-            x += Delta(g, ref at, flags[i], shortBit: 0x02, sameBit: 0x10);
-            xs[i] = x;
-        }
-        int y = 0;
-        for (int i = 0; i < count; i++)
-        {
-            y += Delta(g, ref at, flags[i], shortBit: 0x04, sameBit: 0x20);
-            outline.points.Add(new OutlinePoint(xs[i], y, (flags[i] & 0x01) != 0));
+            ArrayPool<byte>.Shared.Return(flags);
+            ArrayPool<int>.Shared.Return(xs);
         }
         for (int c = 0; c < contours; c++)
             outline.contourEnds.Add(first + BinaryPrimitives.ReadUInt16BigEndian(g[(10 + c * 2)..]) + 1);

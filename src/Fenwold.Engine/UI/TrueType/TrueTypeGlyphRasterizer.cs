@@ -17,6 +17,13 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
     // Each font's tables, found once per font file and let go with it.
     private readonly ConditionalWeakTable<byte[], OpenedFont> opened = new();
 
+    // Room reused from glyph to glyph; one glyph at a time.
+    private readonly object gate = new();
+    private readonly GlyphOutline outline = new();
+    private readonly Stack<int> reading = new();
+    private readonly List<float> edges = new();
+    private readonly CoverageAccumulator coverage = new();
+
     public bool TryReadMetrics(byte[] fontData, out FontMetrics metrics) => FontTables.TryReadMetrics(fontData, out metrics);
 
     public bool TryRasterize(byte[] fontData, in FontMetrics metrics, int codepoint, int pixelsPerEm, out GlyphBitmap glyph)
@@ -34,9 +41,16 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
         float advance = font.horizontal.Advance(index) * scale;
         float emPixels = scale * metrics.unitsPerEm;
 
-        var outline = new GlyphOutline();
-        if (!GlyphOutlineReader.TryRead(font, index, outline)) return false;
-        var edges = new List<float>();
+        lock (gate) return TryDraw(font, index, scale, advance, emPixels, out glyph);
+    }
+
+    private bool TryDraw(TrueTypeFont font, int index, float scale, float advance, float emPixels, out GlyphBitmap glyph)
+    {
+        glyph = default;
+        edges.Clear();
+        // A damaged outline may have grown the room far past what real glyphs need.
+        if (edges.Capacity > 1 << 18) edges.Capacity = 1 << 12;
+        if (!GlyphOutlineReader.TryRead(font, index, outline, reading)) return false;
         if (!OutlineFlattener.Flatten(outline, scale, edges)) return false;
         if (edges.Count == 0)
         {
@@ -64,7 +78,7 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
             return true;
         }
 
-        var coverage = new CoverageAccumulator(w, h);
+        coverage.Start(w, h);
         for (int i = 0; i < edges.Count; i += 4)
             coverage.AddEdge(edges[i] - x0, y1 - edges[i + 1], edges[i + 2] - x0, y1 - edges[i + 3]);
         glyph = new GlyphBitmap(w, h, coverage.ToCoverage(), x0, y1, advance, emPixels);
