@@ -14,6 +14,9 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
     // A bitmap side past this many ems is a damaged box, not a glyph.
     private const int MaxEmsPerSide = 8;
 
+    // Text is drawn from glyphs of at most 128 pixels per em; far past that is a mistake, not a size.
+    private const int MaxPixelsPerEm = 2048;
+
     // Each font's tables, found once per font file and let go with it.
     private readonly ConditionalWeakTable<byte[], OpenedFont> opened = new();
 
@@ -29,19 +32,20 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
     public bool TryRasterize(byte[] fontData, in FontMetrics metrics, int codepoint, int pixelsPerEm, out GlyphBitmap glyph)
     {
         glyph = default;
-        if (fontData is null || fontData.Length == 0 || pixelsPerEm <= 0) return false;
+        int height = metrics.ascender - metrics.descender;
+        if (fontData is null || fontData.Length == 0 || pixelsPerEm is <= 0 or > MaxPixelsPerEm || metrics.unitsPerEm <= 0 || height <= 0) return false;
         var font = opened.GetValue(fontData, static d => new OpenedFont(TrueTypeFont.Open(d))).font;
         if (font == null) return false;
-        int index = font.GlyphIndex(codepoint);
-        if (index == 0) return false;
-
-        int height = metrics.ascender - metrics.descender;
         int pixelHeight = Math.Max(1, (int)MathF.Round(pixelsPerEm * height / (float)metrics.unitsPerEm));
         float scale = pixelHeight / (float)height;
-        float advance = font.horizontal.Advance(index) * scale;
-        float emPixels = scale * metrics.unitsPerEm;
-
-        lock (gate) return TryDraw(font, index, scale, advance, emPixels, out glyph);
+        // The character map caches what it looked up, so that too is one glyph at a time.
+        lock (gate)
+        {
+            int index = font.GlyphIndex(codepoint);
+            if (index == 0) return false;
+            float advance = font.horizontal.Advance(index) * scale;
+            return TryDraw(font, index, scale, advance, scale * metrics.unitsPerEm, out glyph);
+        }
     }
 
     private bool TryDraw(TrueTypeFont font, int index, float scale, float advance, float emPixels, out GlyphBitmap glyph)
