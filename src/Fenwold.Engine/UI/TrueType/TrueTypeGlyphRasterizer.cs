@@ -18,7 +18,7 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
     private const int MaxPixelsPerEm = 2048;
 
     // Each font's tables, found once per font file and let go with it.
-    private readonly ConditionalWeakTable<byte[], OpenedFont> opened = new();
+    private readonly ConditionalWeakTable<byte[], StrongBox<TrueTypeFont?>> opened = new();
 
     // Room reused from glyph to glyph; one glyph at a time.
     private readonly object gate = new();
@@ -34,7 +34,7 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
         glyph = default;
         int height = metrics.ascender - metrics.descender;
         if (fontData is null || fontData.Length == 0 || pixelsPerEm is <= 0 or > MaxPixelsPerEm || metrics.unitsPerEm <= 0 || height <= 0) return false;
-        var font = opened.GetValue(fontData, static d => new OpenedFont(TrueTypeFont.Open(d))).font;
+        var font = opened.GetValue(fontData, static d => new StrongBox<TrueTypeFont?>(TrueTypeFont.Open(d))).Value;
         if (font == null) return false;
         int pixelHeight = Math.Max(1, (int)MathF.Round(pixelsPerEm * height / (float)metrics.unitsPerEm));
         float scale = pixelHeight / (float)height;
@@ -88,6 +88,4 @@ public sealed class TrueTypeGlyphRasterizer : IGlyphRasterizer
         glyph = new GlyphBitmap(w, h, coverage.ToCoverage(), x0, y1, advance, emPixels);
         return true;
     }
-
-    private sealed record OpenedFont(TrueTypeFont? font);
 }
