@@ -70,6 +70,11 @@ internal static class SceneTour
             shots.Add(Take(t.Headless, "loading"));
             StartGame start = t.OpenStart();
             shots.Add(Take(t.Headless, "start"));
+            t.PressBack();
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "quit dialog"));
+            t.PressBack();
+            t.Step(1f);
             start.Shopping();
             t.Step(1f);
             shots.Add(Take(t.Headless, "start shop"));
@@ -144,6 +149,24 @@ internal static class SceneTour
             EnteredSuccess(game);
             game.Step(1.5f);
             shots.Add(Take(game.headless, "chest"));
+        }
+
+        Fresh();
+        // Not rated yet: the rate prompt comes with the level after the first win.
+        Fresh();
+        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false))
+        {
+            game.SolveLevel();
+            game.WaitForNextLevel();
+            game.Step(1f);
+            shots.Add(Take(game.headless, "rate prompt"));
+        }
+
+        Fresh();
+        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
+        {
+            game.Step(1f);
+            shots.Add(Take(game.headless, "test panel"));
         }
 
         Fresh();
