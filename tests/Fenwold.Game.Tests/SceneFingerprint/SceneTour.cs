@@ -54,7 +54,7 @@ internal static class SceneTour
         Fresh();
         using var game = TestGame.Start(level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: () =>
         {
-            Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
+            Rated();
             seed?.Invoke();
         });
         game.Step(1f);
