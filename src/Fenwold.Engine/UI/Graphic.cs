@@ -208,9 +208,18 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
             }
             painted += QuadArea(i);
         }
-        // A hole cut for an opaque cover above is painted by that cover.
-        if (coveredCut != null)
+        // A hole cut for an opaque cover above is painted by that cover; one at the quad's edge
+        // leaves the pieces' box short of the quad's.
+        if (coveredCut != null && coveredCut.appliedCutArea > 0)
+        {
             painted += coveredCut.appliedCutArea * Math.Abs(drawnMatrix.GetDeterminant());
+            Rect q = coveredCut.appliedCutQuad;
+            Vector2 a = Vector2.Transform(q.min, drawnMatrix), b = Vector2.Transform(q.max, drawnMatrix);
+            x0 = MathF.Min(x0, MathF.Min(a.X, b.X));
+            y0 = MathF.Min(y0, MathF.Min(a.Y, b.Y));
+            x1 = MathF.Max(x1, MathF.Max(a.X, b.X));
+            y1 = MathF.Max(y1, MathF.Max(a.Y, b.Y));
+        }
         box = new Rect(x0, y0, x1 - x0, y1 - y0);
         // Quads that add up to their bounding box fill it (meshes do not overlap themselves).
         double area = ((double)x1 - x0) * ((double)y1 - y0);
