@@ -8,8 +8,9 @@ namespace Fenwold.Engine.UI;
 /// opaque, so those pixels are painted once. A cover is a sibling without rotation or scale, or
 /// any image drawn later in the frame (another canvas, a button at a larger scale) that is not
 /// rotated, not clipped and not smaller than this image's units; it counts only while it is shown
-/// at full opacity (its texture live, when it has one), so an empty or fading cover shows what is beneath. A cover's inset keeps its edge band (rounded corners, a soft rim) in
-/// this image's mesh. <see cref="cover"/> is the one that changes (a panel coming and going);
+/// at full opacity and paints its whole rectangle (its texture live, when it has one), so a
+/// released, fading or half-filled cover shows what is beneath. A cover's inset keeps its edge
+/// band (rounded corners, a soft rim) in this image's mesh. <see cref="cover"/> is the one that changes (a panel coming and going);
 /// <see cref="AddFixedCover"/> adds ones that stay for the object's life (buttons).
 /// </summary>
 public sealed class CoveredAreaCut : Component, IMeshModifier
