@@ -216,8 +216,9 @@ internal sealed class CanvasRaster(bool mixes = true) : IRenderer, ICanvasBackdr
             for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float wa = Edge(pb, pc, p) / area, wb = Edge(pc, pa, p) / area, wc = Edge(pa, pb, p) / area;
-                if (!Inside(wa, pb, pc, area) || !Inside(wb, pc, pa, area) || !Inside(wc, pa, pb, area)) continue;
+                float ea = Edge(pb, pc, p), eb = Edge(pc, pa, p), ec = Edge(pa, pb, p);
+                if (!Inside(ea, pb, pc, area) || !Inside(eb, pc, pa, area) || !Inside(ec, pa, pb, area)) continue;
+                float wa = ea / area, wb = eb / area, wc = 1f - wa - wb;
                 float u = a.uv.X * wa + b.uv.X * wb + c.uv.X * wc;
                 float v = a.uv.Y * wa + b.uv.Y * wb + c.uv.Y * wc;
                 var col = new Color(a.color.r * wa + b.color.r * wb + c.color.r * wc, a.color.g * wa + b.color.g * wb + c.color.g * wc,
@@ -230,9 +231,9 @@ internal sealed class CanvasRaster(bool mixes = true) : IRenderer, ICanvasBackdr
     // A pixel centre exactly on an edge belongs to one side only, as on a GPU: two pieces that
     // share an edge paint it once. The edge's direction, taken with the inside on its left,
     // decides, and the neighbour sees that edge the other way round.
-    private static bool Inside(float weight, Vector2 from, Vector2 to, float area)
+    private static bool Inside(float edge, Vector2 from, Vector2 to, float area)
     {
-        if (weight != 0f) return weight > 0f;
+        if (edge != 0f) return (edge > 0f) == (area > 0f);
         Vector2 d = area > 0f ? to - from : from - to;
         return d.Y > 0f || (d.Y == 0f && d.X > 0f);
     }
