@@ -54,6 +54,7 @@ public sealed partial class RaylibApp : IDisposable
     {
         if (DisplayCheck.Problem() is { } problem)
         {
+            options.logReady?.Wait();
             Log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
         }
@@ -71,6 +72,7 @@ public sealed partial class RaylibApp : IDisposable
             Log.Error("the window could not be opened");
             return 1;
         }
+        options.logReady?.Wait();
         // Known now, so the workers shrink pictures while the window is placed and the first frame built.
         Fenwold.Engine.Media.UploadSize.SetLargestCanvasScale(LargestCanvasScale());
         // Escape is the back key, never a way out of the game.
@@ -85,7 +87,6 @@ public sealed partial class RaylibApp : IDisposable
         }
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
-        lostClicks = X11ClickRecovery.TryOpen();
         int exitCode = 0;
         try
         {
@@ -213,8 +214,10 @@ public sealed partial class RaylibApp : IDisposable
     private void AfterFirstFrame()
     {
         if (options.reportStartup) ReportStartup();
-        // Reading the icon picture is not worth delaying the first frame for.
+        // Reading the icon picture and opening the click listener's own X connection are not worth
+        // delaying the first frame for.
         SetIcon();
+        lostClicks = X11ClickRecovery.TryOpen();
     }
 
     // Reads what the last poll brought, then polls again; the frame's own read takes the last one.
