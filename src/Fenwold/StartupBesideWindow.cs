@@ -16,20 +16,21 @@ public sealed class StartupBesideWindow
 {
     private readonly TaskCompletionSource<Host> hostMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource logOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource<Task> loadingStarted = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task? loading;
     private IAudioDevice? device;
 
     private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem)
     {
-        Work = Task.Run(() => Run(headless, signals, lockProblem));
-        Ready = Task.WhenAll(Work, loadingStarted.Task.Unwrap());
+        // A thread of its own: the main thread does not stop to bring up the thread pool.
+        new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
 
-    /// <summary>Ends when the sound device is set and the first scene is asked for; faults with what went wrong.</summary>
-    public Task Work { get; }
-
-    /// <summary>Ends when the work and the loading of the store and first pictures are done; what the first frame waits for.</summary>
-    public Task Ready { get; }
+    /// <summary>
+    /// Ends when the sound device is set, the first scene asked for and the store and first
+    /// pictures loaded: what the first frame waits for. Faults with what went wrong.
+    /// </summary>
+    public Task Ready => ready.Task;
 
     /// <summary>The host, once made; faults when it could not be.</summary>
     public Task<Host> HostMade => hostMade.Task;
@@ -48,23 +49,20 @@ public sealed class StartupBesideWindow
     {
         try
         {
-            Work.Wait();
+            Ready.Wait();
         }
         catch (AggregateException)
         {
             // Reported where the window or the first frame waited for it.
         }
-        // Started early in the work; the store is not closed under a load still running.
-        if (loadingStarted.Task.IsCompleted)
+        // The store is not closed under a load still running after the work failed.
+        try
         {
-            try
-            {
-                loadingStarted.Task.Result.Wait();
-            }
-            catch (AggregateException)
-            {
-                // As above.
-            }
+            Volatile.Read(ref loading)?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // As above.
         }
 
         (Volatile.Read(ref device) as IDisposable)?.Dispose();
@@ -75,14 +73,14 @@ public sealed class StartupBesideWindow
         try
         {
             StartUp(headless, signals, lockProblem);
+            ready.SetResult();
         }
         catch (Exception e)
         {
             // Whoever waits for a step that never came is told, rather than left waiting.
             hostMade.TrySetException(e);
             logOpened.TrySetResult();
-            loadingStarted.TrySetResult(Task.CompletedTask);
-            throw;
+            ready.TrySetException(e);
         }
     }
 
@@ -98,12 +96,13 @@ public sealed class StartupBesideWindow
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
         Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
-        loadingStarted.SetResult(Task.Run(() =>
+        Task loaded = Task.Run(() =>
         {
             try { SceneSetup.PreloadFirstScene(storeOpening); }
             catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
-            storeOpening.Wait();
-        }));
+            storeOpening.GetAwaiter().GetResult();
+        });
+        Volatile.Write(ref loading, loaded);
 
         var host = new Host();
         hostMade.SetResult(host);
@@ -112,5 +111,6 @@ public sealed class StartupBesideWindow
         Audio.Configure(opened);
         SceneSetup.RegisterScenes();
         SceneManager.LoadScene(SceneSetup.FirstScene);
+        loaded.GetAwaiter().GetResult();
     }
 }

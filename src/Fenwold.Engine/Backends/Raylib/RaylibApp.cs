@@ -58,8 +58,6 @@ public sealed partial class RaylibApp : IDisposable
             Log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
         }
-        // While the window opens, a worker compiles the first frame's code.
-        _ = Task.Run(FirstFrameWarmUp.Run);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Placed windows open hidden: the monitor is known only once the window library is up.
         // High-DPI: on a scaled desktop the canvas is drawn at the real pixel size.
