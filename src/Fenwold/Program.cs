@@ -37,6 +37,8 @@ SceneSetup.Apply(options);
 // A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
 Application.launchUrls = !options.Headless;
 Log.MirrorErrorsToStderr = true;
+// The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
+if (!options.Headless) RaylibGlyphRasterizer.Install();
 
 // SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the level is stored,
 // the store closed, the lock released, exit 0.
