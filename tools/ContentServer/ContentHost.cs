@@ -81,50 +81,67 @@ public sealed class ContentHost : IAsyncDisposable
         var files = new PhysicalFileProvider(full, ExclusionFilters.Sensitive);
         var guard = new RootGuard(full);
 
-        app.Use(async (context, next) =>
+        var types = ContentTypes.Create();
+        var hotFiles = new HotFileCache(files, types, DefaultContentType, SetCachingHeaders);
+
+        // The answers that need no file handler (refusals and the held files) are given here,
+        // before anything else runs: they are nearly every request.
+        app.Use((context, next) =>
         {
             var request = context.Request;
+            string method = request.Method;
+            bool head = HttpMethods.IsHead(method);
+            string? path = request.Path.Value;
+            if (!head && !HttpMethods.IsGet(method))
+            {
+                context.Response.Headers.Allow = "GET, HEAD";
+                return Refuse(context, StatusCodes.Status405MethodNotAllowed, requestLog);
+            }
+
+            try
+            {
+                if (!guard.Allows(path)) return Refuse(context, StatusCodes.Status404NotFound, requestLog);
+                if (hotFiles.TryAnswer(context, path!, head, requestLog, out Task sending)) return sending;
+            }
+            catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
+            {
+                // A link loop, a folder it may not read: the failure still gets its request line.
+                return Refuse(context, StatusCodes.Status500InternalServerError, requestLog);
+            }
+
+            return FromDisk(context, next, requestLog);
+        });
+
+        static Task Refuse(HttpContext context, int status, TextWriter? requestLog)
+        {
+            context.Response.StatusCode = status;
+            if (requestLog != null) RequestLine.WriteTo(requestLog, context.Request.Method, context.Request.Path.Value, status);
+            return Task.CompletedTask;
+        }
+
+        static async Task FromDisk(HttpContext context, RequestDelegate next, TextWriter? requestLog)
+        {
             if (requestLog != null)
             {
                 // Written before the answer leaves, so whoever got the answer can already read the line.
                 context.Response.OnStarting(() =>
                 {
-                    requestLog.WriteLine(RequestLine.Format(request.Method, request.Path.Value, context.Response.StatusCode));
+                    RequestLine.WriteTo(requestLog, context.Request.Method, context.Request.Path.Value, context.Response.StatusCode);
                     return Task.CompletedTask;
                 });
             }
+
             try
             {
-                await Answer(context, next, guard);
+                await next(context);
             }
             catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
             {
                 // Caught here so the failure still gets its request line.
                 context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             }
-        });
-
-        static async Task Answer(HttpContext context, RequestDelegate next, RootGuard guard)
-        {
-            var request = context.Request;
-            if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
-            {
-                context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-                context.Response.Headers.Allow = "GET, HEAD";
-            }
-            else if (!guard.Allows(request.Path.Value))
-            {
-                context.Response.StatusCode = StatusCodes.Status404NotFound;
-            }
-            else
-            {
-                await next(context);
-            }
         }
 
-        var types = ContentTypes.Create();
-        var hotFiles = new HotFileCache(files, types, DefaultContentType, SetCachingHeaders);
-        app.Use(hotFiles.ServeAsync);
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = files,
