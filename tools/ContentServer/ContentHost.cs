@@ -69,11 +69,19 @@ public sealed class ContentHost : IAsyncDisposable
             EnvironmentName = Environments.Production,
         });
         builder.Logging.ClearProviders();
+        // A request is answered on the thread that read it, with no hop through the thread pool
+        // (its wake-ups were most of the delay per request). Nothing on the request's path may
+        // wait long: the request log only copies into memory, and a held file is read from disk
+        // once. Fully so only when the socket engine also completes reads on its own threads
+        // (ServeCommand asks for that); otherwise the thread pool still carries the reads.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.WebHost.UseKestrel(k =>
         {
             // Only the address given here: endpoints from the environment ("Kestrel__Endpoints__...")
             // would quietly open the server to the network.
             k.Configure(new ConfigurationBuilder().Build());
+            // Nothing reads it, and every answer carried it.
+            k.AddServerHeader = false;
             k.Listen(address, port);
         });
 
