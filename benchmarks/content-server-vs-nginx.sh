@@ -105,10 +105,14 @@ measure() {
     END { printf "%s %s\n", rps, ms }'
 }
 
-# A warm-up for both: the first seconds of ours are the JIT compiler's.
+# A warm-up for both, of every case: the first seconds of each of ours are the JIT compiler's,
+# and a case first met in round 1 would be measured half compiled.
 for port in "$ours_port" "$nginx_port"; do
   wrk -t4 -c16 -d2s "http://127.0.0.1:$port/content/1.0/$picture" >/dev/null
+  wrk -t4 -c16 -d1s "http://127.0.0.1:$port/content/1.0/ServerConfig" >/dev/null
 done
+wrk -t4 -c16 -d1s -H "If-None-Match: $ours_etag" "http://127.0.0.1:$ours_port/content/1.0/$picture" >/dev/null
+wrk -t4 -c16 -d1s -H "If-None-Match: $nginx_etag" "http://127.0.0.1:$nginx_port/content/1.0/$picture" >/dev/null
 empty_nginx_log
 
 results="$work/results"

@@ -74,7 +74,13 @@ public sealed class ContentHost : IAsyncDisposable
         // wait long: the request log only copies into memory, and a held file is read from disk
         // once. Fully so only when the socket engine also completes reads on its own threads
         // (ServeCommand asks for that); otherwise the thread pool still carries the reads.
-        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
+        builder.WebHost.UseSockets(sockets =>
+        {
+            sockets.UnsafePreferInlineScheduling = true;
+            // One receive per request instead of an empty one to learn that data waits and then
+            // the real one; the price is a pooled buffer held by each idle connection.
+            sockets.WaitForDataBeforeAllocatingBuffer = false;
+        });
         builder.WebHost.UseKestrel(k =>
         {
             // Only the address given here: endpoints from the environment ("Kestrel__Endpoints__...")
