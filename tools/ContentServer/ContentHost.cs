@@ -114,8 +114,8 @@ public sealed class ContentHost : IAsyncDisposable
 
             try
             {
-                if (!guard.Allows(path)) return Refuse(context, StatusCodes.Status404NotFound, requestLog);
-                if (hotFiles.TryAnswer(context, path!, head, requestLog, out Task sending)) return sending;
+                if (!guard.Allows(path, out FileStamp? onDisk)) return Refuse(context, StatusCodes.Status404NotFound, requestLog);
+                if (hotFiles.TryAnswer(context, path!, head, onDisk, requestLog, out Task sending)) return sending;
             }
             catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
             {

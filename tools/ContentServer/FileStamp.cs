@@ -12,6 +12,11 @@ public readonly partial struct FileStamp : IEquatable<FileStamp>
     const uint WantedFields = 0x1 | 0x40 | 0x200;   // STATX_TYPE | STATX_MTIME | STATX_SIZE
     const int KindMask = 0xF000;        // S_IFMT
     const int RegularFile = 0x8000;     // S_IFREG
+    const int Folder = 0x4000;          // S_IFDIR
+    const int Link = 0xA000;            // S_IFLNK
+    const int DoNotFollowLinks = 0x100; // AT_SYMLINK_NOFOLLOW
+    const int NoSuchEntry = 2;          // ENOENT
+    const int NotAFolder = 20;          // ENOTDIR
     // The kernel's record has the same layout on every architecture.
     const int RecordBytes = 256;
     const int ModeAt = 28;
@@ -54,12 +59,42 @@ public readonly partial struct FileStamp : IEquatable<FileStamp>
         stamp = default;
         Span<byte> record = stackalloc byte[RecordBytes];
         if (StatX(AtCurrentFolder, path, 0, WantedFields, ref MemoryMarshal.GetReference(record)) != 0) return false;
-        if ((BitConverter.ToUInt16(record[ModeAt..]) & KindMask) != RegularFile) return false;
+        return Read(record, out stamp) == FileKind.File;
+    }
+
+    /// <summary>
+    /// What the entry at <paramref name="path"/> (UTF-8, ending in a zero byte) is, without following
+    /// a link there, and its stamp when it is a file. Linux only.
+    /// </summary>
+    public static FileKind ReadEntry(ReadOnlySpan<byte> path, out FileStamp stamp)
+    {
+        stamp = default;
+        Span<byte> record = stackalloc byte[RecordBytes];
+        if (StatX(AtCurrentFolder, ref MemoryMarshal.GetReference(path), DoNotFollowLinks, WantedFields, ref MemoryMarshal.GetReference(record)) != 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            return error is NoSuchEntry or NotAFolder ? FileKind.Missing : FileKind.Unreadable;
+        }
+
+        return Read(record, out stamp);
+    }
+
+    static FileKind Read(ReadOnlySpan<byte> record, out FileStamp stamp)
+    {
+        stamp = default;
+        FileKind kind = (BitConverter.ToUInt16(record[ModeAt..]) & KindMask) switch
+        {
+            RegularFile => FileKind.File,
+            Folder => FileKind.Folder,
+            Link => FileKind.Link,
+            _ => FileKind.Other,
+        };
+        if (kind != FileKind.File) return kind;
         stamp = new FileStamp(
             BitConverter.ToInt64(record[SizeAt..]),
             BitConverter.ToInt64(record[ModifiedSecondsAt..]),
             (int)BitConverter.ToUInt32(record[ModifiedNanosecondsAt..]));
-        return true;
+        return kind;
     }
 
     public bool Equals(FileStamp other) =>
@@ -75,4 +110,7 @@ public readonly partial struct FileStamp : IEquatable<FileStamp>
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int StatX(int folder, string path, int flags, uint mask, ref byte record);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static partial int StatX(int folder, ref byte path, int flags, uint mask, ref byte record);
 }

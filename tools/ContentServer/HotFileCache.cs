@@ -44,13 +44,14 @@ public sealed class HotFileCache
     /// <summary>
     /// Answers the request from memory when its file is held (or can be), writing its line to
     /// <paramref name="requestLog"/> just before the answer leaves; false leaves the request untouched.
+    /// <paramref name="onDisk"/>, when known, is the file's stamp as just read, which saves looking again.
     /// </summary>
-    public bool TryAnswer(HttpContext context, string path, bool head, TextWriter? requestLog, out Task sending)
+    public bool TryAnswer(HttpContext context, string path, bool head, FileStamp? onDisk, TextWriter? requestLog, out Task sending)
     {
         sending = Task.CompletedTask;
         var request = context.Request;
         if (NeedsFullHandler(request.Headers)) return false;
-        HotFile? file = Find(path);
+        HotFile? file = Find(path, onDisk);
         if (file is null) return false;
 
         var response = context.Response;
@@ -70,10 +71,10 @@ public sealed class HotFileCache
     }
 
     // The current copy of the file at path, read again when it changed; null when it is not one to hold.
-    HotFile? Find(string path)
+    HotFile? Find(string path, FileStamp? onDisk)
     {
         // The common case: held and unchanged, told by one look at the disk.
-        if (held.TryGetValue(path, out HotFile? known) && known.IsCurrent())
+        if (held.TryGetValue(path, out HotFile? known) && (onDisk is { } stamp ? stamp == known.Stamp : known.IsCurrent()))
         {
             return known;
         }
