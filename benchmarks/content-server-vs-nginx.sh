@@ -12,7 +12,7 @@ cd "$(dirname "$0")/.."
 rounds="${1:-3}"
 seconds="${2:-3}"
 
-tools/need-packages.sh benchmarks/content-server-vs-nginx.sh nginx wrk curl python3
+tools/need-packages.sh benchmarks/content-server-vs-nginx.sh nginx wrk curl python3 procps
 dotnet build -c Release tools/ContentServer -v q -nologo >/dev/null
 server=tools/ContentServer/bin/Release/net10.0/Fenwold.ContentServer
 
