@@ -219,6 +219,20 @@ public sealed class TestGame : IDisposable
             throw new InvalidOperationException("the next level was not built");
     }
 
+    /// <summary>
+    /// Waits for the analytics dependency check, which answers on a worker thread: stepped time
+    /// alone races that thread on a busy machine. Then a frame sends what waited for it.
+    /// </summary>
+    public void WaitForAnalytics()
+    {
+        Task check = AnalyticsStartup.Instance?.dependencyCheck ?? throw new InvalidOperationException("analytics was never started");
+        if (!check.Wait(TimeSpan.FromSeconds(60)))
+            throw new InvalidOperationException("the analytics dependency check did not answer");
+        if (!AnalyticsStartup.firebaseIsReadyToBeUsed)
+            throw new InvalidOperationException("analytics answered that it is not available");
+        headless.StepFrames(1);
+    }
+
     /// <summary>Presses the success panel's next once its entrance has finished.</summary>
     public void PressNextWhenOffered()
     {

@@ -22,8 +22,7 @@ public class AnalyticsLinesTests
     {
         // Rated already, so no rate prompt covers the board after the first win.
         using var game = TestGame.Start(level: 4, coins: 1000, quickServices: true, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
-        Assert.True(game.headless.RunUntil(() => AnalyticsStartup.firebaseIsReadyToBeUsed, 10f), "analytics never became ready");
-        game.StepFrames(1);
+        game.WaitForAnalytics();
         game.Tap(game.keys.CurrentKeyLine!.hintButton!);
         game.Step(1f);
         game.SolveLevel();
