@@ -17,7 +17,7 @@ public sealed partial class ShoppingPanel
         for (int i = 0; i < 6; i++)
         {
             CoinShow.RaiseCoinCounter();
-            if (start != null && coinpanel != null) CoinShow.Launch(coinimg, gameObject.parentObj, start.position, coinpanel.position);
+            if (start != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, gameObject.parentObj, start.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
@@ -29,8 +29,8 @@ public sealed partial class ShoppingPanel
 
     private void ShowCount(string shown)
     {
-        if (coin1 != null) coin1.text = shown;
-        if (coin2 != null) coin2.text = shown;
+        if (CoinText != null) CoinText.text = shown;
+        if (SecondCoinText != null) SecondCoinText.text = shown;
     }
 
     private void EndCount(int to) => RefreshCoin();
@@ -38,7 +38,7 @@ public sealed partial class ShoppingPanel
     /// <summary>The video popup's claim as the other reward panels have it (10 coins); the shop's own video pays without it.</summary>
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
     {
-        StartCoroutine(GetCoinAnim(cointrans, 10));
+        StartCoroutine(GetCoinAnim(CoinTarget, 10));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {

@@ -63,7 +63,7 @@ public sealed partial class AutoPlay
         if (daily != null && daily.activeInHierarchy && daily.transform.localScale.X >= 0.99f)
         {
             var panel = daily.GetComponent<Daily>();
-            if (panel != null && panel.flag) panel.SignIn();
+            if (panel != null && panel.RewardDue) panel.SignIn();
         }
         var prompt = Rate.current;
         if (prompt != null && prompt.gameObject.activeInHierarchy && !prompt.isBounce)

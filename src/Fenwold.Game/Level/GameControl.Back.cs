@@ -94,7 +94,7 @@ public sealed partial class GameControl
         if (IsLevelWon() || (pause && !overPause)) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         var shop = shoppingPanel.GetComponent<Economy.ShoppingPanel>();
-        if (shop != null) shop.returnTo = overPause ? pausepanel : null;
+        if (shop != null) shop.ReturnOnCloseTo(overPause ? pausepanel : null);
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
     }
 

@@ -39,7 +39,7 @@ public sealed class CountUpTests
         Prefs.SetInt(PlayerKeyManager.coin, to);
         var canvas = UIFactory.Canvas();
         var txt = UIFactory.Text(canvas.gameObject, "Coins", "", 40);
-        var box = canvas.gameObject.AddComponent<CoinBox>(b => b.cointxt = txt);
+        var box = canvas.gameObject.AddComponent(new CoinBox { CoinCounterText = txt });
 
         double started = Time.timeAsDouble;
         box.StartCoroutine(box.AddAnim(from, to));
