@@ -53,7 +53,7 @@ public sealed partial class GameControl
     public bool IsLevelWon()
     {
         var rows = AnswerRows.Instance;
-        return rows != null && hasLevel && rows.isAllCompleted;
+        return rows != null && hasLevel && rows.AllSolved;
     }
 
     public void Pause()

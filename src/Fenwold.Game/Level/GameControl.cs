@@ -156,7 +156,7 @@ public sealed partial class GameControl : Component
     public bool isWin()
     {
         var rows = AnswerRows.Instance;
-        if (rows == null || !hasLevel || !rows.isAllCompleted) return false;
+        if (rows == null || !hasLevel || !rows.AllSolved) return false;
         Prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
         return true;

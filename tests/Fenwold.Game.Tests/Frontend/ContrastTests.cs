@@ -71,7 +71,7 @@ public class ContrastTests
         Assert.True(ring.gameObject.activeSelf);
         var shapes = new List<(Engine.UI.Image, float)>
         {
-            (Slot(g.game.rows.lines[0]), 0.12f), (Slot(g.game.rows.lines[2]), 0.12f), (ring, 1f),
+            (Slot(g.game.rows.Rows[0]), 0.12f), (Slot(g.game.rows.Rows[2]), 0.12f), (ring, 1f),
         };
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "level", shapes));
         g.game.control.Pause();

@@ -121,7 +121,7 @@ public sealed class ShopTests
     public void The_shop_pauses_the_level_while_open_and_a_booster_without_coins_opens_it()
     {
         using var g = ServiceGame.Start(level: 5, coins: 10);
-        var hint = g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!;
+        var hint = g.game.keys.KeyLines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!;
 
         g.Tap(hint.gameObject);
         g.WaitForOpenShop();
