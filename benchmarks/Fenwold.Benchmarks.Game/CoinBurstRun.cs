@@ -43,7 +43,7 @@ public static class CoinBurstRun
             long t0 = Stopwatch.GetTimestamp();
             if (i % BurstFrames == 0)
             {
-                panel.StartCoroutine(panel.GetCoinAnim(panel.CoinTarget, SuccessPanel.VideoCoins));
+                panel.StartCoroutine(panel.PayWithCoinBurst(panel.CoinTarget, SuccessPanel.VideoCoins));
                 coins += 6;
             }
             host.host.Step(1f / 60f);

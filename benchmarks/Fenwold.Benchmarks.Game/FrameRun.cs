@@ -76,7 +76,7 @@ public static class FrameRun
             {
                 if (row.Letters[i].Length > 0 && !row.Slots[i].IsTapped)
                 {
-                    row.Slots[i].OnClickBtn();
+                    row.Slots[i].OnClick();
                     actions++;
                     return;
                 }

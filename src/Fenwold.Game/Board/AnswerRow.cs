@@ -76,7 +76,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         rightAnim = PlaySolvedAnimation;
     }
 
-    public void init(int num, string word)
+    public void LayOut(int num, string word)
     {
         this.Word = word;
         generation++;
@@ -101,7 +101,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
             slot.Init(i);
             Slots.Add(slot);
         }
-        ResetNowbtn();
+        ResetPendingSlot();
     }
 
     public bool IsFull => answer.IsFull;
@@ -116,10 +116,10 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         slot.SetValue(value);
         slot.SetKeyIndex(from);
         ProgressRecord.SetFrom(RowIndex, i, from);
-        slot.appear();
+        slot.Appear();
         ProgressRecord.SetWordIn(RowIndex, Letters);
-        ResetNowbtn();
-        if (FilledCount == WordLength) isCompleted();
+        ResetPendingSlot();
+        if (FilledCount == WordLength) JudgeFullRow();
     }
 
     /// <summary>Empties slot <paramref name="i"/> and sends its letter back to key <paramref name="from"/>.</summary>
@@ -131,7 +131,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         CancelInvoke();
         PlayRestoreAnimation();
         GameControl.Instance.AliveOrNull()?.TakeOut(from);
-        ResetNowbtn();
+        ResetPendingSlot();
     }
 
     public void OnClickLine()
@@ -147,7 +147,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData eventData) => OnClickLine();
 
     /// <summary>Judges a full row: wrong rows blink red, right rows run the solved sequence.</summary>
-    public void isCompleted()
+    public void JudgeFullRow()
     {
         if (answer.Judge() != RowVerdict.Right)
         {
@@ -278,12 +278,12 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         string right = Letters[i];
         slot.SetValue(right);
         slot.SetHint();
-        slot.appear();
+        slot.Appear();
         ProgressRecord.SetWordIn(RowIndex, Letters);
         slot.ChangeColor(AnswerSlot.ColorRight, true);
         ProgressRecord.SetCount(RowIndex, FilledCount);
-        ResetNowbtn();
-        if (FilledCount == WordLength) isCompleted();
+        ResetPendingSlot();
+        if (FilledCount == WordLength) JudgeFullRow();
     }
 
     /// <summary>
@@ -318,7 +318,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     }
 
     /// <summary>Shows the pending marker on the current row's pending slot only.</summary>
-    public void ResetNowbtn()
+    public void ResetPendingSlot()
     {
         if (IsFull)
         {
@@ -359,7 +359,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
             if (v.Length > 0)
             {
                 slot.SetValue(v);
-                slot.appear();
+                slot.Appear();
             }
             if (answer.IsRevealed(i))
             {
@@ -371,7 +371,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         // The filled slots themselves are the truth; a stale count would leave a row that is
         // full with an empty slot, or never full.
         config.count[r] = FilledCount;
-        if (FilledCount == WordLength) isCompleted();
-        ResetNowbtn();
+        if (FilledCount == WordLength) JudgeFullRow();
+        ResetPendingSlot();
     }
 }

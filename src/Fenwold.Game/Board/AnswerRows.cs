@@ -50,10 +50,10 @@ public sealed class AnswerRows : Component
         live.Clear(this);
     }
 
-    public void init(LevelWord levelWord)
+    public void LayOut(LevelWord levelWord)
     {
         winReported = false;
-        for (int i = 0; i < Rows.Length; i++) Rows[i].init(i, levelWord.GetWordFromIndex(i));
+        for (int i = 0; i < Rows.Length; i++) Rows[i].LayOut(i, levelWord.GetWordFromIndex(i));
         TakeAnswers();
         int first = FirstUnsolved();
         if (first < 0) first = 0;
@@ -69,12 +69,12 @@ public sealed class AnswerRows : Component
         {
             var row = Rows[i];
             row.SetCurrent(i == num);
-            row.ResetNowbtn();
+            row.ResetPendingSlot();
             var img = row.RowImage;
             if (img != null) Alpha.Set(img, i == num ? 1f : 0f);
         }
         CurrentRow = Rows[num];
-        CurrentRow.ResetNowbtn();
+        CurrentRow.ResetPendingSlot();
         Keyboard.Instance.AliveOrNull()?.ChangeKeyArea(num);
         LevelPicture.Instance.AliveOrNull()?.OnChangeLine(num);
     }

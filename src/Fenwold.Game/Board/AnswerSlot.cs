@@ -76,7 +76,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         Alpha.Set(PendingMarker, active && !IsHint ? 1f : 0f);
     }
 
-    public void appear()
+    public void Appear()
     {
         if (TileObject == null) return;
         // Finish a shrink still in flight first, so its unlock is not lost.
@@ -85,7 +85,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         TileObject.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
-    public void disappear(bool destroy)
+    public void Disappear(bool destroy)
     {
         // Finish a grow still in flight first, so the tile ends hidden.
         TileObject.AliveOrNull()?.transform.DOKill(true);
@@ -161,7 +161,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     /// <summary>The colour the tile shows right now (tests and the blink read it).</summary>
     public Sprite? ShownSprite => tile.AliveOrNull()?.sprite;
 
-    public void OnClickBtn()
+    public void OnClick()
     {
         var row = Row;
         if (row == null) return;
@@ -172,7 +172,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         if (am != null) am.PlaySound(am.outs);
         Log.Info("On Click Btn");
         row.OnClickLetter(Index, KeyIndex);
-        disappear(false);
+        Disappear(false);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -184,6 +184,6 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
             row.OnClickLine();
             return;
         }
-        if (TileObject != null && TileObject.activeSelf) OnClickBtn();
+        if (TileObject != null && TileObject.activeSelf) OnClick();
     }
 }

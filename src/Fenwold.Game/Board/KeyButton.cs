@@ -35,7 +35,7 @@ public sealed class KeyButton : Component, IPointerDownHandler
     // Looked up when first needed: keys of a line built inactive get a colour before their Awake runs.
     private Image? Tile => tile = tile.AliveOrNull() ?? TileObject.AliveOrNull()?.GetComponent<Image>();
 
-    public void init(int i, string v)
+    public void SetUp(int i, string v)
     {
         Index = i;
         // Remembered now: the tutorial lifts a key out of its line for a while.
@@ -73,12 +73,12 @@ public sealed class KeyButton : Component, IPointerDownHandler
         IsTapped = true;
         GameControl.Instance.AliveOrNull()?.TakeInto(Index, Value);
         Line.AliveOrNull()?.OnClickLetter();
-        disappear(false);
+        Disappear(false);
     }
 
     public void OnPointerDown(PointerEventData eventData) => OnClick();
 
-    public void disappear(bool destroy)
+    public void Disappear(bool destroy)
     {
         SetState(StateUsed);
         var rows = AnswerRows.Instance;
@@ -101,7 +101,7 @@ public sealed class KeyButton : Component, IPointerDownHandler
         if (destroy) Destroy(gameObject);
     }
 
-    public void appear()
+    public void Appear()
     {
         SetState(StateAvailable);
         if (TileObject == null) return;

@@ -35,7 +35,7 @@ public sealed class KeyLine : Component
     /// <summary>The hint button's component, when the line has one.</summary>
     public Fenwold.Game.Board.HintBooster? hintButton { get; private set; }
 
-    public void init(int num, LevelWord levelWord)
+    public void LayOut(int num, LevelWord levelWord)
     {
         KeyButtons.Clear();
         Keys = levelWord.GetKeysFromIndex(num);
@@ -43,7 +43,7 @@ public sealed class KeyLine : Component
         int n = Keys.Length;
         KeyPositions = new Vector2[n];
         KeyStates = new int[n];
-        ShuffledKeys = randomkeys(Keys);
+        ShuffledKeys = ShuffleKeys(Keys);
         ProgressRecord.SetKey(RowIndex, ShuffledKeys);
         Answer = levelWord.GetWordFromIndex(num);
         int level = GameData.level;
@@ -55,7 +55,7 @@ public sealed class KeyLine : Component
             obj.transform.localPosition = new Vector3(KeyPositions[i].X, KeyPositions[i].Y, 0f);
             var key = obj.GetComponent<KeyButton>();
             if (key == null) continue;
-            key.init(i, ShuffledKeys.Substring(i, 1));
+            key.SetUp(i, ShuffledKeys.Substring(i, 1));
             if (level == 1 && i < Answer.Length) key.ChangeColor(1);
             KeyButtons.Add(key);
         }
@@ -85,13 +85,13 @@ public sealed class KeyLine : Component
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);
 
     /// <summary>The key letters in the order shown, drawn from the shared generator.</summary>
-    public string randomkeys(string keys) => KeyShuffle.Shuffle(keys, GameData.level, static n => Rng.Range(0, n));
+    public string ShuffleKeys(string keys) => KeyShuffle.Shuffle(keys, GameData.level, static n => Rng.Range(0, n));
 
     /// <summary>Brings key <paramref name="i"/> back when its letter left the row.</summary>
     public void TakeOut(int i)
     {
         if (i < 0 || i >= KeyButtons.Count) return;
-        KeyButtons[i].appear();
+        KeyButtons[i].Appear();
         searchButton.AliveOrNull()?.CheckImage();
     }
 

@@ -27,10 +27,10 @@ public sealed class Keyboard : Component
         live.Clear(this);
     }
 
-    public void init(LevelWord levelWord)
+    public void LayOut(LevelWord levelWord)
     {
         if (SkipBooster != null) SkipBooster.gameObject.SetActive(false);
-        for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].init(i, levelWord);
+        for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].LayOut(i, levelWord);
     }
 
     public void ChangeKeyArea(int num)
@@ -44,7 +44,7 @@ public sealed class Keyboard : Component
         for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].ResetLines();
     }
 
-    public void ShowSkipBtn() => SkipBooster.AliveOrNull()?.appear();
+    public void ShowSkipButton() => SkipBooster.AliveOrNull()?.Appear();
 
     public void CoverBySave(ConfigSave config)
     {

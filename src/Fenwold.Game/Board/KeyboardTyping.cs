@@ -94,7 +94,7 @@ public sealed class KeyboardTyping : Component
             var slot = row.Slots[i];
             if (i >= row.WordLength || !row.answer.IsFilled(i) || slot.IsHint) continue;
             if (!TapReaches(slot.TileObject, slot.gameObject)) return false;
-            slot.OnClickBtn();
+            slot.OnClick();
             return true;
         }
         return false;

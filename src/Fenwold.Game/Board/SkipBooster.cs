@@ -15,7 +15,7 @@ public sealed class SkipBooster : BoosterButton
     private int shownPrice = -1;
 
     /// <summary>Called each second by the level timer once a minute has passed on the level.</summary>
-    public void appear()
+    public void Appear()
     {
         int level = GameData.level;
         if (level < 3 || level == GameData.LevelCount) return;

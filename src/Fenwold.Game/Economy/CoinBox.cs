@@ -47,7 +47,7 @@ public sealed class CoinBox : Component
 
     public override void OnDestroy() => Unsubscribe();
 
-    public void OnClaimBtnClick()
+    public void OnClaimClick()
     {
         // Two taps in one frame, or a tap on a button not yet greyed, must not subscribe twice:
         // each subscription would pay the gift again.
@@ -70,7 +70,7 @@ public sealed class CoinBox : Component
         StartGame.Instance.AliveOrNull()?.ShowCoinPanel();
         int before = CoinShow.total;
         coinsAfterGift = CoinWallet.Credit(Gift);
-        if (gameObject.activeInHierarchy) StartCoroutine(AddAnim(before, coinsAfterGift));
+        if (gameObject.activeInHierarchy) StartCoroutine(CountUp(before, coinsAfterGift));
         else RefreshCoin();
     }
 
@@ -87,7 +87,7 @@ public sealed class CoinBox : Component
         if (start != null) start.escape = true;
     }
 
-    public IEnumerator AddAnim(int from, int to)
+    public IEnumerator CountUp(int from, int to)
     {
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
         return CoinCountUp.Run(from, to, ShowCount, EndCount);
@@ -106,11 +106,11 @@ public sealed class CoinBox : Component
     }
 
     /// <summary>A credit with a burst from <paramref name="start"/> to <paramref name="end"/>; the welcome box itself pays through its chest.</summary>
-    public IEnumerator GetCoinAnim(RectTransform? start, RectTransform? end, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? start, RectTransform? end, int count)
     {
         int a = CoinShow.total;
         int to = CoinWallet.Credit(count);
-        StartCoroutine(AddAnim(a, to));
+        StartCoroutine(CountUp(a, to));
         CoinShow.RaiseCoinCounter();
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)

@@ -39,7 +39,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         {
             CoinShow.RaiseCoinCounter();
             // The panel closes before the count ends; run on the screen, the count would stop half way.
-            host.StartCoroutine(AddAnim(coinsBeforeClaim, coinsAfterClaim));
+            host.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
             host.StartCoroutine(Burst(tick));
         }
 
@@ -143,7 +143,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         }
     }
 
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount);
 
     private void ShowCount(string shown)
     {

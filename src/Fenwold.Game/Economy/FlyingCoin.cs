@@ -46,7 +46,7 @@ public sealed class FlyingCoin : Component
     public void MoveNow() => moving = true;
 
     /// <summary>The coin's curve; the middle weight is 1.8, which pulls the path a little short of the corner.</summary>
-    public static Vector3 BuzierCurve(Vector3 p0, Vector3 p1, Vector3 p2, float t)
+    public static Vector3 CurvePoint(Vector3 p0, Vector3 p1, Vector3 p2, float t)
     {
         float u = 1f - t;
         return u * u * p0 + 1.8f * t * u * p1 + t * t * p2;
@@ -59,7 +59,7 @@ public sealed class FlyingCoin : Component
         if (am != null) am.PlaySound(am.getcoin);
         float before = progress;
         progress += Time.deltaTime * Speed;
-        transform.position = BuzierCurve(PathStart, PathBend, PathEnd, progress);
+        transform.position = CurvePoint(PathStart, PathBend, PathEnd, progress);
         // Compared with the value before this frame, so a coin that sits exactly on 0.95 after
         // some frame still sparkles, and a long frame past 1 still sparkles once.
         if (before <= SparkleAt && progress > SparkleAt) Sparkle();

@@ -165,7 +165,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     }
 
     /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>
-    public void RewardPanelIn() => StartCoroutine(GetCoinAnim(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
+    public void RewardPanelIn() => StartCoroutine(PayWithCoinBurst(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
 
     void IRewardedVideoTarget.GrantReward() => RewardPanelIn();
 
@@ -245,7 +245,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
-        if (point >= 0) StartCoroutine(GetCoinAnim(PackCoinIcons[point], CoinPacks.coins[point]));
+        if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.coins[point]));
     }
 
     public void AdsFree()

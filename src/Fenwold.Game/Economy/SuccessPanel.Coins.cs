@@ -36,10 +36,10 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         var gc = GameControl.Instance;
         gc.AliveOrNull()?.ShowCoinPanel();
         Log.Info(coinsBefore + "-" + coinsAfter);
-        StartCoroutine(AddAnim(coinsBefore, coinsAfter));
+        StartCoroutine(CountUp(coinsBefore, coinsAfter));
     }
 
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
 
     private void EndCount(int to)
     {
@@ -54,11 +54,11 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     }
 
     /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="coin"/> to the counter.</summary>
-    public IEnumerator GetCoinAnim(RectTransform? coin, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? coin, int count)
     {
         int a = CoinShow.total;
         CoinShow.Credit(count);
-        StartCoroutine(AddAnim(a, a + count));
+        StartCoroutine(CountUp(a, a + count));
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
@@ -107,7 +107,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
 
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
     {
-        StartCoroutine(GetCoinAnim(CoinTarget, VideoCoins));
+        StartCoroutine(PayWithCoinBurst(CoinTarget, VideoCoins));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {

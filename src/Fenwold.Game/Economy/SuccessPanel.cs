@@ -69,7 +69,7 @@ public sealed partial class SuccessPanel : Component
     public override void Awake()
     {
         live.Set(this);
-        onLanguageChanged(Prefs.GetString("Language"));
+        OnLanguageChanged(Prefs.GetString("Language"));
         TreasureChest.onBoxOpened += AddCoin;
     }
 
@@ -177,7 +177,7 @@ public sealed partial class SuccessPanel : Component
         }
     }
 
-    public void onLanguageChanged(string type)
+    public void OnLanguageChanged(string type)
     {
         Log.Info(type + "/title/");
         praiseWords[0] = UIAnim.LanguageSprite(type, "/title/excellent");

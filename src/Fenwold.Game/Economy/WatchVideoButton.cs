@@ -110,7 +110,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
     {
-        StartCoroutine(GetCoinAnim(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
+        StartCoroutine(PayWithCoinBurst(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {
@@ -119,10 +119,10 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         });
     }
 
-    public IEnumerator GetCoinAnim(RectTransform? start, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? start, int count)
     {
         int a = CoinShow.total;
-        StartCoroutine(AddAnim(a, a + count));
+        StartCoroutine(CountUp(a, a + count));
         CoinShow.Credit(count);
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.parent?.gameObject;
@@ -137,7 +137,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         CoinShow.LowerCoinCounter();
     }
 
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
 
     private void EndCount(int to)
     {

@@ -34,7 +34,7 @@ public sealed partial class AutoPlay
         }
         else if (target.GetComponent<AnswerSlot>() is { } slot)
         {
-            slot.OnClickBtn();
+            slot.OnClick();
         }
         else if (target.GetComponentInChildren<SearchBooster>(true) is { } search)
         {

@@ -183,7 +183,7 @@ public sealed partial class AutoPlay : Component
                 var slot = row.Slots[i];
                 if (!row.RightMarks[i] && !slot.IsHint && !slot.IsTapped)
                 {
-                    slot.OnClickBtn();
+                    slot.OnClick();
                     return;
                 }
             }

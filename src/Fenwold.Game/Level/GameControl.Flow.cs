@@ -119,8 +119,8 @@ public sealed partial class GameControl
             levelWord = record;
             LevelSave.Init();
             LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
-            AnswerRows.Instance.AliveOrNull()?.init(record);
-            Keyboard.Instance.AliveOrNull()?.init(record);
+            AnswerRows.Instance.AliveOrNull()?.LayOut(record);
+            Keyboard.Instance.AliveOrNull()?.LayOut(record);
         }
         LevelPicture.Instance.AliveOrNull()?.transform.DOScale(1f, 0.35f);
         ShowAnswers();

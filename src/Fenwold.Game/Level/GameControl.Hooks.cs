@@ -57,7 +57,7 @@ public sealed partial class GameControl
                 timerRoutine = null;
                 yield break;
             }
-            if (usedTime > 60f) Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.appear();
+            if (usedTime > 60f) Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.Appear();
         }
     }
 

@@ -47,7 +47,7 @@ public static partial class SuccessTemplates
             CoinCounterText = coinCounter.AliveOrNull()?.GetComponentInChildren<Text>(true),
             CoinSource = chest.transform,
         });
-        claim.onClick.AddListener(box.OnClaimBtnClick);
+        claim.onClick.AddListener(box.OnClaimClick);
         o.SetActive(false);
         return box;
     }

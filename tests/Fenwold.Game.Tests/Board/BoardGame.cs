@@ -51,8 +51,8 @@ internal sealed partial class BoardGame : IDisposable
         levelWord = lw;
         LevelSave.Init();
         LevelSave.saveobj = new ConfigSave(lw, LevelSave.savepath);
-        rows.init(lw);
-        keys.init(lw);
+        rows.LayOut(lw);
+        keys.LayOut(lw);
         host.StepFrames(2);
         Played.Clear();
     }

@@ -46,7 +46,7 @@ public class BoosterTests
         game.TapKeys("CAT");
         game.Step(2.5f);
         var skip = game.keys.SkipBooster!;
-        game.keys.ShowSkipBtn();
+        game.keys.ShowSkipButton();
         Assert.True(skip.gameObject.activeSelf);
         Assert.Equal(80, skip.Price);
         Assert.Equal("80", skip.PriceText!.text);
@@ -133,7 +133,7 @@ public class BoosterTests
         Assert.Equal(250, Fenwold.Game.Settings.GameData.LevelCount);
         var skip = game.keys.SkipBooster!;
         Assert.False(skip.gameObject.activeSelf);
-        skip.appear();
+        skip.Appear();
         Assert.Equal(shown, skip.gameObject.activeSelf);
         if (!shown) return;
         Assert.Equal(110, skip.Price);

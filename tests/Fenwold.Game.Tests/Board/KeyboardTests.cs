@@ -65,7 +65,7 @@ public class KeyboardTests
         for (int seed = 0; seed < 40; seed++)
         {
             Rng.Seed(seed);
-            string shuffled = game.Line(0).randomkeys(keys);
+            string shuffled = game.Line(0).ShuffleKeys(keys);
             Assert.Equal(keys.OrderBy(c => c), shuffled.OrderBy(c => c));
             orders.Add(shuffled);
         }

@@ -32,7 +32,7 @@ public class AnalyticsLinesTests
         game.Step(2.5f);
         game.Tap(game.keys.CurrentKeyLine!.SearchBoosterObject!);
         game.Step(1f);
-        game.keys.ShowSkipBtn();
+        game.keys.ShowSkipButton();
         game.Step(0.5f);
         game.Tap(game.keys.SkipBooster!);
         game.Step(2f);

@@ -61,7 +61,7 @@ public sealed class CoinBoxTests
 
         h.Tap(box.ClaimButton!.gameObject);
         h.Tap(box.ClaimButton.gameObject);
-        box.OnClaimBtnClick();
+        box.OnClaimClick();
 
         Assert.Equal(1, Prefs.GetInt("FirstTime"));
         Assert.False(box.ClaimButton.interactable);

@@ -92,7 +92,7 @@ public sealed class CoinFlightTests
         var p1 = new Vector3(0f, 10f, 0f);
         var p2 = new Vector3(10f, 10f, 0f);
         // Halfway: 0.25 p0 + 0.45 p1 + 0.25 p2, short of the standard curve's 0.5 p1.
-        Assert.Equal(new Vector3(2.5f, 7f, 0f), FlyingCoin.BuzierCurve(p0, p1, p2, 0.5f));
-        Assert.Equal(p2, FlyingCoin.BuzierCurve(p0, p1, p2, 1f));
+        Assert.Equal(new Vector3(2.5f, 7f, 0f), FlyingCoin.CurvePoint(p0, p1, p2, 0.5f));
+        Assert.Equal(p2, FlyingCoin.CurvePoint(p0, p1, p2, 1f));
     }
 }

@@ -42,7 +42,7 @@ public sealed class CountUpTests
         var box = canvas.gameObject.AddComponent(new CoinBox { CoinCounterText = txt });
 
         double started = Time.timeAsDouble;
-        box.StartCoroutine(box.AddAnim(from, to));
+        box.StartCoroutine(box.CountUp(from, to));
         var seen = Capture(h, txt, 3f);
 
         var values = new List<string>();
