@@ -171,15 +171,15 @@ public sealed class TestGame : IDisposable
     /// <summary>Makes <paramref name="row"/> current if needed, then taps, for each letter, the first free key showing it.</summary>
     public void TypeWord(int row, string word)
     {
-        var line = rows.lines[row];
+        var line = rows.Rows[row];
         if (rows.CurrentRow != line) Tap(line.gameObject);
         foreach (char ch in word)
         {
-            var keyline = keys.keylines[row];
+            var keyline = keys.KeyLines[row];
             KeyButton? target = null;
-            foreach (var k in keyline.keyButtons)
+            foreach (var k in keyline.KeyButtons)
             {
-                if (k != null && keyline.key_active[k.index] == 0 && !k.isClicked && k.value == ch.ToString())
+                if (k != null && keyline.KeyStates[k.Index] == 0 && !k.IsTapped && k.Value == ch.ToString())
                 {
                     target = k;
                     break;
@@ -195,10 +195,10 @@ public sealed class TestGame : IDisposable
     {
         for (int r = 0; r < 3; r++)
         {
-            if (rows.lines[r].iscompleted) continue;
+            if (rows.Rows[r].IsSolved) continue;
             TypeWord(r, Answer(r));
-            var line = rows.lines[r];
-            if (!headless.RunUntil(() => !rows.locked && (rows.CurrentRow != line || control.IsLevelWon()), 10f))
+            var line = rows.Rows[r];
+            if (!headless.RunUntil(() => !rows.IsLocked && (rows.CurrentRow != line || control.IsLevelWon()), 10f))
                 throw new InvalidOperationException("row " + r + " did not finish");
         }
     }

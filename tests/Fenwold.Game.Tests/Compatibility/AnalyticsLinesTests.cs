@@ -29,11 +29,11 @@ public class AnalyticsLinesTests
         game.WaitForNextLevel();
         game.TypeWord(0, game.Answer(0));
         game.Step(2.5f);
-        game.Tap(game.keys.CurrentKeyLine!.searchBoosterObject!);
+        game.Tap(game.keys.CurrentKeyLine!.SearchBoosterObject!);
         game.Step(1f);
-        game.keys.ShowSkipBtn();
+        game.keys.ShowSkipButton();
         game.Step(0.5f);
-        game.Tap(game.keys.skipBooster!);
+        game.Tap(game.keys.SkipBooster!);
         game.Step(2f);
 
         foreach (var product in Purchaser.ConsumableProducts) ReportManager.OnBuyProduct(product.id);
