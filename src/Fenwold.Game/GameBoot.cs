@@ -94,7 +94,7 @@ public static class GameBoot
         {
             var ads = new SceneObject("Advertising");
             var controller = ads.AddComponent<AdController>();
-            ads.AddComponent<AdManager>(m => m.adm = controller);
+            ads.AddComponent(new AdManager { Controller = controller });
         }
         if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
         if (Promotion.PushManager.Instance == null)

@@ -197,7 +197,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     // The next video Spinner turns the button back on, even after a reopening.
     private void WatchForNextVideo()
     {
-        var listener = AdManager.Instance.AliveOrNull()?.rewardedAd;
+        var listener = AdManager.Instance.AliveOrNull()?.RewardedVideo;
         if (listener != null && subscribedTo != listener)
         {
             if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;

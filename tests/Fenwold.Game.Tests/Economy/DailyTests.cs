@@ -173,7 +173,7 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
 
         t.Tap(daily.DoubleButton);
-        var client = (DesktopAdClient)AdController.Instance!.configclient!;
+        var client = (DesktopAdClient)AdController.Instance!.Client!;
         var card = client.shownCard ?? throw new InvalidOperationException("no video");
         Assert.True(t.Headless.RunUntil(() => card.watchedToEnd, 5f));
         t.Tap(card.closeButton!.gameObject);
@@ -208,7 +208,7 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
         t.Tap(daily.DoubleButton);
         Assert.True(daily.IsDoubling);
-        var card = ((DesktopAdClient)AdController.Instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
+        var card = ((DesktopAdClient)AdController.Instance!.Client!).shownCard ?? throw new InvalidOperationException("no video");
         t.Tap(card.closeButton!.gameObject);
         t.Step(1.5f);
         Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));

@@ -67,7 +67,7 @@ public sealed class RewardPopupTests
         var ad = g.panel.VideoButton!;
 
         g.Tap(ad);
-        Assert.Same(g.panel.gameObject, g.services.ads.go);
+        Assert.Same(g.panel.gameObject, g.services.ads.RewardTarget);
         g.services.FinishVideo(toEnd);
 
         Assert.False(ad.GetComponent<Button>()!.interactable);

@@ -47,7 +47,7 @@ public sealed class AdFacadeTests
         var watch = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
         g.ads.UserChoseToWatchAd(watch.gameObject, -1);
         g.FinishVideo(toEnd: false);
-        Assert.Same(watch.gameObject, g.ads.go);
+        Assert.Same(watch.gameObject, g.ads.RewardTarget);
 
         g.OpenShop();
         g.WaitForVideo();
@@ -55,7 +55,7 @@ public sealed class AdFacadeTests
         g.Tap(g.shop.VideoButton!);
         g.FinishVideo();
 
-        Assert.Same(g.shop.gameObject, g.ads.go);
+        Assert.Same(g.shop.gameObject, g.ads.RewardTarget);
         Assert.Equal(before + 15, g.coins);
         Assert.False(g.Logged("on click"));
         Assert.DoesNotContain(g.game.Logs, m => m.Text == "闪退！");
@@ -123,7 +123,7 @@ public sealed class AdFacadeTests
         g.ads.UserChoseToWatchAd(g.shop.gameObject, 15);
 
         Assert.Null(g.client.shownCard);
-        Assert.Null(g.ads.go);
+        Assert.Null(g.ads.RewardTarget);
         Assert.True(g.game.headless.LoggedContaining("rewarded ad failed to load: no fill"));
     }
 

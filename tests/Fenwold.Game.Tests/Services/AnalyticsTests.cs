@@ -119,7 +119,7 @@ public sealed class AnalyticsTests
 
         Assert.True(g.Logged("[FlurryAnalyticsReport] <skip> { num_English:12 }"));
         Assert.True(g.Logged("[FlurryAnalyticsReport] LogEvent:<Opened> "));
-        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.logs);
+        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.CollectedText);
     }
 
     [Fact]

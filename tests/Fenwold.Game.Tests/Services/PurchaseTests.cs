@@ -60,7 +60,7 @@ public sealed class PurchaseTests
         g.purchaser.BuyConsumable(2);
 
         Assert.True(g.Logged("BuyProductID FAIL. Not initialized."));
-        Assert.Equal("Brambleton.t10", g.purchaser.kProductIDConsumable);
+        Assert.Equal("Brambleton.t10", g.purchaser.ConsumableProductId);
         Assert.DoesNotContain(g.game.Logs, m => m.Text.StartsWith("Purchasing product", StringComparison.Ordinal));
         Assert.Null(g.store.shownSheet);
     }

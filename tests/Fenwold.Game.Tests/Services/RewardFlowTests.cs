@@ -25,7 +25,7 @@ public sealed class RewardFlowTests
         Assert.True(panel.VideoButton!.activeSelf);
 
         g.Tap(panel.VideoButton);
-        Assert.Same(panel.gameObject, g.services.ads.go);
+        Assert.Same(panel.gameObject, g.services.ads.RewardTarget);
         g.services.FinishVideo();
 
         var popup = Popup(panel.gameObject) ?? throw new InvalidOperationException("no reward popup");

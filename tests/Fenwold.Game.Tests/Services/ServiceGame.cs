@@ -28,7 +28,7 @@ public sealed class ServiceGame : IDisposable
 
     public AdManager ads => AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
 
-    public DesktopAdClient client => (DesktopAdClient)(AdController.Instance?.configclient ?? throw new InvalidOperationException("no ad client"));
+    public DesktopAdClient client => (DesktopAdClient)(AdController.Instance?.Client ?? throw new InvalidOperationException("no ad client"));
 
     public Purchaser purchaser => Purchaser.Instance ?? throw new InvalidOperationException("no purchase handler");
 
