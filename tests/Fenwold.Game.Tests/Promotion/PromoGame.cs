@@ -89,7 +89,7 @@ public sealed class PromoGame : IDisposable
 
     public PushManager manager => PushManager.Instance ?? throw new InvalidOperationException("no promotion manager");
 
-    public PromotionStrip? panel => manager.ppc;
+    public PromotionStrip? panel => manager.Panel;
 
     public bool panelShown => panel != null && panel.gameObject.activeInHierarchy;
 
@@ -138,7 +138,7 @@ public sealed class PromoGame : IDisposable
         game.StepFrames(1);
     }
 
-    public void WaitLoaded() => Until(() => PushManager.Instance is { isLoadOver: true }, what: "the first loading pass");
+    public void WaitLoaded() => Until(() => PushManager.Instance is { IsLoaded: true }, what: "the first loading pass");
 
     /// <summary>Wins the current level and waits until the level controller has pushed the strip.</summary>
     public void WinLevel()
