@@ -175,8 +175,8 @@ public sealed class DailyTests
         t.Tap(daily.DoubleButton);
         var client = (DesktopAdClient)AdController.Instance!.Client!;
         var card = client.shownCard ?? throw new InvalidOperationException("no video");
-        Assert.True(t.Headless.RunUntil(() => card.watchedToEnd, 5f));
-        t.Tap(card.closeButton!.gameObject);
+        Assert.True(t.Headless.RunUntil(() => card.WatchedToEnd, 5f));
+        t.Tap(card.CloseButton!.gameObject);
         t.Step(0.1f);
         Assert.Equal(250, Prefs.GetInt(PlayerKeyManager.coin));
         t.Step(1.5f);
@@ -209,7 +209,7 @@ public sealed class DailyTests
         t.Tap(daily.DoubleButton);
         Assert.True(daily.IsDoubling);
         var card = ((DesktopAdClient)AdController.Instance!.Client!).shownCard ?? throw new InvalidOperationException("no video");
-        t.Tap(card.closeButton!.gameObject);
+        t.Tap(card.CloseButton!.gameObject);
         t.Step(1.5f);
         Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
         Assert.Equal("x25", Amount(daily.DayCells[0]!));

@@ -89,7 +89,7 @@ public sealed class AdFacadeTests
 
         g.Tap(adbtn);
         var card = g.client.shownCard!;
-        Assert.True(card.rewarded);
+        Assert.True(card.IsRewarded);
         g.Step(0.5f);
         g.FinishVideo(toEnd: false);
 
@@ -151,13 +151,13 @@ public sealed class AdFacadeTests
         g.StepFrames(1);
 
         var card = g.client.shownCard;
-        Assert.Equal(shown, card != null && !card.rewarded);
+        Assert.Equal(shown, card != null && !card.IsRewarded);
         // The pacing timer restarts whenever the level asks, even when the facade then shows nothing.
         Assert.Equal(level + 1 <= 6, g.game.control.hasInterAd);
         if (!shown) return;
-        Assert.False(card!.closeButton!.gameObject.activeSelf);
-        g.Until(() => card.closeButton.gameObject.activeSelf, what: "the close button");
-        g.Tap(card.closeButton.gameObject);
+        Assert.False(card!.CloseButton!.gameObject.activeSelf);
+        g.Until(() => card.CloseButton.gameObject.activeSelf, what: "the close button");
+        g.Tap(card.CloseButton.gameObject);
         g.StepFrames(2);
         Assert.Null(g.client.shownCard);
     }

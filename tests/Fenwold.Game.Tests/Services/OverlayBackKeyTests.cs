@@ -57,13 +57,13 @@ public sealed class OverlayBackKeyTests
             g.ads.ShowInterAd();
         }
         var card = g.client.shownCard!;
-        Assert.Equal(rewarded, card.rewarded);
+        Assert.Equal(rewarded, card.IsRewarded);
 
         g.game.headless.PressKey(Engine.Input.Key.Enter);
         g.Step(0.2f);
         Assert.Same(card, g.client.shownCard);
 
-        g.Until(() => card.watchedToEnd, what: "the end of the card");
+        g.Until(() => card.WatchedToEnd, what: "the end of the card");
         g.game.headless.PressKey(Engine.Input.Key.Enter);
         g.Step(0.5f);
         Assert.Null(g.client.shownCard);

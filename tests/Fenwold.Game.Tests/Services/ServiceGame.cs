@@ -57,8 +57,8 @@ public sealed class ServiceGame : IDisposable
     public void FinishVideo(bool toEnd = true)
     {
         var card = client.shownCard ?? throw new InvalidOperationException("no video on screen");
-        if (toEnd) Until(() => card.watchedToEnd, what: "the end of the video");
-        Tap(card.closeButton!.gameObject);
+        if (toEnd) Until(() => card.WatchedToEnd, what: "the end of the video");
+        Tap(card.CloseButton!.gameObject);
         game.StepFrames(2);
     }
 
