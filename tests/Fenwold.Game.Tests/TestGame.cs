@@ -213,7 +213,7 @@ public sealed class TestGame : IDisposable
         bool Built()
         {
             PressNextWhenOffered();
-            return !control.rebuilding && !control.IsLevelWon() && control.levelWord.level != before;
+            return !control.IsRebuilding && !control.IsLevelWon() && control.levelWord.level != before;
         }
         if (!headless.RunUntil(Built, 15f))
             throw new InvalidOperationException("the next level was not built");
@@ -236,7 +236,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Presses the success panel's next once its entrance has finished.</summary>
     public void PressNextWhenOffered()
     {
-        if (control.successpanel is { activeSelf: true } && control.escape && !control.rebuilding && control.IsLevelWon())
+        if (control.successpanel is { activeSelf: true } && control.BackKeyAllowed && !control.IsRebuilding && control.IsLevelWon())
             control.NextLevel();
     }
 

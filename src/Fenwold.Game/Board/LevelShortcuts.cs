@@ -34,7 +34,7 @@ public sealed class LevelShortcuts : Component
     {
         var skip = Keyboard.Instance.AliveOrNull()?.SkipBooster;
         var gc = GameControl.Instance;
-        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.pause || gc.IsLevelWon()) return;
+        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.IsPaused || gc.IsLevelWon()) return;
         if (gc.mask != null && gc.mask.activeInHierarchy) return;
         Frontend.ScreenNote.Say(Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
     }

@@ -21,7 +21,7 @@ public static class CorrectionOnScreen
     {
         GameControl? control = GameControl.Instance;
         AnswerRows? rows = AnswerRows.Instance;
-        if (control is null || rows is null || control.rebuilding || control.IsLevelWon()) return;
+        if (control is null || rows is null || control.IsRebuilding || control.IsLevelWon()) return;
         if (control.level != WordFile.GlobalLevel(item.Package, item.Level)) return;
         // The tutorial's levels are guided step by step; they keep what they show.
         if (control.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;

@@ -160,7 +160,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         int coins = CoinShow.total;
         if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
-        if (GameControl.Instance != null) GameControl.Instance.totalcoin = coins;
+        if (GameControl.Instance != null) GameControl.Instance.TakeCoinTotal(coins);
     }
 
     /// <summary>The double button: a rewarded video on this panel's behalf.</summary>

@@ -113,7 +113,7 @@ public sealed class Rate : Component
         {
             Log.Info("rate : " + rate);
             OpenStorePage();
-            if (GameControl.Instance != null) GameControl.Instance.escape = true;
+            if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
         }
         CloseRatePanel();
     }
@@ -132,7 +132,7 @@ public sealed class Rate : Component
     {
         closing = true;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        if (GameControl.Instance != null) GameControl.Instance.escape = true;
+        if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
         var mask = SceneMask();
         if (mask == null) return;
         mask.SetTarget(gameObject.parentObj);

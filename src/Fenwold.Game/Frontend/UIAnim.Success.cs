@@ -28,7 +28,7 @@ public sealed partial class UIAnim
         SceneObject title, Text text, int level)
     {
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = false;
+        if (gc != null) gc.HoldBackKey();
         ShowFace(nextbtn, this.nextbtn);
         nextbtn.SetActive(false);
         adbtn.SetActive(false);
@@ -130,7 +130,7 @@ public sealed partial class UIAnim
         }
 
         gc = GameControl.Instance;
-        if (gc != null) gc.escape = true;
+        if (gc != null) gc.AllowBackKey();
     }
 
     /// <summary>Hides a booster button with a shrink once it may no longer be used; an active one stays.</summary>

@@ -19,7 +19,7 @@ public sealed partial class GameControl
         if (!Input.backPressed) return;
         if (successpanel != null && successpanel.activeSelf) return;
         if (Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
-        if (!escape || IsLevelWon()) return;
+        if (!BackKeyAllowed || IsLevelWon()) return;
         OnBackKey();
     }
 
@@ -37,7 +37,7 @@ public sealed partial class GameControl
             panelMask.ClosePanel(false);
             return;
         }
-        if (!pause)
+        if (!IsPaused)
         {
             Pause();
             return;
@@ -53,12 +53,12 @@ public sealed partial class GameControl
     public bool IsLevelWon()
     {
         var rows = AnswerRows.Instance;
-        return rows != null && hasLevel && rows.AllSolved;
+        return rows != null && HasLevel && rows.AllSolved;
     }
 
     public void Pause()
     {
-        if (IsLevelWon() || pause || pausepanel == null || mask == null) return;
+        if (IsLevelWon() || IsPaused || pausepanel == null || mask == null) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         HideCoinPanel();
         StartCoroutine(UIAnim.PanelIn(pausepanel, mask));
@@ -90,8 +90,8 @@ public sealed partial class GameControl
             return;
         }
         // Paused, the shop opens only from the pause panel, over it, and closing it goes back there.
-        bool overPause = pause && pausepanel != null && pausepanel.activeSelf;
-        if (IsLevelWon() || (pause && !overPause)) return;
+        bool overPause = IsPaused && pausepanel != null && pausepanel.activeSelf;
+        if (IsLevelWon() || (IsPaused && !overPause)) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         var shop = shoppingPanel.GetComponent<Economy.ShoppingPanel>();
         if (shop != null) shop.ReturnOnCloseTo(overPause ? pausepanel : null);

@@ -15,12 +15,12 @@ namespace Fenwold.Game.Level;
 public sealed partial class GameControl
 {
     /// <summary>True from a rebuild's start until the new level is set up.</summary>
-    public bool rebuilding { get; private set; }
+    public bool IsRebuilding { get; private set; }
 
     public void NextLevel()
     {
         // A second request while the board is being rebuilt would build it twice over.
-        if (rebuilding) return;
+        if (IsRebuilding) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         LevelSave.ClearSaveData();
         pull();
@@ -86,13 +86,13 @@ public sealed partial class GameControl
     {
         // A second request while the board is being rebuilt would build it twice over; the rebuild
         // under way reads the stored level only at its end, so it builds the latest one anyway.
-        if (rebuilding) return;
+        if (IsRebuilding) return;
         if (salute != null)
         {
             salute.Stop();
             salute.Clear();
         }
-        rebuilding = true;
+        IsRebuilding = true;
         StartCoroutine(Rebuild());
     }
 
@@ -109,7 +109,7 @@ public sealed partial class GameControl
         InitData();
         var record = PlayableLevelWord();
         level = GameData.level;
-        hasLevel = record != null;
+        HasLevel = record != null;
         if (record == null)
         {
             Log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
@@ -130,7 +130,7 @@ public sealed partial class GameControl
         usedTime = 0f;
         Prefs.DeleteKey("SpendTime");
         SetCoinPanelClickable(true);
-        rebuilding = false;
+        IsRebuilding = false;
         StartTimer();
     }
 }

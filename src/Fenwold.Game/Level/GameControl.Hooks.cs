@@ -49,7 +49,7 @@ public sealed partial class GameControl
         {
             yield return second;
             bool won = IsLevelWon();
-            if (!won && !pause) usedTime += 1f;
+            if (!won && !IsPaused) usedTime += 1f;
             if (won)
             {
                 // The praise and the success panel's rating still read the level's time, which the
@@ -83,7 +83,7 @@ public sealed partial class GameControl
         var prompt = ratepanel.Instantiate(canvas);
         prompt.transform.localScale = Vector3.Zero;
         prompt.transform.localPosition = Vector3.Zero;
-        escape = false;
+        BackKeyAllowed = false;
         var maskObj = mask;
         prompt.transform.DOScale(0f, 0.5f).OnComplete(() =>
         {
@@ -117,7 +117,7 @@ public sealed partial class GameControl
     public void ShowInterAd()
     {
         var ads = Services.AdManager.Instance;
-        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !hasInterAd) return;
+        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !InterstitialDue) return;
         InterstitialTimer.Instance.AliveOrNull()?.ResetTimer();
         ads.ShowInterAd();
     }

@@ -14,7 +14,7 @@ namespace Fenwold.Game.Level;
 public sealed partial class GameControl
 {
     /// <summary>The number of levels counted as won by this scene, for tests and the auto-play summary.</summary>
-    public int successCount { get; private set; }
+    public int SuccessCount { get; private set; }
 
     public void Success(bool isgetbonus, float delay)
     {
@@ -40,7 +40,7 @@ public sealed partial class GameControl
         Services.ReportManager.AdjustCheck(level);
         level += 1;
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-        successCount++;
+        SuccessCount++;
     }
 
     private IEnumerator SuccessSequence(int solved, bool reward, float delay)
@@ -71,7 +71,7 @@ public sealed partial class GameControl
         if (successpanel == null)
         {
             // No success panel in this scene: the praise ends the level and the next one is built.
-            if (isWin() && !rebuilding) NextLevel();
+            if (isWin() && !IsRebuilding) NextLevel();
             yield break;
         }
         if (successpanel.activeSelf) yield break;

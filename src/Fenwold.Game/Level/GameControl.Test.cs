@@ -23,7 +23,7 @@ public sealed partial class GameControl
     public void test()
     {
         var auto = GetComponent<AutoPlay>().AliveOrNull() ?? gameObject.AddComponent<AutoPlay>();
-        if (testing)
+        if (IsAutoPlaying)
         {
             auto.StopPlaying();
             return;

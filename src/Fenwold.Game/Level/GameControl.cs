@@ -43,16 +43,21 @@ public sealed partial class GameControl : Component
 
     // State.
     public int level = 10;
-    public int totalcoin = 200;
+    public int CoinTotal { get; private set; } = 200;
     public LevelWord levelWord = new();
     public float usedTime;
-    public bool pause;
-    public bool escape = true;
-    public bool hasInterAd;
-    public bool testing;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>False while a panel's animation or a video holds the back key.</summary>
+    public bool BackKeyAllowed { get; private set; } = true;
+
+    /// <summary>True once enough time has passed for the level to show another interstitial.</summary>
+    public bool InterstitialDue { get; private set; }
+
+    public bool IsAutoPlaying { get; private set; }
 
     /// <summary>False while the current level has no content record (missing or broken content).</summary>
-    public bool hasLevel { get; private set; }
+    public bool HasLevel { get; private set; }
 
     public static string lang => GameData.lang;
 
@@ -109,7 +114,7 @@ public sealed partial class GameControl : Component
     public void InitData()
     {
         if (!Prefs.HasKey(PlayerKeyManager.coin)) Prefs.SetInt(PlayerKeyManager.coin, 200);
-        totalcoin = Prefs.GetInt(PlayerKeyManager.coin);
+        CoinTotal = Prefs.GetInt(PlayerKeyManager.coin);
         ClampStoredLevel();
         level = GameData.level;
         RefreshAdButton(mayShow: false);
@@ -119,7 +124,7 @@ public sealed partial class GameControl : Component
     {
         var record = PlayableLevelWord();
         level = GameData.level;
-        hasLevel = record != null;
+        HasLevel = record != null;
         Title.Instance.AliveOrNull()?.UpdateTitle(level);
         if (record == null)
         {
@@ -156,7 +161,7 @@ public sealed partial class GameControl : Component
     public bool isWin()
     {
         var rows = AnswerRows.Instance;
-        if (rows == null || !hasLevel || !rows.AllSolved) return false;
+        if (rows == null || !HasLevel || !rows.AllSolved) return false;
         Prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
         return true;
@@ -169,15 +174,26 @@ public sealed partial class GameControl : Component
     public void SetCoin(int coin)
     {
         Prefs.SetInt(PlayerKeyManager.coin, coin);
-        totalcoin = coin;
+        CoinTotal = coin;
         ShowCoins();
     }
 
-    public void SetPause(bool isPause) => pause = isPause;
+    public void SetPause(bool isPause) => IsPaused = isPause;
+
+    /// <summary>Keeps the wallet's new total; the caller shows it on the counter in its own time.</summary>
+    public void TakeCoinTotal(int total) => CoinTotal = total;
+
+    public void AllowBackKey() => BackKeyAllowed = true;
+
+    public void HoldBackKey() => BackKeyAllowed = false;
+
+    public void MarkInterstitialDue(bool due) => InterstitialDue = due;
+
+    public void MarkAutoPlaying(bool playing) => IsAutoPlaying = playing;
 
     private void ShowCoins()
     {
-        if (cointxt != null) cointxt.text = totalcoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (cointxt != null) cointxt.text = CoinTotal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void ShowAnswers()

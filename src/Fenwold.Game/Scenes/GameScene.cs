@@ -55,11 +55,11 @@ public static partial class GameScene
         if (GameBoot.autoPlayLevels > 0)
         {
             int n = GameBoot.autoPlayLevels;
-            canvas.AddComponent<AutoPlay>(a =>
+            canvas.AddComponent(new AutoPlay
             {
-                a.startLevels = n;
-                a.quitWhenDone = true;
-                a.saveEachStep = GameBoot.autoPlaySaves;
+                StartLevels = n,
+                QuitWhenDone = true,
+                SaveEachStep = GameBoot.autoPlaySaves,
             });
         }
     }

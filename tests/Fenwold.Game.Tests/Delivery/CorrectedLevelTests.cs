@@ -34,7 +34,7 @@ public class CorrectedLevelTests
         try
         {
             using var game = StartWithUpdates(server, level: 3);
-            Assert.True(game.headless.RunUntil(() => !game.control.rebuilding, 5f));
+            Assert.True(game.headless.RunUntil(() => !game.control.IsRebuilding, 5f));
             Assert.True(game.Logged("level 3 shows its correction now"));
 
             Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));

@@ -255,7 +255,7 @@ public sealed class DailyTests
 
         game.Tap(daily.ClaimButton!);
         Assert.Equal(225, game.Prefs.GetInt("Total Coin"));
-        Assert.True(game.headless.RunUntil(() => !game.control.rebuilding && game.control.levelWord.level == 3, 5f));
+        Assert.True(game.headless.RunUntil(() => !game.control.IsRebuilding && game.control.levelWord.level == 3, 5f));
         Assert.False(daily.gameObject.activeSelf);
         Assert.False(game.control.mask!.activeSelf);
         Assert.Equal("225", game.control.cointxt!.text);

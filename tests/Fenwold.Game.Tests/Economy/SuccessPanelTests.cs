@@ -23,7 +23,7 @@ public sealed class SuccessPanelTests
         Assert.Equal(UIAnim.Progress(startN), panel.WordText!.text);
         Assert.Equal(startFill, panel.ProgressBar!.fillAmount, 4);
 
-        g.Until(() => g.game.control.escape && panel.NextButton!.activeSelf, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed && panel.NextButton!.activeSelf, what: "the end of the entrance");
         Assert.Equal(UIAnim.Progress(endN), panel.WordText.text);
         Assert.Equal(endFill, panel.ProgressBar.fillAmount, 4);
         Assert.Equal(chest ? 220 : 200, g.coins);
@@ -82,7 +82,7 @@ public sealed class SuccessPanelTests
         Assert.True(g.game.control.IsLevelWon());
         Assert.True(g.panel.gameObject.activeSelf);
 
-        g.Until(() => g.game.control.escape, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed, what: "the end of the entrance");
         g.game.PressBack();
         Assert.True(g.game.Logged("Close Panel!!!"));
         g.game.WaitForNextLevel();
@@ -107,7 +107,7 @@ public sealed class SuccessPanelTests
         input.pointerPosition = HeadlessHost.CenterOf(next);
         g.StepFrames(1);
         input.pointerPosition = away;
-        g.Until(() => g.game.control.escape, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed, what: "the end of the entrance");
         g.Step(0.5f);
         Assert.Equal(1f, next.transform.localScale.X, 4);
         Assert.Equal(1f, video.transform.localScale.X, 4);

@@ -56,7 +56,7 @@ public sealed class WinGame : IDisposable
     public void WinAndEnter()
     {
         Win();
-        Until(() => game.control.escape && panel.NextButton!.activeSelf, what: "the end of the entrance");
+        Until(() => game.control.BackKeyAllowed && panel.NextButton!.activeSelf, what: "the end of the entrance");
     }
 
     public void Step(float seconds) => game.Step(seconds);

@@ -16,14 +16,14 @@ public class PauseInSceneTests
         game.Step(0.4f);
         Assert.True(pausePanel.activeSelf);
         Assert.True(mask.activeSelf);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         Assert.Same(pausePanel, mask.GetComponent<PanelMask>()!.targetPanel);
 
         game.PressBack();
         game.Step(0.5f);
         Assert.False(pausePanel.activeSelf);
         Assert.False(mask.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
         Assert.Null(mask.GetComponent<PanelMask>()!.targetPanel);
         Assert.Equal(0, game.ErrorCount);
     }
@@ -43,7 +43,7 @@ public class PauseInSceneTests
         game.Tap(pause.btns[2]!.gameObject);
         game.Step(0.5f);
         Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public class PauseInSceneTests
         game.Step(0.5f);
         Assert.False(shop.activeSelf);
         Assert.True(pausePanel.activeSelf);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         Assert.True(mask.gameObject.activeSelf);
         Assert.Same(pausePanel, mask.targetPanel);
         // Drawn over the dimming layer again, not under it.
@@ -81,7 +81,7 @@ public class PauseInSceneTests
         game.Step(0.5f);
         Assert.False(pausePanel.activeSelf);
         Assert.False(mask.gameObject.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
         Assert.Equal(0, game.ErrorCount);
     }
 }

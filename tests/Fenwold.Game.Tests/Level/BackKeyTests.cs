@@ -12,13 +12,13 @@ public sealed class BackKeyTests
         game.PressBack();
         game.Step(0.5f);
         Assert.True(panel.activeSelf);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         Assert.Equal(1f, panel.transform.localScale.X, 0.001f);
 
         game.PressBack();
         game.Step(0.6f);
         Assert.False(panel.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
         Assert.False(game.control.mask!.activeSelf);
     }
 
@@ -35,7 +35,7 @@ public sealed class BackKeyTests
 
         Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
         Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class BackKeyTests
         game.PressBack();
         game.Step(0.5f);
         Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
     }
 
     [Fact]

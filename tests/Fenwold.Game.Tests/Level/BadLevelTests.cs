@@ -54,7 +54,7 @@ public sealed class BadLevelTests : IDisposable
         Assert.Equal(6, game.control.level);
         Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(6, game.control.levelWord.level);
-        Assert.True(game.control.hasLevel);
+        Assert.True(game.control.HasLevel);
         Assert.Equal(game.Answer(2).Length, game.rows.Rows[2].Slots.Count);
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
 

@@ -34,7 +34,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal(5, game.control.level);
         Assert.Equal(5, game.control.levelWord.level);
-        Assert.False(game.control.rebuilding);
+        Assert.False(game.control.IsRebuilding);
         Assert.False(game.control.IsLevelWon());
         for (int r = 0; r < 3; r++)
         {
@@ -102,7 +102,7 @@ public sealed class LevelFlowTests
         game.Step(1f);
 
         Assert.Equal(repaired, game.Prefs.GetString("Language"));
-        Assert.True(game.control.hasLevel);
+        Assert.True(game.control.HasLevel);
         Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
         for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.Rows[r].Slots);

@@ -46,7 +46,7 @@ public sealed class StartOptionTests
         game.control.SkipToLevel();
         game.Step(2f);
 
-        Assert.False(game.control.rebuilding);
+        Assert.False(game.control.IsRebuilding);
         Assert.Equal(12, game.control.levelWord.level);
         for (int r = 0; r < 3; r++)
         {

@@ -247,7 +247,7 @@ public sealed class PictureAreaTests
             .MaxBy(n => content.GetLevelWordByLevel(n)!.WordDatas.Select(w => w.word.Length).OrderDescending().Take(2).Sum());
         using var game = TestGame.Start("English", level: level);
         game.SolveLevel();
-        Assert.True(game.headless.RunUntil(() => game.control.successpanel!.activeSelf && game.control.escape, 10f));
+        Assert.True(game.headless.RunUntil(() => game.control.successpanel!.activeSelf && game.control.BackKeyAllowed, 10f));
         var panelArea = game.control.successpanel!.GetComponentInChildren<LevelPicture>()!;
         Assert.NotSame(LevelPicture.Instance, panelArea);
         var labels = Labels(panelArea);

@@ -141,7 +141,7 @@ public sealed class AdFacadeTests
         });
         g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
         g.Step(31f);
-        Assert.True(g.game.control.hasInterAd);
+        Assert.True(g.game.control.InterstitialDue);
 
         g.game.SolveLevel();
         var bravo = g.game.control.bravo!;
@@ -153,7 +153,7 @@ public sealed class AdFacadeTests
         var card = g.client.shownCard;
         Assert.Equal(shown, card != null && !card.IsRewarded);
         // The pacing timer restarts whenever the level asks, even when the facade then shows nothing.
-        Assert.Equal(level + 1 <= 6, g.game.control.hasInterAd);
+        Assert.Equal(level + 1 <= 6, g.game.control.InterstitialDue);
         if (!shown) return;
         Assert.False(card!.CloseButton!.gameObject.activeSelf);
         g.Until(() => card.CloseButton.gameObject.activeSelf, what: "the close button");

@@ -70,16 +70,16 @@ public sealed class RewardFlowTests
         g.FinishVideo();
 
         var popup = Popup(canvas) ?? throw new InvalidOperationException("no reward popup");
-        Assert.False(g.game.control.escape);
+        Assert.False(g.game.control.BackKeyAllowed);
         Assert.Equal(30, g.coins);
         g.Tap(popup.GetComponentInChildren<Button>()!.gameObject);
         Assert.True(g.Logged("on click"));
         Assert.Equal(45, g.coins);
         g.Step(3f);
 
-        Assert.True(g.game.control.escape);
+        Assert.True(g.game.control.BackKeyAllowed);
         Assert.Equal("45", g.game.control.cointxt!.text);
-        Assert.Equal(45, g.game.control.totalcoin);
+        Assert.Equal(45, g.game.control.CoinTotal);
         Assert.Null(Popup(canvas));
     }
 }

@@ -69,7 +69,7 @@ public sealed class ShopTests
         Assert.Equal("20", g.shop.CoinText!.text);
         Assert.Same(g.game.control.cointxt, g.shop.SecondCoinText);
         Assert.Equal("20", g.game.control.cointxt!.text);
-        Assert.Equal(20, g.game.control.totalcoin);
+        Assert.Equal(20, g.game.control.CoinTotal);
     }
 
     [Fact]
@@ -126,10 +126,10 @@ public sealed class ShopTests
         g.Tap(hint.gameObject);
         g.WaitForOpenShop();
 
-        Assert.True(g.game.control.pause);
+        Assert.True(g.game.control.IsPaused);
         Assert.Equal(10, g.coins);
         g.CloseShop();
-        Assert.False(g.game.control.pause);
+        Assert.False(g.game.control.IsPaused);
     }
 
     [Theory]
