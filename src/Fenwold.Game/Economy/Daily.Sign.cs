@@ -67,7 +67,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             ending = 'B';
             if (gc != null && GameData.level > 2)
             {
-                if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
                 yield return new WaitForSeconds(0.3f);
                 Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
@@ -101,14 +101,14 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         switch (ending)
         {
             case 'A':
-                gc.AliveOrNull()?.successpanel.AliveOrNull()?.SetActive(false);
+                gc.AliveOrNull()?.SuccessScreen.AliveOrNull()?.SetActive(false);
                 RefreshCoin();
                 gc.AliveOrNull()?.ResetLevel();
                 break;
             case 'B':
                 if (gc != null)
                 {
-                    gc.successpanel.AliveOrNull()?.SetActive(false);
+                    gc.SuccessScreen.AliveOrNull()?.SetActive(false);
                     gc.ClearSave();
                     gc.ResetLevel();
                 }

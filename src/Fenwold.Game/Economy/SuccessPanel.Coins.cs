@@ -44,7 +44,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     private void EndCount(int to)
     {
         var gc = GameControl.Instance;
-        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
         gc.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
         SetButton(VideoButton, null, !videoShown);

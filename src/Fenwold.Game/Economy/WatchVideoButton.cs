@@ -151,7 +151,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         var gc = GameControl.Instance;
         if (gc == null) return;
         int total = CoinShow.total;
-        if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(total);
+        if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(total);
         gc.TakeCoinTotal(total);
     }
 }

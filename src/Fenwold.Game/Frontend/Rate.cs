@@ -141,7 +141,7 @@ public sealed class Rate : Component
     }
 
     /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
-    private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
+    private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
     private IEnumerator Shake()

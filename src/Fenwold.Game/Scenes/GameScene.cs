@@ -50,7 +50,7 @@ public static partial class GameScene
         BuildPanels(canvas, control);
         SuccessTemplates.BuildUIAnim(canvas);
         SuccessTemplates.BuildSuccessPanel(canvas, control);
-        control.pic = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
+        control.PictureSpot = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
 
         if (GameBoot.autoPlayLevels > 0)
         {

@@ -54,9 +54,9 @@ public class CorrectedLevelTests
             var marks = server.List.ModifyList[0].WordItem.English.marks!;
             for (int row = 0; row < 3; row++)
             {
-                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.levelWord.GetBodyPositionFormIndex(row));
-                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.levelWord.GetBodyPositionFormIndex(row));
-                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.levelWord.GetWordPositionFormIndex(row));
+                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.LevelRecord.GetBodyPositionFormIndex(row));
+                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.LevelRecord.GetBodyPositionFormIndex(row));
+                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.LevelRecord.GetWordPositionFormIndex(row));
             }
 
             game.SolveLevel();

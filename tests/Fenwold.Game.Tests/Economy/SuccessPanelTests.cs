@@ -42,14 +42,14 @@ public sealed class SuccessPanelTests
     {
         using var g = WinGame.Start(level: 4);
         g.game.SolveLevel();
-        g.game.control.usedTime = seconds;
+        g.game.control.UsedTime = seconds;
         g.Until(() => g.panel.gameObject.activeSelf, what: "the success panel");
 
         var panel = g.panel;
         var title = panel.Title!.GetComponent<Image>()!;
         Assert.NotNull(panel.PraiseWords[index]);
         Assert.Same(panel.PraiseWords[index], title.sprite);
-        var bravo = g.game.control.bravo!.GetComponent<PraiseWord>()!;
+        var bravo = g.game.control.Bravo!.GetComponent<PraiseWord>()!;
         Assert.Same(bravo.Words[index], bravo.WordImage!.sprite);
         Assert.Equal(1, g.LoggedCount(logged));
     }
@@ -86,7 +86,7 @@ public sealed class SuccessPanelTests
         g.game.PressBack();
         Assert.True(g.game.Logged("Close Panel!!!"));
         g.game.WaitForNextLevel();
-        Assert.Equal(5, g.game.control.levelWord.level);
+        Assert.Equal(5, g.game.control.LevelRecord.level);
         Assert.False(g.panel.gameObject.activeSelf);
         Assert.True(g.game.Logged("Close Panel end!!!"));
     }
@@ -138,7 +138,7 @@ public sealed class SuccessPanelTests
         g.game.WaitForNextLevel();
         g.Step(1f);
 
-        Assert.Equal(5, g.game.control.levelWord.level);
+        Assert.Equal(5, g.game.control.LevelRecord.level);
         Assert.Equal(5, g.game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.False(g.game.control.IsLevelWon());
     }
@@ -164,7 +164,7 @@ public sealed class SuccessPanelTests
             g.Tap(g.panel.NextButton!);
             g.game.WaitForNextLevel();
         }
-        Assert.Equal(7, g.game.control.levelWord.level);
+        Assert.Equal(7, g.game.control.LevelRecord.level);
         Assert.Equal(220, g.coins);
         Assert.Equal(6, g.game.Prefs.GetInt("EnglishBONUS"));
     }

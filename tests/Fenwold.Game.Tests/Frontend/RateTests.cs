@@ -11,7 +11,7 @@ public sealed class RateTests
     {
         Assert.False(game.control.BackKeyAllowed);
         Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
-            && !game.control.mask!.GetComponent<PanelMask>()!.isopening, 3f));
+            && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
         return Rate.current!;
     }
 

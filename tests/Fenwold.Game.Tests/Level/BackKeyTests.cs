@@ -8,7 +8,7 @@ public sealed class BackKeyTests
     public void TheBackKey_OpensThePausePanelAndThenClosesIt()
     {
         using var game = TestGame.Start("English", level: 6);
-        var panel = game.control.pausepanel!;
+        var panel = game.control.PauseScreen!;
         game.PressBack();
         game.Step(0.5f);
         Assert.True(panel.activeSelf);
@@ -19,7 +19,7 @@ public sealed class BackKeyTests
         game.Step(0.6f);
         Assert.False(panel.activeSelf);
         Assert.False(game.control.IsPaused);
-        Assert.False(game.control.mask!.activeSelf);
+        Assert.False(game.control.Mask!.activeSelf);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class BackKeyTests
         game.Step(0.4f);
 
         Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
-        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.PauseScreen!.activeSelf);
         Assert.False(game.control.IsPaused);
     }
 
@@ -44,7 +44,7 @@ public sealed class BackKeyTests
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
         game.PressBack();
         game.Step(0.5f);
-        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.PauseScreen!.activeSelf);
         Assert.False(game.control.IsPaused);
     }
 
@@ -54,6 +54,6 @@ public sealed class BackKeyTests
         using var game = TestGame.Start("English", level: 6);
         game.headless.PressKey(Engine.Input.Key.A);
         game.Step(0.5f);
-        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.PauseScreen!.activeSelf);
     }
 }

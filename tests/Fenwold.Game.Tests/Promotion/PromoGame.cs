@@ -145,7 +145,7 @@ public sealed class PromoGame : IDisposable
     {
         WaitLoaded();
         game.SolveLevel();
-        Until(() => game.control.successpanel is { activeSelf: true }, what: "the success panel");
+        Until(() => game.control.SuccessScreen is { activeSelf: true }, what: "the success panel");
         // The level controller pushes 0.3 s after the panel shows; the strip lays its cells out before it is drawn.
         Step(0.5f);
     }

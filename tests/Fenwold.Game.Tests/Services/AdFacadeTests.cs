@@ -83,7 +83,7 @@ public sealed class AdFacadeTests
         using var g = ServiceGame.Start();
         g.WaitForVideo();
         g.Step(1.1f);
-        var adbtn = g.game.control.adbtn!;
+        var adbtn = g.game.control.AdButton!;
         Assert.True(adbtn.activeSelf);
         int before = g.coins;
 
@@ -110,7 +110,7 @@ public sealed class AdFacadeTests
         using var g = ServiceGame.Start(level: level, seed: () => Engine.Storage.Prefs.SetInt("Tutorial Step", step));
         g.WaitForVideo();
         g.Step(1.1f);
-        Assert.Equal(shown, g.game.control.adbtn!.activeSelf);
+        Assert.Equal(shown, g.game.control.AdButton!.activeSelf);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class AdFacadeTests
         Assert.True(g.game.control.InterstitialDue);
 
         g.game.SolveLevel();
-        var bravo = g.game.control.bravo!;
+        var bravo = g.game.control.Bravo!;
         g.Until(() => bravo.activeSelf, what: "the praise banner");
         Assert.Null(g.client.shownCard);
         g.Until(() => !bravo.activeSelf, what: "the praise banner leaving");

@@ -78,7 +78,7 @@ public sealed class RewardFlowTests
         g.Step(3f);
 
         Assert.True(g.game.control.BackKeyAllowed);
-        Assert.Equal("45", g.game.control.cointxt!.text);
+        Assert.Equal("45", g.game.control.CoinText!.text);
         Assert.Equal(45, g.game.control.CoinTotal);
         Assert.Null(Popup(canvas));
     }

@@ -34,7 +34,7 @@ public sealed class ServiceGame : IDisposable
 
     public DesktopStore store => PurchasingService.store ?? throw new InvalidOperationException("no store");
 
-    public ShoppingPanel shop => game.control.shoppingPanel?.GetComponent<ShoppingPanel>() ?? throw new InvalidOperationException("no shop");
+    public ShoppingPanel shop => game.control.ShopScreen?.GetComponent<ShoppingPanel>() ?? throw new InvalidOperationException("no shop");
 
     public int coins => game.Prefs.GetInt(PlayerKeyManager.coin);
 
@@ -70,7 +70,7 @@ public sealed class ServiceGame : IDisposable
 
     public void WaitForOpenShop()
     {
-        var mask = game.control.mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!;
+        var mask = game.control.Mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!;
         Until(() => shop.gameObject.activeInHierarchy && !mask.isopening, what: "the open shop");
     }
 

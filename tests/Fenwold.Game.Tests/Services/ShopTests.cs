@@ -67,8 +67,8 @@ public sealed class ShopTests
         Assert.Equal(20, g.coins);
         Assert.False(g.Logged("on click"));
         Assert.Equal("20", g.shop.CoinText!.text);
-        Assert.Same(g.game.control.cointxt, g.shop.SecondCoinText);
-        Assert.Equal("20", g.game.control.cointxt!.text);
+        Assert.Same(g.game.control.CoinText, g.shop.SecondCoinText);
+        Assert.Equal("20", g.game.control.CoinText!.text);
         Assert.Equal(20, g.game.control.CoinTotal);
     }
 
