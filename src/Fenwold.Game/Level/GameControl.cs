@@ -39,12 +39,12 @@ public sealed partial class GameControl : Component
     public UIParticleSystem? Salute;
     public SceneObject? TestPanel;
     public Text? TestInput;
-    public Text?[] TestAnswers = new Text?[3];
+    public Text?[] TestAnswers { get; } = new Text?[3];
 
     // State.
-    public int LevelNumber = 10;
+    public int LevelNumber { get; private set; } = 10;
     public int CoinTotal { get; private set; } = 200;
-    public LevelWord LevelRecord = new();
+    public LevelWord LevelRecord { get; private set; } = new();
     public float UsedTime;
     public bool IsPaused { get; private set; }
 
