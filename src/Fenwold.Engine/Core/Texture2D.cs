@@ -105,19 +105,21 @@ public sealed class Texture2D
 
     /// <summary>
     /// Puts the smaller copy in place of the pixels of a picture that never changes: only the
-    /// upload reads them again, so the full size is let go at once (pooled pixels go back to the
-    /// pool) instead of waiting for a first draw that may never come. Whether it is opaque is
-    /// worked out first and kept.
+    /// upload reads them again, so the full size is let go at once instead of waiting for a first
+    /// draw that may never come. Whether it is opaque is worked out first and kept.
     /// </summary>
+    /// <remarks>
+    /// Pooled pixels are left to the collector rather than handed back: every picture of that size
+    /// is shrunk the same way, so a kept buffer would only stay resident, and the window compacts
+    /// the heap whenever a picture goes.
+    /// </remarks>
     public void UseSmallerCopy(UploadCopy copy)
     {
         if (released || pixelsDropped || keepPixels) return;
         _ = isOpaque;
         smallerCopy = copy;
         pixelsDropped = true;
-        var old = pixels;
         pixels = Array.Empty<byte>();
-        returnPixels?.Invoke(old);
     }
 
     /// <summary>

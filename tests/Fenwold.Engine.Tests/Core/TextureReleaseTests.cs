@@ -102,7 +102,7 @@ public class TextureReleaseTests
         Assert.Same(copy, picture.uploadCopy);
         Assert.True(picture.pixelsDropped);
         Assert.Empty(picture.pixels);
-        Assert.Equal(1, PixelPool.FreeCount);
+        Assert.Equal(0, PixelPool.FreeCount);
         // Worked out from the full pixels before they went: one clear pixel.
         Assert.False(picture.isOpaque);
         Assert.Equal((4, 4), (picture.width, picture.height));
@@ -110,10 +110,10 @@ public class TextureReleaseTests
         Assert.Null(atlas.uploadCopy);
         Assert.Equal(64, atlas.pixels.Length);
 
-        // Uploaded: the copy goes too, and the pool's buffer is not handed back twice.
+        // Uploaded: the copy goes too; the full pixels never come back to the pool.
         picture.DropPixels();
         Assert.Null(picture.uploadCopy);
         picture.Release();
-        Assert.Equal(1, PixelPool.FreeCount);
+        Assert.Equal(0, PixelPool.FreeCount);
     }
 }
