@@ -40,6 +40,8 @@ Log.MirrorErrorsToStderr = true;
 Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
 Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
 if (folderLock is null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+// The window draws text with Raylib's glyphs, so they are the ones the workers below rasterise.
+if (!options.Headless) RaylibGlyphRasterizer.Install();
 // The preferences database and the first scene's pictures and glyphs load on workers while
 // the window opens, side by side; the first frame waits for them.
 Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));

@@ -26,6 +26,7 @@ public static class ParserTargets
         new ParserTarget("preference file", PreferenceFileSeeds, PreferenceFile, Share: 0.02),
         new ParserTarget("WebP picture", WebPSeeds, WebPPicture, Share: 0.25),
         new ParserTarget("PNG picture", PngSeeds, PngPicture),
+        new ParserTarget("TrueType font", FontSeeds, TrueTypeFont, Share: 0.25),
     };
 
     private static string Text(byte[] bytes) => Files.DecodeText(bytes);
@@ -150,6 +151,24 @@ public static class ParserTargets
         }
     }
 
+    private static void TrueTypeFont(byte[] input)
+    {
+        var rasterizer = new Fenwold.Engine.UI.TrueType.TrueTypeGlyphRasterizer();
+        if (!rasterizer.TryReadMetrics(input, out var metrics))
+        {
+            return;
+        }
+
+        foreach (int c in new[] { 'A', 'g', 'Ł', '@', 0x6536 })
+        {
+            if (rasterizer.TryRasterize(input, metrics, c, 64, out var glyph))
+            {
+                Assert.Equal(glyph.width * glyph.height, glyph.alpha.Length);
+                Assert.InRange(glyph.width, 0, 8 * 64);
+            }
+        }
+    }
+
     private static void PngPicture(byte[] input)
     {
         RgbaImage? image = PngDecoder.Decode(input, "fuzz");
@@ -231,6 +250,12 @@ public static class ParserTargets
         RepoFiles.Asset("Data/wordpics/1.webp"),
         File.ReadAllBytes(Path.Combine(RepoFiles.Root, "tests/Fenwold.Engine.Tests/Media/Fixtures/tiny-lossless.webp")),
         File.ReadAllBytes(Path.Combine(RepoFiles.Root, "tests/Fenwold.Engine.Tests/Media/Fixtures/small-lossy.webp")),
+    ];
+
+    private static List<byte[]> FontSeeds() =>
+    [
+        RepoFiles.Asset("Resources/Fonts/CJK.ttf"),
+        RepoFiles.Asset("Resources/Fonts/Main.ttf"),
     ];
 
     private static List<byte[]> PngSeeds() =>

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI.TrueType;
 
 namespace Fenwold.Engine.UI;
 
@@ -28,8 +28,26 @@ public sealed class Font
     // Advances and kerning straight from the font's tables; null for a font whose tables can't be read.
     private readonly HorizontalMetrics? horizontal;
 
-    /// <summary>Turns font files into bitmaps; Raylib's CPU loader unless a test swaps it.</summary>
-    public static IGlyphRasterizer rasterizer { get; set; } = new RaylibGlyphRasterizer();
+    private static IGlyphRasterizer s_rasterizer = new TrueTypeGlyphRasterizer();
+
+    /// <summary>
+    /// Turns font files into bitmaps: our own TrueType rasteriser unless the window backend brings
+    /// its own. Glyphs drawn by the one before are forgotten, so no text mixes the two.
+    /// </summary>
+    public static IGlyphRasterizer rasterizer
+    {
+        get => s_rasterizer;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            lock (GlyphAtlas.Gate)
+            {
+                if (ReferenceEquals(value, s_rasterizer)) return;
+                s_rasterizer = value;
+                GlyphAtlas.Reset();
+            }
+        }
+    }
 
     /// <summary>Fonts consulted, in order, for characters that fonts loaded by resource name lack.</summary>
     public static string[] defaultFallbackNames { get; set; } = ["Fonts/CJK"];

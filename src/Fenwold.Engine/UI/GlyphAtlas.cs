@@ -111,7 +111,7 @@ public static class GlyphAtlas
         return t;
     }
 
-    /// <summary>Empties the atlas (tests).</summary>
+    /// <summary>Empties the atlas (tests, and a change of rasteriser).</summary>
     internal static void Reset()
     {
         lock (Gate)

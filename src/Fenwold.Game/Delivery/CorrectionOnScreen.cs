@@ -6,6 +6,7 @@ using Fenwold.Game.Level;
 using Fenwold.Game.Delivery.ResourceModify;
 using Fenwold.Game.Save;
 using Fenwold.Game.Settings;
+using Fenwold.Rules.Saving;
 
 namespace Fenwold.Game.Delivery;
 

@@ -5,6 +5,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.Content;
 using Fenwold.Game.Settings;
+using Fenwold.Rules.Saving;
 
 namespace Fenwold.Game.Save;
 
@@ -56,16 +57,11 @@ public static class LevelSave
         saveobj = new ConfigSave(record, savepath);
     }
 
-    /// <summary>Writes the record; levels 1 and 2 are never saved.</summary>
+    /// <summary>Writes the record, for the levels that keep one.</summary>
     public static void Save()
     {
         int level = GameData.level;
-        if (level < 3)
-        {
-            return;
-        }
-
-        if (savepath.Length == 0)
+        if (!SaveKeeping.IsWritten(level, savepath))
         {
             return;
         }
@@ -88,7 +84,7 @@ public static class LevelSave
     public static bool GetSaveData()
     {
         string marker = MarkerKey(GameData.lang, GameData.level);
-        if (!Prefs.HasKey(marker) || savepath.Length == 0 || !Files.Exists(savepath))
+        if (!SaveKeeping.IsThere(Prefs.HasKey(marker), savepath, savepath.Length > 0 && Files.Exists(savepath)))
         {
             return false;
         }
@@ -112,7 +108,7 @@ public static class LevelSave
             return false;
         }
 
-        loaded.savepath = savepath;
+        loaded.KeepAt(savepath);
         saveobj = loaded;
         return true;
     }
@@ -127,7 +123,7 @@ public static class LevelSave
         try
         {
             loaded = JsonSerializer.Deserialize(text, ContentJson.SaveRead);
-            problem = loaded is null ? "empty" : record is null ? "the level has no content" : SaveValidator.Problem(loaded, record);
+            problem = SavedProgressCheck.Problem(loaded, record is null ? null : ConfigSave.RowsOf(record));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

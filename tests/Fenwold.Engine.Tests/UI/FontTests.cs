@@ -116,4 +116,31 @@ public class FontTests
         float between = f.Kerning('E', ' ', 60f) + f.Advance(' ', 60f) + f.Kerning(' ', 'C', 60f);
         Assert.Equal(Width("PIE") + between + Width("CHIP"), Width("PIE CHIP"), 2);
     }
+
+    [Fact]
+    public void A_new_rasterizer_draws_every_glyph_again_and_the_same_one_installed_twice_keeps_them()
+    {
+        using var h = new HeadlessHost();
+        var before = Font.rasterizer;
+        try
+        {
+            var f = Font.defaultFont!;
+            var first = f.GetGlyph('W', 64);
+            int generation = GlyphAtlas.generation;
+            var counting = new CountingRasterizer(before);
+            Font.rasterizer = counting;
+            Assert.NotEqual(generation, GlyphAtlas.generation);
+            var again = f.GetGlyph('W', 64);
+            Assert.NotSame(first, again);
+            Assert.Equal(1, counting.glyphs);
+            Assert.Equal((first.width, first.height, first.advance), (again.width, again.height, again.advance));
+            Font.rasterizer = counting;
+            Assert.Same(again, f.GetGlyph('W', 64));
+            Assert.Equal(1, counting.glyphs);
+        }
+        finally
+        {
+            Font.rasterizer = before;
+        }
+    }
 }

@@ -29,7 +29,18 @@ public sealed class NativeLibraryBoundaryTests
             .Because("headless runs and the tests must work with no native raylib present").Check(model);
     }
 
-    // Without this the rule above would pass just as well if ArchUnitNET saw no use of the wrapper at all.
+    // Using the backend's own types reaches Raylib-cs just the same, one step further off (fonts once did).
+    [Fact]
+    public void NothingInTheEngineOrTheGameUsesTheRaylibBackend()
+    {
+        var model = loaded.Value;
+        Types().That().ResideInNamespaceOrBelow("Fenwold")
+            .And().DoNotResideInNamespaceOrBelow(Backend)
+            .Should().NotDependOnAny(Types().That().ResideInNamespaceOrBelow(Backend))
+            .Because("only the program that opens the window picks the Raylib backend").Check(model);
+    }
+
+    // Without this the first rule would pass just as well if ArchUnitNET saw no use of the wrapper at all.
     [Fact]
     public void TheRuleSeesTheBackendsOwnUse()
     {

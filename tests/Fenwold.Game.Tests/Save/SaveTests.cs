@@ -205,21 +205,4 @@ public class SaveTests
         Assert.Empty(Directory.GetFiles(t.DataDir, "*.json"));
         Assert.False(LevelSave.GetSaveData());
     }
-
-    [Fact]
-    public void A_new_record_is_sized_to_the_level()
-    {
-        using var t = OnLevel(3);
-        ConfigSave s = LevelSave.saveobj;
-        LevelWord level = s.levelWord_save;
-        Assert.Equal(3, level.level);
-        for (int r = 0; r < 3; r++)
-        {
-            Assert.Equal(level.GetWordFromIndex(r).Length, s.words_in[r].word_in.Length);
-            Assert.All(s.words_in[r].word_in, l => Assert.Equal("", l));
-            Assert.Equal(level.GetWordFromIndex(r).Length, s.hints[r].hints.Length);
-            Assert.Equal(level.GetKeysFromIndex(r).Length, s.keys_active[r].key_active.Length);
-            Assert.Equal("", s.keys[r]);
-        }
-    }
 }

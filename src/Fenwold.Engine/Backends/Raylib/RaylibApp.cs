@@ -38,6 +38,7 @@ public sealed partial class RaylibApp : IDisposable
     /// </summary>
     public RaylibApp(Task<Host> hostMade, RaylibAppOptions options)
     {
+        RaylibGlyphRasterizer.Install();
         this.hostMade = hostMade;
         this.options = options;
         pollWhileWaiting = PollWhileWaiting;

@@ -4,11 +4,20 @@ using Raylib_cs;
 namespace Fenwold.Engine.Backends.Raylib;
 
 /// <summary>
-/// Glyph bitmaps from Raylib's CPU font loader (stb_truetype underneath). It needs no window or
-/// GL context, so headless runs lay text out with the real metrics.
+/// Glyph bitmaps from Raylib's CPU font loader, for the window: what it shows stays as Raylib
+/// draws it. Headless runs use the engine's own rasteriser and need no native library.
 /// </summary>
 public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
 {
+    /// <summary>The one the window installs; one instance, so installing it twice forgets no glyph.</summary>
+    public static RaylibGlyphRasterizer Shared { get; } = new();
+
+    /// <summary>
+    /// Makes the window's rasteriser the fonts' one. Called before the first glyph is drawn (a
+    /// later call makes the glyphs drawn so far be drawn again).
+    /// </summary>
+    public static void Install() => UI.Font.rasterizer = Shared;
+
     public bool TryReadMetrics(byte[] fontData, out FontMetrics metrics) => FontTables.TryReadMetrics(fontData, out metrics);
 
     public unsafe bool TryRasterize(byte[] fontData, in FontMetrics metrics, int codepoint, int pixelsPerEm, out GlyphBitmap glyph)

@@ -1,4 +1,4 @@
-namespace Fenwold.Game.Save;
+namespace Fenwold.Rules.Saving;
 
 /// <summary>The state of each key of one row: 0 available, 1 used, 2 removed.</summary>
 public sealed class RowKeyStates

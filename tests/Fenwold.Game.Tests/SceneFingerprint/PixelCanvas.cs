@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Fenwold.Engine.Core;
+
+namespace Fenwold.Game.Tests.SceneFingerprint;
+
+/// <summary>
+/// Paints one frame as a window of the given size would show it: the canvas letterboxed into the
+/// window, textures sampled nearest, straight alpha, clipping, 8 bits a channel. Unlike a window
+/// screenshot it depends on nothing but what was drawn, so its hash can be compared across runs.
+/// </summary>
+internal sealed class PixelCanvas : IRenderer, ICanvasBackdrop
+{
+    private readonly byte[] rgb;
+    private readonly Stack<(int X0, int Y0, int X1, int Y1)> clips = new();
+    private readonly float scale, offsetX, offsetY;
+
+    public PixelCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        rgb = new byte[width * height * 3];
+        Vector2 design = Screen.designSize;
+        scale = MathF.Min(width / design.X, height / design.Y);
+        offsetX = (width - design.X * scale) / 2f;
+        offsetY = (height - design.Y * scale) / 2f;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The painted pixels' hash, 16 hex digits.</summary>
+    public string Hash() => Convert.ToHexString(SHA256.HashData(rgb), 0, 8).ToLowerInvariant();
+
+    public void Save(string path) => PngFile.Write(path, Width, Height, rgb);
+
+    public void FillCanvas() => Array.Clear(rgb);
+
+    public void PushClip(Rect r)
+    {
+        Vector2 a = ToPixel(new Vector2(r.xMin, r.yMax)), b = ToPixel(new Vector2(r.xMax, r.yMin));
+        int x0 = Math.Max(0, (int)MathF.Round(a.X)), y0 = Math.Max(0, (int)MathF.Round(a.Y));
+        int x1 = Math.Min(Width, (int)MathF.Round(b.X)), y1 = Math.Min(Height, (int)MathF.Round(b.Y));
+        if (clips.Count > 0)
+        {
+            var p = clips.Peek();
+            (x0, y0, x1, y1) = (Math.Max(x0, p.X0), Math.Max(y0, p.Y0), Math.Min(x1, p.X1), Math.Min(y1, p.Y1));
+        }
+        clips.Push((x0, y0, x1, y1));
+    }
+
+    public void PopClip() => clips.TryPop(out _);
+
+    public void DrawQuads(Texture2D? texture, ReadOnlySpan<UIVertex> corners)
+    {
+        for (int q = 0; q + 3 < corners.Length; q += 4)
+        {
+            Triangle(texture, corners[q], corners[q + 1], corners[q + 2]);
+            Triangle(texture, corners[q + 2], corners[q + 3], corners[q]);
+        }
+    }
+
+    // Pixel centres inside the triangle, with the corners' texture coordinates and colours blended.
+    private void Triangle(Texture2D? texture, UIVertex a, UIVertex b, UIVertex c)
+    {
+        Vector2 pa = ToPixel(a.position), pb = ToPixel(b.position), pc = ToPixel(c.position);
+        float area = Edge(pa, pb, pc);
+        if (MathF.Abs(area) < 1e-6f) return;
+        var clip = clips.Count > 0 ? clips.Peek() : (0, 0, Width, Height);
+        int x0 = Math.Max(clip.Item1, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
+        int x1 = Math.Min(clip.Item3, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
+        int y0 = Math.Max(clip.Item2, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
+        int y1 = Math.Min(clip.Item4, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float wa = Edge(pb, pc, p) / area, wb = Edge(pc, pa, p) / area, wc = 1f - wa - wb;
+                if (wa < 0f || wb < 0f || wc < 0f) continue;
+                float u = a.uv.X * wa + b.uv.X * wb + c.uv.X * wc;
+                float v = a.uv.Y * wa + b.uv.Y * wb + c.uv.Y * wc;
+                float alpha = (a.color.a * wa + b.color.a * wb + c.color.a * wc) * Texel(texture, u, v, out float tr, out float tg, out float tb);
+                if (alpha <= 0f) continue;
+                int i = (y * Width + x) * 3;
+                Blend(i, (a.color.r * wa + b.color.r * wb + c.color.r * wc) * tr, alpha);
+                Blend(i + 1, (a.color.g * wa + b.color.g * wb + c.color.g * wc) * tg, alpha);
+                Blend(i + 2, (a.color.b * wa + b.color.b * wb + c.color.b * wc) * tb, alpha);
+            }
+        }
+    }
+
+    private void Blend(int i, float colour, float alpha)
+    {
+        float mixed = colour * MathF.Min(alpha, 1f) + rgb[i] / 255f * (1f - MathF.Min(alpha, 1f));
+        rgb[i] = (byte)Math.Clamp((int)MathF.Round(mixed * 255f), 0, 255);
+    }
+
+    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    // Straight-alpha texel, nearest; plain colour without a texture.
+    private static float Texel(Texture2D? texture, float u, float v, out float r, out float g, out float b)
+    {
+        if (texture == null || texture.pixelsDropped || texture.pixels.Length == 0)
+        {
+            r = g = b = 1f;
+            return 1f;
+        }
+        int x = Math.Clamp((int)(u * texture.width), 0, texture.width - 1);
+        int y = Math.Clamp((int)(v * texture.height), 0, texture.height - 1);
+        int i = (y * texture.width + x) * 4;
+        byte[] px = texture.pixels;
+        r = px[i] / 255f;
+        g = px[i + 1] / 255f;
+        b = px[i + 2] / 255f;
+        return px[i + 3] / 255f;
+    }
+
+    // Canvas units (origin at the centre, y up) to window pixels (origin top left, y down).
+    private Vector2 ToPixel(Vector2 canvas) =>
+        new(offsetX + (canvas.X + Screen.designSize.X / 2f) * scale, offsetY + (Screen.designSize.Y / 2f - canvas.Y) * scale);
+}

@@ -1,0 +1,245 @@
+using System.Globalization;
+using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+using Fenwold.Game.Economy;
+using Fenwold.Game.Frontend;
+using Fenwold.Game.Picture;
+using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
+using Fenwold.Game.Tests.Frontend;
+
+namespace Fenwold.Game.Tests.SceneFingerprint;
+
+/// <summary>
+/// Every scene and panel of the game, opened the way a player opens it on a fixed day with fixed
+/// randomness and stepped time, each painted in a window of a fixed size and reduced to the hash of
+/// its pixels. Two runs of the same code give the same list; a change that alters what any screen
+/// shows alters its line.
+/// </summary>
+internal static class SceneTour
+{
+    /// <summary>Names a folder to write each screen's picture to.</summary>
+    public const string PicturesVariable = "FENWOLD_FINGERPRINT_PICTURES";
+
+    /// <summary>Today's default window on a full HD monitor, and the fitted one on a laptop.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(540, 960), (387, 688)];
+
+    /// <summary>One line per screen and size: "screen WIDTHxHEIGHT hash".</summary>
+    public static List<string> Fingerprints()
+    {
+        var lines = new List<string>();
+        foreach ((int w, int h) in Sizes)
+        {
+            foreach ((string view, string hash) in AtSize(w, h))
+            {
+                lines.Add(view + " " + w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture) + " " + hash);
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>Every screen at one window size, in tour order.</summary>
+    public static List<(string View, string Hash)> AtSize(int width, int height) => InWindow(width, height, () =>
+    {
+        var shots = new List<(string, string)>();
+        FrontEnd(shots);
+        Level(shots);
+        return shots;
+    });
+
+    /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
+    public static string LevelScreen(int width, int height, int coins, Action? seed = null) => InWindow(width, height, () =>
+    {
+        Fresh();
+        using var game = TestGame.Start(level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: () =>
+        {
+            Rated();
+            seed?.Invoke();
+        });
+        game.Step(1f);
+        return Paint(game.headless).Hash();
+    });
+
+    private static void FrontEnd(List<(string, string)> shots)
+    {
+        Fresh();
+        using (var t = new StartHarness(level: 75))
+        {
+            t.Open(LoadingScene.Name);
+            shots.Add(Take(t.Headless, "loading"));
+            StartGame start = t.OpenStart();
+            shots.Add(Take(t.Headless, "start"));
+            t.PressBack();
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "quit dialog"));
+            t.PressBack();
+            t.Step(1f);
+            start.Shopping();
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "start shop"));
+            start.CloseShopping();
+            t.Step(1f);
+            start.OnSettingBtnClick();
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "start settings"));
+            start.OpenLanguage();
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "language chooser"));
+            t.Open(PackageScene.Name);
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "chapters"));
+            SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
+            t.Open(WordBookScene.Name);
+            t.Step(1f);
+            shots.Add(Take(t.Headless, "word book"));
+        }
+
+        Fresh();
+        using (var t = new StartHarness(claimedWelcome: false))
+        {
+            t.OpenStart();
+            shots.Add(Take(t.Headless, "welcome box"));
+        }
+
+        Fresh();
+        using (var t = new StartHarness(dailyClaimed: false))
+        {
+            t.OpenStart();
+            shots.Add(Take(t.Headless, "daily"));
+        }
+    }
+
+    private static void Level(List<(string, string)> shots)
+    {
+        Fresh();
+        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated))
+        {
+            game.Step(1f);
+            shots.Add(Take(game.headless, "level"));
+            game.control.Pause();
+            game.Step(1f);
+            shots.Add(Take(game.headless, "pause"));
+            game.PressBack();
+            game.Step(1f);
+            game.control.Shopping();
+            game.Step(1f);
+            shots.Add(Take(game.headless, "level shop"));
+            game.PressBack();
+            game.Step(1f);
+            game.Tap(LevelPicture.Instance!);
+            game.Step(1f);
+            shots.Add(Take(game.headless, "enlarged picture"));
+            game.PressBack();
+            game.Step(1f);
+            game.SolveLevel();
+            EnteredSuccess(game);
+            shots.Add(Take(game.headless, "success"));
+        }
+
+        // Every fifth win the chest waits for its tap.
+        Fresh();
+        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false, seed: () =>
+        {
+            Rated();
+            Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
+        }))
+        {
+            game.SolveLevel();
+            EnteredSuccess(game);
+            game.Step(1.5f);
+            shots.Add(Take(game.headless, "chest"));
+        }
+
+        Fresh();
+        // Not rated yet: the rate prompt comes with the level after the first win.
+        Fresh();
+        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false))
+        {
+            game.SolveLevel();
+            game.WaitForNextLevel();
+            game.Step(1f);
+            shots.Add(Take(game.headless, "rate prompt"));
+        }
+
+        Fresh();
+        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
+        {
+            game.Step(1f);
+            shots.Add(Take(game.headless, "test panel"));
+        }
+
+        Fresh();
+        using (var game = TestGame.Start(level: 1, clock: StartHarness.Today, writeLogFile: false))
+        {
+            game.Step(2f);
+            shots.Add(Take(game.headless, "tutorial"));
+        }
+    }
+
+    // The glyph atlas is the process's: glyphs earlier runs placed would move this run's glyphs
+    // and so the sampled pixels. Each run starts it empty, so its glyphs land where they always do.
+    private static void Fresh() => GlyphAtlas.Reset();
+
+    private static void Rated() => Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
+
+    private static void EnteredSuccess(TestGame game)
+    {
+        var panel = game.control.successpanel!.GetComponent<SuccessPanel>()!;
+        if (!game.headless.RunUntil(() => panel.gameObject.activeSelf, 15f)
+            || !game.headless.RunUntil(() => game.control.escape && panel.next!.activeSelf, 15f))
+            throw new InvalidOperationException("the success panel never finished its entrance");
+    }
+
+    /// <summary>
+    /// The screen's name and hash; with <see cref="PicturesVariable"/> naming a folder, also its
+    /// picture there as "NAME WIDTHxHEIGHT.png".
+    /// </summary>
+    private static (string, string) Take(HeadlessHost headless, string view)
+    {
+        PixelCanvas canvas = Paint(headless);
+        string? folder = Environment.GetEnvironmentVariable(PicturesVariable);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+            string size = canvas.Width.ToString(CultureInfo.InvariantCulture) + "x" + canvas.Height.ToString(CultureInfo.InvariantCulture);
+            canvas.Save(Path.Combine(folder, view + " " + size + ".png"));
+        }
+        return (view, canvas.Hash());
+    }
+
+    /// <summary>Paints the next frame, one of no time so nothing moves for it.</summary>
+    public static PixelCanvas Paint(HeadlessHost headless)
+    {
+        var canvas = new PixelCanvas(Screen.width, Screen.height);
+        float frame = headless.frameTime;
+        headless.frameTime = 0f;
+        headless.host.renderer = canvas;
+        try
+        {
+            headless.StepFrames(1);
+        }
+        finally
+        {
+            headless.host.renderer = null;
+            headless.frameTime = frame;
+        }
+        return canvas;
+    }
+
+    private static T InWindow<T>(int width, int height, Func<T> body)
+    {
+        int w = Screen.width, h = Screen.height;
+        Screen.width = width;
+        Screen.height = height;
+        try
+        {
+            return body();
+        }
+        finally
+        {
+            Screen.width = w;
+            Screen.height = h;
+        }
+    }
+}
