@@ -7,8 +7,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The packaging tests build the portable build and the .deb and check it with lintian.
-tools/need-packages.sh test.sh libwebp7 libespeak-ng1 espeak-ng-data patchelf dpkg-dev lintian
+# The packaging tests build the portable build and the .deb and check it with lintian; the
+# first-frame test opens the real window under Xvfb.
+tools/need-packages.sh test.sh libwebp7 libespeak-ng1 espeak-ng-data patchelf dpkg-dev lintian xvfb xauth
 command -v dotnet >/dev/null || { echo "test.sh: the .NET 10 SDK (dotnet) is needed" >&2; exit 1; }
 
 dotnet restore Fenwold.slnx

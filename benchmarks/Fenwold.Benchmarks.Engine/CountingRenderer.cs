@@ -8,7 +8,7 @@ namespace Fenwold.Benchmarks.Engine;
 /// meshes, and how much canvas the frame paints (each triangle's area inside the canvas and the
 /// open clip, summed; 1.0 is the canvas painted once over). Counting is per frame after <see cref="Reset"/>.
 /// </summary>
-public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
+public sealed class CountingRenderer : IRenderer, ICanvasBackdrop, IBlendTowards
 {
     private readonly Stack<Rect> clipStack = new(8);
     private readonly Vector2[] polyA = new Vector2[8];
@@ -18,6 +18,9 @@ public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
     public int clips;
     public int drawCalls;
     public double paintedArea;
+
+    /// <summary>Layers folded into what was drawn beneath them.</summary>
+    public int folds;
 
     /// <summary>When set, painted area per texture name (null texture: "colour"); off in allocation runs.</summary>
     public Dictionary<string, (int calls, double area)>? byTexture;
@@ -32,6 +35,7 @@ public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
         triangles = 0;
         drawCalls = 0;
         paintedArea = 0;
+        folds = 0;
         clipStack.Clear();
         byTexture?.Clear();
     }
@@ -70,6 +74,13 @@ public sealed class CountingRenderer : IRenderer, ICanvasBackdrop
             byTexture["backdrop"] = (sum.calls + 1, sum.area + area);
         }
     }
+
+    /// <summary>Mixing towards a colour paints nothing of its own: the layer it stands for is not counted.</summary>
+    public bool blendsTowards => true;
+
+    public void BeginBlendTowards(Rect canvasArea, Color colour) => folds++;
+
+    public void EndBlendTowards() { }
 
     public void PushClip(Rect canvasRect)
     {

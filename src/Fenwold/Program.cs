@@ -37,20 +37,8 @@ SceneSetup.Apply(options);
 // A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
 Application.launchUrls = !options.Headless;
 Log.MirrorErrorsToStderr = true;
-Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
-Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-if (folderLock is null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
-// The window draws text with Raylib's glyphs, so they are the ones the workers below rasterise.
+// The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
 if (!options.Headless) RaylibGlyphRasterizer.Install();
-// The preferences database and the first scene's pictures and glyphs load on workers while
-// the window opens, side by side; the first frame waits for them.
-Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
-Task loading = Task.Run(() =>
-{
-    try { SceneSetup.PreloadFirstScene(storeOpening); }
-    catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
-    storeOpening.Wait();
-});
 
 // SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the level is stored,
 // the store closed, the lock released, exit 0.
@@ -60,26 +48,26 @@ StartupBesideWindow? besideWindow = null;
 int exitCode;
 try
 {
-    // The host is made beside the window too; the window takes it once it is open.
-    besideWindow = StartupBesideWindow.Start(options.Headless);
-    Task ready = Task.WhenAll(loading, besideWindow.Work);
-    if (options.Headless) ready.Wait();
+    // The signal handlers, the log, the store, the first pictures and the host all come up on
+    // workers beside the window; the main thread goes straight on to open it.
+    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null);
+    if (options.Headless) besideWindow.Ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
-        exitCode = RunWindow(besideWindow.HostMade, options, ready, shutdown.token);
+        exitCode = RunWindow(besideWindow, options, shutdown.token);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.Level.AutoPlay.exitCode ?? 1;
     }
 }
 catch (Exception e)
 {
+    besideWindow?.LogOpened.Wait();
     Log.Exception(e, "Fenwold stopped");
     exitCode = 1;
 }
 finally
 {
-    loading.Wait();
     besideWindow?.Close();
     // Changes waiting for a locked or full store get a few seconds to reach it.
     Prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
@@ -98,10 +86,10 @@ static int RunHeadless(Host host, int frames, CancellationToken stop)
     return 0;
 }
 
-static int RunWindow(Task<Host> host, Options options, Task loading, CancellationToken stop)
+static int RunWindow(StartupBesideWindow besideWindow, Options options, CancellationToken stop)
 {
     string data = Paths.PersistentDataPath;
-    using var app = new RaylibApp(host, new RaylibAppOptions
+    using var app = new RaylibApp(besideWindow.HostMade, new RaylibAppOptions
     {
         windowWidth = options.WindowWidth,
         windowHeight = options.WindowHeight,
@@ -115,7 +103,8 @@ static int RunWindow(Task<Host> host, Options options, Task loading, Cancellatio
         reportStartup = options.ReportStartup,
         measureSeconds = options.MeasureSeconds,
         maxFrames = options.Frames ?? 0,
-        loading = loading,
+        loading = besideWindow.Ready,
+        logReady = besideWindow.LogOpened,
     });
     int code = app.Run();
     if (options.MeasureSeconds > 0)

@@ -11,21 +11,27 @@ public sealed class ShutdownSignals : IDisposable
     private readonly CancellationTokenSource source = new();
     private readonly List<PosixSignalRegistration> registrations = new(3);
     private volatile string? received;
-
-    public ShutdownSignals()
-    {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
-        {
-            try { registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
-            catch (PlatformNotSupportedException) { }
-        }
-    }
+    private bool disposed;
 
     /// <summary>Cancelled once a signal arrived.</summary>
     public CancellationToken token => source.Token;
 
     /// <summary>The signal that ended the run, if one did.</summary>
     public string? signal => received;
+
+    /// <summary>Takes the signals over from the runtime; may run on a worker while the window opens.</summary>
+    public void Listen()
+    {
+        lock (registrations)
+        {
+            if (disposed || registrations.Count > 0) return;
+            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+            {
+                try { registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+                catch (PlatformNotSupportedException) { }
+            }
+        }
+    }
 
     private void OnSignal(PosixSignalContext context)
     {
@@ -37,7 +43,13 @@ public sealed class ShutdownSignals : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in registrations) r.Dispose();
+        lock (registrations)
+        {
+            if (disposed) return;
+            disposed = true;
+            foreach (var r in registrations) r.Dispose();
+            registrations.Clear();
+        }
         source.Dispose();
     }
 }

@@ -1,66 +1,116 @@
 using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 
 namespace Fenwold;
 
 /// <summary>
 /// The start-up work that needs no window, done on a worker while the main thread opens it: the
-/// host, the sound device (a sound server can be slow to answer) and the scene table. The window
-/// takes the host once it is up and the first frame waits for the rest, so the window is kept
-/// waiting for none of it.
+/// signal handlers, the log, the preference store and the first scene's pictures, the host, the
+/// sound device (a sound server can be slow to answer) and the scene table. The window takes the
+/// host once it is up and the first frame waits for the rest, so the window is kept waiting for
+/// none of it.
 /// </summary>
 public sealed class StartupBesideWindow
 {
     private readonly TaskCompletionSource<Host> hostMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource logOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task? loading;
     private IAudioDevice? device;
 
-    private StartupBesideWindow(bool headless)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem)
     {
-        Work = Task.Run(() => Run(headless));
+        // A thread of its own: the main thread does not stop to bring up the thread pool.
+        new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
 
-    /// <summary>Ends when the sound device is set and the first scene is asked for; faults with what went wrong.</summary>
-    public Task Work { get; }
+    /// <summary>
+    /// Ends when the sound device is set, the first scene asked for and the store and first
+    /// pictures loaded: what the first frame waits for. Faults with what went wrong.
+    /// </summary>
+    public Task Ready => ready.Task;
 
     /// <summary>The host, once made; faults when it could not be.</summary>
     public Task<Host> HostMade => hostMade.Task;
 
-    /// <summary>Starts the work; nothing else may make a host meanwhile, since a new host clears the scene table.</summary>
-    public static StartupBesideWindow Start(bool headless) => new(headless);
+    /// <summary>Completes once the log file is open and its first lines written; nothing else may log before it.</summary>
+    public Task LogOpened => logOpened.Task;
 
-    /// <summary>Waits for the work, however it ended, and closes the sound device it opened.</summary>
+    /// <summary>
+    /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
+    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not.
+    /// </summary>
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem) => new(headless, signals, lockProblem);
+
+    /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
     {
         try
         {
-            Work.Wait();
+            Ready.Wait();
         }
         catch (AggregateException)
         {
             // Reported where the window or the first frame waited for it.
         }
+        // The store is not closed under a load still running after the work failed.
+        try
+        {
+            Volatile.Read(ref loading)?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // As above.
+        }
 
         (Volatile.Read(ref device) as IDisposable)?.Dispose();
     }
 
-    private void Run(bool headless)
+    private void Run(bool headless, ShutdownSignals signals, string? lockProblem)
     {
-        Host host;
         try
         {
-            host = new Host();
+            StartUp(headless, signals, lockProblem);
+            ready.SetResult();
         }
         catch (Exception e)
         {
-            hostMade.SetException(e);
-            throw;
+            // Whoever waits for a step that never came is told, rather than left waiting.
+            hostMade.TrySetException(e);
+            logOpened.TrySetResult();
+            ready.TrySetException(e);
         }
+    }
+
+    private void StartUp(bool headless, ShutdownSignals signals, string? lockProblem)
+    {
+        // First, so a signal during the rest of the start already ends the run cleanly.
+        signals.Listen();
+        Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
+        Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
+        if (lockProblem != null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        logOpened.SetResult();
+
+        // The preferences database and the first scene's pictures and glyphs load on workers of
+        // their own beside this one.
+        Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
+        Task loaded = Task.Run(() =>
+        {
+            try { SceneSetup.PreloadFirstScene(storeOpening); }
+            catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+            storeOpening.GetAwaiter().GetResult();
+        });
+        Volatile.Write(ref loading, loaded);
+
+        var host = new Host();
         hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
         Volatile.Write(ref device, opened);
         Audio.Configure(opened);
         SceneSetup.RegisterScenes();
         SceneManager.LoadScene(SceneSetup.FirstScene);
+        loaded.GetAwaiter().GetResult();
     }
 }

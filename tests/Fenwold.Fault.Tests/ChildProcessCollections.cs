@@ -11,4 +11,6 @@ public static class ChildProcessCollections
     public const string Kills = "kills of the real game";
 
     public const string ContentServer = "the content server in its own process";
+
+    public const string Window = "the real game in a window under Xvfb";
 }

@@ -55,6 +55,26 @@ public sealed class SignalTests : IDisposable
         Assert.NotNull(again);
     }
 
+    // The handlers are on before the log's first line: a signal from then on, while the store, the
+    // first pictures and the scenes are still coming up, is a clean end, not the runtime's kill.
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_signal_as_soon_as_the_log_opens_ends_the_start_cleanly(string signal)
+    {
+        using GameRun run = GameRun.Start(_dir, "--headless", "--frames", "100000000");
+        WaitForLog("Fenwold starting", TimeSpan.FromSeconds(60), run);
+
+        run.Signal(signal);
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), "still running after SIG" + signal + "\n" + run.Output);
+        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + "\n" + run.Output);
+        string log = File.ReadAllText(Path.Combine(_dir, "fenwold.log"));
+        Assert.Contains("Fenwold ended by SIG" + signal, log);
+        Assert.Contains("Fenwold closed", log);
+        Assert.Equal("ok", StoreSnapshot.Read(_dir, "English").Integrity);
+    }
+
     // Waits on the other process's log (it keeps its own time); the game is not stepped from here.
     private void WaitForLog(string fragment, TimeSpan limit, GameRun run)
     {
@@ -71,10 +91,10 @@ public sealed class SignalTests : IDisposable
                 }
             }
 
-            Assert.False(run.HasExited, "the game ended before the level opened:\n" + run.Output);
+            Assert.False(run.HasExited, "the game ended before its log said '" + fragment + "':\n" + run.Output);
             Thread.Sleep(50);
         }
 
-        Assert.Fail("the level did not open within " + limit + "\n" + run.Output);
+        Assert.Fail("the log did not say '" + fragment + "' within " + limit + "\n" + run.Output);
     }
 }

@@ -69,11 +69,25 @@ public sealed class ContentHost : IAsyncDisposable
             EnvironmentName = Environments.Production,
         });
         builder.Logging.ClearProviders();
+        // A request is answered on the thread that read it, with no hop through the thread pool
+        // (its wake-ups were most of the delay per request). Nothing on the request's path may
+        // wait long: the request log only copies into memory, and a held file is read from disk
+        // once. Fully so only when the socket engine also completes reads on its own threads
+        // (ServeCommand asks for that); otherwise the thread pool still carries the reads.
+        builder.WebHost.UseSockets(sockets =>
+        {
+            sockets.UnsafePreferInlineScheduling = true;
+            // One receive per request instead of an empty one to learn that data waits and then
+            // the real one; the price is a pooled buffer held by each idle connection.
+            sockets.WaitForDataBeforeAllocatingBuffer = false;
+        });
         builder.WebHost.UseKestrel(k =>
         {
             // Only the address given here: endpoints from the environment ("Kestrel__Endpoints__...")
             // would quietly open the server to the network.
             k.Configure(new ConfigurationBuilder().Build());
+            // Nothing reads it, and every answer carried it.
+            k.AddServerHeader = false;
             k.Listen(address, port);
         });
 
@@ -81,50 +95,67 @@ public sealed class ContentHost : IAsyncDisposable
         var files = new PhysicalFileProvider(full, ExclusionFilters.Sensitive);
         var guard = new RootGuard(full);
 
-        app.Use(async (context, next) =>
+        var types = ContentTypes.Create();
+        var hotFiles = new HotFileCache(files, types, DefaultContentType, SetCachingHeaders);
+
+        // The answers that need no file handler (refusals and the held files) are given here,
+        // before anything else runs: they are nearly every request.
+        app.Use((context, next) =>
         {
             var request = context.Request;
+            string method = request.Method;
+            bool head = HttpMethods.IsHead(method);
+            string? path = request.Path.Value;
+            if (!head && !HttpMethods.IsGet(method))
+            {
+                context.Response.Headers.Allow = "GET, HEAD";
+                return Refuse(context, StatusCodes.Status405MethodNotAllowed, requestLog);
+            }
+
+            try
+            {
+                if (!guard.Allows(path, out FileStamp? onDisk)) return Refuse(context, StatusCodes.Status404NotFound, requestLog);
+                if (hotFiles.TryAnswer(context, path!, head, onDisk, requestLog, out Task sending)) return sending;
+            }
+            catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
+            {
+                // A link loop, a folder it may not read: the failure still gets its request line.
+                return Refuse(context, StatusCodes.Status500InternalServerError, requestLog);
+            }
+
+            return FromDisk(context, next, requestLog);
+        });
+
+        static Task Refuse(HttpContext context, int status, TextWriter? requestLog)
+        {
+            context.Response.StatusCode = status;
+            if (requestLog != null) RequestLine.WriteTo(requestLog, context.Request.Method, context.Request.Path.Value, status);
+            return Task.CompletedTask;
+        }
+
+        static async Task FromDisk(HttpContext context, RequestDelegate next, TextWriter? requestLog)
+        {
             if (requestLog != null)
             {
                 // Written before the answer leaves, so whoever got the answer can already read the line.
                 context.Response.OnStarting(() =>
                 {
-                    requestLog.WriteLine(RequestLine.Format(request.Method, request.Path.Value, context.Response.StatusCode));
+                    RequestLine.WriteTo(requestLog, context.Request.Method, context.Request.Path.Value, context.Response.StatusCode);
                     return Task.CompletedTask;
                 });
             }
+
             try
             {
-                await Answer(context, next, guard);
+                await next(context);
             }
             catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
             {
                 // Caught here so the failure still gets its request line.
                 context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             }
-        });
-
-        static async Task Answer(HttpContext context, RequestDelegate next, RootGuard guard)
-        {
-            var request = context.Request;
-            if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
-            {
-                context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-                context.Response.Headers.Allow = "GET, HEAD";
-            }
-            else if (!guard.Allows(request.Path.Value))
-            {
-                context.Response.StatusCode = StatusCodes.Status404NotFound;
-            }
-            else
-            {
-                await next(context);
-            }
         }
 
-        var types = ContentTypes.Create();
-        var hotFiles = new HotFileCache(files, types, DefaultContentType, SetCachingHeaders);
-        app.Use(hotFiles.ServeAsync);
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = files,

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.FileProviders;
 using Microsoft.Net.Http.Headers;
 
 namespace Fenwold.ContentServer;
@@ -6,9 +5,12 @@ namespace Fenwold.ContentServer;
 /// <summary>One file held in memory, with the validators the static file handler would give it.</summary>
 public sealed class HotFile
 {
-    public HotFile(byte[] bytes, DateTimeOffset modified, string contentType)
+    public HotFile(byte[] bytes, string contentType, string physicalPath, FileStamp stamp)
     {
         Bytes = bytes;
+        PhysicalPath = physicalPath;
+        Stamp = stamp;
+        var modified = stamp.Modified;
         Modified = modified;
         ContentType = contentType;
         // As the static file handler makes them: whole seconds, and the tag from that time and the length.
@@ -17,7 +19,13 @@ public sealed class HotFile
         long hash = LastModified.ToFileTime() ^ bytes.Length;
         ETag = "\"" + Convert.ToString(hash, 16) + "\"";
         Tag = new EntityTagHeaderValue(ETag);
+        WeakETag = "W/" + ETag;
     }
+
+    public string PhysicalPath { get; }
+
+    /// <summary>The length and time on disk when the bytes were read.</summary>
+    public FileStamp Stamp { get; }
 
     public byte[] Bytes { get; }
 
@@ -34,6 +42,9 @@ public sealed class HotFile
 
     public EntityTagHeaderValue Tag { get; }
 
+    /// <summary>The tag as a client may send it back weakened.</summary>
+    public string WeakETag { get; }
+
     /// <summary>Whether the file on disk is still this one.</summary>
-    public bool Matches(IFileInfo info) => info.Length == Bytes.Length && info.LastModified == Modified;
+    public bool IsCurrent() => FileStamp.TryRead(PhysicalPath, out FileStamp now) && now == Stamp;
 }

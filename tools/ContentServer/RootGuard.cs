@@ -27,8 +27,16 @@ public sealed partial class RootGuard
         rootBytes = Encoding.UTF8.GetBytes(this.root);
     }
 
-    public bool Allows(string? requestPath)
+    public bool Allows(string? requestPath) => Allows(requestPath, out _);
+
+    /// <summary>
+    /// As <see cref="Allows(string?)"/>; on Linux the last look at the path also gives
+    /// <paramref name="file"/>, the stamp of the regular file it names (null when it names none,
+    /// names a link, or was not looked at that way).
+    /// </summary>
+    public bool Allows(string? requestPath, out FileStamp? file)
     {
+        file = null;
         if (string.IsNullOrEmpty(requestPath) || requestPath[0] != '/' || requestPath[^1] == '/') return false;
         for (int i = 0; i < requestPath.Length; i++)
         {
@@ -41,16 +49,17 @@ public sealed partial class RootGuard
 
         if (OperatingSystem.IsLinux() && Encoding.UTF8.GetMaxByteCount(requestPath.Length) + rootBytes.Length < MostPathBytes)
         {
-            return !LeavesRootThroughLinkFast(requestPath);
+            return !LeavesRootThroughLinkFast(requestPath, out file);
         }
 
         return !LeavesRootThroughLink(requestPath.Split('/', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    // One readlink per segment, no allocation: a segment that is no link is the common answer,
-    // and only a link is looked at further.
-    bool LeavesRootThroughLinkFast(string requestPath)
+    // One readlink per folder and one statx for the last segment, no allocation: a segment that
+    // is no link is the common answer, and only a link is looked at further.
+    bool LeavesRootThroughLinkFast(string requestPath, out FileStamp? file)
     {
+        file = null;
         Span<byte> path = stackalloc byte[MostPathBytes];
         rootBytes.CopyTo(path);
         int length = rootBytes.Length + Encoding.UTF8.GetBytes(requestPath, path[rootBytes.Length..]);
@@ -62,6 +71,15 @@ public sealed partial class RootGuard
 
             byte kept = path[end];
             path[end] = 0;
+            if (end == length)
+            {
+                // The last segment: one look tells a link from a file, and gives the file's stamp.
+                FileKind kind = FileStamp.ReadEntry(path[..(end + 1)], out FileStamp stamp);
+                if (kind == FileKind.Link) return LeavesRootThroughLink(requestPath.Split('/', StringSplitOptions.RemoveEmptyEntries));
+                if (kind == FileKind.File) file = stamp;
+                return kind == FileKind.Unreadable;
+            }
+
             nint read = ReadLink(ref MemoryMarshal.GetReference(path), ref MemoryMarshal.GetReference(target), 1);
             int error = read < 0 ? Marshal.GetLastPInvokeError() : 0;
             path[end] = kept;

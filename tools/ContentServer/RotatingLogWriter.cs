@@ -16,8 +16,11 @@ public sealed class RotatingLogWriter : TextWriter
     /// <summary>How long a line may wait in memory before it is written.</summary>
     public static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(200);
 
-    // Past this, the line that crosses it writes the lot at once rather than waiting for the timer.
+    // Past this, the line that crosses it has the lot written at once on the thread pool rather
+    // than waiting for the timer; past the second, the writing thread writes them itself, so a
+    // disk slower than the requests slows the requests rather than losing lines.
     const int EarlyWriteBytes = 256 * 1024;
+    const int WriteHereBytes = 4 * 1024 * 1024;
 
     // What may wait while the file cannot be written (a full disk); lines past it are counted and dropped.
     const int MaxWaitingBytes = 16 * 1024 * 1024;
@@ -36,6 +39,7 @@ public sealed class RotatingLogWriter : TextWriter
     long dropped;
     bool failing;
     bool closed;
+    bool earlyWriteQueued;
     FileStream stream;
     long fileLength;
 
@@ -71,13 +75,16 @@ public sealed class RotatingLogWriter : TextWriter
 
     public override void WriteLine(string? value) => Append(value, newLine: true);
 
+    public override void WriteLine(ReadOnlySpan<char> buffer) => Append(buffer, newLine: true);
+
     /// <summary>Writes every waiting line to the file now.</summary>
     public override void Flush() => WriteWaitingLines(reportFailure: false);
 
     void Append(ReadOnlySpan<char> text, bool newLine)
     {
         int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        bool writeNow;
+        bool writeHere;
+        bool queue = false;
         lock (waitingGate)
         {
             ObjectDisposedException.ThrowIf(closed, this);
@@ -94,10 +101,27 @@ public sealed class RotatingLogWriter : TextWriter
 
             waitingLength += Encoding.UTF8.GetBytes(text, waiting.AsSpan(waitingLength));
             if (newLine) waiting[waitingLength++] = (byte)'\n';
-            writeNow = waitingLength >= EarlyWriteBytes && !failing;
+            writeHere = waitingLength >= WriteHereBytes && !failing;
+            if (!writeHere && waitingLength >= EarlyWriteBytes && !failing && !earlyWriteQueued)
+            {
+                earlyWriteQueued = queue = true;
+            }
         }
 
-        if (writeNow) WriteWaitingLines(reportFailure: true);
+        if (writeHere)
+        {
+            WriteWaitingLines(reportFailure: true);
+        }
+        else if (queue)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static log => log.WriteEarly(), this, preferLocal: false);
+        }
+    }
+
+    void WriteEarly()
+    {
+        lock (waitingGate) earlyWriteQueued = false;
+        WriteWaitingLines(reportFailure: true);
     }
 
     // The timer and a full buffer report a failure on the error output, once until it clears;

@@ -4,8 +4,16 @@ namespace Fenwold.ContentServer;
 
 static class ServeCommand
 {
+    // The socket engine then runs one event thread per processor and continues each read on it,
+    // which is what lets the host answer a request on the thread that read it.
+    const string InlineSocketCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+
     public static async Task<int> RunAsync(string[] args)
     {
+        // Read by the runtime once, at the first socket, so it is set before the host starts; an
+        // operator's own choice stands.
+        if (Environment.GetEnvironmentVariable(InlineSocketCompletions) is null)
+            Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
         var reader = new ArgReader(args, "root", "port", "listen", "request-log");
         string root = reader.Require("root");
         int port = reader.GetInt("port", ContentHost.DefaultPort, 1, 65535);

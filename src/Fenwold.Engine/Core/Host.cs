@@ -105,12 +105,25 @@ public sealed class Host
         // Whatever an opaque full-canvas graphic hides is not drawn (with a software renderer the
         // pixels painted are the frame's cost), nor the plain backdrop beneath everything.
         Component? cover = Occlusion.FindCover(drawRoots);
+        // A still dimming layer is not painted over the frame: what lies under it is drawn mixed
+        // towards its colour instead, and the mixing stops where the layer would have been drawn.
+        var blender = r as IBlendTowards;
+        Component? fold = null;
+        if (blender is { blendsTowards: true } && LayerFold.Find(drawRoots, out Rect foldArea, out Color foldColour) is { } layer)
+        {
+            fold = layer.layerDrawable;
+            blender.BeginBlendTowards(foldArea, foldColour);
+        }
         if (cover == null) (r as ICanvasBackdrop)?.FillCanvas();
-        for (int i = 0; i < drawRoots.Count; i++) DrawObject(drawRoots[i], r, ref cover);
+        for (int i = 0; i < drawRoots.Count; i++) DrawObject(drawRoots[i], r, ref cover, ref fold);
+        if (fold != null) blender!.EndBlendTowards();
     }
 
-    /// <summary>Draws in hierarchy order; while <paramref name="cover"/> is ahead, drawables are skipped.</summary>
-    private static void DrawObject(SceneObject o, IRenderer r, ref Component? cover)
+    /// <summary>
+    /// Draws in hierarchy order; while <paramref name="cover"/> is ahead, drawables are skipped, and
+    /// <paramref name="fold"/>, the folded layer, ends the mixing instead of being drawn.
+    /// </summary>
+    private static void DrawObject(SceneObject o, IRenderer r, ref Component? cover, ref Component? fold)
     {
         if (!o.activeInHierarchyCached || o.destroyed) return;
         bool clipped = false;
@@ -120,7 +133,12 @@ public sealed class Host
             var c = comps[i];
             if (c.destroyed || !c.enabled) continue;
             if (ReferenceEquals(c, cover)) cover = null;
-            if (c is IDrawable d && cover == null)
+            if (ReferenceEquals(c, fold))
+            {
+                ((IBlendTowards)r).EndBlendTowards();
+                fold = null;
+            }
+            else if (c is IDrawable d && cover == null)
             {
                 try { d.Draw(r); }
                 catch (Exception e) { Log.Exception(e, "drawing " + o.name); }
@@ -133,7 +151,7 @@ public sealed class Host
             }
         }
         var kids = o.children;
-        for (int i = 0; i < kids.Count; i++) DrawObject(kids[i], r, ref cover);
+        for (int i = 0; i < kids.Count; i++) DrawObject(kids[i], r, ref cover, ref fold);
         if (clipped) r.PopClip();
     }
 

@@ -5,17 +5,19 @@ namespace Fenwold.Engine.UI;
 
 /// <summary>
 /// Leaves out of this object's plain image the parts that images drawn above it paint fully
-/// opaque, so those pixels are painted once. Each cover is a sibling without rotation or scale; it
-/// counts only while it is shown with its texture at full opacity, so an empty or fading cover
-/// shows what is beneath. A cover's inset keeps its edge band (rounded corners, a soft rim) in
-/// this image's mesh. <see cref="cover"/> is the one that changes (a panel coming and going);
+/// opaque, so those pixels are painted once. A cover is a sibling without rotation or scale, or
+/// any image drawn later in the frame (another canvas, a button at a larger scale) that is not
+/// rotated, not clipped and not smaller than this image's units; it counts only while it is shown
+/// at full opacity and paints its whole rectangle (its texture live, when it has one), so a
+/// released, fading or half-filled cover shows what is beneath. A cover's inset keeps its edge
+/// band (rounded corners, a soft rim) in this image's mesh. <see cref="cover"/> is the one that changes (a panel coming and going);
 /// <see cref="AddFixedCover"/> adds ones that stay for the object's life (buttons).
 /// </summary>
 public sealed class CoveredAreaCut : Component, IMeshModifier
 {
     private Graphic? _cover;
     private float _inset;
-    private readonly List<(Graphic cover, float inset)> fixedCovers = [];
+    private readonly List<(Graphic cover, Vector2 inset)> fixedCovers = [];
     // Holes the covers ask for now, and the ones in the last mesh; both clipped to the quad.
     private readonly List<Rect> wantedHoles = [];
     private readonly List<Rect> appliedHoles = [];
@@ -28,7 +30,10 @@ public sealed class CoveredAreaCut : Component, IMeshModifier
     public float inset { get => _inset; set { _inset = value; Touch(); } }
 
     /// <summary>Adds a cover kept for this object's life, beside <see cref="cover"/>.</summary>
-    public void AddFixedCover(Graphic graphic, float edgeInset)
+    public void AddFixedCover(Graphic graphic, float edgeInset) => AddFixedCover(graphic, new Vector2(edgeInset, edgeInset));
+
+    /// <summary>As <see cref="AddFixedCover(Graphic, float)"/>, for a cover whose opaque middle is inset differently across and down.</summary>
+    public void AddFixedCover(Graphic graphic, Vector2 edgeInset)
     {
         fixedCovers.Add((graphic, edgeInset));
         Touch();
@@ -36,6 +41,9 @@ public sealed class CoveredAreaCut : Component, IMeshModifier
 
     /// <summary>The area left out of the last mesh, in this object's space; zero when none was.</summary>
     internal double appliedCutArea => appliedArea;
+
+    /// <summary>The whole quad the last mesh was cut from, in this object's space (holes at its edge included).</summary>
+    internal Rect appliedCutQuad => appliedQuad;
 
     public override void Awake() => Attach();
 
@@ -145,28 +153,76 @@ public sealed class CoveredAreaCut : Component, IMeshModifier
     {
         wantedHoles.Clear();
         if (!isActiveAndEnabled) return;
-        AddHole(_cover, _inset, quad);
+        AddHole(_cover, new Vector2(_inset, _inset), quad);
         for (int i = 0; i < fixedCovers.Count; i++) AddHole(fixedCovers[i].cover, fixedCovers[i].inset, quad);
     }
 
-    private void AddHole(Graphic? c, float edgeInset, Rect quad)
+    private void AddHole(Graphic? c, Vector2 edgeInset, Rect quad)
     {
         if (c == null || c.destroyed || !c.isActiveAndEnabled) return;
-        if (c.mainTexture is not { released: false }) return;
+        // A plain colour cover has no texture; a picture must still be live.
+        if (c.mainTexture is { released: true }) return;
         if (c.CurrentTint().a < 1f) return;
+        // A picture filled part way, or a frame without its middle, leaves some of its rectangle unpainted.
+        if (c is Image image && !image.paintsWholeRect) return;
         var own = transform;
         var other = c.transform;
-        if (!ReferenceEquals(own.parent, other.parent)) return;
-        if (own.localRotation != 0f || other.localRotation != 0f) return;
-        if (own.localScale != Vector3.One || other.localScale != Vector3.One) return;
         Rect r = other.rect;
-        Vector3 offset = other.localPosition - own.localPosition;
-        float hx0 = MathF.Max(r.xMin + edgeInset + offset.X, quad.xMin);
-        float hy0 = MathF.Max(r.yMin + edgeInset + offset.Y, quad.yMin);
-        float hx1 = MathF.Min(r.xMax - edgeInset + offset.X, quad.xMax);
-        float hy1 = MathF.Min(r.yMax - edgeInset + offset.Y, quad.yMax);
+        float hx0, hy0, hx1, hy1;
+        if (ReferenceEquals(own.parent, other.parent) && own.localRotation == 0f && other.localRotation == 0f
+            && own.localScale == Vector3.One && other.localScale == Vector3.One)
+        {
+            Vector3 offset = other.localPosition - own.localPosition;
+            hx0 = r.xMin + edgeInset.X + offset.X;
+            hy0 = r.yMin + edgeInset.Y + offset.Y;
+            hx1 = r.xMax - edgeInset.X + offset.X;
+            hy1 = r.yMax - edgeInset.Y + offset.Y;
+        }
+        else if (!MapCover(other, r, edgeInset, out hx0, out hy0, out hx1, out hy1)) return;
+        hx0 = MathF.Max(hx0, quad.xMin);
+        hy0 = MathF.Max(hy0, quad.yMin);
+        hx1 = MathF.Min(hx1, quad.xMax);
+        hy1 = MathF.Min(hy1, quad.yMax);
         if (hx1 <= hx0 || hy1 <= hy0) return;
         wantedHoles.Add(new Rect(hx0, hy0, hx1 - hx0, hy1 - hy0));
+    }
+
+    // A cover elsewhere in the frame (another canvas, a scaled button): it must be drawn after this
+    // image, unclipped, unrotated, and at least as large as this image draws its own units, so the
+    // inset keeps at least its width on screen. Its inset rectangle in this object's space.
+    private bool MapCover(RectTransform other, Rect r, Vector2 edgeInset, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = y0 = x1 = y1 = 0f;
+        if (!DrawOrder.IsDrawnAfter(other.gameObject, gameObject)) return false;
+        Matrix3x2 to = other.CanvasMatrix, from = transform.CanvasMatrix;
+        if (to.M12 != 0f || to.M21 != 0f || from.M12 != 0f || from.M21 != 0f) return false;
+        if (!Matrix3x2.Invert(from, out Matrix3x2 inverse)) return false;
+        Matrix3x2 relative = to * inverse;
+        if (relative.M11 < 1f || relative.M22 < 1f) return false;
+        Vector2 a = r.min + edgeInset, b = r.max - edgeInset;
+        if (ClippedAbove(other, Vector2.Transform(a, to), Vector2.Transform(b, to))) return false;
+        a = Vector2.Transform(a, relative);
+        b = Vector2.Transform(b, relative);
+        (x0, x1) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+        (y0, y1) = (MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+        return true;
+    }
+
+    // True when a clip on the cover's way up may cut some of the hole's area out of its drawing.
+    private static bool ClippedAbove(RectTransform cover, Vector2 a, Vector2 b)
+    {
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        for (SceneObject? o = cover.gameObject.parentObj; o != null; o = o.parentObj)
+        {
+            var comps = o.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not IChildClipper clip || !comps[i].isActiveAndEnabled) continue;
+                if (!clip.TryGetClipRect(out Rect c)) continue;
+                if (x0 < c.xMin || y0 < c.yMin || x1 > c.xMax || y1 > c.yMax) return true;
+            }
+        }
+        return false;
     }
 
     private void Attach()

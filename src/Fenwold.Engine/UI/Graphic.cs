@@ -162,6 +162,37 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
         if (texture != null && !texture.isOpaque) return false;
         UpdateGeometry();
         int n = PrepareCanvasVertices(tint);
+        for (int k = 0; k < n; k++)
+            if (canvasVerts[k].color.a < 1f) return false;
+        if (!TilesBox(n, out Rect box)) return false;
+        return box.xMin <= canvasArea.xMin && box.yMin <= canvasArea.yMin && box.xMax >= canvasArea.xMax && box.yMax >= canvasArea.yMax;
+    }
+
+    /// <summary>
+    /// True when this frame's mesh paints one box all in one vertex colour: the box in canvas units
+    /// (a hole cut for an opaque cover above counts as painted) and that colour.
+    /// </summary>
+    internal bool TryGetFlatBox(out Rect box, out Color vertexColour)
+    {
+        box = default;
+        vertexColour = default;
+        var tint = CurrentTint();
+        if (tint.a <= 0f) return false;
+        var texture = mainTexture;
+        if (texture != null && texture.released) return false;
+        UpdateGeometry();
+        int n = PrepareCanvasVertices(tint);
+        if (n < MeshBuilder.VerticesPerQuad) return false;
+        vertexColour = canvasVerts[0].color;
+        for (int k = 1; k < n; k++)
+            if (canvasVerts[k].color != vertexColour) return false;
+        return TilesBox(n, out box);
+    }
+
+    // Whether the first n canvas corners tile their bounding box, which is given back.
+    private bool TilesBox(int n, out Rect box)
+    {
+        box = default;
         if (n < MeshBuilder.VerticesPerQuad) return false;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         double painted = 0;
@@ -170,7 +201,6 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
             for (int k = i; k < i + MeshBuilder.VerticesPerQuad; k++)
             {
                 ref readonly UIVertex v = ref canvasVerts[k];
-                if (v.color.a < 1f) return false;
                 x0 = MathF.Min(x0, v.position.X);
                 y0 = MathF.Min(y0, v.position.Y);
                 x1 = MathF.Max(x1, v.position.X);
@@ -178,13 +208,22 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
             }
             painted += QuadArea(i);
         }
-        if (x0 > canvasArea.xMin || y0 > canvasArea.yMin || x1 < canvasArea.xMax || y1 < canvasArea.yMax) return false;
-        // A hole cut for an opaque cover above is painted by that cover.
-        if (coveredCut != null)
+        // A hole cut for an opaque cover above is painted by that cover; one at the quad's edge
+        // leaves the pieces' box short of the quad's.
+        if (coveredCut != null && coveredCut.appliedCutArea > 0)
+        {
             painted += coveredCut.appliedCutArea * Math.Abs(drawnMatrix.GetDeterminant());
+            Rect q = coveredCut.appliedCutQuad;
+            Vector2 a = Vector2.Transform(q.min, drawnMatrix), b = Vector2.Transform(q.max, drawnMatrix);
+            x0 = MathF.Min(x0, MathF.Min(a.X, b.X));
+            y0 = MathF.Min(y0, MathF.Min(a.Y, b.Y));
+            x1 = MathF.Max(x1, MathF.Max(a.X, b.X));
+            y1 = MathF.Max(y1, MathF.Max(a.Y, b.Y));
+        }
+        box = new Rect(x0, y0, x1 - x0, y1 - y0);
         // Quads that add up to their bounding box fill it (meshes do not overlap themselves).
-        double box = ((double)x1 - x0) * ((double)y1 - y0);
-        return painted >= box * 0.9999;
+        double area = ((double)x1 - x0) * ((double)y1 - y0);
+        return area > 0 && painted >= area * 0.9999;
     }
 
     // A quad a b c d is the triangles a b c and c d a.

@@ -42,6 +42,10 @@ public sealed class Image : Graphic, IFillTweenable
 
     public override Texture2D? mainTexture => _sprite?.texture;
 
+    /// <summary>False while the mesh leaves part of the rectangle out: filled part way, a frame without its middle, fitted to the picture's aspect.</summary>
+    public bool paintsWholeRect =>
+        !_preserveAspect && (_type != ImageType.Filled || _fillAmount >= 1f) && (_type != ImageType.Sliced || _fillCenter);
+
     /// <summary>Sprite size in canvas units (pixels at 100 pixels per unit).</summary>
     public Vector2 nativeSize => _sprite == null ? Vector2.Zero : _sprite.rect.size * (100f / _sprite.pixelsPerUnit);
 

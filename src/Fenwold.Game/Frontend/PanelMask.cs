@@ -21,7 +21,8 @@ public sealed class PanelMask : Component
     public bool interact;
 
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
-    private static readonly Color Dimmed = new(1f, 1f, 1f, 0.8f);
+    /// <summary>The tint the mask fades to and rests at while a panel is up.</summary>
+    public static readonly Color Dimmed = new(1f, 1f, 1f, 0.8f);
 
     private Image? image;
     private SceneObject? closing;

@@ -193,7 +193,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private static bool CanEnlarge()
     {
         var rows = AnswerRows.Instance;
-        if (rows != null && rows.isAllCompleted) return false;
+        if (rows != null && rows.AllSolved) return false;
         // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)
         {

@@ -14,6 +14,9 @@ public static class PanelTemplates
 {
     private static Sprite? _maskSprite;
 
+    /// <summary>The colour of every texel of the mask's picture.</summary>
+    private static readonly Color MaskColour = Color.FromBytes(16, 12, 34);
+
     public static readonly Vector2 PausePanelSize = new(820f, 620f);
 
     /// <summary>The full-screen dimming layer with its panel mask; made inactive, the first panel-in shows it.</summary>
@@ -29,6 +32,12 @@ public static class PanelTemplates
         });
         mask.AddComponent<CoveredAreaCut>();
         mask.AddComponent<PanelMask>();
+        // Once it rests, the screen beneath is drawn darkened instead of painted over a second time.
+        mask.AddComponent<FlatLayerFold>(f =>
+        {
+            f.pictureColour = MaskColour;
+            f.restingTint = PanelMask.Dimmed;
+        });
         return mask;
     });
 
@@ -125,9 +134,9 @@ public static class PanelTemplates
         byte[] pixels = new byte[side * side * 4];
         for (int i = 0; i < pixels.Length; i += 4)
         {
-            pixels[i] = 16;
-            pixels[i + 1] = 12;
-            pixels[i + 2] = 34;
+            pixels[i] = ToByte(MaskColour.r);
+            pixels[i + 1] = ToByte(MaskColour.g);
+            pixels[i + 2] = ToByte(MaskColour.b);
             pixels[i + 3] = 255;
         }
 
@@ -135,4 +144,6 @@ public static class PanelTemplates
         _maskSprite = Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f));
         return _maskSprite;
     }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(v * 255f);
 }

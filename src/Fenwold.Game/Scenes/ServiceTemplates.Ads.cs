@@ -18,6 +18,8 @@ public static partial class ServiceTemplates
         var strip = UIFactory.Plain(overlay, "Banner", new Vector2(Screen.designSize.X, BannerHeight), null, new Color(0.1f, 0.13f, 0.2f, 1f));
         strip.raycastTarget = true;
         var o = strip.gameObject;
+        // The strip is opaque: the scene's background is left out beneath it.
+        o.AddComponent<BackgroundCover>();
         UIFactory.Plain(o, "Edge", new Vector2(Screen.designSize.X, 6f), new Vector2(0f, BannerHeight / 2f - 3f), Gold).raycastTarget = false;
         UIFactory.Plain(o, "AdTag", new Vector2(86f, 50f), new Vector2(-470f, 30f), Gold).raycastTarget = false;
         UIFactory.Text(o, "AdTagText", "AD", 34, null, new Vector2(-470f, 30f), Ink);

@@ -24,6 +24,11 @@ public static partial class StartScene
     // The button faces' rounded rim is 24 texels wide; four more keep the filter's reach (also at half size) on opaque texels.
     private const float ButtonRimInset = 28f;
 
+    // The title ribbon is opaque from 46 texels in at its ends and 23 at top and bottom (720 x 140
+    // drawn at 640 x 150); the counter's pill from 20 all round. Four texels more, as above.
+    private static readonly Vector2 RibbonInset = new(46f, 30f);
+    private const float CounterRimInset = 24f;
+
     public static void Build()
     {
         GameBoot.CreatePersistentObjects();
@@ -71,11 +76,15 @@ public static partial class StartScene
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas);
         start.panelMask = mask;
         // Under a framed panel's opaque middle the background is hidden as well as the dimming.
-        CoveredAreaCut backgroundCut = canvas.transform.GetChild(0).gameObject.AddComponent<CoveredAreaCut>();
+        SceneObject background = canvas.transform.GetChild(0).gameObject;
+        CoveredAreaCut backgroundCut = background.AddComponent<CoveredAreaCut>();
+        background.AddComponent<ScreenBackground>();
         mask.GetComponent<PanelMask>()!.backgroundCut = backgroundCut;
         // The buttons' faces are opaque inside their rounded rim, so the background is left out there
-        // (the play button only while it stands unscaled).
+        // (not while a button shrinks as it is pressed or pops in).
         foreach (SceneObject thing in start.things) backgroundCut.AddFixedCover(thing.GetComponent<Image>()!, ButtonRimInset);
+        backgroundCut.AddFixedCover(start.ribbon!.GetComponent<Image>()!, RibbonInset);
+        backgroundCut.AddFixedCover(coinpanel.GetComponent<Image>()!, CounterRimInset);
         start.shoppingPanel = ServiceTemplates.ShopPanel(canvas, mask, coinpanel).gameObject;
         start.settingPanel = BuildSettingPanel(canvas);
         start.quit = BuildQuitDialog(canvas);

@@ -189,6 +189,15 @@ public class ContentServerTests
     }
 
     [Fact]
+    public void A_line_too_long_to_make_on_the_stack_is_still_escaped_whole()
+    {
+        using var server = new TestContentServer();
+        string name = new string('a', 1200) + "%0AGET%20/forged%20200";
+        Assert.Equal(HttpStatusCode.NotFound, Get(server, "/content/1.0/" + name).StatusCode);
+        Assert.Equal(["GET /content/1.0/" + new string('a', 1200) + "%0AGET /forged 200 404"], server.Requests);
+    }
+
+    [Fact]
     public async Task Only_reading_is_allowed()
     {
         using var server = new TestContentServer();

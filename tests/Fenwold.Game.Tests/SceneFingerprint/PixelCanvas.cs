@@ -77,8 +77,9 @@ internal sealed class PixelCanvas : IRenderer, ICanvasBackdrop
             for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float wa = Edge(pb, pc, p) / area, wb = Edge(pc, pa, p) / area, wc = 1f - wa - wb;
-                if (wa < 0f || wb < 0f || wc < 0f) continue;
+                float ea = Edge(pb, pc, p), eb = Edge(pc, pa, p), ec = Edge(pa, pb, p);
+                if (!Inside(ea, pb, pc, area) || !Inside(eb, pc, pa, area) || !Inside(ec, pa, pb, area)) continue;
+                float wa = ea / area, wb = eb / area, wc = 1f - wa - wb;
                 float u = a.uv.X * wa + b.uv.X * wb + c.uv.X * wc;
                 float v = a.uv.Y * wa + b.uv.Y * wb + c.uv.Y * wc;
                 float alpha = (a.color.a * wa + b.color.a * wb + c.color.a * wc) * Texel(texture, u, v, out float tr, out float tg, out float tb);
@@ -95,6 +96,16 @@ internal sealed class PixelCanvas : IRenderer, ICanvasBackdrop
     {
         float mixed = colour * MathF.Min(alpha, 1f) + rgb[i] / 255f * (1f - MathF.Min(alpha, 1f));
         rgb[i] = (byte)Math.Clamp((int)MathF.Round(mixed * 255f), 0, 255);
+    }
+
+    // A pixel centre exactly on an edge belongs to one side only, as on a GPU: two pieces that
+    // share an edge paint it once, and neither leaves it out. The edge's direction, taken with the
+    // inside on its left, decides, and the neighbour sees that edge the other way round.
+    private static bool Inside(float edge, Vector2 from, Vector2 to, float area)
+    {
+        if (edge != 0f) return (edge > 0f) == (area > 0f);
+        Vector2 d = area > 0f ? to - from : from - to;
+        return d.Y > 0f || (d.Y == 0f && d.X > 0f);
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);

@@ -18,7 +18,7 @@ public sealed partial class RaylibApp
     {
         var clock = Stopwatch.StartNew();
         var pacing = new IdleFramePacing(1.0 / Math.Max(options.targetFps, 1));
-        var recorder = new FrameRecorder();
+        var recorder = new FrameRecorder(replaysBlendTowards: renderer.blendsTowards);
         bool firstFrame = true;
         // Whether the window library polled since its results were last read (InitWindow polls once).
         bool unreadPoll = true;

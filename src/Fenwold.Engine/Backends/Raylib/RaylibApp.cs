@@ -55,11 +55,10 @@ public sealed partial class RaylibApp : IDisposable
     {
         if (DisplayCheck.Problem() is { } problem)
         {
+            options.logReady?.Wait();
             Log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
         }
-        // While the window opens, a worker compiles the first frame's code.
-        _ = Task.Run(FirstFrameWarmUp.Run);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Placed windows open hidden: the monitor is known only once the window library is up.
         // High-DPI: on a scaled desktop the canvas is drawn at the real pixel size.
@@ -72,6 +71,7 @@ public sealed partial class RaylibApp : IDisposable
             Log.Error("the window could not be opened");
             return 1;
         }
+        options.logReady?.Wait();
         // Known now, so the workers shrink pictures while the window is placed and the first frame built.
         Fenwold.Engine.Media.UploadSize.SetLargestCanvasScale(LargestCanvasScale());
         // Escape is the back key, never a way out of the game.
@@ -86,7 +86,6 @@ public sealed partial class RaylibApp : IDisposable
         }
         Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
-        lostClicks = X11ClickRecovery.TryOpen();
         int exitCode = 0;
         try
         {
@@ -214,8 +213,10 @@ public sealed partial class RaylibApp : IDisposable
     private void AfterFirstFrame()
     {
         if (options.reportStartup) ReportStartup();
-        // Reading the icon picture is not worth delaying the first frame for.
+        // Reading the icon picture and opening the click listener's own X connection are not worth
+        // delaying the first frame for.
         SetIcon();
+        lostClicks = X11ClickRecovery.TryOpen();
     }
 
     // Reads what the last poll brought, then polls again; the frame's own read takes the last one.

@@ -48,6 +48,9 @@ public sealed record RaylibAppOptions
     /// <summary>Work started before the window (data, the first scene's assets); the first frame waits for it.</summary>
     public Task? loading { get; init; }
 
+    /// <summary>The log being opened on a worker while the window opens; the app logs nothing before it completes.</summary>
+    public Task? logReady { get; init; }
+
     public int targetFps { get; init; } = 60;
 
     /// <summary>

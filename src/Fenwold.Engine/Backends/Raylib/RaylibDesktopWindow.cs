@@ -32,6 +32,10 @@ internal sealed class RaylibDesktopWindow : IDesktopWindow
         windowed = place with { fullscreen = false };
         if (place.fullscreen) wanted = true;
         ApplyRequests();
+        // The window library takes the new size in its event handling; until then it draws with
+        // the viewport of the size the window opened at, and the first frame would fill only part
+        // of the window.
+        Raylib_cs.Raylib.PollInputEvents();
         Log.Info("window placed at " + place.x + "," + place.y + " size " + place.width + "x" + place.height
             + (place.monitor.Length > 0 ? " on " + place.monitor : "") + (place.fullscreen ? ", fullscreen" : ""));
     }

@@ -12,7 +12,7 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// are uploaded on first use and again when their version changes (glyph atlases grow).
 /// Main thread only, between BeginDrawing and EndDrawing.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTowards, IDisposable
 {
     private static readonly Raylib_cs.Color CanvasColor = new(0, 0, 0, 255);
 
@@ -25,6 +25,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
 
     private readonly List<RaylibTextureHandle> uploaded = new(64);
     private readonly Stack<Rect> clips = new(8);
+    private readonly BlendTowardsShader mixShader = new();
+    private bool mixing;
     private Letterbox box = new(1080, 1920);
     private bool barsPainted;
 
@@ -37,6 +39,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
 
     /// <summary>Triangles drawn since <see cref="BeginFrame"/> (diagnostics).</summary>
     public int trianglesThisFrame { get; private set; }
+
+    /// <summary>True once the mixing shader has built (tried on first asking, on the window's thread).</summary>
+    public bool blendsTowards => mixShader.EnsureBuilt();
 
     /// <summary>Starts a frame for a window of the given size.</summary>
     public void BeginFrame(int windowWidth, int windowHeight)
@@ -69,6 +74,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     /// <summary>Flushes pending quads and leaves any clip still open.</summary>
     public void EndFrame()
     {
+        if (mixing) EndBlendTowards();
         clips.Clear();
         Raylib_cs.Raylib.EndScissorMode();
         Raylib_cs.Raylib.EndBlendMode();
@@ -141,6 +147,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
         Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
         Vector2 p = box.CanvasToWindow(v.position);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void BeginBlendTowards(Rect canvasArea, Color colour)
+    {
+        if (!mixShader.EnsureBuilt()) return;
+        // The layer would have been drawn inside the canvas only, whole pixels of it.
+        var (sx, sy, sw, sh) = Letterbox.ScissorBox(box.CanvasRectToWindow(canvasArea), ViewportClip());
+        int screenW = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), screenH = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        int renderH = Raylib_cs.Raylib.GetRenderHeight();
+        float scaleX = Raylib_cs.Raylib.GetRenderWidth() / (float)screenW, scaleY = renderH / (float)screenH;
+        var area = new Vector4(sx * scaleX, renderH - (sy + sh) * scaleY, (sx + sw) * scaleX, renderH - sy * scaleY);
+        mixShader.Begin(new Vector4(colour.r, colour.g, colour.b, colour.a), area, premultipliedAlpha);
+        mixing = true;
+    }
+
+    public void EndBlendTowards()
+    {
+        if (!mixing) return;
+        mixing = false;
+        mixShader.End();
     }
 
     public void PushClip(Rect canvasRect) => PushClipWithin(canvasRect, ViewportClip());
@@ -261,5 +287,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IDisposa
     {
         for (int i = 0; i < uploaded.Count; i++) uploaded[i].Unload();
         uploaded.Clear();
+        mixShader.Dispose();
     }
 }

@@ -9,9 +9,9 @@ namespace Fenwold.Engine.Backends.Window;
 /// is most of a frame's cost). <see cref="Replay"/> hands it to the real renderer. Buffers are
 /// kept between frames; steady frames allocate nothing.
 /// </summary>
-public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
+public sealed class FrameRecorder : IRenderer, ICanvasBackdrop, IBlendTowards
 {
-    private enum Kind : byte { Quads, PushClip, PushClipOverBars, PopClip, FillCanvas }
+    private enum Kind : byte { Quads, PushClip, PushClipOverBars, PopClip, FillCanvas, BeginBlendTowards, EndBlendTowards }
 
     private struct Command
     {
@@ -22,6 +22,7 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
         public int start;
         public int count;
         public Rect clip;
+        public Color colour;
     }
 
     private Command[] commands = new Command[256];
@@ -30,6 +31,11 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
     private UIVertex[] shownVertices = new UIVertex[4096];
     private int commandCount, vertexCount;
     private int shownCommandCount = -1, shownVertexCount;
+
+    /// <param name="replaysBlendTowards">Whether the renderer the frames are replayed to can mix towards a colour.</param>
+    public FrameRecorder(bool replaysBlendTowards = false) => blendsTowards = replaysBlendTowards;
+
+    public bool blendsTowards { get; }
 
     /// <summary>Starts recording a new frame.</summary>
     public void BeginFrame()
@@ -51,7 +57,8 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
                 ref Command a = ref commands[i];
                 ref Command b = ref shownCommands[i];
                 if (a.kind != b.kind || !ReferenceEquals(a.texture, b.texture) || a.textureVersion != b.textureVersion
-                    || a.released != b.released || a.start != b.start || a.count != b.count || a.clip != b.clip) return true;
+                    || a.released != b.released || a.start != b.start || a.count != b.count || a.clip != b.clip
+                    || a.colour != b.colour) return true;
             }
             var now = MemoryMarshal.AsBytes(vertices.AsSpan(0, vertexCount));
             var shown = MemoryMarshal.AsBytes(shownVertices.AsSpan(0, shownVertexCount));
@@ -89,6 +96,8 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
                 case Kind.PushClipOverBars: target.PushClipOverBars(c.clip); break;
                 case Kind.PopClip: target.PopClip(); break;
                 case Kind.FillCanvas: (target as ICanvasBackdrop)?.FillCanvas(); break;
+                case Kind.BeginBlendTowards: (target as IBlendTowards)?.BeginBlendTowards(c.clip, c.colour); break;
+                case Kind.EndBlendTowards: (target as IBlendTowards)?.EndBlendTowards(); break;
             }
         }
     }
@@ -115,6 +124,15 @@ public sealed class FrameRecorder : IRenderer, ICanvasBackdrop
     public void PopClip() => Add(Kind.PopClip);
 
     public void FillCanvas() => Add(Kind.FillCanvas);
+
+    public void BeginBlendTowards(Rect canvasArea, Color colour)
+    {
+        ref Command c = ref Add(Kind.BeginBlendTowards);
+        c.clip = canvasArea;
+        c.colour = colour;
+    }
+
+    public void EndBlendTowards() => Add(Kind.EndBlendTowards);
 
     private ref Command Add(Kind kind)
     {

@@ -9,7 +9,7 @@ namespace Fenwold.Game.Tests.Frontend.Contrast;
 /// is painted, the pixels under its ink are compared with the ink, so each text is measured
 /// against exactly what lies beneath it, its own outline included.
 /// </summary>
-internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
+internal sealed class CanvasRaster(bool mixes = true) : IRenderer, ICanvasBackdrop, IBlendTowards
 {
     public const int Width = 1080, Height = 1920;
 
@@ -44,7 +44,62 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
         return w;
     }
 
-    public void FillCanvas() => Array.Clear(rgb);
+    private (int X0, int Y0, int X1, int Y1) mixArea;
+    private Color mixColour;
+    private bool mixing;
+
+    public void FillCanvas()
+    {
+        Array.Clear(rgb);
+        if (!mixing) return;
+        for (int y = mixArea.Y0; y < mixArea.Y1; y++)
+        {
+            for (int x = mixArea.X0; x < mixArea.X1; x++)
+            {
+                int i = (y * Width + x) * 3;
+                (rgb[i], rgb[i + 1], rgb[i + 2]) = (mixColour.r * mixColour.a, mixColour.g * mixColour.a, mixColour.b * mixColour.a);
+            }
+        }
+    }
+
+    /// <summary>False paints a dimming layer as the layer it is, for comparing the two ways.</summary>
+    public bool blendsTowards => mixes;
+
+    /// <summary>Layers folded into the frame instead of painted.</summary>
+    public int Folds { get; private set; }
+
+    /// <summary>The largest difference of one colour channel between this frame and <paramref name="other"/>'s.</summary>
+    public float LargestDifference(CanvasRaster other)
+    {
+        float largest = 0f;
+        for (int i = 0; i < rgb.Length; i++) largest = MathF.Max(largest, MathF.Abs(rgb[i] - other.rgb[i]));
+        return largest;
+    }
+
+    public void BeginBlendTowards(Rect canvasArea, Color colour)
+    {
+        Folds++;
+        // Pixel centres inside the area, as the layer's own quad would paint them.
+        Vector2 tl = ToPixel(new Vector2(canvasArea.xMin, canvasArea.yMax)), br = ToPixel(new Vector2(canvasArea.xMax, canvasArea.yMin));
+        mixArea = (Math.Max(0, (int)MathF.Ceiling(tl.X - 0.5f)), Math.Max(0, (int)MathF.Ceiling(tl.Y - 0.5f)),
+            Math.Min(Width, (int)MathF.Ceiling(br.X - 0.5f)), Math.Min(Height, (int)MathF.Ceiling(br.Y - 0.5f)));
+        mixColour = colour;
+        mixing = true;
+    }
+
+    public void EndBlendTowards() => mixing = false;
+
+    // The drawn colour as it comes out at this pixel: mixed towards the folded layer's colour inside its area.
+    private void Mix(int index, ref float r, ref float g, ref float b)
+    {
+        if (!mixing) return;
+        int px = index / 3 % Width, py = index / 3 / Width;
+        if (px < mixArea.X0 || px >= mixArea.X1 || py < mixArea.Y0 || py >= mixArea.Y1) return;
+        float k = mixColour.a;
+        r = r * (1 - k) + mixColour.r * k;
+        g = g * (1 - k) + mixColour.g * k;
+        b = b * (1 - k) + mixColour.b * k;
+    }
 
     public void PushClip(Rect r)
     {
@@ -96,7 +151,9 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
                 float alpha = col.a;
                 // An invisible text (hidden by its alpha until needed) is not read at all.
                 if (coverage < 0.5f || alpha < 0.05f) return;
-                double ink = Luminance.Of(col.r * tr * alpha + rgb[i] * (1 - alpha), col.g * tg * alpha + rgb[i + 1] * (1 - alpha), col.b * tb * alpha + rgb[i + 2] * (1 - alpha));
+                float r = col.r * tr, g = col.g * tg, b = col.b * tb;
+                Mix(i, ref r, ref g, ref b);
+                double ink = Luminance.Of(r * alpha + rgb[i] * (1 - alpha), g * alpha + rgb[i + 1] * (1 - alpha), b * alpha + rgb[i + 2] * (1 - alpha));
                 ratios.Add(Luminance.Ratio(ink, Luminance.Of(rgb[i], rgb[i + 1], rgb[i + 2])));
             });
         }
@@ -121,7 +178,9 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
                 bool nearEdge = px - x0 < reach || x1 - px < reach || py - y0 < reach || y1 - py < reach;
                 float alpha = col.a * Texel(texture, u, v, out float tr, out float tg, out float tb);
                 if (!nearEdge || alpha < 0.9f) return;
-                double shape = Luminance.Of(col.r * tr * alpha + rgb[i] * (1 - alpha), col.g * tg * alpha + rgb[i + 1] * (1 - alpha), col.b * tb * alpha + rgb[i + 2] * (1 - alpha));
+                float r = col.r * tr, g = col.g * tg, b = col.b * tb;
+                Mix(i, ref r, ref g, ref b);
+                double shape = Luminance.Of(r * alpha + rgb[i] * (1 - alpha), g * alpha + rgb[i + 1] * (1 - alpha), b * alpha + rgb[i + 2] * (1 - alpha));
                 ratios.Add(Luminance.Ratio(shape, Luminance.Of(rgb[i], rgb[i + 1], rgb[i + 2])));
             });
         }
@@ -132,9 +191,11 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
         {
             float alpha = col.a * Texel(texture, u, v, out float tr, out float tg, out float tb);
             if (alpha <= 0f) return;
-            rgb[i] = col.r * tr * alpha + rgb[i] * (1 - alpha);
-            rgb[i + 1] = col.g * tg * alpha + rgb[i + 1] * (1 - alpha);
-            rgb[i + 2] = col.b * tb * alpha + rgb[i + 2] * (1 - alpha);
+            float r = col.r * tr, g = col.g * tg, b = col.b * tb;
+            Mix(i, ref r, ref g, ref b);
+            rgb[i] = r * alpha + rgb[i] * (1 - alpha);
+            rgb[i + 1] = g * alpha + rgb[i + 1] * (1 - alpha);
+            rgb[i + 2] = b * alpha + rgb[i + 2] * (1 - alpha);
         });
 
     private delegate void PixelVisitor(int index, float u, float v, Color color);
@@ -155,8 +216,9 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
             for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float wa = Edge(pb, pc, p) / area, wb = Edge(pc, pa, p) / area, wc = 1f - wa - wb;
-                if (wa < 0f || wb < 0f || wc < 0f) continue;
+                float ea = Edge(pb, pc, p), eb = Edge(pc, pa, p), ec = Edge(pa, pb, p);
+                if (!Inside(ea, pb, pc, area) || !Inside(eb, pc, pa, area) || !Inside(ec, pa, pb, area)) continue;
+                float wa = ea / area, wb = eb / area, wc = 1f - wa - wb;
                 float u = a.uv.X * wa + b.uv.X * wb + c.uv.X * wc;
                 float v = a.uv.Y * wa + b.uv.Y * wb + c.uv.Y * wc;
                 var col = new Color(a.color.r * wa + b.color.r * wb + c.color.r * wc, a.color.g * wa + b.color.g * wb + c.color.g * wc,
@@ -164,6 +226,16 @@ internal sealed class CanvasRaster : IRenderer, ICanvasBackdrop
                 visit((y * Width + x) * 3, u, v, col);
             }
         }
+    }
+
+    // A pixel centre exactly on an edge belongs to one side only, as on a GPU: two pieces that
+    // share an edge paint it once. The edge's direction, taken with the inside on its left,
+    // decides, and the neighbour sees that edge the other way round.
+    private static bool Inside(float edge, Vector2 from, Vector2 to, float area)
+    {
+        if (edge != 0f) return (edge > 0f) == (area > 0f);
+        Vector2 d = area > 0f ? to - from : from - to;
+        return d.Y > 0f || (d.Y == 0f && d.X > 0f);
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);

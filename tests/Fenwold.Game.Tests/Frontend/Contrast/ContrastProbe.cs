@@ -32,7 +32,8 @@ internal static class ContrastProbe
     public static List<string> Screen(HeadlessHost headless, string where, IReadOnlyList<(Image Image, float Band)> shapes)
     {
         var problems = new List<string>();
-        var raster = new CanvasRaster();
+        // A dimming mask is painted as a layer, so a text under it is measured as drawn, before the dimming.
+        var raster = new CanvasRaster(mixes: false);
         var outlines = new List<(Image Image, CanvasRaster.Watched Watch)>();
         foreach ((Image image, float band) in shapes)
         {

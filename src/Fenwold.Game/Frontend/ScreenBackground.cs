@@ -1,0 +1,34 @@
+using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
+
+namespace Fenwold.Game.Frontend;
+
+/// <summary>
+/// The scene's full-screen background with its cut: what opaque layers drawn later paint over it is
+/// left out of it. Layers of other canvases (the ad banner) hand themselves in through
+/// <see cref="Instance"/>, since the scene does not build them.
+/// </summary>
+public sealed class ScreenBackground : Component
+{
+    private static readonly LiveRef<ScreenBackground> live = new();
+
+    /// <summary>The background of the scene shown now, if it has one.</summary>
+    public static ScreenBackground? Instance => live.Get();
+
+    private CoveredAreaCut? cut;
+
+    public override void Awake()
+    {
+        // The newest scene's background counts; the one it replaces goes at the end of the frame.
+        live.Set(this);
+        cut = GetComponent<CoveredAreaCut>();
+    }
+
+    public override void OnDestroy() => live.Clear(this);
+
+    /// <summary>Leaves the background out under <paramref name="cover"/> inset by <paramref name="inset"/>, for this background's life.</summary>
+    public void AddCover(Graphic cover, float inset)
+    {
+        if (cut != null) cut.AddFixedCover(cover, inset);
+    }
+}
