@@ -62,11 +62,12 @@ internal static class SceneTour
     public static string LevelScreen(int width, int height, int coins, Action? seed = null) => InWindow(width, height, () =>
     {
         Fresh();
-        using var game = TestGame.Start(level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: () =>
+        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: () =>
         {
             Rated();
             seed?.Invoke();
         });
+        LevelOpening.Open(game);
         game.Step(1f);
         return Paint(game.headless).Hash();
     });
@@ -123,8 +124,9 @@ internal static class SceneTour
     private static void Level(ScreenShots shots)
     {
         Fresh();
-        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated))
+        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated))
         {
+            LevelOpening.Open(game);
             game.Step(1f);
             shots.Take(game.headless, "level");
             game.control.Pause();
@@ -149,12 +151,13 @@ internal static class SceneTour
 
         // Every fifth win the chest waits for its tap.
         Fresh();
-        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false, seed: () =>
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, seed: () =>
         {
             Rated();
             Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
         }))
         {
+            LevelOpening.Open(game);
             game.SolveLevel();
             EnteredSuccess(game);
             game.Step(1.5f);
@@ -164,8 +167,9 @@ internal static class SceneTour
         Fresh();
         // Not rated yet: the rate prompt comes with the level after the first win.
         Fresh();
-        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false))
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false))
         {
+            LevelOpening.Open(game);
             game.SolveLevel();
             game.WaitForNextLevel();
             game.Step(1f);
@@ -173,15 +177,17 @@ internal static class SceneTour
         }
 
         Fresh();
-        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
+        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
         {
+            LevelOpening.Open(game);
             game.Step(1f);
             shots.Take(game.headless, "test panel");
         }
 
         Fresh();
-        using (var game = TestGame.Start(level: 1, clock: StartHarness.Today, writeLogFile: false))
+        using (var game = TestGame.Start(open: false, level: 1, clock: StartHarness.Today, writeLogFile: false))
         {
+            LevelOpening.Open(game);
             game.Step(2f);
             shots.Take(game.headless, "tutorial");
         }
