@@ -20,8 +20,7 @@ public static class CoinBurstRun
         using var host = LevelScene.Open(level: 12);
         var control = GameControl.Instance ?? throw new InvalidOperationException("no level controller");
         var panel = control.successpanel?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
-        panel.level = control.level;
-        panel.hasReward = false;
+        panel.ShowSolved(control.level, false);
         panel.gameObject.SetActive(true);
         // Past the entrance, the buttons up.
         host.StepFrames(240);
@@ -44,7 +43,7 @@ public static class CoinBurstRun
             long t0 = Stopwatch.GetTimestamp();
             if (i % BurstFrames == 0)
             {
-                panel.StartCoroutine(panel.GetCoinAnim(panel.cointrans, SuccessPanel.VideoCoins));
+                panel.StartCoroutine(panel.PayWithCoinBurst(panel.CoinTarget, SuccessPanel.VideoCoins));
                 coins += 6;
             }
             host.host.Step(1f / 60f);

@@ -57,12 +57,12 @@ public static class FrameRun
         var keys = Keyboard.Instance?.CurrentKeyLine;
         if (row == null || keys == null) return;
         int phase = frame % 60;
-        if (phase < row.leng && row.count < row.leng)
+        if (phase < row.WordLength && row.FilledCount < row.WordLength)
         {
-            char right = row.word[row.nowbtn];
-            foreach (var k in keys.keyButtons)
+            char right = row.Word[row.PendingSlot];
+            foreach (var k in keys.KeyButtons)
             {
-                if (keys.key_active[k.index] == 0 && !k.isClicked && k.value[0] != right)
+                if (keys.KeyStates[k.Index] == 0 && !k.IsTapped && k.Value[0] != right)
                 {
                     k.OnClick();
                     actions++;
@@ -70,13 +70,13 @@ public static class FrameRun
                 }
             }
         }
-        else if (phase >= 40 && row.count > 0 && !AnswerRows.Instance!.locked && !Keyboard.Instance!.locked)
+        else if (phase >= 40 && row.FilledCount > 0 && !AnswerRows.Instance!.IsLocked && !Keyboard.Instance!.IsLocked)
         {
-            for (int i = row.leng - 1; i >= 0; i--)
+            for (int i = row.WordLength - 1; i >= 0; i--)
             {
-                if (row.word_in[i].Length > 0 && !row.slots[i].isclicked)
+                if (row.Letters[i].Length > 0 && !row.Slots[i].IsTapped)
                 {
-                    row.slots[i].OnClickBtn();
+                    row.Slots[i].OnClick();
                     actions++;
                     return;
                 }

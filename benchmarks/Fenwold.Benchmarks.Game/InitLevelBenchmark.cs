@@ -35,14 +35,14 @@ public class InitLevelBenchmark
 
     private void Clear()
     {
-        foreach (var row in AnswerRows.Instance!.lines)
-            foreach (var slot in row.slots)
+        foreach (var row in AnswerRows.Instance!.Rows)
+            foreach (var slot in row.Slots)
                 EngineObject.Destroy(slot.gameObject);
-        foreach (var keys in Keyboard.Instance!.keylines)
+        foreach (var keys in Keyboard.Instance!.KeyLines)
         {
-            foreach (var key in keys.keyButtons) EngineObject.Destroy(key.gameObject);
-            if (keys.hintBoosterObject != null) EngineObject.Destroy(keys.hintBoosterObject);
-            if (keys.searchBoosterObject != null) EngineObject.Destroy(keys.searchBoosterObject);
+            foreach (var key in keys.KeyButtons) EngineObject.Destroy(key.gameObject);
+            if (keys.HintBoosterObject != null) EngineObject.Destroy(keys.HintBoosterObject);
+            if (keys.SearchBoosterObject != null) EngineObject.Destroy(keys.SearchBoosterObject);
         }
         host!.host.Step(1f / 60f);
     }

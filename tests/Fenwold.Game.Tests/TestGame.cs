@@ -171,15 +171,15 @@ public sealed class TestGame : IDisposable
     /// <summary>Makes <paramref name="row"/> current if needed, then taps, for each letter, the first free key showing it.</summary>
     public void TypeWord(int row, string word)
     {
-        var line = rows.lines[row];
+        var line = rows.Rows[row];
         if (rows.CurrentRow != line) Tap(line.gameObject);
         foreach (char ch in word)
         {
-            var keyline = keys.keylines[row];
+            var keyline = keys.KeyLines[row];
             KeyButton? target = null;
-            foreach (var k in keyline.keyButtons)
+            foreach (var k in keyline.KeyButtons)
             {
-                if (k != null && keyline.key_active[k.index] == 0 && !k.isClicked && k.value == ch.ToString())
+                if (k != null && keyline.KeyStates[k.Index] == 0 && !k.IsTapped && k.Value == ch.ToString())
                 {
                     target = k;
                     break;
@@ -195,10 +195,10 @@ public sealed class TestGame : IDisposable
     {
         for (int r = 0; r < 3; r++)
         {
-            if (rows.lines[r].iscompleted) continue;
+            if (rows.Rows[r].IsSolved) continue;
             TypeWord(r, Answer(r));
-            var line = rows.lines[r];
-            if (!headless.RunUntil(() => !rows.locked && (rows.CurrentRow != line || control.IsLevelWon()), 10f))
+            var line = rows.Rows[r];
+            if (!headless.RunUntil(() => !rows.IsLocked && (rows.CurrentRow != line || control.IsLevelWon()), 10f))
                 throw new InvalidOperationException("row " + r + " did not finish");
         }
     }
@@ -217,6 +217,20 @@ public sealed class TestGame : IDisposable
         }
         if (!headless.RunUntil(Built, 15f))
             throw new InvalidOperationException("the next level was not built");
+    }
+
+    /// <summary>
+    /// Waits for the analytics dependency check, which answers on a worker thread: stepped time
+    /// alone races that thread on a busy machine. Then a frame sends what waited for it.
+    /// </summary>
+    public void WaitForAnalytics()
+    {
+        Task check = AnalyticsStartup.Instance?.dependencyCheck ?? throw new InvalidOperationException("analytics was never started");
+        if (!check.Wait(TimeSpan.FromSeconds(60)))
+            throw new InvalidOperationException("the analytics dependency check did not answer");
+        if (!AnalyticsStartup.firebaseIsReadyToBeUsed)
+            throw new InvalidOperationException("analytics answered that it is not available");
+        headless.StepFrames(1);
     }
 
     /// <summary>Presses the success panel's next once its entrance has finished.</summary>

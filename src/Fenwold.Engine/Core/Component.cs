@@ -20,6 +20,8 @@ public abstract class Component : EngineObject
     public RectTransform transform => gameObject.transform;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 
+    internal bool IsAttached => _gameObject != null;
+
     internal void Attach(SceneObject owner)
     {
         _gameObject = owner;

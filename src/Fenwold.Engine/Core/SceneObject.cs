@@ -49,7 +49,21 @@ public sealed class SceneObject : EngineObject
         world.PropagateActive(this, parentActive && value);
     }
 
-    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>((Action<T>?)null);
+
+    /// <summary>
+    /// Adds a component the caller made, with what it needs given in its initializer (init-only
+    /// properties), so nothing can change those afterwards. Its Awake runs here, after them.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsAttached) throw new InvalidOperationException("the component already belongs to an object");
+        component.Attach(this);
+        components.Add(component);
+        world.Register(component);
+        return component;
+    }
 
     /// <summary>Adds a component; <paramref name="setup"/> runs before its Awake, like fields set in a scene.</summary>
     public T AddComponent<T>(Action<T>? setup) where T : Component, new()

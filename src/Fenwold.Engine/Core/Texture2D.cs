@@ -23,7 +23,10 @@ public sealed class Texture2D
     /// </summary>
     public bool keepPixels { get; set; } = true;
 
-    /// <summary>True once the pixels were let go after the upload; <see cref="pixels"/> is empty then.</summary>
+    /// <summary>
+    /// True once the pixels were let go, after the upload or when a smaller copy took their place;
+    /// <see cref="pixels"/> is empty then.
+    /// </summary>
     public bool pixelsDropped { get; private set; }
 
     /// <summary>True once released; a released texture draws nothing.</summary>
@@ -32,11 +35,7 @@ public sealed class Texture2D
     private volatile UploadCopy? smallerCopy;
 
     /// <summary>What the backend uploads instead of <see cref="pixels"/> when set: a smaller copy of a picture that never changes.</summary>
-    public UploadCopy? uploadCopy
-    {
-        get => smallerCopy;
-        set => smallerCopy = value;
-    }
+    public UploadCopy? uploadCopy => smallerCopy;
 
     /// <summary>The smaller copy still being made on a worker; the backend waits for it before uploading.</summary>
     public Task? shrinking { get; set; }
@@ -105,15 +104,35 @@ public sealed class Texture2D
     }
 
     /// <summary>
+    /// Puts the smaller copy in place of the pixels of a picture that never changes: only the
+    /// upload reads them again, so the full size is let go at once instead of waiting for a first
+    /// draw that may never come. Whether it is opaque is worked out first and kept.
+    /// </summary>
+    /// <remarks>
+    /// Pooled pixels are left to the collector rather than handed back: every picture of that size
+    /// is shrunk the same way, so a kept buffer would only stay resident, and the window compacts
+    /// the heap whenever a picture goes.
+    /// </remarks>
+    public void UseSmallerCopy(UploadCopy copy)
+    {
+        if (released || pixelsDropped || keepPixels) return;
+        _ = isOpaque;
+        smallerCopy = copy;
+        pixelsDropped = true;
+        pixels = Array.Empty<byte>();
+    }
+
+    /// <summary>
     /// Lets the pixels go once a backend holds its own copy (pooled pixels go back to the pool);
     /// what <see cref="isOpaque"/> says is worked out first and kept.
     /// </summary>
     public void DropPixels()
     {
-        if (released || pixelsDropped || keepPixels) return;
+        if (released || keepPixels) return;
+        smallerCopy = null;
+        if (pixelsDropped) return;
         _ = isOpaque;
         pixelsDropped = true;
-        smallerCopy = null;
         var old = pixels;
         pixels = Array.Empty<byte>();
         returnPixels?.Invoke(old);

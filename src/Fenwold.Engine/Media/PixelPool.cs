@@ -7,8 +7,11 @@ namespace Fenwold.Engine.Media;
 /// </summary>
 public static class PixelPool
 {
-    /// <summary>Buffers kept per size; a level holds two pictures (the board and the success panel).</summary>
-    public const int KeptPerSize = 3;
+    /// <summary>
+    /// Buffers kept per size: a level's picture is decoded once (the success panel shows the
+    /// board's), and the one it replaces goes first, so one is all a level change reuses.
+    /// </summary>
+    public const int KeptPerSize = 1;
 
     private static readonly Dictionary<int, Stack<byte[]>> Free = new();
     private static readonly object Gate = new();

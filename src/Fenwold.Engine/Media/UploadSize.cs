@@ -47,6 +47,6 @@ public static class UploadSize
         int height = Math.Max(1, (int)MathF.Ceiling(texture.height * scale));
         var smaller = new byte[width * height * 4];
         PixelDownscale.Shrink(texture.pixels, texture.width, texture.height, smaller, width, height);
-        texture.uploadCopy = new UploadCopy(smaller, width, height);
+        texture.UseSmallerCopy(new UploadCopy(smaller, width, height));
     }
 }

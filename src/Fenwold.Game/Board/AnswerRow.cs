@@ -15,16 +15,25 @@ public sealed class AnswerRow : Component, IPointerDownHandler
 {
     private const float JudgeDelay = 0.25f;
 
-    public string word = "ABCDE";
-    public AnswerRows? parent;
-    public int rowIndex;
-    public bool active = true;
-    public System.Numerics.Vector2[] slotPositions = [];
-    public Prefab? slotPrefab;
-    public List<AnswerSlot> slots = new();
+    public string Word { get; private set; } = "ABCDE";
+    public AnswerRows? Rows { get; private set; }
+
+    /// <summary>Makes this row one of <paramref name="rows"/>.</summary>
+    public void BelongTo(AnswerRows rows) => Rows = rows;
+    private int rowIndex;
+
+    /// <summary>Which of the three rows this is; given when built, taken again when a level is laid out.</summary>
+    public int RowIndex { get => rowIndex; init => rowIndex = value; }
+    public bool IsCurrent { get; private set; } = true;
+
+    /// <summary>Makes this row the one being typed into, or not.</summary>
+    public void SetCurrent(bool current) => IsCurrent = current;
+    public System.Numerics.Vector2[] SlotPositions { get; private set; } = [];
+    public Prefab? SlotPrefab { get; init; }
+    public List<AnswerSlot> Slots { get; private set; } = new();
 
     /// <summary>The cross beside a wrong row, so a wrong answer shows by more than its colour.</summary>
-    public SceneObject? wrongMark;
+    public SceneObject? WrongMark { get; init; }
 
     public const float ShakeSeconds = 0.4f;
     public const float ShakeWidth = 16f;
@@ -42,24 +51,24 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public Rules.Level.AnswerRow answer { get; private set; } = new("ABCDE");
 
     /// <summary>True once the full row was judged right.</summary>
-    public bool iscompleted => answer.IsSolved;
+    public bool IsSolved => answer.IsSolved;
 
     /// <summary>How many slots hold a letter.</summary>
-    public int count => answer.Filled;
+    public int FilledCount => answer.Filled;
 
     /// <summary>The slot the next letter goes into.</summary>
-    public int nowbtn => answer.Pending;
+    public int PendingSlot => answer.Pending;
 
     /// <summary>For each slot, whether its letter is the answer's.</summary>
-    public IReadOnlyList<bool> flag => answer.RightMarks;
+    public IReadOnlyList<bool> RightMarks => answer.RightMarks;
 
     /// <summary>The letter in each slot; the progress record shares this array.</summary>
-    public string[] word_in => answer.Letters;
+    public string[] Letters => answer.Letters;
 
-    public int leng => word.Length;
+    public int WordLength => Word.Length;
 
     /// <summary>The row's own image (the highlight behind the current row).</summary>
-    public Image? rowImage => GetComponent<Image>();
+    public Image? RowImage => GetComponent<Image>();
 
     public override void Awake()
     {
@@ -67,15 +76,15 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         rightAnim = PlaySolvedAnimation;
     }
 
-    public void init(int num, string word)
+    public void LayOut(int num, string word)
     {
-        this.word = word;
+        this.Word = word;
         generation++;
         solving = false;
-        slots.Clear();
+        Slots.Clear();
         int n = word.Length;
         answer = new Rules.Level.AnswerRow(word);
-        slotPositions = new System.Numerics.Vector2[n];
+        SlotPositions = new System.Numerics.Vector2[n];
         rowIndex = num;
         ShowWrong(false);
         transform.DOKill(true);
@@ -83,54 +92,54 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         transform.localPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
         for (int i = 0; i < n; i++)
         {
-            slotPositions[i] = BoardLayout.SlotPosition(i, n);
-            if (slotPrefab == null) continue;
-            var slotObj = slotPrefab.Instantiate(gameObject);
-            slotObj.transform.localPosition = new System.Numerics.Vector3(slotPositions[i].X, slotPositions[i].Y, 0f);
+            SlotPositions[i] = BoardLayout.SlotPosition(i, n);
+            if (SlotPrefab == null) continue;
+            var slotObj = SlotPrefab.Instantiate(gameObject);
+            slotObj.transform.localPosition = new System.Numerics.Vector3(SlotPositions[i].X, SlotPositions[i].Y, 0f);
             var slot = slotObj.GetComponent<AnswerSlot>();
             if (slot == null) continue;
             slot.Init(i);
-            slots.Add(slot);
+            Slots.Add(slot);
         }
-        ResetNowbtn();
+        ResetPendingSlot();
     }
 
-    public bool isFull => answer.IsFull;
+    public bool IsFull => answer.IsFull;
 
     /// <summary>Puts the letter of key <paramref name="from"/> into the pending slot.</summary>
     public void TakeInto(int from, string value)
     {
-        if (isFull || nowbtn < 0 || nowbtn >= slots.Count) return;
+        if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
         int i = answer.Put(from, value);
-        ProgressRecord.SetCount(rowIndex, count);
-        var slot = slots[i];
+        ProgressRecord.SetCount(RowIndex, FilledCount);
+        var slot = Slots[i];
         slot.SetValue(value);
-        slot.keyIndex = from;
-        ProgressRecord.SetFrom(rowIndex, i, from);
-        slot.appear();
-        ProgressRecord.SetWordIn(rowIndex, word_in);
-        ResetNowbtn();
-        if (count == leng) isCompleted();
+        slot.SetKeyIndex(from);
+        ProgressRecord.SetFrom(RowIndex, i, from);
+        slot.Appear();
+        ProgressRecord.SetWordIn(RowIndex, Letters);
+        ResetPendingSlot();
+        if (FilledCount == WordLength) JudgeFullRow();
     }
 
     /// <summary>Empties slot <paramref name="i"/> and sends its letter back to key <paramref name="from"/>.</summary>
     public void OnClickLetter(int i, int from)
     {
         answer.Remove(i);
-        ProgressRecord.SetCount(rowIndex, count);
+        ProgressRecord.SetCount(RowIndex, FilledCount);
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
         PlayRestoreAnimation();
         GameControl.Instance.AliveOrNull()?.TakeOut(from);
-        ResetNowbtn();
+        ResetPendingSlot();
     }
 
     public void OnClickLine()
     {
-        var owner = parent;
+        var owner = Rows;
         if (owner == null) return;
-        if (owner.locked || active || iscompleted) return;
-        owner.ChangeLine(rowIndex);
+        if (owner.IsLocked || IsCurrent || IsSolved) return;
+        owner.ChangeLine(RowIndex);
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.ins);
     }
@@ -138,7 +147,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData eventData) => OnClickLine();
 
     /// <summary>Judges a full row: wrong rows blink red, right rows run the solved sequence.</summary>
-    public void isCompleted()
+    public void JudgeFullRow()
     {
         if (answer.Judge() != RowVerdict.Right)
         {
@@ -150,8 +159,8 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         solving = true;
         SetLocks(true);
         Log.Info("完成");
-        LevelPicture.Instance.AliveOrNull()?.OnWordComplete(rowIndex);
-        Keyboard.Instance.AliveOrNull()?.skipBooster.AliveOrNull()?.CheckPrice();
+        LevelPicture.Instance.AliveOrNull()?.OnWordComplete(RowIndex);
+        Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.CheckPrice();
         if (rightAnim != null) Invoke(rightAnim, JudgeDelay);
     }
 
@@ -159,9 +168,9 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     {
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.fail);
-        for (int i = 0; i < slots.Count; i++) slots[i].ChangeColor(AnswerSlot.ColorWrong, true);
+        for (int i = 0; i < Slots.Count; i++) Slots[i].ChangeColor(AnswerSlot.ColorWrong, true);
         ShowWrong(true);
-        var home = BoardLayout.RowPosition(rowIndex);
+        var home = BoardLayout.RowPosition(RowIndex);
         transform.DOKill(true);
         transform.localPosition = new System.Numerics.Vector3(home.X, home.Y, 0f);
         transform.DOPunchPosition(new System.Numerics.Vector3(ShakeWidth, 0f, 0f), ShakeSeconds, 8);
@@ -169,13 +178,13 @@ public sealed class AnswerRow : Component, IPointerDownHandler
 
     private void ShowWrong(bool shown)
     {
-        if (wrongMark == null) return;
+        if (WrongMark == null) return;
         if (shown)
         {
-            var last = BoardLayout.SlotPosition(leng - 1, leng);
-            wrongMark.transform.localPosition = new System.Numerics.Vector3(last.X + BoardLayout.SlotStep * 0.85f, last.Y, 0f);
+            var last = BoardLayout.SlotPosition(WordLength - 1, WordLength);
+            WrongMark.transform.localPosition = new System.Numerics.Vector3(last.X + BoardLayout.SlotStep * 0.85f, last.Y, 0f);
         }
-        wrongMark.SetActive(shown);
+        WrongMark.SetActive(shown);
     }
 
     public void PlaySolvedAnimation()
@@ -185,7 +194,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.hint);
         SetLocks(true);
-        int n = slots.Count;
+        int n = Slots.Count;
         int gen = generation;
         if (n == 0)
         {
@@ -194,9 +203,9 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         }
         for (int i = 0; i < n; i++)
         {
-            var slot = slots[i];
+            var slot = Slots[i];
             slot.ChangeColor(AnswerSlot.ColorRight, true);
-            var tile = slot.btn.AliveOrNull()?.transform ?? slot.transform;
+            var tile = slot.TileObject.AliveOrNull()?.transform ?? slot.transform;
             bool last = i == n - 1;
             tile.DOScale(1f, 0.1f).SetDelay(0.45f + 0.15f * i).OnComplete(() =>
             {
@@ -215,7 +224,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     {
         if (Stale(gen, true)) return;
         solving = false;
-        parent.AliveOrNull()?.ChangeLine();
+        Rows.AliveOrNull()?.ChangeLine();
         ReleaseLocks();
     }
 
@@ -230,43 +239,51 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     // Restored rows run their solved sequences side by side; the board stays locked until the last one ends.
     private void ReleaseLocks()
     {
-        if (parent != null && parent.anySolving) return;
+        if (Rows != null && Rows.anySolving) return;
         SetLocks(false);
     }
 
     private static void SetLocks(bool value)
     {
         var keys = Keyboard.Instance;
-        if (keys != null) keys.locked = value;
+        if (keys != null)
+        {
+            if (value) keys.Lock();
+            else keys.Unlock();
+        }
         var rows = AnswerRows.Instance;
-        if (rows != null) rows.locked = value;
+        if (rows != null)
+        {
+            if (value) rows.Lock();
+            else rows.Unlock();
+        }
     }
 
     public void PlayRestoreAnimation()
     {
         ShowWrong(false);
-        for (int i = 0; i < slots.Count; i++)
+        for (int i = 0; i < Slots.Count; i++)
         {
-            var slot = slots[i];
-            slot.ChangeColor(slot.isHint ? AnswerSlot.ColorRight : AnswerSlot.ColorNormal, false);
+            var slot = Slots[i];
+            slot.ChangeColor(slot.IsHint ? AnswerSlot.ColorRight : AnswerSlot.ColorNormal, false);
         }
     }
 
     /// <summary>Reveals the right letter in the pending slot (search booster).</summary>
     public void GetHint()
     {
-        if (isFull || nowbtn < 0 || nowbtn >= slots.Count) return;
+        if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
         int i = answer.Reveal();
-        var slot = slots[i];
-        string right = word_in[i];
+        var slot = Slots[i];
+        string right = Letters[i];
         slot.SetValue(right);
         slot.SetHint();
-        slot.appear();
-        ProgressRecord.SetWordIn(rowIndex, word_in);
+        slot.Appear();
+        ProgressRecord.SetWordIn(RowIndex, Letters);
         slot.ChangeColor(AnswerSlot.ColorRight, true);
-        ProgressRecord.SetCount(rowIndex, count);
-        ResetNowbtn();
-        if (count == leng) isCompleted();
+        ProgressRecord.SetCount(RowIndex, FilledCount);
+        ResetPendingSlot();
+        if (FilledCount == WordLength) JudgeFullRow();
     }
 
     /// <summary>
@@ -275,44 +292,44 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     /// </summary>
     public void SearchHint()
     {
-        if (isFull || nowbtn < 0 || nowbtn >= slots.Count) return;
-        int pendingIndex = nowbtn;
+        if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
+        int pendingIndex = PendingSlot;
         int i = answer.TakeMisplacedPendingLetter();
         if (i < 0) return;
-        ProgressRecord.SetCount(rowIndex, count);
-        var slot = slots[i];
-        var pending = slots[pendingIndex];
-        pending.keyIndex = slot.keyIndex;
-        ProgressRecord.SetFrom(rowIndex, pendingIndex, slot.keyIndex);
-        if (slot.btn != null)
+        ProgressRecord.SetCount(RowIndex, FilledCount);
+        var slot = Slots[i];
+        var pending = Slots[pendingIndex];
+        pending.SetKeyIndex(slot.KeyIndex);
+        ProgressRecord.SetFrom(RowIndex, pendingIndex, slot.KeyIndex);
+        if (slot.TileObject != null)
         {
-            slot.btn.transform.DOKill(true);
-            slot.btn.SetActive(false);
+            slot.TileObject.transform.DOKill(true);
+            slot.TileObject.SetActive(false);
         }
     }
 
     /// <summary>Gives the pending slot the key a revealed letter was taken from.</summary>
     public void SetPendingFrom(int from)
     {
-        if (nowbtn < 0 || nowbtn >= slots.Count || isFull) return;
+        if (PendingSlot < 0 || PendingSlot >= Slots.Count || IsFull) return;
         answer.SetPendingKey(from);
-        slots[nowbtn].keyIndex = from;
-        ProgressRecord.SetFrom(rowIndex, nowbtn, from);
+        Slots[PendingSlot].SetKeyIndex(from);
+        ProgressRecord.SetFrom(RowIndex, PendingSlot, from);
     }
 
     /// <summary>Shows the pending marker on the current row's pending slot only.</summary>
-    public void ResetNowbtn()
+    public void ResetPendingSlot()
     {
-        if (isFull)
+        if (IsFull)
         {
-            if (nowbtn >= 0 && nowbtn < slots.Count) slots[nowbtn].SetPendingMarker(false);
+            if (PendingSlot >= 0 && PendingSlot < Slots.Count) Slots[PendingSlot].SetPendingMarker(false);
             return;
         }
-        for (int i = 0; i < slots.Count; i++)
+        for (int i = 0; i < Slots.Count; i++)
         {
-            var slot = slots[i];
-            if (active && i == nowbtn) slot.SetPendingMarker(true);
-            else if (slot.pendingMarker != null) Alpha.Set(slot.pendingMarker, 0f);
+            var slot = Slots[i];
+            if (IsCurrent && i == PendingSlot) slot.SetPendingMarker(true);
+            else if (slot.PendingMarker != null) Alpha.Set(slot.PendingMarker, 0f);
         }
     }
 
@@ -327,34 +344,34 @@ public sealed class AnswerRow : Component, IPointerDownHandler
             solving = false;
             ReleaseLocks();
         }
-        for (int i = 0; i < slots.Count; i++) slots[i].Clear(true);
+        for (int i = 0; i < Slots.Count; i++) Slots[i].Clear(true);
     }
 
     /// <summary>Restores the row from a progress record.</summary>
     public void SaveCover(ConfigSave config)
     {
-        int r = rowIndex;
+        int r = RowIndex;
         answer.Restore(config.words_in[r].word_in, config.hints[r].hints, config.word_from[r].word_from);
-        for (int i = 0; i < leng && i < slots.Count; i++)
+        for (int i = 0; i < WordLength && i < Slots.Count; i++)
         {
-            var slot = slots[i];
-            string v = word_in[i];
+            var slot = Slots[i];
+            string v = Letters[i];
             if (v.Length > 0)
             {
                 slot.SetValue(v);
-                slot.appear();
+                slot.Appear();
             }
             if (answer.IsRevealed(i))
             {
-                slot.isHint = true;
+                slot.MarkRevealed();
                 slot.ChangeColor(AnswerSlot.ColorRight, false);
             }
-            slot.keyIndex = answer.KeyOf(i);
+            slot.SetKeyIndex(answer.KeyOf(i));
         }
         // The filled slots themselves are the truth; a stale count would leave a row that is
         // full with an empty slot, or never full.
-        config.count[r] = count;
-        if (count == leng) isCompleted();
-        ResetNowbtn();
+        config.count[r] = FilledCount;
+        if (FilledCount == WordLength) JudgeFullRow();
+        ResetPendingSlot();
     }
 }

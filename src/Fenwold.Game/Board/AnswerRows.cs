@@ -13,9 +13,14 @@ public sealed class AnswerRows : Component
     private static readonly LiveRef<AnswerRows> live = new();
     public static AnswerRows? Instance => live.Get();
 
-    public AnswerRow[] lines = new AnswerRow[3];
-    public AnswerRow? CurrentRow;
-    public bool locked;
+    public AnswerRow[] Rows { get; init; } = new AnswerRow[3];
+    public AnswerRow? CurrentRow { get; private set; }
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Stops taps while a letter is on its way.</summary>
+    public void Lock() => IsLocked = true;
+
+    public void Unlock() => IsLocked = false;
 
     // Stands in for a row not wired yet: never solved, as an unbuilt row never was.
     private readonly Rules.Level.AnswerRow unbuilt = new("");
@@ -29,15 +34,15 @@ public sealed class AnswerRows : Component
     public override void Awake()
     {
         live.Set(this);
-        for (int i = 0; i < lines.Length; i++)
-            if (lines[i] != null) lines[i].parent = this;
+        for (int i = 0; i < Rows.Length; i++)
+            if (Rows[i] != null) Rows[i].BelongTo(this);
         TakeAnswers();
     }
 
     private void TakeAnswers()
     {
-        if (answers.Length != lines.Length) answers = new Rules.Level.AnswerRow[lines.Length];
-        for (int i = 0; i < lines.Length; i++) answers[i] = lines[i] != null ? lines[i].answer : unbuilt;
+        if (answers.Length != Rows.Length) answers = new Rules.Level.AnswerRow[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++) answers[i] = Rows[i] != null ? Rows[i].answer : unbuilt;
     }
 
     public override void OnDestroy()
@@ -45,14 +50,14 @@ public sealed class AnswerRows : Component
         live.Clear(this);
     }
 
-    public void init(LevelWord levelWord)
+    public void LayOut(LevelWord levelWord)
     {
         winReported = false;
-        for (int i = 0; i < lines.Length; i++) lines[i].init(i, levelWord.GetWordFromIndex(i));
+        for (int i = 0; i < Rows.Length; i++) Rows[i].LayOut(i, levelWord.GetWordFromIndex(i));
         TakeAnswers();
         int first = FirstUnsolved();
         if (first < 0) first = 0;
-        lines[first].active = true;
+        Rows[first].SetCurrent(true);
         ChangeLine(first);
     }
 
@@ -60,16 +65,16 @@ public sealed class AnswerRows : Component
 
     public void ChangeLine(int num)
     {
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            var row = lines[i];
-            row.active = i == num;
-            row.ResetNowbtn();
-            var img = row.rowImage;
+            var row = Rows[i];
+            row.SetCurrent(i == num);
+            row.ResetPendingSlot();
+            var img = row.RowImage;
             if (img != null) Alpha.Set(img, i == num ? 1f : 0f);
         }
-        CurrentRow = lines[num];
-        CurrentRow.ResetNowbtn();
+        CurrentRow = Rows[num];
+        CurrentRow.ResetPendingSlot();
         Keyboard.Instance.AliveOrNull()?.ChangeKeyArea(num);
         LevelPicture.Instance.AliveOrNull()?.OnChangeLine(num);
     }
@@ -77,17 +82,17 @@ public sealed class AnswerRows : Component
     /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>
     public void ChangeLine()
     {
-        if (isAllCompleted)
+        if (AllSolved)
         {
             if (winReported) return;
             winReported = true;
-            var img = CurrentRow.AliveOrNull()?.rowImage;
+            var img = CurrentRow.AliveOrNull()?.RowImage;
             if (img != null) Alpha.Set(img, 0f);
             GameControl.Instance.AliveOrNull()?.Success(true, 0.1f);
             return;
         }
         int first = FirstUnsolved();
-        lines[first].active = true;
+        Rows[first].SetCurrent(true);
         ChangeLine(first);
     }
 
@@ -95,24 +100,24 @@ public sealed class AnswerRows : Component
     {
         get
         {
-            for (int i = 0; i < lines.Length; i++)
-                if (lines[i] != null && lines[i].solving) return true;
+            for (int i = 0; i < Rows.Length; i++)
+                if (Rows[i] != null && Rows[i].solving) return true;
             return false;
         }
     }
 
-    public bool isAllCompleted => RowOrder.AllSolved(answers);
+    public bool AllSolved => RowOrder.AllSolved(answers);
 
     public void GetHint() => CurrentRow.AliveOrNull()?.GetHint();
 
     public void ResetWord()
     {
-        for (int i = 0; i < lines.Length; i++) lines[i].ResetLine();
+        for (int i = 0; i < Rows.Length; i++) Rows[i].ResetLine();
     }
 
     public void CoverBySave(ConfigSave config)
     {
-        for (int i = 0; i < lines.Length; i++) lines[i].SaveCover(config);
+        for (int i = 0; i < Rows.Length; i++) Rows[i].SaveCover(config);
         ChangeLine();
     }
 }

@@ -16,18 +16,25 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     private const float BlinkStep = 0.15f;
     private const int BlinkTicks = 4;
 
-    public AnswerRow? parent;
-    public int index;
-    public int keyIndex;
-    public bool isHint;
-    public SceneObject? btn;
-    public Image? letter;
-    public Image? pendingMarker;
-    public string value = "A";
-    public Sprite?[] colorsprite = new Sprite?[3];
-    public int colorstate;
-    public bool isclicked;
-    public int scount;
+    public AnswerRow? Row { get; private set; }
+    public int Index { get; private set; }
+    public int KeyIndex { get; private set; }
+
+    /// <summary>Remembers which key this slot's letter came from.</summary>
+    public void SetKeyIndex(int key) => KeyIndex = key;
+    public bool IsHint { get; private set; }
+
+    /// <summary>Marks the slot as revealed by a hint: it keeps its letter for good.</summary>
+    public void MarkRevealed() => IsHint = true;
+    public SceneObject? TileObject { get; init; }
+    public Image? Letter { get; init; }
+    public Image? PendingMarker { get; init; }
+    public string Value { get; private set; } = "A";
+    public Sprite?[] ColorSprites { get; init; } = new Sprite?[3];
+    public int ColorState { get; private set; }
+    /// <summary>Tapped, and its letter on the way.</summary>
+    public bool IsTapped { get; private set; }
+    private int blinkCount;
 
     private Image? tile;
     private Action? blink;
@@ -40,99 +47,99 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     public override void Awake()
     {
         blink = Blink;
-        tile = btn.AliveOrNull()?.GetComponent<Image>();
+        tile = TileObject.AliveOrNull()?.GetComponent<Image>();
     }
 
     public void Init(int i)
     {
         // The row is remembered now: the tutorial lifts a slot out of its row for a while.
-        parent = gameObject.parentObj.AliveOrNull()?.GetComponent<AnswerRow>();
-        index = i;
+        Row = gameObject.parentObj.AliveOrNull()?.GetComponent<AnswerRow>();
+        Index = i;
     }
 
     public void SetValue(string v)
     {
-        value = v;
-        if (letter != null) letter.sprite = LetterSprite.Get(v);
+        Value = v;
+        if (Letter != null) Letter.sprite = LetterSprite.Get(v);
     }
 
     /// <summary>Marks the letter as revealed by the search booster.</summary>
     public void SetHint()
     {
-        isHint = true;
-        if (parent != null) ProgressRecord.SetHint(parent.rowIndex, index, true);
+        IsHint = true;
+        if (Row != null) ProgressRecord.SetHint(Row.RowIndex, Index, true);
     }
 
     public void SetPendingMarker(bool active)
     {
-        if (pendingMarker == null) return;
-        Alpha.Set(pendingMarker, active && !isHint ? 1f : 0f);
+        if (PendingMarker == null) return;
+        Alpha.Set(PendingMarker, active && !IsHint ? 1f : 0f);
     }
 
-    public void appear()
+    public void Appear()
     {
-        if (btn == null) return;
+        if (TileObject == null) return;
         // Finish a shrink still in flight first, so its unlock is not lost.
-        btn.transform.DOKill(true);
-        btn.SetActive(true);
-        btn.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+        TileObject.transform.DOKill(true);
+        TileObject.SetActive(true);
+        TileObject.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
-    public void disappear(bool destroy)
+    public void Disappear(bool destroy)
     {
         // Finish a grow still in flight first, so the tile ends hidden.
-        btn.AliveOrNull()?.transform.DOKill(true);
+        TileObject.AliveOrNull()?.transform.DOKill(true);
         var keys = Keyboard.Instance;
-        if (keys != null) keys.locked = true;
-        isclicked = true;
-        if (btn == null)
+        if (keys != null) keys.Lock();
+        IsTapped = true;
+        if (TileObject == null)
         {
             EndDisappear(destroy);
             return;
         }
-        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(destroy ? () => EndDisappear(true) : endKept);
+        TileObject.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(destroy ? () => EndDisappear(true) : endKept);
     }
 
     private void EndDisappear(bool destroy)
     {
-        btn.AliveOrNull()?.SetActive(false);
+        TileObject.AliveOrNull()?.SetActive(false);
         var keys = Keyboard.Instance;
-        if (keys != null) keys.locked = false;
-        isclicked = false;
+        if (keys != null) keys.Unlock();
+        IsTapped = false;
         if (destroy) Destroy(gameObject);
     }
 
     public void Clear(bool destroy)
     {
-        btn.AliveOrNull()?.transform.DOKill(true);
+        TileObject.AliveOrNull()?.transform.DOKill(true);
         transform.DOKill(true);
         var keys = Keyboard.Instance;
-        if (keys != null) keys.locked = true;
+        if (keys != null) keys.Lock();
         transform.DOScale(0f, 0.25f).OnComplete(() =>
         {
             var k = Keyboard.Instance;
-            if (k != null) k.locked = false;
-            btn.AliveOrNull()?.SetActive(false);
+            if (k != null) k.Unlock();
+            TileObject.AliveOrNull()?.SetActive(false);
             if (destroy) Destroy(gameObject);
         });
     }
 
     public void ChangeColor(int color, bool shouldBlink)
     {
-        if (scount > 0)
+        if (blinkCount > 0)
         {
-            scount = 0;
-            ShowColor(colorstate);
+            blinkCount = 0;
+            ShowColor(ColorState);
             if (blink != null) CancelInvoke(blink);
         }
-        colorstate = color;
+        ColorState = color;
         if (!shouldBlink)
         {
-            ShowColor(colorstate);
+            ShowColor(ColorState);
             return;
         }
         // A revealed letter never shows the wrong-answer colour.
-        if (color == ColorWrong && isHint) return;
+        if (color == ColorWrong && IsHint) return;
         this.Blink();
         if (blink != null) InvokeRepeating(blink, BlinkStep, BlinkStep);
     }
@@ -140,43 +147,43 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     /// <summary>One blink tick: normal on even ticks, the state colour on odd ones, four ticks in all.</summary>
     public void Blink()
     {
-        ShowColor(scount % 2 == 1 ? colorstate : ColorNormal);
-        scount++;
-        if (scount >= BlinkTicks && blink != null) CancelInvoke(blink);
+        ShowColor(blinkCount % 2 == 1 ? ColorState : ColorNormal);
+        blinkCount++;
+        if (blinkCount >= BlinkTicks && blink != null) CancelInvoke(blink);
     }
 
     private void ShowColor(int state)
     {
-        if (tile == null || state < 0 || state >= colorsprite.Length) return;
-        tile.sprite = colorsprite[state];
+        if (tile == null || state < 0 || state >= ColorSprites.Length) return;
+        tile.sprite = ColorSprites[state];
     }
 
     /// <summary>The colour the tile shows right now (tests and the blink read it).</summary>
-    public Sprite? shownSprite => tile.AliveOrNull()?.sprite;
+    public Sprite? ShownSprite => tile.AliveOrNull()?.sprite;
 
-    public void OnClickBtn()
+    public void OnClick()
     {
-        var row = parent;
+        var row = Row;
         if (row == null) return;
-        if (isclicked || isHint || row.iscompleted) return;
+        if (IsTapped || IsHint || row.IsSolved) return;
         var rows = AnswerRows.Instance;
-        if (rows != null && rows.locked) return;
+        if (rows != null && rows.IsLocked) return;
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.outs);
         Log.Info("On Click Btn");
-        row.OnClickLetter(index, keyIndex);
-        disappear(false);
+        row.OnClickLetter(Index, KeyIndex);
+        Disappear(false);
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        var row = parent;
+        var row = Row;
         if (row == null) return;
-        if (!row.active)
+        if (!row.IsCurrent)
         {
             row.OnClickLine();
             return;
         }
-        if (btn != null && btn.activeSelf) OnClickBtn();
+        if (TileObject != null && TileObject.activeSelf) OnClick();
     }
 }

@@ -9,8 +9,8 @@ namespace Fenwold.Game.Board;
 /// <summary>A booster bought with coins: what the hint, search and skip buttons have in common.</summary>
 public abstract class BoosterButton : Component, IPointerClickHandler
 {
-    public int price;
-    public AudioClip? clip;
+    public int Price { get; protected set; }
+    public AudioClip? Sound { get; init; }
 
     public void OnPointerClick(PointerEventData eventData) => OnClick();
 
@@ -20,14 +20,14 @@ public abstract class BoosterButton : Component, IPointerClickHandler
     protected static GameControl? Level()
     {
         var keys = Keyboard.Instance;
-        if (keys != null && keys.locked) return null;
+        if (keys != null && keys.IsLocked) return null;
         return GameControl.Instance;
     }
 
-    /// <summary>Whether the wallet covers <see cref="price"/>; a short wallet opens the shop instead.</summary>
+    /// <summary>Whether the wallet covers <see cref="Price"/>; a short wallet opens the shop instead.</summary>
     protected bool Affordable(GameControl gc)
     {
-        if (Economy.CoinWallet.CanAfford(price)) return true;
+        if (Economy.CoinWallet.CanAfford(Price)) return true;
         gc.Shopping();
         return false;
     }

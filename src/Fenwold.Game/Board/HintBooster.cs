@@ -6,9 +6,12 @@ namespace Fenwold.Game.Board;
 /// <summary>The hint booster of one key line: circles the current word's thing on the picture.</summary>
 public sealed class HintBooster : LineBooster
 {
-    public bool isused;
+    public bool IsUsed { get; private set; }
 
-    public HintBooster() => price = BoosterPrices.Hint;
+    /// <summary>Marks the hint as spent on its row, or, restoring a saved level, as not.</summary>
+    public void SetUsed(bool used) => IsUsed = used;
+
+    public HintBooster() => Price = BoosterPrices.Hint;
 
     public override void Awake()
     {
@@ -18,21 +21,21 @@ public sealed class HintBooster : LineBooster
 
     public void CheckImage()
     {
-        if (btn != null) btn.sprite = isused ? grey : normal;
-        active = !isused;
+        if (Face != null) Face.sprite = IsUsed ? GreySprite : NormalSprite;
+        IsAvailable = !IsUsed;
     }
 
     public override void OnClick()
     {
         var gc = Level();
-        if (gc == null || gc.isWin() || !active || !Affordable(gc)) return;
-        Play(clip);
-        ProgressRecord.SetHintBtnState(index, true);
+        if (gc == null || gc.isWin() || !IsAvailable || !Affordable(gc)) return;
+        Play(Sound);
+        ProgressRecord.SetHintBtnState(RowIndex, true);
         gc.ShowPicRoundHint();
-        isused = true;
+        IsUsed = true;
         Services.ReportManager.OnHintUsed(gc.level);
         // Boosters cost nothing on the tutorial levels.
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(Economy.CoinWallet.Charge(price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
         CheckImage();
     }
 }

@@ -15,14 +15,15 @@ public sealed class KeyButton : Component, IPointerDownHandler
     public const int StateUsed = KeyState.Used;
     public const int StateRemoved = KeyState.Removed;
 
-    public int index;
-    public string value = "A";
-    public bool isClicked;
-    public SceneObject? btn;
-    public Image? letter;
-    public KeyLine? parent;
-    public Sprite?[] colorsprite = new Sprite?[2];
-    public int colorstate;
+    public int Index { get; private set; }
+    public string Value { get; private set; } = "A";
+    /// <summary>Tapped, and its letter on the way.</summary>
+    public bool IsTapped { get; private set; }
+    public SceneObject? TileObject { get; init; }
+    public Image? Letter { get; init; }
+    public KeyLine? Line { get; private set; }
+    public Sprite?[] ColorSprites { get; init; } = new Sprite?[2];
+    public int ColorState { get; private set; }
 
     private Image? tile;
 
@@ -32,96 +33,96 @@ public sealed class KeyButton : Component, IPointerDownHandler
     public KeyButton() => endKept = () => EndDisappear(false);
 
     // Looked up when first needed: keys of a line built inactive get a colour before their Awake runs.
-    private Image? Tile => tile = tile.AliveOrNull() ?? btn.AliveOrNull()?.GetComponent<Image>();
+    private Image? Tile => tile = tile.AliveOrNull() ?? TileObject.AliveOrNull()?.GetComponent<Image>();
 
-    public void init(int i, string v)
+    public void SetUp(int i, string v)
     {
-        index = i;
+        Index = i;
         // Remembered now: the tutorial lifts a key out of its line for a while.
-        parent = gameObject.parentObj.AliveOrNull()?.GetComponent<KeyLine>();
+        Line = gameObject.parentObj.AliveOrNull()?.GetComponent<KeyLine>();
         SetValue(v);
     }
 
     public void SetValue(string v)
     {
-        value = v;
-        if (letter != null) letter.sprite = LetterSprite.Get(v);
+        Value = v;
+        if (Letter != null) Letter.sprite = LetterSprite.Get(v);
     }
 
     public void ChangeColor(int color)
     {
-        colorstate = color;
+        ColorState = color;
         var t = Tile;
-        if (t != null && color >= 0 && color < colorsprite.Length) t.sprite = colorsprite[color];
+        if (t != null && color >= 0 && color < ColorSprites.Length) t.sprite = ColorSprites[color];
     }
 
     /// <summary>True while the key can be tapped: shown, not on its way to a slot, not spent.</summary>
-    public bool isAvailable =>
-        !isClicked && btn != null && btn.activeSelf && gameObject.activeSelf &&
-        parent != null && index < parent.key_active.Length && parent.key_active[index] == StateAvailable;
+    public bool IsAvailable =>
+        !IsTapped && TileObject != null && TileObject.activeSelf && gameObject.activeSelf &&
+        Line != null && Index < Line.KeyStates.Length && Line.KeyStates[Index] == StateAvailable;
 
     public void OnClick()
     {
         var keys = Keyboard.Instance;
-        if (keys != null && keys.locked) return;
-        if (isClicked) return;
+        if (keys != null && keys.IsLocked) return;
+        if (IsTapped) return;
         var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
-        if (row == null || row.isFull) return;
+        if (row == null || row.IsFull) return;
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.ins);
-        isClicked = true;
-        GameControl.Instance.AliveOrNull()?.TakeInto(index, value);
-        parent.AliveOrNull()?.OnClickLetter();
-        disappear(false);
+        IsTapped = true;
+        GameControl.Instance.AliveOrNull()?.TakeInto(Index, Value);
+        Line.AliveOrNull()?.OnClickLetter();
+        Disappear(false);
     }
 
     public void OnPointerDown(PointerEventData eventData) => OnClick();
 
-    public void disappear(bool destroy)
+    public void Disappear(bool destroy)
     {
         SetState(StateUsed);
         var rows = AnswerRows.Instance;
-        if (rows != null) rows.locked = true;
-        if (btn == null)
+        if (rows != null) rows.Lock();
+        if (TileObject == null)
         {
             EndDisappear(destroy);
             return;
         }
-        btn.transform.DOKill(true);
-        btn.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(destroy ? () => EndDisappear(true) : endKept);
+        TileObject.transform.DOKill(true);
+        TileObject.transform.DOScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(destroy ? () => EndDisappear(true) : endKept);
     }
 
     private void EndDisappear(bool destroy)
     {
-        isClicked = false;
+        IsTapped = false;
         var rows = AnswerRows.Instance;
-        if (rows != null) rows.locked = false;
-        btn.AliveOrNull()?.SetActive(false);
+        if (rows != null) rows.Unlock();
+        TileObject.AliveOrNull()?.SetActive(false);
         if (destroy) Destroy(gameObject);
     }
 
-    public void appear()
+    public void Appear()
     {
         SetState(StateAvailable);
-        if (btn == null) return;
-        btn.transform.DOKill(true);
-        btn.SetActive(true);
-        btn.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+        if (TileObject == null) return;
+        TileObject.transform.DOKill(true);
+        TileObject.SetActive(true);
+        TileObject.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Spends the key for the rest of the level (search booster, level change).</summary>
     public void Remove(bool destroy)
     {
         SetState(StateRemoved);
-        btn.AliveOrNull()?.transform.DOKill(true);
+        TileObject.AliveOrNull()?.transform.DOKill(true);
         transform.DOKill(true);
         var rows = AnswerRows.Instance;
-        if (rows != null) rows.locked = true;
+        if (rows != null) rows.Lock();
         transform.DOScale(0f, 0.25f).OnComplete(() =>
         {
             var r = AnswerRows.Instance;
-            if (r != null) r.locked = false;
-            btn.AliveOrNull()?.SetActive(false);
+            if (r != null) r.Unlock();
+            TileObject.AliveOrNull()?.SetActive(false);
             gameObject.SetActive(false);
             if (destroy) Destroy(gameObject);
         });
@@ -129,9 +130,9 @@ public sealed class KeyButton : Component, IPointerDownHandler
 
     private void SetState(int state)
     {
-        var line = parent;
+        var line = Line;
         if (line == null) return;
-        if (index < line.key_active.Length) line.key_active[index] = state;
-        ProgressRecord.SetKeyactive(line.rowIndex, index, state);
+        if (Index < line.KeyStates.Length) line.KeyStates[Index] = state;
+        ProgressRecord.SetKeyactive(line.RowIndex, Index, state);
     }
 }

@@ -11,20 +11,23 @@ namespace Fenwold.Game.Board;
 /// <summary>The keys of one answer word, shuffled, in two lines, with the two booster buttons.</summary>
 public sealed class KeyLine : Component
 {
-    public string keys = "ABCDEFGH";
-    public string shuffledKeys = "";
-    public string answer = "";
-    public int rowIndex;
-    public Vector2[] keyPositions = [];
-    public int[] key_active = [];
-    public Prefab? keyPrefab;
-    public List<KeyButton> keyButtons = new();
-    public Prefab? searchBoosterPrefab;
-    public Prefab? hintBoosterPrefab;
-    public SceneObject? searchBoosterObject;
-    public SceneObject? hintBoosterObject;
+    public string Keys { get; private set; } = "ABCDEFGH";
+    public string ShuffledKeys { get; private set; } = "";
+    public string Answer { get; private set; } = "";
+    private int rowIndex;
 
-    public int kcount => keys.Length;
+    /// <summary>Which of the three rows this is; given when built, taken again when a level is laid out.</summary>
+    public int RowIndex { get => rowIndex; init => rowIndex = value; }
+    public Vector2[] KeyPositions { get; private set; } = [];
+    public int[] KeyStates { get; private set; } = [];
+    public Prefab? KeyPrefab { get; init; }
+    public List<KeyButton> KeyButtons { get; private set; } = new();
+    public Prefab? SearchBoosterPrefab { get; init; }
+    public Prefab? HintBoosterPrefab { get; init; }
+    public SceneObject? SearchBoosterObject { get; private set; }
+    public SceneObject? HintBoosterObject { get; private set; }
+
+    public int KeyCount => Keys.Length;
 
     /// <summary>The search button's component, when the line has one; found once at set-up, as every tap asks for it.</summary>
     public Fenwold.Game.Board.SearchBooster? searchButton { get; private set; }
@@ -32,49 +35,49 @@ public sealed class KeyLine : Component
     /// <summary>The hint button's component, when the line has one.</summary>
     public Fenwold.Game.Board.HintBooster? hintButton { get; private set; }
 
-    public void init(int num, LevelWord levelWord)
+    public void LayOut(int num, LevelWord levelWord)
     {
-        keyButtons.Clear();
-        keys = levelWord.GetKeysFromIndex(num);
+        KeyButtons.Clear();
+        Keys = levelWord.GetKeysFromIndex(num);
         rowIndex = num;
-        int n = keys.Length;
-        keyPositions = new Vector2[n];
-        key_active = new int[n];
-        shuffledKeys = randomkeys(keys);
-        ProgressRecord.SetKey(rowIndex, shuffledKeys);
-        answer = levelWord.GetWordFromIndex(num);
+        int n = Keys.Length;
+        KeyPositions = new Vector2[n];
+        KeyStates = new int[n];
+        ShuffledKeys = ShuffleKeys(Keys);
+        ProgressRecord.SetKey(RowIndex, ShuffledKeys);
+        Answer = levelWord.GetWordFromIndex(num);
         int level = GameData.level;
         for (int i = 0; i < n; i++)
         {
-            keyPositions[i] = BoardLayout.KeyPosition(i, n, level);
-            if (keyPrefab == null) continue;
-            var obj = keyPrefab.Instantiate(gameObject);
-            obj.transform.localPosition = new Vector3(keyPositions[i].X, keyPositions[i].Y, 0f);
+            KeyPositions[i] = BoardLayout.KeyPosition(i, n, level);
+            if (KeyPrefab == null) continue;
+            var obj = KeyPrefab.Instantiate(gameObject);
+            obj.transform.localPosition = new Vector3(KeyPositions[i].X, KeyPositions[i].Y, 0f);
             var key = obj.GetComponent<KeyButton>();
             if (key == null) continue;
-            key.init(i, shuffledKeys.Substring(i, 1));
-            if (level == 1 && i < answer.Length) key.ChangeColor(1);
-            keyButtons.Add(key);
+            key.SetUp(i, ShuffledKeys.Substring(i, 1));
+            if (level == 1 && i < Answer.Length) key.ChangeColor(1);
+            KeyButtons.Add(key);
         }
-        searchBoosterObject = null;
-        hintBoosterObject = null;
+        SearchBoosterObject = null;
+        HintBoosterObject = null;
         searchButton = null;
         hintButton = null;
         if (level >= 2)
         {
-            if (hintBoosterPrefab != null)
+            if (HintBoosterPrefab != null)
             {
-                hintBoosterObject = hintBoosterPrefab.Instantiate(gameObject);
-                Place(hintBoosterObject, BoardLayout.HintButtonPosition(n, level));
-                hintButton = hintBoosterObject.GetComponentInChildren<Fenwold.Game.Board.HintBooster>(true);
-                if (hintButton != null) hintButton.index = rowIndex;
+                HintBoosterObject = HintBoosterPrefab.Instantiate(gameObject);
+                Place(HintBoosterObject, BoardLayout.HintButtonPosition(n, level));
+                hintButton = HintBoosterObject.GetComponentInChildren<Fenwold.Game.Board.HintBooster>(true);
+                if (hintButton != null) hintButton.PlaceOnRow(RowIndex);
             }
-            if (searchBoosterPrefab != null)
+            if (SearchBoosterPrefab != null)
             {
-                searchBoosterObject = searchBoosterPrefab.Instantiate(gameObject);
-                Place(searchBoosterObject, BoardLayout.SearchButtonPosition(n, level));
-                searchButton = searchBoosterObject.GetComponentInChildren<Fenwold.Game.Board.SearchBooster>(true);
-                if (searchButton != null) searchButton.index = rowIndex;
+                SearchBoosterObject = SearchBoosterPrefab.Instantiate(gameObject);
+                Place(SearchBoosterObject, BoardLayout.SearchButtonPosition(n, level));
+                searchButton = SearchBoosterObject.GetComponentInChildren<Fenwold.Game.Board.SearchBooster>(true);
+                if (searchButton != null) searchButton.PlaceOnRow(RowIndex);
             }
         }
     }
@@ -82,13 +85,13 @@ public sealed class KeyLine : Component
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);
 
     /// <summary>The key letters in the order shown, drawn from the shared generator.</summary>
-    public string randomkeys(string keys) => KeyShuffle.Shuffle(keys, GameData.level, static n => Rng.Range(0, n));
+    public string ShuffleKeys(string keys) => KeyShuffle.Shuffle(keys, GameData.level, static n => Rng.Range(0, n));
 
     /// <summary>Brings key <paramref name="i"/> back when its letter left the row.</summary>
     public void TakeOut(int i)
     {
-        if (i < 0 || i >= keyButtons.Count) return;
-        keyButtons[i].appear();
+        if (i < 0 || i >= KeyButtons.Count) return;
+        KeyButtons[i].Appear();
         searchButton.AliveOrNull()?.CheckImage();
     }
 
@@ -100,13 +103,13 @@ public sealed class KeyLine : Component
     /// </summary>
     public bool SearchHint(string x)
     {
-        for (int i = 0; i < keyButtons.Count; i++)
+        for (int i = 0; i < KeyButtons.Count; i++)
         {
-            var key = keyButtons[i];
-            if (key.btn == null || !key.btn.activeSelf || !key.gameObject.activeSelf) continue;
-            if (key_active[i] != KeyButton.StateAvailable || key.value != x) continue;
+            var key = KeyButtons[i];
+            if (key.TileObject == null || !key.TileObject.activeSelf || !key.gameObject.activeSelf) continue;
+            if (KeyStates[i] != KeyButton.StateAvailable || key.Value != x) continue;
             key.Remove(false);
-            Log.Info("key :" + key.value + i);
+            Log.Info("key :" + key.Value + i);
             AnswerRows.Instance.AliveOrNull()?.CurrentRow.AliveOrNull()?.SetPendingFrom(i);
             return true;
         }
@@ -115,8 +118,8 @@ public sealed class KeyLine : Component
 
     public void ResetLines()
     {
-        for (int i = 0; i < keyButtons.Count; i++) keyButtons[i].Remove(true);
-        if (searchBoosterObject != null)
+        for (int i = 0; i < KeyButtons.Count; i++) KeyButtons[i].Remove(true);
+        if (SearchBoosterObject != null)
         {
             searchButton.AliveOrNull()?.Disappear();
             hintButton.AliveOrNull()?.Disappear();
@@ -126,40 +129,40 @@ public sealed class KeyLine : Component
     /// <summary>Restores key order and key states from a progress record.</summary>
     public void SaveCover(ConfigSave config)
     {
-        int r = rowIndex;
-        key_active = config.keys_active[r].key_active;
+        int r = RowIndex;
+        KeyStates = config.keys_active[r].key_active;
         string saved = config.keys[r] ?? "";
-        if (saved.Length == keyButtons.Count) shuffledKeys = saved;
-        for (int i = 0; i < keyButtons.Count && i < shuffledKeys.Length; i++)
+        if (saved.Length == KeyButtons.Count) ShuffledKeys = saved;
+        for (int i = 0; i < KeyButtons.Count && i < ShuffledKeys.Length; i++)
         {
-            var key = keyButtons[i];
-            key.SetValue(shuffledKeys.Substring(i, 1));
-            int state = i < key_active.Length ? key_active[i] : KeyButton.StateAvailable;
+            var key = KeyButtons[i];
+            key.SetValue(ShuffledKeys.Substring(i, 1));
+            int state = i < KeyStates.Length ? KeyStates[i] : KeyButton.StateAvailable;
             if (state == KeyButton.StateRemoved)
             {
                 key.gameObject.SetActive(false);
             }
             else if (state == KeyButton.StateUsed)
             {
-                if (key.btn != null)
+                if (key.TileObject != null)
                 {
-                    key.btn.transform.localScale = Vector3.Zero;
-                    key.btn.SetActive(false);
+                    key.TileObject.transform.localScale = Vector3.Zero;
+                    key.TileObject.SetActive(false);
                 }
             }
-            else if (key.btn != null)
+            else if (key.TileObject != null)
             {
-                key.btn.transform.localScale = Vector3.One;
-                key.btn.SetActive(true);
+                key.TileObject.transform.localScale = Vector3.One;
+                key.TileObject.SetActive(true);
             }
         }
         searchButton.AliveOrNull()?.CheckImage();
         var hint = hintButton;
         if (hint != null && r < config.hintbtn_state.Length)
         {
-            hint.isused = config.hintbtn_state[r];
+            hint.SetUsed(config.hintbtn_state[r]);
             hint.CheckImage();
-            if (hint.isused) Fenwold.Game.Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(r);
+            if (hint.IsUsed) Fenwold.Game.Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(r);
         }
     }
 }

@@ -10,10 +10,15 @@ public sealed class Keyboard : Component
     private static readonly LiveRef<Keyboard> live = new();
     public static Keyboard? Instance => live.Get();
 
-    public KeyLine[] keylines = new KeyLine[3];
-    public KeyLine? CurrentKeyLine;
-    public SkipBooster? skipBooster;
-    public bool locked;
+    public KeyLine[] KeyLines { get; init; } = new KeyLine[3];
+    public KeyLine? CurrentKeyLine { get; private set; }
+    public SkipBooster? SkipBooster { get; init; }
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Stops taps while a letter is on its way.</summary>
+    public void Lock() => IsLocked = true;
+
+    public void Unlock() => IsLocked = false;
 
     public override void Awake() => live.Set(this);
 
@@ -22,27 +27,27 @@ public sealed class Keyboard : Component
         live.Clear(this);
     }
 
-    public void init(LevelWord levelWord)
+    public void LayOut(LevelWord levelWord)
     {
-        if (skipBooster != null) skipBooster.gameObject.SetActive(false);
-        for (int i = 0; i < keylines.Length; i++) keylines[i].init(i, levelWord);
+        if (SkipBooster != null) SkipBooster.gameObject.SetActive(false);
+        for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].LayOut(i, levelWord);
     }
 
     public void ChangeKeyArea(int num)
     {
-        for (int i = 0; i < keylines.Length; i++) keylines[i].gameObject.SetActive(i == num);
-        CurrentKeyLine = keylines[num];
+        for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].gameObject.SetActive(i == num);
+        CurrentKeyLine = KeyLines[num];
     }
 
     public void ResetKeys()
     {
-        for (int i = 0; i < keylines.Length; i++) keylines[i].ResetLines();
+        for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].ResetLines();
     }
 
-    public void ShowSkipBtn() => skipBooster.AliveOrNull()?.appear();
+    public void ShowSkipButton() => SkipBooster.AliveOrNull()?.Appear();
 
     public void CoverBySave(ConfigSave config)
     {
-        for (int i = 0; i < keylines.Length; i++) keylines[i].SaveCover(config);
+        for (int i = 0; i < KeyLines.Length; i++) KeyLines[i].SaveCover(config);
     }
 }

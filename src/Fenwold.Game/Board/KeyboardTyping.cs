@@ -60,8 +60,8 @@ public sealed class KeyboardTyping : Component
     // Backspace also waits while a letter is still flying into its slot.
     private static bool Busy(char c)
     {
-        if (Keyboard.Instance is { locked: true }) return true;
-        return c == BackspaceMark && AnswerRows.Instance is { locked: true };
+        if (Keyboard.Instance is { IsLocked: true }) return true;
+        return c == BackspaceMark && AnswerRows.Instance is { IsLocked: true };
     }
 
     /// <summary>Taps the first available key showing <paramref name="c"/>; false when none is there to tap.</summary>
@@ -71,13 +71,13 @@ public sealed class KeyboardTyping : Component
         var line = Keyboard.Instance.AliveOrNull()?.CurrentKeyLine;
         if (line == null || !line.gameObject.activeInHierarchy) return false;
         char wanted = char.ToUpperInvariant(c);
-        var keys = line.keyButtons;
+        var keys = line.KeyButtons;
         for (int i = 0; i < keys.Count; i++)
         {
             var key = keys[i];
-            if (key == null || !key.isAvailable || key.value.Length != 1) continue;
-            if (char.ToUpperInvariant(key.value[0]) != wanted) continue;
-            if (!TapReaches(key.btn, key.gameObject)) return false;
+            if (key == null || !key.IsAvailable || key.Value.Length != 1) continue;
+            if (char.ToUpperInvariant(key.Value[0]) != wanted) continue;
+            if (!TapReaches(key.TileObject, key.gameObject)) return false;
             key.OnClick();
             return true;
         }
@@ -89,12 +89,12 @@ public sealed class KeyboardTyping : Component
     {
         var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
         if (row == null) return false;
-        for (int i = row.slots.Count - 1; i >= 0; i--)
+        for (int i = row.Slots.Count - 1; i >= 0; i--)
         {
-            var slot = row.slots[i];
-            if (i >= row.leng || !row.answer.IsFilled(i) || slot.isHint) continue;
-            if (!TapReaches(slot.btn, slot.gameObject)) return false;
-            slot.OnClickBtn();
+            var slot = row.Slots[i];
+            if (i >= row.WordLength || !row.answer.IsFilled(i) || slot.IsHint) continue;
+            if (!TapReaches(slot.TileObject, slot.gameObject)) return false;
+            slot.OnClick();
             return true;
         }
         return false;

@@ -17,9 +17,9 @@ public sealed class LevelShortcuts : Component
     public override void Update()
     {
         if (!Host.HasCurrent) return;
-        if (Input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.searchBoosterObject);
-        if (Input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.hintBoosterObject);
-        if (Input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.skipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
+        if (Input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
+        if (Input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
+        if (Input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
         if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.adbtn);
         if (Input.GetKeyDown(Key.Space)) TogglePicture();
         if (Input.GetKeyDown(Key.Up)) StepRow(-1);
@@ -32,7 +32,7 @@ public sealed class LevelShortcuts : Component
     // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
     private static void ExplainSkip()
     {
-        var skip = Keyboard.Instance.AliveOrNull()?.skipBooster;
+        var skip = Keyboard.Instance.AliveOrNull()?.SkipBooster;
         var gc = GameControl.Instance;
         if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.pause || gc.IsLevelWon()) return;
         if (gc.mask != null && gc.mask.activeInHierarchy) return;
@@ -51,11 +51,11 @@ public sealed class LevelShortcuts : Component
     {
         var rows = AnswerRows.Instance;
         if (rows == null || rows.CurrentRow == null) return;
-        int at = Array.IndexOf(rows.lines, rows.CurrentRow);
-        for (int i = at + direction; i >= 0 && i < rows.lines.Length; i += direction)
+        int at = Array.IndexOf(rows.Rows, rows.CurrentRow);
+        for (int i = at + direction; i >= 0 && i < rows.Rows.Length; i += direction)
         {
-            var row = rows.lines[i];
-            if (row == null || row.iscompleted) continue;
+            var row = rows.Rows[i];
+            if (row == null || row.IsSolved) continue;
             // The row's own handler: a tap at its centre would land on one of its letter slots.
             if (Host.Current.events.Reaches(row.gameObject)) row.OnClickLine();
             return;

@@ -9,41 +9,41 @@ namespace Fenwold.Game.Board;
 /// <summary>The search booster of one key line: fills in the next letter of its word.</summary>
 public sealed class SearchBooster : LineBooster
 {
-    public Image? coin;
-    public Text? priceTxt;
+    public Image? CoinIcon { get; init; }
+    public Text? PriceText { get; init; }
 
-    public SearchBooster() => price = BoosterPrices.Search;
+    public SearchBooster() => Price = BoosterPrices.Search;
 
     public override void Awake()
     {
         SetUp(BoosterPrices.Search);
-        if (priceTxt != null) priceTxt.text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (PriceText != null) PriceText.text = Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         CheckImage();
     }
 
     private AnswerRow? Row()
     {
         var rows = AnswerRows.Instance;
-        if (rows == null || index < 0 || index >= rows.lines.Length) return null;
-        return rows.lines[index];
+        if (rows == null || RowIndex < 0 || RowIndex >= rows.Rows.Length) return null;
+        return rows.Rows[RowIndex];
     }
 
     public void CheckImage()
     {
         var row = Row();
-        active = row == null || !row.isFull;
-        if (btn != null) btn.sprite = active ? normal : grey;
+        IsAvailable = row == null || !row.IsFull;
+        if (Face != null) Face.sprite = IsAvailable ? NormalSprite : GreySprite;
     }
 
     public override void OnClick()
     {
-        if (Keyboard.Instance is { locked: true }) return;
+        if (Keyboard.Instance is { IsLocked: true }) return;
         var row = Row();
-        if (row == null || row.isFull || !active) return;
+        if (row == null || row.IsFull || !IsAvailable) return;
         var gc = Level();
         if (gc == null || !Affordable(gc)) return;
         Play(AudioManager.Instance.AliveOrNull()?.hint);
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(Economy.CoinWallet.Charge(price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
         gc.SearchHint();
         Services.ReportManager.OnSearchUsed(gc.level);
         CheckImage();

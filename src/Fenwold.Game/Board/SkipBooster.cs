@@ -10,12 +10,12 @@ namespace Fenwold.Game.Board;
 /// <summary>The skip booster: moves on to the next level for coins, offered after a minute from level 3 on.</summary>
 public sealed class SkipBooster : BoosterButton
 {
-    public Text? pricetxt;
+    public Text? PriceText { get; init; }
 
     private int shownPrice = -1;
 
     /// <summary>Called each second by the level timer once a minute has passed on the level.</summary>
-    public void appear()
+    public void Appear()
     {
         int level = GameData.level;
         if (level < 3 || level == GameData.LevelCount) return;
@@ -25,12 +25,12 @@ public sealed class SkipBooster : BoosterButton
 
     public void CheckPrice()
     {
-        price = BoosterPrices.Skip(UnsolvedRows());
+        Price = BoosterPrices.Skip(UnsolvedRows());
         // Once a second while shown: only rebuild the text when the price moved.
-        if (pricetxt != null && price != shownPrice)
+        if (PriceText != null && Price != shownPrice)
         {
-            pricetxt.text = price.ToString(CultureInfo.InvariantCulture);
-            shownPrice = price;
+            PriceText.text = Price.ToString(CultureInfo.InvariantCulture);
+            shownPrice = Price;
         }
     }
 
@@ -39,8 +39,8 @@ public sealed class SkipBooster : BoosterButton
         var rows = AnswerRows.Instance;
         if (rows == null) return 3;
         int n = 0;
-        for (int i = 0; i < rows.lines.Length; i++)
-            if (rows.lines[i] != null && !rows.lines[i].iscompleted) n++;
+        for (int i = 0; i < rows.Rows.Length; i++)
+            if (rows.Rows[i] != null && !rows.Rows[i].IsSolved) n++;
         return n;
     }
 
@@ -50,9 +50,9 @@ public sealed class SkipBooster : BoosterButton
         var gc = Level();
         if (gc == null || gc.isWin() || !Affordable(gc)) return;
         gc.SkipLevel();
-        Play(clip);
+        Play(Sound);
         Services.ReportManager.OnSkipUsed(gc.level);
-        gc.SetCoin(Economy.CoinWallet.Charge(price));
+        gc.SetCoin(Economy.CoinWallet.Charge(Price));
         gameObject.SetActive(false);
     }
 }

@@ -34,9 +34,9 @@ public static class CorrectionOnScreen
 
     private static bool Begun(AnswerRows rows)
     {
-        foreach (AnswerRow? line in rows.lines)
+        foreach (AnswerRow? line in rows.Rows)
         {
-            if (line is not null && (line.count > 0 || line.iscompleted)) return true;
+            if (line is not null && (line.FilledCount > 0 || line.IsSolved)) return true;
         }
 
         ConfigSave? save = LevelSave.saveobj;

@@ -72,7 +72,13 @@ public static class LevelCorrections
         }
         if (record.ModifyList.Count == 0) return;
         if (!VersionNumber.TryParse(Application.version, out int version) || record.appVersion < version) return;
+        LayOver(o, record);
+    }
 
+    // Apart from the checks above, so the XML libraries load only on a device that has corrections.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void LayOver(CorrectionOverlay o, ModifyConfig record)
+    {
         XDocument? words = null;
         bool wordsRead = false;
         List<LevelWord>? levels = null;

@@ -11,6 +11,7 @@ namespace Fenwold.Game.Delivery;
 /// Level pictures: "wordpics/" + picture name + ".webp" in the packaged data folder, decoded into a
 /// new sprite with its pivot at the bottom-left corner. Keeps nothing; the caller owns the result
 /// and releases its texture when done (the pixels are pooled, and the scene releases what is left).
+/// The decode can run on a worker (<see cref="Decode"/>), the hand-over to the scene cannot (<see cref="Own"/>).
 /// </summary>
 public static class WebPResources
 {
@@ -22,45 +23,63 @@ public static class WebPResources
     /// <summary>The picture named <paramref name="textureID"/>, or null (logged) when it is missing or broken.</summary>
     public static Sprite? GetSprite(string textureID)
     {
-        RgbaImage? image = Decode(textureID, out string status);
-        if (image is null)
-        {
-            // Which picture and which file, so a broken one can be found among hundreds.
-            Log.Error("Webp Load Error : " + status + " (picture \"" + textureID + "\", file " + (PicturePath(textureID) ?? "none: the name was refused") + ")");
-            return null;
-        }
-
-        return OwnedSprite(image, textureID);
-    }
-
-    // The scene owns the texture and frees it when it is left; pooled pixels go back to the pool.
-    private static Sprite OwnedSprite(RgbaImage image, string name)
-    {
-        var texture = new Texture2D(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = name, keepPixels = false };
-        SceneTextures.Own(texture);
-        return Sprite.Create(texture, new Rect(0f, 0f, image.Width, image.Height), Vector2.Zero);
+        var errors = new List<string>(1);
+        return Own(new DecodedLevelPicture(DecodeShipped(textureID, errors), errors));
     }
 
     /// <summary>
     /// The picture of a level of the current language: its stored correction when this device has
     /// one that decodes, else the packaged picture.
     /// </summary>
-    public static Sprite? GetLevelSprite(LevelWord levelWord)
+    public static Sprite? GetLevelSprite(LevelWord levelWord) => Own(Decode(SourceOf(levelWord)));
+
+    /// <summary>Where the picture of <paramref name="levelWord"/> is read from; main thread.</summary>
+    public static LevelPictureSource SourceOf(LevelWord levelWord)
     {
         string? stored = LevelCorrections.StoredPicture(levelWord.level);
-        if (stored is null)
-        {
-            return GetSprite(levelWord.picIndex);
-        }
+        string shipped = stored is null ? levelWord.picIndex : LevelCorrections.ShippedPicture(levelWord.level) ?? levelWord.picIndex;
+        return new LevelPictureSource(levelWord.picIndex, stored, shipped);
+    }
 
-        RgbaImage? image = WebPDecoder.Decode(Files.ReadAllBytes(stored), pooled: true, out string status);
-        if (image is null)
+    /// <summary>
+    /// Reads and decodes a level's picture without logging or touching the scene, so a worker can
+    /// do it; <see cref="Own"/> then hands it to the scene on the main thread.
+    /// </summary>
+    public static DecodedLevelPicture Decode(LevelPictureSource source)
+    {
+        var errors = new List<string>(1);
+        if (source.stored is not null)
         {
-            Log.Error("Webp Load Error : " + status + " (" + stored + ")");
-            return GetSprite(LevelCorrections.ShippedPicture(levelWord.level) ?? levelWord.picIndex);
+            RgbaImage? image = WebPDecoder.Decode(Files.ReadAllBytes(source.stored), pooled: true, out string status);
+            if (image is not null) return new DecodedLevelPicture(NewTexture(image, source.name), errors);
+            errors.Add("Webp Load Error : " + status + " (" + source.stored + ")");
         }
+        return new DecodedLevelPicture(DecodeShipped(source.shipped, errors), errors);
+    }
 
-        return OwnedSprite(image, levelWord.picIndex);
+    /// <summary>
+    /// Logs what went wrong with a decoded picture and gives the scene its texture (freed when the
+    /// scene is left), as a sprite with its pivot at the bottom-left corner. Main thread.
+    /// </summary>
+    public static Sprite? Own(DecodedLevelPicture decoded)
+    {
+        foreach (string error in decoded.errors) Log.Error(error);
+        if (decoded.texture is not { } texture) return null;
+        SceneTextures.Own(texture);
+        return Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), Vector2.Zero);
+    }
+
+    // Pooled pixels go back to the pool when the texture is released.
+    private static Texture2D NewTexture(RgbaImage image, string name) =>
+        new(image.Width, image.Height, image.Pixels, image.Pooled ? PixelPool.Return : null) { name = name, keepPixels = false };
+
+    private static Texture2D? DecodeShipped(string textureID, List<string> errors)
+    {
+        RgbaImage? image = Decode(textureID, out string status, errors);
+        if (image is not null) return NewTexture(image, textureID);
+        // Which picture and which file, so a broken one can be found among hundreds.
+        errors.Add("Webp Load Error : " + status + " (picture \"" + textureID + "\", file " + (PicturePath(textureID) ?? "none: the name was refused") + ")");
+        return null;
     }
 
     /// <summary>The file a picture name reads from; null for a name that could leave the folder.</summary>
@@ -93,7 +112,7 @@ public static class WebPResources
         return true;
     }
 
-    private static RgbaImage? Decode(string textureID, out string status)
+    private static RgbaImage? Decode(string textureID, out string status, List<string> errors)
     {
         string? path = PicturePath(textureID);
         if (path is null)
@@ -101,7 +120,7 @@ public static class WebPResources
             // Refused like a missing file: the decoder names the empty data.
             if (!string.IsNullOrEmpty(textureID))
             {
-                Log.Error("picture name refused: " + textureID);
+                errors.Add("picture name refused: " + textureID);
             }
 
             return WebPDecoder.Decode(null, out status);

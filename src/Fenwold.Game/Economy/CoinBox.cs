@@ -16,15 +16,15 @@ public sealed class CoinBox : Component
     public const int Gift = Rules.Economy.CoinRewards.WelcomeGiftCoins;
     public const string FirstTimeKey = "FirstTime";
 
-    public Image? box;
-    public Sprite? openBoxSprite;
-    public Button? claim;
-    public Prefab? coinimg;
-    public RectTransform? coinTo;
-    public TreasureChest? boxanim;
-    public Text? cointxt;
-    public RectTransform? coinfrom;
-    public int coincount;
+    public Image? ChestImage { get; init; }
+    public Sprite? OpenChestSprite { get; init; }
+    public Button? ClaimButton { get; init; }
+    public Prefab? CoinPrefab { get; init; }
+    public RectTransform? CoinTarget { get; init; }
+    public TreasureChest? Chest { get; init; }
+    public Text? CoinCounterText { get; init; }
+    public RectTransform? CoinSource { get; init; }
+    private int coinsAfterGift;
 
     private bool claimed;
     private bool subscribed;
@@ -34,7 +34,7 @@ public sealed class CoinBox : Component
         var start = StartGame.Instance;
         if (start != null) start.escape = false;
         // The box is built with the scene, before a language asked for at start is stored.
-        var face = claim.AliveOrNull()?.GetComponent<Image>();
+        var face = ClaimButton.AliveOrNull()?.GetComponent<Image>();
         if (face != null) face.sprite = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
     }
 
@@ -47,7 +47,7 @@ public sealed class CoinBox : Component
 
     public override void OnDestroy() => Unsubscribe();
 
-    public void OnClaimBtnClick()
+    public void OnClaimClick()
     {
         // Two taps in one frame, or a tap on a button not yet greyed, must not subscribe twice:
         // each subscription would pay the gift again.
@@ -61,16 +61,16 @@ public sealed class CoinBox : Component
             subscribed = true;
         }
         Prefs.SetInt(FirstTimeKey, 1);
-        boxanim.AliveOrNull()?.OpenBoxAndReturnTime();
-        if (claim != null) claim.interactable = false;
+        Chest.AliveOrNull()?.OpenBoxAndReturnTime();
+        if (ClaimButton != null) ClaimButton.interactable = false;
     }
 
     public void AddCoin()
     {
         StartGame.Instance.AliveOrNull()?.ShowCoinPanel();
         int before = CoinShow.total;
-        coincount = CoinWallet.Credit(Gift);
-        if (gameObject.activeInHierarchy) StartCoroutine(AddAnim(before, coincount));
+        coinsAfterGift = CoinWallet.Credit(Gift);
+        if (gameObject.activeInHierarchy) StartCoroutine(CountUp(before, coinsAfterGift));
         else RefreshCoin();
     }
 
@@ -87,7 +87,7 @@ public sealed class CoinBox : Component
         if (start != null) start.escape = true;
     }
 
-    public IEnumerator AddAnim(int from, int to)
+    public IEnumerator CountUp(int from, int to)
     {
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
         return CoinCountUp.Run(from, to, ShowCount, EndCount);
@@ -95,27 +95,27 @@ public sealed class CoinBox : Component
 
     private void ShowCount(string shown)
     {
-        if (cointxt != null) cointxt.text = shown;
+        if (CoinCounterText != null) CoinCounterText.text = shown;
     }
 
     private void EndCount(int to)
     {
-        if (cointxt != null) cointxt.text = CoinShow.Digits(to);
+        if (CoinCounterText != null) CoinCounterText.text = CoinShow.Digits(to);
         RefreshCoin();
         CoinShow.LowerCoinCounter();
     }
 
     /// <summary>A credit with a burst from <paramref name="start"/> to <paramref name="end"/>; the welcome box itself pays through its chest.</summary>
-    public IEnumerator GetCoinAnim(RectTransform? start, RectTransform? end, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? start, RectTransform? end, int count)
     {
         int a = CoinShow.total;
         int to = CoinWallet.Credit(count);
-        StartCoroutine(AddAnim(a, to));
+        StartCoroutine(CountUp(a, to));
         CoinShow.RaiseCoinCounter();
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)
         {
-            if (start != null && end != null) CoinShow.Launch(coinimg, transform.parent?.gameObject, start.position, end.position);
+            if (start != null && end != null) CoinShow.Launch(CoinPrefab, transform.parent?.gameObject, start.position, end.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
@@ -124,7 +124,7 @@ public sealed class CoinBox : Component
 
     public void RefreshCoin()
     {
-        if (cointxt != null) cointxt.text = CoinShow.Digits(CoinShow.total);
+        if (CoinCounterText != null) CoinCounterText.text = CoinShow.Digits(CoinShow.total);
     }
 
     private PanelMask? MaskOf()

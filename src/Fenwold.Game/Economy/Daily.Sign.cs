@@ -17,29 +17,29 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     /// <summary>The claim button.</summary>
     public void SignIn()
     {
-        if (!flag) return;
-        flag = false;
+        if (!RewardDue) return;
+        RewardDue = false;
         var now = LocalClock.Now;
         Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
-        Prefs.SetInt(PlayerKeyManager.signdays, n);
-        Log.Info(n + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        Prefs.SetInt(PlayerKeyManager.signdays, DueDay);
+        Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        total = CoinShow.Credit(num[n]);
+        coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
         Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-        SetInteractable(signbtn, false);
+        SetInteractable(ClaimButton, false);
         StartCoroutine(Sign());
     }
 
     private IEnumerator Sign()
     {
-        var cell = n < daily.Length ? daily[n] : null;
+        var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         var tick = cell != null ? Child(cell, "gou") : null;
         Component? host = GameControl.Instance != null ? GameControl.Instance : StartGame.Instance;
         if (host != null)
         {
             CoinShow.RaiseCoinCounter();
             // The panel closes before the count ends; run on the screen, the count would stop half way.
-            host.StartCoroutine(AddAnim(from, total));
+            host.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
             host.StartCoroutine(Burst(tick));
         }
 
@@ -123,11 +123,11 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     private void Close()
     {
         gameObject.SetActive(false);
-        if (mask == null) return;
+        if (Backdrop == null) return;
         // The mask's target was this panel; leaving it there would make the next panel's close shrink it again.
-        var pm = mask.GetComponent<PanelMask>();
+        var pm = Backdrop.GetComponent<PanelMask>();
         if (pm != null && pm.targetPanel == gameObject) pm.targetPanel = null;
-        mask.SetActive(false);
+        Backdrop.SetActive(false);
     }
 
     /// <summary>Six coins, 0.15 s apart, from just above today's check mark to the coin counter.</summary>
@@ -137,36 +137,36 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
-            if (tick != null && cointrans != null)
-                CoinShow.Launch(coinimg, parent, tick.transform.position + new Vector3(0f, 0.1f, 0f), cointrans.position, 1.3f);
+            if (tick != null && CoinTarget != null)
+                CoinShow.Launch(CoinPrefab, parent, tick.transform.position + new Vector3(0f, 0.1f, 0f), CoinTarget.position, 1.3f);
             yield return wait;
         }
     }
 
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount);
 
     private void ShowCount(string shown)
     {
-        if (cointext != null) cointext.text = shown;
+        if (coinCounterText != null) coinCounterText.text = shown;
     }
 
     private void EndCount(int to)
     {
-        if (cointext != null) cointext.text = CoinShow.Digits(to);
+        if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(to);
         RefreshCoin();
     }
 
     public void RefreshCoin()
     {
         int coins = CoinShow.total;
-        if (cointext != null) cointext.text = CoinShow.Digits(coins);
+        if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
         if (GameControl.Instance != null) GameControl.Instance.totalcoin = coins;
     }
 
     /// <summary>The double button: a rewarded video on this panel's behalf.</summary>
     public void OnDoubleClick()
     {
-        dailyDouble = true;
+        IsDoubling = true;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         Services.AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
         Services.ReportManager.OnRewardedAdPlayed(0);
@@ -179,9 +179,9 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     /// <summary>The doubling video was watched to its end: the day's coins once more, shown on today's cell.</summary>
     public void DoubleDailyReward()
     {
-        total = CoinShow.Credit(num[n]);
-        dailyDouble = false;
-        var cell = n < daily.Length ? daily[n] : null;
+        coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
+        IsDoubling = false;
+        var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         if (cell == null)
         {
             GreyDouble();
@@ -191,7 +191,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         t.DOScale(t.localScale, 0.5f).OnComplete(() =>
         {
             var label = cell.GetComponentInChildren<Text>(true);
-            if (label != null) label.text = "x" + (2 * num[n]).ToString(CultureInfo.InvariantCulture);
+            if (label != null) label.text = "x" + (2 * dayRewards[DueDay]).ToString(CultureInfo.InvariantCulture);
             t.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.7f, 5, 0.2f).SetEase(Ease.InQuad).OnComplete(GreyDouble);
         });
     }
@@ -211,7 +211,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
 
     private void GreyDouble()
     {
-        SetFace(doublebtn, doubleButtonSprite, false);
-        SetInteractable(doublebtn, false);
+        SetFace(DoubleButton, DoubleButtonSprite, false);
+        SetInteractable(DoubleButton, false);
     }
 }

@@ -21,31 +21,37 @@ public sealed partial class Daily : Component, IOwnClosePanel
     /// <summary>How "Date" is written: the same text on every machine and culture, to the second.</summary>
     public const string DateForm = DailyCalendar.DateForm;
 
-    public int[] num = [.. DailyCalendar.DayRewards];
-    public SceneObject?[] daily = new SceneObject?[7];
-    public SceneObject? mask;
-    public int n;
-    public bool flag;
-    public List<Sprite?> today = new();
-    public RectTransform? cointrans;
-    public SceneObject? doublebtn;
-    public SceneObject? signbtn;
-    public Sprite? doubleButtonSprite;
-    public Sprite? signButtonSprite;
-    public Sprite? signsp;
-    public bool dailyDouble;
-    public int total;
-    public int from;
-    public Prefab? coinimg;
-    public Text? cointext;
+    private int[] dayRewards = [.. DailyCalendar.DayRewards];
+    public SceneObject?[] DayCells { get; init; } = new SceneObject?[7];
+    public SceneObject? Backdrop { get; init; }
+    public int DueDay { get; private set; }
+    /// <summary>Whether the panel shows today: a reward is due and not yet claimed.</summary>
+    public bool RewardDue { get; private set; }
+    private readonly List<Sprite?> todayFaces = new();
+
+    /// <summary>Today's highlight for each of the seven days, in the stored language.</summary>
+    public IReadOnlyList<Sprite?> TodayFaces => todayFaces;
+    public RectTransform? CoinTarget { get; init; }
+    public SceneObject? DoubleButton { get; init; }
+    public SceneObject? ClaimButton { get; init; }
+    public Sprite? DoubleButtonSprite { get; init; }
+    private Sprite? claimButtonSprite;
+    private Sprite? claimFace;
+    private int coinsAfterClaim;
+    private int coinsBeforeClaim;
+    public Prefab? CoinPrefab { get; init; }
+    private Text? coinCounterText;
 
     /// <summary>Where the streak stands, or that a missed day restarted it.</summary>
-    public Text? streakText;
+    public Text? StreakText { get; init; }
 
-    public Text? titleText;
+    public Text? TitleText { get; init; }
 
     /// <summary>True when the due reward is day 1 again because a day was missed.</summary>
-    public bool restarted;
+    public bool StreakRestarted { get; private set; }
+
+    /// <summary>True from the doubling video's start to its reward.</summary>
+    public bool IsDoubling { get; private set; }
 
     private bool setUp;
 
@@ -56,11 +62,18 @@ public sealed partial class Daily : Component, IOwnClosePanel
             setUp = true;
             SetUp();
         }
-        SetInteractable(signbtn, true);
-        cointext = SceneObject.FindWithTag("cointext").AliveOrNull()?.GetComponent<Text>();
+        SetInteractable(ClaimButton, true);
+        coinCounterText = SceneObject.FindWithTag("cointext").AliveOrNull()?.GetComponent<Text>();
     }
 
-    /// <summary>Whether a reward is due now; sets <see cref="n"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>
+    /// <summary>Whether a reward is due now; sets <see cref="DueDay"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>
+    /// <summary>Decides, as <see cref="GetReward"/> does, whether the panel shows today, and keeps the answer.</summary>
+    public bool DecideRewardDue()
+    {
+        RewardDue = GetReward();
+        return RewardDue;
+    }
+
     public bool GetReward()
     {
         int? storedDay = null;
@@ -77,20 +90,20 @@ public sealed partial class Daily : Component, IOwnClosePanel
         DateTime now = LocalClock.Now;
         string nowText = FormatDate(now);
         var due = DailyCalendar.Decide(storedDay, storedDate, now);
-        n = due.Day;
-        restarted = due.Restarted;
+        DueDay = due.Day;
+        StreakRestarted = due.Restarted;
 
         if (due.StoredDayOutsideWeek) Log.Info("sign day " + storedDay + " is outside the week; counted as day 1");
         if (storedDate == null || due.StoredDateUnreadable)
         {
             if (due.StoredDateUnreadable) Log.Info("Date \"" + storedDate + "\" cannot be read; counted as no earlier claim");
-            Log.Info(n + " #no# " + nowText);
+            Log.Info(DueDay + " #no# " + nowText);
             return true;
         }
 
         if (!due.IsDue) return false;
-        if (restarted) Log.Info("未连续登录");
-        Log.Info(n + " #has# " + nowText);
+        if (StreakRestarted) Log.Info("未连续登录");
+        Log.Info(DueDay + " #has# " + nowText);
         return true;
     }
 
@@ -101,45 +114,45 @@ public sealed partial class Daily : Component, IOwnClosePanel
     private void SetUp()
     {
         LoadLanguageSprites(Prefs.GetString("Language"));
-        SetFace(signbtn, signButtonSprite, false);
-        from = CoinShow.total;
+        SetFace(ClaimButton, claimButtonSprite, false);
+        coinsBeforeClaim = CoinShow.total;
         int step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
         if (step >= 0 && step <= 3) return;
 
         string lang = Prefs.GetString("Language");
-        if (titleText != null) titleText.text = InterfaceTexts.Text(lang, "DailyTitle");
-        for (int i = 0; i < daily.Length && i < num.Length; i++)
+        if (TitleText != null) TitleText.text = InterfaceTexts.Text(lang, "DailyTitle");
+        for (int i = 0; i < DayCells.Length && i < dayRewards.Length; i++)
         {
-            var label = daily[i].AliveOrNull()?.GetComponentInChildren<Text>(true);
-            if (label != null) label.text = "x" + num[i].ToString(CultureInfo.InvariantCulture);
-            var day = daily[i] != null ? Child(daily[i]!, "Day").AliveOrNull()?.GetComponent<Text>() : null;
+            var label = DayCells[i].AliveOrNull()?.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = "x" + dayRewards[i].ToString(CultureInfo.InvariantCulture);
+            var day = DayCells[i] != null ? Child(DayCells[i]!, "Day").AliveOrNull()?.GetComponent<Text>() : null;
             if (day != null) day.text = InterfaceTexts.Text(lang, "DayN").Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
-        gameObject.SetActive(flag);
-        mask.AliveOrNull()?.SetActive(flag);
-        if (!flag) return;
+        gameObject.SetActive(RewardDue);
+        Backdrop.AliveOrNull()?.SetActive(RewardDue);
+        if (!RewardDue) return;
 
         transform.localScale = Vector3.Zero;
         transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack, 1.2f);
 
         if (Services.AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() != true)
         {
-            SetFace(doublebtn, doubleButtonSprite, false);
-            SetInteractable(doublebtn, false);
-            doublebtn.AliveOrNull()?.SetActive(false);
-            if (signbtn != null)
+            SetFace(DoubleButton, DoubleButtonSprite, false);
+            SetInteractable(DoubleButton, false);
+            DoubleButton.AliveOrNull()?.SetActive(false);
+            if (ClaimButton != null)
             {
-                var p = signbtn.transform.localPosition;
-                signbtn.transform.localPosition = new Vector3(0f, p.Y, 0f);
-                SetFace(signbtn, signsp, true);
+                var p = ClaimButton.transform.localPosition;
+                ClaimButton.transform.localPosition = new Vector3(0f, p.Y, 0f);
+                SetFace(ClaimButton, claimFace, true);
             }
         }
 
         var shade = new Color(0.7f, 0.7f, 0.7f, 1f);
-        for (int k = 0; k < n && k < daily.Length; k++)
+        for (int k = 0; k < DueDay && k < DayCells.Length; k++)
         {
-            var cell = daily[k];
+            var cell = DayCells[k];
             if (cell == null) continue;
             Child(cell, "gou").AliveOrNull()?.SetActive(true);
             Tint(cell, shade);
@@ -149,13 +162,13 @@ public sealed partial class Daily : Component, IOwnClosePanel
             Child(cell, "reward").AliveOrNull()?.SetActive(false);
         }
 
-        var todayCell = n < daily.Length ? daily[n] : null;
+        var todayCell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         if (todayCell != null)
         {
             var img = todayCell.GetComponent<Image>();
-            if (img != null && n < today.Count && today[n] != null)
+            if (img != null && DueDay < todayFaces.Count && todayFaces[DueDay] != null)
             {
-                img.sprite = today[n];
+                img.sprite = todayFaces[DueDay];
                 img.SetNativeSize();
             }
             Child(todayCell, "Text").AliveOrNull()?.SetActive(false);
@@ -163,23 +176,23 @@ public sealed partial class Daily : Component, IOwnClosePanel
             Child(todayCell, "Day").AliveOrNull()?.SetActive(false);
         }
 
-        if (streakText != null)
+        if (StreakText != null)
         {
-            streakText.text = restarted ? InterfaceTexts.Text(lang, "StreakRestarted")
-                : InterfaceTexts.Text(lang, "Streak").Replace("{0}", (n + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            StreakText.text = StreakRestarted ? InterfaceTexts.Text(lang, "StreakRestarted")
+                : InterfaceTexts.Text(lang, "Streak").Replace("{0}", (DueDay + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
     }
 
     /// <summary>The button and highlight pictures of <paramref name="type"/>, each falling back to the English one.</summary>
     private void LoadLanguageSprites(string type)
     {
-        signsp = UIAnim.LanguageSprite(type, "/button/ok1");
-        signButtonSprite = UIAnim.LanguageSprite(type, "/button/ok");
+        claimFace = UIAnim.LanguageSprite(type, "/button/ok1");
+        claimButtonSprite = UIAnim.LanguageSprite(type, "/button/ok");
         var common = UIAnim.LanguageSprite(type, "/days/today");
         var seventh = UIAnim.LanguageSprite(type, "/days/today7");
-        today.Clear();
-        for (int i = 0; i < 6; i++) today.Add(common);
-        today.Add(seventh);
+        todayFaces.Clear();
+        for (int i = 0; i < 6; i++) todayFaces.Add(common);
+        todayFaces.Add(seventh);
     }
 
     public static SceneObject? Child(SceneObject cell, string name)

@@ -15,32 +15,38 @@ public sealed class FlyingCoin : Component
     public const float SparkleScale = 1.4f;
     public const float SparkleSeconds = 0.3f;
 
-    public Vector3 p0;
-    public Vector3 p1;
-    public Vector3 p2;
+    public Vector3 PathStart { get; private set; }
+    public Vector3 PathBend { get; private set; }
+    public Vector3 PathEnd { get; private set; }
 
     /// <summary>The sparkle made where the coin lands.</summary>
-    public Prefab? efx;
+    public Prefab? SparklePrefab { get; init; }
 
-    public float t;
-    public bool canMove;
+    /// <summary>How far along its curve the coin is, from 0 to past 1.</summary>
+    public float Progress => progress;
+
+    private float progress;
+    private bool moving;
 
     /// <summary>Sparkles made by this coin (one, unless something is wrong).</summary>
-    public int sparkles { get; private set; }
+    public int Sparkles { get; private set; }
 
     public void SetPath(Vector3 start, Vector3 end)
     {
-        p0 = start;
-        p2 = end;
-        p1 = new Vector3(p0.X, p2.Y, p2.Z);
+        PathStart = start;
+        PathEnd = end;
+        PathBend = new Vector3(PathStart.X, PathEnd.Y, PathEnd.Z);
     }
 
-    public void SetCanMove() => canMove = true;
+    /// <summary>Puts the coin <paramref name="at"/> along its curve, as if it had flown that far.</summary>
+    public void PlaceOnPath(float at) => progress = at;
 
-    public void MoveNow() => canMove = true;
+    public void SetCanMove() => moving = true;
+
+    public void MoveNow() => moving = true;
 
     /// <summary>The coin's curve; the middle weight is 1.8, which pulls the path a little short of the corner.</summary>
-    public static Vector3 BuzierCurve(Vector3 p0, Vector3 p1, Vector3 p2, float t)
+    public static Vector3 CurvePoint(Vector3 p0, Vector3 p1, Vector3 p2, float t)
     {
         float u = 1f - t;
         return u * u * p0 + 1.8f * t * u * p1 + t * t * p2;
@@ -48,25 +54,25 @@ public sealed class FlyingCoin : Component
 
     public override void Update()
     {
-        if (!canMove) return;
+        if (!moving) return;
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.getcoin);
-        float before = t;
-        t += Time.deltaTime * Speed;
-        transform.position = BuzierCurve(p0, p1, p2, t);
+        float before = progress;
+        progress += Time.deltaTime * Speed;
+        transform.position = CurvePoint(PathStart, PathBend, PathEnd, progress);
         // Compared with the value before this frame, so a coin that sits exactly on 0.95 after
         // some frame still sparkles, and a long frame past 1 still sparkles once.
-        if (before <= SparkleAt && t > SparkleAt) Sparkle();
-        if (t > 1f) Destroy(gameObject);
+        if (before <= SparkleAt && progress > SparkleAt) Sparkle();
+        if (progress > 1f) Destroy(gameObject);
     }
 
     private void Sparkle()
     {
-        sparkles++;
-        if (efx == null) return;
-        var copy = efx.Instantiate(transform.parent?.gameObject);
+        Sparkles++;
+        if (SparklePrefab == null) return;
+        var copy = SparklePrefab.Instantiate(transform.parent?.gameObject);
         copy.transform.localScale = new Vector3(SparkleScale, SparkleScale, SparkleScale);
-        copy.transform.position = new Vector3(p2.X, p2.Y, p2.Z - 15f);
+        copy.transform.position = new Vector3(PathEnd.X, PathEnd.Y, PathEnd.Z - 15f);
         Destroy(copy, SparkleSeconds);
     }
 }

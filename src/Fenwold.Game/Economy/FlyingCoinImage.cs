@@ -12,31 +12,40 @@ namespace Fenwold.Game.Economy;
 /// </summary>
 public sealed class FlyingCoinImage : Component
 {
-    public SceneObject? _imageLight;
-    public SceneObject? _audioSource;
-    public UIParticleSystem? _particleSystem;
-    public SceneObject? controlMain;
-    public RectTransform? rect;
-    public Vector3 targetPosition;
-    public float velocity;
-    public float smoothTime = 0.1f;
-    public float disableTime = 0.2f;
-    public bool canMove;
-    public bool canHide;
-    public Vector3 P0;
-    public Vector3 P1;
-    public Vector3 P2;
-    public float startTime;
-    public float playTime = 0.66f;
-    public CanvasGroup? group;
-    public int gold;
+    public SceneObject? LightFlash { get; init; }
+    public SceneObject? ArrivalSound { get; init; }
+    public UIParticleSystem? Particles { get; init; }
+    private SceneObject? effectsHolder;
+    private RectTransform? rectTransform;
+    private Vector3 targetPosition;
+    private float velocity;
+    private float smoothTime = 0.1f;
+    private float disableTime = 0.2f;
+    private bool moving;
+    private bool fading;
+
+    /// <summary>On its way to the target.</summary>
+    public bool IsMoving => moving;
+
+    /// <summary>Arrived, and fading out.</summary>
+    public bool IsFading => fading;
+
+    /// <summary>Seconds the flight takes.</summary>
+    public float PlayTime => playTime;
+    private Vector3 pathStart;
+    private Vector3 pathBend;
+    private Vector3 pathEnd;
+    private float startTime;
+    private float playTime = 0.66f;
+    private CanvasGroup? group;
+    private int gold;
 
     private Image? image;
 
     public override void Awake()
     {
-        controlMain = SceneObject.Find("ControlMain");
-        rect = transform;
+        effectsHolder = SceneObject.Find("ControlMain");
+        rectTransform = transform;
         group = GetComponent<CanvasGroup>();
         image = GetComponent<Image>();
     }
@@ -51,10 +60,10 @@ public sealed class FlyingCoinImage : Component
     {
         if (image != null) image.color = new Color(1f, 1f, 1f, 0f);
         Invoke(MoveNow, moveTime);
-        P0 = transform.position;
-        P1 = new Vector3(P0.X, targetPosition.Y, targetPosition.Z);
-        P2 = targetPosition;
-        playTime = MathF.Abs(P0.Y - targetPosition.Y) / 890f * 0.5f;
+        pathStart = transform.position;
+        pathBend = new Vector3(pathStart.X, targetPosition.Y, targetPosition.Z);
+        pathEnd = targetPosition;
+        playTime = MathF.Abs(pathStart.Y - targetPosition.Y) / 890f * 0.5f;
     }
 
     public void Move(float scale, float moveTime)
@@ -66,7 +75,7 @@ public sealed class FlyingCoinImage : Component
 
     public void MoveNow()
     {
-        canMove = true;
+        moving = true;
         startTime = Time.time;
         if (image != null) image.color = Color.white;
         Invoke(Destroy, playTime - 0.1f);
@@ -74,34 +83,34 @@ public sealed class FlyingCoinImage : Component
 
     public override void Update()
     {
-        if (canMove)
+        if (moving)
         {
             float elapsed = Time.time - startTime;
-            transform.position = elapsed < playTime ? BezierCurve(P0, P1, P2, elapsed / playTime) : P2;
+            transform.position = elapsed < playTime ? BezierCurve(pathStart, pathBend, pathEnd, elapsed / playTime) : pathEnd;
         }
-        if (canHide && group != null)
+        if (fading && group != null)
             group.alpha = SmoothDamp(group.alpha, 0f, ref velocity, smoothTime, Time.deltaTime);
     }
 
     public void Destroy()
     {
-        canHide = true;
+        fading = true;
         Invoke(DestroyNow, disableTime);
-        _audioSource.AliveOrNull()?.GetComponent<AudioSource>().AliveOrNull()?.Play();
-        _imageLight.AliveOrNull()?.GetComponent<FrameAnimation>().AliveOrNull()?.Play();
+        ArrivalSound.AliveOrNull()?.GetComponent<AudioSource>().AliveOrNull()?.Play();
+        LightFlash.AliveOrNull()?.GetComponent<FrameAnimation>().AliveOrNull()?.Play();
     }
 
     public void DestroyNow()
     {
         // The flash and the sound move out first so that they finish after the coin is gone.
-        if (controlMain != null)
+        if (effectsHolder != null)
         {
-            _audioSource.AliveOrNull()?.SetParent(controlMain, true);
-            _imageLight.AliveOrNull()?.SetParent(controlMain, true);
+            ArrivalSound.AliveOrNull()?.SetParent(effectsHolder, true);
+            LightFlash.AliveOrNull()?.SetParent(effectsHolder, true);
         }
         Destroy(gameObject);
-        if (_audioSource != null) Destroy(_audioSource, 1f);
-        if (_imageLight != null) Destroy(_imageLight, 1f);
+        if (ArrivalSound != null) Destroy(ArrivalSound, 1f);
+        if (LightFlash != null) Destroy(LightFlash, 1f);
     }
 
     public static Vector3 BezierCurve(Vector3 p0, Vector3 p1, Vector3 p2, float u)

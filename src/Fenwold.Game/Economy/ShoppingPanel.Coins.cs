@@ -8,16 +8,16 @@ namespace Fenwold.Game.Economy;
 public sealed partial class ShoppingPanel
 {
     /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="start"/> to the counter.</summary>
-    public IEnumerator GetCoinAnim(RectTransform? start, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? start, int count)
     {
         int a = CoinShow.total;
-        StartCoroutine(AddAnim(a, a + count));
+        StartCoroutine(CountUp(a, a + count));
         CoinShow.Credit(count);
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)
         {
             CoinShow.RaiseCoinCounter();
-            if (start != null && coinpanel != null) CoinShow.Launch(coinimg, gameObject.parentObj, start.position, coinpanel.position);
+            if (start != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, gameObject.parentObj, start.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
@@ -25,12 +25,12 @@ public sealed partial class ShoppingPanel
     }
 
     /// <summary>Counts both displays up from <paramref name="from"/> to <paramref name="to"/> in sixteen steps on real time.</summary>
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount, realTime: true, settle: 0.1f);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, ShowCount, EndCount, realTime: true, settle: 0.1f);
 
     private void ShowCount(string shown)
     {
-        if (coin1 != null) coin1.text = shown;
-        if (coin2 != null) coin2.text = shown;
+        if (CoinText != null) CoinText.text = shown;
+        if (SecondCoinText != null) SecondCoinText.text = shown;
     }
 
     private void EndCount(int to) => RefreshCoin();
@@ -38,7 +38,7 @@ public sealed partial class ShoppingPanel
     /// <summary>The video popup's claim as the other reward panels have it (10 coins); the shop's own video pays without it.</summary>
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
     {
-        StartCoroutine(GetCoinAnim(cointrans, 10));
+        StartCoroutine(PayWithCoinBurst(CoinTarget, 10));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {

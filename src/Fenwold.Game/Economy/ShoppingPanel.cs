@@ -34,25 +34,28 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         }
     }
 
-    public SceneObject? reward;
-    public SceneObject? button;
-    public Text? text;
-    public Text? coin1;
-    public Text? coin2;
-    public Prefab? rewardpanel;
-    public Prefab? mask;
-    public Prefab? coinimg;
-    public RectTransform? coinpanel;
-    public RectTransform? cointrans;
-    public RectTransform?[] coin = new RectTransform?[5];
-    public Sprite? greyButtonSprite;
-    public Sprite? normalButtonSprite;
-    public SceneObject? loading;
-    public SceneObject? panelMask;
-    public SceneObject? freebtn;
+    public SceneObject? VideoRow { get; init; }
+    public SceneObject? VideoButton { get; init; }
+    public Text? VideoPriceText { get; init; }
+    public Text? CoinText { get; init; }
+    public Text? SecondCoinText { get; init; }
+    public Prefab? RewardPanelPrefab { get; init; }
+    public Prefab? BackdropPrefab { get; init; }
+    public Prefab? CoinPrefab { get; init; }
+    public RectTransform? CoinPanel { get; init; }
+    public RectTransform? CoinTarget { get; init; }
+    public RectTransform?[] PackCoinIcons { get; init; } = new RectTransform?[5];
+    public Sprite? GreyButtonSprite { get; init; }
+    public Sprite? NormalButtonSprite { get; init; }
+    public SceneObject? Spinner { get; init; }
+    public SceneObject? Backdrop { get; init; }
+    public SceneObject? AdRemovalButton { get; init; }
 
     /// <summary>The panel the shop was opened over (the pause panel); closing the shop goes back to it.</summary>
-    public SceneObject? returnTo;
+    private SceneObject? returnTo;
+
+    /// <summary>Opens the shop over <paramref name="panel"/> (or over nothing): its closing goes back there.</summary>
+    public void ReturnOnCloseTo(SceneObject? panel) => returnTo = panel;
 
     /// <summary>Price points by catalogue index.</summary>
     public static IReadOnlyList<float> prices => CoinPacks.prices;
@@ -79,7 +82,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         var gc = GameControl.Instance;
         if (gc != null) gc.pause = true;
         live.Set(this);
-        ShowTotal(coin1);
+        ShowTotal(CoinText);
         if (AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
         else
         {
@@ -87,7 +90,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
             // Opened before any video was ready: the first one to load turns the button on.
             WatchForNextVideo();
         }
-        ShowTotal(coin2);
+        ShowTotal(SecondCoinText);
     }
 
     public override void OnDisable()
@@ -132,15 +135,15 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     /// </summary>
     private void LayOutOffers(bool withAdRemoval)
     {
-        if (freebtn == null) return;
-        freebtn.SetActive(withAdRemoval);
+        if (AdRemovalButton == null) return;
+        AdRemovalButton.SetActive(withAdRemoval);
         float rowY = 0f, gap = 0f;
-        if (!withAdRemoval && reward != null)
+        if (!withAdRemoval && VideoRow != null)
         {
             foreach (var (part, at) in fullLayout)
-                if (part == freebtn.transform) rowY = at.Y;
+                if (part == AdRemovalButton.transform) rowY = at.Y;
             foreach (var (part, at) in fullLayout)
-                if (part == reward.transform) gap = rowY - at.Y;
+                if (part == VideoRow.transform) gap = rowY - at.Y;
         }
         foreach (var (part, at) in fullLayout)
         {
@@ -162,7 +165,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     }
 
     /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>
-    public void RewardPanelIn() => StartCoroutine(GetCoinAnim(cointrans, Rules.Economy.CoinRewards.RewardedVideoCoins));
+    public void RewardPanelIn() => StartCoroutine(PayWithCoinBurst(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
 
     void IRewardedVideoTarget.GrantReward() => RewardPanelIn();
 
@@ -186,8 +189,8 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     public void ButtonUnact()
     {
-        loading.AliveOrNull()?.SetActive(true);
-        SetFace(greyButtonSprite, false);
+        Spinner.AliveOrNull()?.SetActive(true);
+        SetFace(GreyButtonSprite, false);
         WatchForNextVideo();
     }
 
@@ -208,8 +211,8 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         try
         {
             if (this == null || !gameObject.activeInHierarchy) return;
-            loading.AliveOrNull()?.SetActive(false);
-            SetFace(normalButtonSprite, true);
+            Spinner.AliveOrNull()?.SetActive(false);
+            SetFace(NormalButtonSprite, true);
         }
         catch (Exception)
         {
@@ -220,15 +223,15 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public void ButtonInteract()
     {
         if (!ButtonReady()) return;
-        loading.AliveOrNull()?.SetActive(false);
-        SetFace(normalButtonSprite, true);
+        Spinner.AliveOrNull()?.SetActive(false);
+        SetFace(NormalButtonSprite, true);
     }
 
     public void ButtonUninteract()
     {
         if (!ButtonReady()) return;
-        loading.AliveOrNull()?.SetActive(true);
-        SetFace(greyButtonSprite, false);
+        Spinner.AliveOrNull()?.SetActive(true);
+        SetFace(GreyButtonSprite, false);
     }
 
     public void ReCharge(int id)
@@ -242,7 +245,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
-        if (point >= 0) StartCoroutine(GetCoinAnim(coin[point], CoinPacks.coins[point]));
+        if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.coins[point]));
     }
 
     public void AdsFree()
@@ -262,10 +265,10 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public void RefreshCoin()
     {
         int total = Prefs.GetInt(PlayerKeyManager.coin);
-        if (coin1 != null) coin1.text = CoinShow.Digits(total);
-        if (coin2 != null)
+        if (CoinText != null) CoinText.text = CoinShow.Digits(total);
+        if (SecondCoinText != null)
         {
-            coin2.text = CoinShow.Digits(total);
+            SecondCoinText.text = CoinShow.Digits(total);
             var gc = GameControl.Instance;
             if (gc != null) gc.totalcoin = total;
         }
@@ -273,26 +276,26 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     private PanelMask? MaskOfPanel()
     {
-        var own = panelMask != null ? panelMask.GetComponent<PanelMask>() : null;
+        var own = Backdrop != null ? Backdrop.GetComponent<PanelMask>() : null;
         return own.AliveOrNull() ?? PanelMask.Instance;
     }
 
     private bool ButtonReady()
     {
-        if (reward == null)
+        if (VideoRow == null)
         {
             Log.Info("reward is null");
             return false;
         }
-        return text != null && button != null;
+        return VideoPriceText != null && VideoButton != null;
     }
 
     private void SetFace(Sprite? face, bool interactable)
     {
-        if (button == null) return;
-        var img = button.GetComponent<Image>();
+        if (VideoButton == null) return;
+        var img = VideoButton.GetComponent<Image>();
         if (img != null) img.sprite = face;
-        var b = button.GetComponent<Button>();
+        var b = VideoButton.GetComponent<Button>();
         if (b != null) b.interactable = interactable;
     }
 

@@ -19,12 +19,12 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     /// <summary>The chest: paid into the wallet at once, shown, and counted up once it has been opened.</summary>
     public IEnumerator GetCoinBox(int coin)
     {
-        SetButton(adbtn, null, false);
-        SetButton(next, null, false);
-        from = CoinShow.total;
-        to = CoinShow.Credit(coin);
+        SetButton(VideoButton, null, false);
+        SetButton(NextButton, null, false);
+        coinsBefore = CoinShow.total;
+        coinsAfter = CoinShow.Credit(coin);
         yield return new WaitForSeconds(0.1f);
-        boxAnim.AliveOrNull()?.ShowBox();
+        Chest.AliveOrNull()?.ShowBox();
         yield return new WaitForSeconds(1.2f);
     }
 
@@ -35,11 +35,11 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         if (IsDestroyed || !gameObject.activeInHierarchy) return;
         var gc = GameControl.Instance;
         gc.AliveOrNull()?.ShowCoinPanel();
-        Log.Info(from + "-" + to);
-        StartCoroutine(AddAnim(from, to));
+        Log.Info(coinsBefore + "-" + coinsAfter);
+        StartCoroutine(CountUp(coinsBefore, coinsAfter));
     }
 
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
 
     private void EndCount(int to)
     {
@@ -47,24 +47,24 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
         gc.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
-        SetButton(adbtn, null, !videoShown);
-        SetButton(next, null, true);
+        SetButton(VideoButton, null, !videoShown);
+        SetButton(NextButton, null, true);
         ReleaseButtons();
         RefreshCoin();
     }
 
     /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="coin"/> to the counter.</summary>
-    public IEnumerator GetCoinAnim(RectTransform? coin, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? coin, int count)
     {
         int a = CoinShow.total;
         CoinShow.Credit(count);
-        StartCoroutine(AddAnim(a, a + count));
+        StartCoroutine(CountUp(a, a + count));
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
             CoinShow.RaiseCoinCounter();
-            if (coin != null && coinpanel != null) CoinShow.Launch(coinimg, parent, coin.position, coinpanel.position);
+            if (coin != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, parent, coin.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
@@ -81,9 +81,9 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     {
         var gc = GameControl.Instance;
         if (gc != null) gc.escape = false;
-        if (rewardpanel == null || mask == null) return;
-        var maskCopy = mask.Instantiate(gameObject);
-        var popup = rewardpanel.Instantiate(gameObject);
+        if (RewardPanelPrefab == null || BackdropPrefab == null) return;
+        var maskCopy = BackdropPrefab.Instantiate(gameObject);
+        var popup = RewardPanelPrefab.Instantiate(gameObject);
         popups.Add(maskCopy);
         popups.Add(popup);
         maskCopy.SetActive(true);
@@ -107,7 +107,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
 
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
     {
-        StartCoroutine(GetCoinAnim(cointrans, VideoCoins));
+        StartCoroutine(PayWithCoinBurst(CoinTarget, VideoCoins));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {
@@ -137,7 +137,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     public void RefreshCoin()
     {
         int total = CoinShow.total;
-        if (cointext != null) cointext.text = CoinShow.Digits(total);
+        if (CoinText != null) CoinText.text = CoinShow.Digits(total);
         var gc = GameControl.Instance;
         if (gc != null) gc.totalcoin = total;
     }

@@ -17,10 +17,10 @@ public sealed partial class SuccessPanel
     {
         while (true)
         {
-            if (lighting != null)
+            if (Lighting != null)
             {
-                var r = lighting.transform.localEulerAngles;
-                lighting.transform.localEulerAngles = new Vector3(r.X, r.Y, r.Z - 90f * Time.deltaTime);
+                var r = Lighting.transform.localEulerAngles;
+                Lighting.transform.localEulerAngles = new Vector3(r.X, r.Y, r.Z - 90f * Time.deltaTime);
             }
             yield return null;
         }
@@ -32,16 +32,16 @@ public sealed partial class SuccessPanel
         var pause = new WaitForSeconds(0.2f);
         while (true)
         {
-            if (t * t >= 1f)
+            if (progressTime * progressTime >= 1f)
             {
-                t = 0f;
+                progressTime = 0f;
                 yield return pause;
             }
-            x = MathF.Sin(MathF.Abs(t) * 6.2831855f + 1.5707964f) * 0.2f + 0.8f;
-            t += Time.deltaTime * (t < 0.5f ? 0.8f : 1.6f);
-            var squash = new Vector3(x, 2f - x, 1f);
-            if (lama1 != null) lama1.transform.localScale = squash;
-            if (lama2 != null) lama2.transform.localScale = squash;
+            progressScale = MathF.Sin(MathF.Abs(progressTime) * 6.2831855f + 1.5707964f) * 0.2f + 0.8f;
+            progressTime += Time.deltaTime * (progressTime < 0.5f ? 0.8f : 1.6f);
+            var squash = new Vector3(progressScale, 2f - progressScale, 1f);
+            if (LeftLlama != null) LeftLlama.transform.localScale = squash;
+            if (RightLlama != null) RightLlama.transform.localScale = squash;
             yield return null;
         }
     }

@@ -23,35 +23,38 @@ public sealed partial class SuccessPanel : Component
     private static readonly LiveRef<SuccessPanel> live = new();
     public static SuccessPanel? Instance => live.Get();
 
-    public RectTransform? mainpanel;
-    public Image? slider;
-    public Text? text;
-    public RectTransform? wordPos;
-    public SceneObject? next;
-    public int level;
-    public bool hasReward;
-    public SceneObject? title;
-    public RectTransform? cointrans;
-    public Sprite? videoButtonSprite;
-    public Sprite? adbtnsprite;
-    public LevelPicture? pic;
-    public Sprite?[] titles = new Sprite?[3];
-    public Sprite? nextButtonSprite;
-    public Sprite? nextbtn;
-    public SceneObject? lama1;
-    public SceneObject? lama2;
-    public SceneObject? lighting;
-    public float x = 1f;
-    public float t;
-    public Text? cointext;
-    public Prefab? rewardpanel;
-    public Prefab? mask;
-    public Prefab? coinimg;
-    public RectTransform? coinpanel;
-    public SceneObject? adbtn;
-    public int from;
-    public int to;
-    public TreasureChest? boxAnim;
+    public RectTransform? MainPanel { get; init; }
+    public Image? ProgressBar { get; init; }
+    public Text? WordText { get; init; }
+    public RectTransform? WordPlace { get; init; }
+    public SceneObject? NextButton { get; init; }
+    public int SolvedLevel { get; private set; }
+    public bool HasReward { get; private set; }
+    public SceneObject? Title { get; init; }
+    public RectTransform? CoinTarget { get; init; }
+    public Sprite? VideoButtonSprite { get; init; }
+    public Sprite? ReadyVideoButtonSprite { get; init; }
+    public LevelPicture? Picture { get; init; }
+    private readonly Sprite?[] praiseWords = new Sprite?[3];
+
+    /// <summary>The title's excellent, great and good, in the stored language.</summary>
+    public IReadOnlyList<Sprite?> PraiseWords => praiseWords;
+    public Sprite? NextButtonSprite { get; private set; }
+    public Sprite? nextButtonFace { get; private set; }
+    public SceneObject? LeftLlama { get; init; }
+    public SceneObject? RightLlama { get; init; }
+    public SceneObject? Lighting { get; init; }
+    private float progressScale = 1f;
+    private float progressTime;
+    public Text? CoinText { get; init; }
+    public Prefab? RewardPanelPrefab { get; init; }
+    public Prefab? BackdropPrefab { get; init; }
+    public Prefab? CoinPrefab { get; init; }
+    public RectTransform? CoinPanel { get; init; }
+    public SceneObject? VideoButton { get; init; }
+    private int coinsBefore;
+    private int coinsAfter;
+    public TreasureChest? Chest { get; init; }
 
     /// <summary>A video was shown during this opening; the button stays greyed until the next one.</summary>
     private bool videoShown;
@@ -61,12 +64,12 @@ public sealed partial class SuccessPanel : Component
     /// back on; with one they wait for the chest's count-up, or the closing, so that the pause
     /// button and the boosters don't stay dead for the rest of the scene.
     /// </summary>
-    public List<Button>? heldButtons;
+    private List<Button>? heldButtons;
 
     public override void Awake()
     {
         live.Set(this);
-        onLanguageChanged(Prefs.GetString("Language"));
+        OnLanguageChanged(Prefs.GetString("Language"));
         TreasureChest.onBoxOpened += AddCoin;
     }
 
@@ -83,14 +86,14 @@ public sealed partial class SuccessPanel : Component
     {
         var gc = GameControl.Instance;
         videoShown = false;
-        SetButton(adbtn, adbtnsprite, true);
+        SetButton(VideoButton, ReadyVideoButtonSprite, true);
         // A panel closed while its chest was counting leaves the next button greyed; every
         // opening starts with it usable again.
-        SetButton(next, null, true);
-        var titleImage = title.AliveOrNull()?.GetComponent<Image>();
+        SetButton(NextButton, null, true);
+        var titleImage = Title.AliveOrNull()?.GetComponent<Image>();
         if (titleImage != null)
         {
-            titleImage.sprite = titles[RatingFor(gc.AliveOrNull()?.usedTime ?? 0f)];
+            titleImage.sprite = praiseWords[RatingFor(gc.AliveOrNull()?.usedTime ?? 0f)];
             titleImage.SetNativeSize();
         }
         gc.AliveOrNull()?.HideCoinPanel();
@@ -98,8 +101,8 @@ public sealed partial class SuccessPanel : Component
         RefreshCoin();
         StartDecoration();
         var ui = UIAnim.Instance;
-        if (ui != null && next != null && adbtn != null && slider != null && pic != null && title != null && text != null)
-            StartCoroutine(ui.SuccessPanelIn(gameObject, next, adbtn, slider, pic, title, text, level));
+        if (ui != null && NextButton != null && VideoButton != null && ProgressBar != null && Picture != null && Title != null && WordText != null)
+            StartCoroutine(ui.SuccessPanelIn(gameObject, NextButton, VideoButton, ProgressBar, Picture, Title, WordText, SolvedLevel));
     }
 
     public override void OnDisable()
@@ -111,6 +114,16 @@ public sealed partial class SuccessPanel : Component
         DropPopups();
         ReleaseButtons();
     }
+
+    /// <summary>The level just solved, and whether this win also fills the chest, before the panel opens.</summary>
+    public void ShowSolved(int level, bool hasReward)
+    {
+        SolvedLevel = level;
+        HasReward = hasReward;
+    }
+
+    /// <summary>Keeps <paramref name="buttons"/> switched off until the chest's count-up or the closing.</summary>
+    public void HoldButtons(List<Button>? buttons) => heldButtons = buttons;
 
     public void ReleaseButtons()
     {
@@ -156,7 +169,7 @@ public sealed partial class SuccessPanel : Component
         try
         {
             videoShown = true;
-            SetButton(adbtn, videoButtonSprite, false);
+            SetButton(VideoButton, VideoButtonSprite, false);
         }
         catch (Exception e)
         {
@@ -164,14 +177,14 @@ public sealed partial class SuccessPanel : Component
         }
     }
 
-    public void onLanguageChanged(string type)
+    public void OnLanguageChanged(string type)
     {
         Log.Info(type + "/title/");
-        titles[0] = UIAnim.LanguageSprite(type, "/title/excellent");
-        titles[1] = UIAnim.LanguageSprite(type, "/title/great");
-        titles[2] = UIAnim.LanguageSprite(type, "/title/good");
-        nextButtonSprite = UIAnim.LanguageSprite(type, "/button/next");
-        nextbtn = UIAnim.LanguageSprite(type, "/button/next1");
+        praiseWords[0] = UIAnim.LanguageSprite(type, "/title/excellent");
+        praiseWords[1] = UIAnim.LanguageSprite(type, "/title/great");
+        praiseWords[2] = UIAnim.LanguageSprite(type, "/title/good");
+        NextButtonSprite = UIAnim.LanguageSprite(type, "/button/next");
+        nextButtonFace = UIAnim.LanguageSprite(type, "/button/next1");
     }
 
     private static void SetButton(SceneObject? obj, Sprite? face, bool interactable)

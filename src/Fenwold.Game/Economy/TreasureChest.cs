@@ -21,7 +21,7 @@ public sealed class TreasureChest : Component
     public const float BadgeLow = -120f;
     public static readonly Vector3 BadgeRest = new(25f, -55f, 0f);
 
-    public float dt = 0.1f;
+    private float frameSeconds = 0.1f;
 
     /// <summary>Raised when the chest has opened; the panel around it credits or counts up.</summary>
     public static Action? onBoxOpened;
@@ -29,20 +29,20 @@ public sealed class TreasureChest : Component
     /// <summary>Raised when the chest's whole sequence is over.</summary>
     public static Action? onAnimEnd;
 
-    public List<Sprite> animSprite = new();
-    public Image? boxImg;
-    public UIParticleSystem? pts;
-    public Vector3 smallScale = new(0.3f, 0.3f, 0.3f);
-    public Vector3 smallPlace = new(-293.3f, 68.3f, 0f);
-    public bool isActive;
-    public RectTransform? trans;
-    public bool isopened;
-    public Prefab? coinimg;
-    public RectTransform? coin;
-    public RectTransform? cointrans;
+    public List<Sprite> OpeningFrames { get; init; } = new();
+    public Image? ChestImage { get; init; }
+    public UIParticleSystem? Particles { get; init; }
+    public Vector3 RestScale { get; init; } = new(0.3f, 0.3f, 0.3f);
+    private Vector3 smallPlace = new(-293.3f, 68.3f, 0f);
+    public bool IsWaitingForTap { get; private set; }
+    public RectTransform? Body { get; init; }
+    public bool IsOpened { get; private set; }
+    public Prefab? CoinPrefab { get; init; }
+    public RectTransform? CoinIcon { get; init; }
+    public RectTransform? CoinTarget { get; init; }
 
     /// <summary>"Tap to open", shown while the chest waits for its tap.</summary>
-    public SceneObject? tapHint;
+    public SceneObject? TapHint { get; init; }
 
     private Coroutine? wiggling;
     private bool reshowPending;
@@ -57,7 +57,7 @@ public sealed class TreasureChest : Component
 
     public override void Update()
     {
-        if (isActive && (Input.anyKeyDown || Input.GetMouseButton(0))) OpenBoxAndReturnTime();
+        if (IsWaitingForTap && (Input.anyKeyDown || Input.GetMouseButton(0))) OpenBoxAndReturnTime();
     }
 
     public void ShowBox()
@@ -72,21 +72,21 @@ public sealed class TreasureChest : Component
         if (gc != null) gc.escape = false;
         transform.DOScale(1f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
-            if (pts != null && !pts.isPlaying) pts.Play();
+            if (Particles != null && !Particles.isPlaying) Particles.Play();
         });
         transform.DOLocalMove(Vector3.Zero, 0.5f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(0.51f);
-        isActive = true;
-        if (tapHint != null) tapHint.SetActive(true);
+        IsWaitingForTap = true;
+        if (TapHint != null) TapHint.SetActive(true);
         wiggling = StartCoroutine(Wiggle());
     }
 
     private IEnumerator Wiggle()
     {
         var second = new WaitForSeconds(1f);
-        while (!isopened)
+        while (!IsOpened)
         {
-            if (boxImg != null) boxImg.transform.DOPunchRotation(new Vector3(0f, 0f, 14f), 0.6f, 6, 0.6f);
+            if (ChestImage != null) ChestImage.transform.DOPunchRotation(new Vector3(0f, 0f, 14f), 0.6f, 6, 0.6f);
             yield return second;
         }
     }
@@ -96,12 +96,12 @@ public sealed class TreasureChest : Component
     /// <summary>Starts the opening and answers how long its frames take. A chest already opening isn't opened twice.</summary>
     public float OpenBoxAndReturnTime()
     {
-        isActive = false;
-        if (tapHint != null) tapHint.SetActive(false);
-        float frames = dt * animSprite.Count;
+        IsWaitingForTap = false;
+        if (TapHint != null) TapHint.SetActive(false);
+        float frames = frameSeconds * OpeningFrames.Count;
         // A second tap (or a tap plus a key) must not run the payout twice.
-        if (isopened || !gameObject.activeInHierarchy) return frames;
-        isopened = true;
+        if (IsOpened || !gameObject.activeInHierarchy) return frames;
+        IsOpened = true;
         StartCoroutine(Opening());
         return frames;
     }
@@ -111,15 +111,15 @@ public sealed class TreasureChest : Component
         StopWiggle();
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.boxopen);
-        var frame = new WaitForSeconds(dt);
-        for (int i = 0; i < animSprite.Count; i++)
+        var frame = new WaitForSeconds(frameSeconds);
+        for (int i = 0; i < OpeningFrames.Count; i++)
         {
-            if (boxImg != null) boxImg.sprite = animSprite[i];
+            if (ChestImage != null) ChestImage.sprite = OpeningFrames[i];
             yield return frame;
         }
-        if (coin != null)
+        if (CoinIcon != null)
         {
-            var badge = coin;
+            var badge = CoinIcon;
             badge.localScale = Vector3.Zero;
             badge.gameObject.SetActive(true);
             badge.DOScale(1f, 0.7f).SetEase(Ease.OutBack);
@@ -127,11 +127,11 @@ public sealed class TreasureChest : Component
                 .OnComplete(() => badge.DOLocalMoveY(BadgeLow, 0.7f).SetEase(Ease.InOutQuad));
         }
         yield return new WaitForSeconds(0.4f);
-        boxImg.AliveOrNull()?.DOColor(new Color(1f, 1f, 1f, 0f), 0.4f);
-        if (pts != null)
+        ChestImage.AliveOrNull()?.DOColor(new Color(1f, 1f, 1f, 0f), 0.4f);
+        if (Particles != null)
         {
-            pts.Stop(true);
-            pts.Clear(true);
+            Particles.Stop(true);
+            Particles.Clear(true);
         }
         yield return new WaitForSeconds(1.1f);
         FadeBadge();
@@ -141,16 +141,16 @@ public sealed class TreasureChest : Component
 
     private void FadeBadge()
     {
-        if (coin == null) return;
+        if (CoinIcon == null) return;
         var clear = new Color(1f, 1f, 1f, 0f);
-        coin.gameObject.GetComponent<Image>().AliveOrNull()?.DOColor(clear, 0.4f);
+        CoinIcon.gameObject.GetComponent<Image>().AliveOrNull()?.DOColor(clear, 0.4f);
         var second = SecondImage();
         if (second != null)
         {
             Log.Info(second.name);
             second.DOColor(clear, 0.4f);
         }
-        coin.gameObject.GetComponentInChildren<Text>(true).AliveOrNull()?.DOColor(clear, 0.4f);
+        CoinIcon.gameObject.GetComponentInChildren<Text>(true).AliveOrNull()?.DOColor(clear, 0.4f);
     }
 
     private IEnumerator CoinSequence()
@@ -161,7 +161,7 @@ public sealed class TreasureChest : Component
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
-            if (coin != null && cointrans != null) CoinShow.Launch(coinimg, parent, coin.position, cointrans.position);
+            if (CoinIcon != null && CoinTarget != null) CoinShow.Launch(CoinPrefab, parent, CoinIcon.position, CoinTarget.position);
             yield return gap;
         }
         yield return new WaitForSeconds(0.1f);
@@ -191,32 +191,32 @@ public sealed class TreasureChest : Component
     {
         StopWiggle();
         transform.DOKill();
-        if (boxImg != null)
+        if (ChestImage != null)
         {
-            boxImg.DOKill();
-            if (animSprite.Count > 0) boxImg.sprite = animSprite[0];
-            boxImg.transform.localEulerAngles = Vector3.Zero;
+            ChestImage.DOKill();
+            if (OpeningFrames.Count > 0) ChestImage.sprite = OpeningFrames[0];
+            ChestImage.transform.localEulerAngles = Vector3.Zero;
         }
-        transform.localScale = smallScale;
+        transform.localScale = RestScale;
         transform.localPosition = smallPlace;
         var gc = GameControl.Instance;
         if (gc != null) gc.escape = true;
-        isActive = false;
-        if (tapHint != null) tapHint.SetActive(false);
-        isopened = false;
-        if (coin != null)
+        IsWaitingForTap = false;
+        if (TapHint != null) TapHint.SetActive(false);
+        IsOpened = false;
+        if (CoinIcon != null)
         {
-            coin.DOKill();
-            coin.localPosition = BadgeRest;
+            CoinIcon.DOKill();
+            CoinIcon.localPosition = BadgeRest;
         }
         if (show)
         {
-            if (boxImg != null) boxImg.color = Color.white;
+            if (ChestImage != null) ChestImage.color = Color.white;
             var second = SecondImage();
             if (second != null) second.color = Color.white;
-            var label = coin?.gameObject.GetComponentInChildren<Text>(true);
+            var label = CoinIcon?.gameObject.GetComponentInChildren<Text>(true);
             if (label != null) label.color = Color.white;
-            var own = coin?.gameObject.GetComponent<Image>();
+            var own = CoinIcon?.gameObject.GetComponent<Image>();
             if (own != null) own.color = Color.white;
             if (!gameObject.activeSelf) ShowAgainLater();
         }
@@ -224,7 +224,7 @@ public sealed class TreasureChest : Component
         {
             gameObject.SetActive(false);
         }
-        coin?.gameObject.SetActive(false);
+        CoinIcon?.gameObject.SetActive(false);
     }
 
     /// <summary>
@@ -252,14 +252,14 @@ public sealed class TreasureChest : Component
     {
         if (wiggling != null) StopCoroutine(wiggling);
         wiggling = null;
-        boxImg.AliveOrNull()?.transform.DOKill();
+        ChestImage.AliveOrNull()?.transform.DOKill();
     }
 
     /// <summary>The badge's second image: its own counts as the first, inactive ones included.</summary>
     private Image? SecondImage()
     {
-        if (coin == null) return null;
-        var images = coin.gameObject.GetComponentsInChildren<Image>(true);
+        if (CoinIcon == null) return null;
+        var images = CoinIcon.gameObject.GetComponentsInChildren<Image>(true);
         return images.Count > 1 ? images[1] : null;
     }
 }

@@ -16,12 +16,12 @@ namespace Fenwold.Game.Economy;
 /// </summary>
 public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 {
-    public Text? cointext;
-    public Prefab? rewardpanel;
-    public Prefab? mask;
-    public Prefab? coinimg;
-    public RectTransform? coinpanel;
-    public RectTransform? cointrans;
+    public Text? CoinText { get; init; }
+    public Prefab? RewardPanelPrefab { get; init; }
+    public Prefab? BackdropPrefab { get; init; }
+    public Prefab? CoinPrefab { get; init; }
+    public RectTransform? CoinPanel { get; init; }
+    public RectTransform? CoinTarget { get; init; }
 
     private Button? adButton;
 
@@ -84,8 +84,8 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         try
         {
             var parent = transform.parent?.parent?.gameObject;
-            var maskCopy = mask!.Instantiate(parent);
-            var panel = rewardpanel!.Instantiate(parent);
+            var maskCopy = BackdropPrefab!.Instantiate(parent);
+            var panel = RewardPanelPrefab!.Instantiate(parent);
             maskCopy.SetActive(true);
             panel.SetActive(true);
             StartCoroutine(UIAnim.PanelIn(panel, 1f));
@@ -110,7 +110,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 
     public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
     {
-        StartCoroutine(GetCoinAnim(cointrans, Rules.Economy.CoinRewards.RewardedVideoCoins));
+        StartCoroutine(PayWithCoinBurst(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {
@@ -119,17 +119,17 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         });
     }
 
-    public IEnumerator GetCoinAnim(RectTransform? start, int count)
+    public IEnumerator PayWithCoinBurst(RectTransform? start, int count)
     {
         int a = CoinShow.total;
-        StartCoroutine(AddAnim(a, a + count));
+        StartCoroutine(CountUp(a, a + count));
         CoinShow.Credit(count);
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
             CoinShow.RaiseCoinCounter();
-            if (start != null && coinpanel != null) CoinShow.Launch(coinimg, parent, start.position, coinpanel.position);
+            if (start != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, parent, start.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
@@ -137,7 +137,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         CoinShow.LowerCoinCounter();
     }
 
-    public IEnumerator AddAnim(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
 
     private void EndCount(int to)
     {

@@ -223,8 +223,8 @@ public sealed partial class StartGame : Component
             return;
         }
 
-        daily.flag = daily.GetReward();
-        if (!daily.flag)
+        daily.DecideRewardDue();
+        if (!daily.RewardDue)
         {
             return;
         }

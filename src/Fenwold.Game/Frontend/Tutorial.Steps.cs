@@ -69,26 +69,26 @@ public sealed partial class Tutorial
         switch (points)
         {
             case TutorialTarget.FirstKey:
-                var key = FirstKeyLine().AliveOrNull()?.keyButtons is { Count: > 0 } keys ? keys[0] : null;
+                var key = FirstKeyLine().AliveOrNull()?.KeyButtons is { Count: > 0 } keys ? keys[0] : null;
                 kbtn0 = key.AliveOrNull()?.transform;
                 return key.AliveOrNull()?.gameObject;
             case TutorialTarget.FirstSlot:
-                var slot = FirstRow().AliveOrNull()?.slots is { Count: > 0 } slots ? slots[0] : null;
+                var slot = FirstRow().AliveOrNull()?.Slots is { Count: > 0 } slots ? slots[0] : null;
                 vbtn0 = slot.AliveOrNull()?.transform;
                 return slot.AliveOrNull()?.gameObject;
             case TutorialTarget.SearchButton:
-                searchBoosterTransform = line.AliveOrNull()?.searchBoosterObject.AliveOrNull()?.transform;
-                return line.AliveOrNull()?.searchBoosterObject;
+                searchBoosterTransform = line.AliveOrNull()?.SearchBoosterObject.AliveOrNull()?.transform;
+                return line.AliveOrNull()?.SearchBoosterObject;
             case TutorialTarget.HintButton:
-                hintBoosterTransform = line.AliveOrNull()?.hintBoosterObject.AliveOrNull()?.transform;
-                return line.AliveOrNull()?.hintBoosterObject;
+                hintBoosterTransform = line.AliveOrNull()?.HintBoosterObject.AliveOrNull()?.transform;
+                return line.AliveOrNull()?.HintBoosterObject;
             default:
                 return null;
         }
     }
 
     private static TutorialFacts Facts(KeyLine? line) =>
-        new(FirstSlotFilled(), line.AliveOrNull()?.hintButton is not { isused: false });
+        new(FirstSlotFilled(), line.AliveOrNull()?.hintButton is not { IsUsed: false });
 
     /// <summary>
     /// Waits from the next frame on for a tap (a press this frame, or a finger moving), or for
@@ -164,9 +164,9 @@ public sealed partial class Tutorial
         if (img != null) img.color = c;
     }
 
-    private static KeyLine? FirstKeyLine() => Keyboard.Instance.AliveOrNull()?.keylines is { Length: > 0 } lines ? lines[0] : null;
+    private static KeyLine? FirstKeyLine() => Keyboard.Instance.AliveOrNull()?.KeyLines is { Length: > 0 } lines ? lines[0] : null;
 
-    private static AnswerRow? FirstRow() => AnswerRows.Instance.AliveOrNull()?.lines is { Length: > 0 } rows ? rows[0] : null;
+    private static AnswerRow? FirstRow() => AnswerRows.Instance.AliveOrNull()?.Rows is { Length: > 0 } rows ? rows[0] : null;
 
     private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
 

@@ -118,9 +118,9 @@ public sealed partial class UIAnim
         nextbtn.transform.DOScale(1f, 0.3f);
 
         var success = panel.GetComponent<SuccessPanel>();
-        if (success != null && success.hasReward && ChestProgress.Opens(Bonus()))
+        if (success != null && success.HasReward && ChestProgress.Opens(Bonus()))
         {
-            success.heldButtons = collected;
+            success.HoldButtons(collected);
             StartCoroutine(success.GetCoinBox(SuccessPanel.ChestCoins));
         }
         else if (collected != null)

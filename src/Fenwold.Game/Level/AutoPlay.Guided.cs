@@ -34,22 +34,22 @@ public sealed partial class AutoPlay
         }
         else if (target.GetComponent<AnswerSlot>() is { } slot)
         {
-            slot.OnClickBtn();
+            slot.OnClick();
         }
         else if (target.GetComponentInChildren<SearchBooster>(true) is { } search)
         {
             // A booster the balance can't cover would open the shop; the reveal itself is free here.
-            if (Prefs.GetInt(PlayerKeyManager.coin) >= search.price) search.OnClick();
+            if (Prefs.GetInt(PlayerKeyManager.coin) >= search.Price) search.OnClick();
             else control.SearchHint();
         }
         else if (target.GetComponentInChildren<HintBooster>(true) is { } hint)
         {
-            if (Prefs.GetInt(PlayerKeyManager.coin) >= hint.price) hint.OnClick();
+            if (Prefs.GetInt(PlayerKeyManager.coin) >= hint.Price) hint.OnClick();
             else
             {
-                ProgressRecord.SetHintBtnState(hint.index, true);
+                ProgressRecord.SetHintBtnState(hint.RowIndex, true);
                 control.ShowPicRoundHint();
-                hint.isused = true;
+                hint.SetUsed(true);
                 hint.CheckImage();
             }
         }
@@ -63,7 +63,7 @@ public sealed partial class AutoPlay
         if (daily != null && daily.activeInHierarchy && daily.transform.localScale.X >= 0.99f)
         {
             var panel = daily.GetComponent<Daily>();
-            if (panel != null && panel.flag) panel.SignIn();
+            if (panel != null && panel.RewardDue) panel.SignIn();
         }
         var prompt = Rate.current;
         if (prompt != null && prompt.gameObject.activeInHierarchy && !prompt.isBounce)

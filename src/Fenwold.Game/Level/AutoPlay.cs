@@ -172,29 +172,29 @@ public sealed partial class AutoPlay : Component
         var row = rows.AliveOrNull()?.CurrentRow;
         var keys = keyboard.AliveOrNull()?.CurrentKeyLine;
         if (rows == null || keyboard == null || row == null || keys == null) return;
-        if (keyboard.locked || row.iscompleted) return;
-        int n = row.leng;
-        if (row.count >= n)
+        if (keyboard.IsLocked || row.IsSolved) return;
+        int n = row.WordLength;
+        if (row.FilledCount >= n)
         {
-            if (rows.locked) return;
+            if (rows.IsLocked) return;
             // A full wrong row (a restored save): take the first wrong letter out.
             for (int i = 0; i < n; i++)
             {
-                var slot = row.slots[i];
-                if (!row.flag[i] && !slot.isHint && !slot.isclicked)
+                var slot = row.Slots[i];
+                if (!row.RightMarks[i] && !slot.IsHint && !slot.IsTapped)
                 {
-                    slot.OnClickBtn();
+                    slot.OnClick();
                     return;
                 }
             }
             return;
         }
-        char x = row.word[row.nowbtn];
-        var list = keys.keyButtons;
+        char x = row.Word[row.PendingSlot];
+        var list = keys.KeyButtons;
         for (int i = 0; i < list.Count; i++)
         {
             var key = list[i];
-            if (key.isClicked || keys.key_active[key.index] != 0 || key.value.Length != 1 || key.value[0] != x) continue;
+            if (key.IsTapped || keys.KeyStates[key.Index] != 0 || key.Value.Length != 1 || key.Value[0] != x) continue;
             key.OnClick();
             return;
         }

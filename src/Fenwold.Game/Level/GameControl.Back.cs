@@ -53,7 +53,7 @@ public sealed partial class GameControl
     public bool IsLevelWon()
     {
         var rows = AnswerRows.Instance;
-        return rows != null && hasLevel && rows.isAllCompleted;
+        return rows != null && hasLevel && rows.AllSolved;
     }
 
     public void Pause()
@@ -94,7 +94,7 @@ public sealed partial class GameControl
         if (IsLevelWon() || (pause && !overPause)) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         var shop = shoppingPanel.GetComponent<Economy.ShoppingPanel>();
-        if (shop != null) shop.returnTo = overPause ? pausepanel : null;
+        if (shop != null) shop.ReturnOnCloseTo(overPause ? pausepanel : null);
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
     }
 

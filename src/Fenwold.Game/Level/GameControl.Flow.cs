@@ -50,9 +50,9 @@ public sealed partial class GameControl
     {
         var daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.Daily>();
         if (dailyPanel == null || daily == null || mask == null) return false;
-        daily.flag = daily.GetReward();
-        Log.Info("<DailyFlag> " + daily.flag);
-        if (!daily.flag) return false;
+        daily.DecideRewardDue();
+        Log.Info("<DailyFlag> " + daily.RewardDue);
+        if (!daily.RewardDue) return false;
         Log.Info("Daily in");
         Log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
         if (successpanel != null && successpanel.activeSelf)
@@ -119,8 +119,8 @@ public sealed partial class GameControl
             levelWord = record;
             LevelSave.Init();
             LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
-            AnswerRows.Instance.AliveOrNull()?.init(record);
-            Keyboard.Instance.AliveOrNull()?.init(record);
+            AnswerRows.Instance.AliveOrNull()?.LayOut(record);
+            Keyboard.Instance.AliveOrNull()?.LayOut(record);
         }
         LevelPicture.Instance.AliveOrNull()?.transform.DOScale(1f, 0.35f);
         ShowAnswers();

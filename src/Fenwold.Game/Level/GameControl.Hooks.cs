@@ -19,8 +19,8 @@ public sealed partial class GameControl
     {
         var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
         var keys = Keyboard.Instance.AliveOrNull()?.CurrentKeyLine;
-        if (row == null || keys == null || row.count >= row.leng) return;
-        string x = row.word[row.nowbtn].ToString();
+        if (row == null || keys == null || row.FilledCount >= row.WordLength) return;
+        string x = row.Word[row.PendingSlot].ToString();
         if (!keys.SearchHint(x)) row.SearchHint();
         row.GetHint();
         LevelSave.Save();
@@ -29,7 +29,7 @@ public sealed partial class GameControl
     public void ShowPicRoundHint()
     {
         var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
-        if (row != null) Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(row.rowIndex);
+        if (row != null) Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(row.RowIndex);
         LevelSave.Save();
     }
 
@@ -57,7 +57,7 @@ public sealed partial class GameControl
                 timerRoutine = null;
                 yield break;
             }
-            if (usedTime > 60f) Keyboard.Instance.AliveOrNull()?.skipBooster.AliveOrNull()?.appear();
+            if (usedTime > 60f) Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.Appear();
         }
     }
 

@@ -78,8 +78,7 @@ public sealed partial class GameControl
         var panel = successpanel.GetComponent<Economy.SuccessPanel>();
         if (panel != null)
         {
-            panel.level = solved;
-            panel.hasReward = reward;
+            panel.ShowSolved(solved, reward);
         }
         successpanel.SetActive(true);
         yield return new WaitForSeconds(0.3f);

@@ -132,8 +132,8 @@ public sealed partial class GameControl : Component
         Log.Info(Describe(record));
         LevelSave.Init();
         LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
-        AnswerRows.Instance.AliveOrNull()?.init(record);
-        Keyboard.Instance.AliveOrNull()?.init(record);
+        AnswerRows.Instance.AliveOrNull()?.LayOut(record);
+        Keyboard.Instance.AliveOrNull()?.LayOut(record);
         CoverBySave();
         ShowAnswers();
         ShowCoins();
@@ -156,7 +156,7 @@ public sealed partial class GameControl : Component
     public bool isWin()
     {
         var rows = AnswerRows.Instance;
-        if (rows == null || !hasLevel || !rows.isAllCompleted) return false;
+        if (rows == null || !hasLevel || !rows.AllSolved) return false;
         Prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
         return true;

@@ -29,11 +29,18 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private bool ownsPicture;
     private int pictureLevel = int.MinValue;
 
+    // The picture being decoded on a worker while the rest of the level is set up; shown at the
+    // latest in this frame's LateUpdate, so no frame is drawn without it.
+    private Task<DecodedLevelPicture>? decoding;
+    private int decodingLevel = int.MinValue;
+
     // The board's picture when it shows this level and this area is another view of it (the success panel).
     private Sprite? BoardPicture(int level)
     {
         LevelPicture? board = Instance;
-        if (board == null || board == this || !board.ownsPicture || board.pictureLevel != level) return null;
+        if (board == null || board == this) return null;
+        board.ShowDecodedPicture();
+        if (!board.ownsPicture || board.pictureLevel != level) return null;
         Sprite? sprite = board.levelPic.AliveOrNull()?.sprite;
         return sprite != null && !sprite.texture.released ? sprite : null;
     }
@@ -56,9 +63,43 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         LevelTranslations.Fill(things, lang, levelWord, toLang, translations);
     }
 
+    public override void LateUpdate()
+    {
+        ShowDecodedPicture();
+    }
+
     public override void OnDestroy()
     {
         live.Clear(this);
+        // Never shown, so no scene owns it: its pixels go back here.
+        decoding?.Result.texture?.Release();
+        decoding = null;
+    }
+
+    // Waits for the picture being decoded, if any, and puts it in the frame.
+    private void ShowDecodedPicture()
+    {
+        if (decoding is null) return;
+        DecodedLevelPicture decoded = decoding.Result;
+        decoding = null;
+        Sprite? sprite = WebPResources.Own(decoded);
+        if (levelPic.AliveOrNull() is not { } frame)
+        {
+            SceneTextures.Release(decoded.texture);
+            return;
+        }
+        frame.sprite = sprite;
+        ownsPicture = sprite != null;
+        pictureLevel = sprite != null ? decodingLevel : int.MinValue;
+        Alpha.Set(frame, sprite != null ? 1f : 0f);
+    }
+
+    // Off the main thread: the decode, and the smaller copy for upload when the window's size is known.
+    private static DecodedLevelPicture Decode(LevelPictureSource source)
+    {
+        DecodedLevelPicture decoded = WebPResources.Decode(source);
+        if (decoded.texture != null) UploadSize.PrepareSmallerCopy(decoded.texture);
+        return decoded;
     }
 
     public void InitHintObjs(LevelWord levelWord)
@@ -66,19 +107,21 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         if (levelPic != null)
         {
             // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
-            // rather than a white block. The picture it replaces, when ours, goes first, so the new
-            // one decodes into its pixels.
+            // rather than a white block. A picture still being decoded for an earlier call, and the
+            // picture this one replaces when ours, go first, so the new one decodes into its pixels.
+            ShowDecodedPicture();
             if (ownsPicture) SceneTextures.Release(levelPic.sprite?.texture);
             Sprite? sprite = BoardPicture(levelWord.level);
-            ownsPicture = sprite == null;
-            if (sprite == null)
-            {
-                sprite = WebPResources.GetLevelSprite(levelWord);
-                if (sprite != null) UploadSize.PrepareSmallerCopy(sprite.texture);
-            }
+            ownsPicture = false;
             levelPic.sprite = sprite;
             pictureLevel = sprite != null ? levelWord.level : int.MinValue;
             Alpha.Set(levelPic, sprite != null ? 1f : 0f);
+            if (sprite == null)
+            {
+                LevelPictureSource source = WebPResources.SourceOf(levelWord);
+                decodingLevel = levelWord.level;
+                decoding = Task.Run(() => Decode(source));
+            }
         }
         var words = levelWord.WordDatas;
         FillTranslations(levelWord);
@@ -139,6 +182,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
+        ShowDecodedPicture();
         if (!CanEnlarge()) return;
         var view = EnlargedPicture.Instance;
         if (view == null || levelPic == null || levelPic.sprite == null) return;
@@ -149,7 +193,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private static bool CanEnlarge()
     {
         var rows = AnswerRows.Instance;
-        if (rows != null && rows.isAllCompleted) return false;
+        if (rows != null && rows.AllSolved) return false;
         // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)
         {

@@ -51,15 +51,15 @@ public static class BoardTemplates
             var mark = UIFactory.Image(rowObj, "WrongMark", "UI/close", new Vector2(64f, 64f), Vector2.Zero);
             mark.raycastTarget = false;
             mark.gameObject.SetActive(false);
-            rows[i] = rowObj.AddComponent<AnswerRow>(w =>
+            rows[i] = rowObj.AddComponent(new AnswerRow
             {
-                w.slotPrefab = SlotPrefab;
-                w.rowIndex = row;
-                w.wrongMark = mark.gameObject;
+                SlotPrefab = SlotPrefab,
+                RowIndex = row,
+                WrongMark = mark.gameObject,
             });
         }
-        var owner = root.AddComponent<AnswerRows>(w => w.lines = rows);
-        for (int i = 0; i < 3; i++) rows[i].parent = owner;
+        var owner = root.AddComponent(new AnswerRows { Rows = rows });
+        for (int i = 0; i < 3; i++) rows[i].BelongTo(owner);
         return root;
     }
 
@@ -76,21 +76,21 @@ public static class BoardTemplates
             var lineObj = new SceneObject("keyline" + i, root);
             lineObj.transform.sizeDelta = new Vector2(1000f, 440f);
             int row = i;
-            lines[i] = lineObj.AddComponent<KeyLine>(k =>
+            lines[i] = lineObj.AddComponent(new KeyLine
             {
-                k.keyPrefab = KeyPrefab;
-                k.hintBoosterPrefab = HintBoosterPrefab;
-                k.searchBoosterPrefab = SearchBoosterPrefab;
-                k.rowIndex = row;
+                KeyPrefab = KeyPrefab,
+                HintBoosterPrefab = HintBoosterPrefab,
+                SearchBoosterPrefab = SearchBoosterPrefab,
+                RowIndex = row,
             });
             lineObj.SetActive(i == 0);
         }
         var skip = BuildSkipButton(root);
         Place(skip.gameObject, SkipButtonPosition);
-        root.AddComponent<Keyboard>(k =>
+        root.AddComponent(new Keyboard
         {
-            k.keylines = lines;
-            k.skipBooster = skip;
+            KeyLines = lines,
+            SkipBooster = skip,
         });
         root.AddComponent<KeyboardTyping>();
         root.AddComponent<LevelShortcuts>();
@@ -105,10 +105,10 @@ public static class BoardTemplates
         obj.AddComponent<Image>(img => img.sprite = SpriteLibrary.Get("UI/booster_skip"));
         obj.AddComponent<ButtonPress>();
         var price = PriceTag(obj, "");
-        var skip = obj.AddComponent<SkipBooster>(s =>
+        var skip = obj.AddComponent(new SkipBooster
         {
-            s.pricetxt = price;
-            s.clip = Fenwold.Engine.Audio.Audio.LoadClip("speciallevel");
+            PriceText = price,
+            Sound = Fenwold.Engine.Audio.Audio.LoadClip("speciallevel"),
         });
         obj.SetActive(false);
         return skip;
@@ -140,17 +140,16 @@ public static class BoardTemplates
         letterObj.transform.sizeDelta = new Vector2(78f, 78f);
         var letter = letterObj.AddComponent<Image>(img => img.raycastTarget = false);
         tile.SetActive(false);
-        root.AddComponent<AnswerSlot>(v =>
+        root.AddComponent(new AnswerSlot
         {
-            v.btn = tile;
-            v.letter = letter;
-            v.pendingMarker = pendingMarker;
-            v.colorsprite =
-            [
+            TileObject = tile,
+            Letter = letter,
+            PendingMarker = pendingMarker,
+            ColorSprites = [
                 SpriteLibrary.Get("UI/tile_normal"),
                 SpriteLibrary.Get("UI/tile_right"),
                 SpriteLibrary.Get("UI/tile_wrong"),
-            ];
+            ],
         });
         return root;
     }
@@ -165,11 +164,11 @@ public static class BoardTemplates
         var letterObj = new SceneObject("letter", tile);
         letterObj.transform.sizeDelta = new Vector2(96f, 96f);
         var letter = letterObj.AddComponent<Image>(img => img.raycastTarget = false);
-        root.AddComponent<KeyButton>(k =>
+        root.AddComponent(new KeyButton
         {
-            k.btn = tile;
-            k.letter = letter;
-            k.colorsprite = [SpriteLibrary.Get("UI/key_normal"), SpriteLibrary.Get("UI/key_highlight")];
+            TileObject = tile,
+            Letter = letter,
+            ColorSprites = [SpriteLibrary.Get("UI/key_normal"), SpriteLibrary.Get("UI/key_highlight")],
         });
         return root;
     }
@@ -178,14 +177,14 @@ public static class BoardTemplates
     {
         var root = BoosterRoot("hintbtn", parent, out var face, out var image);
         PriceTag(face, BoosterPrices.Hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        face.AddComponent<HintBooster>(h =>
+        face.AddComponent(new HintBooster
         {
-            h.btn = image;
-            h.normal = SpriteLibrary.Get("UI/booster_hint");
-            h.grey = SpriteLibrary.Get("UI/booster_hint_grey");
-            h.normalSprite = SpriteLibrary.Get("UI/booster_hint_2");
-            h.greySprite = SpriteLibrary.Get("UI/booster_hint_grey_2");
-            h.clip = Fenwold.Engine.Audio.Audio.LoadClip("hint");
+            Face = image,
+            NormalSprite = SpriteLibrary.Get("UI/booster_hint"),
+            GreySprite = SpriteLibrary.Get("UI/booster_hint_grey"),
+            TutorialNormalSprite = SpriteLibrary.Get("UI/booster_hint_2"),
+            TutorialGreySprite = SpriteLibrary.Get("UI/booster_hint_grey_2"),
+            Sound = Fenwold.Engine.Audio.Audio.LoadClip("hint"),
         });
         return root;
     }
@@ -196,15 +195,15 @@ public static class BoardTemplates
         var coinObj = new SceneObject("coin", face);
         var price = PriceTag(face, "", coinObj);
         var coin = coinObj.GetComponent<Image>();
-        face.AddComponent<SearchBooster>(s =>
+        face.AddComponent(new SearchBooster
         {
-            s.btn = image;
-            s.normal = SpriteLibrary.Get("UI/booster_search");
-            s.grey = SpriteLibrary.Get("UI/booster_search_grey");
-            s.normalSprite = SpriteLibrary.Get("UI/booster_search_2");
-            s.greySprite = SpriteLibrary.Get("UI/booster_search_grey_2");
-            s.coin = coin;
-            s.priceTxt = price;
+            Face = image,
+            NormalSprite = SpriteLibrary.Get("UI/booster_search"),
+            GreySprite = SpriteLibrary.Get("UI/booster_search_grey"),
+            TutorialNormalSprite = SpriteLibrary.Get("UI/booster_search_2"),
+            TutorialGreySprite = SpriteLibrary.Get("UI/booster_search_grey_2"),
+            CoinIcon = coin,
+            PriceText = price,
         });
         return root;
     }

@@ -51,17 +51,17 @@ public static class DailyTemplates
         var claim = Btn(o, "ClaimButton", null, new Vector2(ButtonX, ButtonsY), new Vector2(360f, 150f), null);
         claim.gameObject.AddComponent<MainButton>();
 
-        var panel = o.AddComponent<Daily>(d =>
+        var panel = o.AddComponent(new Daily
         {
-            d.daily = cells;
-            d.mask = mask;
-            d.cointrans = coinCounter.AliveOrNull()?.transform;
-            d.doublebtn = doubleBtn.gameObject;
-            d.signbtn = claim.gameObject;
-            d.doubleButtonSprite = SpriteLibrary.Get("UI/button_grey");
-            d.coinimg = SuccessTemplates.FlyingCoin;
-            d.streakText = streak;
-            d.titleText = title;
+            DayCells = cells,
+            Backdrop = mask,
+            CoinTarget = coinCounter.AliveOrNull()?.transform,
+            DoubleButton = doubleBtn.gameObject,
+            ClaimButton = claim.gameObject,
+            DoubleButtonSprite = SpriteLibrary.Get("UI/button_grey"),
+            CoinPrefab = SuccessTemplates.FlyingCoin,
+            StreakText = streak,
+            TitleText = title,
         });
         claim.onClick.AddListener(panel.SignIn);
         doubleBtn.onClick.AddListener(panel.OnDoubleClick);

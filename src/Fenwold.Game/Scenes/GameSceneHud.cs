@@ -44,14 +44,14 @@ public static partial class GameScene
         // offer keeps checking while its button is hidden.
         var area = Node(canvas, "AdArea", new Vector2(-430f, ButtonsY), new Vector2(130f, 130f));
         var offer = Node(area, "WatchAd", Vector2.Zero, new Vector2(130f, 130f));
-        var watch = offer.AddComponent<Economy.WatchVideoButton>(w =>
+        var watch = offer.AddComponent(new Economy.WatchVideoButton
         {
-            w.cointext = control.cointxt;
-            w.coinimg = SuccessTemplates.FlyingCoin;
-            w.rewardpanel = SuccessTemplates.RewardPopup;
-            w.mask = SuccessTemplates.RewardMask;
-            w.coinpanel = control.coinpanel.AliveOrNull()?.transform;
-            w.cointrans = offer.transform;
+            CoinText = control.cointxt,
+            CoinPrefab = SuccessTemplates.FlyingCoin,
+            RewardPanelPrefab = SuccessTemplates.RewardPopup,
+            BackdropPrefab = SuccessTemplates.RewardMask,
+            CoinPanel = control.coinpanel.AliveOrNull()?.transform,
+            CoinTarget = offer.transform,
         });
         var ad = Btn(offer, "WatchAdButton", "UI/icon_video", Vector2.Zero, new Vector2(130f, 130f), watch.OnClick);
         ad.gameObject.SetActive(false);

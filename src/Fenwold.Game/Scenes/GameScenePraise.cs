@@ -19,7 +19,7 @@ public static partial class GameScene
         string lang = GameData.lang;
         string word = lang.Length > 0 && SpriteLibrary.Get(lang + "/excellent") != null ? lang + "/excellent" : "English/excellent";
         var wordImage = Img(bravo, "Word", word, Vector2.Zero, new Vector2(820f, 240f));
-        bravo.AddComponent<Economy.PraiseWord>(b => b.t = wordImage);
+        bravo.AddComponent(new Economy.PraiseWord { WordImage = wordImage });
         Img(bravo, "Shine", "UI/sparkle", new Vector2(330f, 90f), new Vector2(120f, 120f));
         bravo.SetActive(false);
         control.bravo = bravo;

@@ -93,22 +93,22 @@ public static partial class ServiceTemplates
         spinner.gameObject.AddComponent<Spinner>();
         spinner.gameObject.SetActive(false);
 
-        shop = panel.AddComponent<ShoppingPanel>(s =>
+        shop = panel.AddComponent(new ShoppingPanel
         {
-            s.reward = reward;
-            s.button = video.gameObject;
-            s.text = videoText;
-            s.coin1 = coin1;
-            s.coin2 = coin2;
-            s.coinimg = SuccessTemplates.FlyingCoin;
-            s.coinpanel = coinCounter.AliveOrNull()?.transform;
-            s.cointrans = video.transform;
-            s.coin = starts;
-            s.greyButtonSprite = SpriteLibrary.Get("UI/button_grey");
-            s.normalButtonSprite = SpriteLibrary.Get("UI/button_green");
-            s.loading = spinner.gameObject;
-            s.panelMask = mask;
-            s.freebtn = free;
+            VideoRow = reward,
+            VideoButton = video.gameObject,
+            VideoPriceText = videoText,
+            CoinText = coin1,
+            SecondCoinText = coin2,
+            CoinPrefab = SuccessTemplates.FlyingCoin,
+            CoinPanel = coinCounter.AliveOrNull()?.transform,
+            CoinTarget = video.transform,
+            PackCoinIcons = starts,
+            GreyButtonSprite = SpriteLibrary.Get("UI/button_grey"),
+            NormalButtonSprite = SpriteLibrary.Get("UI/button_green"),
+            Spinner = spinner.gameObject,
+            Backdrop = mask,
+            AdRemovalButton = free,
         });
         return shop;
     }

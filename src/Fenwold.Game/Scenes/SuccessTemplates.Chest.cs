@@ -52,20 +52,22 @@ public static partial class SuccessTemplates
         hint.gameObject.AddComponent<LocalizedText>(h => h.LangKey = "ChestReady");
         hint.gameObject.SetActive(false);
 
-        return chest.AddComponent<TreasureChest>(b =>
+        var frames = new List<Sprite>();
+        for (int i = 0; i < ChestFrames; i++)
         {
-            b.tapHint = hint.gameObject;
-            for (int i = 0; i < ChestFrames; i++)
-            {
-                var f = SpriteLibrary.Get("UI/chest_" + i);
-                if (f != null) b.animSprite.Add(f);
-            }
-            b.boxImg = boxImg;
-            b.pts = pts;
-            b.smallScale = new Vector3(restScale, restScale, restScale);
-            b.coinimg = FlyingCoin;
-            b.coin = badge.transform;
-            b.cointrans = coinTarget;
+            var f = SpriteLibrary.Get("UI/chest_" + i);
+            if (f != null) frames.Add(f);
+        }
+        return chest.AddComponent(new TreasureChest
+        {
+            TapHint = hint.gameObject,
+            OpeningFrames = frames,
+            ChestImage = boxImg,
+            Particles = pts,
+            RestScale = new Vector3(restScale, restScale, restScale),
+            CoinPrefab = FlyingCoin,
+            CoinIcon = badge.transform,
+            CoinTarget = coinTarget,
         });
     }
 }

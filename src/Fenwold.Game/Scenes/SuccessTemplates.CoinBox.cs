@@ -36,18 +36,18 @@ public static partial class SuccessTemplates
         var claim = UIFactory.Button(o, "ClaimButton", face, new Vector2(420f, 150f), new Vector2(0f, -360f));
         claim.gameObject.AddComponent<ButtonPress>();
         claim.gameObject.AddComponent<MainButton>();
-        var box = o.AddComponent<CoinBox>(c =>
+        var box = o.AddComponent(new CoinBox
         {
-            c.box = chest.boxImg;
-            c.openBoxSprite = SpriteLibrary.Get("UI/chest_5");
-            c.claim = claim;
-            c.coinimg = FlyingCoin;
-            c.coinTo = coinCounter.AliveOrNull()?.transform;
-            c.boxanim = chest;
-            c.cointxt = coinCounter.AliveOrNull()?.GetComponentInChildren<Text>(true);
-            c.coinfrom = chest.transform;
+            ChestImage = chest.ChestImage,
+            OpenChestSprite = SpriteLibrary.Get("UI/chest_5"),
+            ClaimButton = claim,
+            CoinPrefab = FlyingCoin,
+            CoinTarget = coinCounter.AliveOrNull()?.transform,
+            Chest = chest,
+            CoinCounterText = coinCounter.AliveOrNull()?.GetComponentInChildren<Text>(true),
+            CoinSource = chest.transform,
         });
-        claim.onClick.AddListener(box.OnClaimBtnClick);
+        claim.onClick.AddListener(box.OnClaimClick);
         o.SetActive(false);
         return box;
     }

@@ -69,28 +69,28 @@ public static partial class SuccessTemplates
         var counter = control.coinpanel;
         var chest = Chest(root, ChestRest, 0.3f, counter.AliveOrNull()?.transform, "+" + SuccessPanel.ChestCoins);
 
-        var panel = root.AddComponent<SuccessPanel>(s =>
+        var panel = root.AddComponent(new SuccessPanel
         {
-            s.mainpanel = body.transform;
-            s.slider = slider;
-            s.text = progress;
-            s.wordPos = picObj.transform;
-            s.next = next.gameObject;
-            s.title = title.gameObject;
-            s.cointrans = ad.transform;
-            s.videoButtonSprite = SpriteLibrary.Get("UI/button_grey");
-            s.adbtnsprite = SpriteLibrary.Get("UI/button_green");
-            s.pic = pic;
-            s.lama1 = lama1;
-            s.lama2 = lama2;
-            s.lighting = lighting.gameObject;
-            s.cointext = cointext;
-            s.rewardpanel = RewardPopup;
-            s.mask = RewardMask;
-            s.coinimg = FlyingCoin;
-            s.coinpanel = counter.AliveOrNull()?.transform;
-            s.adbtn = ad.gameObject;
-            s.boxAnim = chest;
+            MainPanel = body.transform,
+            ProgressBar = slider,
+            WordText = progress,
+            WordPlace = picObj.transform,
+            NextButton = next.gameObject,
+            Title = title.gameObject,
+            CoinTarget = ad.transform,
+            VideoButtonSprite = SpriteLibrary.Get("UI/button_grey"),
+            ReadyVideoButtonSprite = SpriteLibrary.Get("UI/button_green"),
+            Picture = pic,
+            LeftLlama = lama1,
+            RightLlama = lama2,
+            Lighting = lighting.gameObject,
+            CoinText = cointext,
+            RewardPanelPrefab = RewardPopup,
+            BackdropPrefab = RewardMask,
+            CoinPrefab = FlyingCoin,
+            CoinPanel = counter.AliveOrNull()?.transform,
+            VideoButton = ad.gameObject,
+            Chest = chest,
         });
         ad.onClick.AddListener(panel.OnAdClick);
         root.SetActive(false);

@@ -33,7 +33,7 @@ public static partial class SuccessTemplates
     {
         var img = UIFactory.Image(parent!, "FlyingCoin", "UI/coin", new Vector2(80f, 80f));
         img.raycastTarget = false;
-        img.gameObject.AddComponent<FlyingCoin>(c => c.efx = Sparkle);
+        img.gameObject.AddComponent(new FlyingCoin { SparklePrefab = Sparkle });
         return img.gameObject;
     });
 

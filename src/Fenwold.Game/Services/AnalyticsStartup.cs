@@ -21,6 +21,9 @@ public sealed class AnalyticsStartup : Component
 
     public static AnalyticsApp? app { get; private set; }
 
+    /// <summary>The dependency check and the storing of its answer, done once the answer is stored.</summary>
+    internal Task? dependencyCheck { get; private set; }
+
     // The worker's answer when it was not "available", for the main thread to log.
     private volatile int failedStatus = -1;
     private bool flushed;
@@ -34,7 +37,7 @@ public sealed class AnalyticsStartup : Component
             return;
         }
         int askedIn = Volatile.Read(ref run);
-        AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
             if (askedIn != Volatile.Read(ref run)) return;
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;

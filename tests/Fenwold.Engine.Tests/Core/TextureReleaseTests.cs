@@ -86,4 +86,34 @@ public class TextureReleaseTests
         Assert.Equal(0, PixelPool.FreeCount);
         Assert.False(picture.isOpaque);
     }
+    [Fact]
+    public void A_smaller_copy_takes_the_place_of_the_pixels_at_once_and_goes_after_the_upload()
+    {
+        PixelPool.Clear();
+        var pixels = PixelPool.Rent(4 * 4 * 4);
+        Array.Fill(pixels, (byte)255);
+        pixels[3] = 0;
+        var picture = new Texture2D(4, 4, pixels, PixelPool.Return) { name = "picture", keepPixels = false };
+        var atlas = new Texture2D(4, 4) { name = "atlas" };
+        var copy = new UploadCopy(new byte[2 * 2 * 4], 2, 2);
+
+        picture.UseSmallerCopy(copy);
+        atlas.UseSmallerCopy(copy);
+        Assert.Same(copy, picture.uploadCopy);
+        Assert.True(picture.pixelsDropped);
+        Assert.Empty(picture.pixels);
+        Assert.Equal(0, PixelPool.FreeCount);
+        // Worked out from the full pixels before they went: one clear pixel.
+        Assert.False(picture.isOpaque);
+        Assert.Equal((4, 4), (picture.width, picture.height));
+        // A texture that keeps its pixels (it changes while running) is left as it is.
+        Assert.Null(atlas.uploadCopy);
+        Assert.Equal(64, atlas.pixels.Length);
+
+        // Uploaded: the copy goes too; the full pixels never come back to the pool.
+        picture.DropPixels();
+        Assert.Null(picture.uploadCopy);
+        picture.Release();
+        Assert.Equal(0, PixelPool.FreeCount);
+    }
 }

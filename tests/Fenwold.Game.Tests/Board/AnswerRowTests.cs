@@ -11,22 +11,22 @@ public class AnswerRowTests
     {
         using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
         var row = game.Row(0);
-        Assert.Equal([-100f, 0f, 100f], row.slots.Select(s => s.transform.localPosition.X));
+        Assert.Equal([-100f, 0f, 100f], row.Slots.Select(s => s.transform.localPosition.X));
 
         game.TapKeys("TAC");
         Assert.Equal("TAC", game.Letters(0));
-        Assert.Equal([false, true, false], row.flag);
-        Assert.Equal(3, row.count);
+        Assert.Equal([false, true, false], row.RightMarks);
+        Assert.Equal(3, row.FilledCount);
         Assert.DoesNotContain("fail", game.Played);
 
-        Assert.False(row.wrongMark!.activeSelf);
+        Assert.False(row.WrongMark!.activeSelf);
         float home = row.transform.localPosition.X, widest = 0f;
         game.Step(0.3f);
         Assert.Contains("fail", game.Played);
-        Assert.False(row.iscompleted);
+        Assert.False(row.IsSolved);
         // Not by colour alone: the row shakes and a cross stands beside it.
-        Assert.True(row.wrongMark.activeInHierarchy);
-        Assert.True(row.wrongMark.transform.localPosition.X > row.slots[^1].transform.localPosition.X);
+        Assert.True(row.WrongMark.activeInHierarchy);
+        Assert.True(row.WrongMark.transform.localPosition.X > row.Slots[^1].transform.localPosition.X);
         for (int i = 0; i < 30; i++)
         {
             game.host.StepFrames(1);
@@ -35,21 +35,21 @@ public class AnswerRowTests
         Assert.InRange(widest, 4f, AnswerRow.ShakeWidth);
         Assert.Equal(home, row.transform.localPosition.X, 3);
         var wrong = BoardGame.SpriteOf("UI/tile_wrong");
-        Assert.All(row.slots, s => Assert.Same(wrong, s.shownSprite));
+        Assert.All(row.Slots, s => Assert.Same(wrong, s.ShownSprite));
 
-        var tKey = game.Line(0).keyButtons.First(k => k.value == "T");
-        Assert.Equal(KeyButton.StateUsed, game.Line(0).key_active[tKey.index]);
+        var tKey = game.Line(0).KeyButtons.First(k => k.Value == "T");
+        Assert.Equal(KeyButton.StateUsed, game.Line(0).KeyStates[tKey.Index]);
         game.TapSlot(0, 0);
         Assert.Contains("outs", game.Played);
         Assert.Equal("_AC", game.Letters(0));
-        Assert.Equal(0, row.nowbtn);
+        Assert.Equal(0, row.PendingSlot);
         var normal = BoardGame.SpriteOf("UI/tile_normal");
-        Assert.All(row.slots, s => Assert.Same(normal, s.shownSprite));
-        Assert.False(row.wrongMark.activeSelf);
+        Assert.All(row.Slots, s => Assert.Same(normal, s.ShownSprite));
+        Assert.False(row.WrongMark.activeSelf);
         game.Step(0.3f);
-        Assert.Equal(KeyButton.StateAvailable, game.Line(0).key_active[tKey.index]);
-        Assert.True(tKey.btn!.activeSelf);
-        Assert.False(row.slots[0].btn!.activeSelf);
+        Assert.Equal(KeyButton.StateAvailable, game.Line(0).KeyStates[tKey.Index]);
+        Assert.True(tKey.TileObject!.activeSelf);
+        Assert.False(row.Slots[0].TileObject!.activeSelf);
     }
 
     [Fact]
@@ -79,18 +79,18 @@ public class AnswerRowTests
         using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
         game.TapKeys("TA");
         var last = game.Key('C');
-        game.host.host.input.PressPointer(Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(last.btn!));
+        game.host.host.input.PressPointer(Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(last.TileObject!));
         game.host.StepFrames(1);
-        Assert.True(game.Row(0).isFull);
+        Assert.True(game.Row(0).IsFull);
         // The rows open again as the key's shrink ends, a moment before the full row is judged.
-        Assert.True(game.host.RunUntil(() => !game.rows.locked, 1f));
+        Assert.True(game.host.RunUntil(() => !game.rows.IsLocked, 1f));
         Assert.DoesNotContain("fail", game.Played);
-        game.host.host.input.ReleasePointer(Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(last.btn!));
+        game.host.host.input.ReleasePointer(Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(last.TileObject!));
         game.TapSlot(0, 0);
         game.Step(1f);
         Assert.Equal("_AC", game.Letters(0));
         Assert.DoesNotContain("fail", game.Played);
-        Assert.All(game.Row(0).slots, s => Assert.Equal(AnswerSlot.ColorNormal, s.colorstate));
+        Assert.All(game.Row(0).Slots, s => Assert.Equal(AnswerSlot.ColorNormal, s.ColorState));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class AnswerRowTests
         Assert.False(game.Line(0).gameObject.activeSelf);
 
         game.TapKeys("SEAL");
-        Assert.True(game.Row(2).iscompleted);
+        Assert.True(game.Row(2).IsSolved);
         float filledAt = (float)Fenwold.Engine.Core.Time.timeAsDouble;
         game.host.RunUntil(() => game.rows.CurrentRow != game.Row(2), 5f);
         float handover = (float)Fenwold.Engine.Core.Time.timeAsDouble - filledAt;
@@ -113,9 +113,9 @@ public class AnswerRowTests
         Assert.Same(game.Row(0), game.rows.CurrentRow);
         Assert.True(game.Line(0).gameObject.activeSelf);
         Assert.Contains("hint", game.Played);
-        Assert.False(game.rows.locked);
-        Assert.False(game.keys.locked);
-        Assert.All(game.Row(2).slots, s => Assert.Same(BoardGame.SpriteOf("UI/tile_right"), s.shownSprite));
+        Assert.False(game.rows.IsLocked);
+        Assert.False(game.keys.IsLocked);
+        Assert.All(game.Row(2).Slots, s => Assert.Same(BoardGame.SpriteOf("UI/tile_right"), s.ShownSprite));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class AnswerRowTests
 
         game.TapKeys("AT");
         game.Step(2.5f);
-        Assert.True(game.Row(0).iscompleted);
+        Assert.True(game.Row(0).IsSolved);
         Assert.Same(game.Row(1), game.rows.CurrentRow);
         game.TapSlot(0, 1);
         game.Step(0.3f);
@@ -148,21 +148,21 @@ public class AnswerRowTests
         Assert.Equal("XY_", game.Letters(0));
         game.TapKey('Z');
         var free = game.Key('T');
-        game.host.Tap(free.btn!);
+        game.host.Tap(free.TileObject!);
         Assert.Equal("XYZ", game.Letters(0));
-        Assert.Equal(KeyButton.StateAvailable, game.Line(0).key_active[free.index]);
-        Assert.True(free.btn!.activeSelf);
+        Assert.Equal(KeyButton.StateAvailable, game.Line(0).KeyStates[free.Index]);
+        Assert.True(free.TileObject!.activeSelf);
     }
 
     [Fact]
     public void Revealed_letter_stays_right_in_a_wrong_row_and_cannot_be_taken_out()
     {
         using var game = BoardGame.Start(level: 5, coins: 100, CatLevel);
-        game.host.Tap(game.Line(0).searchBoosterObject!);
+        game.host.Tap(game.Line(0).SearchBoosterObject!);
         game.Step(0.6f);
         var row = game.Row(0);
         Assert.Equal("C__", game.Letters(0));
-        Assert.True(row.slots[0].isHint);
+        Assert.True(row.Slots[0].IsHint);
 
         game.TapKeys("XY");
         game.Step(1f);
@@ -182,15 +182,15 @@ public class AnswerRowTests
         using var game = BoardGame.Start(level: 3, coins: 0, CatLevel);
         game.TapKeys("CAT");
         game.Step(0.6f);
-        Assert.True(game.rows.locked);
+        Assert.True(game.rows.IsLocked);
         game.control.SkipLevel();
         game.Step(2.5f);
-        Assert.False(game.rows.locked);
-        Assert.False(game.keys.locked);
+        Assert.False(game.rows.IsLocked);
+        Assert.False(game.keys.IsLocked);
         Assert.Same(game.Row(0), game.rows.CurrentRow);
         Assert.Equal(4, game.control.level);
-        Assert.Equal(game.control.levelWord.GetWordFromIndex(0), game.Row(0).word);
-        game.TapKey(game.Row(0).word[0]);
-        Assert.Equal(1, game.Row(0).count);
+        Assert.Equal(game.control.levelWord.GetWordFromIndex(0), game.Row(0).Word);
+        game.TapKey(game.Row(0).Word[0]);
+        Assert.Equal(1, game.Row(0).FilledCount);
     }
 }

@@ -20,8 +20,8 @@ internal sealed partial class BoardGame : IDisposable
 
     public AnswerRows rows => AnswerRows.Instance ?? throw new InvalidOperationException("no rows");
     public Keyboard keys => Keyboard.Instance ?? throw new InvalidOperationException("no keyboard");
-    public AnswerRow Row(int i) => rows.lines[i];
-    public KeyLine Line(int i) => keys.keylines[i];
+    public AnswerRow Row(int i) => rows.Rows[i];
+    public KeyLine Line(int i) => keys.KeyLines[i];
     public List<string> Played => host.Played;
 
     public int Coins
@@ -51,8 +51,8 @@ internal sealed partial class BoardGame : IDisposable
         levelWord = lw;
         LevelSave.Init();
         LevelSave.saveobj = new ConfigSave(lw, LevelSave.savepath);
-        rows.init(lw);
-        keys.init(lw);
+        rows.LayOut(lw);
+        keys.LayOut(lw);
         host.StepFrames(2);
         Played.Clear();
     }
@@ -64,12 +64,12 @@ internal sealed partial class BoardGame : IDisposable
     /// <summary>The first key of the visible line showing <paramref name="letter"/> that can be tapped.</summary>
     public KeyButton Key(char letter)
     {
-        foreach (var k in keys.CurrentKeyLine!.keyButtons)
-            if (k.isAvailable && k.value[0] == letter) return k;
+        foreach (var k in keys.CurrentKeyLine!.KeyButtons)
+            if (k.IsAvailable && k.Value[0] == letter) return k;
         throw new InvalidOperationException("no available key " + letter);
     }
 
-    public void TapKey(char letter) => host.Tap(Key(letter).btn!);
+    public void TapKey(char letter) => host.Tap(Key(letter).TileObject!);
 
     /// <summary>Taps keys one after another, as fast as a player can (two frames each).</summary>
     public void TapKeys(string letters)
@@ -77,7 +77,7 @@ internal sealed partial class BoardGame : IDisposable
         foreach (char c in letters) TapKey(c);
     }
 
-    public void TapSlot(int row, int slot) => host.Tap(Row(row).slots[slot].gameObject);
+    public void TapSlot(int row, int slot) => host.Tap(Row(row).Slots[slot].gameObject);
 
     /// <summary>Taps the row's highlight left of its slots.</summary>
     public void TapRow(int row)
@@ -86,9 +86,9 @@ internal sealed partial class BoardGame : IDisposable
         host.TapAt(t.TransformPoint(new Vector2(-480f, 0f)));
     }
 
-    public string Letters(int row) => string.Concat(Row(row).word_in.Select(s => s.Length == 0 ? "_" : s));
+    public string Letters(int row) => string.Concat(Row(row).Letters.Select(s => s.Length == 0 ? "_" : s));
 
-    public Sprite? TileSprite(int row, int slot) => Row(row).slots[slot].shownSprite;
+    public Sprite? TileSprite(int row, int slot) => Row(row).Slots[slot].ShownSprite;
 
     public void Dispose() => CloseScene();
 }

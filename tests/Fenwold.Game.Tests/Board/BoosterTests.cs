@@ -14,15 +14,15 @@ public class BoosterTests
         using var game = BoardGame.Start(level: 5, coins: 100, Words);
         game.TapKey('C');
         game.Step(0.3f);
-        game.host.Tap(game.Line(0).searchBoosterObject!);
+        game.host.Tap(game.Line(0).SearchBoosterObject!);
         Assert.Equal(85, game.Coins);
         Assert.Contains("hint", game.Played);
         Assert.Equal("CA_", game.Letters(0));
         var row = game.Row(0);
-        Assert.True(row.slots[1].isHint);
-        var aKey = game.Line(0).keyButtons.First(k => k.value == "A");
-        Assert.Equal(aKey.index, row.slots[1].keyIndex);
-        Assert.Equal(KeyButton.StateRemoved, game.Line(0).key_active[aKey.index]);
+        Assert.True(row.Slots[1].IsHint);
+        var aKey = game.Line(0).KeyButtons.First(k => k.Value == "A");
+        Assert.Equal(aKey.Index, row.Slots[1].KeyIndex);
+        Assert.Equal(KeyButton.StateRemoved, game.Line(0).KeyStates[aKey.Index]);
         game.Step(0.3f);
         Assert.False(aKey.gameObject.activeSelf);
         Assert.True(LevelSave.saveobj.hints[0].hints[1]);
@@ -36,20 +36,20 @@ public class BoosterTests
         var hint = game.Line(0).hintButton!;
         game.host.Tap(hint);
         Assert.Equal(65, game.Coins);
-        Assert.True(hint.isused);
-        Assert.False(hint.active);
-        Assert.Same(BoardGame.SpriteOf("UI/booster_hint_grey"), hint.btn!.sprite);
+        Assert.True(hint.IsUsed);
+        Assert.False(hint.IsAvailable);
+        Assert.Same(BoardGame.SpriteOf("UI/booster_hint_grey"), hint.Face!.sprite);
         Assert.True(LevelSave.saveobj.hintbtn_state[0]);
         game.host.Tap(hint);
         Assert.Equal(65, game.Coins);
 
         game.TapKeys("CAT");
         game.Step(2.5f);
-        var skip = game.keys.skipBooster!;
-        game.keys.ShowSkipBtn();
+        var skip = game.keys.SkipBooster!;
+        game.keys.ShowSkipButton();
         Assert.True(skip.gameObject.activeSelf);
-        Assert.Equal(80, skip.price);
-        Assert.Equal("80", skip.pricetxt!.text);
+        Assert.Equal(80, skip.Price);
+        Assert.Equal("80", skip.PriceText!.text);
     }
 
     [Theory]
@@ -59,10 +59,10 @@ public class BoosterTests
     {
         using var game = BoardGame.Start(level: 2, coins: coins, Words);
         var hint = game.Line(0).hintButton!;
-        Assert.Same(BoardGame.SpriteOf("UI/booster_hint_2"), hint.btn!.sprite);
+        Assert.Same(BoardGame.SpriteOf("UI/booster_hint_2"), hint.Face!.sprite);
         game.host.Tap(hint);
         Assert.Equal(coins, game.Coins);
-        Assert.Equal(used, hint.isused);
+        Assert.Equal(used, hint.IsUsed);
         Assert.Equal(used, Fenwold.Game.Save.LevelSave.saveobj.hintbtn_state[0]);
         game.Step(0.5f);
         Assert.Equal(used ? 1f : 0f, Fenwold.Game.Picture.LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 3);
@@ -77,13 +77,13 @@ public class BoosterTests
     {
         using var game = BoardGame.Start(level: 6, coins: 14, Words);
         Assert.False(game.control.shoppingPanel!.activeSelf);
-        game.host.Tap(game.Line(0).searchBoosterObject!);
+        game.host.Tap(game.Line(0).SearchBoosterObject!);
         game.Step(0.5f);
         Assert.True(game.control.shoppingPanel!.activeSelf);
         Assert.Same(game.control.shoppingPanel, game.control.mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!.targetPanel);
         Assert.Equal(14, game.Coins);
         Assert.Equal("___", game.Letters(0));
-        Assert.All(game.Line(0).key_active, s => Assert.Equal(KeyButton.StateAvailable, s));
+        Assert.All(game.Line(0).KeyStates, s => Assert.Equal(KeyButton.StateAvailable, s));
     }
 
     [Fact]
@@ -94,17 +94,17 @@ public class BoosterTests
         game.Step(0.3f);
         var row = game.Row(0);
         Assert.Equal("E__", game.Letters(0));
-        Assert.Equal(1, row.nowbtn);
-        var eKey = game.Line(0).keyButtons.First(k => k.value == "E");
+        Assert.Equal(1, row.PendingSlot);
+        var eKey = game.Line(0).KeyButtons.First(k => k.Value == "E");
 
-        game.host.Tap(game.Line(0).searchBoosterObject!);
+        game.host.Tap(game.Line(0).SearchBoosterObject!);
         Assert.Equal("_E_", game.Letters(0));
-        Assert.True(row.slots[1].isHint);
-        Assert.Equal(eKey.index, row.slots[1].keyIndex);
-        Assert.False(row.slots[0].btn!.activeSelf);
-        Assert.Equal(KeyButton.StateUsed, game.Line(0).key_active[eKey.index]);
-        Assert.Equal(1, row.count);
-        Assert.Equal(0, row.nowbtn);
+        Assert.True(row.Slots[1].IsHint);
+        Assert.Equal(eKey.Index, row.Slots[1].KeyIndex);
+        Assert.False(row.Slots[0].TileObject!.activeSelf);
+        Assert.Equal(KeyButton.StateUsed, game.Line(0).KeyStates[eKey.Index]);
+        Assert.Equal(1, row.FilledCount);
+        Assert.Equal(0, row.PendingSlot);
         Assert.Equal(85, game.Coins);
     }
 
@@ -114,9 +114,9 @@ public class BoosterTests
         using var game = BoardGame.Start(level: 5, coins: 100, Words);
         game.TapKeys("CA");
         game.Step(0.3f);
-        game.host.Tap(game.Line(0).searchBoosterObject!);
-        Assert.True(game.Row(0).iscompleted);
-        Assert.False(game.Line(0).searchButton!.active);
+        game.host.Tap(game.Line(0).SearchBoosterObject!);
+        Assert.True(game.Row(0).IsSolved);
+        Assert.False(game.Line(0).searchButton!.IsAvailable);
         game.Step(2.5f);
         Assert.Same(game.Row(1), game.rows.CurrentRow);
     }
@@ -131,12 +131,12 @@ public class BoosterTests
     {
         using var game = BoardGame.Start(level: level, coins: 500, Words);
         Assert.Equal(250, Fenwold.Game.Settings.GameData.LevelCount);
-        var skip = game.keys.skipBooster!;
+        var skip = game.keys.SkipBooster!;
         Assert.False(skip.gameObject.activeSelf);
-        skip.appear();
+        skip.Appear();
         Assert.Equal(shown, skip.gameObject.activeSelf);
         if (!shown) return;
-        Assert.Equal(110, skip.price);
+        Assert.Equal(110, skip.Price);
         game.host.Tap(skip);
         Assert.Equal(390, game.Coins);
         Assert.False(skip.gameObject.activeSelf);

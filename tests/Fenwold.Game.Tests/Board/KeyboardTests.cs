@@ -11,14 +11,14 @@ public class KeyboardTests
     {
         using var game = BoardGame.Start(level: 1, coins: 0, ("CAT", "CATXYZ"), ("DOG", "DOGKLM"), ("SEAL", "SEALPQRS"));
         var line = game.Line(0);
-        Assert.Equal("CATXYZ", line.shuffledKeys);
-        Assert.Equal("CATXYZ", string.Concat(line.keyButtons.Select(k => k.value)));
-        Assert.Equal([-140f, 0f, 140f, -140f, 0f, 140f], line.keyButtons.Select(k => k.transform.localPosition.X));
-        Assert.Equal([77f, 77f, 77f, -68f, -68f, -68f], line.keyButtons.Select(k => k.transform.localPosition.Y));
-        Assert.Equal([1, 1, 1, 0, 0, 0], line.keyButtons.Select(k => k.colorstate));
-        Assert.Null(line.searchBoosterObject);
-        Assert.Null(line.hintBoosterObject);
-        Assert.Equal([-210f, -70f, 70f, 210f], game.Line(2).keyButtons.Take(4).Select(k => k.transform.localPosition.X));
+        Assert.Equal("CATXYZ", line.ShuffledKeys);
+        Assert.Equal("CATXYZ", string.Concat(line.KeyButtons.Select(k => k.Value)));
+        Assert.Equal([-140f, 0f, 140f, -140f, 0f, 140f], line.KeyButtons.Select(k => k.transform.localPosition.X));
+        Assert.Equal([77f, 77f, 77f, -68f, -68f, -68f], line.KeyButtons.Select(k => k.transform.localPosition.Y));
+        Assert.Equal([1, 1, 1, 0, 0, 0], line.KeyButtons.Select(k => k.ColorState));
+        Assert.Null(line.SearchBoosterObject);
+        Assert.Null(line.HintBoosterObject);
+        Assert.Equal([-210f, -70f, 70f, 210f], game.Line(2).KeyButtons.Take(4).Select(k => k.transform.localPosition.X));
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public class KeyboardTests
         string[] words = ["CAT", "DOG", "SEAL"];
         for (int r = 0; r < 3; r++)
         {
-            Assert.True(game.host.RunUntil(() => game.Line(r).gameObject.activeInHierarchy && !game.keys.locked, 5f));
-            var drawn = game.Line(r).keyButtons.Select(k => k.btn!.GetComponent<Engine.UI.Image>()!.sprite).ToList();
+            Assert.True(game.host.RunUntil(() => game.Line(r).gameObject.activeInHierarchy && !game.keys.IsLocked, 5f));
+            var drawn = game.Line(r).KeyButtons.Select(k => k.TileObject!.GetComponent<Engine.UI.Image>()!.sprite).ToList();
             Assert.All(drawn.Take(words[r].Length), s => Assert.Same(lit, s));
             Assert.All(drawn.Skip(words[r].Length), s => Assert.Same(normal, s));
             game.TapKeys(words[r]);
@@ -46,14 +46,14 @@ public class KeyboardTests
         using var game = BoardGame.Start(level: 2, coins: 0, ("ABC", keys), ("ABC", keys), ("ABC", keys));
         var line = game.Line(0);
         int h = keys.Length / 2;
-        Assert.Equal(upperX, line.keyPositions.Take(h).Select(p => p.X));
-        if (keys.Length % 2 == 1) Assert.Equal(-213f, line.keyPositions[^1].Y);
-        Assert.Equal(searchX, line.searchBoosterObject!.transform.localPosition.X);
-        Assert.Equal(searchY, line.searchBoosterObject.transform.localPosition.Y);
-        Assert.Equal(hintX, line.hintBoosterObject!.transform.localPosition.X);
-        Assert.Equal(hintY, line.hintBoosterObject.transform.localPosition.Y);
-        Assert.Equal(0, line.hintButton!.index);
-        Assert.Equal(2, game.Line(2).searchButton!.index);
+        Assert.Equal(upperX, line.KeyPositions.Take(h).Select(p => p.X));
+        if (keys.Length % 2 == 1) Assert.Equal(-213f, line.KeyPositions[^1].Y);
+        Assert.Equal(searchX, line.SearchBoosterObject!.transform.localPosition.X);
+        Assert.Equal(searchY, line.SearchBoosterObject.transform.localPosition.Y);
+        Assert.Equal(hintX, line.HintBoosterObject!.transform.localPosition.X);
+        Assert.Equal(hintY, line.HintBoosterObject.transform.localPosition.Y);
+        Assert.Equal(0, line.hintButton!.RowIndex);
+        Assert.Equal(2, game.Line(2).searchButton!.RowIndex);
     }
 
     [Fact]
@@ -65,13 +65,13 @@ public class KeyboardTests
         for (int seed = 0; seed < 40; seed++)
         {
             Rng.Seed(seed);
-            string shuffled = game.Line(0).randomkeys(keys);
+            string shuffled = game.Line(0).ShuffleKeys(keys);
             Assert.Equal(keys.OrderBy(c => c), shuffled.OrderBy(c => c));
             orders.Add(shuffled);
         }
         Assert.True(orders.Count > 30, "orders seen: " + orders.Count);
-        Assert.Equal(game.Line(0).shuffledKeys, LevelSave.saveobj.keys[0]);
-        Assert.Equal(game.Line(0).shuffledKeys, string.Concat(game.Line(0).keyButtons.Select(k => k.value)));
+        Assert.Equal(game.Line(0).ShuffledKeys, LevelSave.saveobj.keys[0]);
+        Assert.Equal(game.Line(0).ShuffledKeys, string.Concat(game.Line(0).KeyButtons.Select(k => k.Value)));
     }
 
     [Fact]
@@ -85,9 +85,9 @@ public class KeyboardTests
         Assert.True(game.Line(1).gameObject.activeSelf);
         Assert.False(game.Line(2).gameObject.activeSelf);
         Assert.Same(game.Line(1), game.keys.CurrentKeyLine);
-        Assert.Contains(KeyButton.StateUsed, game.Line(0).key_active);
+        Assert.Contains(KeyButton.StateUsed, game.Line(0).KeyStates);
         game.TapRow(0);
         Assert.Equal("X__", game.Letters(0));
-        Assert.Equal(1, game.Line(0).key_active.Count(s => s == KeyButton.StateUsed));
+        Assert.Equal(1, game.Line(0).KeyStates.Count(s => s == KeyButton.StateUsed));
     }
 }

@@ -18,7 +18,7 @@ public class LevelShortcutTests
 
         game.host.PressKey(Key.Alpha2);
         Assert.Equal(150, game.Coins);
-        Assert.True(game.Line(0).hintButton!.isused);
+        Assert.True(game.Line(0).hintButton!.IsUsed);
         game.host.PressKey(Key.Alpha2);
         Assert.Equal(150, game.Coins);
 
@@ -62,7 +62,7 @@ public class LevelShortcutTests
         }
         Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin));
         Assert.False(EnlargedPicture.Instance!.isShown);
-        Assert.Same(game.rows.lines[0], game.rows.CurrentRow);
+        Assert.Same(game.rows.Rows[0], game.rows.CurrentRow);
         Assert.True(game.control.pausepanel!.activeSelf);
         Assert.False(Fenwold.Game.Frontend.ScreenNote.Instance!.notice!.isShown);
     }
@@ -80,7 +80,7 @@ public class LevelShortcutTests
         Assert.True(note.notice!.isShown);
         Assert.Equal(Fenwold.Game.Frontend.InterfaceTexts.GetValue(lang, "SkipNotYet"), note.shownText);
 
-        Assert.True(game.headless.RunUntil(() => game.keys.skipBooster!.gameObject.activeInHierarchy && !note.notice.isShown, 70f));
+        Assert.True(game.headless.RunUntil(() => game.keys.SkipBooster!.gameObject.activeInHierarchy && !note.notice.isShown, 70f));
         int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin);
         game.headless.PressKey(Key.Alpha3);
         game.StepFrames(2);

@@ -14,14 +14,14 @@ public class TypingTests
     {
         using var game = BoardGame.Start(level: 3, coins: 0, ("AAB", "BAXAYZ"));
         var line = game.Line(0);
-        int firstA = line.keyButtons.First(k => k.value == "A").index;
+        int firstA = line.KeyButtons.First(k => k.Value == "A").Index;
         game.host.TypeText("a");
         Assert.Equal("A__", game.Letters(0));
-        Assert.Equal(firstA, game.Row(0).slots[0].keyIndex);
+        Assert.Equal(firstA, game.Row(0).Slots[0].KeyIndex);
         Assert.Contains("ins", game.Played);
         game.host.TypeText("A");
-        int secondA = line.keyButtons.Last(k => k.value == "A").index;
-        Assert.Equal(secondA, game.Row(0).slots[1].keyIndex);
+        int secondA = line.KeyButtons.Last(k => k.Value == "A").Index;
+        Assert.Equal(secondA, game.Row(0).Slots[1].KeyIndex);
         game.host.TypeText("aq");
         Assert.Equal("AA_", game.Letters(0));
         game.host.TypeText("b");
@@ -35,7 +35,7 @@ public class TypingTests
         game.host.TypeText("xyz");
         game.host.TypeText("t");
         Assert.Equal("XYZ", game.Letters(0));
-        Assert.Equal(KeyButton.StateAvailable, game.Line(0).key_active[game.Key('T').index]);
+        Assert.Equal(KeyButton.StateAvailable, game.Line(0).KeyStates[game.Key('T').Index]);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class TypingTests
         Assert.Contains("outs", game.Played);
         game.Step(0.3f);
 
-        game.host.Tap(game.Line(0).searchBoosterObject!);
+        game.host.Tap(game.Line(0).SearchBoosterObject!);
         game.Step(0.6f);
         game.host.TypeText("y");
         game.Step(0.3f);
@@ -98,7 +98,7 @@ public class TypingTests
             else game.host.TypeText(c.ToString());
             game.host.StepFrames(3);
         }
-        Assert.True(game.host.RunUntil(() => game.rows.isAllCompleted, 5f), "rows: " + game.Letters(0) + " " + game.Letters(1) + " " + game.Letters(2));
+        Assert.True(game.host.RunUntil(() => game.rows.AllSolved, 5f), "rows: " + game.Letters(0) + " " + game.Letters(1) + " " + game.Letters(2));
         Assert.Equal(["CAT", "DOG", "SEAL"], new[] { game.Letters(0), game.Letters(1), game.Letters(2) });
     }
 
@@ -118,6 +118,6 @@ public class TypingTests
             game.headless.StepFrames(3);
         }
         Assert.True(game.headless.RunUntil(() => game.control.IsLevelWon(), 5f),
-            string.Join(" ", game.rows.lines.Select(l => string.Concat(l.word_in))));
+            string.Join(" ", game.rows.Rows.Select(l => string.Concat(l.Letters))));
     }
 }

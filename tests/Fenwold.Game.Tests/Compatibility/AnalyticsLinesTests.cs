@@ -22,19 +22,18 @@ public class AnalyticsLinesTests
     {
         // Rated already, so no rate prompt covers the board after the first win.
         using var game = TestGame.Start(level: 4, coins: 1000, quickServices: true, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
-        Assert.True(game.headless.RunUntil(() => AnalyticsStartup.firebaseIsReadyToBeUsed, 10f), "analytics never became ready");
-        game.StepFrames(1);
+        game.WaitForAnalytics();
         game.Tap(game.keys.CurrentKeyLine!.hintButton!);
         game.Step(1f);
         game.SolveLevel();
         game.WaitForNextLevel();
         game.TypeWord(0, game.Answer(0));
         game.Step(2.5f);
-        game.Tap(game.keys.CurrentKeyLine!.searchBoosterObject!);
+        game.Tap(game.keys.CurrentKeyLine!.SearchBoosterObject!);
         game.Step(1f);
-        game.keys.ShowSkipBtn();
+        game.keys.ShowSkipButton();
         game.Step(0.5f);
-        game.Tap(game.keys.skipBooster!);
+        game.Tap(game.keys.SkipBooster!);
         game.Step(2f);
 
         foreach (var product in Purchaser.ConsumableProducts) ReportManager.OnBuyProduct(product.id);

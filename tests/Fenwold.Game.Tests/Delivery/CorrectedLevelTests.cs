@@ -45,7 +45,7 @@ public class CorrectedLevelTests
             Assert.NotEqual(WebPDecoder.Load(WebPResources.PicturePath("82")!, out _)!.Pixels, shown.pixels);
             for (int row = 0; row < 3; row++)
             {
-                string keys = game.keys.keylines[row].keys;
+                string keys = game.keys.KeyLines[row].Keys;
                 Assert.StartsWith(game.Answer(row), keys);
                 Assert.True(keys.Length % 2 == 0 && keys.Length >= 8, keys);
             }
@@ -90,7 +90,7 @@ public class CorrectedLevelTests
 
             Assert.False(game.Logged("shows its correction now"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
-            Assert.Equal(1, game.rows.lines[0].count);
+            Assert.Equal(1, game.rows.Rows[0].FilledCount);
 
             game.LeaveAndReturn();
             Assert.Equal(corrected, Enumerable.Range(0, 3).Select(game.Answer));
@@ -119,7 +119,7 @@ public class CorrectedLevelTests
 
             Assert.False(game.Logged("uses its correction"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
-            Assert.Equal(shipped.WordDatas[0].key, game.keys.keylines[0].keys);
+            Assert.Equal(shipped.WordDatas[0].key, game.keys.KeyLines[0].Keys);
         }
         finally
         {

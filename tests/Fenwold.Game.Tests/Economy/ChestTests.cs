@@ -10,9 +10,9 @@ public sealed class ChestTests
     {
         var g = WinGame.Start(level: 4, bonusBefore: 4);
         g.WinAndEnter();
-        chest = g.panel.boxAnim!;
+        chest = g.panel.Chest!;
         var c = chest;
-        g.Until(() => c.isActive, what: "the waiting chest");
+        g.Until(() => c.IsWaitingForTap, what: "the waiting chest");
         return g;
     }
 
@@ -33,11 +33,11 @@ public sealed class ChestTests
         Assert.Equal("200", g.counter.text);
         Assert.False(g.Next.interactable);
         g.Step(3f);
-        Assert.True(chest.isActive);
-        Assert.False(chest.isopened);
+        Assert.True(chest.IsWaitingForTap);
+        Assert.False(chest.IsOpened);
 
         g.game.headless.TapAt(new Vector2(0f, -700f));
-        Assert.True(chest.isopened);
+        Assert.True(chest.IsOpened);
         // Six frames of 0.1 s, the badge and the fade: the coins leave 1.7 s after the frames.
         g.Step(6 * 0.1f + 1.6f);
         Assert.Equal("200", g.counter.text);
@@ -49,7 +49,7 @@ public sealed class ChestTests
         Assert.True(g.Next.interactable);
         Assert.Equal(220, g.coins);
         Assert.Equal(220, g.game.control.totalcoin);
-        Assert.False(chest.isopened);
+        Assert.False(chest.IsOpened);
         // The entrance held the scene's buttons while the chest was due; they are back.
         var pause = SceneObject.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!;
         Assert.True(pause.interactable);

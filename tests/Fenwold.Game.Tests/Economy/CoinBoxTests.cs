@@ -55,16 +55,16 @@ public sealed class CoinBoxTests
         var (fixture, box, counter, _) = Open(coins: 130);
         using var game = fixture;
         var h = game.headless;
-        int frames = box.boxanim!.animSprite.Count;
+        int frames = box.Chest!.OpeningFrames.Count;
         Assert.Equal(6, frames);
         Assert.False(Prefs.HasKey("FirstTime"));
 
-        h.Tap(box.claim!.gameObject);
-        h.Tap(box.claim.gameObject);
-        box.OnClaimBtnClick();
+        h.Tap(box.ClaimButton!.gameObject);
+        h.Tap(box.ClaimButton.gameObject);
+        box.OnClaimClick();
 
         Assert.Equal(1, Prefs.GetInt("FirstTime"));
-        Assert.False(box.claim.interactable);
+        Assert.False(box.ClaimButton.interactable);
         Assert.Equal(130, Prefs.GetInt(PlayerKeyManager.coin));
         h.Step(frames * 0.1f + 1.7f - 0.15f);
         Assert.Equal(130, Prefs.GetInt(PlayerKeyManager.coin));
@@ -86,18 +86,18 @@ public sealed class CoinBoxTests
         var (fixture, box, _, _) = Open(coins: 0);
         using var game = fixture;
         var h = game.headless;
-        var chest = box.boxanim!;
+        var chest = box.Chest!;
         h.TapAt(Vector2.Zero);
         h.PressKey(Engine.Input.Key.Space);
         h.Step(0.2f);
-        Assert.False(chest.isopened);
+        Assert.False(chest.IsOpened);
 
         chest.ShowBox();
         h.Step(0.6f);
-        Assert.True(chest.isActive);
+        Assert.True(chest.IsWaitingForTap);
         h.PressKey(Engine.Input.Key.Space);
-        Assert.True(chest.isopened);
-        Assert.False(chest.isActive);
+        Assert.True(chest.IsOpened);
+        Assert.False(chest.IsWaitingForTap);
     }
 
     [Fact]
@@ -106,9 +106,9 @@ public sealed class CoinBoxTests
         var (fixture, box, _, _) = Open(coins: 0);
         using var game = fixture;
         var h = game.headless;
-        var badge = box.boxanim!.coin!;
+        var badge = box.Chest!.CoinIcon!;
         Assert.Equal(new Vector3(25f, -55f, 0f), badge.localPosition);
-        float frames = box.boxanim.OpenBoxAndReturnTime();
+        float frames = box.Chest.OpenBoxAndReturnTime();
         Assert.Equal(0.6f, frames, 4);
 
         float highest = float.MinValue;

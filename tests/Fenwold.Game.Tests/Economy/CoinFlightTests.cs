@@ -27,7 +27,7 @@ public sealed class CoinFlightTests
             var template = new Prefab("Coin", parent =>
             {
                 var o = new SceneObject("Coin", parent);
-                o.AddComponent<FlyingCoin>(c => c.efx = efx);
+                o.AddComponent(new FlyingCoin { SparklePrefab = efx });
                 return o;
             });
             coin = CoinShow.Launch(template, canvas, from, to)!;
@@ -43,7 +43,7 @@ public sealed class CoinFlightTests
         var to = new Vector3(3.5f, 8.7f, 0f);
         using var f = new Flight(from, to);
         var h = f.host;
-        Assert.Equal(new Vector3(from.X, to.Y, to.Z), f.coin.p1);
+        Assert.Equal(new Vector3(from.X, to.Y, to.Z), f.coin.PathBend);
         Assert.Equal(new Vector3(1.4f, 1.4f, 1.4f), f.coin.transform.localScale);
 
         var coinObj = f.coin.gameObject;
@@ -76,7 +76,7 @@ public sealed class CoinFlightTests
         using var f = new Flight(Vector3.Zero, new Vector3(1f, 1f, 0f));
         var h = f.host;
         h.frameTime = frame;
-        f.coin.t = startT;
+        f.coin.PlaceOnPath(startT);
         var coinObj = f.coin.gameObject;
 
         for (int i = 0; i < 20 && coinObj != null; i++) h.StepFrames(1);
@@ -92,7 +92,7 @@ public sealed class CoinFlightTests
         var p1 = new Vector3(0f, 10f, 0f);
         var p2 = new Vector3(10f, 10f, 0f);
         // Halfway: 0.25 p0 + 0.45 p1 + 0.25 p2, short of the standard curve's 0.5 p1.
-        Assert.Equal(new Vector3(2.5f, 7f, 0f), FlyingCoin.BuzierCurve(p0, p1, p2, 0.5f));
-        Assert.Equal(p2, FlyingCoin.BuzierCurve(p0, p1, p2, 1f));
+        Assert.Equal(new Vector3(2.5f, 7f, 0f), FlyingCoin.CurvePoint(p0, p1, p2, 0.5f));
+        Assert.Equal(p2, FlyingCoin.CurvePoint(p0, p1, p2, 1f));
     }
 }

@@ -39,10 +39,10 @@ public sealed class CountUpTests
         Prefs.SetInt(PlayerKeyManager.coin, to);
         var canvas = UIFactory.Canvas();
         var txt = UIFactory.Text(canvas.gameObject, "Coins", "", 40);
-        var box = canvas.gameObject.AddComponent<CoinBox>(b => b.cointxt = txt);
+        var box = canvas.gameObject.AddComponent(new CoinBox { CoinCounterText = txt });
 
         double started = Time.timeAsDouble;
-        box.StartCoroutine(box.AddAnim(from, to));
+        box.StartCoroutine(box.CountUp(from, to));
         var seen = Capture(h, txt, 3f);
 
         var values = new List<string>();

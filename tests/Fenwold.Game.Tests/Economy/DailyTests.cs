@@ -29,7 +29,7 @@ public sealed class DailyTests
 
     private static void Claim(StartHarness t)
     {
-        t.Tap(Panel(t).signbtn!);
+        t.Tap(Panel(t).ClaimButton!);
         t.Step(2.5f);
     }
 
@@ -40,23 +40,23 @@ public sealed class DailyTests
         OpenAt(t, Monday.AddHours(10.25));
         var daily = Panel(t);
         Assert.True(daily.gameObject.activeSelf);
-        Assert.Equal(0, daily.n);
+        Assert.Equal(0, daily.DueDay);
         Assert.True(t.Logged("0 #no# 2026-03-02 10:15:0"));
-        Assert.Equal(["x25", "x25", "x50", "x25", "x25", "x50", "x100"], daily.daily.Select(c => Amount(c!)).ToArray());
-        Assert.Same(daily.today[0], daily.daily[0]!.GetComponent<Image>()!.sprite);
-        Assert.False(Daily.Child(daily.daily[0]!, "Text")!.activeSelf);
+        Assert.Equal(["x25", "x25", "x50", "x25", "x25", "x50", "x100"], daily.DayCells.Select(c => Amount(c!)).ToArray());
+        Assert.Same(daily.TodayFaces[0], daily.DayCells[0]!.GetComponent<Image>()!.sprite);
+        Assert.False(Daily.Child(daily.DayCells[0]!, "Text")!.activeSelf);
 
         // The back key and the mask leave it open.
         t.PressBack();
         t.Step(0.5f);
         Assert.True(daily.gameObject.activeSelf);
 
-        t.Tap(daily.signbtn!);
+        t.Tap(daily.ClaimButton!);
         Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
         Assert.Equal(0, Prefs.GetInt(PlayerKeyManager.signdays));
         Assert.StartsWith("2026-03-02 10:15:0", Prefs.GetString(PlayerKeyManager.date));
         Assert.Equal(-1, Prefs.GetInt(PlayerKeyManager.tutorialstep));
-        Assert.False(daily.signbtn!.GetComponent<Button>()!.interactable);
+        Assert.False(daily.ClaimButton!.GetComponent<Button>()!.interactable);
         // A second claim by any way in pays nothing.
         daily.SignIn();
         Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
@@ -64,7 +64,7 @@ public sealed class DailyTests
         t.Step(2.5f);
         Assert.False(daily.gameObject.activeSelf);
         Assert.False(t.Start.panelMask!.activeSelf);
-        Assert.True(Daily.Child(daily.daily[0]!, "gou")!.activeSelf);
+        Assert.True(Daily.Child(daily.DayCells[0]!, "gou")!.activeSelf);
         Assert.Equal("225", Counter(t));
     }
 
@@ -99,9 +99,9 @@ public sealed class DailyTests
         LocalClock.Set(Monday.AddHours(hours));
 
         Assert.Equal(due, Panel(t).GetReward());
-        Assert.Equal(n, Panel(t).n);
+        Assert.Equal(n, Panel(t).DueDay);
         Assert.Equal(lost, t.Logged("未连续登录"));
-        Assert.Equal(lost, Panel(t).restarted);
+        Assert.Equal(lost, Panel(t).StreakRestarted);
         if (saved is { Length: > 0 } && !saved.StartsWith("2026-", StringComparison.Ordinal)) Assert.True(t.Logged("cannot be read"));
         // The check writes nothing about the claim.
         Assert.Equal(saved != null, Prefs.HasKey(PlayerKeyManager.date));
@@ -116,13 +116,13 @@ public sealed class DailyTests
             OpenAt(t, Monday.AddDays(d).AddHours(9));
             var daily = Panel(t);
             Assert.True(daily.gameObject.activeSelf, "day " + d);
-            Assert.Equal(d % 7, daily.n);
-            for (int k = 0; k < daily.n; k++) Assert.True(Daily.Child(daily.daily[k]!, "gou")!.activeSelf);
+            Assert.Equal(d % 7, daily.DueDay);
+            for (int k = 0; k < daily.DueDay; k++) Assert.True(Daily.Child(daily.DayCells[k]!, "gou")!.activeSelf);
             if (d == 6)
             {
-                var cell = daily.daily[6]!.GetComponent<Image>()!;
+                var cell = daily.DayCells[6]!.GetComponent<Image>()!;
                 Assert.Same(UIAnimSprite("/days/today7"), cell.sprite);
-                Assert.NotSame(daily.today[0], cell.sprite);
+                Assert.NotSame(daily.TodayFaces[0], cell.sprite);
             }
             Claim(t);
             if (d == 6) Assert.Equal(300, Prefs.GetInt(PlayerKeyManager.coin));
@@ -147,11 +147,11 @@ public sealed class DailyTests
         var daily = Panel(t);
         Assert.True(daily.gameObject.activeSelf);
 
-        Assert.Equal("Tägliche Belohnung", daily.titleText!.text);
-        Assert.Equal(streak, daily.streakText!.text);
+        Assert.Equal("Tägliche Belohnung", daily.TitleText!.text);
+        Assert.Equal(streak, daily.StreakText!.text);
         for (int d = 0; d < 7; d++)
         {
-            SceneObject day = Daily.Child(daily.daily[d]!, "Day")!;
+            SceneObject day = Daily.Child(daily.DayCells[d]!, "Day")!;
             Assert.Equal("Tag " + (d + 1), day.GetComponent<Text>()!.text);
             // Today's ribbon stands in for its number.
             Assert.Equal(d != today, day.activeSelf);
@@ -169,10 +169,10 @@ public sealed class DailyTests
         Prefs.SetInt(PlayerKeyManager.signdays, 1);
         OpenAt(t, Monday.AddDays(2).AddHours(9));
         var daily = Panel(t);
-        Assert.Equal(2, daily.n);
-        Assert.True(daily.doublebtn!.activeSelf);
+        Assert.Equal(2, daily.DueDay);
+        Assert.True(daily.DoubleButton!.activeSelf);
 
-        t.Tap(daily.doublebtn);
+        t.Tap(daily.DoubleButton);
         var client = (DesktopAdClient)AdController.Instance!.configclient!;
         var card = client.shownCard ?? throw new InvalidOperationException("no video");
         Assert.True(t.Headless.RunUntil(() => card.watchedToEnd, 5f));
@@ -180,11 +180,11 @@ public sealed class DailyTests
         t.Step(0.1f);
         Assert.Equal(250, Prefs.GetInt(PlayerKeyManager.coin));
         t.Step(1.5f);
-        Assert.Equal("x100", Amount(daily.daily[2]!));
-        Assert.False(daily.doublebtn.GetComponent<Button>()!.interactable);
+        Assert.Equal("x100", Amount(daily.DayCells[2]!));
+        Assert.False(daily.DoubleButton.GetComponent<Button>()!.interactable);
         Assert.Equal("200", Counter(t));
 
-        t.Tap(daily.signbtn!);
+        t.Tap(daily.ClaimButton!);
         Assert.Equal(300, Prefs.GetInt(PlayerKeyManager.coin));
         var shown = new List<int>();
         for (int i = 0; i < 180; i++)
@@ -205,16 +205,16 @@ public sealed class DailyTests
         ServiceGame.UseKnobs(null);
         OpenAt(t, Monday.AddHours(9));
         var daily = Panel(t);
-        Assert.True(daily.doublebtn!.activeSelf);
-        t.Tap(daily.doublebtn);
-        Assert.True(daily.dailyDouble);
+        Assert.True(daily.DoubleButton!.activeSelf);
+        t.Tap(daily.DoubleButton);
+        Assert.True(daily.IsDoubling);
         var card = ((DesktopAdClient)AdController.Instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
         t.Tap(card.closeButton!.gameObject);
         t.Step(1.5f);
         Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
-        Assert.Equal("x25", Amount(daily.daily[0]!));
-        Assert.False(daily.doublebtn.GetComponent<Button>()!.interactable);
-        Assert.Same(daily.doubleButtonSprite, daily.doublebtn.GetComponent<Image>()!.sprite);
+        Assert.Equal("x25", Amount(daily.DayCells[0]!));
+        Assert.False(daily.DoubleButton.GetComponent<Button>()!.interactable);
+        Assert.Same(daily.DoubleButtonSprite, daily.DoubleButton.GetComponent<Image>()!.sprite);
 
         Claim(t);
         Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
@@ -231,7 +231,7 @@ public sealed class DailyTests
         if (step >= 0) Assert.False(Panel(t).gameObject.activeSelf);
         t.Start.ShowDaily();
         t.Step(1f);
-        Assert.Equal(setUp ? "x25" : "x0", Amount(Panel(t).daily[0]!));
+        Assert.Equal(setUp ? "x25" : "x0", Amount(Panel(t).DayCells[0]!));
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public sealed class DailyTests
         game.Step(0.5f);
         Assert.True(daily.gameObject.activeSelf);
 
-        game.Tap(daily.signbtn!);
+        game.Tap(daily.ClaimButton!);
         Assert.Equal(225, game.Prefs.GetInt("Total Coin"));
         Assert.True(game.headless.RunUntil(() => !game.control.rebuilding && game.control.levelWord.level == 3, 5f));
         Assert.False(daily.gameObject.activeSelf);

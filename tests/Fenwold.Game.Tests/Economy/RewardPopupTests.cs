@@ -51,7 +51,7 @@ public sealed class RewardPopupTests
         g.Step(1f);
         Assert.Equal("215", g.counter.text);
         Assert.Equal(215, g.game.control.totalcoin);
-        Assert.Equal("215", g.panel.cointext!.text);
+        Assert.Equal("215", g.panel.CoinText!.text);
         Assert.Equal(215, g.coins);
     }
 
@@ -64,14 +64,14 @@ public sealed class RewardPopupTests
         g.services.WaitForVideo();
         g.WinAndEnter();
         g.Step(0.5f);
-        var ad = g.panel.adbtn!;
+        var ad = g.panel.VideoButton!;
 
         g.Tap(ad);
         Assert.Same(g.panel.gameObject, g.services.ads.go);
         g.services.FinishVideo(toEnd);
 
         Assert.False(ad.GetComponent<Button>()!.interactable);
-        Assert.Same(g.panel.videoButtonSprite, ad.GetComponent<Image>()!.sprite);
+        Assert.Same(g.panel.VideoButtonSprite, ad.GetComponent<Image>()!.sprite);
         Assert.Equal(toEnd ? 2 : 0, Popups(g.panel));
         if (toEnd) g.Tap(Claim(g.panel).gameObject);
         g.Step(3.5f);

@@ -20,17 +20,17 @@ public sealed class SuccessPanelTests
         g.Win();
         var panel = g.panel;
 
-        Assert.Equal(UIAnim.Progress(startN), panel.text!.text);
-        Assert.Equal(startFill, panel.slider!.fillAmount, 4);
+        Assert.Equal(UIAnim.Progress(startN), panel.WordText!.text);
+        Assert.Equal(startFill, panel.ProgressBar!.fillAmount, 4);
 
-        g.Until(() => g.game.control.escape && panel.next!.activeSelf, what: "the end of the entrance");
-        Assert.Equal(UIAnim.Progress(endN), panel.text.text);
-        Assert.Equal(endFill, panel.slider.fillAmount, 4);
+        g.Until(() => g.game.control.escape && panel.NextButton!.activeSelf, what: "the end of the entrance");
+        Assert.Equal(UIAnim.Progress(endN), panel.WordText.text);
+        Assert.Equal(endFill, panel.ProgressBar.fillAmount, 4);
         Assert.Equal(chest ? 220 : 200, g.coins);
         g.Step(1.5f);
-        Assert.Equal(chest, panel.boxAnim!.isActive);
+        Assert.Equal(chest, panel.Chest!.IsWaitingForTap);
         // A waiting chest says it waits for a tap.
-        Assert.Equal(chest, panel.boxAnim.tapHint!.activeSelf);
+        Assert.Equal(chest, panel.Chest.TapHint!.activeSelf);
         Assert.Equal(!chest, g.Next.interactable);
     }
 
@@ -46,11 +46,11 @@ public sealed class SuccessPanelTests
         g.Until(() => g.panel.gameObject.activeSelf, what: "the success panel");
 
         var panel = g.panel;
-        var title = panel.title!.GetComponent<Image>()!;
-        Assert.NotNull(panel.titles[index]);
-        Assert.Same(panel.titles[index], title.sprite);
+        var title = panel.Title!.GetComponent<Image>()!;
+        Assert.NotNull(panel.PraiseWords[index]);
+        Assert.Same(panel.PraiseWords[index], title.sprite);
         var bravo = g.game.control.bravo!.GetComponent<PraiseWord>()!;
-        Assert.Same(bravo.titles[index], bravo.t!.sprite);
+        Assert.Same(bravo.Words[index], bravo.WordImage!.sprite);
         Assert.Equal(1, g.LoggedCount(logged));
     }
 
@@ -64,9 +64,9 @@ public sealed class SuccessPanelTests
         g.WinAndEnter();
 
         var panel = g.panel;
-        Assert.Equal(offered, panel.adbtn!.activeSelf);
-        Assert.Equal(offered ? -210f : 0f, panel.next!.transform.localPosition.X);
-        Assert.Same(offered ? UIAnim.Instance!.nextButtonSprite : UIAnim.Instance!.nextbtn, panel.next.GetComponent<Image>()!.sprite);
+        Assert.Equal(offered, panel.VideoButton!.activeSelf);
+        Assert.Equal(offered ? -210f : 0f, panel.NextButton!.transform.localPosition.X);
+        Assert.Same(offered ? UIAnim.Instance!.nextButtonSprite : UIAnim.Instance!.nextbtn, panel.NextButton.GetComponent<Image>()!.sprite);
         // Below level 2 the log carries "Tutorial Step", which the harness set to over (-1).
         Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : -1" : "reward load : True"));
     }
@@ -98,7 +98,7 @@ public sealed class SuccessPanelTests
         g.services.WaitForVideo();
         g.Win();
         var input = g.game.headless.host.input;
-        SceneObject next = g.panel.next!, video = g.panel.adbtn!;
+        SceneObject next = g.panel.NextButton!, video = g.panel.VideoButton!;
         Vector2 away = new(-5000f, -5000f);
 
         g.Until(() => next.activeSelf && next.transform.localScale.X > 0.3f, what: "the buttons growing");
@@ -132,8 +132,8 @@ public sealed class SuccessPanelTests
         g.WinAndEnter();
         g.Step(0.4f);
 
-        g.Tap(g.panel.next!);
-        g.Tap(g.panel.next!);
+        g.Tap(g.panel.NextButton!);
+        g.Tap(g.panel.NextButton!);
         g.game.PressBack();
         g.game.WaitForNextLevel();
         g.Step(1f);
@@ -150,18 +150,18 @@ public sealed class SuccessPanelTests
         for (int level = 4; level <= 6; level++)
         {
             g.WinAndEnter();
-            Assert.Equal(level, g.panel.level);
-            Assert.True(g.panel.hasReward);
+            Assert.Equal(level, g.panel.SolvedLevel);
+            Assert.True(g.panel.HasReward);
             if (level == 5)
             {
                 g.Step(1.5f);
-                Assert.True(g.panel.boxAnim!.isActive);
+                Assert.True(g.panel.Chest!.IsWaitingForTap);
                 g.game.headless.TapAt(System.Numerics.Vector2.Zero);
                 g.Until(() => g.Next.interactable, what: "the chest's count-up");
                 Assert.Equal("220", g.counter.text);
             }
             g.Step(0.4f);
-            g.Tap(g.panel.next!);
+            g.Tap(g.panel.NextButton!);
             g.game.WaitForNextLevel();
         }
         Assert.Equal(7, g.game.control.levelWord.level);

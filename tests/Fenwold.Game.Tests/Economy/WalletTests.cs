@@ -23,13 +23,13 @@ public sealed class WalletTests
     {
         using var g = WinGame.Start(level: 4, bonusBefore: 4);
         g.WinAndEnter();
-        g.Until(() => g.panel.boxAnim!.isActive, what: "the chest");
+        g.Until(() => g.panel.Chest!.IsWaitingForTap, what: "the chest");
         // A video's 15 while the chest's 20 is paid and waiting to be shown.
         g.panel.RewardPanelIn();
         foreach (var child in g.panel.gameObject.Children)
             if (child.name.StartsWith("RewardPopup", StringComparison.Ordinal)) g.Tap(child.GetComponentInChildren<Button>()!.gameObject);
         g.Step(0.5f);
-        g.panel.boxAnim!.OpenBoxAndReturnTime();
+        g.panel.Chest!.OpenBoxAndReturnTime();
         // Frames, badge and fade (2.3 s), then the chest's count-up (0.66 + 16 x 0.08 s).
         g.Step(2.3f + 0.66f + 1.28f + 0.3f);
         Assert.Equal(235, g.coins);
@@ -50,24 +50,24 @@ public sealed class WalletTests
         light.AddComponent<FrameAnimation>(a => a.playOnAwake = false);
         var sound = new SceneObject("Sound", coin.gameObject);
         sound.AddComponent<Engine.Audio.AudioSource>();
-        var gold = coin.gameObject.AddComponent<FlyingCoinImage>(i =>
+        var gold = coin.gameObject.AddComponent(new FlyingCoinImage
         {
-            i._imageLight = light;
-            i._audioSource = sound;
+            LightFlash = light,
+            ArrivalSound = sound,
         });
         gold.SetTargetPosition(new Vector3(0f, 4.45f, 0f));
         gold.SetGold(5);
 
         gold.Move(0.1f);
         // 890 canvas units up: half a second of flight.
-        Assert.Equal(MathF.Abs(-4.45f - 4.45f) / 890f * 0.5f, gold.playTime, 5);
+        Assert.Equal(MathF.Abs(-4.45f - 4.45f) / 890f * 0.5f, gold.PlayTime, 5);
         Assert.Equal(0f, coin.color.a);
         h.Step(0.12f);
-        Assert.True(gold.canMove);
+        Assert.True(gold.IsMoving);
         Assert.Equal(1f, coin.color.a);
-        h.Step(gold.playTime);
+        h.Step(gold.PlayTime);
         Assert.Equal(4.45f, coin.transform.position.Y, 3);
-        Assert.True(gold.canHide);
+        Assert.True(gold.IsFading);
         h.Step(0.25f);
         Assert.True(coin.gameObject == null);
         Assert.Same(main, light.parentObj);

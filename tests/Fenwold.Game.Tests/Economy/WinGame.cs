@@ -41,7 +41,7 @@ public sealed class WinGame : IDisposable
 
     public Text counter => game.control.cointxt ?? throw new InvalidOperationException("no coin counter text");
 
-    public Button Next => panel.next!.GetComponent<Button>()!;
+    public Button Next => panel.NextButton!.GetComponent<Button>()!;
 
     public void Until(Func<bool> condition, float seconds = 15f, string what = "the condition") => services.Until(condition, seconds, what);
 
@@ -56,7 +56,7 @@ public sealed class WinGame : IDisposable
     public void WinAndEnter()
     {
         Win();
-        Until(() => game.control.escape && panel.next!.activeSelf, what: "the end of the entrance");
+        Until(() => game.control.escape && panel.NextButton!.activeSelf, what: "the end of the entrance");
     }
 
     public void Step(float seconds) => game.Step(seconds);

@@ -71,7 +71,7 @@ public class ContrastTests
         Assert.True(ring.gameObject.activeSelf);
         var shapes = new List<(Engine.UI.Image, float)>
         {
-            (Slot(g.game.rows.lines[0]), 0.12f), (Slot(g.game.rows.lines[2]), 0.12f), (ring, 1f),
+            (Slot(g.game.rows.Rows[0]), 0.12f), (Slot(g.game.rows.Rows[2]), 0.12f), (ring, 1f),
         };
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "level", shapes));
         g.game.control.Pause();
@@ -80,15 +80,15 @@ public class ContrastTests
         g.game.PressBack();
         g.game.Step(1f);
         g.Win();
-        g.Until(() => g.game.control.escape && g.panel.next!.activeSelf, what: "the end of the entrance");
+        g.Until(() => g.game.control.escape && g.panel.NextButton!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));
 
         // Every fifth level: the chest waiting for its tap.
         using var five = WinGame.Start(lang: lang, level: 4, bonusBefore: 4);
         five.Win();
-        five.Until(() => five.game.control.escape && five.panel.next!.activeSelf, what: "the end of the entrance");
+        five.Until(() => five.game.control.escape && five.panel.NextButton!.activeSelf, what: "the end of the entrance");
         five.game.Step(1.5f);
-        Assert.True(five.panel.boxAnim!.tapHint!.activeSelf);
+        Assert.True(five.panel.Chest!.TapHint!.activeSelf);
         problems.AddRange(ContrastProbe.Screen(five.game.headless, "chest"));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -97,7 +97,7 @@ public sealed class EnterKeyTests
         game.headless.host.input.TypeChar('\n');
         game.Step(0.5f);
 
-        Assert.Equal(answer[..2], string.Concat(game.rows.lines[0].word_in));
+        Assert.Equal(answer[..2], string.Concat(game.rows.Rows[0].Letters));
         Assert.Equal(coins, game.Prefs.GetInt(PlayerKeyManager.coin));
         Assert.False(game.control.pause);
         Assert.Equal(0, game.ErrorCount);
@@ -109,7 +109,7 @@ public sealed class EnterKeyTests
         game.Step(0.6f);
         Assert.False(game.control.pause);
         Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.Equal(answer[..2], string.Concat(game.rows.lines[0].word_in));
+        Assert.Equal(answer[..2], string.Concat(game.rows.Rows[0].Letters));
     }
 
     [Fact]

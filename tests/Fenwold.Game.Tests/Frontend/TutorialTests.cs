@@ -20,7 +20,7 @@ public sealed class TutorialTests
         Assert.Equal("Welcome! I'm here to tell you the rules of the game.", Tip);
         Assert.Equal(TipBubble.pos1[0], Guide.tips!.transform.localPosition);
 
-        var key = game.keys.keylines[0].keyButtons[0];
+        var key = game.keys.KeyLines[0].KeyButtons[0];
         game.Tap(Mask);
         game.StepFrames(2);
         Assert.Equal("Tap this letter to put it in the answer.", Tip);
@@ -29,16 +29,16 @@ public sealed class TutorialTests
 
         game.Tap(key);
         game.Step(0.4f);
-        var slot = game.rows.lines[0].slots[0];
-        Assert.True(game.rows.lines[0].answer.IsFilled(0));
-        Assert.Same(game.keys.keylines[0].gameObject, key.gameObject.parentObj);
+        var slot = game.rows.Rows[0].Slots[0];
+        Assert.True(game.rows.Rows[0].answer.IsFilled(0));
+        Assert.Same(game.keys.KeyLines[0].gameObject, key.gameObject.parentObj);
         Assert.Same(Mask, slot.gameObject.parentObj);
         Assert.Equal("Tap this letter to remove it.", Tip);
 
         game.Tap(slot);
         game.Step(0.4f);
-        Assert.False(game.rows.lines[0].answer.IsFilled(0));
-        Assert.Same(game.rows.lines[0].gameObject, slot.gameObject.parentObj);
+        Assert.False(game.rows.Rows[0].answer.IsFilled(0));
+        Assert.Same(game.rows.Rows[0].gameObject, slot.gameObject.parentObj);
         Assert.Equal("If you want to see the picture more clearly, tap on it.", Tip);
         Assert.Null(Guide.pointing);
 
@@ -64,7 +64,7 @@ public sealed class TutorialTests
     {
         using var game = TestGame.Start("English", level: 2, tutorialStep: 3);
         game.Step(0.3f);
-        var line = game.keys.keylines[0];
+        var line = game.keys.KeyLines[0];
         var picture = Fenwold.Game.Picture.LevelPicture.Instance!.gameObject;
         var pictureHome = picture.parentObj;
         int pictureIndex = picture.SiblingIndex;
@@ -74,23 +74,23 @@ public sealed class TutorialTests
         game.Tap(Mask);
         game.StepFrames(2);
         Assert.Equal("Tap this button to reveal a correct letter.", Tip);
-        Assert.Same(line.searchBoosterObject, Guide.pointing);
-        Assert.Same(Mask, line.searchBoosterObject!.parentObj);
+        Assert.Same(line.SearchBoosterObject, Guide.pointing);
+        Assert.Same(Mask, line.SearchBoosterObject!.parentObj);
 
         game.Tap(line.searchButton!);
         game.Step(0.4f);
-        Assert.True(game.rows.lines[0].answer.IsFilled(0));
+        Assert.True(game.rows.Rows[0].answer.IsFilled(0));
         Assert.True(game.Logged("Out"));
-        Assert.Same(line.hintBoosterObject, Guide.pointing);
+        Assert.Same(line.HintBoosterObject, Guide.pointing);
         Assert.Same(Mask, picture.parentObj);
-        Assert.Same(line.gameObject, line.searchBoosterObject.parentObj);
+        Assert.Same(line.gameObject, line.SearchBoosterObject.parentObj);
         Assert.Equal("Tap this button to see the part of the picture that matches the answer.", Tip);
 
         game.Tap(line.hintButton!);
         game.Step(0.3f);
-        Assert.True(line.hintButton!.isused);
+        Assert.True(line.hintButton!.IsUsed);
         Assert.Equal("Great! Now you know the rules. Enjoy the game!", Tip);
-        Assert.Same(line.gameObject, line.hintBoosterObject!.parentObj);
+        Assert.Same(line.gameObject, line.HintBoosterObject!.parentObj);
         Assert.Same(Mask, picture.parentObj);
 
         game.Tap(Mask);
@@ -103,7 +103,7 @@ public sealed class TutorialTests
         Assert.Equal(200, game.Prefs.GetInt("Total Coin"));
 
         game.TypeWord(0, game.Answer(0)[1..]);
-        Assert.True(game.headless.RunUntil(() => game.rows.CurrentRow != game.rows.lines[0] && !game.rows.locked, 10f));
+        Assert.True(game.headless.RunUntil(() => game.rows.CurrentRow != game.rows.Rows[0] && !game.rows.IsLocked, 10f));
         game.SolveLevel();
         game.Step(0.5f);
         Assert.Equal(-1, game.Prefs.GetInt("Tutorial Step"));
@@ -163,10 +163,10 @@ public sealed class TutorialTests
             game.Tap(Mask);
             game.StepFrames(2);
             Read();
-            game.Tap(game.keys.keylines[0].keyButtons[0]);
+            game.Tap(game.keys.KeyLines[0].KeyButtons[0]);
             game.Step(0.4f);
             Read();
-            game.Tap(game.rows.lines[0].slots[0]);
+            game.Tap(game.rows.Rows[0].Slots[0]);
             game.Step(0.4f);
             Read();
             game.Tap(Mask);
@@ -176,7 +176,7 @@ public sealed class TutorialTests
         }
         using (var game = TestGame.Start(lang, level: 2, tutorialStep: 3))
         {
-            var line = game.keys.keylines[0];
+            var line = game.keys.KeyLines[0];
             game.Step(0.3f);
             Read();
             game.Tap(Mask);
@@ -228,7 +228,7 @@ public sealed class TutorialTests
         Assert.Equal(h.down.Y + 0.2f, h.up.Y, 3);
         Assert.InRange(high, h.up.Y - 0.05f, h.up.Y);
         Assert.InRange(low, h.down.Y, h.down.Y + 0.05f);
-        var key = game.keys.keylines[0].keyButtons[0].transform;
+        var key = game.keys.KeyLines[0].KeyButtons[0].transform;
         Assert.Equal(key.localPosition.Y - 0.9f * key.rect.height, h.down.Y * 100f - Mask.transform.position.Y * 100f, 0);
     }
 }

@@ -122,7 +122,7 @@ public sealed class WordBookTests
         Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
         game.StepFrames(3);
         Assert.Equal(4, game.control.levelWord.level);
-        Assert.True(game.rows.lines[0].iscompleted);
+        Assert.True(game.rows.Rows[0].IsSolved);
     }
 
     [Fact]

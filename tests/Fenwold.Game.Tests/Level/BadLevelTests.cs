@@ -55,7 +55,7 @@ public sealed class BadLevelTests : IDisposable
         Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(6, game.control.levelWord.level);
         Assert.True(game.control.hasLevel);
-        Assert.Equal(game.Answer(2).Length, game.rows.lines[2].slots.Count);
+        Assert.Equal(game.Answer(2).Length, game.rows.Rows[2].Slots.Count);
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
 
         game.SolveLevel();

@@ -9,7 +9,7 @@ public sealed class KeepProgressTests
         using var game = TestGame.Start("English", level: 4);
         game.TypeWord(0, game.Answer(0));
         game.Step(2f);
-        Assert.True(game.rows.lines[0].iscompleted);
+        Assert.True(game.rows.Rows[0].IsSolved);
         Assert.True(File.Exists(Path.Combine(game.headless.dataDir, "save-English4.json")));
         game.TypeWord(1, game.Answer(1)[..1]);
         game.Step(0.5f);
@@ -18,11 +18,11 @@ public sealed class KeepProgressTests
         game.Open();
         game.Step(2f);
 
-        var row = game.rows.lines[0];
-        Assert.True(row.iscompleted);
-        Assert.Equal(game.Answer(0).Length, row.count);
-        Assert.Equal(0, game.rows.lines[1].count);
-        Assert.Same(game.rows.lines[1], game.rows.CurrentRow);
+        var row = game.rows.Rows[0];
+        Assert.True(row.IsSolved);
+        Assert.Equal(game.Answer(0).Length, row.FilledCount);
+        Assert.Equal(0, game.rows.Rows[1].FilledCount);
+        Assert.Same(game.rows.Rows[1], game.rows.CurrentRow);
     }
 
     [Fact]
@@ -38,10 +38,10 @@ public sealed class KeepProgressTests
         game.Open();
         game.Step(0.5f);
 
-        var row = game.rows.lines[0];
-        Assert.Equal(2, row.count);
-        Assert.Equal(answer[0].ToString(), row.word_in[0]);
-        Assert.Equal(answer[1].ToString(), row.word_in[1]);
+        var row = game.rows.Rows[0];
+        Assert.Equal(2, row.FilledCount);
+        Assert.Equal(answer[0].ToString(), row.Letters[0]);
+        Assert.Equal(answer[1].ToString(), row.Letters[1]);
     }
 
     [Fact]

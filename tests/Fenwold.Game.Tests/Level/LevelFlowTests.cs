@@ -38,8 +38,8 @@ public sealed class LevelFlowTests
         Assert.False(game.control.IsLevelWon());
         for (int r = 0; r < 3; r++)
         {
-            Assert.Equal(game.control.levelWord.GetWordFromIndex(r).Length, game.rows.lines[r].slots.Count);
-            Assert.Equal(0, game.rows.lines[r].count);
+            Assert.Equal(game.control.levelWord.GetWordFromIndex(r).Length, game.rows.Rows[r].Slots.Count);
+            Assert.Equal(0, game.rows.Rows[r].FilledCount);
         }
         Assert.False(game.Prefs.HasKey("SpendTime"));
         // The board is playable: the next level solves too.
@@ -85,7 +85,7 @@ public sealed class LevelFlowTests
         Assert.Equal(expected, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(expected, game.control.levelWord.level);
         Assert.True(game.Logged("stored level " + stored + " of English is outside 1.." + count));
-        Assert.Equal(game.Answer(0).Length, game.rows.lines[0].slots.Count);
+        Assert.Equal(game.Answer(0).Length, game.rows.Rows[0].Slots.Count);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class LevelFlowTests
         Assert.True(game.control.hasLevel);
         Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
-        for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.lines[r].slots);
+        for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.Rows[r].Slots);
         Assert.Equal(4, game.Prefs.GetInt("KlingonNOW_LEVEL"));
     }
 
@@ -120,10 +120,10 @@ public sealed class LevelFlowTests
         Assert.Equal(40f, game.Prefs.GetFloat("SpendTime"));
         game.Step(20.2f);
         Assert.Equal(60f, game.control.usedTime);
-        Assert.False(game.keys.skipBooster!.gameObject.activeSelf);
+        Assert.False(game.keys.SkipBooster!.gameObject.activeSelf);
         game.Step(1f);
         Assert.Equal(61f, game.control.usedTime);
-        Assert.True(game.keys.skipBooster!.gameObject.activeSelf);
+        Assert.True(game.keys.SkipBooster!.gameObject.activeSelf);
     }
 
     [Theory]
@@ -162,9 +162,9 @@ public sealed class LevelFlowTests
             game.Open();
         }
         game.Step(59f);
-        Assert.False(game.keys.skipBooster!.gameObject.activeSelf);
+        Assert.False(game.keys.SkipBooster!.gameObject.activeSelf);
         game.Step(3f);
-        Assert.Equal(shown, game.keys.skipBooster!.gameObject.activeSelf);
+        Assert.Equal(shown, game.keys.SkipBooster!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -172,8 +172,8 @@ public sealed class LevelFlowTests
     {
         using var game = TestGame.Start("English", level: 6, coins: 500);
         game.Step(62f);
-        Assert.True(game.keys.skipBooster!.gameObject.activeSelf);
-        game.Tap(game.keys.skipBooster!);
+        Assert.True(game.keys.SkipBooster!.gameObject.activeSelf);
+        game.Tap(game.keys.SkipBooster!);
         game.Step(1.5f);
 
         Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
@@ -181,9 +181,9 @@ public sealed class LevelFlowTests
         Assert.Equal(500 - 110, game.Prefs.GetInt("Total Coin"));
         Assert.Equal(7, game.control.levelWord.level);
         Assert.True(game.control.usedTime < 2f);
-        Assert.False(game.keys.skipBooster!.gameObject.activeSelf);
+        Assert.False(game.keys.SkipBooster!.gameObject.activeSelf);
         Assert.Equal(7, game.control.level);
-        Assert.Equal(0, game.rows.lines[0].count);
+        Assert.Equal(0, game.rows.Rows[0].FilledCount);
     }
 
     [Theory]

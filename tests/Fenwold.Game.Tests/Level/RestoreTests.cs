@@ -9,31 +9,31 @@ public sealed class RestoreTests
     {
         using var game = TestGame.Start("English", level: 12, coins: 100);
         var order = new string[3];
-        for (int r = 0; r < 3; r++) order[r] = game.keys.keylines[r].shuffledKeys;
-        var line = game.keys.keylines[0];
-        game.Tap(line.searchBoosterObject!);
+        for (int r = 0; r < 3; r++) order[r] = game.keys.KeyLines[r].ShuffledKeys;
+        var line = game.keys.KeyLines[0];
+        game.Tap(line.SearchBoosterObject!);
         game.Step(1f);
 
         string path = Path.Combine(game.headless.dataDir, "save-English12.json");
         Assert.True(File.Exists(path));
         Assert.Equal(path, game.Prefs.GetString("saveFile-English12"));
-        var revealedFrom = game.rows.lines[0].slots[0].keyIndex;
-        Assert.Equal(2, line.key_active[revealedFrom]);
+        var revealedFrom = game.rows.Rows[0].Slots[0].KeyIndex;
+        Assert.Equal(2, line.KeyStates[revealedFrom]);
         Assert.Equal(85, game.Prefs.GetInt("Total Coin"));
 
         game.LeaveAndReturn();
         game.Step(1f);
 
-        for (int r = 0; r < 3; r++) Assert.Equal(order[r], game.keys.keylines[r].shuffledKeys);
-        var row = game.rows.lines[0];
-        var slot = row.slots[0];
-        Assert.True(slot.isHint);
-        Assert.Equal(1, slot.colorstate);
-        Assert.Equal(game.Answer(0)[0].ToString(), row.word_in[0]);
-        Assert.Equal(1, row.count);
-        var keys = game.keys.keylines[0];
-        Assert.Equal(2, keys.key_active[revealedFrom]);
-        Assert.False(keys.keyButtons[revealedFrom].gameObject.activeSelf);
+        for (int r = 0; r < 3; r++) Assert.Equal(order[r], game.keys.KeyLines[r].ShuffledKeys);
+        var row = game.rows.Rows[0];
+        var slot = row.Slots[0];
+        Assert.True(slot.IsHint);
+        Assert.Equal(1, slot.ColorState);
+        Assert.Equal(game.Answer(0)[0].ToString(), row.Letters[0]);
+        Assert.Equal(1, row.FilledCount);
+        var keys = game.keys.KeyLines[0];
+        Assert.Equal(2, keys.KeyStates[revealedFrom]);
+        Assert.False(keys.KeyButtons[revealedFrom].gameObject.activeSelf);
     }
 
     [Fact]
@@ -47,11 +47,11 @@ public sealed class RestoreTests
         game.LeaveAndReturn();
         game.Step(0.5f);
 
-        var row = game.rows.lines[0];
-        Assert.Equal(2, row.count);
-        Assert.Equal(answer[0].ToString(), row.word_in[0]);
-        Assert.Equal(answer[1].ToString(), row.word_in[1]);
-        Assert.Equal(2, row.nowbtn);
+        var row = game.rows.Rows[0];
+        Assert.Equal(2, row.FilledCount);
+        Assert.Equal(answer[0].ToString(), row.Letters[0]);
+        Assert.Equal(answer[1].ToString(), row.Letters[1]);
+        Assert.Equal(2, row.PendingSlot);
     }
 
     [Theory]
@@ -64,8 +64,8 @@ public sealed class RestoreTests
         game.Step(0.5f);
         if (level == 2)
         {
-            game.Tap(game.keys.keylines[0].hintBoosterObject!);
-            game.Tap(game.keys.keylines[0].searchBoosterObject!);
+            game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
+            game.Tap(game.keys.KeyLines[0].SearchBoosterObject!);
             game.Step(1f);
         }
         game.LeaveAndReturn();
@@ -73,7 +73,7 @@ public sealed class RestoreTests
 
         Assert.False(File.Exists(Path.Combine(game.headless.dataDir, "save-English" + level + ".json")));
         Assert.False(game.Prefs.HasKey(LevelSave.MarkerKey("English", level)));
-        Assert.Equal(0, game.rows.lines[0].count);
+        Assert.Equal(0, game.rows.Rows[0].FilledCount);
         Assert.Empty(Directory.GetFiles(game.headless.dataDir, "save-*.json"));
     }
 
@@ -103,7 +103,7 @@ public sealed class RestoreTests
 
         Assert.False(File.Exists(path));
         Assert.False(game.Prefs.HasKey("saveFile-English14"));
-        Assert.Equal(0, game.rows.lines[0].count);
+        Assert.Equal(0, game.rows.Rows[0].FilledCount);
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
     }
 
@@ -116,14 +116,14 @@ public sealed class RestoreTests
         for (int r = 0; r < 2; r++)
         {
             game.TypeWord(r, game.Answer(r));
-            var line = game.rows.lines[r];
-            Assert.True(game.headless.RunUntil(() => !game.rows.locked && game.rows.CurrentRow != line, 10f));
+            var line = game.rows.Rows[r];
+            Assert.True(game.headless.RunUntil(() => !game.rows.IsLocked && game.rows.CurrentRow != line, 10f));
         }
         game.LeaveAndReturn();
 
         // The third word goes in the moment the board lets it, whatever sequence is still running.
-        Assert.True(game.headless.RunUntil(() => !game.rows.locked && !game.keys.locked, 10f));
-        Assert.True(game.rows.lines[0].iscompleted && game.rows.lines[1].iscompleted);
+        Assert.True(game.headless.RunUntil(() => !game.rows.IsLocked && !game.keys.IsLocked, 10f));
+        Assert.True(game.rows.Rows[0].IsSolved && game.rows.Rows[1].IsSolved);
         game.TypeWord(2, game.Answer(2));
         game.Step(15f);
 

@@ -50,13 +50,13 @@ public sealed class StartOptionTests
         Assert.Equal(12, game.control.levelWord.level);
         for (int r = 0; r < 3; r++)
         {
-            var row = game.rows.lines[r];
+            var row = game.rows.Rows[r];
             int letters = game.Answer(r).Length;
-            Assert.Equal(letters, row.slots.Count);
+            Assert.Equal(letters, row.Slots.Count);
             // No slots of a second build left behind in the row.
             Assert.Equal(letters, row.GetComponentsInChildren<Fenwold.Game.Board.AnswerSlot>(true).Count);
             Assert.Equal(game.control.levelWord.GetKeysFromIndex(r).Length,
-                game.keys.keylines[r].GetComponentsInChildren<Fenwold.Game.Board.KeyButton>(true).Count);
+                game.keys.KeyLines[r].GetComponentsInChildren<Fenwold.Game.Board.KeyButton>(true).Count);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class PictureAreaTests
         game.Step(0.4f);
         Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
 
-        game.Tap(game.keys.keylines[0].hintBoosterObject!);
+        game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
         game.Step(0.5f);
         Assert.Equal(40, game.Prefs.GetInt("Total Coin"));
         Assert.Equal(1f, LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 0.001f);
@@ -128,7 +128,7 @@ public sealed class PictureAreaTests
         Assert.True(marks[0]!.round!.gameObject.activeSelf);
         Assert.False(marks[1]!.round!.gameObject.activeSelf);
 
-        game.Tap(game.keys.keylines[0].hintBoosterObject!);
+        game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
         float partly = marks[0]!.round!.fillAmount;
         game.Step(0.35f);
 

@@ -51,4 +51,27 @@ public sealed class PictureMemoryTests
         Assert.NotSame(board, next);
         Assert.Equal(1, SceneTextures.Count);
     }
+    [Fact]
+    public void The_picture_is_decoded_beside_the_level_set_up_shown_before_the_frame_is_drawn_and_a_superseded_one_is_let_go()
+    {
+        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        var area = LevelPicture.Instance!;
+        var levels = Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas;
+        var board = area.levelPic!.sprite!.texture;
+        byte[] pixels = board.pixels;
+
+        area.InitHintObjs(levels[5]);
+        // Not decoded in the call: the keys and rows are set up while a worker decodes it.
+        Assert.Null(area.levelPic.sprite);
+        Assert.True(board.released);
+        area.InitHintObjs(levels[6]);
+        game.StepFrames(1);
+
+        var shown = area.levelPic.sprite!.texture;
+        Assert.Equal(levels[6].picIndex, shown.name);
+        Assert.False(shown.released);
+        // The picture decoded for the first call went with the second and gave its pixels on to it.
+        Assert.Same(pixels, shown.pixels);
+        Assert.Equal(1, SceneTextures.Count);
+    }
 }

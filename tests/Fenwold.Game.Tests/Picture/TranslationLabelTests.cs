@@ -33,7 +33,7 @@ public sealed class TranslationLabelTests
         Assert.Equal(expected[0] is null ? 51f : 51f + WordLabel.TranslationHeight, label.textbg!.transform.sizeDelta.Y);
 
         win.WinAndEnter();
-        LevelPicture shown = win.panel.pic!;
+        LevelPicture shown = win.panel.Picture!;
         for (int r = 0; r < 3; r++)
         {
             WordLabel onPanel = shown.hintObjs[r]!.textObj!;
@@ -49,7 +49,7 @@ public sealed class TranslationLabelTests
     {
         using var win = WinGame.Start(level: 4);
         win.WinAndEnter();
-        WordLabel label = win.panel.pic!.hintObjs[1]!.textObj!;
+        WordLabel label = win.panel.Picture!.hintObjs[1]!.textObj!;
         win.Tap(label.speaker!.gameObject);
         Assert.Contains("speech/English/" + win.game.Answer(1), win.game.Audio.Played);
     }
@@ -60,7 +60,7 @@ public sealed class TranslationLabelTests
         using var win = WinGame.Start(level: 4);
         WordSpeech.Instance!.libraryName = "libespeak-ng-missing.so.1";
         win.WinAndEnter();
-        for (int r = 0; r < 3; r++) Assert.False(win.panel.pic!.hintObjs[r]!.textObj!.speaker!.gameObject.activeSelf);
+        for (int r = 0; r < 3; r++) Assert.False(win.panel.Picture!.hintObjs[r]!.textObj!.speaker!.gameObject.activeSelf);
         Assert.Equal(1, win.game.LogCount("speech off:"));
     }
 }

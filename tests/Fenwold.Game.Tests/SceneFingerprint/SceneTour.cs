@@ -203,7 +203,7 @@ internal static class SceneTour
     {
         var panel = game.control.successpanel!.GetComponent<SuccessPanel>()!;
         if (!game.headless.RunUntil(() => panel.gameObject.activeSelf, 15f)
-            || !game.headless.RunUntil(() => game.control.escape && panel.next!.activeSelf, 15f))
+            || !game.headless.RunUntil(() => game.control.escape && panel.NextButton!.activeSelf, 15f))
             throw new InvalidOperationException("the success panel never finished its entrance");
     }
 

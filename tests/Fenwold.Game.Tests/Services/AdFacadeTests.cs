@@ -33,7 +33,7 @@ public sealed class AdFacadeTests
 
         g.OpenShop();
         int before = g.coins;
-        g.Tap(g.shop.button!);
+        g.Tap(g.shop.VideoButton!);
         Assert.NotNull(g.client.shownCard);
         g.FinishVideo();
         Assert.Equal(before + 15, g.coins);
@@ -52,7 +52,7 @@ public sealed class AdFacadeTests
         g.OpenShop();
         g.WaitForVideo();
         int before = g.coins;
-        g.Tap(g.shop.button!);
+        g.Tap(g.shop.VideoButton!);
         g.FinishVideo();
 
         Assert.Same(g.shop.gameObject, g.ads.go);

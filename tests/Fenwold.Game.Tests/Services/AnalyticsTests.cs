@@ -127,15 +127,15 @@ public sealed class AnalyticsTests
     {
         using var g = ServiceGame.Start(level: 4, coins: 500);
         g.WaitForAnalytics();
-        var keys = g.game.keys.keylines[0];
+        var keys = g.game.keys.KeyLines[0];
         g.Tap(keys.GetComponentInChildren<Fenwold.Game.Board.SearchBooster>()!.gameObject);
         g.game.StepFrames(30);
-        g.Tap(g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!.gameObject);
+        g.Tap(g.game.keys.KeyLines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!.gameObject);
         g.game.StepFrames(30);
         // The search put in the first letter; the player types the rest.
-        var first = g.game.rows.lines[0];
+        var first = g.game.rows.Rows[0];
         g.game.TypeWord(0, g.game.Answer(0)[1..]);
-        g.Until(() => !g.game.rows.locked && g.game.rows.CurrentRow != first, what: "the first row solved");
+        g.Until(() => !g.game.rows.IsLocked && g.game.rows.CurrentRow != first, what: "the first row solved");
         g.game.SolveLevel();
         g.Until(() => g.game.control.successCount > 0, what: "the counted win");
         g.StepFrames(2);

@@ -49,7 +49,7 @@ public sealed class OverlayBackKeyTests
         {
             g.OpenShop();
             g.WaitForVideo();
-            g.Tap(g.shop.button!);
+            g.Tap(g.shop.VideoButton!);
         }
         else
         {

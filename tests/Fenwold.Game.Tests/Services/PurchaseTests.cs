@@ -50,7 +50,7 @@ public sealed class PurchaseTests
         Assert.False(g.client.bannerShown);
         Assert.Equal(1, g.game.Prefs.GetInt("Ad For Free"));
         g.OpenShop();
-        Assert.False(g.shop.freebtn!.activeSelf);
+        Assert.False(g.shop.AdRemovalButton!.activeSelf);
     }
 
     [Fact]

@@ -22,14 +22,14 @@ public sealed class RewardFlowTests
         g.services.WaitForVideo();
         g.WinAndEnter();
         var panel = g.panel;
-        Assert.True(panel.adbtn!.activeSelf);
+        Assert.True(panel.VideoButton!.activeSelf);
 
-        g.Tap(panel.adbtn);
+        g.Tap(panel.VideoButton);
         Assert.Same(panel.gameObject, g.services.ads.go);
         g.services.FinishVideo();
 
         var popup = Popup(panel.gameObject) ?? throw new InvalidOperationException("no reward popup");
-        Assert.False(ServiceGame.Interactable(panel.adbtn));
+        Assert.False(ServiceGame.Interactable(panel.VideoButton));
         var claim = popup.GetComponentInChildren<Button>()!;
         g.Tap(claim.gameObject);
         g.Tap(claim.gameObject);
@@ -47,14 +47,14 @@ public sealed class RewardFlowTests
         g.services.WaitForVideo();
         g.WinAndEnter();
 
-        g.Tap(g.panel.adbtn!);
+        g.Tap(g.panel.VideoButton!);
         g.services.FinishVideo(toEnd: false);
         g.Step(2f);
 
         Assert.Equal(100, g.coins);
         Assert.Null(Popup(g.panel.gameObject));
-        Assert.False(ServiceGame.Interactable(g.panel.adbtn!));
-        Assert.Same(g.panel.videoButtonSprite, g.panel.adbtn!.GetComponent<Image>()!.sprite);
+        Assert.False(ServiceGame.Interactable(g.panel.VideoButton!));
+        Assert.Same(g.panel.VideoButtonSprite, g.panel.VideoButton!.GetComponent<Image>()!.sprite);
     }
 
     [Fact]

@@ -33,13 +33,13 @@ public sealed class RewardedVideoTargetTests
         var shop = g.shop;
         g.OpenShop();
         g.CloseShop();
-        Assert.False(shop.loading!.activeSelf);
+        Assert.False(shop.Spinner!.activeSelf);
         var watch = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
 
         g.ads.UserChoseToWatchAd(watch.gameObject, -1f);
         g.FinishVideo(toEnd: false);
 
-        Assert.True(shop.loading.activeSelf);
-        Assert.False(ServiceGame.Interactable(shop.button!));
+        Assert.True(shop.Spinner.activeSelf);
+        Assert.False(ServiceGame.Interactable(shop.VideoButton!));
     }
 }

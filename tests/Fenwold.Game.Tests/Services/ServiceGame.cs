@@ -51,7 +51,7 @@ public sealed class ServiceGame : IDisposable
 
     public void WaitForStore() => Until(() => purchaser.IsInitialized(), what: "the store");
 
-    public void WaitForAnalytics() => Until(() => AnalyticsStartup.firebaseIsReadyToBeUsed, what: "analytics");
+    public void WaitForAnalytics() => game.WaitForAnalytics();
 
     /// <summary>Lets the shown video run to its end (or not) and taps its close button.</summary>
     public void FinishVideo(bool toEnd = true)

@@ -30,19 +30,19 @@ public sealed class ShopTests
         // The pack still springs back from the press, so each coin is compared with where the pack was then.
         var launched = new Dictionary<SceneObject, (System.Numerics.Vector3 coin, System.Numerics.Vector3 pack, System.Numerics.Vector3 end)>();
         foreach (var c in FlyingCoins(canvas))
-            launched.TryAdd(c, (c.GetComponent<FlyingCoin>()!.p0, shop.coin[1]!.position, c.GetComponent<FlyingCoin>()!.p2));
+            launched.TryAdd(c, (c.GetComponent<FlyingCoin>()!.PathStart, shop.PackCoinIcons[1]!.position, c.GetComponent<FlyingCoin>()!.PathEnd));
         var seen = new List<string>();
         for (int frame = 0; frame < 150; frame++)
         {
             g.StepFrames(1);
             foreach (var c in FlyingCoins(canvas))
-                launched.TryAdd(c, (c.GetComponent<FlyingCoin>()!.p0, shop.coin[1]!.position, c.GetComponent<FlyingCoin>()!.p2));
-            if (seen.Count == 0 || seen[^1] != shop.coin1!.text) seen.Add(shop.coin1!.text);
-            Assert.Equal(shop.coin1.text, shop.coin2!.text);
+                launched.TryAdd(c, (c.GetComponent<FlyingCoin>()!.PathStart, shop.PackCoinIcons[1]!.position, c.GetComponent<FlyingCoin>()!.PathEnd));
+            if (seen.Count == 0 || seen[^1] != shop.CoinText!.text) seen.Add(shop.CoinText!.text);
+            Assert.Equal(shop.CoinText.text, shop.SecondCoinText!.text);
         }
         Assert.Equal(6, launched.Count);
         Assert.All(launched.Values, p => Assert.True(System.Numerics.Vector3.Distance(p.coin, p.pack) < 0.01f, "a coin started away from the pack"));
-        Assert.All(launched.Values, p => Assert.Equal(shop.coinpanel!.position, p.end));
+        Assert.All(launched.Values, p => Assert.Equal(shop.CoinPanel!.position, p.end));
         var numbers = seen.Skip(1).Select(int.Parse).ToList();
         Assert.Equal(16, numbers.Count);
         Assert.Equal(640, numbers[^1]);
@@ -56,9 +56,9 @@ public sealed class ShopTests
         g.OpenShop();
         g.WaitForVideo();
         g.StepFrames(1);
-        Assert.True(ServiceGame.Interactable(g.shop.button!));
+        Assert.True(ServiceGame.Interactable(g.shop.VideoButton!));
 
-        g.Tap(g.shop.button!);
+        g.Tap(g.shop.VideoButton!);
         g.Until(() => g.client.shownCard!.watchedToEnd, what: "the end of the video");
         Assert.Equal(20, g.coins);
         g.FinishVideo(toEnd: false);
@@ -66,8 +66,8 @@ public sealed class ShopTests
 
         Assert.Equal(20, g.coins);
         Assert.False(g.Logged("on click"));
-        Assert.Equal("20", g.shop.coin1!.text);
-        Assert.Same(g.game.control.cointxt, g.shop.coin2);
+        Assert.Equal("20", g.shop.CoinText!.text);
+        Assert.Same(g.game.control.cointxt, g.shop.SecondCoinText);
         Assert.Equal("20", g.game.control.cointxt!.text);
         Assert.Equal(20, g.game.control.totalcoin);
     }
@@ -78,17 +78,17 @@ public sealed class ShopTests
         using var g = ServiceGame.Start();
         g.WaitForStore();
         g.OpenShop();
-        Assert.True(g.shop.freebtn!.activeSelf);
+        Assert.True(g.shop.AdRemovalButton!.activeSelf);
 
-        g.Tap(g.shop.freebtn);
+        g.Tap(g.shop.AdRemovalButton);
         g.Tap(g.Sheet().buyButton!.gameObject);
 
         Assert.True(g.Logged("Ads Free"));
         Assert.Equal(1, g.game.Prefs.GetInt("Ad For Free"));
-        Assert.True(g.shop.freebtn.activeSelf);
+        Assert.True(g.shop.AdRemovalButton.activeSelf);
         g.CloseShop();
         g.OpenShop();
-        Assert.False(g.shop.freebtn.activeSelf);
+        Assert.False(g.shop.AdRemovalButton.activeSelf);
     }
 
     [Fact]
@@ -101,27 +101,27 @@ public sealed class ShopTests
             g.OpenShop();
             g.WaitForVideo();
             g.StepFrames(1);
-            g.Tap(shop.button!);
+            g.Tap(shop.VideoButton!);
             g.FinishVideo(toEnd: false);
-            Assert.False(ServiceGame.Interactable(shop.button!));
-            Assert.True(shop.loading!.activeSelf);
+            Assert.False(ServiceGame.Interactable(shop.VideoButton!));
+            Assert.True(shop.Spinner!.activeSelf);
             g.CloseShop();
         }
         g.OpenShop();
-        Assert.False(ServiceGame.Interactable(shop.button!));
+        Assert.False(ServiceGame.Interactable(shop.VideoButton!));
 
         g.WaitForVideo();
 
-        Assert.True(ServiceGame.Interactable(shop.button!));
-        Assert.False(shop.loading!.activeSelf);
-        Assert.Same(shop.normalButtonSprite, shop.button!.GetComponent<Image>()!.sprite);
+        Assert.True(ServiceGame.Interactable(shop.VideoButton!));
+        Assert.False(shop.Spinner!.activeSelf);
+        Assert.Same(shop.NormalButtonSprite, shop.VideoButton!.GetComponent<Image>()!.sprite);
     }
 
     [Fact]
     public void The_shop_pauses_the_level_while_open_and_a_booster_without_coins_opens_it()
     {
         using var g = ServiceGame.Start(level: 5, coins: 10);
-        var hint = g.game.keys.keylines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!;
+        var hint = g.game.keys.KeyLines[0].GetComponentInChildren<Fenwold.Game.Board.HintBooster>()!;
 
         g.Tap(hint.gameObject);
         g.WaitForOpenShop();
@@ -166,7 +166,7 @@ public sealed class ShopTests
         Assert.Equal(balance, TextOf(g, shop, "BalanceLabel"));
         Assert.Equal(pack, TextOf(g, g.Find(shop, "Pack0"), "Coins"));
         Assert.Contains(adsFree, TextOf(g, g.Find(shop, "RemoveAds"), "Label"));
-        Assert.Contains(get + " </color>", g.shop.text!.text);
+        Assert.Contains(get + " </color>", g.shop.VideoPriceText!.text);
 
         g.Tap(g.Find(shop, "Pack0"));
         var sheet = g.Sheet().gameObject;
@@ -179,7 +179,7 @@ public sealed class ShopTests
 
         g.WaitForVideo();
         g.StepFrames(1);
-        g.Tap(g.shop.button!);
+        g.Tap(g.shop.VideoButton!);
         var card = g.client.shownCard!;
         g.StepFrames(2);
         Assert.Equal(video, TextOf(g, card.gameObject, "Kind"));

@@ -221,7 +221,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
             uploaded.Remove(handle);
         }
 
-        if (texture.pixels.Length != texture.width * texture.height * 4)
+        if (texture.uploadCopy is null && texture.pixels.Length != texture.width * texture.height * 4)
         {
             // Let go after an upload to a renderer that has since gone: nothing left to send.
             return 0;
