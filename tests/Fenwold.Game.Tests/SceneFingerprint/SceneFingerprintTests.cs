@@ -14,8 +14,8 @@ public class SceneFingerprintTests(ITestOutputHelper output)
     [Fact]
     public void Every_screen_hashes_the_same_twice_in_one_process()
     {
-        List<string> first = SceneTour.Fingerprints();
-        List<string> second = SceneTour.Fingerprints();
+        List<string> first = SceneTour.Fingerprints("pass1");
+        List<string> second = SceneTour.Fingerprints("pass2");
 
         foreach (string line in first) output.WriteLine(line);
         string? file = Environment.GetEnvironmentVariable(OutputVariable);

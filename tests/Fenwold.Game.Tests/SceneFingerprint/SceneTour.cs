@@ -25,13 +25,17 @@ internal static class SceneTour
     /// <summary>Today's default window on a full HD monitor, and the fitted one on a laptop.</summary>
     public static readonly (int Width, int Height)[] Sizes = [(540, 960), (387, 688)];
 
-    /// <summary>One line per screen and size: "screen WIDTHxHEIGHT hash".</summary>
-    public static List<string> Fingerprints()
+    /// <summary>
+    /// One line per screen and size: "screen WIDTHxHEIGHT hash". With <see cref="PicturesVariable"/>
+    /// naming a folder, each picture goes to its <paramref name="pass"/> subfolder, so two tours
+    /// that differ can be compared picture by picture.
+    /// </summary>
+    public static List<string> Fingerprints(string pass = "")
     {
         var lines = new List<string>();
         foreach ((int w, int h) in Sizes)
         {
-            foreach ((string view, string hash) in AtSize(w, h))
+            foreach ((string view, string hash) in AtSize(w, h, pass))
             {
                 lines.Add(view + " " + w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture) + " " + hash);
             }
@@ -40,140 +44,152 @@ internal static class SceneTour
     }
 
     /// <summary>Every screen at one window size, in tour order.</summary>
-    public static List<(string View, string Hash)> AtSize(int width, int height) => InWindow(width, height, () =>
+    public static List<(string View, string Hash)> AtSize(int width, int height, string pass = "") => InWindow(width, height, () =>
     {
-        var shots = new List<(string, string)>();
+        var shots = new ScreenShots(PicturesFolder(pass));
         FrontEnd(shots);
         Level(shots);
-        return shots;
+        return shots.Taken;
     });
+
+    private static string? PicturesFolder(string pass)
+    {
+        string? folder = Environment.GetEnvironmentVariable(PicturesVariable);
+        return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, pass);
+    }
 
     /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
     public static string LevelScreen(int width, int height, int coins, Action? seed = null) => InWindow(width, height, () =>
     {
         Fresh();
-        using var game = TestGame.Start(level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: () =>
+        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: () =>
         {
             Rated();
             seed?.Invoke();
         });
+        LevelOpening.Open(game);
         game.Step(1f);
         return Paint(game.headless).Hash();
     });
 
-    private static void FrontEnd(List<(string, string)> shots)
+    private static void FrontEnd(ScreenShots shots)
     {
         Fresh();
         using (var t = new StartHarness(level: 75))
         {
             t.Open(LoadingScene.Name);
-            shots.Add(Take(t.Headless, "loading"));
+            shots.Take(t.Headless, "loading");
             StartGame start = t.OpenStart();
-            shots.Add(Take(t.Headless, "start"));
+            shots.Take(t.Headless, "start");
             t.PressBack();
             t.Step(1f);
-            shots.Add(Take(t.Headless, "quit dialog"));
+            shots.Take(t.Headless, "quit dialog");
             t.PressBack();
             t.Step(1f);
             start.Shopping();
             t.Step(1f);
-            shots.Add(Take(t.Headless, "start shop"));
+            shots.Take(t.Headless, "start shop");
             start.CloseShopping();
             t.Step(1f);
             start.OnSettingBtnClick();
             t.Step(1f);
-            shots.Add(Take(t.Headless, "start settings"));
+            shots.Take(t.Headless, "start settings");
             start.OpenLanguage();
             t.Step(1f);
-            shots.Add(Take(t.Headless, "language chooser"));
+            shots.Take(t.Headless, "language chooser");
             t.Open(PackageScene.Name);
             t.Step(1f);
-            shots.Add(Take(t.Headless, "chapters"));
+            shots.Take(t.Headless, "chapters");
             SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
             t.Open(WordBookScene.Name);
             t.Step(1f);
-            shots.Add(Take(t.Headless, "word book"));
+            shots.Take(t.Headless, "word book");
         }
 
         Fresh();
         using (var t = new StartHarness(claimedWelcome: false))
         {
             t.OpenStart();
-            shots.Add(Take(t.Headless, "welcome box"));
+            shots.Take(t.Headless, "welcome box");
         }
 
         Fresh();
         using (var t = new StartHarness(dailyClaimed: false))
         {
             t.OpenStart();
-            shots.Add(Take(t.Headless, "daily"));
+            shots.Take(t.Headless, "daily");
         }
     }
 
-    private static void Level(List<(string, string)> shots)
+    private static void Level(ScreenShots shots)
     {
         Fresh();
-        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated))
+        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated))
         {
+            LevelOpening.Open(game);
             game.Step(1f);
-            shots.Add(Take(game.headless, "level"));
+            shots.Take(game.headless, "level");
             game.control.Pause();
             game.Step(1f);
-            shots.Add(Take(game.headless, "pause"));
+            shots.Take(game.headless, "pause");
             game.PressBack();
             game.Step(1f);
             game.control.Shopping();
             game.Step(1f);
-            shots.Add(Take(game.headless, "level shop"));
+            shots.Take(game.headless, "level shop");
             game.PressBack();
             game.Step(1f);
             game.Tap(LevelPicture.Instance!);
             game.Step(1f);
-            shots.Add(Take(game.headless, "enlarged picture"));
+            shots.Take(game.headless, "enlarged picture");
             game.PressBack();
             game.Step(1f);
             game.SolveLevel();
             EnteredSuccess(game);
-            shots.Add(Take(game.headless, "success"));
+            shots.Take(game.headless, "success");
         }
 
         // Every fifth win the chest waits for its tap.
         Fresh();
-        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false, seed: () =>
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, seed: () =>
         {
             Rated();
             Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
         }))
         {
+            LevelOpening.Open(game);
             game.SolveLevel();
             EnteredSuccess(game);
             game.Step(1.5f);
-            shots.Add(Take(game.headless, "chest"));
+            shots.Take(game.headless, "chest");
         }
 
         Fresh();
         // Not rated yet: the rate prompt comes with the level after the first win.
         Fresh();
-        using (var game = TestGame.Start(level: 4, clock: StartHarness.Today, writeLogFile: false))
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false))
         {
+            LevelOpening.Open(game);
             game.SolveLevel();
             game.WaitForNextLevel();
             game.Step(1f);
-            shots.Add(Take(game.headless, "rate prompt"));
+            shots.Take(game.headless, "rate prompt");
         }
 
         Fresh();
-        using (var game = TestGame.Start(level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
+        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
         {
+            LevelOpening.Open(game);
             game.Step(1f);
-            shots.Add(Take(game.headless, "test panel"));
+            shots.Take(game.headless, "test panel");
         }
 
         Fresh();
-        using (var game = TestGame.Start(level: 1, clock: StartHarness.Today, writeLogFile: false))
+        using (var game = TestGame.Start(open: false, level: 1, clock: StartHarness.Today, writeLogFile: false))
         {
+            LevelOpening.Open(game);
             game.Step(2f);
-            shots.Add(Take(game.headless, "tutorial"));
+            shots.Take(game.headless, "tutorial");
         }
     }
 
@@ -189,23 +205,6 @@ internal static class SceneTour
         if (!game.headless.RunUntil(() => panel.gameObject.activeSelf, 15f)
             || !game.headless.RunUntil(() => game.control.BackKeyAllowed && panel.NextButton!.activeSelf, 15f))
             throw new InvalidOperationException("the success panel never finished its entrance");
-    }
-
-    /// <summary>
-    /// The screen's name and hash; with <see cref="PicturesVariable"/> naming a folder, also its
-    /// picture there as "NAME WIDTHxHEIGHT.png".
-    /// </summary>
-    private static (string, string) Take(HeadlessHost headless, string view)
-    {
-        PixelCanvas canvas = Paint(headless);
-        string? folder = Environment.GetEnvironmentVariable(PicturesVariable);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-            string size = canvas.Width.ToString(CultureInfo.InvariantCulture) + "x" + canvas.Height.ToString(CultureInfo.InvariantCulture);
-            canvas.Save(Path.Combine(folder, view + " " + size + ".png"));
-        }
-        return (view, canvas.Hash());
     }
 
     /// <summary>Paints the next frame, one of no time so nothing moves for it.</summary>
