@@ -12,10 +12,10 @@ public static class AutoPlayRun
         using var host = LevelScene.Open(lang, level: 1);
         var auto = GameControl.Instance!.gameObject.AddComponent<AutoPlay>();
         auto.Begin(int.MaxValue);
-        while (!auto.finished) host.host.Step(1f / 60f);
-        Console.WriteLine(auto.summary);
+        while (!auto.IsFinished) host.host.Step(1f / 60f);
+        Console.WriteLine(auto.Summary);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} levels per wall second ({1} levels of {2})",
-            auto.solved / auto.wallSeconds, auto.solved, GameData.LevelCount));
-        return auto.failed ? 1 : 0;
+            auto.SolvedCount / auto.WallSeconds, auto.SolvedCount, GameData.LevelCount));
+        return auto.HasFailed ? 1 : 0;
     }
 }

@@ -19,8 +19,8 @@ public static class CoinBurstRun
     {
         using var host = LevelScene.Open(level: 12);
         var control = GameControl.Instance ?? throw new InvalidOperationException("no level controller");
-        var panel = control.successpanel?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
-        panel.ShowSolved(control.level, false);
+        var panel = control.SuccessScreen?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
+        panel.ShowSolved(control.LevelNumber, false);
         panel.gameObject.SetActive(true);
         // Past the entrance, the buttons up.
         host.StepFrames(240);
@@ -29,7 +29,7 @@ public static class CoinBurstRun
         var (bytes, median, p95, coins) = Measure(host, panel, Bursts * BurstFrames);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "coin bursts: {0} frames, {1} bursts, {2} coins flown, {3:F2} bytes/frame, median {4:F4} ms, p95 {5:F4} ms, counter shows {6}",
-            Bursts * BurstFrames, Bursts, coins, bytes, median, p95, control.cointxt?.text));
+            Bursts * BurstFrames, Bursts, coins, bytes, median, p95, control.CoinText?.text));
         return 0;
     }
 

@@ -13,9 +13,9 @@ public sealed class RssSampler : Component
     public override void Update()
     {
         var run = AutoPlay.Instance;
-        if (run == null || !run.running) return;
-        if (run.solved == lastSolved) return;
-        lastSolved = run.solved;
-        samples.Add((run.solved, ProcessMemory.ResidentBytes()));
+        if (run == null || !run.IsRunning) return;
+        if (run.SolvedCount == lastSolved) return;
+        lastSolved = run.SolvedCount;
+        samples.Add((run.SolvedCount, ProcessMemory.ResidentBytes()));
     }
 }

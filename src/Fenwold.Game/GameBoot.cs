@@ -94,11 +94,11 @@ public static class GameBoot
         {
             var ads = new SceneObject("Advertising");
             var controller = ads.AddComponent<AdController>();
-            ads.AddComponent<AdManager>(m => m.adm = controller);
+            ads.AddComponent(new AdManager { Controller = controller });
         }
         if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
         if (Promotion.PushManager.Instance == null)
-            new SceneObject("PushManager").AddComponent<Promotion.PushManager>(m => m.appPackageName = Engine.Core.Application.identifier);
+            new SceneObject("PushManager").AddComponent(new Promotion.PushManager { OwnPackageName = Engine.Core.Application.identifier });
         if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);

@@ -166,7 +166,7 @@ public sealed class TestGame : IDisposable
 
     public void PressBack() => headless.PressBack();
 
-    public string Answer(int row) => control.levelWord.GetWordFromIndex(row);
+    public string Answer(int row) => control.LevelRecord.GetWordFromIndex(row);
 
     /// <summary>Makes <paramref name="row"/> current if needed, then taps, for each letter, the first free key showing it.</summary>
     public void TypeWord(int row, string word)
@@ -209,11 +209,11 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void WaitForNextLevel()
     {
-        int before = control.levelWord.level;
+        int before = control.LevelRecord.level;
         bool Built()
         {
             PressNextWhenOffered();
-            return !control.rebuilding && !control.IsLevelWon() && control.levelWord.level != before;
+            return !control.IsRebuilding && !control.IsLevelWon() && control.LevelRecord.level != before;
         }
         if (!headless.RunUntil(Built, 15f))
             throw new InvalidOperationException("the next level was not built");
@@ -236,7 +236,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Presses the success panel's next once its entrance has finished.</summary>
     public void PressNextWhenOffered()
     {
-        if (control.successpanel is { activeSelf: true } && control.escape && !control.rebuilding && control.IsLevelWon())
+        if (control.SuccessScreen is { activeSelf: true } && control.BackKeyAllowed && !control.IsRebuilding && control.IsLevelWon())
             control.NextLevel();
     }
 

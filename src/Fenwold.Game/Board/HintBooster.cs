@@ -33,9 +33,9 @@ public sealed class HintBooster : LineBooster
         ProgressRecord.SetHintBtnState(RowIndex, true);
         gc.ShowPicRoundHint();
         IsUsed = true;
-        Services.ReportManager.OnHintUsed(gc.level);
+        Services.ReportManager.OnHintUsed(gc.LevelNumber);
         // Boosters cost nothing on the tutorial levels.
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
         CheckImage();
     }
 }

@@ -20,7 +20,7 @@ public sealed class LevelShortcuts : Component
         if (Input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
         if (Input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
         if (Input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
-        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.adbtn);
+        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.AdButton);
         if (Input.GetKeyDown(Key.Space)) TogglePicture();
         if (Input.GetKeyDown(Key.Up)) StepRow(-1);
         if (Input.GetKeyDown(Key.Down)) StepRow(1);
@@ -34,8 +34,8 @@ public sealed class LevelShortcuts : Component
     {
         var skip = Keyboard.Instance.AliveOrNull()?.SkipBooster;
         var gc = GameControl.Instance;
-        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.pause || gc.IsLevelWon()) return;
-        if (gc.mask != null && gc.mask.activeInHierarchy) return;
+        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.IsPaused || gc.IsLevelWon()) return;
+        if (gc.Mask != null && gc.Mask.activeInHierarchy) return;
         Frontend.ScreenNote.Say(Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
     }
 

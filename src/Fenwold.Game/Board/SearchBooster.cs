@@ -43,9 +43,9 @@ public sealed class SearchBooster : LineBooster
         var gc = Level();
         if (gc == null || !Affordable(gc)) return;
         Play(AudioManager.Instance.AliveOrNull()?.hint);
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.level)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
         gc.SearchHint();
-        Services.ReportManager.OnSearchUsed(gc.level);
+        Services.ReportManager.OnSearchUsed(gc.LevelNumber);
         CheckImage();
     }
 }

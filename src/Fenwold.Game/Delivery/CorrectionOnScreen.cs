@@ -21,14 +21,14 @@ public static class CorrectionOnScreen
     {
         GameControl? control = GameControl.Instance;
         AnswerRows? rows = AnswerRows.Instance;
-        if (control is null || rows is null || control.rebuilding || control.IsLevelWon()) return;
-        if (control.level != WordFile.GlobalLevel(item.Package, item.Level)) return;
+        if (control is null || rows is null || control.IsRebuilding || control.IsLevelWon()) return;
+        if (control.LevelNumber != WordFile.GlobalLevel(item.Package, item.Level)) return;
         // The tutorial's levels are guided step by step; they keep what they show.
-        if (control.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (control.LevelNumber <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
         if (item.WordItem.GetData(GameData.lang) is not { word.Length: > 0 } && !item.IsContainLanguage(GameData.lang)) return;
         if (Begun(rows)) return;
 
-        Log.Info("level " + control.level + " shows its correction now");
+        Log.Info("level " + control.LevelNumber + " shows its correction now");
         control.ResetLevel();
     }
 

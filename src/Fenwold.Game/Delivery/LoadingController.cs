@@ -22,18 +22,22 @@ public sealed class LoadingController : Component
     private static readonly LiveRef<LoadingController> live = new();
     public static LoadingController? Instance => live.Get();
 
-    public Text? loadProgress;
-    public ProgressBar? fillbar;
+    public Text? PercentText { get; init; }
+    public ProgressBar? FillBar { get; init; }
 
-    public float p;
-    public float target = TargetStart;
-    public float progress;
-    public SceneLoadOperation? async;
+    /// <summary>What the bar shows, from 0 to 1.</summary>
+    public float ShownProgress { get; private set; }
 
-    /// <summary>Bundle requests of the content groups; nothing in the game creates them yet.</summary>
-    public AssetBundleRequest? request;
-    public AssetBundleRequest? TRequest;
-    public AssetBundleRequest? gamerequest;
+    /// <summary>How far the start scene has loaded, from 0 to 1.</summary>
+    public float SceneProgress { get; private set; }
+
+    public SceneLoadOperation? SceneLoad { get; private set; }
+
+    private float targetProgress = TargetStart;
+
+    // Bundle requests of the content groups; nothing in the game creates them yet.
+    private AssetBundleRequest? originalGroupRequest;
+    private AssetBundleRequest? testGroupRequest;
 
     // The "Spinner" word of the language the text was last built for, and the percent shown.
     private string loadingWord = string.Empty;
@@ -69,41 +73,48 @@ public sealed class LoadingController : Component
     public IEnumerator LoadScene(string nextscene)
     {
         yield return WaitForEndOfFrame.Instance;
-        async = SceneManager.LoadSceneAsync(nextscene);
-        if (async is null)
+        SceneLoad = SceneManager.LoadSceneAsync(nextscene);
+        if (SceneLoad is null)
         {
             yield break;
         }
 
-        async.allowSceneActivation = false;
+        SceneLoad.allowSceneActivation = false;
 
         // The engine finishes a held-back load in its frame loop, so this waits frame by frame
         // instead of holding the main thread.
-        SceneLoadOperation op = async;
+        SceneLoadOperation op = SceneLoad;
         while (op.progress < 0.9f)
         {
-            progress = op.progress;
+            SceneProgress = op.progress;
             yield return null;
         }
 
-        progress = 1f;
+        SceneProgress = 1f;
     }
 
     public override void FixedUpdate()
     {
         float d = Time.fixedDeltaTime;
-        target += d * TargetRate;
-        p += (target - p) * Math.Min(1f, Math.Max(0f, d * Follow));
+        targetProgress += d * TargetRate;
+        ShownProgress += (targetProgress - ShownProgress) * Math.Min(1f, Math.Max(0f, d * Follow));
         Show();
-        if (p > 0.99f)
+        if (ShownProgress > 0.99f)
         {
-            p = 1f;
+            ShownProgress = 1f;
             Show();
-            if (async != null)
+            if (SceneLoad != null)
             {
-                async.allowSceneActivation = true;
+                SceneLoad.allowSceneActivation = true;
             }
         }
+    }
+
+    /// <summary>Takes the requests that load the bundles of the original and the test content groups.</summary>
+    public void TakeBundleRequests(AssetBundleRequest? originalGroup, AssetBundleRequest? testGroup)
+    {
+        originalGroupRequest = originalGroup;
+        testGroupRequest = testGroup;
     }
 
     /// <summary>The bundle of content group <paramref name="testid"/>: 0 is the original group, 1 and 2 the test groups.</summary>
@@ -113,13 +124,13 @@ public sealed class LoadingController : Component
         {
             case 0:
                 Log.Info("original group");
-                return request?.assetBundle;
+                return originalGroupRequest?.assetBundle;
             case 1:
                 Log.Info("test group 1");
-                return TRequest?.assetBundle;
+                return testGroupRequest?.assetBundle;
             case 2:
                 Log.Info("test group 2");
-                return TRequest?.assetBundle;
+                return testGroupRequest?.assetBundle;
             default:
                 return null;
         }
@@ -127,18 +138,18 @@ public sealed class LoadingController : Component
 
     private void Show()
     {
-        if (fillbar != null)
+        if (FillBar != null)
         {
-            fillbar.UpdateProgress(p);
+            FillBar.UpdateProgress(ShownProgress);
         }
 
-        if (loadProgress == null)
+        if (PercentText == null)
         {
             return;
         }
 
         // The text changes at most once per percent; nothing is built between changes.
-        int percent = (int)(p * 100f);
+        int percent = (int)(ShownProgress * 100f);
         string language = Prefs.GetString("Language");
         if (percent == shownPercent && string.Equals(language, wordLanguage, StringComparison.Ordinal))
         {
@@ -152,7 +163,7 @@ public sealed class LoadingController : Component
         }
 
         shownPercent = percent;
-        loadProgress.text = string.Format(CultureInfo.InvariantCulture, "{0}...{1}%", loadingWord, percent);
+        PercentText.text = string.Format(CultureInfo.InvariantCulture, "{0}...{1}%", loadingWord, percent);
     }
 
     private static string LoadingWord(string language)

@@ -44,12 +44,12 @@ public sealed partial class PullManager
             ModifyItem? applied = localConfig.GetModifyItemFromLocal(item);
             if (applied is not null && applied.version >= item.version) continue;
             // Checked whole here, so an item that can never be applied is not downloaded and does not keep the cycle going.
-            if (!CorrectionCheck.Check(item, languages)) continue;
+            if (!CorrectionCheck.Check(item, Languages)) continue;
             ModifyList.Add(item);
         }
 
-        ModifyCount = ModifyList.Count;
-        Log.Info("Modify item count : " + ModifyCount.ToString(CultureInfo.InvariantCulture));
+        changesLeft = ModifyList.Count;
+        Log.Info("Modify item count : " + changesLeft.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Downloads each item's pictures in turn and applies the items that arrived whole.</summary>
@@ -64,7 +64,7 @@ public sealed partial class PullManager
             foreach (string lang in item.ModifyLang)
             {
                 LevelData data = item.WordItem.GetData(lang)!;
-                string url = serverAssetURL + "/" + data.textureID + ".webp";
+                string url = assetFolderAddress + "/" + data.textureID + ".webp";
                 bool stored = false;
                 var request = new ServerRequest(url, MaxPictureBytes);
                 yield return ServerRequest.DoServerRequest(request, success =>
@@ -124,7 +124,7 @@ public sealed partial class PullManager
     public void SaveLocalConfig(ModifyItem item)
     {
         // Again before the first write: the word-file copies may have changed since the list was read.
-        if (!CorrectionCheck.Check(item, languages)) return;
+        if (!CorrectionCheck.Check(item, Languages)) return;
         foreach (string lang in item.ModifyLang)
         {
             LevelData data = item.WordItem.GetData(lang)!;
@@ -150,11 +150,11 @@ public sealed partial class PullManager
             }
         }
 
-        foreach (string lang in languages) SaveXml(item, lang);
+        foreach (string lang in Languages) SaveXml(item, lang);
 
         localConfig.Replace(item.Package, item.Level, item);
         Saves(localConfig, ContentFiles.ModifyConfigPath);
-        ModifyCount--;
+        changesLeft--;
         LevelCorrections.Changed();
         CorrectionOnScreen.Refresh(item);
     }

@@ -11,7 +11,7 @@ public sealed partial class PullManager
     /// <summary>One configuration download; <paramref name="done"/> hears whether a list resulted.</summary>
     public IEnumerator DownLoadConfig(Action<bool> done)
     {
-        var request = new ServerRequest(serveConfigURL, MaxConfigBytes);
+        var request = new ServerRequest(configAddress, MaxConfigBytes);
         yield return ServerRequest.DoServerRequest(request, success =>
         {
             serverConfig = ChooseConfig(request, success);

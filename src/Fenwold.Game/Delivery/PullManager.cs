@@ -31,24 +31,26 @@ public sealed partial class PullManager : Component
     public const int MaxPictureSide = 4096;
 
     // Replaced at start by the content root and the app version.
-    public string serveConfigURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick/";
-    public string serverAssetURL = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick";
+    private string configAddress = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick/";
+    private string assetFolderAddress = BuildSettings.DefaultServer + "/WordServer/LevelPull_Tarnwick";
 
     /// <summary>Repeats left in this run.</summary>
-    public int downloadTimes = 4;
+    public int RepeatsLeft { get; private set; } = 4;
 
     public readonly List<ModifyItem> ModifyList = new();
-    public int ModifyCount;
-    public bool isAllModified;
+    private int changesLeft;
 
-    public ModifyConfig? localConfig;
-    public ModifyConfig? serverConfig;
+    /// <summary>True once the last pass found every correction applied.</summary>
+    public bool IsAllModified { get; private set; }
+
+    private ModifyConfig? localConfig;
+    private ModifyConfig? serverConfig;
 
     /// <summary>The languages whose word files are kept (the game's list unless the scene says otherwise).</summary>
-    public List<string> languages = GameData.language;
+    public List<string> Languages { get; init; } = GameData.language;
 
     /// <summary>True once the run has stopped (everything applied, no configuration, or no repeats left).</summary>
-    public bool finished { get; private set; }
+    public bool IsFinished { get; private set; }
 
     private int versionNumber;
 
@@ -78,8 +80,8 @@ public sealed partial class PullManager : Component
         Log.Info("app version : " + version);
         string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
         if (!root.EndsWith('/')) root += "/";
-        serveConfigURL = root + version + "/ServerConfig";
-        serverAssetURL = root + version;
+        configAddress = root + version + "/ServerConfig";
+        assetFolderAddress = root + version;
         Files.CreateDirectory(ContentFiles.ModifyAssetsDir);
         Files.CreateDirectory(ContentFiles.WordFileDir);
 
@@ -97,28 +99,28 @@ public sealed partial class PullManager : Component
             }
 
             yield return DownloadWebpAsset();
-            if (ModifyCount <= 0 && localConfig is { ModifyList.Count: > 0 })
+            if (changesLeft <= 0 && localConfig is { ModifyList.Count: > 0 })
             {
-                isAllModified = true;
+                IsAllModified = true;
                 Log.Info("@@@ is all modified");
                 break;
             }
 
-            isAllModified = false;
+            IsAllModified = false;
             Log.Info("@@@ is not all modified");
             yield return new WaitForSeconds(RepeatDelay);
             Log.Info("@@@Download Assets Again");
             if (!ContinueDownLoad()) break;
         }
 
-        finished = true;
+        IsFinished = true;
     }
 
     /// <summary>Takes one repeat; false when none is left.</summary>
     public bool ContinueDownLoad()
     {
-        if (downloadTimes <= 0) return false;
-        downloadTimes--;
+        if (RepeatsLeft <= 0) return false;
+        RepeatsLeft--;
         return true;
     }
 
@@ -127,7 +129,7 @@ public sealed partial class PullManager : Component
     {
         bool update = GameData.IsUpdateVersion();
         if (!update) Log.Info("dont copy");
-        foreach (string lang in languages)
+        foreach (string lang in Languages)
         {
             string? copy = ContentFiles.WordFilePath(lang);
             string? shipped = ContentFiles.PackagedWordFilePath(lang);

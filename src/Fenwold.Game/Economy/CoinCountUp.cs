@@ -31,7 +31,7 @@ public static class CoinCountUp
     /// <summary>Shows a value on the level scene's coin counter, when there is one.</summary>
     public static void OnLevelCounter(string shown)
     {
-        var txt = GameControl.Instance.AliveOrNull()?.cointxt;
+        var txt = GameControl.Instance.AliveOrNull()?.CoinText;
         if (txt != null) txt.text = shown;
     }
 }

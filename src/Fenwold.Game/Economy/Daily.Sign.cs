@@ -67,7 +67,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             ending = 'B';
             if (gc != null && GameData.level > 2)
             {
-                if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
                 yield return new WaitForSeconds(0.3f);
                 Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
@@ -101,14 +101,14 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         switch (ending)
         {
             case 'A':
-                gc.AliveOrNull()?.successpanel.AliveOrNull()?.SetActive(false);
+                gc.AliveOrNull()?.SuccessScreen.AliveOrNull()?.SetActive(false);
                 RefreshCoin();
                 gc.AliveOrNull()?.ResetLevel();
                 break;
             case 'B':
                 if (gc != null)
                 {
-                    gc.successpanel.AliveOrNull()?.SetActive(false);
+                    gc.SuccessScreen.AliveOrNull()?.SetActive(false);
                     gc.ClearSave();
                     gc.ResetLevel();
                 }
@@ -160,7 +160,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         int coins = CoinShow.total;
         if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
-        if (GameControl.Instance != null) GameControl.Instance.totalcoin = coins;
+        if (GameControl.Instance != null) GameControl.Instance.TakeCoinTotal(coins);
     }
 
     /// <summary>The double button: a rewarded video on this panel's behalf.</summary>

@@ -13,6 +13,6 @@ public static class FixedCoinReward
     {
         int total = CoinWallet.Credit(coin);
         var gc = GameControl.Instance;
-        if (gc != null) gc.totalcoin = total;
+        if (gc != null) gc.TakeCoinTotal(total);
     }
 }

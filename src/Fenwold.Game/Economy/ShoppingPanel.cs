@@ -80,7 +80,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         HearVideoCloses();
         LayOutOffers(!AdController.adsRemoved);
         var gc = GameControl.Instance;
-        if (gc != null) gc.pause = true;
+        if (gc != null) gc.SetPause(true);
         live.Set(this);
         ShowTotal(CoinText);
         if (AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
@@ -109,12 +109,12 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
                 mask.SetTarget(under);
                 mask.interact = true;
             }
-            if (gc != null) gc.pause = true;
+            if (gc != null) gc.SetPause(true);
             return;
         }
         if (gc != null)
         {
-            gc.pause = false;
+            gc.SetPause(false);
             gc.HideCoinPanel();
         }
         StartGame.Instance.AliveOrNull()?.HideCoinPanel();
@@ -197,7 +197,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     // The next video Spinner turns the button back on, even after a reopening.
     private void WatchForNextVideo()
     {
-        var listener = AdManager.Instance.AliveOrNull()?.rewardedAd;
+        var listener = AdManager.Instance.AliveOrNull()?.RewardedVideo;
         if (listener != null && subscribedTo != listener)
         {
             if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
@@ -270,7 +270,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         {
             SecondCoinText.text = CoinShow.Digits(total);
             var gc = GameControl.Instance;
-            if (gc != null) gc.totalcoin = total;
+            if (gc != null) gc.TakeCoinTotal(total);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     private void EndCount(int to)
     {
         var gc = GameControl.Instance;
-        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
         gc.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
         SetButton(VideoButton, null, !videoShown);
@@ -80,7 +80,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     public void RewardPanelIn()
     {
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = false;
+        if (gc != null) gc.HoldBackKey();
         if (RewardPanelPrefab == null || BackdropPrefab == null) return;
         var maskCopy = BackdropPrefab.Instantiate(gameObject);
         var popup = RewardPanelPrefab.Instantiate(gameObject);
@@ -112,7 +112,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {
             var gc = GameControl.Instance;
-            if (gc != null) gc.escape = true;
+            if (gc != null) gc.AllowBackKey();
             Destroy(panel);
             Destroy(maskCopy);
             popups.Remove(panel);
@@ -131,7 +131,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
             if (o != null) Destroy(o);
         popups.Clear();
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = true;
+        if (gc != null) gc.AllowBackKey();
     }
 
     public void RefreshCoin()
@@ -139,6 +139,6 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         int total = CoinShow.total;
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
         var gc = GameControl.Instance;
-        if (gc != null) gc.totalcoin = total;
+        if (gc != null) gc.TakeCoinTotal(total);
     }
 }

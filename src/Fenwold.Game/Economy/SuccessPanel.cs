@@ -93,7 +93,7 @@ public sealed partial class SuccessPanel : Component
         var titleImage = Title.AliveOrNull()?.GetComponent<Image>();
         if (titleImage != null)
         {
-            titleImage.sprite = praiseWords[RatingFor(gc.AliveOrNull()?.usedTime ?? 0f)];
+            titleImage.sprite = praiseWords[RatingFor(gc.AliveOrNull()?.UsedTime ?? 0f)];
             titleImage.SetNativeSize();
         }
         gc.AliveOrNull()?.HideCoinPanel();
@@ -109,7 +109,7 @@ public sealed partial class SuccessPanel : Component
     {
         // A count-up cut short leaves a number on the counter that isn't the balance.
         var gc = GameControl.Instance;
-        if (gc != null && gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
         RefreshCoin();
         DropPopups();
         ReleaseButtons();
@@ -138,7 +138,7 @@ public sealed partial class SuccessPanel : Component
     {
         var gc = GameControl.Instance;
         // Escape is the phone's back key on the desktop.
-        if (gc != null && gc.escape && Input.backPressed) gc.NextLevel();
+        if (gc != null && gc.BackKeyAllowed && Input.backPressed) gc.NextLevel();
     }
 
     public void CloseSuccess(float seconds)

@@ -69,7 +69,7 @@ public sealed class TreasureChest : Component
     private IEnumerator BringIn()
     {
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = false;
+        if (gc != null) gc.HoldBackKey();
         transform.DOScale(1f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             if (Particles != null && !Particles.isPlaying) Particles.Play();
@@ -200,7 +200,7 @@ public sealed class TreasureChest : Component
         transform.localScale = RestScale;
         transform.localPosition = smallPlace;
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = true;
+        if (gc != null) gc.AllowBackKey();
         IsWaitingForTap = false;
         if (TapHint != null) TapHint.SetActive(false);
         IsOpened = false;

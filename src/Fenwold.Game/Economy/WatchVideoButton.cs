@@ -80,7 +80,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
     public void RewardPanelIn()
     {
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = false;
+        if (gc != null) gc.HoldBackKey();
         try
         {
             var parent = transform.parent?.parent?.gameObject;
@@ -95,7 +95,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
             claim.onClick.AddListener(() =>
             {
                 var control = GameControl.Instance;
-                if (control != null) control.escape = true;
+                if (control != null) control.AllowBackKey();
                 StartCoroutine(Getcoin(panel, maskCopy));
                 Log.Info("on click");
                 claim.interactable = false;
@@ -142,7 +142,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
     private void EndCount(int to)
     {
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = true;
+        if (gc != null) gc.AllowBackKey();
         RefreshCoin();
     }
 
@@ -151,7 +151,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         var gc = GameControl.Instance;
         if (gc == null) return;
         int total = CoinShow.total;
-        if (gc.cointxt != null) gc.cointxt.text = CoinShow.Digits(total);
-        gc.totalcoin = total;
+        if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(total);
+        gc.TakeCoinTotal(total);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class UIAnim
         SceneObject title, Text text, int level)
     {
         var gc = GameControl.Instance;
-        if (gc != null) gc.escape = false;
+        if (gc != null) gc.HoldBackKey();
         ShowFace(nextbtn, this.nextbtn);
         nextbtn.SetActive(false);
         adbtn.SetActive(false);
@@ -38,17 +38,17 @@ public sealed partial class UIAnim
         text.text = Progress(ChestProgress.StartCount(b, GameControl.isGetBonus));
         slider.fillAmount = ChestProgress.StartFill(b, GameControl.isGetBonus);
 
-        gc.AliveOrNull()?.mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
+        gc.AliveOrNull()?.Mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
         panel.transform.SetSiblingIndex(SuccessPanelIndex);
         // The counter's container is what sits among the panels (the counter is its only child).
-        var counter = gc.AliveOrNull()?.coinpanel;
+        var counter = gc.AliveOrNull()?.CoinPanel;
         (counter.AliveOrNull()?.transform.parent ?? counter.AliveOrNull()?.transform)?.SetSiblingIndex(SuccessCoinIndex);
         var counterButton = counter.AliveOrNull()?.GetComponent<Button>();
         if (counterButton != null) counterButton.interactable = false;
 
         panel.SetActive(true);
         panel.transform.localScale = Vector3.Zero;
-        gc.AliveOrNull()?.mask.AliveOrNull()?.SetActive(true);
+        gc.AliveOrNull()?.Mask.AliveOrNull()?.SetActive(true);
 
         List<Button>? collected = null;
         if (gc != null)
@@ -130,7 +130,7 @@ public sealed partial class UIAnim
         }
 
         gc = GameControl.Instance;
-        if (gc != null) gc.escape = true;
+        if (gc != null) gc.AllowBackKey();
     }
 
     /// <summary>Hides a booster button with a shrink once it may no longer be used; an active one stays.</summary>

@@ -59,7 +59,7 @@ public sealed partial class AutoPlay
     /// <summary>Claims the daily reward once its panel has opened; answers an open rate prompt with <see cref="Rating"/> stars.</summary>
     private static void AnswerPanels(GameControl control)
     {
-        var daily = control.dailyPanel;
+        var daily = control.DailyScreen;
         if (daily != null && daily.activeInHierarchy && daily.transform.localScale.X >= 0.99f)
         {
             var panel = daily.GetComponent<Daily>();
@@ -68,7 +68,7 @@ public sealed partial class AutoPlay
         var prompt = Rate.current;
         if (prompt != null && prompt.gameObject.activeInHierarchy && !prompt.isBounce)
         {
-            var mask = control.mask.AliveOrNull()?.GetComponent<PanelMask>();
+            var mask = control.Mask.AliveOrNull()?.GetComponent<PanelMask>();
             var body = prompt.gameObject.parentObj;
             if (mask != null && !mask.isopening && body != null && body.transform.localScale.X >= 0.99f)
             {

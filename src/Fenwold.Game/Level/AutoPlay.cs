@@ -24,26 +24,26 @@ public sealed partial class AutoPlay : Component
     public static int? exitCode;
 
     /// <summary>Levels to play when the component starts by itself (the app option); 0 waits for <see cref="Begin"/>.</summary>
-    public int startLevels;
+    public int StartLevels { get; init; }
 
     /// <summary>QuitDialog the app once the run has reported.</summary>
-    public bool quitWhenDone;
+    public bool QuitWhenDone { get; init; }
 
     /// <summary>Store the half-solved level after every move, as going home does, so a crash test hits saves in progress.</summary>
-    public bool saveEachStep;
+    public bool SaveEachStep { get; init; }
 
-    public bool running { get; private set; }
-    public bool finished { get; private set; }
-    public bool failed { get; private set; }
-    public int firstLevel { get; private set; }
-    public int lastLevel { get; private set; }
-    public int solved { get; private set; }
-    public int errorLines { get; private set; }
-    public int exceptionLines { get; private set; }
-    public long peakHeapBytes { get; private set; }
-    public double gameSeconds { get; private set; }
-    public double wallSeconds { get; private set; }
-    public string summary { get; private set; } = "";
+    public bool IsRunning { get; private set; }
+    public bool IsFinished { get; private set; }
+    public bool HasFailed { get; private set; }
+    public int FirstLevel { get; private set; }
+    public int LastLevel { get; private set; }
+    public int SolvedCount { get; private set; }
+    public int ErrorLines { get; private set; }
+    public int ExceptionLines { get; private set; }
+    public long PeakHeapBytes { get; private set; }
+    public double GameSeconds { get; private set; }
+    public double WallSeconds { get; private set; }
+    public string Summary { get; private set; } = "";
 
     private readonly Stopwatch wall = new();
     private double startTime;
@@ -53,7 +53,7 @@ public sealed partial class AutoPlay : Component
 
     public override void Start()
     {
-        if (startLevels > 0) Begin(startLevels);
+        if (StartLevels > 0) Begin(StartLevels);
     }
 
     public override void OnDestroy()
@@ -64,14 +64,14 @@ public sealed partial class AutoPlay : Component
 
     public void Begin(int levels)
     {
-        if (running) return;
+        if (IsRunning) return;
         var control = GameControl.Instance;
         if (control == null) return;
-        running = true;
-        finished = failed = false;
-        solved = errorLines = exceptionLines = 0;
-        peakHeapBytes = 0;
-        control.testing = true;
+        IsRunning = true;
+        IsFinished = HasFailed = false;
+        SolvedCount = ErrorLines = ExceptionLines = 0;
+        PeakHeapBytes = 0;
+        control.MarkAutoPlaying(true);
         Application.runInBackground = true;
         listener = OnLog;
         Log.MessageLogged += listener;
@@ -83,22 +83,22 @@ public sealed partial class AutoPlay : Component
     public void StopPlaying()
     {
         StopAllCoroutines();
-        running = false;
+        IsRunning = false;
         Unlisten();
-        if (GameControl.Instance != null) GameControl.Instance.testing = false;
+        if (GameControl.Instance != null) GameControl.Instance.MarkAutoPlaying(false);
     }
 
     public override void Update()
     {
-        if (!running) return;
+        if (!IsRunning) return;
         long heap = GC.GetTotalMemory(false);
-        if (heap > peakHeapBytes) peakHeapBytes = heap;
+        if (heap > PeakHeapBytes) PeakHeapBytes = heap;
     }
 
     private void OnLog(LogMessage m)
     {
-        if (m.Kind == LogKind.Error) errorLines++;
-        else if (m.Kind == LogKind.Exception) exceptionLines++;
+        if (m.Kind == LogKind.Error) ErrorLines++;
+        else if (m.Kind == LogKind.Exception) ExceptionLines++;
     }
 
     private void Unlisten()
@@ -110,17 +110,17 @@ public sealed partial class AutoPlay : Component
     private IEnumerator Run(GameControl control, int levels)
     {
         double deadline = Time.timeAsDouble + LevelTimeLimit;
-        while (control.rebuilding || AnswerRows.Instance.AliveOrNull()?.CurrentRow == null)
+        while (control.IsRebuilding || AnswerRows.Instance.AliveOrNull()?.CurrentRow == null)
         {
-            if (Time.timeAsDouble > deadline || (!control.hasLevel && Time.frameCount > 5 && !control.rebuilding)) break;
+            if (Time.timeAsDouble > deadline || (!control.HasLevel && Time.frameCount > 5 && !control.IsRebuilding)) break;
             yield return null;
         }
-        firstLevel = GameData.level;
-        lastLevel = firstLevel - 1;
+        FirstLevel = GameData.level;
+        LastLevel = FirstLevel - 1;
         int count = GameData.LevelCount;
         string problem = "";
-        if (!control.hasLevel) problem = "level " + firstLevel + " has no content";
-        while (problem.Length == 0 && solved < levels)
+        if (!control.HasLevel) problem = "level " + FirstLevel + " has no content";
+        while (problem.Length == 0 && SolvedCount < levels)
         {
             int lv = GameData.level;
             if (lv > count) break;
@@ -137,19 +137,19 @@ public sealed partial class AutoPlay : Component
                 if (!control.IsLevelWon() && !FollowTutorial(control))
                 {
                     PlayOneStep(control);
-                    if (saveEachStep && !control.IsLevelWon()) control.SaveGame();
+                    if (SaveEachStep && !control.IsLevelWon()) control.SaveGame();
                 }
                 yield return null;
             }
             if (problem.Length > 0) break;
-            solved++;
-            lastLevel = lv;
-            if (solved >= levels || GameData.level > count) break;
+            SolvedCount++;
+            LastLevel = lv;
+            if (SolvedCount >= levels || GameData.level > count) break;
             yield return new WaitForSeconds(2f);
             // Without a success panel the level controller has already moved on by itself.
-            if (control.IsLevelWon() && !control.rebuilding) control.NextLevel();
+            if (control.IsLevelWon() && !control.IsRebuilding) control.NextLevel();
             deadline = Time.timeAsDouble + LevelTimeLimit;
-            while (control.rebuilding || control.IsLevelWon())
+            while (control.IsRebuilding || control.IsLevelWon())
             {
                 AnswerPanels(control);
                 if (Time.timeAsDouble > deadline)
@@ -159,7 +159,7 @@ public sealed partial class AutoPlay : Component
                 }
                 yield return null;
             }
-            if (problem.Length == 0 && !control.hasLevel) problem = "level " + GameData.level + " has no content";
+            if (problem.Length == 0 && !control.HasLevel) problem = "level " + GameData.level + " has no content";
         }
         Finish(control, problem);
     }
@@ -203,23 +203,23 @@ public sealed partial class AutoPlay : Component
 
     private void Finish(GameControl control, string problem)
     {
-        running = false;
-        finished = true;
-        control.testing = false;
+        IsRunning = false;
+        IsFinished = true;
+        control.MarkAutoPlaying(false);
         Unlisten();
         wall.Stop();
-        gameSeconds = Time.timeAsDouble - startTime;
-        wallSeconds = wall.Elapsed.TotalSeconds;
-        failed = problem.Length > 0 || exceptionLines > 0;
+        GameSeconds = Time.timeAsDouble - startTime;
+        WallSeconds = wall.Elapsed.TotalSeconds;
+        HasFailed = problem.Length > 0 || ExceptionLines > 0;
         var inv = CultureInfo.InvariantCulture;
-        summary = string.Format(inv,
+        Summary = string.Format(inv,
             "autoplay: {0} levels {1}..{2} solved in {3:F1} s of game time, {4:F1} s wall, peak managed heap {5:F1} MB, {6} error log lines",
-            GameData.lang, firstLevel, lastLevel, gameSeconds, wallSeconds, peakHeapBytes / (1024.0 * 1024.0), errorLines + exceptionLines);
+            GameData.lang, FirstLevel, LastLevel, GameSeconds, WallSeconds, PeakHeapBytes / (1024.0 * 1024.0), ErrorLines + ExceptionLines);
         if (problem.Length > 0) Log.Error("autoplay stopped: " + problem);
-        exitCode = failed ? 1 : 0;
-        if (quitWhenDone)
+        exitCode = HasFailed ? 1 : 0;
+        if (QuitWhenDone)
         {
-            Console.Out.WriteLine(summary);
+            Console.Out.WriteLine(Summary);
             Console.Out.Flush();
             Application.Quit();
         }
@@ -240,7 +240,7 @@ public sealed partial class AutoPlay : Component
                 return 0;
             }
             host.Step(frameTime);
-            if (Instance is { finished: true }) break;
+            if (Instance is { IsFinished: true }) break;
             if (i > 600 && Instance == null)
             {
                 Console.Out.WriteLine("autoplay: the level scene did not start");

@@ -17,9 +17,9 @@ public sealed partial class GameControl
     {
         // Escape is the phone's back key on the desktop; letters are typed, so no letter key goes back.
         if (!Input.backPressed) return;
-        if (successpanel != null && successpanel.activeSelf) return;
+        if (SuccessScreen != null && SuccessScreen.activeSelf) return;
         if (Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
-        if (!escape || IsLevelWon()) return;
+        if (!BackKeyAllowed || IsLevelWon()) return;
         OnBackKey();
     }
 
@@ -37,31 +37,31 @@ public sealed partial class GameControl
             panelMask.ClosePanel(false);
             return;
         }
-        if (!pause)
+        if (!IsPaused)
         {
             Pause();
             return;
         }
-        if (pausepanel != null && pausepanel.activeSelf && pausepanel.transform.localScale.X >= 1f)
+        if (PauseScreen != null && PauseScreen.activeSelf && PauseScreen.transform.localScale.X >= 1f)
             ClosePausePanel();
     }
 
     /// <summary>The panel mask on this scene's dimming layer (a mask of an earlier scene doesn't count).</summary>
-    private PanelMask? OwnMask() => mask != null ? mask.GetComponent<PanelMask>() : PanelMask.Instance;
+    private PanelMask? OwnMask() => Mask != null ? Mask.GetComponent<PanelMask>() : PanelMask.Instance;
 
     /// <summary>All rows solved, without the clean-up that <see cref="isWin"/> does.</summary>
     public bool IsLevelWon()
     {
         var rows = AnswerRows.Instance;
-        return rows != null && hasLevel && rows.AllSolved;
+        return rows != null && HasLevel && rows.AllSolved;
     }
 
     public void Pause()
     {
-        if (IsLevelWon() || pause || pausepanel == null || mask == null) return;
+        if (IsLevelWon() || IsPaused || PauseScreen == null || Mask == null) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         HideCoinPanel();
-        StartCoroutine(UIAnim.PanelIn(pausepanel, mask));
+        StartCoroutine(UIAnim.PanelIn(PauseScreen, Mask));
         SetPause(true);
     }
 
@@ -76,26 +76,26 @@ public sealed partial class GameControl
 
     private void AfterPauseClosed()
     {
-        if (pausepanel == null || !pausepanel.activeSelf) SetPause(false);
+        if (PauseScreen == null || !PauseScreen.activeSelf) SetPause(false);
         HideCoinPanel();
     }
 
     public void Shopping()
     {
-        if (shoppingPanel == null || mask == null) return;
-        if (shoppingPanel.activeSelf)
+        if (ShopScreen == null || Mask == null) return;
+        if (ShopScreen.activeSelf)
         {
             Economy.ShoppingPanel.Instance.AliveOrNull()?.RefreshCoin();
             OwnMask().AliveOrNull()?.ClosePanel(false);
             return;
         }
         // Paused, the shop opens only from the pause panel, over it, and closing it goes back there.
-        bool overPause = pause && pausepanel != null && pausepanel.activeSelf;
-        if (IsLevelWon() || (pause && !overPause)) return;
+        bool overPause = IsPaused && PauseScreen != null && PauseScreen.activeSelf;
+        if (IsLevelWon() || (IsPaused && !overPause)) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        var shop = shoppingPanel.GetComponent<Economy.ShoppingPanel>();
-        if (shop != null) shop.ReturnOnCloseTo(overPause ? pausepanel : null);
-        StartCoroutine(UIAnim.PanelIn(shoppingPanel, mask, coinpanel));
+        var shop = ShopScreen.GetComponent<Economy.ShoppingPanel>();
+        if (shop != null) shop.ReturnOnCloseTo(overPause ? PauseScreen : null);
+        StartCoroutine(UIAnim.PanelIn(ShopScreen, Mask, CoinPanel));
     }
 
     public void BackToHome()
@@ -127,37 +127,37 @@ public sealed partial class GameControl
     /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
     private void StoreSpentTime()
     {
-        if (usedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, usedTime);
+        if (UsedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, UsedTime);
     }
 
     public void ShowCoinPanel()
     {
-        if (coinpanel == null) return;
-        coinpanel.transform.parent?.SetAsLastSibling();
+        if (CoinPanel == null) return;
+        CoinPanel.transform.parent?.SetAsLastSibling();
         SetCoinPanelClickable(false);
     }
 
     public void HideCoinPanel()
     {
-        if (coinpanel == null) return;
-        coinpanel.transform.parent?.SetSiblingIndex(1);
+        if (CoinPanel == null) return;
+        CoinPanel.transform.parent?.SetSiblingIndex(1);
         SetCoinPanelClickable(true);
     }
 
     private void SetCoinPanelClickable(bool clickable)
     {
-        var button = coinpanel.AliveOrNull()?.GetComponent<Fenwold.Engine.UI.Button>();
+        var button = CoinPanel.AliveOrNull()?.GetComponent<Fenwold.Engine.UI.Button>();
         if (button != null) button.interactable = clickable;
     }
 
     public void ButtonAct()
     {
         // A video Spinner during a tutorial level must not put the button over the lesson.
-        if (adbtn == null || TutorialHidesAdButton()) return;
-        adbtn.SetActive(true);
-        adbtn.transform.localScale = Vector3.Zero;
-        Fenwold.Engine.Tweens.TweenExtensions.DOScale(adbtn.transform, 1f, 0.2f).SetEase(Fenwold.Engine.Tweens.Ease.InQuad);
+        if (AdButton == null || TutorialHidesAdButton()) return;
+        AdButton.SetActive(true);
+        AdButton.transform.localScale = Vector3.Zero;
+        Fenwold.Engine.Tweens.TweenExtensions.DOScale(AdButton.transform, 1f, 0.2f).SetEase(Fenwold.Engine.Tweens.Ease.InQuad);
     }
 
-    public void ButtonUnact() => adbtn.AliveOrNull()?.SetActive(false);
+    public void ButtonUnact() => AdButton.AliveOrNull()?.SetActive(false);
 }

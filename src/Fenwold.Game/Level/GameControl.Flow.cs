@@ -15,12 +15,12 @@ namespace Fenwold.Game.Level;
 public sealed partial class GameControl
 {
     /// <summary>True from a rebuild's start until the new level is set up.</summary>
-    public bool rebuilding { get; private set; }
+    public bool IsRebuilding { get; private set; }
 
     public void NextLevel()
     {
         // A second request while the board is being rebuilt would build it twice over.
-        if (rebuilding) return;
+        if (IsRebuilding) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         LevelSave.ClearSaveData();
         pull();
@@ -35,37 +35,37 @@ public sealed partial class GameControl
             BackToHome();
             return;
         }
-        if (successpanel != null && successpanel.activeSelf)
+        if (SuccessScreen != null && SuccessScreen.activeSelf)
         {
-            var panel = successpanel.GetComponent<Economy.SuccessPanel>();
+            var panel = SuccessScreen.GetComponent<Economy.SuccessPanel>();
             if (panel != null) panel.CloseSuccess(0.3f);
-            else successpanel.SetActive(false);
+            else SuccessScreen.SetActive(false);
         }
-        mask.AliveOrNull()?.SetActive(false);
+        Mask.AliveOrNull()?.SetActive(false);
         ResetLevel();
     }
 
     /// <summary>After the second level: the daily sign-in opens in place of the next level when a reward is due.</summary>
     private bool OpenDaily()
     {
-        var daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.Daily>();
-        if (dailyPanel == null || daily == null || mask == null) return false;
+        var daily = DailyScreen.AliveOrNull()?.GetComponent<Economy.Daily>();
+        if (DailyScreen == null || daily == null || Mask == null) return false;
         daily.DecideRewardDue();
         Log.Info("<DailyFlag> " + daily.RewardDue);
         if (!daily.RewardDue) return false;
         Log.Info("Daily in");
         Log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
-        if (successpanel != null && successpanel.activeSelf)
+        if (SuccessScreen != null && SuccessScreen.activeSelf)
         {
-            var panel = successpanel.GetComponent<Economy.SuccessPanel>();
+            var panel = SuccessScreen.GetComponent<Economy.SuccessPanel>();
             if (panel != null) panel.CloseSuccess(0f);
-            else successpanel.SetActive(false);
+            else SuccessScreen.SetActive(false);
         }
-        dailyPanel.SetActive(true);
-        dailyPanel.transform.localScale = Vector3.Zero;
-        StartCoroutine(UIAnim.PanelIn(dailyPanel, mask, coinpanel));
-        mask.SetActive(true);
-        dailyPanel.transform.SetAsLastSibling();
+        DailyScreen.SetActive(true);
+        DailyScreen.transform.localScale = Vector3.Zero;
+        StartCoroutine(UIAnim.PanelIn(DailyScreen, Mask, CoinPanel));
+        Mask.SetActive(true);
+        DailyScreen.transform.SetAsLastSibling();
         OwnMask().AliveOrNull()?.SetTarget(null);
         return true;
     }
@@ -73,10 +73,10 @@ public sealed partial class GameControl
     public void SkipLevel()
     {
         LevelSave.ClearSaveData();
-        Services.ReportManager.OnLevelPass(lang, level);
-        Services.ReportManager.AdjustCheck(level);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level + 1);
-        usedTime = 0f;
+        Services.ReportManager.OnLevelPass(lang, LevelNumber);
+        Services.ReportManager.AdjustCheck(LevelNumber);
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
+        UsedTime = 0f;
         Prefs.DeleteKey("SpendTime");
         ResetLevel();
     }
@@ -86,13 +86,13 @@ public sealed partial class GameControl
     {
         // A second request while the board is being rebuilt would build it twice over; the rebuild
         // under way reads the stored level only at its end, so it builds the latest one anyway.
-        if (rebuilding) return;
-        if (salute != null)
+        if (IsRebuilding) return;
+        if (Salute != null)
         {
-            salute.Stop();
-            salute.Clear();
+            Salute.Stop();
+            Salute.Clear();
         }
-        rebuilding = true;
+        IsRebuilding = true;
         StartCoroutine(Rebuild());
     }
 
@@ -108,15 +108,15 @@ public sealed partial class GameControl
         yield return new WaitForSeconds(0.25f);
         InitData();
         var record = PlayableLevelWord();
-        level = GameData.level;
-        hasLevel = record != null;
+        LevelNumber = GameData.level;
+        HasLevel = record != null;
         if (record == null)
         {
             Log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
         }
         else
         {
-            levelWord = record;
+            LevelRecord = record;
             LevelSave.Init();
             LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
             AnswerRows.Instance.AliveOrNull()?.LayOut(record);
@@ -124,13 +124,13 @@ public sealed partial class GameControl
         }
         LevelPicture.Instance.AliveOrNull()?.transform.DOScale(1f, 0.35f);
         ShowAnswers();
-        Title.Instance.AliveOrNull()?.UpdateTitle(level);
+        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         RateCheck();
-        usedTime = 0f;
+        UsedTime = 0f;
         Prefs.DeleteKey("SpendTime");
         SetCoinPanelClickable(true);
-        rebuilding = false;
+        IsRebuilding = false;
         StartTimer();
     }
 }

@@ -43,13 +43,13 @@ public sealed partial class GameControl
 
     private IEnumerator PerSecond()
     {
-        usedTime = SpentTime.Restore(lang, GameData.level);
+        UsedTime = SpentTime.Restore(lang, GameData.level);
         var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
             yield return second;
             bool won = IsLevelWon();
-            if (!won && !pause) usedTime += 1f;
+            if (!won && !IsPaused) UsedTime += 1f;
             if (won)
             {
                 // The praise and the success panel's rating still read the level's time, which the
@@ -57,7 +57,7 @@ public sealed partial class GameControl
                 timerRoutine = null;
                 yield break;
             }
-            if (usedTime > 60f) Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.Appear();
+            if (UsedTime > 60f) Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.Appear();
         }
     }
 
@@ -68,9 +68,9 @@ public sealed partial class GameControl
             Log.Info("Already rate");
             return;
         }
-        if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(level)) return;
+        if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(LevelNumber)) return;
         Log.Info("rate");
-        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, level);
+        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, LevelNumber);
         if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
         {
             Log.Info(key);
@@ -78,13 +78,13 @@ public sealed partial class GameControl
         }
         var canvas = SceneObject.FindWithTag("maincanvas");
         // The marker means "asked here": without a prompt to show, the level must ask again next time.
-        if (ratepanel == null || mask == null || canvas == null) return;
+        if (RatePromptPrefab == null || Mask == null || canvas == null) return;
         Prefs.SetInt(key, 1);
-        var prompt = ratepanel.Instantiate(canvas);
+        var prompt = RatePromptPrefab.Instantiate(canvas);
         prompt.transform.localScale = Vector3.Zero;
         prompt.transform.localPosition = Vector3.Zero;
-        escape = false;
-        var maskObj = mask;
+        BackKeyAllowed = false;
+        var maskObj = Mask;
         prompt.transform.DOScale(0f, 0.5f).OnComplete(() =>
         {
             StartCoroutine(UIAnim.PanelIn(prompt, maskObj));
@@ -99,10 +99,10 @@ public sealed partial class GameControl
     /// </summary>
     private void RefreshAdButton(bool mayShow)
     {
-        if (adbtn == null) return;
+        if (AdButton == null) return;
         bool loaded = Services.AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
-        if (!loaded || TutorialHidesAdButton()) adbtn.SetActive(false);
-        else if (mayShow) adbtn.SetActive(true);
+        if (!loaded || TutorialHidesAdButton()) AdButton.SetActive(false);
+        else if (mayShow) AdButton.SetActive(true);
     }
 
     private static bool TutorialHidesAdButton() =>
@@ -117,7 +117,7 @@ public sealed partial class GameControl
     public void ShowInterAd()
     {
         var ads = Services.AdManager.Instance;
-        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !hasInterAd) return;
+        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !InterstitialDue) return;
         InterstitialTimer.Instance.AliveOrNull()?.ResetTimer();
         ads.ShowInterAd();
     }

@@ -11,13 +11,13 @@ public sealed partial class GameControl
     /// </summary>
     public void StoreSolvedRow()
     {
-        if (hasLevel && !IsLevelWon()) LevelSave.Save();
+        if (HasLevel && !IsLevelWon()) LevelSave.Save();
     }
 
     /// <summary>The window closed or the process was asked to end: the letters typed so far are kept.</summary>
     public override void OnApplicationQuit()
     {
         StoreSpentTime();
-        if (hasLevel && !IsLevelWon()) LevelSave.Save();
+        if (HasLevel && !IsLevelWon()) LevelSave.Save();
     }
 }

@@ -14,13 +14,13 @@ namespace Fenwold.Game.Level;
 public sealed partial class GameControl
 {
     /// <summary>The number of levels counted as won by this scene, for tests and the auto-play summary.</summary>
-    public int successCount { get; private set; }
+    public int SuccessCount { get; private set; }
 
     public void Success(bool isgetbonus, float delay)
     {
         if (!isWin()) return;
         Log.Info("Success" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
-        int solved = level;
+        int solved = LevelNumber;
         if (isgetbonus)
         {
             isGetBonus = true;
@@ -34,20 +34,20 @@ public sealed partial class GameControl
         {
             Invoke(NextLevel, delay);
         }
-        coinpanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
+        CoinPanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
         LevelSave.ClearSaveData();
-        Services.ReportManager.OnLevelPass(lang, level);
-        Services.ReportManager.AdjustCheck(level);
-        level += 1;
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-        successCount++;
+        Services.ReportManager.OnLevelPass(lang, LevelNumber);
+        Services.ReportManager.AdjustCheck(LevelNumber);
+        LevelNumber += 1;
+        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber);
+        SuccessCount++;
     }
 
     private IEnumerator SuccessSequence(int solved, bool reward, float delay)
     {
         yield return new WaitForSeconds(delay);
         if (!isWin()) yield break;
-        successpanel.AliveOrNull()?.SetActive(false);
+        SuccessScreen.AliveOrNull()?.SetActive(false);
         if (isGetBonus)
         {
             ShowBravo();
@@ -55,7 +55,7 @@ public sealed partial class GameControl
             if (lang == "English")
             {
                 var am = AudioManager.Instance;
-                if (am != null) am.PlaySound(PraiseClip(am, usedTime));
+                if (am != null) am.PlaySound(PraiseClip(am, UsedTime));
             }
             yield return new WaitForSeconds(0.4f);
             HideBravo();
@@ -68,19 +68,19 @@ public sealed partial class GameControl
             open.transform.DOScale(0f, 0.3f).SetEase(Ease.OutBack).OnComplete(() => open.SetActive(false));
             yield return new WaitForSeconds(0.3f);
         }
-        if (successpanel == null)
+        if (SuccessScreen == null)
         {
             // No success panel in this scene: the praise ends the level and the next one is built.
-            if (isWin() && !rebuilding) NextLevel();
+            if (isWin() && !IsRebuilding) NextLevel();
             yield break;
         }
-        if (successpanel.activeSelf) yield break;
-        var panel = successpanel.GetComponent<Economy.SuccessPanel>();
+        if (SuccessScreen.activeSelf) yield break;
+        var panel = SuccessScreen.GetComponent<Economy.SuccessPanel>();
         if (panel != null)
         {
             panel.ShowSolved(solved, reward);
         }
-        successpanel.SetActive(true);
+        SuccessScreen.SetActive(true);
         yield return new WaitForSeconds(0.3f);
         push();
     }
@@ -91,8 +91,8 @@ public sealed partial class GameControl
 
     private void ShowBravo()
     {
-        if (bravo == null) return;
-        var t = bravo.transform;
+        if (Bravo == null) return;
+        var t = Bravo.transform;
         t.DOKill();
         t.localScale = Vector3.Zero;
         ForBravoImages(static img =>
@@ -100,8 +100,8 @@ public sealed partial class GameControl
             DOTween.Kill(img);
             img.color = Color.white;
         });
-        bravo.SetActive(true);
-        salute.AliveOrNull()?.Play();
+        Bravo.SetActive(true);
+        Salute.AliveOrNull()?.Play();
         float w = Screen.width, h = Screen.height;
         t.localPosition = new Vector3(0f, w / h * 1.78f * (w / 1080f) * 150f, 0f);
         t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
@@ -109,12 +109,12 @@ public sealed partial class GameControl
 
     private void HideBravo()
     {
-        if (bravo == null)
+        if (Bravo == null)
         {
             ShowInterAd();
             return;
         }
-        var banner = bravo;
+        var banner = Bravo;
         banner.transform.DOLocalMoveY(0f, 0.3f).OnComplete(() =>
         {
             banner.SetActive(false);
@@ -125,10 +125,10 @@ public sealed partial class GameControl
 
     private void ForBravoImages(Action<Image> act)
     {
-        if (bravo == null) return;
+        if (Bravo == null) return;
         int n = 0;
-        var kids = bravo.transform;
-        var own = bravo.GetComponent<Image>();
+        var kids = Bravo.transform;
+        var own = Bravo.GetComponent<Image>();
         if (own != null)
         {
             act(own);

@@ -12,7 +12,7 @@ public sealed partial class GameControl
 
     public void SkipToLevel()
     {
-        string text = input.AliveOrNull()?.text ?? "";
+        string text = TestInput.AliveOrNull()?.text ?? "";
         if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int target)) return;
         if (target < 1 || target > GameData.LevelCount) return;
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
@@ -23,7 +23,7 @@ public sealed partial class GameControl
     public void test()
     {
         var auto = GetComponent<AutoPlay>().AliveOrNull() ?? gameObject.AddComponent<AutoPlay>();
-        if (testing)
+        if (IsAutoPlaying)
         {
             auto.StopPlaying();
             return;

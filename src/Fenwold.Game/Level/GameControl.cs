@@ -24,35 +24,40 @@ public sealed partial class GameControl : Component
     public static bool isGetBonus;
 
     // Scene objects.
-    public Text? cointxt;
-    public SceneObject? coinpanel;
-    public SceneObject? pausepanel;
-    public SceneObject? successpanel;
-    public SceneObject? shoppingPanel;
-    public SceneObject? dailyPanel;
-    public SceneObject? pic;
-    public SceneObject? mask;
-    public Prefab? ratepanel;
-    public RectTransform? KeysTrans;
-    public SceneObject? adbtn;
-    public SceneObject? bravo;
-    public UIParticleSystem? salute;
-    public SceneObject? testPanel;
-    public Text? input;
-    public Text?[] words = new Text?[3];
+    public Text? CoinText;
+    public SceneObject? CoinPanel;
+    public SceneObject? PauseScreen;
+    public SceneObject? SuccessScreen;
+    public SceneObject? ShopScreen;
+    public SceneObject? DailyScreen;
+    public SceneObject? PictureSpot;
+    public SceneObject? Mask;
+    public Prefab? RatePromptPrefab;
+    public RectTransform? KeysTransform;
+    public SceneObject? AdButton;
+    public SceneObject? Bravo;
+    public UIParticleSystem? Salute;
+    public SceneObject? TestPanel;
+    public Text? TestInput;
+    public Text?[] TestAnswers { get; } = new Text?[3];
 
     // State.
-    public int level = 10;
-    public int totalcoin = 200;
-    public LevelWord levelWord = new();
-    public float usedTime;
-    public bool pause;
-    public bool escape = true;
-    public bool hasInterAd;
-    public bool testing;
+    public int LevelNumber { get; private set; } = 10;
+    public int CoinTotal { get; private set; } = 200;
+    public LevelWord LevelRecord { get; private set; } = new();
+    public float UsedTime;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>False while a panel's animation or a video holds the back key.</summary>
+    public bool BackKeyAllowed { get; private set; } = true;
+
+    /// <summary>True once enough time has passed for the level to show another interstitial.</summary>
+    public bool InterstitialDue { get; private set; }
+
+    public bool IsAutoPlaying { get; private set; }
 
     /// <summary>False while the current level has no content record (missing or broken content).</summary>
-    public bool hasLevel { get; private set; }
+    public bool HasLevel { get; private set; }
 
     public static string lang => GameData.lang;
 
@@ -63,12 +68,12 @@ public sealed partial class GameControl : Component
     public override void Awake()
     {
         live.Set(this);
-        Shrink(pausepanel);
-        Shrink(successpanel);
-        Shrink(shoppingPanel);
-        Shrink(dailyPanel);
-        Shrink(pic);
-        shoppingPanel.AliveOrNull()?.SetActive(true);
+        Shrink(PauseScreen);
+        Shrink(SuccessScreen);
+        Shrink(ShopScreen);
+        Shrink(DailyScreen);
+        Shrink(PictureSpot);
+        ShopScreen.AliveOrNull()?.SetActive(true);
     }
 
     public override void OnDestroy()
@@ -78,29 +83,29 @@ public sealed partial class GameControl : Component
 
     public override void Start()
     {
-        testPanel.AliveOrNull()?.SetActive(GameData.TestMode);
+        TestPanel.AliveOrNull()?.SetActive(GameData.TestMode);
         HideCoinPanel();
-        shoppingPanel.AliveOrNull()?.SetActive(false);
+        ShopScreen.AliveOrNull()?.SetActive(false);
         // A phone's canvas grows taller than the design on tall screens and the keyboard moves up
         // into the extra room; a letterboxed window keeps the design canvas, so it never applies there.
         float extra = Screen.canvasSize.Y - Screen.designSize.Y;
-        if (extra > 0f && KeysTrans != null)
+        if (extra > 0f && KeysTransform != null)
         {
-            var p = KeysTrans.localPosition;
-            KeysTrans.localPosition = new Vector3(p.X, p.Y + extra * 0.15f, p.Z);
+            var p = KeysTransform.localPosition;
+            KeysTransform.localPosition = new Vector3(p.X, p.Y + extra * 0.15f, p.Z);
         }
         StartCoroutine(SetUp());
         RateCheck();
         StartTimer();
-        level = GameData.level;
-        var first = FindLevelWord(level);
-        if (first != null && LevelCheck.Problem(first) == null) levelWord = first;
+        LevelNumber = GameData.level;
+        var first = FindLevelWord(LevelNumber);
+        if (first != null && LevelCheck.Problem(first) == null) LevelRecord = first;
     }
 
     private IEnumerator SetUp()
     {
         InitData();
-        Title.Instance.AliveOrNull()?.UpdateTitle(level);
+        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         yield return WaitForEndOfFrame.Instance;
         InitLevel();
@@ -109,26 +114,26 @@ public sealed partial class GameControl : Component
     public void InitData()
     {
         if (!Prefs.HasKey(PlayerKeyManager.coin)) Prefs.SetInt(PlayerKeyManager.coin, 200);
-        totalcoin = Prefs.GetInt(PlayerKeyManager.coin);
+        CoinTotal = Prefs.GetInt(PlayerKeyManager.coin);
         ClampStoredLevel();
-        level = GameData.level;
+        LevelNumber = GameData.level;
         RefreshAdButton(mayShow: false);
     }
 
     public void InitLevel()
     {
         var record = PlayableLevelWord();
-        level = GameData.level;
-        hasLevel = record != null;
-        Title.Instance.AliveOrNull()?.UpdateTitle(level);
+        LevelNumber = GameData.level;
+        HasLevel = record != null;
+        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
         if (record == null)
         {
-            Log.Error("no content for level " + level + " of " + lang + "; the board stays empty");
-            pausepanel.AliveOrNull()?.SetActive(false);
+            Log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
+            PauseScreen.AliveOrNull()?.SetActive(false);
             ShowCoins();
             return;
         }
-        levelWord = record;
+        LevelRecord = record;
         Log.Info(Describe(record));
         LevelSave.Init();
         LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
@@ -137,7 +142,7 @@ public sealed partial class GameControl : Component
         CoverBySave();
         ShowAnswers();
         ShowCoins();
-        pausepanel.AliveOrNull()?.SetActive(false);
+        PauseScreen.AliveOrNull()?.SetActive(false);
     }
 
     private void CoverBySave()
@@ -156,7 +161,7 @@ public sealed partial class GameControl : Component
     public bool isWin()
     {
         var rows = AnswerRows.Instance;
-        if (rows == null || !hasLevel || !rows.AllSolved) return false;
+        if (rows == null || !HasLevel || !rows.AllSolved) return false;
         Prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
         return true;
@@ -169,22 +174,33 @@ public sealed partial class GameControl : Component
     public void SetCoin(int coin)
     {
         Prefs.SetInt(PlayerKeyManager.coin, coin);
-        totalcoin = coin;
+        CoinTotal = coin;
         ShowCoins();
     }
 
-    public void SetPause(bool isPause) => pause = isPause;
+    public void SetPause(bool isPause) => IsPaused = isPause;
+
+    /// <summary>Keeps the wallet's new total; the caller shows it on the counter in its own time.</summary>
+    public void TakeCoinTotal(int total) => CoinTotal = total;
+
+    public void AllowBackKey() => BackKeyAllowed = true;
+
+    public void HoldBackKey() => BackKeyAllowed = false;
+
+    public void MarkInterstitialDue(bool due) => InterstitialDue = due;
+
+    public void MarkAutoPlaying(bool playing) => IsAutoPlaying = playing;
 
     private void ShowCoins()
     {
-        if (cointxt != null) cointxt.text = totalcoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinText != null) CoinText.text = CoinTotal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void ShowAnswers()
     {
         if (!GameData.TestMode) return;
-        for (int i = 0; i < words.Length && i < levelWord.WordDatas.Length; i++)
-            if (words[i] != null) words[i]!.text = levelWord.GetWordFromIndex(i);
+        for (int i = 0; i < TestAnswers.Length && i < LevelRecord.WordDatas.Length; i++)
+            if (TestAnswers[i] != null) TestAnswers[i]!.text = LevelRecord.GetWordFromIndex(i);
     }
 
     /// <summary>

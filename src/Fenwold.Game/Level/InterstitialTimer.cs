@@ -9,8 +9,10 @@ public sealed class InterstitialTimer : Component
     private static readonly LiveRef<InterstitialTimer> live = new();
     public static InterstitialTimer? Instance => live.Get();
 
-    public float timer;
-    public float dt = 30f;
+    /// <summary>Seconds since the last interstitial.</summary>
+    public float Elapsed { get; private set; }
+
+    public float Interval { get; init; } = 30f;
 
     public override void Awake()
     {
@@ -28,19 +30,19 @@ public sealed class InterstitialTimer : Component
 
     public override void Update()
     {
-        timer += Time.deltaTime;
+        Elapsed += Time.deltaTime;
         // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
-        if (Rules.Economy.InterstitialSchedule.IsDue(timer, dt, Services.AdController.Instance != null, GameData.TestMode))
+        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, Services.AdController.Instance != null, GameData.TestMode))
         {
             var control = GameControl.Instance;
-            if (control != null) control.hasInterAd = true;
+            if (control != null) control.MarkInterstitialDue(true);
         }
     }
 
     public void ResetTimer()
     {
-        timer = 0f;
+        Elapsed = 0f;
         var control = GameControl.Instance;
-        if (control != null) control.hasInterAd = false;
+        if (control != null) control.MarkInterstitialDue(false);
     }
 }

@@ -9,39 +9,39 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public sealed class AdCard : Component
 {
-    public Text? countdown;
-    public Image? progress;
-    public Button? closeButton;
-    public Text? closeLabel;
-    public bool rewarded;
-    public float seconds = 5f;
+    public Text? CountdownText { get; init; }
+    public Image? ProgressFill { get; init; }
+    public Button? CloseButton { get; init; }
+    public Text? CloseLabel { get; init; }
+    public bool IsRewarded { get; init; }
+    public float Seconds { get; init; } = 5f;
 
     /// <summary>The card's words in the player's language, by key; the number fills a count-down.</summary>
-    public Func<string, int, string>? words;
+    public Func<string, int, string>? Words { get; init; }
 
     /// <summary>Raised once, when a rewarded video has been watched to its end.</summary>
-    public Action? finished;
+    public event Action? Finished;
 
     /// <summary>Raised once, when the card is closed; the argument tells whether it ran to its end.</summary>
-    public Action<bool>? closed;
+    public event Action<bool>? Closed;
 
-    public float elapsed { get; private set; }
-    public bool watchedToEnd { get; private set; }
+    public float Elapsed { get; private set; }
+    public bool WatchedToEnd { get; private set; }
 
     private int shownSecond = -1;
     private bool isClosed;
 
     public override void Start()
     {
-        if (closeButton != null)
+        if (CloseButton != null)
         {
-            closeButton.onClick.AddListener(Close);
+            CloseButton.onClick.AddListener(Close);
             // An interstitial can be left only once its countdown is over.
-            closeButton.gameObject.SetActive(rewarded || seconds <= 0f);
+            CloseButton.gameObject.SetActive(IsRewarded || Seconds <= 0f);
             // Enter presses close once it ends the card as planned, never to cut a video short.
-            if (!rewarded || seconds <= 0f) MakeMainButton();
+            if (!IsRewarded || Seconds <= 0f) MakeMainButton();
         }
-        if (closeLabel != null) closeLabel.text = Word(rewarded ? "CloseNoReward" : "Close");
+        if (CloseLabel != null) CloseLabel.text = Word(IsRewarded ? "CloseNoReward" : "Close");
         ShowRemaining();
     }
 
@@ -53,47 +53,47 @@ public sealed class AdCard : Component
 
     public override void Update()
     {
-        if (Fenwold.Engine.Input.Input.backPressedRaw && !isClosed && (rewarded || watchedToEnd || seconds <= 0f))
+        if (Fenwold.Engine.Input.Input.backPressedRaw && !isClosed && (IsRewarded || WatchedToEnd || Seconds <= 0f))
         {
             Close();
             return;
         }
-        if (watchedToEnd || isClosed) return;
-        elapsed += Time.unscaledDeltaTime;
-        if (progress != null) progress.fillAmount = seconds > 0f ? Math.Min(1f, elapsed / seconds) : 1f;
-        if (elapsed < seconds)
+        if (WatchedToEnd || isClosed) return;
+        Elapsed += Time.unscaledDeltaTime;
+        if (ProgressFill != null) ProgressFill.fillAmount = Seconds > 0f ? Math.Min(1f, Elapsed / Seconds) : 1f;
+        if (Elapsed < Seconds)
         {
             ShowRemaining();
             return;
         }
-        watchedToEnd = true;
-        if (countdown != null) countdown.text = rewarded ? Word("RewardEarned") : "";
-        if (closeLabel != null) closeLabel.text = Word("Close");
-        closeButton.AliveOrNull()?.gameObject.SetActive(true);
+        WatchedToEnd = true;
+        if (CountdownText != null) CountdownText.text = IsRewarded ? Word("RewardEarned") : "";
+        if (CloseLabel != null) CloseLabel.text = Word("Close");
+        CloseButton.AliveOrNull()?.gameObject.SetActive(true);
         MakeMainButton();
-        if (rewarded) finished?.Invoke();
+        if (IsRewarded) Finished?.Invoke();
     }
 
     private void MakeMainButton()
     {
-        if (closeButton != null && closeButton.GetComponent<MainButton>() == null) closeButton.gameObject.AddComponent<MainButton>();
+        if (CloseButton != null && CloseButton.GetComponent<MainButton>() == null) CloseButton.gameObject.AddComponent<MainButton>();
     }
 
     public void Close()
     {
         if (isClosed) return;
         isClosed = true;
-        closed?.Invoke(watchedToEnd);
+        Closed?.Invoke(WatchedToEnd);
     }
 
     // The text changes once a second, not every frame.
     private void ShowRemaining()
     {
-        int left = (int)MathF.Ceiling(Math.Max(0f, seconds - elapsed));
-        if (left == shownSecond || countdown == null) return;
+        int left = (int)MathF.Ceiling(Math.Max(0f, Seconds - Elapsed));
+        if (left == shownSecond || CountdownText == null) return;
         shownSecond = left;
-        countdown.text = Word(rewarded ? "RewardIn" : "CloseIn", left);
+        CountdownText.text = Word(IsRewarded ? "RewardIn" : "CloseIn", left);
     }
 
-    private string Word(string key, int number = 0) => words?.Invoke(key, number) ?? key;
+    private string Word(string key, int number = 0) => Words?.Invoke(key, number) ?? key;
 }

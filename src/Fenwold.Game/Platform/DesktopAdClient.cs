@@ -188,9 +188,9 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         var listener = rewarded ? rewardListener : interadListener;
         if (rewarded)
         {
-            shown.finished = () => listener.RaiseFinishWithReward(new AdEventArgs(listener.adType, placement));
+            shown.Finished += () => listener.RaiseFinishWithReward(new AdEventArgs(listener.adType, placement));
         }
-        shown.closed = _ => CloseCard(shown, rewarded ? AdKind.Reward : AdKind.Interstitial, placement);
+        shown.Closed += _ => CloseCard(shown, rewarded ? AdKind.Reward : AdKind.Interstitial, placement);
         return shown;
     }
 

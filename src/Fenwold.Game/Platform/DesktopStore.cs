@@ -68,8 +68,8 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
         }
         overlay = overlay.AliveOrNull() ?? views.storeOverlay();
         var shown = views.purchaseSheet(overlay, product);
-        shown.bought = () => Answer(shown, product, bought: true);
-        shown.cancelled = () => Answer(shown, product, bought: false);
+        shown.Bought += () => Answer(shown, product, bought: true);
+        shown.Cancelled += () => Answer(shown, product, bought: false);
         sheet = shown;
     }
 

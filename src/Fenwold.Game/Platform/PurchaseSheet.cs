@@ -6,13 +6,13 @@ namespace Fenwold.Game.Platform;
 /// <summary>The stand-in store's purchase sheet: the product, its price, and Buy or Cancel, answered once.</summary>
 public sealed class PurchaseSheet : Component
 {
-    public Button? buyButton;
-    public Button? cancelButton;
-    public Text? title;
-    public Text? price;
+    public Button? BuyButton { get; init; }
+    public Button? CancelButton { get; init; }
+    public Text? TitleText { get; init; }
+    public Text? PriceText { get; init; }
 
-    public Action? bought;
-    public Action? cancelled;
+    public event Action? Bought;
+    public event Action? Cancelled;
 
     private bool answered;
 
@@ -24,8 +24,8 @@ public sealed class PurchaseSheet : Component
 
     public override void Start()
     {
-        buyButton.AliveOrNull()?.onClick.AddListener(Buy);
-        cancelButton.AliveOrNull()?.onClick.AddListener(Cancel);
+        BuyButton.AliveOrNull()?.onClick.AddListener(Buy);
+        CancelButton.AliveOrNull()?.onClick.AddListener(Cancel);
     }
 
     // The back key cancels the sheet and goes no further, as on a phone.
@@ -38,13 +38,13 @@ public sealed class PurchaseSheet : Component
     {
         if (answered) return;
         answered = true;
-        bought?.Invoke();
+        Bought?.Invoke();
     }
 
     public void Cancel()
     {
         if (answered) return;
         answered = true;
-        cancelled?.Invoke();
+        Cancelled?.Invoke();
     }
 }

@@ -40,7 +40,7 @@ public sealed class PromotionStrip : Component
     public void Layout()
     {
         var manager = PushManager.Instance;
-        var canvasRect = manager.AliveOrNull()?.canvas.AliveOrNull()?.gameObject.transform.rect ?? gameObject.transform.parent?.rect;
+        var canvasRect = manager.AliveOrNull()?.Canvas.AliveOrNull()?.gameObject.transform.rect ?? gameObject.transform.parent?.rect;
         if (manager == null || canvasRect == null) return;
         var rect = canvasRect.Value;
         var t = gameObject.transform;

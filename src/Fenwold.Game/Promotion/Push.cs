@@ -5,7 +5,7 @@ namespace Fenwold.Game.Promotion;
 /// <summary>A promotion cell: which app it shows. Its click opens that app's store page, without a report.</summary>
 public sealed class Push : Component
 {
-    public string packageName = "";
+    public string PackageName { get; init; } = "";
 
-    public void OnClick() => _ = StorePage.Open(packageName);
+    public void OnClick() => _ = StorePage.Open(PackageName);
 }

@@ -33,7 +33,7 @@ public sealed partial class PushManager
         string? serverText = null;
         if (GameBoot.promotionRequests)
         {
-            var request = new ServerRequest(configURL, MaxConfigBytes);
+            var request = new ServerRequest(ConfigUrl, MaxConfigBytes);
             yield return ServerRequest.DoServerRequest(request, ok =>
             {
                 if (ok) serverText = request.text;
@@ -59,14 +59,14 @@ public sealed partial class PushManager
         }
         if (config == null)
         {
-            string? packaged = Resources.LoadText(resourceURL);
+            string? packaged = Resources.LoadText(PackagedConfigPath);
             if (packaged != null) config = Parse(packaged, "packaged");
         }
         Log.Info("『PushManager』Json pull State:" + fromServer);
-        pushConfig = config;
+        Config = config;
         if (config == null) yield break;
 
-        if (eliminateSelf) config.PushList.RemoveAll(i => i.packageName == appPackageName);
+        if (LeaveOutOwnApp) config.PushList.RemoveAll(i => i.packageName == OwnPackageName);
         SetPanelData();
         InstallCheck();
         if (fromServer) yield return DownLoadAssets(config);
@@ -126,7 +126,7 @@ public sealed partial class PushManager
                 data.CellSpacing = CellSpacing;
                 break;
             case SizeMode.Server:
-                var s = pushConfig?.PanelSetting ?? new PanelSetting();
+                var s = Config?.PanelSetting ?? new PanelSetting();
                 data.PanelSize = new Vector2(s.PanelWidth, s.PanelHeight);
                 data.CellSize = new Vector2(s.ItemWidth, s.ItemHeight);
                 data.CellSpacing = new Vector2(s.SpacingWidth, s.SpaceHeight);
@@ -139,8 +139,8 @@ public sealed partial class PushManager
     public void InstallCheck()
     {
         InstalledList.Clear();
-        if (pushConfig == null) return;
-        foreach (var item in pushConfig.PushList)
+        if (Config == null) return;
+        foreach (var item in Config.PushList)
         {
             string id = item.packageName;
             if (!Prefs.HasKey(id)) Prefs.SetInt(id, IsInstalled(id) ? 2 : 1);
@@ -149,9 +149,9 @@ public sealed partial class PushManager
                 Prefs.SetInt(id, 2);
                 SendReport(id, 2);
             }
-            if (!pushConfig.PushMode_Install && !item.PushMode_Install && Prefs.GetInt(id) == 2) InstalledList.Add(id);
+            if (!Config.PushMode_Install && !item.PushMode_Install && Prefs.GetInt(id) == 2) InstalledList.Add(id);
         }
-        pushCount = pushConfig.PushList.Count - InstalledList.Count;
+        ShowableCount = Config.PushList.Count - InstalledList.Count;
     }
 
     private static bool IsInstalled(string packageName) => Platform.DesktopApps.IsInstalled(packageName);
@@ -180,7 +180,7 @@ public sealed partial class PushManager
                 Log.Error("promotion bundle " + id + " in the cache refused: " + cachedProblem + "; deleted and fetched again");
                 Files.Delete(path);
             }
-            string url = serverURL + id;
+            string url = BundleFolderUrl + id;
             Log.Info(url);
             byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);
@@ -268,8 +268,8 @@ public sealed partial class PushManager
             if (!assetDic.ContainsKey(id)) assetDic[id] = PromotionTemplates.Cell(id, bundle.objects[0]);
             Log.Info("LoadAsset:" + id);
         }
-        isLoadOver = true;
-        if (DownLoadTimes-- >= 0) StartCoroutine(RepeatAfter(RepeatSeconds));
+        IsLoaded = true;
+        if (reloadsLeft-- >= 0) StartCoroutine(RepeatAfter(RepeatSeconds));
     }
 
     private IEnumerator RepeatAfter(float seconds)

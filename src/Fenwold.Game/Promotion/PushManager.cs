@@ -29,34 +29,34 @@ public sealed partial class PushManager : Component
     public static PanelSettingData PanelSettingData { get; private set; } = new();
 
     // Scene settings.
-    public Prefab? ppcPrefab = PromotionTemplates.Panel;
-    public bool multiCanvas = true;
-    public string canvasTag = "maincanvas";
-    public Vector2 DesignCellSize = PromotionTemplates.CellSize;
-    public SizeMode SizeMode = SizeMode.Server;
-    public Vector2 PanelSize = new(1080f, 246f);
-    public Vector2 CellSize = PromotionTemplates.CellSize;
-    public Vector2 CellSpacing = new(24f, 10f);
-    public float PanelHeight = 236f;
-    public ShowMode ShowMode = ShowMode.Custom;
-    public float Delay = 1f;
-    public string serverURL = Folder(BuildSettings.Current.pushServer);
-    public string configURL = Folder(BuildSettings.Current.pushServer) + "PushConfig";
-    public string resourceURL = "Config/PushConfig";
-    public bool eliminateSelf = true;
-    public string appPackageName = "Quellmoor";
+    public Prefab? PanelPrefab { get; init; } = PromotionTemplates.Panel;
+    public bool FindCanvasByTag { get; init; } = true;
+    public string CanvasTag { get; init; } = "maincanvas";
+    public Vector2 DesignCellSize { get; init; } = PromotionTemplates.CellSize;
+    public SizeMode SizeMode { get; init; } = SizeMode.Server;
+    public Vector2 PanelSize { get; init; } = new(1080f, 246f);
+    public Vector2 CellSize { get; init; } = PromotionTemplates.CellSize;
+    public Vector2 CellSpacing { get; init; } = new(24f, 10f);
+    public float PanelHeight { get; init; } = 236f;
+    public ShowMode ShowMode { get; init; } = ShowMode.Custom;
+    public float ShowDelay { get; init; } = 1f;
+    public string BundleFolderUrl { get; init; } = Folder(BuildSettings.Current.pushServer);
+    public string ConfigUrl { get; init; } = Folder(BuildSettings.Current.pushServer) + "PushConfig";
+    public string PackagedConfigPath { get; init; } = "Config/PushConfig";
+    public bool LeaveOutOwnApp { get; init; } = true;
+    public string OwnPackageName { get; init; } = "Quellmoor";
 
     // State.
-    public PushConfig? pushConfig;
+    public PushConfig? Config { get; private set; }
     public readonly Dictionary<string, Prefab> assetDic = new(StringComparer.Ordinal);
     public readonly OrderedDictionary<string, SceneObject> showedDic = new(StringComparer.Ordinal);
     public readonly List<string> InstalledList = new();
-    public Canvas? canvas;
-    public PromotionStrip? ppc;
-    public bool isLoadOver;
-    public int pushCount;
+    public Canvas? Canvas { get; private set; }
+    public PromotionStrip? Panel { get; private set; }
+    public bool IsLoaded { get; private set; }
+    public int ShowableCount { get; private set; }
     public readonly Queue<(string packageName, int type)> queue = new();
-    public int DownLoadTimes = 4;
+    private int reloadsLeft = 4;
 
     /// <summary>What a running bundle load waits for (tests let the worker finish before stepping).</summary>
     internal Func<bool>? awaiting;
@@ -95,21 +95,21 @@ public sealed partial class PushManager : Component
     private void SetUpScene()
     {
         showedDic.Clear();
-        ppc = null;
-        canvas = FindCanvas();
-        if (canvas != null && ppcPrefab != null)
+        Panel = null;
+        Canvas = FindCanvas();
+        if (Canvas != null && PanelPrefab != null)
         {
-            var panel = ppcPrefab.Instantiate(canvas.gameObject);
+            var panel = PanelPrefab.Instantiate(Canvas.gameObject);
             panel.transform.SetAsLastSibling();
             panel.SetActive(false);
-            ppc = panel.GetComponent<PromotionStrip>();
+            Panel = panel.GetComponent<PromotionStrip>();
         }
-        if (ShowMode == ShowMode.Auto) StartCoroutine(PushAfter(Delay));
+        if (ShowMode == ShowMode.Auto) StartCoroutine(PushAfter(ShowDelay));
     }
 
     private Canvas? FindCanvas()
     {
-        if (multiCanvas) return SceneObject.FindWithTag(canvasTag).AliveOrNull()?.GetComponent<Canvas>();
+        if (FindCanvasByTag) return SceneObject.FindWithTag(CanvasTag).AliveOrNull()?.GetComponent<Canvas>();
         return SceneObject.FindObjectOfType<Canvas>();
     }
 
@@ -122,23 +122,23 @@ public sealed partial class PushManager : Component
     /// <summary>Fills the panel with the cells that may be shown and shows it.</summary>
     public void Push()
     {
-        if (!isLoadOver || pushConfig == null || pushCount < pushConfig.minPushCount) return;
-        if (ppc == null) return;
-        if (showedDic.Count != pushCount)
+        if (!IsLoaded || Config == null || ShowableCount < Config.minPushCount) return;
+        if (Panel == null) return;
+        if (showedDic.Count != ShowableCount)
         {
-            foreach (var item in pushConfig.PushList) PushOne(item);
+            foreach (var item in Config.PushList) PushOne(item);
         }
         int shown = showedDic.Count;
         foreach (var (packageName, cell) in showedDic)
         {
-            if (pushConfig.PushMode_random) cell.transform.SetSiblingIndex(Rng.Range(0, shown));
+            if (Config.PushMode_random) cell.transform.SetSiblingIndex(Rng.Range(0, shown));
             QueueReport(packageName, 0);
         }
-        if (!ppc.gameObject.activeSelf)
+        if (!Panel.gameObject.activeSelf)
         {
             // Panels opened since the scene began sit above it otherwise.
-            ppc.transform.SetAsLastSibling();
-            ppc.gameObject.SetActive(true);
+            Panel.transform.SetAsLastSibling();
+            Panel.gameObject.SetActive(true);
         }
         if (shown > 0)
         {
@@ -152,8 +152,8 @@ public sealed partial class PushManager : Component
     {
         string id = item.packageName;
         if (!assetDic.TryGetValue(id, out var template) || showedDic.ContainsKey(id) || InstalledList.Contains(id)) return;
-        if (ppc == null) return;
-        var cell = template.Instantiate(ppc.ContentList);
+        if (Panel == null) return;
+        var cell = template.Instantiate(Panel.ContentList);
         Vector2 scale = CellScale();
         cell.transform.localScale = new Vector3(scale.X, scale.Y, 0f);
         var button = cell.GetComponent<Button>().AliveOrNull() ?? cell.AddComponent<Button>();
@@ -177,7 +177,7 @@ public sealed partial class PushManager : Component
     /// <summary>Hides the panel and asks for the banner again.</summary>
     public void Pull()
     {
-        if (ppc != null && ppc.gameObject.activeSelf) ppc.gameObject.SetActive(false);
+        if (Panel != null && Panel.gameObject.activeSelf) Panel.gameObject.SetActive(false);
         AdManager.Instance.AliveOrNull()?.RequestBanner();
     }
 }

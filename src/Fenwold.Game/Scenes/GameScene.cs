@@ -50,16 +50,16 @@ public static partial class GameScene
         BuildPanels(canvas, control);
         SuccessTemplates.BuildUIAnim(canvas);
         SuccessTemplates.BuildSuccessPanel(canvas, control);
-        control.pic = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
+        control.PictureSpot = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
 
         if (GameBoot.autoPlayLevels > 0)
         {
             int n = GameBoot.autoPlayLevels;
-            canvas.AddComponent<AutoPlay>(a =>
+            canvas.AddComponent(new AutoPlay
             {
-                a.startLevels = n;
-                a.quitWhenDone = true;
-                a.saveEachStep = GameBoot.autoPlaySaves;
+                StartLevels = n,
+                QuitWhenDone = true,
+                SaveEachStep = GameBoot.autoPlaySaves,
             });
         }
     }

@@ -11,12 +11,12 @@ public static partial class GameScene
     {
         BoardTemplates.BuildWordParent(canvas);
         var keys = BoardTemplates.BuildKeyParent(canvas);
-        control.KeysTrans = keys.transform;
+        control.KeysTransform = keys.transform;
     }
 
     private static void BuildPanels(SceneObject canvas, GameControl control)
     {
-        control.mask = PanelTemplates.Mask.Instantiate(canvas);
+        control.Mask = PanelTemplates.Mask.Instantiate(canvas);
         var pause = PanelTemplates.PausePanel.Instantiate(canvas);
         var panel = pause.GetComponent<PausePanel>();
         if (panel != null)
@@ -26,9 +26,9 @@ public static partial class GameScene
             panel.btns[2].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.ClosePausePanel());
             pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>().AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.OpenWordBook());
         }
-        control.pausepanel = pause;
-        control.shoppingPanel = ServiceTemplates.ShopPanel(canvas, control.mask, control.coinpanel).gameObject;
-        control.dailyPanel = DailyTemplates.Build(canvas, control.mask, control.coinpanel).gameObject;
-        control.ratepanel = RateTemplates.Prompt;
+        control.PauseScreen = pause;
+        control.ShopScreen = ServiceTemplates.ShopPanel(canvas, control.Mask, control.CoinPanel).gameObject;
+        control.DailyScreen = DailyTemplates.Build(canvas, control.Mask, control.CoinPanel).gameObject;
+        control.RatePromptPrefab = RateTemplates.Prompt;
     }
 }

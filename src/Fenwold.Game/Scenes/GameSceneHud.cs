@@ -23,8 +23,8 @@ public static partial class GameScene
         var txt = Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
         txt.gameObject.tag = "cointext";
         Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
-        control.coinpanel = counter.gameObject;
-        control.cointxt = txt;
+        control.CoinPanel = counter.gameObject;
+        control.CoinText = txt;
     }
 
     private static void BuildTopBar(SceneObject canvas, GameControl control)
@@ -46,15 +46,15 @@ public static partial class GameScene
         var offer = Node(area, "WatchAd", Vector2.Zero, new Vector2(130f, 130f));
         var watch = offer.AddComponent(new Economy.WatchVideoButton
         {
-            CoinText = control.cointxt,
+            CoinText = control.CoinText,
             CoinPrefab = SuccessTemplates.FlyingCoin,
             RewardPanelPrefab = SuccessTemplates.RewardPopup,
             BackdropPrefab = SuccessTemplates.RewardMask,
-            CoinPanel = control.coinpanel.AliveOrNull()?.transform,
+            CoinPanel = control.CoinPanel.AliveOrNull()?.transform,
             CoinTarget = offer.transform,
         });
         var ad = Btn(offer, "WatchAdButton", "UI/icon_video", Vector2.Zero, new Vector2(130f, 130f), watch.OnClick);
         ad.gameObject.SetActive(false);
-        control.adbtn = ad.gameObject;
+        control.AdButton = ad.gameObject;
     }
 }

@@ -22,12 +22,12 @@ public static partial class GameScene
         bravo.AddComponent(new Economy.PraiseWord { WordImage = wordImage });
         Img(bravo, "Shine", "UI/sparkle", new Vector2(330f, 90f), new Vector2(120f, 120f));
         bravo.SetActive(false);
-        control.bravo = bravo;
+        control.Bravo = bravo;
 
         var confetti = Node(canvas, "Salute", new Vector2(0f, 150f), new Vector2(1080f, 40f));
         var ps = confetti.AddComponent<UIParticleSystem>();
         ConfigureConfetti(ps);
-        control.salute = ps;
+        control.Salute = ps;
     }
 
     private static void ConfigureConfetti(UIParticleSystem ps)

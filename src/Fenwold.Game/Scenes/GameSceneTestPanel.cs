@@ -17,10 +17,10 @@ public static partial class GameScene
         var panel = Img(canvas, "TestPanel", "UI/white", new Vector2(0f, TestPanelY), new Vector2(1040f, 200f), new Color(0f, 0f, 0f, 0.45f));
         var p = panel.gameObject;
         for (int i = 0; i < 3; i++)
-            control.words[i] = Txt(p, "Answer" + i, "", 34, new Vector2(-340f + i * 340f, 55f), new Vector2(330f, 60f), Cream);
+            control.TestAnswers[i] = Txt(p, "Answer" + i, "", 34, new Vector2(-340f + i * 340f, 55f), new Vector2(330f, 60f), Cream);
 
         var input = Txt(p, "LevelInput", "1", 40, new Vector2(-300f, -35f), new Vector2(130f, 80f), Cream);
-        control.input = input;
+        control.TestInput = input;
         Btn(p, "Minus", "UI/button_grey", new Vector2(-430f, -35f), new Vector2(90f, 80f), () => StepInput(input, -1));
         Btn(p, "Plus", "UI/button_grey", new Vector2(-170f, -35f), new Vector2(90f, 80f), () => StepInput(input, 1));
         Txt(p, "MinusLabel", "-", 44, new Vector2(-430f, -35f), new Vector2(90f, 80f), Cream);
@@ -28,7 +28,7 @@ public static partial class GameScene
         TestButton(p, "Go", new Vector2(0f, -35f), () => GameControl.Instance.AliveOrNull()?.SkipToLevel());
         TestButton(p, "+200", new Vector2(200f, -35f), () => GameControl.Instance.AliveOrNull()?.getcoin());
         TestButton(p, "Auto", new Vector2(400f, -35f), () => GameControl.Instance.AliveOrNull()?.test());
-        control.testPanel = p;
+        control.TestPanel = p;
     }
 
     private static void TestButton(SceneObject parent, string label, Vector2 position, Action act)

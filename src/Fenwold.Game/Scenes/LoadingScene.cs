@@ -103,11 +103,7 @@ public static class LoadingScene
             BarPosition + new Vector2(0f, -100f), new Vector2(800f, 80f), Ink);
 
         var controller = new SceneObject("LoadAB");
-        controller.AddComponent<LoadingController>(l =>
-        {
-            l.loadProgress = text;
-            l.fillbar = bar;
-        });
+        controller.AddComponent(new LoadingController { PercentText = text, FillBar = bar });
     }
 
     private static string LoadingWordOrEnglish(string language) =>

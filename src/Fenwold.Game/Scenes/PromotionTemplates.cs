@@ -69,7 +69,7 @@ public static class PromotionTemplates
             pitch.resizeTextForBestFit = true;
             pitch.resizeTextMaxSize = 22;
             pitch.resizeTextMinSize = 18;
-            cell.AddComponent<Push>(p => p.packageName = packageName);
+            cell.AddComponent(new Push { PackageName = packageName });
             return cell;
         });
     }

@@ -30,7 +30,7 @@ public static partial class ServiceTemplates
         var open = UIFactory.Plain(o, "Open", new Vector2(130f, 70f), new Vector2(455f, 0f), new Color(0.2f, 0.62f, 0.32f, 1f));
         open.raycastTarget = false;
         ShrinkToFit(Outlined(UIFactory.Text(open.gameObject, "OpenText", InterfaceTexts.Current("Open"), 34, new Vector2(126f, 62f), null, Color.white), GreenRim, 2f), 34);
-        o.AddComponent<AdBanner>(b => b.clicked = clicked);
+        o.AddComponent(new AdBanner { Clicked = clicked });
         PlaceBanner(o, pos);
         return o;
     }
@@ -87,15 +87,15 @@ public static partial class ServiceTemplates
         var close = Wide(c, "CloseButton", rewarded ? "UI/button_orange" : "UI/button_blue", InterfaceTexts.Current("Close"), new Vector2(0f, -520f), new Vector2(520f, 150f), null, 46);
         var closeLabel = close.gameObject.GetComponentInChildren<Text>();
 
-        return root.AddComponent<AdCard>(a =>
+        return root.AddComponent(new AdCard
         {
-            a.rewarded = rewarded;
-            a.seconds = seconds;
-            a.countdown = countdown;
-            a.progress = bar;
-            a.closeButton = close;
-            a.closeLabel = closeLabel;
-            a.words = InterfaceTexts.Current;
+            IsRewarded = rewarded,
+            Seconds = seconds,
+            CountdownText = countdown,
+            ProgressFill = bar,
+            CloseButton = close,
+            CloseLabel = closeLabel,
+            Words = InterfaceTexts.Current,
         });
     }
 }

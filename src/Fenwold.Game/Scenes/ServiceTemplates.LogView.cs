@@ -22,15 +22,15 @@ public static partial class ServiceTemplates
         message.transform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0f, 1f));
         message.transform.Stretch(12f, 0f, 0f, 8f);
 
-        var view = root.AddComponent<LogView>(v =>
+        var view = root.AddComponent(new LogView
         {
-            v.canvas = canvas;
-            v.sortingOrder = LogViewOrder;
-            v.panel = panel.gameObject;
-            v.button = button;
-            v.Content = content;
-            v.Message = message;
-            v.isShowing = showing;
+            Canvas = canvas,
+            DrawingOrder = LogViewOrder,
+            Panel = panel.gameObject,
+            ShowButton = button,
+            Content = content,
+            Message = message,
+            IsShowing = showing,
         });
         LogView.Register(view);
         return view;

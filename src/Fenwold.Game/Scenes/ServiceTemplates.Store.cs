@@ -36,12 +36,12 @@ public static partial class ServiceTemplates
         buy.gameObject.AddComponent<MainButton>();
         var cancel = Wide(s, "CancelButton", "UI/button_grey", InterfaceTexts.Current("Cancel"), new Vector2(-240f, -230f), new Vector2(420f, 150f), null, 60);
 
-        return root.AddComponent<PurchaseSheet>(p =>
+        return root.AddComponent(new PurchaseSheet
         {
-            p.buyButton = buy;
-            p.cancelButton = cancel;
-            p.title = title;
-            p.price = price;
+            BuyButton = buy,
+            CancelButton = cancel,
+            TitleText = title,
+            PriceText = price,
         });
     }
 

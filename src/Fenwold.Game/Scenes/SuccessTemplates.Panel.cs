@@ -66,7 +66,7 @@ public static partial class SuccessTemplates
         UIFactory.Image(coins, "Coin", "UI/coin", new Vector2(56f, 56f), new Vector2(-70f, 0f)).raycastTarget = false;
         var cointext = UIFactory.Text(coins, "CoinText", "0", 44, new Vector2(160f, 70f), new Vector2(30f, 0f), Ink, TextAnchor.MiddleLeft);
 
-        var counter = control.coinpanel;
+        var counter = control.CoinPanel;
         var chest = Chest(root, ChestRest, 0.3f, counter.AliveOrNull()?.transform, "+" + SuccessPanel.ChestCoins);
 
         var panel = root.AddComponent(new SuccessPanel
@@ -94,7 +94,7 @@ public static partial class SuccessTemplates
         });
         ad.onClick.AddListener(panel.OnAdClick);
         root.SetActive(false);
-        control.successpanel = root;
+        control.SuccessScreen = root;
         return panel;
     }
 

@@ -17,7 +17,7 @@ public sealed class AdController : Component
 
     public static AdController? Instance => live.Get();
 
-    public IConfigUtilityClient? configclient;
+    public IConfigUtilityClient? Client { get; private set; }
 
     /// <summary>Makes the client; the desktop stand-in unless a test or port sets another.</summary>
     public static Func<IConfigUtilityClient> clientFactory = static () => new DesktopAdClient();
@@ -31,13 +31,13 @@ public sealed class AdController : Component
             Destroy(gameObject);
             return;
         }
-        configclient = clientFactory();
-        configclient.initialize(gameObject, OnClientReady);
+        Client = clientFactory();
+        Client.initialize(gameObject, OnClientReady);
     }
 
     private void OnClientReady()
     {
-        var client = configclient;
+        var client = Client;
         if (client == null) return;
         if (!client.IsBannerLoaded()) showBanner();
         if (!client.IsInterstitialLoaded(0)) loadInterstitial();
@@ -47,46 +47,46 @@ public sealed class AdController : Component
     public override void OnDestroy()
     {
         if (live.Get() != this) return;
-        configclient?.CleanUp();
+        Client?.CleanUp();
         live.Clear(this);
     }
 
     public void showBanner()
     {
-        if (adsRemoved || configclient == null) return;
-        configclient.ShowBanner(0, BannerPosition.Bottom);
+        if (adsRemoved || Client == null) return;
+        Client.ShowBanner(0, BannerPosition.Bottom);
         onOrientationChange();
-        configclient.SetBannerVisibility(true);
+        Client.SetBannerVisibility(true);
     }
 
     /// <summary>The window is always portrait here; a landscape-left screen would pass 2.</summary>
-    public void onOrientationChange() => configclient?.UpdateOrientation(Screen.width > Screen.height ? 2 : 1);
+    public void onOrientationChange() => Client?.UpdateOrientation(Screen.width > Screen.height ? 2 : 1);
 
-    public void SetBannerVisibility(bool show) => configclient?.SetBannerVisibility(show);
+    public void SetBannerVisibility(bool show) => Client?.SetBannerVisibility(show);
 
-    public void forceUpdateBannerPos() => configclient?.ForceUpdateBannerPosition(BannerPosition.Bottom);
+    public void forceUpdateBannerPos() => Client?.ForceUpdateBannerPosition(BannerPosition.Bottom);
 
-    public void loadInterstitial() => configclient?.LoadInterstitial();
+    public void loadInterstitial() => Client?.LoadInterstitial();
 
-    public void loadRewardVideo() => configclient?.LoadRewardVideo();
+    public void loadRewardVideo() => Client?.LoadRewardVideo();
 
-    public bool showInterstitialAd() => configclient != null && configclient.ShowInterstitial(0);
+    public bool showInterstitialAd() => Client != null && Client.ShowInterstitial(0);
 
-    public bool showRewardAd() => configclient != null && configclient.ShowRewardAd();
+    public bool showRewardAd() => Client != null && Client.ShowRewardAd();
 
     public IEnumerator showInterstitialAdCo()
     {
         bool? result = null;
-        configclient?.ShowInterstitialCo(0, r => result = r);
-        if (configclient != null) yield return new WaitUntil(() => result != null);
+        Client?.ShowInterstitialCo(0, r => result = r);
+        if (Client != null) yield return new WaitUntil(() => result != null);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show inter result {0}", result == true ? "True" : "False"));
     }
 
     public IEnumerator showRewardAdCo()
     {
         bool? result = null;
-        configclient?.ShowRewardAdCo(r => result = r);
-        if (configclient != null) yield return new WaitUntil(() => result != null);
+        Client?.ShowRewardAdCo(r => result = r);
+        if (Client != null) yield return new WaitUntil(() => result != null);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show reward result {0}", result == true ? "True" : "False"));
     }
 }

@@ -16,13 +16,17 @@ public sealed class AdManager : Component
 
     public static AdManager? Instance => live.Get();
 
-    public AdController? adm;
-    public AdListener? rewardedAd;
-    public AdListener? bannerView;
-    public AdListener? interAd;
+    private AdController? controller;
+
+    /// <summary>The ad client's owner; when none is given, the one of this run is found at start.</summary>
+    public AdController? Controller { get => controller; init => controller = value; }
+
+    public AdListener? RewardedVideo { get; private set; }
+    public AdListener? Banner { get; private set; }
+    public AdListener? Interstitial { get; private set; }
 
     /// <summary>The panel object that last asked for a rewarded video.</summary>
-    public SceneObject? go;
+    public SceneObject? RewardTarget { get; private set; }
 
     /// <summary>Any rewarded video closed, whoever asked for it; raised after the asking panel heard.</summary>
     public event Action? RewardedVideoClosed;
@@ -36,18 +40,18 @@ public sealed class AdManager : Component
             Destroy(gameObject);
             return;
         }
-        adm = adm.AliveOrNull() ?? AdController.Instance;
-        var client = adm.AliveOrNull()?.configclient;
+        controller = controller.AliveOrNull() ?? AdController.Instance;
+        var client = Controller.AliveOrNull()?.Client;
         if (client != null)
         {
-            rewardedAd = client.rewardListener;
-            bannerView = client.bannerListener;
-            interAd = client.interadListener;
-            rewardedAd.OnShow += OnShow;
-            rewardedAd.OnFailure += OnFailure;
-            rewardedAd.OnFinishWithReward += OnFinishWithReward;
-            rewardedAd.OnDismiss += OnDismiss;
-            rewardedAd.OnSuccess += OnSuccess;
+            RewardedVideo = client.rewardListener;
+            Banner = client.bannerListener;
+            Interstitial = client.interadListener;
+            RewardedVideo.OnShow += OnShow;
+            RewardedVideo.OnFailure += OnFailure;
+            RewardedVideo.OnFinishWithReward += OnFinishWithReward;
+            RewardedVideo.OnDismiss += OnDismiss;
+            RewardedVideo.OnSuccess += OnSuccess;
             subscribed = true;
         }
         RequestBanner();
@@ -55,18 +59,18 @@ public sealed class AdManager : Component
 
     public override void OnDestroy()
     {
-        if (subscribed && rewardedAd != null)
+        if (subscribed && RewardedVideo != null)
         {
-            rewardedAd.OnShow -= OnShow;
-            rewardedAd.OnFailure -= OnFailure;
-            rewardedAd.OnFinishWithReward -= OnFinishWithReward;
-            rewardedAd.OnDismiss -= OnDismiss;
-            rewardedAd.OnSuccess -= OnSuccess;
+            RewardedVideo.OnShow -= OnShow;
+            RewardedVideo.OnFailure -= OnFailure;
+            RewardedVideo.OnFinishWithReward -= OnFinishWithReward;
+            RewardedVideo.OnDismiss -= OnDismiss;
+            RewardedVideo.OnSuccess -= OnSuccess;
         }
         live.Clear(this);
     }
 
-    private IConfigUtilityClient? client => adm != null ? adm.configclient : null;
+    private IConfigUtilityClient? client => Controller != null ? Controller.Client : null;
 
     public bool rewardedAdIsLoaded() => client?.IsRewardLoaded() == true;
 
@@ -76,31 +80,31 @@ public sealed class AdManager : Component
     public void UserChoseToWatchAd(SceneObject go, float deltaTime)
     {
         if (!rewardedAdIsLoaded()) return;
-        this.go = go;
-        adm!.showRewardAd();
+        this.RewardTarget = go;
+        Controller!.showRewardAd();
     }
 
     public void UserChoseToWatchAd()
     {
         if (!rewardedAdIsLoaded()) return;
-        adm!.showRewardAd();
+        Controller!.showRewardAd();
     }
 
     public void ShowInterAd()
     {
         if (AdController.adsRemoved || !interAdIsLoaded()) return;
-        adm!.showInterstitialAd();
+        Controller!.showInterstitialAd();
     }
 
     public void RequestBanner()
     {
         if (AdController.adsRemoved) return;
-        adm.AliveOrNull()?.SetBannerVisibility(true);
+        Controller.AliveOrNull()?.SetBannerVisibility(true);
     }
 
     public void RemoveBannerForever()
     {
-        adm.AliveOrNull()?.SetBannerVisibility(false);
+        Controller.AliveOrNull()?.SetBannerVisibility(false);
         Prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
@@ -110,7 +114,7 @@ public sealed class AdManager : Component
     {
         try
         {
-            var target = go;
+            var target = RewardTarget;
             if (target == null)
             {
                 Log.Info("go is null ");
@@ -130,7 +134,7 @@ public sealed class AdManager : Component
         try
         {
             GameControl.Instance.AliveOrNull()?.ButtonUnact();
-            var target = go;
+            var target = RewardTarget;
             if (target != null && target.GetComponent<IRewardedVideoTarget>() is { } rewarded) rewarded.VideoClosed();
             RewardedVideoClosed?.Invoke();
         }
@@ -142,11 +146,11 @@ public sealed class AdManager : Component
 
     private void OnShow(object? sender, AdEventArgs e)
     {
-        if (rewardedAd != null) rewardedAd.OnShow -= OnShow;
+        if (RewardedVideo != null) RewardedVideo.OnShow -= OnShow;
     }
 
     private void OnFailure(object? sender, AdEventArgs e)
     {
-        if (rewardedAd != null) rewardedAd.OnFailure -= OnFailure;
+        if (RewardedVideo != null) RewardedVideo.OnFailure -= OnFailure;
     }
 }

@@ -19,17 +19,22 @@ public sealed class LogView : Component
 
     public static LogView? Instance => live.Get();
 
-    public Canvas? canvas;
-    public SceneObject? panel;
-    public Button? button;
-    public RectTransform? Content;
-    public Text? Message;
-    public bool isShowing;
-    public string logs = "";
-    public int line;
+    public Canvas? Canvas { get; init; }
+    public SceneObject? Panel { get; init; }
+    public Button? ShowButton { get; init; }
+    public RectTransform? Content { get; init; }
+    public Text? Message { get; init; }
+
+    private bool isShowing;
+
+    /// <summary>Whether the panel is open; the builder gives the first state, the button toggles it.</summary>
+    public bool IsShowing { get => isShowing; init => isShowing = value; }
+
+    public string CollectedText { get; private set; } = "";
+    public int LineCount { get; private set; }
 
     /// <summary>The root drawing order the view keeps above every scene; whoever builds the view sets it.</summary>
-    public int sortingOrder;
+    public int DrawingOrder { get; init; }
 
     // Messages logged on other threads wait here for the main thread.
     private readonly ConcurrentQueue<LogMessage> fromWorkers = new();
@@ -51,9 +56,9 @@ public sealed class LogView : Component
         if (live.Get() != this) return;
         PlaceCanvas();
         SceneManager.activeSceneChanged += OnSceneChanged;
-        panel.AliveOrNull()?.SetActive(isShowing);
-        SetLabel(isShowing ? Shown : Hidden);
-        button.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
+        Panel.AliveOrNull()?.SetActive(IsShowing);
+        SetLabel(IsShowing ? Shown : Hidden);
+        ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
         Log.MessageLogged += OnMessage;
         listening = true;
     }
@@ -87,30 +92,30 @@ public sealed class LogView : Component
 
     public void OnShowButtonClick()
     {
-        if (isShowing)
+        if (IsShowing)
         {
             HidePanel();
             return;
         }
-        panel.AliveOrNull()?.SetActive(true);
+        Panel.AliveOrNull()?.SetActive(true);
         isShowing = true;
-        if (Message != null) Message.text = logs;
-        if (Content != null) Content.sizeDelta = line >= 8 ? new Vector2(956f, line * 50 + 40) : EmptySize;
+        if (Message != null) Message.text = CollectedText;
+        if (Content != null) Content.sizeDelta = LineCount >= 8 ? new Vector2(956f, LineCount * 50 + 40) : EmptySize;
         SetLabel(Shown);
     }
 
     public void HidePanel()
     {
-        panel.AliveOrNull()?.SetActive(false);
+        Panel.AliveOrNull()?.SetActive(false);
         isShowing = false;
         SetLabel(Hidden);
     }
 
     public void Clear()
     {
-        logs = "";
+        CollectedText = "";
         if (Message != null) Message.text = "";
-        line = 0;
+        LineCount = 0;
         if (Content != null) Content.sizeDelta = EmptySize;
     }
 
@@ -125,23 +130,23 @@ public sealed class LogView : Component
         string text = m.Text;
         if (!text.Contains("FlurryAnalyticsReport", StringComparison.Ordinal) && !text.Contains("DebugMessage", StringComparison.Ordinal)) return;
         if (Content != null && text.Length > 45) Content.sizeDelta = new Vector2(text.Length * 20 + 68, Content.sizeDelta.Y);
-        logs += m.Kind + " : " + text + "\n";
-        if (Message != null) Message.text = logs;
-        line++;
-        if (Content != null) Content.sizeDelta = new Vector2(Content.sizeDelta.X, line * 50 + 40);
+        CollectedText += m.Kind + " : " + text + "\n";
+        if (Message != null) Message.text = CollectedText;
+        LineCount++;
+        if (Content != null) Content.sizeDelta = new Vector2(Content.sizeDelta.X, LineCount * 50 + 40);
     }
 
     // The engine has no camera-space canvases; the view keeps its own root order above every scene.
     private void PlaceCanvas()
     {
-        if (canvas != null) canvas.sortingOrder = sortingOrder;
+        if (Canvas != null) Canvas.sortingOrder = DrawingOrder;
     }
 
     private void OnSceneChanged(string previous, string next) => PlaceCanvas();
 
     private void SetLabel(string label)
     {
-        var t = button.AliveOrNull()?.gameObject.GetComponentInChildren<Text>(true);
+        var t = ShowButton.AliveOrNull()?.gameObject.GetComponentInChildren<Text>(true);
         if (t != null) t.text = label;
     }
 }

@@ -37,9 +37,11 @@ public sealed class Purchaser : Component, IStoreListener
     /// <summary>Price points by catalogue index; the last two have no product.</summary>
     public static IReadOnlyList<float> prices => CoinPacks.prices;
 
-    public string kProductIDConsumable = "consumable";
-    public string kProductIDNonConsumable = "";
-    public string kProductIDSubscription = "";
+    public string ConsumableProductId { get; private set; } = "consumable";
+
+    // No product of these kinds is sold; the ids stay empty.
+    private const string NonConsumableProductId = "";
+    private const string SubscriptionProductId = "";
 
     private bool inert;
 
@@ -74,13 +76,13 @@ public sealed class Purchaser : Component, IStoreListener
             Log.Error("BuyConsumable: no catalogue entry " + n);
             return;
         }
-        kProductIDConsumable = ConsumableProducts[n].id;
-        BuyProductID(kProductIDConsumable);
+        ConsumableProductId = ConsumableProducts[n].id;
+        BuyProductID(ConsumableProductId);
     }
 
-    public void BuyNonConsumable() => BuyProductID(kProductIDNonConsumable);
+    public void BuyNonConsumable() => BuyProductID(NonConsumableProductId);
 
-    public void BuySubscription() => BuyProductID(kProductIDSubscription);
+    public void BuySubscription() => BuyProductID(SubscriptionProductId);
 
     public void BuyProductID(string productId)
     {
@@ -155,17 +157,17 @@ public sealed class Purchaser : Component, IStoreListener
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
     {
         string id = args.purchasedProduct.definition.id;
-        if (string.Equals(id, kProductIDConsumable, StringComparison.Ordinal))
+        if (string.Equals(id, ConsumableProductId, StringComparison.Ordinal))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             Credit(id);
             ReportManager.OnBuyProduct(id);
         }
-        else if (string.Equals(id, kProductIDNonConsumable, StringComparison.Ordinal))
+        else if (string.Equals(id, NonConsumableProductId, StringComparison.Ordinal))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
         }
-        else if (string.Equals(id, kProductIDSubscription, StringComparison.Ordinal))
+        else if (string.Equals(id, SubscriptionProductId, StringComparison.Ordinal))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             if (ShoppingPanel.open is { } open) open.AdsFree();

@@ -188,8 +188,8 @@ public class AnswerRowTests
         Assert.False(game.rows.IsLocked);
         Assert.False(game.keys.IsLocked);
         Assert.Same(game.Row(0), game.rows.CurrentRow);
-        Assert.Equal(4, game.control.level);
-        Assert.Equal(game.control.levelWord.GetWordFromIndex(0), game.Row(0).Word);
+        Assert.Equal(4, game.control.LevelNumber);
+        Assert.Equal(game.control.LevelRecord.GetWordFromIndex(0), game.Row(0).Word);
         game.TapKey(game.Row(0).Word[0]);
         Assert.Equal(1, game.Row(0).FilledCount);
     }

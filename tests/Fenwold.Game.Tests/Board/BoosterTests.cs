@@ -67,7 +67,7 @@ public class BoosterTests
         game.Step(0.5f);
         Assert.Equal(used ? 1f : 0f, Fenwold.Game.Picture.LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 3);
         // Short of the balance, the shop opens instead.
-        Assert.Equal(!used, game.control.shoppingPanel!.activeSelf);
+        Assert.Equal(!used, game.control.ShopScreen!.activeSelf);
         // Nothing is ever saved on the tutorial levels.
         Assert.False(File.Exists(LevelSave.savepath));
     }
@@ -76,11 +76,11 @@ public class BoosterTests
     public void Search_without_coins_opens_the_shop_and_leaves_the_board_alone()
     {
         using var game = BoardGame.Start(level: 6, coins: 14, Words);
-        Assert.False(game.control.shoppingPanel!.activeSelf);
+        Assert.False(game.control.ShopScreen!.activeSelf);
         game.host.Tap(game.Line(0).SearchBoosterObject!);
         game.Step(0.5f);
-        Assert.True(game.control.shoppingPanel!.activeSelf);
-        Assert.Same(game.control.shoppingPanel, game.control.mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!.targetPanel);
+        Assert.True(game.control.ShopScreen!.activeSelf);
+        Assert.Same(game.control.ShopScreen, game.control.Mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!.targetPanel);
         Assert.Equal(14, game.Coins);
         Assert.Equal("___", game.Letters(0));
         Assert.All(game.Line(0).KeyStates, s => Assert.Equal(KeyButton.StateAvailable, s));

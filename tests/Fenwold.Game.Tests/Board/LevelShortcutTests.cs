@@ -63,7 +63,7 @@ public class LevelShortcutTests
         Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin));
         Assert.False(EnlargedPicture.Instance!.isShown);
         Assert.Same(game.rows.Rows[0], game.rows.CurrentRow);
-        Assert.True(game.control.pausepanel!.activeSelf);
+        Assert.True(game.control.PauseScreen!.activeSelf);
         Assert.False(Fenwold.Game.Frontend.ScreenNote.Instance!.notice!.isShown);
     }
 

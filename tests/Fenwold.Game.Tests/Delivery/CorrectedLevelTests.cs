@@ -17,7 +17,7 @@ public class CorrectedLevelTests
     {
         GameBoot.contentUpdates = true;
         var game = TestGame.Start("English", level: level, seed: () => ContentRoot.Use(server.ContentRoot));
-        PullRun.StepUntil(game.headless, () => PullManager.Instance is { finished: true }, 60f);
+        PullRun.StepUntil(game.headless, () => PullManager.Instance is { IsFinished: true }, 60f);
         return game;
     }
 
@@ -34,7 +34,7 @@ public class CorrectedLevelTests
         try
         {
             using var game = StartWithUpdates(server, level: 3);
-            Assert.True(game.headless.RunUntil(() => !game.control.rebuilding, 5f));
+            Assert.True(game.headless.RunUntil(() => !game.control.IsRebuilding, 5f));
             Assert.True(game.Logged("level 3 shows its correction now"));
 
             Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
@@ -54,9 +54,9 @@ public class CorrectedLevelTests
             var marks = server.List.ModifyList[0].WordItem.English.marks!;
             for (int row = 0; row < 3; row++)
             {
-                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.levelWord.GetBodyPositionFormIndex(row));
-                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.levelWord.GetBodyPositionFormIndex(row));
-                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.levelWord.GetWordPositionFormIndex(row));
+                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.LevelRecord.GetBodyPositionFormIndex(row));
+                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.LevelRecord.GetBodyPositionFormIndex(row));
+                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.LevelRecord.GetWordPositionFormIndex(row));
             }
 
             game.SolveLevel();
@@ -84,9 +84,9 @@ public class CorrectedLevelTests
             using var game = TestGame.Start("English", level: 3, seed: () => ContentRoot.Use(server.ContentRoot));
             // The begun level's save no longer fits the corrected words at its next set-up.
             game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
-            Assert.False(PullManager.Instance!.finished);
+            Assert.False(PullManager.Instance!.IsFinished);
             game.TypeWord(0, shipped.WordDatas[0].word[..1]);
-            PullRun.StepUntil(game.headless, () => PullManager.Instance is { finished: true }, 60f);
+            PullRun.StepUntil(game.headless, () => PullManager.Instance is { IsFinished: true }, 60f);
 
             Assert.False(game.Logged("shows its correction now"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));

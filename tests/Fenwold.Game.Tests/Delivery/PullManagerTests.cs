@@ -121,7 +121,7 @@ public class PullManagerTests
         Assert.Equal(5, run.CountLogged("@@@Download Assets Again"));
         Assert.Equal(0, run.CountLogged("@@@ is all modified"));
         Assert.InRange(seconds, 50.0, 51.0);
-        Assert.Equal(0, run.manager.downloadTimes);
+        Assert.Equal(0, run.manager.RepeatsLeft);
         // The empty local record became the cache.
         Assert.Equal(File.ReadAllBytes(run.PathOf("ModifyConfig")), File.ReadAllBytes(run.PathOf("ServerConfig")));
     }

@@ -28,10 +28,7 @@ public sealed class PullRun : IDisposable
         var run = new PullRun(TestGame.Start(firstRun: true, open: false, dataDir: dataDir));
         Assert.True(ContentRoot.Use(contentRoot));
         new SceneObject("GameData").AddComponent<GameData>();
-        new SceneObject("PullManager").AddComponent<PullManager>(m =>
-        {
-            if (languages != null) m.languages = languages;
-        });
+        new SceneObject("PullManager").AddComponent(languages != null ? new PullManager { Languages = languages } : new PullManager());
         return run;
     }
 
@@ -60,7 +57,7 @@ public sealed class PullRun : IDisposable
     public double RunToEnd(float seconds = 60f)
     {
         double start = Time.unscaledTimeAsDouble;
-        StepUntil(() => manager.finished, seconds);
+        StepUntil(() => manager.IsFinished, seconds);
         return Time.unscaledTimeAsDouble - start;
     }
 

@@ -48,7 +48,7 @@ public sealed class ChestTests
         Assert.Equal("220", seen[^1].text);
         Assert.True(g.Next.interactable);
         Assert.Equal(220, g.coins);
-        Assert.Equal(220, g.game.control.totalcoin);
+        Assert.Equal(220, g.game.control.CoinTotal);
         Assert.False(chest.IsOpened);
         // The entrance held the scene's buttons while the chest was due; they are back.
         var pause = SceneObject.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!;
@@ -108,7 +108,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         chest.OpenBoxAndReturnTime();
         // The chest hands the back key back when its coins are out; the count-up still runs.
-        g.Until(() => g.game.control.escape, what: "the end of the chest");
+        g.Until(() => g.game.control.BackKeyAllowed, what: "the end of the chest");
         Assert.NotEqual("220", g.counter.text);
         g.game.PressBack();
         g.game.WaitForNextLevel();

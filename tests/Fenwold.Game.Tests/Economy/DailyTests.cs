@@ -173,10 +173,10 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
 
         t.Tap(daily.DoubleButton);
-        var client = (DesktopAdClient)AdController.Instance!.configclient!;
+        var client = (DesktopAdClient)AdController.Instance!.Client!;
         var card = client.shownCard ?? throw new InvalidOperationException("no video");
-        Assert.True(t.Headless.RunUntil(() => card.watchedToEnd, 5f));
-        t.Tap(card.closeButton!.gameObject);
+        Assert.True(t.Headless.RunUntil(() => card.WatchedToEnd, 5f));
+        t.Tap(card.CloseButton!.gameObject);
         t.Step(0.1f);
         Assert.Equal(250, Prefs.GetInt(PlayerKeyManager.coin));
         t.Step(1.5f);
@@ -208,8 +208,8 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
         t.Tap(daily.DoubleButton);
         Assert.True(daily.IsDoubling);
-        var card = ((DesktopAdClient)AdController.Instance!.configclient!).shownCard ?? throw new InvalidOperationException("no video");
-        t.Tap(card.closeButton!.gameObject);
+        var card = ((DesktopAdClient)AdController.Instance!.Client!).shownCard ?? throw new InvalidOperationException("no video");
+        t.Tap(card.CloseButton!.gameObject);
         t.Step(1.5f);
         Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
         Assert.Equal("x25", Amount(daily.DayCells[0]!));
@@ -240,14 +240,14 @@ public sealed class DailyTests
         using var game = TestGame.Start("English", level: 2, tutorialStep: -1);
         LocalClock.Set(Monday.AddHours(9));
         game.SolveLevel();
-        var daily = game.control.dailyPanel!.GetComponent<Daily>()!;
+        var daily = game.control.DailyScreen!.GetComponent<Daily>()!;
         Assert.True(game.headless.RunUntil(() => { game.PressNextWhenOffered(); return daily.gameObject.activeSelf; }, 15f));
         Assert.True(game.Logged("<DailyFlag> True"));
         Assert.True(game.Logged("Daily in"));
         Assert.True(game.Logged("[FlurryAnalyticsReport] DailyTestID 0"));
         Assert.Equal(-1, game.Prefs.GetInt("Tutorial Step"));
         game.Step(0.5f);
-        Assert.False(game.control.successpanel!.activeSelf);
+        Assert.False(game.control.SuccessScreen!.activeSelf);
 
         game.PressBack();
         game.Step(0.5f);
@@ -255,9 +255,9 @@ public sealed class DailyTests
 
         game.Tap(daily.ClaimButton!);
         Assert.Equal(225, game.Prefs.GetInt("Total Coin"));
-        Assert.True(game.headless.RunUntil(() => !game.control.rebuilding && game.control.levelWord.level == 3, 5f));
+        Assert.True(game.headless.RunUntil(() => !game.control.IsRebuilding && game.control.LevelRecord.level == 3, 5f));
         Assert.False(daily.gameObject.activeSelf);
-        Assert.False(game.control.mask!.activeSelf);
-        Assert.Equal("225", game.control.cointxt!.text);
+        Assert.False(game.control.Mask!.activeSelf);
+        Assert.Equal("225", game.control.CoinText!.text);
     }
 }

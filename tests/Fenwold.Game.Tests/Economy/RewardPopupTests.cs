@@ -28,7 +28,7 @@ public sealed class RewardPopupTests
         using var g = WinGame.Start(level: 4);
         g.WinAndEnter();
         g.panel.RewardPanelIn();
-        Assert.False(g.game.control.escape);
+        Assert.False(g.game.control.BackKeyAllowed);
         Assert.Equal(2, Popups(g.panel));
         var claim = Claim(g.panel);
         Assert.Equal(1f, claim.transform.parent!.localScale.X);
@@ -47,10 +47,10 @@ public sealed class RewardPopupTests
 
         g.Step(2.5f);
         Assert.Equal(0, Popups(g.panel) - CountDestroyed(g.panel));
-        Assert.True(g.game.control.escape);
+        Assert.True(g.game.control.BackKeyAllowed);
         g.Step(1f);
         Assert.Equal("215", g.counter.text);
-        Assert.Equal(215, g.game.control.totalcoin);
+        Assert.Equal(215, g.game.control.CoinTotal);
         Assert.Equal("215", g.panel.CoinText!.text);
         Assert.Equal(215, g.coins);
     }
@@ -67,7 +67,7 @@ public sealed class RewardPopupTests
         var ad = g.panel.VideoButton!;
 
         g.Tap(ad);
-        Assert.Same(g.panel.gameObject, g.services.ads.go);
+        Assert.Same(g.panel.gameObject, g.services.ads.RewardTarget);
         g.services.FinishVideo(toEnd);
 
         Assert.False(ad.GetComponent<Button>()!.interactable);
@@ -77,7 +77,7 @@ public sealed class RewardPopupTests
         g.Step(3.5f);
         Assert.Equal(after, g.coins);
         Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), g.counter.text);
-        Assert.True(g.game.control.escape);
+        Assert.True(g.game.control.BackKeyAllowed);
         // One video per opening: the greyed button asks for nothing more.
         g.Tap(ad);
         Assert.Null(g.services.client.shownCard);
@@ -100,7 +100,7 @@ public sealed class RewardPopupTests
         g.Step(1f);
         Assert.Equal(235, g.coins);
         Assert.Equal("235", g.counter.text);
-        Assert.Equal(235, g.game.control.totalcoin);
+        Assert.Equal(235, g.game.control.CoinTotal);
     }
 
     private static System.Numerics.Vector2 HeadlessHostCenter(SceneObject o) => Engine.Backends.Headless.HeadlessHost.CenterOf(o);

@@ -23,7 +23,7 @@ public sealed class SuccessPanelTests
         Assert.Equal(UIAnim.Progress(startN), panel.WordText!.text);
         Assert.Equal(startFill, panel.ProgressBar!.fillAmount, 4);
 
-        g.Until(() => g.game.control.escape && panel.NextButton!.activeSelf, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed && panel.NextButton!.activeSelf, what: "the end of the entrance");
         Assert.Equal(UIAnim.Progress(endN), panel.WordText.text);
         Assert.Equal(endFill, panel.ProgressBar.fillAmount, 4);
         Assert.Equal(chest ? 220 : 200, g.coins);
@@ -42,14 +42,14 @@ public sealed class SuccessPanelTests
     {
         using var g = WinGame.Start(level: 4);
         g.game.SolveLevel();
-        g.game.control.usedTime = seconds;
+        g.game.control.UsedTime = seconds;
         g.Until(() => g.panel.gameObject.activeSelf, what: "the success panel");
 
         var panel = g.panel;
         var title = panel.Title!.GetComponent<Image>()!;
         Assert.NotNull(panel.PraiseWords[index]);
         Assert.Same(panel.PraiseWords[index], title.sprite);
-        var bravo = g.game.control.bravo!.GetComponent<PraiseWord>()!;
+        var bravo = g.game.control.Bravo!.GetComponent<PraiseWord>()!;
         Assert.Same(bravo.Words[index], bravo.WordImage!.sprite);
         Assert.Equal(1, g.LoggedCount(logged));
     }
@@ -82,11 +82,11 @@ public sealed class SuccessPanelTests
         Assert.True(g.game.control.IsLevelWon());
         Assert.True(g.panel.gameObject.activeSelf);
 
-        g.Until(() => g.game.control.escape, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed, what: "the end of the entrance");
         g.game.PressBack();
         Assert.True(g.game.Logged("Close Panel!!!"));
         g.game.WaitForNextLevel();
-        Assert.Equal(5, g.game.control.levelWord.level);
+        Assert.Equal(5, g.game.control.LevelRecord.level);
         Assert.False(g.panel.gameObject.activeSelf);
         Assert.True(g.game.Logged("Close Panel end!!!"));
     }
@@ -107,7 +107,7 @@ public sealed class SuccessPanelTests
         input.pointerPosition = HeadlessHost.CenterOf(next);
         g.StepFrames(1);
         input.pointerPosition = away;
-        g.Until(() => g.game.control.escape, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed, what: "the end of the entrance");
         g.Step(0.5f);
         Assert.Equal(1f, next.transform.localScale.X, 4);
         Assert.Equal(1f, video.transform.localScale.X, 4);
@@ -138,7 +138,7 @@ public sealed class SuccessPanelTests
         g.game.WaitForNextLevel();
         g.Step(1f);
 
-        Assert.Equal(5, g.game.control.levelWord.level);
+        Assert.Equal(5, g.game.control.LevelRecord.level);
         Assert.Equal(5, g.game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.False(g.game.control.IsLevelWon());
     }
@@ -164,7 +164,7 @@ public sealed class SuccessPanelTests
             g.Tap(g.panel.NextButton!);
             g.game.WaitForNextLevel();
         }
-        Assert.Equal(7, g.game.control.levelWord.level);
+        Assert.Equal(7, g.game.control.LevelRecord.level);
         Assert.Equal(220, g.coins);
         Assert.Equal(6, g.game.Prefs.GetInt("EnglishBONUS"));
     }

@@ -15,7 +15,7 @@ public sealed class WalletTests
         FixedCoinReward.Reward();
         FixedCoinReward.Reward();
         Assert.Equal(57, g.coins);
-        Assert.Equal(57, g.game.control.totalcoin);
+        Assert.Equal(57, g.game.control.CoinTotal);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class WalletTests
         g.Step(2.3f + 0.66f + 1.28f + 0.3f);
         Assert.Equal(235, g.coins);
         Assert.Equal("235", g.counter.text);
-        Assert.Equal(235, g.game.control.totalcoin);
+        Assert.Equal(235, g.game.control.CoinTotal);
     }
 
     [Fact]

@@ -35,11 +35,11 @@ public sealed class WinGame : IDisposable
         return new WinGame(s);
     }
 
-    public SuccessPanel panel => game.control.successpanel?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
+    public SuccessPanel panel => game.control.SuccessScreen?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
 
     public int coins => game.Prefs.GetInt(PlayerKeyManager.coin);
 
-    public Text counter => game.control.cointxt ?? throw new InvalidOperationException("no coin counter text");
+    public Text counter => game.control.CoinText ?? throw new InvalidOperationException("no coin counter text");
 
     public Button Next => panel.NextButton!.GetComponent<Button>()!;
 
@@ -56,7 +56,7 @@ public sealed class WinGame : IDisposable
     public void WinAndEnter()
     {
         Win();
-        Until(() => game.control.escape && panel.NextButton!.activeSelf, what: "the end of the entrance");
+        Until(() => game.control.BackKeyAllowed && panel.NextButton!.activeSelf, what: "the end of the entrance");
     }
 
     public void Step(float seconds) => game.Step(seconds);

@@ -80,13 +80,13 @@ public class ContrastTests
         g.game.PressBack();
         g.game.Step(1f);
         g.Win();
-        g.Until(() => g.game.control.escape && g.panel.NextButton!.activeSelf, what: "the end of the entrance");
+        g.Until(() => g.game.control.BackKeyAllowed && g.panel.NextButton!.activeSelf, what: "the end of the entrance");
         problems.AddRange(ContrastProbe.Screen(g.game.headless, "success"));
 
         // Every fifth level: the chest waiting for its tap.
         using var five = WinGame.Start(lang: lang, level: 4, bonusBefore: 4);
         five.Win();
-        five.Until(() => five.game.control.escape && five.panel.NextButton!.activeSelf, what: "the end of the entrance");
+        five.Until(() => five.game.control.BackKeyAllowed && five.panel.NextButton!.activeSelf, what: "the end of the entrance");
         five.game.Step(1.5f);
         Assert.True(five.panel.Chest!.TapHint!.activeSelf);
         problems.AddRange(ContrastProbe.Screen(five.game.headless, "chest"));

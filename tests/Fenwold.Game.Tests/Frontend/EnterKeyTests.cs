@@ -37,11 +37,11 @@ public sealed class EnterKeyTests
     {
         using var g = WinGame.Start(level: 4);
         g.WinAndEnter();
-        int level = g.game.control.levelWord.level;
+        int level = g.game.control.LevelRecord.level;
 
         g.game.headless.PressKey(Key.Enter);
 
-        g.Until(() => !g.game.control.rebuilding && !g.game.control.IsLevelWon() && g.game.control.levelWord.level == level + 1,
+        g.Until(() => !g.game.control.IsRebuilding && !g.game.control.IsLevelWon() && g.game.control.LevelRecord.level == level + 1,
             what: "the next level");
         Assert.Equal(level + 1, g.game.Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
     }
@@ -76,11 +76,11 @@ public sealed class EnterKeyTests
         Assert.Equal(215, g.coins);
         Assert.Equal(1, g.LoggedCount("on click"));
         // The popup goes; the success panel's next is on top again and takes the next Enter.
-        g.Until(() => g.game.control.escape, what: "the popup's end");
-        int level = g.game.control.levelWord.level;
+        g.Until(() => g.game.control.BackKeyAllowed, what: "the popup's end");
+        int level = g.game.control.LevelRecord.level;
         g.Step(1f);
         g.game.headless.PressKey(Key.Enter);
-        g.Until(() => g.game.control.levelWord.level == level + 1, what: "the next level");
+        g.Until(() => g.game.control.LevelRecord.level == level + 1, what: "the next level");
     }
 
     [Fact]
@@ -99,16 +99,16 @@ public sealed class EnterKeyTests
 
         Assert.Equal(answer[..2], string.Concat(game.rows.Rows[0].Letters));
         Assert.Equal(coins, game.Prefs.GetInt(PlayerKeyManager.coin));
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
         Assert.Equal(0, game.ErrorCount);
 
         game.PressBack();
         game.Step(0.5f);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         game.headless.PressKey(Key.Enter);
         game.Step(0.6f);
-        Assert.False(game.control.pause);
-        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.IsPaused);
+        Assert.False(game.control.PauseScreen!.activeSelf);
         Assert.Equal(answer[..2], string.Concat(game.rows.Rows[0].Letters));
     }
 
@@ -160,7 +160,7 @@ public sealed class EnterKeyTests
         using var game = TestGame.Start("English", level: 5);
         Fenwold.Engine.Core.Application.openedUrls.Clear();
         Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
-            && !game.control.mask!.GetComponent<PanelMask>()!.isopening, 3f));
+            && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
         var rate = Rate.current!;
         rate.OnClickStar(4);
         game.Step(0.5f);

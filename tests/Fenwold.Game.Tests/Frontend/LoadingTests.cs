@@ -25,13 +25,13 @@ public class LoadingTests
     {
         using var t = OnLoading();
         LoadingController loader = LoadingController.Instance!;
-        Text percent = loader.loadProgress!;
-        ProgressBar bar = loader.fillbar!;
+        Text percent = loader.PercentText!;
+        ProgressBar bar = loader.FillBar!;
         float full = bar.sizeX;
         Assert.Equal(0f, bar.transform.rect.width, 3);
 
         int steps = 0;
-        while (loader.p <= 0.99f && loader.p < 1f)
+        while (loader.ShownProgress <= 0.99f && loader.ShownProgress < 1f)
         {
             Assert.Equal(LoadingScene.Name, t.ActiveScene);
             t.Headless.StepFrames(1);
@@ -39,15 +39,15 @@ public class LoadingTests
             Assert.True(steps < 300, "the bar never filled");
             if (steps == 40)
             {
-                Assert.Equal("Loading..." + (int)(loader.p * 100f) + "%", percent.text);
-                Assert.Equal(full * loader.p, bar.transform.rect.width, 2);
+                Assert.Equal("Loading..." + (int)(loader.ShownProgress * 100f) + "%", percent.text);
+                Assert.Equal(full * loader.ShownProgress, bar.transform.rect.width, 2);
             }
         }
 
         Assert.Equal(115, steps);
-        Assert.Equal(1f, loader.p);
+        Assert.Equal(1f, loader.ShownProgress);
         Assert.Equal("Loading...100%", percent.text);
-        Assert.Equal(1f, loader.progress);
+        Assert.Equal(1f, loader.SceneProgress);
 
         // The load was complete long before; the switch comes in the frame the bar fills.
         Assert.Equal(StartScene.Name, t.ActiveScene);
@@ -56,7 +56,7 @@ public class LoadingTests
         // The controller stays, full, with its bar gone with the Spinner scene.
         t.Headless.StepFrames(10);
         Assert.Same(loader, LoadingController.Instance);
-        Assert.Equal(1f, loader.p);
+        Assert.Equal(1f, loader.ShownProgress);
     }
 
     [Fact]
@@ -77,8 +77,8 @@ public class LoadingTests
             t.Headless.LoadScene(LoadingScene.Name);
             t.Headless.Step(4f);
             Assert.Equal(LoadingScene.Name, t.ActiveScene);
-            Assert.Equal("Loading...100%", LoadingController.Instance!.loadProgress!.text);
-            Assert.True(LoadingController.Instance.progress < 1f);
+            Assert.Equal("Loading...100%", LoadingController.Instance!.PercentText!.text);
+            Assert.True(LoadingController.Instance.SceneProgress < 1f);
 
             gate.Set();
             // The worker's end is real time, which the stepped clock would otherwise race on a busy machine.
@@ -101,7 +101,7 @@ public class LoadingTests
         using var t = OnLoading(lang);
         t.ExpectError("stored language \"Klingon\" is not one the game has");
         t.Headless.StepFrames(30);
-        Assert.StartsWith(start, LoadingController.Instance!.loadProgress!.text, StringComparison.Ordinal);
+        Assert.StartsWith(start, LoadingController.Instance!.PercentText!.text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class LoadingTests
         t.Headless.StepFrames(2);
         Assert.True(copy == null);
         Assert.Same(first, LoadingController.Instance);
-        Assert.Null(copy!.async);
+        Assert.Null(copy!.SceneLoad);
     }
 
     [Theory]
@@ -126,8 +126,7 @@ public class LoadingTests
         LoadingController loader = LoadingController.Instance!;
         object original = new();
         object test = new();
-        loader.request = new AssetBundleRequest(original);
-        loader.TRequest = new AssetBundleRequest(test);
+        loader.TakeBundleRequests(new AssetBundleRequest(original), new AssetBundleRequest(test));
         Assert.Same(group == 0 ? original : test, loader.GetAssetBundle(group));
         Assert.True(t.Logged(log));
         Assert.Null(loader.GetAssetBundle(3));
@@ -148,7 +147,7 @@ public class LoadingTests
 
         t.Headless.LoadScene(LoadingScene.Name);
         t.Headless.StepFrames(2);
-        Assert.StartsWith("Laddar...", LoadingController.Instance!.loadProgress!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Laddar...", LoadingController.Instance!.PercentText!.text, StringComparison.Ordinal);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 }

@@ -9,21 +9,21 @@ public class PauseInSceneTests
     public void Back_key_opens_the_pause_panel_and_again_closes_it_through_the_mask_clearing_pause()
     {
         using var game = TestGame.Start(level: 4);
-        var pausePanel = game.control.pausepanel!;
-        var mask = game.control.mask!;
+        var pausePanel = game.control.PauseScreen!;
+        var mask = game.control.Mask!;
 
         game.PressBack();
         game.Step(0.4f);
         Assert.True(pausePanel.activeSelf);
         Assert.True(mask.activeSelf);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         Assert.Same(pausePanel, mask.GetComponent<PanelMask>()!.targetPanel);
 
         game.PressBack();
         game.Step(0.5f);
         Assert.False(pausePanel.activeSelf);
         Assert.False(mask.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
         Assert.Null(mask.GetComponent<PanelMask>()!.targetPanel);
         Assert.Equal(0, game.ErrorCount);
     }
@@ -33,7 +33,7 @@ public class PauseInSceneTests
     {
         // Answered before, so level 5's rate prompt doesn't hold the back key.
         using var game = TestGame.Start(level: 5, seed: () => Prefs.SetInt("AlreadyRate", 1));
-        var pause = game.control.pausepanel!.GetComponent<PausePanel>()!;
+        var pause = game.control.PauseScreen!.GetComponent<PausePanel>()!;
         game.PressBack();
         game.Step(0.5f);
 
@@ -42,8 +42,8 @@ public class PauseInSceneTests
 
         game.Tap(pause.btns[2]!.gameObject);
         game.Step(0.5f);
-        Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.PauseScreen!.activeSelf);
+        Assert.False(game.control.IsPaused);
     }
 
     [Theory]
@@ -52,9 +52,9 @@ public class PauseInSceneTests
     public void Pause_panel_shop_button_opens_the_shop_over_it_and_closing_the_shop_returns_to_the_pause_panel(string close)
     {
         using var game = TestGame.Start(level: 6);
-        var pausePanel = game.control.pausepanel!;
-        var shop = game.control.shoppingPanel!;
-        var mask = game.control.mask!.GetComponent<PanelMask>()!;
+        var pausePanel = game.control.PauseScreen!;
+        var shop = game.control.ShopScreen!;
+        var mask = game.control.Mask!.GetComponent<PanelMask>()!;
         game.PressBack();
         game.Step(0.5f);
 
@@ -70,7 +70,7 @@ public class PauseInSceneTests
         game.Step(0.5f);
         Assert.False(shop.activeSelf);
         Assert.True(pausePanel.activeSelf);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         Assert.True(mask.gameObject.activeSelf);
         Assert.Same(pausePanel, mask.targetPanel);
         // Drawn over the dimming layer again, not under it.
@@ -81,7 +81,7 @@ public class PauseInSceneTests
         game.Step(0.5f);
         Assert.False(pausePanel.activeSelf);
         Assert.False(mask.gameObject.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.IsPaused);
         Assert.Equal(0, game.ErrorCount);
     }
 }

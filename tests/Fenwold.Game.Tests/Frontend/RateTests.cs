@@ -9,9 +9,9 @@ public sealed class RateTests
     /// <summary>Level 5 asks; the prompt is fully open 0.5 s + its panel-in later.</summary>
     private static Rate OpenPrompt(TestGame game)
     {
-        Assert.False(game.control.escape);
+        Assert.False(game.control.BackKeyAllowed);
         Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
-            && !game.control.mask!.GetComponent<PanelMask>()!.isopening, 3f));
+            && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
         return Rate.current!;
     }
 
@@ -34,12 +34,12 @@ public sealed class RateTests
         Assert.True(game.Logged("rate : 5"));
         Assert.Equal(1, game.Prefs.GetInt("AlreadyRate"));
         Assert.False(prompt.activeSelf);
-        Assert.True(game.control.escape);
+        Assert.True(game.control.BackKeyAllowed);
 
         // The back key works again: it opens the pause panel.
         game.PressBack();
         game.Step(0.5f);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class RateTests
         Assert.Equal(home, content.localPosition);
         Assert.True(rate.gameObject.parentObj!.activeSelf);
         Assert.False(game.Prefs.HasKey("AlreadyRate"));
-        Assert.False(game.control.escape);
+        Assert.False(game.control.BackKeyAllowed);
     }
 
     [Theory]
@@ -126,8 +126,8 @@ public sealed class RateTests
         Assert.False(prompt.activeSelf);
         Assert.Empty(Application.openedUrls);
         Assert.False(game.Prefs.HasKey("AlreadyRate"));
-        Assert.False(game.control.pause);
-        Assert.True(game.control.escape);
+        Assert.False(game.control.IsPaused);
+        Assert.True(game.control.BackKeyAllowed);
 
         game.Prefs.SetInt("EnglishNOW_LEVEL", 15);
         game.LeaveAndReturn();

@@ -14,7 +14,7 @@ public sealed class StartBackgroundCutTests
     {
         using var t = new StartHarness(quickServices: true);
         t.OpenStart();
-        var client = (DesktopAdClient)AdController.Instance!.configclient!;
+        var client = (DesktopAdClient)AdController.Instance!.Client!;
         for (int i = 0; i < 600 && !client.bannerShown; i++) t.Step(0.05f);
         Assert.True(client.bannerShown, "the banner never showed");
         t.Headless.StepFrames(2);

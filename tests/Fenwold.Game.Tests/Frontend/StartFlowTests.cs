@@ -20,7 +20,7 @@ public class StartFlowTests
 
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
-        Assert.Equal(5, GameControl.Instance!.level);
+        Assert.Equal(5, GameControl.Instance!.LevelNumber);
 
         GameControl.Instance.BackToHome();
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
@@ -40,7 +40,7 @@ public class StartFlowTests
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
         Assert.Equal("German", GameControl.lang);
-        Assert.Equal(9, GameControl.Instance!.level);
+        Assert.Equal(9, GameControl.Instance!.LevelNumber);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 

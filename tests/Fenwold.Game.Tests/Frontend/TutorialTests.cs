@@ -123,7 +123,7 @@ public sealed class TutorialTests
 
         game.PressBack();
         game.Step(0.5f);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
     }
 
     // One word per step that a tip for that step must carry: step i's tip shows at step i, in its language.

@@ -121,7 +121,7 @@ public sealed class WordBookTests
         game.PressBack();
         Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
         game.StepFrames(3);
-        Assert.Equal(4, game.control.levelWord.level);
+        Assert.Equal(4, game.control.LevelRecord.level);
         Assert.True(game.rows.Rows[0].IsSolved);
     }
 

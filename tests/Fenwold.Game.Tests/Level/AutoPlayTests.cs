@@ -11,14 +11,14 @@ public sealed class AutoPlayTests
         using var game = TestGame.Start("English", level: 10);
         var auto = game.control.gameObject.AddComponent<AutoPlay>();
         auto.Begin(3);
-        game.headless.RunUntil(() => auto.finished, timeoutSeconds: 200f);
+        game.headless.RunUntil(() => auto.IsFinished, timeoutSeconds: 200f);
 
-        Assert.False(auto.failed);
+        Assert.False(auto.HasFailed);
         Assert.Equal(13, game.Prefs.GetInt("EnglishNOW_LEVEL"));
-        Assert.StartsWith("autoplay: English levels 10..12 solved in ", auto.summary);
-        Assert.Contains(" s of game time, ", auto.summary);
-        Assert.Contains(" s wall, peak managed heap ", auto.summary);
+        Assert.StartsWith("autoplay: English levels 10..12 solved in ", auto.Summary);
+        Assert.Contains(" s of game time, ", auto.Summary);
+        Assert.Contains(" s wall, peak managed heap ", auto.Summary);
         Assert.Equal(0, AutoPlay.exitCode);
-        Assert.False(game.control.testing);
+        Assert.False(game.control.IsAutoPlaying);
     }
 }

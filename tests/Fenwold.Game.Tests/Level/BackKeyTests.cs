@@ -8,18 +8,18 @@ public sealed class BackKeyTests
     public void TheBackKey_OpensThePausePanelAndThenClosesIt()
     {
         using var game = TestGame.Start("English", level: 6);
-        var panel = game.control.pausepanel!;
+        var panel = game.control.PauseScreen!;
         game.PressBack();
         game.Step(0.5f);
         Assert.True(panel.activeSelf);
-        Assert.True(game.control.pause);
+        Assert.True(game.control.IsPaused);
         Assert.Equal(1f, panel.transform.localScale.X, 0.001f);
 
         game.PressBack();
         game.Step(0.6f);
         Assert.False(panel.activeSelf);
-        Assert.False(game.control.pause);
-        Assert.False(game.control.mask!.activeSelf);
+        Assert.False(game.control.IsPaused);
+        Assert.False(game.control.Mask!.activeSelf);
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public sealed class BackKeyTests
         game.Step(0.4f);
 
         Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
-        Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.PauseScreen!.activeSelf);
+        Assert.False(game.control.IsPaused);
     }
 
     [Fact]
@@ -44,8 +44,8 @@ public sealed class BackKeyTests
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
         game.PressBack();
         game.Step(0.5f);
-        Assert.False(game.control.pausepanel!.activeSelf);
-        Assert.False(game.control.pause);
+        Assert.False(game.control.PauseScreen!.activeSelf);
+        Assert.False(game.control.IsPaused);
     }
 
     [Fact]
@@ -54,6 +54,6 @@ public sealed class BackKeyTests
         using var game = TestGame.Start("English", level: 6);
         game.headless.PressKey(Engine.Input.Key.A);
         game.Step(0.5f);
-        Assert.False(game.control.pausepanel!.activeSelf);
+        Assert.False(game.control.PauseScreen!.activeSelf);
     }
 }

@@ -51,10 +51,10 @@ public sealed class BadLevelTests : IDisposable
 
         Assert.True(game.Logged("level 4 of English refused: it has 2 word(s), not 3"));
         Assert.True(game.Logged("level 5 of English refused: word 2 is empty"));
-        Assert.Equal(6, game.control.level);
+        Assert.Equal(6, game.control.LevelNumber);
         Assert.Equal(6, game.Prefs.GetInt("EnglishNOW_LEVEL"));
-        Assert.Equal(6, game.control.levelWord.level);
-        Assert.True(game.control.hasLevel);
+        Assert.Equal(6, game.control.LevelRecord.level);
+        Assert.True(game.control.HasLevel);
         Assert.Equal(game.Answer(2).Length, game.rows.Rows[2].Slots.Count);
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
 

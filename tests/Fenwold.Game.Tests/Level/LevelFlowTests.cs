@@ -32,13 +32,13 @@ public sealed class LevelFlowTests
         game.SolveLevel();
         game.WaitForNextLevel();
 
-        Assert.Equal(5, game.control.level);
-        Assert.Equal(5, game.control.levelWord.level);
-        Assert.False(game.control.rebuilding);
+        Assert.Equal(5, game.control.LevelNumber);
+        Assert.Equal(5, game.control.LevelRecord.level);
+        Assert.False(game.control.IsRebuilding);
         Assert.False(game.control.IsLevelWon());
         for (int r = 0; r < 3; r++)
         {
-            Assert.Equal(game.control.levelWord.GetWordFromIndex(r).Length, game.rows.Rows[r].Slots.Count);
+            Assert.Equal(game.control.LevelRecord.GetWordFromIndex(r).Length, game.rows.Rows[r].Slots.Count);
             Assert.Equal(0, game.rows.Rows[r].FilledCount);
         }
         Assert.False(game.Prefs.HasKey("SpendTime"));
@@ -56,7 +56,7 @@ public sealed class LevelFlowTests
         using var game = TestGame.Start("English", level: 3, seed: () => last = GameData.LevelCount);
         game.Prefs.SetInt("EnglishNOW_LEVEL", last);
         game.Open();
-        Assert.Equal(last, game.control.level);
+        Assert.Equal(last, game.control.LevelNumber);
 
         game.SolveLevel();
         // Home is the start scene when one is registered, else the scene says there is none.
@@ -81,9 +81,9 @@ public sealed class LevelFlowTests
         int count = GameData.LevelCount;
         if (expected < 0) expected = count;
 
-        Assert.Equal(expected, game.control.level);
+        Assert.Equal(expected, game.control.LevelNumber);
         Assert.Equal(expected, game.Prefs.GetInt("EnglishNOW_LEVEL"));
-        Assert.Equal(expected, game.control.levelWord.level);
+        Assert.Equal(expected, game.control.LevelRecord.level);
         Assert.True(game.Logged("stored level " + stored + " of English is outside 1.." + count));
         Assert.Equal(game.Answer(0).Length, game.rows.Rows[0].Slots.Count);
     }
@@ -102,7 +102,7 @@ public sealed class LevelFlowTests
         game.Step(1f);
 
         Assert.Equal(repaired, game.Prefs.GetString("Language"));
-        Assert.True(game.control.hasLevel);
+        Assert.True(game.control.HasLevel);
         Assert.True(game.Logged("stored language \"Klingon\" is not one the game has; using " + repaired));
         Assert.DoesNotContain(game.Logs, m => m.Kind == Engine.Core.LogKind.Exception);
         for (int r = 0; r < 3; r++) Assert.NotEmpty(game.rows.Rows[r].Slots);
@@ -114,15 +114,15 @@ public sealed class LevelFlowTests
     {
         using var game = TestGame.Start("English", level: 5);
         game.Step(40.5f);
-        Assert.Equal(40f, game.control.usedTime);
+        Assert.Equal(40f, game.control.UsedTime);
 
         game.LeaveAndReturn();
         Assert.Equal(40f, game.Prefs.GetFloat("SpendTime"));
         game.Step(20.2f);
-        Assert.Equal(60f, game.control.usedTime);
+        Assert.Equal(60f, game.control.UsedTime);
         Assert.False(game.keys.SkipBooster!.gameObject.activeSelf);
         game.Step(1f);
-        Assert.Equal(61f, game.control.usedTime);
+        Assert.Equal(61f, game.control.UsedTime);
         Assert.True(game.keys.SkipBooster!.gameObject.activeSelf);
     }
 
@@ -142,10 +142,10 @@ public sealed class LevelFlowTests
         game.Prefs.SetInt(nextLang + "NOW_LEVEL", nextLevel);
         game.Open();
         game.Step(0.5f);
-        Assert.Equal(restored, game.control.usedTime);
+        Assert.Equal(restored, game.control.UsedTime);
 
         game.Step(23f);
-        Assert.Equal(restored + 23f, game.control.usedTime);
+        Assert.Equal(restored + 23f, game.control.UsedTime);
     }
 
     [Theory]
@@ -179,10 +179,10 @@ public sealed class LevelFlowTests
         Assert.Equal(7, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(0, game.Prefs.GetInt("EnglishBONUS"));
         Assert.Equal(500 - 110, game.Prefs.GetInt("Total Coin"));
-        Assert.Equal(7, game.control.levelWord.level);
-        Assert.True(game.control.usedTime < 2f);
+        Assert.Equal(7, game.control.LevelRecord.level);
+        Assert.True(game.control.UsedTime < 2f);
         Assert.False(game.keys.SkipBooster!.gameObject.activeSelf);
-        Assert.Equal(7, game.control.level);
+        Assert.Equal(7, game.control.LevelNumber);
         Assert.Equal(0, game.rows.Rows[0].FilledCount);
     }
 
@@ -194,7 +194,7 @@ public sealed class LevelFlowTests
     {
         float designY;
         using (var design = TestGame.Start("English", level: 6))
-            designY = design.control.KeysTrans!.localPosition.Y;
+            designY = design.control.KeysTransform!.localPosition.Y;
         int w = Engine.Core.Screen.width, h = Engine.Core.Screen.height;
         Engine.Core.Screen.width = width;
         Engine.Core.Screen.height = height;
@@ -202,7 +202,7 @@ public sealed class LevelFlowTests
         {
             using var game = TestGame.Start("English", level: 6);
             game.Step(0.5f);
-            Assert.Equal(designY, game.control.KeysTrans!.localPosition.Y, 0.01f);
+            Assert.Equal(designY, game.control.KeysTransform!.localPosition.Y, 0.01f);
         }
         finally
         {

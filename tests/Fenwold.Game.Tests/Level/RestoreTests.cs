@@ -127,7 +127,7 @@ public sealed class RestoreTests
         game.TypeWord(2, game.Answer(2));
         game.Step(15f);
 
-        Assert.Equal(1, game.control.successCount);
+        Assert.Equal(1, game.control.SuccessCount);
         Assert.Equal(level + 1, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         Assert.Equal(1, game.Prefs.GetInt("EnglishBONUS"));
     }

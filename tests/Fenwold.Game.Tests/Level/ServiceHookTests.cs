@@ -36,12 +36,12 @@ public sealed class ServiceHookTests
     {
         using var game = TestGame.Start("English", level: 8, testMode: true);
         game.Step(29f);
-        Assert.False(game.control.hasInterAd);
+        Assert.False(game.control.InterstitialDue);
         game.Step(1.5f);
-        Assert.True(game.control.hasInterAd);
+        Assert.True(game.control.InterstitialDue);
 
         InterstitialTimer.Instance!.ResetTimer();
-        Assert.False(game.control.hasInterAd);
-        Assert.Equal(0f, InterstitialTimer.Instance!.timer);
+        Assert.False(game.control.InterstitialDue);
+        Assert.Equal(0f, InterstitialTimer.Instance!.Elapsed);
     }
 }

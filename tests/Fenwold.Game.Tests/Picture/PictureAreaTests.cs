@@ -10,7 +10,7 @@ public sealed class PictureAreaTests
     {
         // 19 units a letter and 40 of margin: SEAL, BEAR or any four letters, on the first level that has one.
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
-        int row = Array.FindIndex(game.control.levelWord.WordDatas, w => w.word.Length == 4);
+        int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
         var label = LevelPicture.Instance!.hintObjs[row]!.textObj!;
         Assert.Equal(new Vector2(116f, 51f), label.textbg!.transform.sizeDelta);
@@ -247,8 +247,8 @@ public sealed class PictureAreaTests
             .MaxBy(n => content.GetLevelWordByLevel(n)!.WordDatas.Select(w => w.word.Length).OrderDescending().Take(2).Sum());
         using var game = TestGame.Start("English", level: level);
         game.SolveLevel();
-        Assert.True(game.headless.RunUntil(() => game.control.successpanel!.activeSelf && game.control.escape, 10f));
-        var panelArea = game.control.successpanel!.GetComponentInChildren<LevelPicture>()!;
+        Assert.True(game.headless.RunUntil(() => game.control.SuccessScreen!.activeSelf && game.control.BackKeyAllowed, 10f));
+        var panelArea = game.control.SuccessScreen!.GetComponentInChildren<LevelPicture>()!;
         Assert.NotSame(LevelPicture.Instance, panelArea);
         var labels = Labels(panelArea);
         for (int i = 0; i < labels.Length; i++)
@@ -263,9 +263,9 @@ public sealed class PictureAreaTests
         // The first level with an I inside a word (WING, BIRD ...).
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => InsideIndex(w, 'I') > 0), tutorialStep: -1);
         var area = LevelPicture.Instance!;
-        int row = Array.FindIndex(game.control.levelWord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
+        int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
         Assert.True(row >= 0, "the level has no word with an I inside it");
-        string word = game.control.levelWord.WordDatas[row].word;
+        string word = game.control.LevelRecord.WordDatas[row].word;
         var letters = area.hintObjs[row]!.textObj!.wordText!.letterlist;
         var font = letters[0].font!;
         float size = letters[0].fontSize;

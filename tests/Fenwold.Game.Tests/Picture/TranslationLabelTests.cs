@@ -15,7 +15,7 @@ public sealed class TranslationLabelTests
     public void A_solved_row_and_the_success_panel_show_the_translation_under_the_word(string toLang)
     {
         using var win = WinGame.Start(level: 4, seed: () => Prefs.SetString("Translation Language", toLang));
-        LevelWord level = win.game.control.levelWord;
+        LevelWord level = win.game.control.LevelRecord;
         ThingRecord record = ThingRecord.Load();
         var expected = new string?[3];
         for (int r = 0; r < 3; r++)

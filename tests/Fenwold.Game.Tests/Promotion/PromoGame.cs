@@ -89,7 +89,7 @@ public sealed class PromoGame : IDisposable
 
     public PushManager manager => PushManager.Instance ?? throw new InvalidOperationException("no promotion manager");
 
-    public PromotionStrip? panel => manager.ppc;
+    public PromotionStrip? panel => manager.Panel;
 
     public bool panelShown => panel != null && panel.gameObject.activeInHierarchy;
 
@@ -138,14 +138,14 @@ public sealed class PromoGame : IDisposable
         game.StepFrames(1);
     }
 
-    public void WaitLoaded() => Until(() => PushManager.Instance is { isLoadOver: true }, what: "the first loading pass");
+    public void WaitLoaded() => Until(() => PushManager.Instance is { IsLoaded: true }, what: "the first loading pass");
 
     /// <summary>Wins the current level and waits until the level controller has pushed the strip.</summary>
     public void WinLevel()
     {
         WaitLoaded();
         game.SolveLevel();
-        Until(() => game.control.successpanel is { activeSelf: true }, what: "the success panel");
+        Until(() => game.control.SuccessScreen is { activeSelf: true }, what: "the success panel");
         // The level controller pushes 0.3 s after the panel shows; the strip lays its cells out before it is drawn.
         Step(0.5f);
     }

@@ -96,7 +96,7 @@ public sealed class PushHostileTests
         Assert.False(File.Exists(Path.Combine(data, "..", "evil.png")));
 
         g.WinLevel();
-        Assert.Equal([Two[0]], g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.packageName));
+        Assert.Equal([Two[0]], g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.PackageName));
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public sealed class PushHostileTests
         g.ExpectError("promotion: refused package id ");
         g.WaitLoaded();
 
-        Assert.Equal(Two, g.manager.pushConfig!.PushList.Select(i => i.packageName));
+        Assert.Equal(Two, g.manager.Config!.PushList.Select(i => i.packageName));
         Assert.Equal(1, g.Logged("promotion: refused package id \"" + id + "\""));
         Assert.False(Prefs.HasKey(id));
         Assert.DoesNotContain(g.Requests, r => r.Contains("evil", StringComparison.Ordinal) || r.Contains("%2", StringComparison.Ordinal));

@@ -17,13 +17,13 @@ public sealed class PushLoadingTests
         using var g = PromoGame.Start(PromoGame.Config(Two, installMode: showInstalled));
         g.WaitLoaded();
         Assert.Equal(1, g.game.Prefs.GetInt(Two[1]));
-        Assert.Equal(2, g.manager.pushCount);
+        Assert.Equal(2, g.manager.ShowableCount);
 
         g.Install(Two[1]);
         g.Step(PushManager.RepeatSeconds + 1f);
         Assert.Equal(2, g.game.Prefs.GetInt(Two[1]));
         Assert.Equal(1, g.Logged("Flurry:PushState:PushInstalled:" + Two[1]));
-        Assert.Equal(showInstalled ? 2 : 1, g.manager.pushCount);
+        Assert.Equal(showInstalled ? 2 : 1, g.manager.ShowableCount);
 
         // Later passes know it as installed and say nothing more.
         g.Step(2 * PushManager.RepeatSeconds + 1f);
@@ -31,7 +31,7 @@ public sealed class PushLoadingTests
         Assert.Equal(0, g.Logged("Flurry:PushState:PushInstalled:" + Two[0]));
 
         g.WinLevel();
-        var shown = g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.packageName);
+        var shown = g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.PackageName);
         Assert.Equal(showInstalled ? Two : Two[..1], shown);
     }
 
@@ -88,7 +88,7 @@ public sealed class PushLoadingTests
         g.WaitLoaded();
 
         string[] apps = expected switch { "packaged" => Packaged, "two" => Two, _ => PromoGame.Apps };
-        Assert.Equal(apps, g.manager.pushConfig!.PushList.Select(i => i.packageName));
+        Assert.Equal(apps, g.manager.Config!.PushList.Select(i => i.packageName));
         Assert.Equal(1, g.Logged("『PushManager』Json pull State:" + (expected == "four" ? "True" : "False")));
         Assert.Equal(cacheReplaced ? four : Text(cache), Files.ReadAllText(PushManager.CachePath));
         // Without the server the bundles come from this machine only: here the packaged ones.
@@ -96,6 +96,6 @@ public sealed class PushLoadingTests
         Assert.Equal(server == "four", Directory.Exists(PushManager.AssetFolder));
 
         g.WinLevel();
-        Assert.Equal(apps, g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.packageName));
+        Assert.Equal(apps, g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.PackageName));
     }
 }

@@ -28,7 +28,7 @@ public sealed class PushShowTests
         if (expected > 0)
         {
             // Shown in list order, installed apps left out, each cell built from its bundle.
-            var cells = g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.packageName).ToArray();
+            var cells = g.panel!.ContentList.Children.Select(c => c.GetComponent<Push>()!.PackageName).ToArray();
             Assert.Equal(Three[installed..], cells);
             Assert.NotNull(g.panel.ContentList.Children[0].transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite);
             string[] titles = ["Lanternway", "Tidepool", "Bramble Bake"];
@@ -59,7 +59,7 @@ public sealed class PushShowTests
         Assert.NotSame(first, g.panel);
         Assert.NotNull(g.panel);
         Assert.False(g.panel!.gameObject.activeSelf);
-        Assert.Same(g.manager.canvas!.gameObject, g.panel.gameObject.parentObj);
+        Assert.Same(g.manager.Canvas!.gameObject, g.panel.gameObject.parentObj);
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public sealed class PushShowTests
 
         var t = g.panel!.gameObject.transform;
         var grid = g.panel.ContentList.GetComponent<GridLayoutGroup>()!;
-        Assert.Equal(1080f, g.manager.canvas!.gameObject.transform.rect.width);
+        Assert.Equal(1080f, g.manager.Canvas!.gameObject.transform.rect.width);
         Assert.Equal(width, t.sizeDelta.X, 0.01f);
         Assert.Equal(height, t.sizeDelta.Y, 0.01f);
         if (cells > 1) Assert.Equal(new Vector2(spacingX, spacingY), grid.spacing, new Vec2Tolerance(0.01f));

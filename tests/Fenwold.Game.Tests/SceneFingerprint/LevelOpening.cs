@@ -21,7 +21,7 @@ internal static class LevelOpening
     public static void Open(TestGame game)
     {
         game.headless.LoadScene(GameScene.Name);
-        for (int frame = 0; frame < SetUpFrames || PushManager.Instance is not { isLoadOver: true }; frame++)
+        for (int frame = 0; frame < SetUpFrames || PushManager.Instance is not { IsLoaded: true }; frame++)
         {
             if (frame >= MostFrames) throw new InvalidOperationException("the promotion strip's loading pass did not end");
             if (PushManager.Instance?.awaiting is { } loaded && !SpinWait.SpinUntil(loaded, BundleLimit))

@@ -201,9 +201,9 @@ internal static class SceneTour
 
     private static void EnteredSuccess(TestGame game)
     {
-        var panel = game.control.successpanel!.GetComponent<SuccessPanel>()!;
+        var panel = game.control.SuccessScreen!.GetComponent<SuccessPanel>()!;
         if (!game.headless.RunUntil(() => panel.gameObject.activeSelf, 15f)
-            || !game.headless.RunUntil(() => game.control.escape && panel.NextButton!.activeSelf, 15f))
+            || !game.headless.RunUntil(() => game.control.BackKeyAllowed && panel.NextButton!.activeSelf, 15f))
             throw new InvalidOperationException("the success panel never finished its entrance");
     }
 

@@ -47,7 +47,7 @@ public sealed class AdFacadeTests
         var watch = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
         g.ads.UserChoseToWatchAd(watch.gameObject, -1);
         g.FinishVideo(toEnd: false);
-        Assert.Same(watch.gameObject, g.ads.go);
+        Assert.Same(watch.gameObject, g.ads.RewardTarget);
 
         g.OpenShop();
         g.WaitForVideo();
@@ -55,7 +55,7 @@ public sealed class AdFacadeTests
         g.Tap(g.shop.VideoButton!);
         g.FinishVideo();
 
-        Assert.Same(g.shop.gameObject, g.ads.go);
+        Assert.Same(g.shop.gameObject, g.ads.RewardTarget);
         Assert.Equal(before + 15, g.coins);
         Assert.False(g.Logged("on click"));
         Assert.DoesNotContain(g.game.Logs, m => m.Text == "闪退！");
@@ -83,13 +83,13 @@ public sealed class AdFacadeTests
         using var g = ServiceGame.Start();
         g.WaitForVideo();
         g.Step(1.1f);
-        var adbtn = g.game.control.adbtn!;
+        var adbtn = g.game.control.AdButton!;
         Assert.True(adbtn.activeSelf);
         int before = g.coins;
 
         g.Tap(adbtn);
         var card = g.client.shownCard!;
-        Assert.True(card.rewarded);
+        Assert.True(card.IsRewarded);
         g.Step(0.5f);
         g.FinishVideo(toEnd: false);
 
@@ -110,7 +110,7 @@ public sealed class AdFacadeTests
         using var g = ServiceGame.Start(level: level, seed: () => Engine.Storage.Prefs.SetInt("Tutorial Step", step));
         g.WaitForVideo();
         g.Step(1.1f);
-        Assert.Equal(shown, g.game.control.adbtn!.activeSelf);
+        Assert.Equal(shown, g.game.control.AdButton!.activeSelf);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class AdFacadeTests
         g.ads.UserChoseToWatchAd(g.shop.gameObject, 15);
 
         Assert.Null(g.client.shownCard);
-        Assert.Null(g.ads.go);
+        Assert.Null(g.ads.RewardTarget);
         Assert.True(g.game.headless.LoggedContaining("rewarded ad failed to load: no fill"));
     }
 
@@ -141,23 +141,23 @@ public sealed class AdFacadeTests
         });
         g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
         g.Step(31f);
-        Assert.True(g.game.control.hasInterAd);
+        Assert.True(g.game.control.InterstitialDue);
 
         g.game.SolveLevel();
-        var bravo = g.game.control.bravo!;
+        var bravo = g.game.control.Bravo!;
         g.Until(() => bravo.activeSelf, what: "the praise banner");
         Assert.Null(g.client.shownCard);
         g.Until(() => !bravo.activeSelf, what: "the praise banner leaving");
         g.StepFrames(1);
 
         var card = g.client.shownCard;
-        Assert.Equal(shown, card != null && !card.rewarded);
+        Assert.Equal(shown, card != null && !card.IsRewarded);
         // The pacing timer restarts whenever the level asks, even when the facade then shows nothing.
-        Assert.Equal(level + 1 <= 6, g.game.control.hasInterAd);
+        Assert.Equal(level + 1 <= 6, g.game.control.InterstitialDue);
         if (!shown) return;
-        Assert.False(card!.closeButton!.gameObject.activeSelf);
-        g.Until(() => card.closeButton.gameObject.activeSelf, what: "the close button");
-        g.Tap(card.closeButton.gameObject);
+        Assert.False(card!.CloseButton!.gameObject.activeSelf);
+        g.Until(() => card.CloseButton.gameObject.activeSelf, what: "the close button");
+        g.Tap(card.CloseButton.gameObject);
         g.StepFrames(2);
         Assert.Null(g.client.shownCard);
     }

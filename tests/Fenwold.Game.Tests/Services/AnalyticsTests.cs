@@ -119,7 +119,7 @@ public sealed class AnalyticsTests
 
         Assert.True(g.Logged("[FlurryAnalyticsReport] <skip> { num_English:12 }"));
         Assert.True(g.Logged("[FlurryAnalyticsReport] LogEvent:<Opened> "));
-        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.logs);
+        Assert.Contains("Info : [FlurryAnalyticsReport] <skip> { num_English:12 }\n", view.CollectedText);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class AnalyticsTests
         g.game.TypeWord(0, g.game.Answer(0)[1..]);
         g.Until(() => !g.game.rows.IsLocked && g.game.rows.CurrentRow != first, what: "the first row solved");
         g.game.SolveLevel();
-        g.Until(() => g.game.control.successCount > 0, what: "the counted win");
+        g.Until(() => g.game.control.SuccessCount > 0, what: "the counted win");
         g.StepFrames(2);
 
         var lines = g.Analytics();

@@ -28,8 +28,8 @@ public sealed class LogViewTests
 
         Log.Info(text);
 
-        Assert.Equal(collected ? 1 : 0, view.line);
-        Assert.Equal(collected ? "Info : " + text + "\n" : "", view.logs);
+        Assert.Equal(collected ? 1 : 0, view.LineCount);
+        Assert.Equal(collected ? "Info : " + text + "\n" : "", view.CollectedText);
         Assert.Equal(collected ? 90f : 390f, view.Content!.sizeDelta.Y);
     }
 
@@ -44,8 +44,8 @@ public sealed class LogViewTests
         LogView.LogMsg(longText);
         Log.Error("<DebugMessage> short");
 
-        Assert.Equal("Info : <DebugMessage> " + longText + "\nError : <DebugMessage> short\n", view.logs);
-        Assert.Equal(view.logs, view.Message!.text);
+        Assert.Equal("Info : <DebugMessage> " + longText + "\nError : <DebugMessage> short\n", view.CollectedText);
+        Assert.Equal(view.CollectedText, view.Message!.text);
         Assert.Equal(("<DebugMessage> " + longText).Length * 20 + 68, view.Content!.sizeDelta.X);
         Assert.Equal(2 * 50 + 40, view.Content.sizeDelta.Y);
     }
@@ -55,24 +55,24 @@ public sealed class LogViewTests
     {
         var (host, view) = Open(showing: false);
         using var _ = host;
-        var label = view.button!.gameObject.GetComponentInChildren<Fenwold.Engine.UI.Text>(true)!;
-        Assert.False(view.panel!.activeSelf);
+        var label = view.ShowButton!.gameObject.GetComponentInChildren<Fenwold.Engine.UI.Text>(true)!;
+        Assert.False(view.Panel!.activeSelf);
         Assert.Equal("展开", label.text);
         for (int i = 0; i < 9; i++) LogView.LogMsg("line " + i);
 
-        host.Tap(view.button.gameObject);
+        host.Tap(view.ShowButton.gameObject);
 
-        Assert.True(view.isShowing);
-        Assert.True(view.panel.activeSelf);
+        Assert.True(view.IsShowing);
+        Assert.True(view.Panel.activeSelf);
         Assert.Equal("收起", label.text);
         Assert.Equal(9 * 50 + 40, view.Content!.sizeDelta.Y);
 
-        host.Tap(view.button.gameObject);
-        Assert.False(view.panel.activeSelf);
+        host.Tap(view.ShowButton.gameObject);
+        Assert.False(view.Panel.activeSelf);
         Assert.Equal("展开", label.text);
 
         view.Clear();
-        Assert.Equal(0, view.line);
+        Assert.Equal(0, view.LineCount);
         Assert.Equal("", view.Message!.text);
         Assert.Equal(LogView.EmptySize, view.Content.sizeDelta);
     }
@@ -86,10 +86,10 @@ public sealed class LogViewTests
         var worker = new Thread(() => LogView.LogMsg("from a worker"));
         worker.Start();
         worker.Join();
-        Assert.Equal(0, view.line);
+        Assert.Equal(0, view.LineCount);
         host.StepFrames(1);
 
-        Assert.Equal(1, view.line);
+        Assert.Equal(1, view.LineCount);
         Assert.Equal("Info : <DebugMessage> from a worker\n", view.Message!.text);
     }
 }

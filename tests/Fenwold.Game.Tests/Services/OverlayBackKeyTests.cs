@@ -35,7 +35,7 @@ public sealed class OverlayBackKeyTests
         g.Step(1f);
 
         Assert.Null(g.client.shownCard);
-        Assert.False(GameControl.Instance!.pause);
+        Assert.False(GameControl.Instance!.IsPaused);
         Assert.Equal(70, g.coins);
     }
 
@@ -57,19 +57,19 @@ public sealed class OverlayBackKeyTests
             g.ads.ShowInterAd();
         }
         var card = g.client.shownCard!;
-        Assert.Equal(rewarded, card.rewarded);
+        Assert.Equal(rewarded, card.IsRewarded);
 
         g.game.headless.PressKey(Engine.Input.Key.Enter);
         g.Step(0.2f);
         Assert.Same(card, g.client.shownCard);
 
-        g.Until(() => card.watchedToEnd, what: "the end of the card");
+        g.Until(() => card.WatchedToEnd, what: "the end of the card");
         g.game.headless.PressKey(Engine.Input.Key.Enter);
         g.Step(0.5f);
         Assert.Null(g.client.shownCard);
         Assert.Equal(rewarded ? 85 : 70, g.coins);
         // Only the card went: the shop that asked for the video stays, the level does not pause.
         if (rewarded) Assert.True(g.shop.gameObject.activeInHierarchy);
-        else Assert.False(GameControl.Instance!.pause);
+        else Assert.False(GameControl.Instance!.IsPaused);
     }
 }

@@ -30,9 +30,9 @@ public sealed class PriceTextTests
         Assert.Contains("4,99\u00A0$", Texts());
         g.purchaser.BuyConsumable(1);
         var sheet = g.Sheet();
-        Assert.Equal("4,99\u00A0$", sheet.price!.text);
+        Assert.Equal("4,99\u00A0$", sheet.PriceText!.text);
         Assert.DoesNotContain(Texts(), t => t.Contains("Brambleton.", StringComparison.Ordinal));
-        g.Tap(sheet.cancelButton!.gameObject);
+        g.Tap(sheet.CancelButton!.gameObject);
     }
 
     private static List<string> Texts()

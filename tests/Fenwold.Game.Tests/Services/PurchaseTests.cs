@@ -19,8 +19,8 @@ public sealed class PurchaseTests
 
         g.purchaser.BuyConsumable(pack);
         var sheet = g.Sheet();
-        Assert.Equal("$" + price, sheet.price!.text);
-        g.Tap(sheet.buyButton!.gameObject);
+        Assert.Equal("$" + price, sheet.PriceText!.text);
+        g.Tap(sheet.BuyButton!.gameObject);
 
         Assert.Equal(50 + coins, g.coins);
         Assert.Equal(1, g.LoggedCount("recharge " + price));
@@ -44,7 +44,7 @@ public sealed class PurchaseTests
         g.Until(() => g.client.bannerShown, what: "the banner");
 
         g.purchaser.BuyConsumable(3);
-        g.Tap(g.Sheet().buyButton!.gameObject);
+        g.Tap(g.Sheet().BuyButton!.gameObject);
 
         Assert.True(g.Logged("Ads Free"));
         Assert.False(g.client.bannerShown);
@@ -60,7 +60,7 @@ public sealed class PurchaseTests
         g.purchaser.BuyConsumable(2);
 
         Assert.True(g.Logged("BuyProductID FAIL. Not initialized."));
-        Assert.Equal("Brambleton.t10", g.purchaser.kProductIDConsumable);
+        Assert.Equal("Brambleton.t10", g.purchaser.ConsumableProductId);
         Assert.DoesNotContain(g.game.Logs, m => m.Text.StartsWith("Purchasing product", StringComparison.Ordinal));
         Assert.Null(g.store.shownSheet);
     }
@@ -90,7 +90,7 @@ public sealed class PurchaseTests
 
         g.Tap(g.Find(g.shop.gameObject, "Pack0"));
         var sheet = g.Sheet();
-        g.Tap((tapBuy ? sheet.buyButton! : sheet.cancelButton!).gameObject);
+        g.Tap((tapBuy ? sheet.BuyButton! : sheet.CancelButton!).gameObject);
         g.Step(2f);
 
         Assert.True(g.Logged("OnPurchaseFailed: FAIL. Product: 'Brambleton.t1', PurchaseFailureReason: " + reason));
@@ -121,7 +121,7 @@ public sealed class PurchaseTests
         using var g = ServiceGame.Start(coins: 10);
         g.WaitForStore();
         g.purchaser.BuyConsumable(0);
-        g.Tap(g.Sheet().cancelButton!.gameObject);
+        g.Tap(g.Sheet().CancelButton!.gameObject);
         var other = g.store.products.WithID("Brambleton.t10")!;
 
         var answer = g.purchaser.ProcessPurchase(new PurchaseEventArgs(other));

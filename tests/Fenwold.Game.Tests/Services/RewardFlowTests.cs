@@ -25,7 +25,7 @@ public sealed class RewardFlowTests
         Assert.True(panel.VideoButton!.activeSelf);
 
         g.Tap(panel.VideoButton);
-        Assert.Same(panel.gameObject, g.services.ads.go);
+        Assert.Same(panel.gameObject, g.services.ads.RewardTarget);
         g.services.FinishVideo();
 
         var popup = Popup(panel.gameObject) ?? throw new InvalidOperationException("no reward popup");
@@ -70,16 +70,16 @@ public sealed class RewardFlowTests
         g.FinishVideo();
 
         var popup = Popup(canvas) ?? throw new InvalidOperationException("no reward popup");
-        Assert.False(g.game.control.escape);
+        Assert.False(g.game.control.BackKeyAllowed);
         Assert.Equal(30, g.coins);
         g.Tap(popup.GetComponentInChildren<Button>()!.gameObject);
         Assert.True(g.Logged("on click"));
         Assert.Equal(45, g.coins);
         g.Step(3f);
 
-        Assert.True(g.game.control.escape);
-        Assert.Equal("45", g.game.control.cointxt!.text);
-        Assert.Equal(45, g.game.control.totalcoin);
+        Assert.True(g.game.control.BackKeyAllowed);
+        Assert.Equal("45", g.game.control.CoinText!.text);
+        Assert.Equal(45, g.game.control.CoinTotal);
         Assert.Null(Popup(canvas));
     }
 }

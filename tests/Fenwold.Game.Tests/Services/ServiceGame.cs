@@ -28,13 +28,13 @@ public sealed class ServiceGame : IDisposable
 
     public AdManager ads => AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
 
-    public DesktopAdClient client => (DesktopAdClient)(AdController.Instance?.configclient ?? throw new InvalidOperationException("no ad client"));
+    public DesktopAdClient client => (DesktopAdClient)(AdController.Instance?.Client ?? throw new InvalidOperationException("no ad client"));
 
     public Purchaser purchaser => Purchaser.Instance ?? throw new InvalidOperationException("no purchase handler");
 
     public DesktopStore store => PurchasingService.store ?? throw new InvalidOperationException("no store");
 
-    public ShoppingPanel shop => game.control.shoppingPanel?.GetComponent<ShoppingPanel>() ?? throw new InvalidOperationException("no shop");
+    public ShoppingPanel shop => game.control.ShopScreen?.GetComponent<ShoppingPanel>() ?? throw new InvalidOperationException("no shop");
 
     public int coins => game.Prefs.GetInt(PlayerKeyManager.coin);
 
@@ -57,8 +57,8 @@ public sealed class ServiceGame : IDisposable
     public void FinishVideo(bool toEnd = true)
     {
         var card = client.shownCard ?? throw new InvalidOperationException("no video on screen");
-        if (toEnd) Until(() => card.watchedToEnd, what: "the end of the video");
-        Tap(card.closeButton!.gameObject);
+        if (toEnd) Until(() => card.WatchedToEnd, what: "the end of the video");
+        Tap(card.CloseButton!.gameObject);
         game.StepFrames(2);
     }
 
@@ -70,7 +70,7 @@ public sealed class ServiceGame : IDisposable
 
     public void WaitForOpenShop()
     {
-        var mask = game.control.mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!;
+        var mask = game.control.Mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!;
         Until(() => shop.gameObject.activeInHierarchy && !mask.isopening, what: "the open shop");
     }
 

@@ -24,7 +24,7 @@ public sealed class ShopTests
         var canvas = shop.gameObject.parentObj!;
 
         g.Tap(g.Find(shop.gameObject, "Pack1"));
-        g.Tap(g.Sheet().buyButton!.gameObject);
+        g.Tap(g.Sheet().BuyButton!.gameObject);
 
         Assert.Equal(640, g.coins);
         // The pack still springs back from the press, so each coin is compared with where the pack was then.
@@ -59,7 +59,7 @@ public sealed class ShopTests
         Assert.True(ServiceGame.Interactable(g.shop.VideoButton!));
 
         g.Tap(g.shop.VideoButton!);
-        g.Until(() => g.client.shownCard!.watchedToEnd, what: "the end of the video");
+        g.Until(() => g.client.shownCard!.WatchedToEnd, what: "the end of the video");
         Assert.Equal(20, g.coins);
         g.FinishVideo(toEnd: false);
         g.Step(3f);
@@ -67,9 +67,9 @@ public sealed class ShopTests
         Assert.Equal(20, g.coins);
         Assert.False(g.Logged("on click"));
         Assert.Equal("20", g.shop.CoinText!.text);
-        Assert.Same(g.game.control.cointxt, g.shop.SecondCoinText);
-        Assert.Equal("20", g.game.control.cointxt!.text);
-        Assert.Equal(20, g.game.control.totalcoin);
+        Assert.Same(g.game.control.CoinText, g.shop.SecondCoinText);
+        Assert.Equal("20", g.game.control.CoinText!.text);
+        Assert.Equal(20, g.game.control.CoinTotal);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class ShopTests
         Assert.True(g.shop.AdRemovalButton!.activeSelf);
 
         g.Tap(g.shop.AdRemovalButton);
-        g.Tap(g.Sheet().buyButton!.gameObject);
+        g.Tap(g.Sheet().BuyButton!.gameObject);
 
         Assert.True(g.Logged("Ads Free"));
         Assert.Equal(1, g.game.Prefs.GetInt("Ad For Free"));
@@ -126,10 +126,10 @@ public sealed class ShopTests
         g.Tap(hint.gameObject);
         g.WaitForOpenShop();
 
-        Assert.True(g.game.control.pause);
+        Assert.True(g.game.control.IsPaused);
         Assert.Equal(10, g.coins);
         g.CloseShop();
-        Assert.False(g.game.control.pause);
+        Assert.False(g.game.control.IsPaused);
     }
 
     [Theory]
@@ -171,10 +171,10 @@ public sealed class ShopTests
         g.Tap(g.Find(shop, "Pack0"));
         var sheet = g.Sheet().gameObject;
         Assert.Equal(store, TextOf(g, sheet, "Store"));
-        Assert.Equal(pack, g.Sheet().title!.text);
+        Assert.Equal(pack, g.Sheet().TitleText!.text);
         Assert.Equal(buy, TextOf(g, g.Find(sheet, "BuyButton"), "Text"));
         Assert.Equal(cancel, TextOf(g, g.Find(sheet, "CancelButton"), "Text"));
-        g.Tap(g.Sheet().cancelButton!.gameObject);
+        g.Tap(g.Sheet().CancelButton!.gameObject);
         g.StepFrames(2);
 
         g.WaitForVideo();
@@ -183,8 +183,8 @@ public sealed class ShopTests
         var card = g.client.shownCard!;
         g.StepFrames(2);
         Assert.Equal(video, TextOf(g, card.gameObject, "Kind"));
-        Assert.Equal(countdown, card.countdown!.text);
-        Assert.Equal(closeEarly, card.closeLabel!.text);
+        Assert.Equal(countdown, card.CountdownText!.text);
+        Assert.Equal(closeEarly, card.CloseLabel!.text);
     }
 
     [Theory]

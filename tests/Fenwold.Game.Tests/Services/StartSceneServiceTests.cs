@@ -33,7 +33,7 @@ public sealed class StartSceneServiceTests
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Same(shop, ShoppingPanel.open);
         Purchaser.Instance!.BuyConsumable(0);
-        t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.buyButton!.gameObject);
+        t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.BuyButton!.gameObject);
 
         Assert.Equal(100, Engine.Storage.Prefs.GetInt(PlayerKeyManager.coin));
         shop.ClosePanel();

@@ -56,7 +56,7 @@ public sealed class WatchAdTests
         g.Tap(offer.button!.gameObject);
 
         Assert.NotNull(g.client.shownCard);
-        Assert.Same(offer.gameObject, g.ads.go);
+        Assert.Same(offer.gameObject, g.ads.RewardTarget);
         Assert.Contains(("analytics", "rewardAD", "src", "Icon"), g.Analytics());
     }
 }
