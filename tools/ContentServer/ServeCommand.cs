@@ -8,12 +8,20 @@ static class ServeCommand
     // which is what lets the host answer a request on the thread that read it.
     const string InlineSocketCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
 
+    // One event thread per processor then answers every request on a thread that the others
+    // preempt mid-answer as soon as anything else runs (the thread pool, the clients on a shared
+    // machine): that was the latency tail. Half as many measured a quarter of the tail and more
+    // requests per second at 16 and 128 connections.
+    const string SocketEventThreads = "DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT";
+
     public static async Task<int> RunAsync(string[] args)
     {
         // Read by the runtime once, at the first socket, so it is set before the host starts; an
         // operator's own choice stands.
         if (Environment.GetEnvironmentVariable(InlineSocketCompletions) is null)
             Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
+        if (Environment.GetEnvironmentVariable(SocketEventThreads) is null)
+            Environment.SetEnvironmentVariable(SocketEventThreads, Math.Max(1, Environment.ProcessorCount / 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var reader = new ArgReader(args, "root", "port", "listen", "request-log");
         string root = reader.Require("root");
         int port = reader.GetInt("port", ContentHost.DefaultPort, 1, 65535);
