@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenwold.Engine.Core;
+using static Fenwold.Game.Tests.Painting.TriangleRules;
 
 namespace Fenwold.Game.Tests.Frontend.Contrast;
 
@@ -226,36 +227,6 @@ internal sealed class CanvasRaster(bool mixes = true) : IRenderer, ICanvasBackdr
                 visit((y * Width + x) * 3, u, v, col);
             }
         }
-    }
-
-    // A pixel centre exactly on an edge belongs to one side only, as on a GPU: two pieces that
-    // share an edge paint it once. The edge's direction, taken with the inside on its left,
-    // decides, and the neighbour sees that edge the other way round.
-    private static bool Inside(float edge, Vector2 from, Vector2 to, float area)
-    {
-        if (edge != 0f) return (edge > 0f) == (area > 0f);
-        Vector2 d = area > 0f ? to - from : from - to;
-        return d.Y > 0f || (d.Y == 0f && d.X > 0f);
-    }
-
-    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-
-    // Straight-alpha texel, nearest; plain colour without a texture.
-    private static float Texel(Texture2D? texture, float u, float v, out float r, out float g, out float b)
-    {
-        if (texture == null || texture.pixelsDropped || texture.pixels.Length == 0)
-        {
-            r = g = b = 1f;
-            return 1f;
-        }
-        int x = Math.Clamp((int)(u * texture.width), 0, texture.width - 1);
-        int y = Math.Clamp((int)(v * texture.height), 0, texture.height - 1);
-        int i = (y * texture.width + x) * 4;
-        byte[] px = texture.pixels;
-        r = px[i] / 255f;
-        g = px[i + 1] / 255f;
-        b = px[i + 2] / 255f;
-        return px[i + 3] / 255f;
     }
 
     private static Vector2 ToPixel(Vector2 canvas) => new(canvas.X + Width / 2f, Height / 2f - canvas.Y);
