@@ -80,11 +80,7 @@ public static partial class GameScene
         backdrop.raycastTarget = true;
         var big = Img(view, "Pic", null, Vector2.Zero, EnlargedPicture.SmallSize, new Color(1f, 1f, 1f, 0f));
         big.raycastTarget = true;
-        big.gameObject.AddComponent<EnlargedPictureDrag>(d => d.keepsGrabPoint = true);
-        view.AddComponent<EnlargedPicture>(d =>
-        {
-            d.pic = big;
-            d.mask = backdrop;
-        });
+        big.gameObject.AddComponent(new EnlargedPictureDrag { KeepsGrabPoint = true });
+        view.AddComponent(new EnlargedPicture { Picture = big, Backdrop = backdrop });
     }
 }

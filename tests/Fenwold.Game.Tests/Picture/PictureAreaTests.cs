@@ -49,19 +49,19 @@ public sealed class PictureAreaTests
             game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             Assert.True(view.gameObject.activeSelf);
-            var pt = view.pic!.transform;
+            var pt = view.Picture!.transform;
             // Every edge of the picture inside the canvas, centred, at the largest size that fits.
             Assert.Equal(Vector3.Zero, pt.localPosition);
             Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
             Assert.True(pt.sizeDelta.X > EnlargedPicture.SmallSize.X);
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
-            Assert.Equal(1f, view.pic!.color.a, 0.001f);
-            Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
-            Assert.Same(LevelPicture.Instance!.levelPic!.sprite, view.pic!.sprite);
+            Assert.Equal(1f, view.Picture!.color.a, 0.001f);
+            Assert.Equal(0.8f, view.Backdrop!.color.a, 0.001f);
+            Assert.Same(LevelPicture.Instance!.levelPic!.sprite, view.Picture!.sprite);
 
-            var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.pic!.gameObject);
-            if (release == "tap the backdrop") game.Tap(view.mask!);
-            else if (release == "tap the picture") game.Tap(view.pic!);
+            var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.Picture!.gameObject);
+            if (release == "tap the backdrop") game.Tap(view.Backdrop!);
+            else if (release == "tap the picture") game.Tap(view.Picture!);
             else game.headless.Drag(centre, centre + new Vector2(220f, -90f));
             game.Step(0.3f);
             Assert.False(view.gameObject.activeSelf);
@@ -81,7 +81,7 @@ public sealed class PictureAreaTests
         {
             using var game = TestGame.Start("English", level: 4);
             var view = EnlargedPicture.Instance!;
-            var pt = view.pic!.transform;
+            var pt = view.Picture!.transform;
             game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             float onCanvasWidth = pt.sizeDelta.X;
@@ -100,11 +100,11 @@ public sealed class PictureAreaTests
             Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.Scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             // The backdrop darkens the bars too.
-            Assert.Equal(window.X, view.mask!.transform.rect.width, 0.5f);
-            Assert.Equal(window.Y, view.mask!.transform.rect.height, 0.5f);
+            Assert.Equal(window.X, view.Backdrop!.transform.rect.width, 0.5f);
+            Assert.Equal(window.Y, view.Backdrop!.transform.rect.height, 0.5f);
 
             // Reopened in the wide window it opens at that size; a tap in the bar closes it.
-            game.Tap(view.mask!);
+            game.Tap(view.Backdrop!);
             game.Step(0.3f);
             game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
@@ -180,7 +180,7 @@ public sealed class PictureAreaTests
     {
         var cam = new NarrowScreenCamera();
         cam.Adapt(width, height);
-        Assert.Equal(size, cam.orthographicSize, 0.0001f);
+        Assert.Equal(size, cam.OrthographicSize, 0.0001f);
     }
 
     [Theory]
