@@ -50,7 +50,7 @@ public sealed class WordLabel : Component
         }
         // The word moves up by half the extra line, so the label stays centred where it is placed.
         if (wordText != null) wordText.transform.localPosition = new Vector3(0f, translatedShown ? TranslationHeight / 2f : 0f, 0f);
-        wordText.AliveOrNull()?.init(value);
+        wordText.AliveOrNull()?.SetWord(value);
     }
 
     /// <summary>19 units per character plus 40 of margin, 51 high.</summary>

@@ -47,11 +47,13 @@ public static partial class GameScene
         bg.type = ImageType.Sliced;
         var whole = Txt(label, "Text", "", 26, Vector2.Zero, new Vector2(400f, 51f), new Color(0f, 0f, 0f, 0f));
         var lettersObj = Node(label, "WordText", Vector2.Zero, new Vector2(400f, 51f));
-        var letters = lettersObj.AddComponent<WordText>();
-        letters.text0 = new Prefab("Letter", parent =>
+        var letters = lettersObj.AddComponent(new WordText
         {
-            var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
-            return t.gameObject;
+            LetterPrefab = new Prefab("Letter", parent =>
+            {
+                var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
+                return t.gameObject;
+            }),
         });
         var translated = Txt(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, WordLabel.TranslationHeight), LabelInk);
         translated.horizontalOverflow = HorizontalWrapMode.Overflow;

@@ -15,7 +15,7 @@ public sealed class PictureAreaTests
         var label = LevelPicture.Instance!.hintObjs[row]!.textObj!;
         Assert.Equal(new Vector2(116f, 51f), label.textbg!.transform.sizeDelta);
         Assert.Equal(0f, label.textbg!.color.a);
-        Assert.Equal(4, label.wordText!.letterlist.Count);
+        Assert.Equal(4, label.wordText!.Letters.Count);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class PictureAreaTests
 
         Assert.Equal(0f, mark.tick!.color.a);
         Assert.Equal(1f, mark.textObj!.textbg!.color.a, 0.001f);
-        foreach (var letter in mark.textObj!.wordText!.letterlist)
+        foreach (var letter in mark.textObj!.wordText!.Letters)
         {
             Assert.Equal(1f, letter.color.a, 0.001f);
             Assert.Equal(1f, letter.transform.localScale.X, 0.001f);
@@ -266,7 +266,7 @@ public sealed class PictureAreaTests
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
         Assert.True(row >= 0, "the level has no word with an I inside it");
         string word = game.control.LevelRecord.WordDatas[row].word;
-        var letters = area.hintObjs[row]!.textObj!.wordText!.letterlist;
+        var letters = area.hintObjs[row]!.textObj!.wordText!.Letters;
         var font = letters[0].font!;
         float size = letters[0].fontSize;
         float[] x = letters.Select(l => l.transform.localPosition.X).ToArray();
