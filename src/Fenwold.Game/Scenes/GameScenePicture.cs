@@ -27,9 +27,9 @@ public static partial class GameScene
         // so neither layer beneath is painted there.
         background.gameObject.AddComponent<CoveredAreaCut>(c => { c.cover = frame; c.inset = FrameCornerRadius; });
         frame.gameObject.AddComponent<CoveredAreaCut>(c => c.cover = levelPic);
-        var area = areaObj.AddComponent<LevelPicture>();
-        area.levelPic = levelPic;
-        for (int i = 0; i < 3; i++) area.hintObjs[i] = BuildMark(areaObj, i);
+        var marks = new WordMark?[3];
+        for (int i = 0; i < 3; i++) marks[i] = BuildMark(areaObj, i);
+        areaObj.AddComponent(new LevelPicture { Picture = levelPic, Marks = marks });
     }
 
     internal static WordMark BuildMark(SceneObject area, int index)
@@ -57,18 +57,15 @@ public static partial class GameScene
         });
         var translated = Txt(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, WordLabel.TranslationHeight), LabelInk);
         translated.horizontalOverflow = HorizontalWrapMode.Overflow;
-        var textObj = label.AddComponent<WordLabel>();
-        textObj.text = whole;
-        textObj.translation = translated;
-        textObj.textbg = bg;
-        textObj.wordText = letters;
+        var textObj = label.AddComponent(new WordLabel { WholeText = whole, Translation = translated, Background = bg, Spelling = letters });
 
-        var hint = mark.AddComponent<WordMark>();
-        hint.round = round;
-        hint.tick = tick;
-        hint.textObj = textObj;
-        hint.right = Fenwold.Engine.Audio.Audio.LoadClip("hint");
-        return hint;
+        return mark.AddComponent(new WordMark
+        {
+            Circle = round,
+            Tick = tick,
+            Label = textObj,
+            SolvedSound = Fenwold.Engine.Audio.Audio.LoadClip("hint"),
+        });
     }
 
     private static void BuildPictureView(SceneObject canvas)

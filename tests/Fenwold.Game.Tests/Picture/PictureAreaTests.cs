@@ -12,10 +12,10 @@ public sealed class PictureAreaTests
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
-        var label = LevelPicture.Instance!.hintObjs[row]!.textObj!;
-        Assert.Equal(new Vector2(116f, 51f), label.textbg!.transform.sizeDelta);
-        Assert.Equal(0f, label.textbg!.color.a);
-        Assert.Equal(4, label.wordText!.Letters.Count);
+        var label = LevelPicture.Instance!.Marks[row]!.Label!;
+        Assert.Equal(new Vector2(116f, 51f), label.Background!.transform.sizeDelta);
+        Assert.Equal(0f, label.Background!.color.a);
+        Assert.Equal(4, label.Spelling!.Letters.Count);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class PictureAreaTests
         game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
         game.Step(0.5f);
         Assert.Equal(40, game.Prefs.GetInt("Total Coin"));
-        Assert.Equal(1f, LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 0.001f);
+        Assert.Equal(1f, LevelPicture.Instance!.Marks[0]!.Circle!.fillAmount, 0.001f);
 
         game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
@@ -57,7 +57,7 @@ public sealed class PictureAreaTests
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             Assert.Equal(1f, view.Picture!.color.a, 0.001f);
             Assert.Equal(0.8f, view.Backdrop!.color.a, 0.001f);
-            Assert.Same(LevelPicture.Instance!.levelPic!.sprite, view.Picture!.sprite);
+            Assert.Same(LevelPicture.Instance!.Picture!.sprite, view.Picture!.sprite);
 
             var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.Picture!.gameObject);
             if (release == "tap the backdrop") game.Tap(view.Backdrop!);
@@ -124,16 +124,16 @@ public sealed class PictureAreaTests
     public void TheHintCircle_PaintsInAboutAThirdOfASecondAndShowsOnlyForItsRow()
     {
         using var game = TestGame.Start("English", level: 5, coins: 100);
-        var marks = LevelPicture.Instance!.hintObjs;
-        Assert.True(marks[0]!.round!.gameObject.activeSelf);
-        Assert.False(marks[1]!.round!.gameObject.activeSelf);
+        var marks = LevelPicture.Instance!.Marks;
+        Assert.True(marks[0]!.Circle!.gameObject.activeSelf);
+        Assert.False(marks[1]!.Circle!.gameObject.activeSelf);
 
         game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
-        float partly = marks[0]!.round!.fillAmount;
+        float partly = marks[0]!.Circle!.fillAmount;
         game.Step(0.35f);
 
         Assert.InRange(partly, 0f, 0.5f);
-        Assert.Equal(1f, marks[0]!.round!.fillAmount, 0.001f);
+        Assert.Equal(1f, marks[0]!.Circle!.fillAmount, 0.001f);
         Assert.Equal(65, game.Prefs.GetInt("Total Coin"));
     }
 
@@ -141,20 +141,20 @@ public sealed class PictureAreaTests
     public void ASolvedWord_PopsTheTickAndSpellsItsLabel()
     {
         using var game = TestGame.Start("English", level: 5);
-        var mark = LevelPicture.Instance!.hintObjs[0]!;
+        var mark = LevelPicture.Instance!.Marks[0]!;
         game.TypeWord(0, game.Answer(0));
         game.Step(0.3f);
-        Assert.Equal(1f, mark.tick!.color.a);
+        Assert.Equal(1f, mark.Tick!.color.a);
         game.Step(2f);
 
-        Assert.Equal(0f, mark.tick!.color.a);
-        Assert.Equal(1f, mark.textObj!.textbg!.color.a, 0.001f);
-        foreach (var letter in mark.textObj!.wordText!.Letters)
+        Assert.Equal(0f, mark.Tick!.color.a);
+        Assert.Equal(1f, mark.Label!.Background!.color.a, 0.001f);
+        foreach (var letter in mark.Label!.Spelling!.Letters)
         {
             Assert.Equal(1f, letter.color.a, 0.001f);
             Assert.Equal(1f, letter.transform.localScale.X, 0.001f);
         }
-        Assert.True(LevelPicture.Instance!.hintObjs[1]!.round!.gameObject.activeSelf);
+        Assert.True(LevelPicture.Instance!.Marks[1]!.Circle!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class PictureAreaTests
             content.picIndex = "missing-picture";
         });
         game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
-        Assert.Null(LevelPicture.Instance!.levelPic!.sprite);
+        Assert.Null(LevelPicture.Instance!.Picture!.sprite);
         Assert.True(game.Logged("Webp Load Error : "));
         game.SolveLevel();
         game.WaitForNextLevel();
@@ -201,9 +201,9 @@ public sealed class PictureAreaTests
         var r = new (Vector2, Vector2)[3];
         for (int i = 0; i < 3; i++)
         {
-            var mark = area.hintObjs[i]!;
-            var label = mark.textObj!;
-            var size = label.textbg!.transform.sizeDelta * label.transform.localScale.X;
+            var mark = area.Marks[i]!;
+            var label = mark.Label!;
+            var size = label.Background!.transform.sizeDelta * label.transform.localScale.X;
             var c = mark.transform.localPosition + label.transform.localPosition;
             r[i] = (new Vector2(c.X, c.Y), size / 2f);
         }
@@ -225,7 +225,7 @@ public sealed class PictureAreaTests
             for (int i = 0; i < 3; i++)
             {
                 var (c, h) = labels[i];
-                var middle = area.hintObjs[i]!.transform.localPosition;
+                var middle = area.Marks[i]!.transform.localPosition;
                 if (MathF.Abs(c.X) + h.X > bounds.X + 0.5f || MathF.Abs(c.Y) + h.Y > bounds.Y + 0.5f)
                     problems.Add(record.level + " " + record.WordDatas[i].word + " leaves the picture");
                 if (MathF.Abs(c.X - middle.X) < h.X && MathF.Abs(c.Y - middle.Y) < h.Y)
@@ -254,7 +254,7 @@ public sealed class PictureAreaTests
         for (int i = 0; i < labels.Length; i++)
             for (int j = i + 1; j < labels.Length; j++)
                 Assert.False(LabelLayout.Overlap(labels[i].centre, labels[i].half, labels[j].centre, labels[j].half), $"labels {i} and {j} overlap on level {level}");
-        Assert.All(panelArea.hintObjs, m => Assert.Equal(1f, m!.textObj!.textbg!.color.a, 0.01f));
+        Assert.All(panelArea.Marks, m => Assert.Equal(1f, m!.Label!.Background!.color.a, 0.01f));
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public sealed class PictureAreaTests
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
         Assert.True(row >= 0, "the level has no word with an I inside it");
         string word = game.control.LevelRecord.WordDatas[row].word;
-        var letters = area.hintObjs[row]!.textObj!.wordText!.Letters;
+        var letters = area.Marks[row]!.Label!.Spelling!.Letters;
         var font = letters[0].font!;
         float size = letters[0].fontSize;
         float[] x = letters.Select(l => l.transform.localPosition.X).ToArray();
