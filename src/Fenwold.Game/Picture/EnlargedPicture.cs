@@ -48,8 +48,8 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     /// <summary>The small picture it grew from, where it shrinks back to.</summary>
     private RectTransform? source;
 
-    /// <summary>True from ShowPic until Hide starts.</summary>
-    public bool isShown { get; private set; }
+    /// <summary>True from GrowFrom until Hide starts.</summary>
+    public bool IsShown { get; private set; }
 
     private int shownForWidth, shownForHeight;
 
@@ -65,7 +65,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
         live.Clear(this);
     }
 
-    public void InitPic(Sprite? sprite)
+    public void SetPicture(Sprite? sprite)
     {
         if (Picture != null)
         {
@@ -75,11 +75,11 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
         transform.SetAsLastSibling();
     }
 
-    public void ShowPic(RectTransform source)
+    public void GrowFrom(RectTransform source)
     {
         gameObject.SetActive(true);
         this.source = source;
-        isShown = true;
+        IsShown = true;
         if (Backdrop != null)
         {
             DOTween.Kill(Backdrop);
@@ -103,7 +103,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     // A resize or fullscreen switch while shown: the picture takes the new window's size at once.
     public override void Update()
     {
-        if (!isShown || Picture == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
+        if (!IsShown || Picture == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
         shownForWidth = Screen.width;
         shownForHeight = Screen.height;
         var pt = Picture.transform;
@@ -114,8 +114,8 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
 
     public void Hide()
     {
-        if (!isShown) return;
-        isShown = false;
+        if (!IsShown) return;
+        IsShown = false;
         if (Picture != null)
         {
             var pt = Picture.transform;

@@ -104,7 +104,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         return decoded;
     }
 
-    public void InitHintObjs(LevelWord levelWord)
+    public void SetUpMarks(LevelWord levelWord)
     {
         if (Picture != null)
         {
@@ -156,14 +156,14 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         for (int i = 0; i < n; i++) Marks[i]!.Label!.SetWordPosition(placed[i].X, placed[i].Y);
     }
 
-    public void OnChangeLine(int num)
+    public void OnRowChanged(int num)
     {
-        for (int i = 0; i < Marks.Count; i++) Marks[i].AliveOrNull()?.SetRound(i == num);
+        for (int i = 0; i < Marks.Count; i++) Marks[i].AliveOrNull()?.ShowCircle(i == num);
     }
 
-    public void ShowHintRound(int index)
+    public void FillHintCircle(int index)
     {
-        if (index >= 0 && index < Marks.Count) Marks[index].AliveOrNull()?.SetRoundOn();
+        if (index >= 0 && index < Marks.Count) Marks[index].AliveOrNull()?.FillCircle();
     }
 
     public void OnWordComplete(int index)
@@ -176,11 +176,9 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         for (int i = 0; i < Marks.Count; i++) Marks[i].AliveOrNull()?.OnSuccessPanel();
     }
 
-    public void ResetPic() => transform.DOScale(0f, 0.35f);
-
     public void Disappear() => transform.DOScale(0f, 0.35f);
 
-    public void appear() => transform.DOScale(1f, 0.35f);
+    public void Appear() => transform.DOScale(1f, 0.35f);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -188,8 +186,8 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         if (!CanEnlarge()) return;
         var view = EnlargedPicture.Instance;
         if (view == null || Picture == null || Picture.sprite == null) return;
-        view.InitPic(Picture.sprite);
-        view.ShowPic(Picture.transform);
+        view.SetPicture(Picture.sprite);
+        view.GrowFrom(Picture.transform);
     }
 
     private static bool CanEnlarge()

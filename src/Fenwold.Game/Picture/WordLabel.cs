@@ -63,22 +63,22 @@ public sealed class WordLabel : Component
     /// <summary>19 units per character plus 40 of margin, 51 high.</summary>
     public static Vector2 BackgroundSize(string value) => new(19f * value.Length + 40f, 51f);
 
-    public void SetVisualable(bool isvisual)
+    public void SetVisible(bool visible)
     {
         if (Background != null)
         {
             DOTween.Kill(Background);
-            if (isvisual) Background.DOFade(1f, 0.2f);
+            if (visible) Background.DOFade(1f, 0.2f);
             else Alpha.Set(Background, 0f);
         }
         if (Translation != null)
         {
             DOTween.Kill(Translation);
-            if (isvisual && Translation.text.Length > 0) Translation.DOFade(1f, 0.2f).SetDelay(0.15f * Word.Length);
+            if (visible && Translation.text.Length > 0) Translation.DOFade(1f, 0.2f).SetDelay(0.15f * Word.Length);
             else Alpha.Set(Translation, 0f);
         }
         if (Spelling == null) return;
-        if (isvisual) Spelling.Show();
+        if (visible) Spelling.Show();
         else Spelling.HideAll();
     }
 

@@ -37,19 +37,19 @@ public sealed class WordMark : Component
             Label.SetWordPosition(wp.X, wp.Y);
             Label.SetWord(wordData.word, translated);
         }
-        SetRoundOff();
+        ClearCircle();
         SetTick(false);
         SetText(false);
     }
 
-    public void SetRoundOff()
+    public void ClearCircle()
     {
         if (fillTick != null) CancelInvoke(fillTick);
         if (Circle != null) Circle.fillAmount = 0f;
     }
 
     /// <summary>Paints the circle in steps of 0.05 every 0.015 s.</summary>
-    public void SetRoundOn()
+    public void FillCircle()
     {
         if (Circle == null || fillTick == null) return;
         CancelInvoke(fillTick);
@@ -69,7 +69,7 @@ public sealed class WordMark : Component
         Circle.fillAmount = f;
     }
 
-    public void SetRound(bool active) => Circle.AliveOrNull()?.gameObject.SetActive(active);
+    public void ShowCircle(bool active) => Circle.AliveOrNull()?.gameObject.SetActive(active);
 
     public void SetTick(bool active)
     {
@@ -78,12 +78,12 @@ public sealed class WordMark : Component
         Alpha.Set(Tick, active ? 1f : 0f);
     }
 
-    public void SetText(bool active) => Label.AliveOrNull()?.SetVisualable(active);
+    public void SetText(bool active) => Label.AliveOrNull()?.SetVisible(active);
 
     /// <summary>The tick pops up and goes, then the label spells the word.</summary>
     public void OnComplete()
     {
-        SetRoundOff();
+        ClearCircle();
         if (Tick == null)
         {
             SetText(true);
@@ -103,7 +103,7 @@ public sealed class WordMark : Component
 
     public void OnSuccessPanel()
     {
-        SetRoundOff();
+        ClearCircle();
         SetTick(false);
         Label.AliveOrNull()?.ShowAtOnce();
     }

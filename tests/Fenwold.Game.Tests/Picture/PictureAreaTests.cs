@@ -33,7 +33,7 @@ public sealed class PictureAreaTests
 
         game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.isShown);
+        Assert.True(EnlargedPicture.Instance!.IsShown);
     }
 
     [Theory]
@@ -220,7 +220,7 @@ public sealed class PictureAreaTests
         var problems = new List<string>();
         foreach (var record in Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas)
         {
-            area.InitHintObjs(record);
+            area.SetUpMarks(record);
             var labels = Labels(area);
             for (int i = 0; i < 3; i++)
             {

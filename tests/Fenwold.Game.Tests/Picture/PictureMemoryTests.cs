@@ -60,11 +60,11 @@ public sealed class PictureMemoryTests
         var board = area.Picture!.sprite!.texture;
         byte[] pixels = board.pixels;
 
-        area.InitHintObjs(levels[5]);
+        area.SetUpMarks(levels[5]);
         // Not decoded in the call: the keys and rows are set up while a worker decodes it.
         Assert.Null(area.Picture.sprite);
         Assert.True(board.released);
-        area.InitHintObjs(levels[6]);
+        area.SetUpMarks(levels[6]);
         game.StepFrames(1);
 
         var shown = area.Picture.sprite!.texture;
