@@ -76,7 +76,7 @@ public sealed class AnswerRows : Component
         CurrentRow = Rows[num];
         CurrentRow.ResetPendingSlot();
         Keyboard.Instance.AliveOrNull()?.ChangeKeyArea(num);
-        LevelPicture.Instance.AliveOrNull()?.OnChangeLine(num);
+        LevelPicture.Instance.AliveOrNull()?.OnRowChanged(num);
     }
 
     /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>

@@ -162,7 +162,7 @@ public sealed class KeyLine : Component
         {
             hint.SetUsed(config.hintbtn_state[r]);
             hint.CheckImage();
-            if (hint.IsUsed) Fenwold.Game.Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(r);
+            if (hint.IsUsed) Fenwold.Game.Picture.LevelPicture.Instance.AliveOrNull()?.FillHintCircle(r);
         }
     }
 }

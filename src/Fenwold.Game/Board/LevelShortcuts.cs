@@ -42,7 +42,7 @@ public sealed class LevelShortcuts : Component
     private static void TogglePicture()
     {
         var view = EnlargedPicture.Instance;
-        if (view != null && view.isShown) Tap(view.gameObject);
+        if (view != null && view.IsShown) Tap(view.gameObject);
         else Tap(LevelPicture.Instance.AliveOrNull()?.gameObject);
     }
 

@@ -61,7 +61,7 @@ public sealed partial class UIAnim
         var record = GameData.GetPicWordData().GetLevelWordByLevel(level);
         if (record != null)
         {
-            pic.InitHintObjs(record);
+            pic.SetUpMarks(record);
             pic.OnSuccessPanel();
         }
         yield return new WaitForSeconds(0.3f);

@@ -26,7 +26,7 @@ public sealed partial class GameControl
     private void OnBackKey()
     {
         var view = EnlargedPicture.Instance;
-        if (view != null && view.isShown)
+        if (view != null && view.IsShown)
         {
             view.Hide();
             return;

@@ -118,7 +118,7 @@ public sealed partial class GameControl
         {
             LevelRecord = record;
             LevelSave.Init();
-            LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
+            LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
             AnswerRows.Instance.AliveOrNull()?.LayOut(record);
             Keyboard.Instance.AliveOrNull()?.LayOut(record);
         }

@@ -29,7 +29,7 @@ public sealed partial class GameControl
     public void ShowPicRoundHint()
     {
         var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
-        if (row != null) Picture.LevelPicture.Instance.AliveOrNull()?.ShowHintRound(row.RowIndex);
+        if (row != null) Picture.LevelPicture.Instance.AliveOrNull()?.FillHintCircle(row.RowIndex);
         LevelSave.Save();
     }
 

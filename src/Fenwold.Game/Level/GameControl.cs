@@ -136,7 +136,7 @@ public sealed partial class GameControl : Component
         LevelRecord = record;
         Log.Info(Describe(record));
         LevelSave.Init();
-        LevelPicture.Instance.AliveOrNull()?.InitHintObjs(record);
+        LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
         AnswerRows.Instance.AliveOrNull()?.LayOut(record);
         Keyboard.Instance.AliveOrNull()?.LayOut(record);
         CoverBySave();

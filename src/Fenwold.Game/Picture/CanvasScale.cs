@@ -6,12 +6,12 @@ namespace Fenwold.Game.Picture;
 /// <summary>Matches the canvas to the width on wide screens and to the height on narrow ones.</summary>
 public sealed class CanvasScale : Component
 {
-    public Canvas? canvasScaler;
+    private Canvas? scaler;
 
     public override void Awake()
     {
-        canvasScaler = canvasScaler.AliveOrNull() ?? GetComponent<Canvas>();
-        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = MatchFor(Screen.width);
+        scaler = GetComponent<Canvas>();
+        if (scaler != null) scaler.matchWidthOrHeight = MatchFor(Screen.width);
     }
 
     /// <summary>0 matches the width, 1 the height; not clamped, the scaler treats the rest as the nearer end.</summary>

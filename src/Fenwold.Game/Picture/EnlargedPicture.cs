@@ -42,12 +42,14 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
         }
     }
 
-    public Image? pic;
-    public Image? mask;
-    public RectTransform? trans;
+    public Image? Picture { get; init; }
+    public Image? Backdrop { get; init; }
 
-    /// <summary>True from ShowPic until Hide starts.</summary>
-    public bool isShown { get; private set; }
+    /// <summary>The small picture it grew from, where it shrinks back to.</summary>
+    private RectTransform? source;
+
+    /// <summary>True from GrowFrom until Hide starts.</summary>
+    public bool IsShown { get; private set; }
 
     private int shownForWidth, shownForHeight;
 
@@ -63,36 +65,36 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
         live.Clear(this);
     }
 
-    public void InitPic(Sprite? sprite)
+    public void SetPicture(Sprite? sprite)
     {
-        if (pic != null)
+        if (Picture != null)
         {
-            pic.transform.localPosition = Vector3.Zero;
-            pic.sprite = sprite;
+            Picture.transform.localPosition = Vector3.Zero;
+            Picture.sprite = sprite;
         }
         transform.SetAsLastSibling();
     }
 
-    public void ShowPic(RectTransform source)
+    public void GrowFrom(RectTransform source)
     {
         gameObject.SetActive(true);
-        trans = source;
-        isShown = true;
-        if (mask != null)
+        this.source = source;
+        IsShown = true;
+        if (Backdrop != null)
         {
-            DOTween.Kill(mask);
-            mask.color = new Color(0f, 0f, 0f, 0f);
-            mask.DOColor(new Color(0f, 0f, 0f, 0.8f), Duration);
+            DOTween.Kill(Backdrop);
+            Backdrop.color = new Color(0f, 0f, 0f, 0f);
+            Backdrop.DOColor(new Color(0f, 0f, 0f, 0.8f), Duration);
         }
-        if (pic == null) return;
-        var pt = pic.transform;
+        if (Picture == null) return;
+        var pt = Picture.transform;
         pt.DOKill();
-        DOTween.Kill(pic);
+        DOTween.Kill(Picture);
         pt.position = source.position;
         pt.sizeDelta = SmallSize;
-        pic.color = new Color(1f, 1f, 1f, 0f);
+        Picture.color = new Color(1f, 1f, 1f, 0f);
         pt.DOLocalMove(Vector3.Zero, Duration);
-        pic.DOFade(1f, Duration);
+        Picture.DOFade(1f, Duration);
         pt.DOSizeDelta(FullSize, Duration);
         shownForWidth = Screen.width;
         shownForHeight = Screen.height;
@@ -101,10 +103,10 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     // A resize or fullscreen switch while shown: the picture takes the new window's size at once.
     public override void Update()
     {
-        if (!isShown || pic == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
+        if (!IsShown || Picture == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
         shownForWidth = Screen.width;
         shownForHeight = Screen.height;
-        var pt = pic.transform;
+        var pt = Picture.transform;
         pt.DOKill();
         pt.localPosition = Vector3.Zero;
         pt.sizeDelta = FullSize;
@@ -112,21 +114,21 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
 
     public void Hide()
     {
-        if (!isShown) return;
-        isShown = false;
-        if (pic != null)
+        if (!IsShown) return;
+        IsShown = false;
+        if (Picture != null)
         {
-            var pt = pic.transform;
+            var pt = Picture.transform;
             pt.DOKill();
-            DOTween.Kill(pic);
-            if (trans != null) pt.DOMove(trans.position, Duration);
+            DOTween.Kill(Picture);
+            if (source != null) pt.DOMove(source.position, Duration);
             pt.DOSizeDelta(SmallSize, Duration);
-            pic.DOFade(0f, Duration);
+            Picture.DOFade(0f, Duration);
         }
-        if (mask != null)
+        if (Backdrop != null)
         {
-            DOTween.Kill(mask);
-            mask.DOFade(0f, Duration).OnComplete(() => gameObject.SetActive(false));
+            DOTween.Kill(Backdrop);
+            Backdrop.DOFade(0f, Duration).OnComplete(() => gameObject.SetActive(false));
         }
         else gameObject.SetActive(false);
     }

@@ -7,9 +7,13 @@ namespace Fenwold.Game.Picture;
 /// <summary>Lets the enlarged picture follow the pointer while it is dragged.</summary>
 public sealed class EnlargedPictureDrag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public bool keepsGrabPoint = true;
-    public Vector3 grabOffset;
-    public RectTransform? dragged;
+    public bool KeepsGrabPoint { get; init; } = true;
+
+    /// <summary>What follows the pointer; the object's own transform when none is given.</summary>
+    public RectTransform? Dragged { get => dragged; init => dragged = value; }
+
+    private RectTransform? dragged;
+    private Vector3 grabOffset;
 
     public override void Awake() => dragged ??= transform;
 
@@ -18,7 +22,7 @@ public sealed class EnlargedPictureDrag : Component, IBeginDragHandler, IDragHan
         if (dragged == null) return;
         // The canvas is the picture's plane; world units are canvas units / 100.
         var point = ToWorld(eventData.position);
-        grabOffset = keepsGrabPoint ? dragged.position - point : Vector3.Zero;
+        grabOffset = KeepsGrabPoint ? dragged.position - point : Vector3.Zero;
     }
 
     public void OnDrag(PointerEventData eventData) => Follow(eventData);

@@ -17,14 +17,16 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private static readonly LiveRef<LevelPicture> live = new();
     public static LevelPicture? Instance => live.Get();
 
-    public WordMark?[] hintObjs = new WordMark?[3];
-    public Image? levelPic;
+    /// <summary>The three word marks, one per answer row.</summary>
+    public IReadOnlyList<WordMark?> Marks { get; init; } = new WordMark?[3];
+
+    public Image? Picture { get; init; }
 
     private readonly string?[] translations = new string?[3];
     // Read on the first level shown with a translation language, then kept while the area lives.
     private ThingRecord? things;
 
-    // Whether levelPic's texture is this area's own: the success panel shows the board's picture of
+    // Whether Picture's texture is this area's own: the success panel shows the board's picture of
     // the same level instead of decoding it a second time.
     private bool ownsPicture;
     private int pictureLevel = int.MinValue;
@@ -41,7 +43,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         if (board == null || board == this) return null;
         board.ShowDecodedPicture();
         if (!board.ownsPicture || board.pictureLevel != level) return null;
-        Sprite? sprite = board.levelPic.AliveOrNull()?.sprite;
+        Sprite? sprite = board.Picture.AliveOrNull()?.sprite;
         return sprite != null && !sprite.texture.released ? sprite : null;
     }
 
@@ -83,7 +85,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         DecodedLevelPicture decoded = decoding.Result;
         decoding = null;
         Sprite? sprite = WebPResources.Own(decoded);
-        if (levelPic.AliveOrNull() is not { } frame)
+        if (Picture.AliveOrNull() is not { } frame)
         {
             SceneTextures.Release(decoded.texture);
             return;
@@ -102,20 +104,20 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         return decoded;
     }
 
-    public void InitHintObjs(LevelWord levelWord)
+    public void SetUpMarks(LevelWord levelWord)
     {
-        if (levelPic != null)
+        if (Picture != null)
         {
             // The loader hands over a fresh texture per call; a missing picture leaves the frame empty
             // rather than a white block. A picture still being decoded for an earlier call, and the
             // picture this one replaces when ours, go first, so the new one decodes into its pixels.
             ShowDecodedPicture();
-            if (ownsPicture) SceneTextures.Release(levelPic.sprite?.texture);
+            if (ownsPicture) SceneTextures.Release(Picture.sprite?.texture);
             Sprite? sprite = BoardPicture(levelWord.level);
             ownsPicture = false;
-            levelPic.sprite = sprite;
+            Picture.sprite = sprite;
             pictureLevel = sprite != null ? levelWord.level : int.MinValue;
-            Alpha.Set(levelPic, sprite != null ? 1f : 0f);
+            Alpha.Set(Picture, sprite != null ? 1f : 0f);
             if (sprite == null)
             {
                 LevelPictureSource source = WebPResources.SourceOf(levelWord);
@@ -125,69 +127,67 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         }
         var words = levelWord.WordDatas;
         FillTranslations(levelWord);
-        for (int i = 0; i < hintObjs.Length; i++)
-            if (hintObjs[i] != null && words != null && i < words.Length && words[i] != null)
-                hintObjs[i]!.Init(words[i], i < translations.Length ? translations[i] : null);
+        for (int i = 0; i < Marks.Count; i++)
+            if (Marks[i] != null && words != null && i < words.Length && words[i] != null)
+                Marks[i]!.Init(words[i], i < translations.Length ? translations[i] : null);
         ArrangeLabels();
     }
 
     /// <summary>Moves the labels apart where the content's places would make them overlap or cover their things.</summary>
     public void ArrangeLabels()
     {
-        int n = hintObjs.Length;
+        int n = Marks.Count;
         for (int i = 0; i < n; i++)
-            if (hintObjs[i].AliveOrNull()?.textObj.AliveOrNull()?.textbg == null) return;
+            if (Marks[i].AliveOrNull()?.Label.AliveOrNull()?.Background == null) return;
         var body = new System.Numerics.Vector2[n];
         var offset = new System.Numerics.Vector2[n];
         var half = new System.Numerics.Vector2[n];
         for (int i = 0; i < n; i++)
         {
-            var mark = hintObjs[i]!;
-            var label = mark.textObj!;
+            var mark = Marks[i]!;
+            var label = mark.Label!;
             var scale = label.transform.localScale;
-            var size = label.textbg!.transform.sizeDelta;
+            var size = label.Background!.transform.sizeDelta;
             body[i] = new System.Numerics.Vector2(mark.transform.localPosition.X, mark.transform.localPosition.Y);
             offset[i] = new System.Numerics.Vector2(label.transform.localPosition.X, label.transform.localPosition.Y);
             half[i] = new System.Numerics.Vector2(size.X * scale.X, size.Y * scale.Y) / 2f;
         }
         var placed = LabelLayout.Arrange(transform.sizeDelta, body, offset, half);
-        for (int i = 0; i < n; i++) hintObjs[i]!.textObj!.SetWordPosition(placed[i].X, placed[i].Y);
+        for (int i = 0; i < n; i++) Marks[i]!.Label!.SetWordPosition(placed[i].X, placed[i].Y);
     }
 
-    public void OnChangeLine(int num)
+    public void OnRowChanged(int num)
     {
-        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i].AliveOrNull()?.SetRound(i == num);
+        for (int i = 0; i < Marks.Count; i++) Marks[i].AliveOrNull()?.ShowCircle(i == num);
     }
 
-    public void ShowHintRound(int index)
+    public void FillHintCircle(int index)
     {
-        if (index >= 0 && index < hintObjs.Length) hintObjs[index].AliveOrNull()?.SetRoundOn();
+        if (index >= 0 && index < Marks.Count) Marks[index].AliveOrNull()?.FillCircle();
     }
 
     public void OnWordComplete(int index)
     {
-        if (index >= 0 && index < hintObjs.Length) hintObjs[index].AliveOrNull()?.OnComplete();
+        if (index >= 0 && index < Marks.Count) Marks[index].AliveOrNull()?.OnComplete();
     }
 
     public void OnSuccessPanel()
     {
-        for (int i = 0; i < hintObjs.Length; i++) hintObjs[i].AliveOrNull()?.OnSuccessPanel();
+        for (int i = 0; i < Marks.Count; i++) Marks[i].AliveOrNull()?.OnSuccessPanel();
     }
-
-    public void ResetPic() => transform.DOScale(0f, 0.35f);
 
     public void Disappear() => transform.DOScale(0f, 0.35f);
 
-    public void appear() => transform.DOScale(1f, 0.35f);
+    public void Appear() => transform.DOScale(1f, 0.35f);
 
     public void OnPointerClick(PointerEventData eventData)
     {
         ShowDecodedPicture();
         if (!CanEnlarge()) return;
         var view = EnlargedPicture.Instance;
-        if (view == null || levelPic == null || levelPic.sprite == null) return;
-        view.InitPic(levelPic.sprite);
-        view.ShowPic(levelPic.transform);
+        if (view == null || Picture == null || Picture.sprite == null) return;
+        view.SetPicture(Picture.sprite);
+        view.GrowFrom(Picture.transform);
     }
 
     private static bool CanEnlarge()

@@ -8,11 +8,11 @@ public sealed class NarrowScreenCamera : Component
     private static readonly LiveRef<NarrowScreenCamera> live = new();
     public static NarrowScreenCamera? Instance => live.Get();
 
-    public float devWidth = 10.8f;
-    public float devHeight = 19.2f;
+    public float DesignWidth { get; init; } = 10.8f;
+    public float DesignHeight { get; init; } = 19.2f;
 
     /// <summary>Half the visible height in world units.</summary>
-    public float orthographicSize = 9.6f;
+    public float OrthographicSize { get; private set; } = 9.6f;
 
     public override void Awake()
     {
@@ -29,7 +29,7 @@ public sealed class NarrowScreenCamera : Component
     {
         if (screenHeight <= 0) return;
         float aspect = screenWidth / (float)screenHeight;
-        if (2f * orthographicSize * aspect < devWidth)
-            orthographicSize = devWidth / (2f * aspect);
+        if (2f * OrthographicSize * aspect < DesignWidth)
+            OrthographicSize = DesignWidth / (2f * aspect);
     }
 }

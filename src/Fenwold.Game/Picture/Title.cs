@@ -13,15 +13,18 @@ public sealed class Title : Component
     private static readonly LiveRef<Title> live = new();
     public static Title? Instance => live.Get();
 
-    public Sprite?[] num = new Sprite?[10];
-    public Image?[] lvImg = new Image?[3];
+    /// <summary>The sprites of the digits 0 to 9.</summary>
+    public IReadOnlyList<Sprite?> DigitSprites { get; init; } = new Sprite?[10];
+
+    /// <summary>The hundreds, tens and units images.</summary>
+    public IReadOnlyList<Image?> DigitImages { get; init; } = new Image?[3];
     private readonly Vector3[] startPositions = new Vector3[3];
 
     public override void Awake()
     {
         live.Set(this);
         for (int i = 0; i < 3; i++)
-            if (lvImg[i] != null) startPositions[i] = lvImg[i]!.transform.position;
+            if (DigitImages[i] != null) startPositions[i] = DigitImages[i]!.transform.position;
     }
 
     public override void OnDestroy()
@@ -36,34 +39,34 @@ public sealed class Title : Component
         SetDigit(2, level % 10);
         for (int i = 0; i < 3; i++)
         {
-            if (lvImg[i] == null) continue;
-            lvImg[i]!.transform.position = startPositions[i];
-            lvImg[i]!.gameObject.SetActive(true);
+            if (DigitImages[i] == null) continue;
+            DigitImages[i]!.transform.position = startPositions[i];
+            DigitImages[i]!.gameObject.SetActive(true);
         }
         if (level <= 99)
         {
-            lvImg[0].AliveOrNull()?.gameObject.SetActive(false);
+            DigitImages[0].AliveOrNull()?.gameObject.SetActive(false);
             Shift(1);
             Shift(2);
         }
         if (level < 10)
         {
-            lvImg[1].AliveOrNull()?.gameObject.SetActive(false);
+            DigitImages[1].AliveOrNull()?.gameObject.SetActive(false);
             Shift(2);
         }
     }
 
     private void SetDigit(int slot, int digit)
     {
-        var img = lvImg[slot];
+        var img = DigitImages[slot];
         if (img == null) return;
         // There is no image past 9: a level above 999 shows 9 in the hundreds place rather than fail.
-        img.sprite = num[Math.Clamp(digit, 0, 9)];
+        img.sprite = DigitSprites[Math.Clamp(digit, 0, 9)];
     }
 
     private void Shift(int slot)
     {
-        var img = lvImg[slot];
+        var img = DigitImages[slot];
         if (img == null) return;
         var p = img.transform.position;
         img.transform.position = new Vector3(p.X - DigitShift, p.Y, p.Z);

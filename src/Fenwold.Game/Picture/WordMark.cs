@@ -14,10 +14,11 @@ public sealed class WordMark : Component
     private const float FillStep = 0.05f;
     private const float FillInterval = 0.015f;
 
-    public Image? round;
-    public Image? tick;
-    public WordLabel? textObj;
-    public AudioClip? right;
+    /// <summary>The hint circle, filled while the word is being hinted.</summary>
+    public Image? Circle { get; init; }
+    public Image? Tick { get; init; }
+    public WordLabel? Label { get; init; }
+    public AudioClip? SolvedSound { get; init; }
 
     private Action? fillTick;
 
@@ -30,68 +31,68 @@ public sealed class WordMark : Component
     {
         var body = wordData.GetBodyPosition();
         transform.localPosition = new Vector3(body.X, body.Y, 0f);
-        if (textObj != null)
+        if (Label != null)
         {
             var wp = wordData.GetWordPosition();
-            textObj.SetWordPosition(wp.X, wp.Y);
-            textObj.SetWord(wordData.word, translated);
+            Label.SetWordPosition(wp.X, wp.Y);
+            Label.SetWord(wordData.word, translated);
         }
-        SetRoundOff();
+        ClearCircle();
         SetTick(false);
         SetText(false);
     }
 
-    public void SetRoundOff()
+    public void ClearCircle()
     {
         if (fillTick != null) CancelInvoke(fillTick);
-        if (round != null) round.fillAmount = 0f;
+        if (Circle != null) Circle.fillAmount = 0f;
     }
 
     /// <summary>Paints the circle in steps of 0.05 every 0.015 s.</summary>
-    public void SetRoundOn()
+    public void FillCircle()
     {
-        if (round == null || fillTick == null) return;
+        if (Circle == null || fillTick == null) return;
         CancelInvoke(fillTick);
         InvokeRepeating(fillTick, 0f, FillInterval);
     }
 
     private void FillTick()
     {
-        if (round == null) return;
-        float f = round.fillAmount + FillStep;
+        if (Circle == null) return;
+        float f = Circle.fillAmount + FillStep;
         if (f >= 1f - 1e-4f)
         {
-            round.fillAmount = 1f;
+            Circle.fillAmount = 1f;
             if (fillTick != null) CancelInvoke(fillTick);
             return;
         }
-        round.fillAmount = f;
+        Circle.fillAmount = f;
     }
 
-    public void SetRound(bool active) => round.AliveOrNull()?.gameObject.SetActive(active);
+    public void ShowCircle(bool active) => Circle.AliveOrNull()?.gameObject.SetActive(active);
 
     public void SetTick(bool active)
     {
-        if (tick == null) return;
-        tick.transform.DOKill();
-        Alpha.Set(tick, active ? 1f : 0f);
+        if (Tick == null) return;
+        Tick.transform.DOKill();
+        Alpha.Set(Tick, active ? 1f : 0f);
     }
 
-    public void SetText(bool active) => textObj.AliveOrNull()?.SetVisualable(active);
+    public void SetText(bool active) => Label.AliveOrNull()?.SetVisible(active);
 
     /// <summary>The tick pops up and goes, then the label spells the word.</summary>
     public void OnComplete()
     {
-        SetRoundOff();
-        if (this.tick == null)
+        ClearCircle();
+        if (Tick == null)
         {
             SetText(true);
             return;
         }
         SetTick(true);
-        var tick = this.tick.transform;
+        var tick = Tick.transform;
         tick.localScale = Vector3.Zero;
-        if (right != null) AudioManager.Instance.AliveOrNull()?.PlaySound(right);
+        if (SolvedSound != null) AudioManager.Instance.AliveOrNull()?.PlaySound(SolvedSound);
         tick.DOScale(1f, 0.2f).OnComplete(() =>
             tick.DOScale(0f, 0.2f).SetDelay(0.2f).OnComplete(() =>
             {
@@ -102,8 +103,8 @@ public sealed class WordMark : Component
 
     public void OnSuccessPanel()
     {
-        SetRoundOff();
+        ClearCircle();
         SetTick(false);
-        textObj.AliveOrNull()?.ShowAtOnce();
+        Label.AliveOrNull()?.ShowAtOnce();
     }
 }

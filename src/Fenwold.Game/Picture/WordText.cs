@@ -8,23 +8,26 @@ namespace Fenwold.Game.Picture;
 /// <summary>The letters of a solved word's label, spelled one after another.</summary>
 public sealed class WordText : Component
 {
+    public Prefab? LetterPrefab { get; init; }
 
-    public Prefab? text0;
-    public readonly List<Text> letterlist = new();
+    private readonly List<Text> letters = new();
 
-    public void init(string word)
+    /// <summary>One text per letter of the word shown, in order.</summary>
+    public IReadOnlyList<Text> Letters => letters;
+
+    public void SetWord(string word)
     {
-        for (int i = 0; i < letterlist.Count; i++)
-            if (letterlist[i] != null) Destroy(letterlist[i].gameObject);
-        letterlist.Clear();
-        if (text0 == null) return;
+        for (int i = 0; i < letters.Count; i++)
+            if (letters[i] != null) Destroy(letters[i].gameObject);
+        letters.Clear();
+        if (LetterPrefab == null) return;
         int n = word.Length;
         for (int i = 0; i < n; i++)
         {
-            var t = text0.Instantiate(gameObject).GetComponent<Text>();
+            var t = LetterPrefab.Instantiate(gameObject).GetComponent<Text>();
             if (t == null) continue;
             t.text = word[i].ToString();
-            letterlist.Add(t);
+            letters.Add(t);
         }
         PlaceLetters(word);
     }
@@ -35,9 +38,9 @@ public sealed class WordText : Component
     /// </summary>
     private void PlaceLetters(string word)
     {
-        if (letterlist.Count != word.Length || word.Length == 0) return;
-        var font = letterlist[0].font ?? Font.defaultFont;
-        float size = letterlist[0].fontSize;
+        if (letters.Count != word.Length || word.Length == 0) return;
+        var font = letters[0].font ?? Font.defaultFont;
+        float size = letters[0].fontSize;
         if (font == null) return;
         float width = 0f;
         for (int i = 0; i < word.Length; i++)
@@ -49,7 +52,7 @@ public sealed class WordText : Component
         for (int i = 0; i < word.Length; i++)
         {
             float advance = font.Advance(word[i], size);
-            letterlist[i].transform.localPosition = new Vector3(pen + advance / 2f, 0f, 0f);
+            letters[i].transform.localPosition = new Vector3(pen + advance / 2f, 0f, 0f);
             pen += advance;
             if (i + 1 < word.Length) pen += font.ChainKerning(word[i], word[i + 1], size);
         }
@@ -58,9 +61,9 @@ public sealed class WordText : Component
     /// <summary>Each letter pops in 0.15 s after the one before.</summary>
     public void Show()
     {
-        for (int i = 0; i < letterlist.Count; i++)
+        for (int i = 0; i < letters.Count; i++)
         {
-            var t = letterlist[i];
+            var t = letters[i];
             var tr = t.transform;
             tr.DOKill();
             DOTween.Kill(t);
@@ -75,9 +78,9 @@ public sealed class WordText : Component
     /// <summary>All letters at full size and opaque, no animation.</summary>
     public void ShowAll()
     {
-        for (int i = 0; i < letterlist.Count; i++)
+        for (int i = 0; i < letters.Count; i++)
         {
-            var t = letterlist[i];
+            var t = letters[i];
             t.transform.DOKill();
             DOTween.Kill(t);
             t.transform.localScale = Vector3.One;
@@ -87,11 +90,11 @@ public sealed class WordText : Component
 
     public void HideAll()
     {
-        for (int i = 0; i < letterlist.Count; i++)
+        for (int i = 0; i < letters.Count; i++)
         {
-            letterlist[i].transform.DOKill();
-            DOTween.Kill(letterlist[i]);
-            Alpha.Set(letterlist[i], 0f);
+            letters[i].transform.DOKill();
+            DOTween.Kill(letters[i]);
+            Alpha.Set(letters[i], 0f);
         }
     }
 }

@@ -32,10 +32,12 @@ public static partial class GameScene
         Btn(canvas, "PauseButton", "UI/icon_pause", new Vector2(-452f, TopBarY), new Vector2(120f, 120f), () => GameControl.Instance.AliveOrNull()?.Pause());
 
         var title = Node(canvas, "Title", new Vector2(-40f, TopBarY), new Vector2(260f, 120f));
-        var comp = title.AddComponent<Title>();
-        for (int d = 0; d < 10; d++) comp.num[d] = SpriteLibrary.Get("UI/digits/" + d);
+        var sprites = new Sprite?[10];
+        for (int d = 0; d < 10; d++) sprites[d] = SpriteLibrary.Get("UI/digits/" + d);
+        var digits = new Image?[3];
         for (int i = 0; i < 3; i++)
-            comp.lvImg[i] = Img(title, "Digit" + i, "UI/digits/0", new Vector2((i - 1) * DigitStep, 0f), new Vector2(78f, 104f));
+            digits[i] = Img(title, "Digit" + i, "UI/digits/0", new Vector2((i - 1) * DigitStep, 0f), new Vector2(78f, 104f));
+        title.AddComponent(new Title { DigitSprites = sprites, DigitImages = digits });
     }
 
     private static void BuildAdButton(SceneObject canvas, GameControl control)

@@ -27,9 +27,9 @@ public static partial class GameScene
         // so neither layer beneath is painted there.
         background.gameObject.AddComponent<CoveredAreaCut>(c => { c.cover = frame; c.inset = FrameCornerRadius; });
         frame.gameObject.AddComponent<CoveredAreaCut>(c => c.cover = levelPic);
-        var area = areaObj.AddComponent<LevelPicture>();
-        area.levelPic = levelPic;
-        for (int i = 0; i < 3; i++) area.hintObjs[i] = BuildMark(areaObj, i);
+        var marks = new WordMark?[3];
+        for (int i = 0; i < 3; i++) marks[i] = BuildMark(areaObj, i);
+        areaObj.AddComponent(new LevelPicture { Picture = levelPic, Marks = marks });
     }
 
     internal static WordMark BuildMark(SceneObject area, int index)
@@ -47,26 +47,25 @@ public static partial class GameScene
         bg.type = ImageType.Sliced;
         var whole = Txt(label, "Text", "", 26, Vector2.Zero, new Vector2(400f, 51f), new Color(0f, 0f, 0f, 0f));
         var lettersObj = Node(label, "WordText", Vector2.Zero, new Vector2(400f, 51f));
-        var letters = lettersObj.AddComponent<WordText>();
-        letters.text0 = new Prefab("Letter", parent =>
+        var letters = lettersObj.AddComponent(new WordText
         {
-            var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
-            return t.gameObject;
+            LetterPrefab = new Prefab("Letter", parent =>
+            {
+                var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
+                return t.gameObject;
+            }),
         });
         var translated = Txt(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, WordLabel.TranslationHeight), LabelInk);
         translated.horizontalOverflow = HorizontalWrapMode.Overflow;
-        var textObj = label.AddComponent<WordLabel>();
-        textObj.text = whole;
-        textObj.translation = translated;
-        textObj.textbg = bg;
-        textObj.wordText = letters;
+        var textObj = label.AddComponent(new WordLabel { WholeText = whole, Translation = translated, Background = bg, Spelling = letters });
 
-        var hint = mark.AddComponent<WordMark>();
-        hint.round = round;
-        hint.tick = tick;
-        hint.textObj = textObj;
-        hint.right = Fenwold.Engine.Audio.Audio.LoadClip("hint");
-        return hint;
+        return mark.AddComponent(new WordMark
+        {
+            Circle = round,
+            Tick = tick,
+            Label = textObj,
+            SolvedSound = Fenwold.Engine.Audio.Audio.LoadClip("hint"),
+        });
     }
 
     private static void BuildPictureView(SceneObject canvas)
@@ -80,11 +79,7 @@ public static partial class GameScene
         backdrop.raycastTarget = true;
         var big = Img(view, "Pic", null, Vector2.Zero, EnlargedPicture.SmallSize, new Color(1f, 1f, 1f, 0f));
         big.raycastTarget = true;
-        big.gameObject.AddComponent<EnlargedPictureDrag>(d => d.keepsGrabPoint = true);
-        view.AddComponent<EnlargedPicture>(d =>
-        {
-            d.pic = big;
-            d.mask = backdrop;
-        });
+        big.gameObject.AddComponent(new EnlargedPictureDrag { KeepsGrabPoint = true });
+        view.AddComponent(new EnlargedPicture { Picture = big, Backdrop = backdrop });
     }
 }

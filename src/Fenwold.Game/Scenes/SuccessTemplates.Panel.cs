@@ -39,12 +39,13 @@ public static partial class SuccessTemplates
         picObj.transform.localScale = new Vector3(PictureScale, PictureScale, 1f);
         var picImage = picObj.AddComponent<Image>();
         picImage.raycastTarget = false;
-        var pic = picObj.AddComponent<LevelPicture>(p => p.levelPic = picImage);
+        var marks = new WordMark?[3];
         for (int i = 0; i < 3; i++)
         {
-            pic.hintObjs[i] = GameScene.BuildMark(picObj, i);
-            AddSpeaker(pic.hintObjs[i]!.textObj!);
+            marks[i] = GameScene.BuildMark(picObj, i);
+            AddSpeaker(marks[i]!.Label!);
         }
+        var pic = picObj.AddComponent(new LevelPicture { Picture = picImage, Marks = marks });
 
         var barBg = UIFactory.Image(root, "Bar", "UI/loading_bar_bg", new Vector2(760f, 64f), BarPos);
         barBg.raycastTarget = false;
@@ -125,8 +126,8 @@ public static partial class SuccessTemplates
     private static void AddSpeaker(WordLabel label)
     {
         var speaker = UIFactory.Button(label.gameObject, "Speaker", "UI/sound_on", new Vector2(46f, 46f), Vector2.Zero);
-        var say = speaker.gameObject.AddComponent<SpeakerButton>(s => s.word = () => label.word);
+        var say = speaker.gameObject.AddComponent<SpeakerButton>(s => s.word = () => label.Word);
         speaker.onClick.AddListener(say.OnClick);
-        label.speaker = speaker.transform;
+        label.AttachSpeaker(speaker.transform);
     }
 }

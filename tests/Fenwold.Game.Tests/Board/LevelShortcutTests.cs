@@ -47,10 +47,10 @@ public class LevelShortcutTests
         using var game = TestGame.Start("English", level: 6);
         game.headless.PressKey(Key.Space);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.isShown);
+        Assert.True(EnlargedPicture.Instance!.IsShown);
         game.headless.PressKey(Key.Space);
         game.Step(0.4f);
-        Assert.False(EnlargedPicture.Instance!.isShown);
+        Assert.False(EnlargedPicture.Instance!.IsShown);
 
         game.PressBack();
         game.Step(0.5f);
@@ -61,7 +61,7 @@ public class LevelShortcutTests
             game.Step(0.3f);
         }
         Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin));
-        Assert.False(EnlargedPicture.Instance!.isShown);
+        Assert.False(EnlargedPicture.Instance!.IsShown);
         Assert.Same(game.rows.Rows[0], game.rows.CurrentRow);
         Assert.True(game.control.PauseScreen!.activeSelf);
         Assert.False(Fenwold.Game.Frontend.ScreenNote.Instance!.notice!.isShown);

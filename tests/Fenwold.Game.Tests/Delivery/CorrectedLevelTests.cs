@@ -39,7 +39,7 @@ public class CorrectedLevelTests
 
             Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
             RgbaImage stored = WebPDecoder.Load(Path.Combine(game.headless.dataDir, "ModifyAssets", "1-3_English.webp"), out _)!;
-            var shown = LevelPicture.Instance!.levelPic!.sprite!.texture;
+            var shown = LevelPicture.Instance!.Picture!.sprite!.texture;
             Assert.Equal((stored.Width, stored.Height), (shown.width, shown.height));
             Assert.Equal(stored.Pixels, shown.pixels);
             Assert.NotEqual(WebPDecoder.Load(WebPResources.PicturePath("82")!, out _)!.Pixels, shown.pixels);

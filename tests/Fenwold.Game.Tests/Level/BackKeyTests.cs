@@ -28,7 +28,7 @@ public sealed class BackKeyTests
         using var game = TestGame.Start("English", level: 6);
         game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.isShown);
+        Assert.True(EnlargedPicture.Instance!.IsShown);
 
         game.PressBack();
         game.Step(0.4f);

@@ -12,10 +12,10 @@ public sealed class PictureAreaTests
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
-        var label = LevelPicture.Instance!.hintObjs[row]!.textObj!;
-        Assert.Equal(new Vector2(116f, 51f), label.textbg!.transform.sizeDelta);
-        Assert.Equal(0f, label.textbg!.color.a);
-        Assert.Equal(4, label.wordText!.letterlist.Count);
+        var label = LevelPicture.Instance!.Marks[row]!.Label!;
+        Assert.Equal(new Vector2(116f, 51f), label.Background!.transform.sizeDelta);
+        Assert.Equal(0f, label.Background!.color.a);
+        Assert.Equal(4, label.Spelling!.Letters.Count);
     }
 
     [Fact]
@@ -29,11 +29,11 @@ public sealed class PictureAreaTests
         game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
         game.Step(0.5f);
         Assert.Equal(40, game.Prefs.GetInt("Total Coin"));
-        Assert.Equal(1f, LevelPicture.Instance!.hintObjs[0]!.round!.fillAmount, 0.001f);
+        Assert.Equal(1f, LevelPicture.Instance!.Marks[0]!.Circle!.fillAmount, 0.001f);
 
         game.Tap(LevelPicture.Instance!);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.isShown);
+        Assert.True(EnlargedPicture.Instance!.IsShown);
     }
 
     [Theory]
@@ -49,19 +49,19 @@ public sealed class PictureAreaTests
             game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             Assert.True(view.gameObject.activeSelf);
-            var pt = view.pic!.transform;
+            var pt = view.Picture!.transform;
             // Every edge of the picture inside the canvas, centred, at the largest size that fits.
             Assert.Equal(Vector3.Zero, pt.localPosition);
             Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
             Assert.True(pt.sizeDelta.X > EnlargedPicture.SmallSize.X);
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
-            Assert.Equal(1f, view.pic!.color.a, 0.001f);
-            Assert.Equal(0.8f, view.mask!.color.a, 0.001f);
-            Assert.Same(LevelPicture.Instance!.levelPic!.sprite, view.pic!.sprite);
+            Assert.Equal(1f, view.Picture!.color.a, 0.001f);
+            Assert.Equal(0.8f, view.Backdrop!.color.a, 0.001f);
+            Assert.Same(LevelPicture.Instance!.Picture!.sprite, view.Picture!.sprite);
 
-            var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.pic!.gameObject);
-            if (release == "tap the backdrop") game.Tap(view.mask!);
-            else if (release == "tap the picture") game.Tap(view.pic!);
+            var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.Picture!.gameObject);
+            if (release == "tap the backdrop") game.Tap(view.Backdrop!);
+            else if (release == "tap the picture") game.Tap(view.Picture!);
             else game.headless.Drag(centre, centre + new Vector2(220f, -90f));
             game.Step(0.3f);
             Assert.False(view.gameObject.activeSelf);
@@ -81,7 +81,7 @@ public sealed class PictureAreaTests
         {
             using var game = TestGame.Start("English", level: 4);
             var view = EnlargedPicture.Instance!;
-            var pt = view.pic!.transform;
+            var pt = view.Picture!.transform;
             game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
             float onCanvasWidth = pt.sizeDelta.X;
@@ -100,11 +100,11 @@ public sealed class PictureAreaTests
             Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.Scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             // The backdrop darkens the bars too.
-            Assert.Equal(window.X, view.mask!.transform.rect.width, 0.5f);
-            Assert.Equal(window.Y, view.mask!.transform.rect.height, 0.5f);
+            Assert.Equal(window.X, view.Backdrop!.transform.rect.width, 0.5f);
+            Assert.Equal(window.Y, view.Backdrop!.transform.rect.height, 0.5f);
 
             // Reopened in the wide window it opens at that size; a tap in the bar closes it.
-            game.Tap(view.mask!);
+            game.Tap(view.Backdrop!);
             game.Step(0.3f);
             game.Tap(LevelPicture.Instance!);
             game.Step(0.3f);
@@ -124,16 +124,16 @@ public sealed class PictureAreaTests
     public void TheHintCircle_PaintsInAboutAThirdOfASecondAndShowsOnlyForItsRow()
     {
         using var game = TestGame.Start("English", level: 5, coins: 100);
-        var marks = LevelPicture.Instance!.hintObjs;
-        Assert.True(marks[0]!.round!.gameObject.activeSelf);
-        Assert.False(marks[1]!.round!.gameObject.activeSelf);
+        var marks = LevelPicture.Instance!.Marks;
+        Assert.True(marks[0]!.Circle!.gameObject.activeSelf);
+        Assert.False(marks[1]!.Circle!.gameObject.activeSelf);
 
         game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
-        float partly = marks[0]!.round!.fillAmount;
+        float partly = marks[0]!.Circle!.fillAmount;
         game.Step(0.35f);
 
         Assert.InRange(partly, 0f, 0.5f);
-        Assert.Equal(1f, marks[0]!.round!.fillAmount, 0.001f);
+        Assert.Equal(1f, marks[0]!.Circle!.fillAmount, 0.001f);
         Assert.Equal(65, game.Prefs.GetInt("Total Coin"));
     }
 
@@ -141,20 +141,20 @@ public sealed class PictureAreaTests
     public void ASolvedWord_PopsTheTickAndSpellsItsLabel()
     {
         using var game = TestGame.Start("English", level: 5);
-        var mark = LevelPicture.Instance!.hintObjs[0]!;
+        var mark = LevelPicture.Instance!.Marks[0]!;
         game.TypeWord(0, game.Answer(0));
         game.Step(0.3f);
-        Assert.Equal(1f, mark.tick!.color.a);
+        Assert.Equal(1f, mark.Tick!.color.a);
         game.Step(2f);
 
-        Assert.Equal(0f, mark.tick!.color.a);
-        Assert.Equal(1f, mark.textObj!.textbg!.color.a, 0.001f);
-        foreach (var letter in mark.textObj!.wordText!.letterlist)
+        Assert.Equal(0f, mark.Tick!.color.a);
+        Assert.Equal(1f, mark.Label!.Background!.color.a, 0.001f);
+        foreach (var letter in mark.Label!.Spelling!.Letters)
         {
             Assert.Equal(1f, letter.color.a, 0.001f);
             Assert.Equal(1f, letter.transform.localScale.X, 0.001f);
         }
-        Assert.True(LevelPicture.Instance!.hintObjs[1]!.round!.gameObject.activeSelf);
+        Assert.True(LevelPicture.Instance!.Marks[1]!.Circle!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class PictureAreaTests
             content.picIndex = "missing-picture";
         });
         game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
-        Assert.Null(LevelPicture.Instance!.levelPic!.sprite);
+        Assert.Null(LevelPicture.Instance!.Picture!.sprite);
         Assert.True(game.Logged("Webp Load Error : "));
         game.SolveLevel();
         game.WaitForNextLevel();
@@ -180,7 +180,7 @@ public sealed class PictureAreaTests
     {
         var cam = new NarrowScreenCamera();
         cam.Adapt(width, height);
-        Assert.Equal(size, cam.orthographicSize, 0.0001f);
+        Assert.Equal(size, cam.OrthographicSize, 0.0001f);
     }
 
     [Theory]
@@ -201,9 +201,9 @@ public sealed class PictureAreaTests
         var r = new (Vector2, Vector2)[3];
         for (int i = 0; i < 3; i++)
         {
-            var mark = area.hintObjs[i]!;
-            var label = mark.textObj!;
-            var size = label.textbg!.transform.sizeDelta * label.transform.localScale.X;
+            var mark = area.Marks[i]!;
+            var label = mark.Label!;
+            var size = label.Background!.transform.sizeDelta * label.transform.localScale.X;
             var c = mark.transform.localPosition + label.transform.localPosition;
             r[i] = (new Vector2(c.X, c.Y), size / 2f);
         }
@@ -220,12 +220,12 @@ public sealed class PictureAreaTests
         var problems = new List<string>();
         foreach (var record in Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas)
         {
-            area.InitHintObjs(record);
+            area.SetUpMarks(record);
             var labels = Labels(area);
             for (int i = 0; i < 3; i++)
             {
                 var (c, h) = labels[i];
-                var middle = area.hintObjs[i]!.transform.localPosition;
+                var middle = area.Marks[i]!.transform.localPosition;
                 if (MathF.Abs(c.X) + h.X > bounds.X + 0.5f || MathF.Abs(c.Y) + h.Y > bounds.Y + 0.5f)
                     problems.Add(record.level + " " + record.WordDatas[i].word + " leaves the picture");
                 if (MathF.Abs(c.X - middle.X) < h.X && MathF.Abs(c.Y - middle.Y) < h.Y)
@@ -254,7 +254,7 @@ public sealed class PictureAreaTests
         for (int i = 0; i < labels.Length; i++)
             for (int j = i + 1; j < labels.Length; j++)
                 Assert.False(LabelLayout.Overlap(labels[i].centre, labels[i].half, labels[j].centre, labels[j].half), $"labels {i} and {j} overlap on level {level}");
-        Assert.All(panelArea.hintObjs, m => Assert.Equal(1f, m!.textObj!.textbg!.color.a, 0.01f));
+        Assert.All(panelArea.Marks, m => Assert.Equal(1f, m!.Label!.Background!.color.a, 0.01f));
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public sealed class PictureAreaTests
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
         Assert.True(row >= 0, "the level has no word with an I inside it");
         string word = game.control.LevelRecord.WordDatas[row].word;
-        var letters = area.hintObjs[row]!.textObj!.wordText!.letterlist;
+        var letters = area.Marks[row]!.Label!.Spelling!.Letters;
         var font = letters[0].font!;
         float size = letters[0].fontSize;
         float[] x = letters.Select(l => l.transform.localPosition.X).ToArray();

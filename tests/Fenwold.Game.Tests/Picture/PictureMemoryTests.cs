@@ -15,7 +15,7 @@ public sealed class PictureMemoryTests
         var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         for (int level = 0; level < 3; level++)
         {
-            var picture = LevelPicture.Instance!.levelPic!.sprite!.texture;
+            var picture = LevelPicture.Instance!.Picture!.sprite!.texture;
             Assert.False(picture.released);
             Assert.DoesNotContain(picture, seen);
             seen.Add(picture);
@@ -29,7 +29,7 @@ public sealed class PictureMemoryTests
         // Pictures of one size share a few pooled buffers instead of a new one each level.
         Assert.True(buffers.Count < seen.Count, buffers.Count + " buffers for " + seen.Count + " pictures");
 
-        var current = LevelPicture.Instance!.levelPic!.sprite!.texture;
+        var current = LevelPicture.Instance!.Picture!.sprite!.texture;
         game.GoHome();
         Assert.True(current.released);
         Assert.Equal(0, SceneTextures.Count);
@@ -39,14 +39,14 @@ public sealed class PictureMemoryTests
     public void The_success_panel_shows_the_boards_picture_instead_of_decoding_it_again()
     {
         using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
-        var board = LevelPicture.Instance!.levelPic!.sprite!.texture;
+        var board = LevelPicture.Instance!.Picture!.sprite!.texture;
         game.SolveLevel();
         game.Step(1.5f);
         // The panel's picture is up by now; it holds no texture of its own.
         Assert.Equal(1, SceneTextures.Count);
         Assert.False(board.released);
         game.WaitForNextLevel();
-        var next = LevelPicture.Instance!.levelPic!.sprite!.texture;
+        var next = LevelPicture.Instance!.Picture!.sprite!.texture;
         Assert.True(board.released);
         Assert.NotSame(board, next);
         Assert.Equal(1, SceneTextures.Count);
@@ -57,17 +57,17 @@ public sealed class PictureMemoryTests
         using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
         var area = LevelPicture.Instance!;
         var levels = Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas;
-        var board = area.levelPic!.sprite!.texture;
+        var board = area.Picture!.sprite!.texture;
         byte[] pixels = board.pixels;
 
-        area.InitHintObjs(levels[5]);
+        area.SetUpMarks(levels[5]);
         // Not decoded in the call: the keys and rows are set up while a worker decodes it.
-        Assert.Null(area.levelPic.sprite);
+        Assert.Null(area.Picture.sprite);
         Assert.True(board.released);
-        area.InitHintObjs(levels[6]);
+        area.SetUpMarks(levels[6]);
         game.StepFrames(1);
 
-        var shown = area.levelPic.sprite!.texture;
+        var shown = area.Picture.sprite!.texture;
         Assert.Equal(levels[6].picIndex, shown.name);
         Assert.False(shown.released);
         // The picture decoded for the first call went with the second and gave its pixels on to it.

@@ -14,16 +14,16 @@ public sealed class TitleTests
     {
         using var game = TestGame.Start("English", level: level);
         var title = Title.Instance!;
-        Assert.Equal(hundreds, title.lvImg[0]!.gameObject.activeSelf);
-        Assert.Equal(tens, title.lvImg[1]!.gameObject.activeSelf);
-        Assert.True(title.lvImg[2]!.gameObject.activeSelf);
-        Assert.Same(title.num[units], title.lvImg[2]!.sprite);
-        if (tens) Assert.Same(title.num[level % 100 / 10], title.lvImg[1]!.sprite);
+        Assert.Equal(hundreds, title.DigitImages[0]!.gameObject.activeSelf);
+        Assert.Equal(tens, title.DigitImages[1]!.gameObject.activeSelf);
+        Assert.True(title.DigitImages[2]!.gameObject.activeSelf);
+        Assert.Same(title.DigitSprites[units], title.DigitImages[2]!.sprite);
+        if (tens) Assert.Same(title.DigitSprites[level % 100 / 10], title.DigitImages[1]!.sprite);
 
-        float unitsX = title.lvImg[2]!.transform.position.X;
+        float unitsX = title.DigitImages[2]!.transform.position.X;
         Assert.Equal(title.StartPosition(2).X - shifts * Shift, unitsX, 0.0001f);
         if (tens)
-            Assert.Equal(title.StartPosition(1).X - (hundreds ? 0 : Shift), title.lvImg[1]!.transform.position.X, 0.0001f);
+            Assert.Equal(title.StartPosition(1).X - (hundreds ? 0 : Shift), title.DigitImages[1]!.transform.position.X, 0.0001f);
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public sealed class TitleTests
         title.UpdateTitle(100);
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(title.lvImg[i]!.gameObject.activeSelf);
-            Assert.Equal(title.StartPosition(i).X, title.lvImg[i]!.transform.position.X, 0.0001f);
+            Assert.True(title.DigitImages[i]!.gameObject.activeSelf);
+            Assert.Equal(title.StartPosition(i).X, title.DigitImages[i]!.transform.position.X, 0.0001f);
         }
     }
 }

@@ -23,24 +23,24 @@ public sealed class TranslationLabelTests
         if (toLang.Length > 0) Assert.All(expected, Assert.NotNull);
 
         // Hidden until the row is solved, then faded in after the word.
-        WordLabel label = LevelPicture.Instance!.hintObjs[0]!.textObj!;
-        Assert.Equal(expected[0] ?? "", label.translation!.text);
-        Assert.Equal(0f, label.translation.color.a);
+        WordLabel label = LevelPicture.Instance!.Marks[0]!.Label!;
+        Assert.Equal(expected[0] ?? "", label.Translation!.text);
+        Assert.Equal(0f, label.Translation.color.a);
         win.game.TypeWord(0, win.game.Answer(0));
         win.Step(3f);
-        Assert.Equal(expected[0] is null ? 0f : 1f, label.translation.color.a, 2);
+        Assert.Equal(expected[0] is null ? 0f : 1f, label.Translation.color.a, 2);
         // With a translation the label is a line taller, so the layout keeps the labels apart with it.
-        Assert.Equal(expected[0] is null ? 51f : 51f + WordLabel.TranslationHeight, label.textbg!.transform.sizeDelta.Y);
+        Assert.Equal(expected[0] is null ? 51f : 51f + WordLabel.TranslationHeight, label.Background!.transform.sizeDelta.Y);
 
         win.WinAndEnter();
         LevelPicture shown = win.panel.Picture!;
         for (int r = 0; r < 3; r++)
         {
-            WordLabel onPanel = shown.hintObjs[r]!.textObj!;
-            Assert.Equal(expected[r] ?? "", onPanel.translation!.text);
-            Assert.Equal(level.WordDatas[r].word, onPanel.word);
+            WordLabel onPanel = shown.Marks[r]!.Label!;
+            Assert.Equal(expected[r] ?? "", onPanel.Translation!.text);
+            Assert.Equal(level.WordDatas[r].word, onPanel.Word);
             // espeak is installed on the test machines, so each word has its speaker.
-            Assert.True(onPanel.speaker!.gameObject.activeInHierarchy);
+            Assert.True(onPanel.Speaker!.gameObject.activeInHierarchy);
         }
     }
 
@@ -49,8 +49,8 @@ public sealed class TranslationLabelTests
     {
         using var win = WinGame.Start(level: 4);
         win.WinAndEnter();
-        WordLabel label = win.panel.Picture!.hintObjs[1]!.textObj!;
-        win.Tap(label.speaker!.gameObject);
+        WordLabel label = win.panel.Picture!.Marks[1]!.Label!;
+        win.Tap(label.Speaker!.gameObject);
         Assert.Contains("speech/English/" + win.game.Answer(1), win.game.Audio.Played);
     }
 
@@ -60,7 +60,7 @@ public sealed class TranslationLabelTests
         using var win = WinGame.Start(level: 4);
         WordSpeech.Instance!.libraryName = "libespeak-ng-missing.so.1";
         win.WinAndEnter();
-        for (int r = 0; r < 3; r++) Assert.False(win.panel.Picture!.hintObjs[r]!.textObj!.speaker!.gameObject.activeSelf);
+        for (int r = 0; r < 3; r++) Assert.False(win.panel.Picture!.Marks[r]!.Label!.Speaker!.gameObject.activeSelf);
         Assert.Equal(1, win.game.LogCount("speech off:"));
     }
 }
