@@ -62,35 +62,18 @@ internal sealed class PixelCanvas : IRenderer, ICanvasBackdrop
         }
     }
 
-    // Pixel centres inside the triangle, with the corners' texture coordinates and colours blended.
     private void Triangle(Texture2D? texture, UIVertex a, UIVertex b, UIVertex c)
     {
-        Vector2 pa = ToPixel(a.position), pb = ToPixel(b.position), pc = ToPixel(c.position);
-        float area = Edge(pa, pb, pc);
-        if (MathF.Abs(area) < 1e-6f) return;
         var clip = clips.Count > 0 ? clips.Peek() : (0, 0, Width, Height);
-        int x0 = Math.Max(clip.Item1, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
-        int x1 = Math.Min(clip.Item3, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
-        int y0 = Math.Max(clip.Item2, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
-        int y1 = Math.Min(clip.Item4, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
-        for (int y = y0; y < y1; y++)
+        Walk(a, b, c, ToPixel(a.position), ToPixel(b.position), ToPixel(c.position), clip, (x, y, u, v, col) =>
         {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float ea = Edge(pb, pc, p), eb = Edge(pc, pa, p), ec = Edge(pa, pb, p);
-                if (!Inside(ea, pb, pc, area) || !Inside(eb, pc, pa, area) || !Inside(ec, pa, pb, area)) continue;
-                float wa = ea / area, wb = eb / area, wc = 1f - wa - wb;
-                float u = a.uv.X * wa + b.uv.X * wb + c.uv.X * wc;
-                float v = a.uv.Y * wa + b.uv.Y * wb + c.uv.Y * wc;
-                float alpha = (a.color.a * wa + b.color.a * wb + c.color.a * wc) * Texel(texture, u, v, out float tr, out float tg, out float tb);
-                if (alpha <= 0f) continue;
-                int i = (y * Width + x) * 3;
-                Blend(i, (a.color.r * wa + b.color.r * wb + c.color.r * wc) * tr, alpha);
-                Blend(i + 1, (a.color.g * wa + b.color.g * wb + c.color.g * wc) * tg, alpha);
-                Blend(i + 2, (a.color.b * wa + b.color.b * wb + c.color.b * wc) * tb, alpha);
-            }
-        }
+            float alpha = col.a * Texel(texture, u, v, out float tr, out float tg, out float tb);
+            if (alpha <= 0f) return;
+            int i = (y * Width + x) * 3;
+            Blend(i, col.r * tr, alpha);
+            Blend(i + 1, col.g * tg, alpha);
+            Blend(i + 2, col.b * tb, alpha);
+        });
     }
 
     private void Blend(int i, float colour, float alpha)

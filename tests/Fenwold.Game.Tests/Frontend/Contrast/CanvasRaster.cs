@@ -201,32 +201,10 @@ internal sealed class CanvasRaster(bool mixes = true) : IRenderer, ICanvasBackdr
 
     private delegate void PixelVisitor(int index, float u, float v, Color color);
 
-    // Pixel centres inside the triangle, with the corners' texture coordinates and colours blended.
     private void Visit(UIVertex a, UIVertex b, UIVertex c, PixelVisitor visit)
     {
-        Vector2 pa = ToPixel(a.position), pb = ToPixel(b.position), pc = ToPixel(c.position);
-        float area = Edge(pa, pb, pc);
-        if (Math.Abs(area) < 1e-6f) return;
         var clip = clips.Count > 0 ? clips.Peek() : (0, 0, Width, Height);
-        int x0 = Math.Max(clip.Item1, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
-        int x1 = Math.Min(clip.Item3, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
-        int y0 = Math.Max(clip.Item2, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
-        int y1 = Math.Min(clip.Item4, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float ea = Edge(pb, pc, p), eb = Edge(pc, pa, p), ec = Edge(pa, pb, p);
-                if (!Inside(ea, pb, pc, area) || !Inside(eb, pc, pa, area) || !Inside(ec, pa, pb, area)) continue;
-                float wa = ea / area, wb = eb / area, wc = 1f - wa - wb;
-                float u = a.uv.X * wa + b.uv.X * wb + c.uv.X * wc;
-                float v = a.uv.Y * wa + b.uv.Y * wb + c.uv.Y * wc;
-                var col = new Color(a.color.r * wa + b.color.r * wb + c.color.r * wc, a.color.g * wa + b.color.g * wb + c.color.g * wc,
-                    a.color.b * wa + b.color.b * wb + c.color.b * wc, a.color.a * wa + b.color.a * wb + c.color.a * wc);
-                visit((y * Width + x) * 3, u, v, col);
-            }
-        }
+        Walk(a, b, c, ToPixel(a.position), ToPixel(b.position), ToPixel(c.position), clip, (x, y, u, v, col) => visit((y * Width + x) * 3, u, v, col));
     }
 
     private static Vector2 ToPixel(Vector2 canvas) => new(canvas.X + Width / 2f, Height / 2f - canvas.Y);
