@@ -18,6 +18,9 @@ public abstract class Component : EngineObject
 
     public SceneObject gameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public RectTransform transform => gameObject.transform;
+
+    /// <summary>The running host of this component's object.</summary>
+    public Host host => gameObject.host;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 
     internal bool IsAttached => _gameObject != null;

@@ -14,7 +14,7 @@ public sealed class Host
     public static Host Current => s_current ?? throw new InvalidOperationException("no host is running");
     public static bool HasCurrent => s_current != null;
 
-    internal readonly World world = new();
+    internal readonly World world;
     private readonly List<IFrameSystem> systems = new(4);
     private readonly List<SceneObject> drawRoots = new(32);
     private double fixedAccumulator;
@@ -31,6 +31,7 @@ public sealed class Host
 
     public Host()
     {
+        world = new World(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
         s_current = this;

@@ -10,6 +10,9 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     internal readonly World world;
 
+    /// <summary>The running host this object lives in: its clock, stores, scenes and window.</summary>
+    public Host host => world.host;
+
     public string tag { get; set; } = "Untagged";
 
     public RectTransform transform { get; }

@@ -10,6 +10,11 @@ internal sealed class World
     public static World Current => s_current ?? throw new InvalidOperationException("no host is running");
     internal static void MakeCurrent(World w) => s_current = w;
 
+    /// <summary>The host this world runs in.</summary>
+    internal readonly Host host;
+
+    internal World(Host host) => this.host = host;
+
     internal readonly List<SceneObject> roots = new(32);
     internal readonly List<Component> components = new(512);
     internal readonly SequenceScheduler sequences = new();
