@@ -25,7 +25,6 @@ public static class CoverageRun
 
     private static HeadlessHost Open(string scene, bool firstRun)
     {
-        GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
         Prefs.SetString("Language", "English");
         Prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
@@ -38,7 +37,7 @@ public static class CoverageRun
             Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(Fenwold.Engine.Core.LocalClock.Now));
             Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
-        GameBoot.RegisterScenes();
+        GameBoot.RegisterScenes(GameBoot.Begin(new LaunchOptions()));
         host.LoadScene(scene);
         // Past every entrance tween.
         host.Step(5f);

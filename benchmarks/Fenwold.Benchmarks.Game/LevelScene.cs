@@ -11,13 +11,12 @@ public static class LevelScene
 {
     public static HeadlessHost Open(string lang = "English", int level = 12)
     {
-        GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
         Prefs.SetString("Language", lang);
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
         Prefs.SetInt(PlayerKeyManager.coin, 200);
         Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-        GameBoot.RegisterScenes();
+        GameBoot.RegisterScenes(GameBoot.Begin(new LaunchOptions()));
         host.LoadScene(GameScene.Name);
         host.StepFrames(3);
         return host;

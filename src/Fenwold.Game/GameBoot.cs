@@ -16,78 +16,36 @@ namespace Fenwold.Game;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>The scene the app opens first.</summary>
-    public static string FirstScene { get; set; } = LoadingScene.Name;
-
-    /// <summary>Level to store for the current language once the settings have been seeded; null leaves it.</summary>
-    public static int? pendingStartLevel { get; private set; }
-
-    /// <summary>Language to make current once the settings have been seeded; null leaves it.</summary>
-    public static string? pendingStartLanguage { get; private set; }
-
-    /// <summary>Levels the level scene plays by itself and then quits; 0 for normal play.</summary>
-    public static int autoPlayLevels { get; private set; }
-
-    /// <summary>Whether the first scene starts the level-correction manager (tests without a server turn it off).</summary>
-    public static bool contentUpdates { get; set; } = true;
-
-    /// <summary>Off in tests that start no promotion server: the promotion manager then asks no server.</summary>
-    public static bool promotionRequests { get; set; } = true;
-    /// <summary>The auto-play run stores the half-solved level after every letter (for crash testing).</summary>
-    public static bool autoPlaySaves { get; set; }
-
-    public static bool TestMode
+    /// <summary>
+    /// Starts a run of the game on the running host with <paramref name="options"/> (and the build
+    /// <paramref name="settings"/>, or those of the assets folder): its object outlives every scene.
+    /// </summary>
+    public static GameRun Begin(LaunchOptions options, BuildSettings? settings = null)
     {
-        get => GameData.TestMode;
-        set => GameData.TestMode = value;
+        var run = settings is null ? new GameRun { options = options } : new GameRun { options = options, settings = settings };
+        return new SceneObject("GameRun").AddComponent(run);
     }
 
-    public static void RegisterScenes()
+    /// <summary>The scene a run of <paramref name="options"/> opens first.</summary>
+    public static string FirstSceneOf(LaunchOptions options) => options.FirstScene ?? LoadingScene.Name;
+
+    public static void RegisterScenes(GameRun run)
     {
-        HandOver();
+        HandOver(run);
         // The level scene never shows the start screen's background: it is let go there.
         SceneManager.Register(new SceneDefinition(GameScene.Name, () =>
         {
             StartBackground.Release();
             GameScene.Build();
         }));
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
+        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(run.settings, run.systemLanguage)));
         SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
         SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
         SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }
 
-    /// <summary>
-    /// Makes <paramref name="language"/> current at start. A first run seeds the language from the
-    /// system, so a language asked for on the command line is applied after the seeding.
-    /// </summary>
-    public static void StartLanguage(string language) => pendingStartLanguage = language;
-
-    /// <summary>Stores <paramref name="level"/> as the current level of the current language at start.</summary>
-    public static void StartLevel(int level) => pendingStartLevel = level;
-
-    /// <summary>The level scene plays <paramref name="levels"/> levels through its auto-play, prints a summary and quits.</summary>
-    public static void AutoPlay(int levels) => autoPlayLevels = Math.Max(0, levels);
-
-    /// <summary>Forgets the start options (tests run many games in one process).</summary>
-    public static void ResetOptions()
-    {
-        pendingStartLevel = null;
-        pendingStartLanguage = null;
-        autoPlayLevels = 0;
-        autoPlaySaves = false;
-        GameData.TestMode = false;
-    }
-
-    internal static string? TakeStartLanguage()
-    {
-        var s = pendingStartLanguage;
-        pendingStartLanguage = null;
-        return s;
-    }
-
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
-    private static void CreateServices()
+    private static void CreateServices(GameRun run)
     {
         if (AnalyticsStartup.Instance == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
         if (AdController.Instance == null)
@@ -101,7 +59,7 @@ public static class GameBoot
             new SceneObject("PushManager").AddComponent(new Promotion.PushManager { OwnPackageName = Engine.Core.Application.identifier });
         if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(run.options.TestMode);
         if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay();
     }
 
@@ -109,35 +67,30 @@ public static class GameBoot
     /// The lower folders never reach up into gameplay or the scenes; what they need from up there
     /// (the stand-ins' screens, the device's level corrections) is handed to them here.
     /// </summary>
-    private static void HandOver()
+    private static void HandOver(GameRun run)
     {
-        StandInViews.Use(ServiceTemplates.StandInScreens);
+        run.UseStandInViews(ServiceTemplates.StandInScreens);
         ContentCache.UseCorrections(LevelCorrections.Apply);
-    }
-
-    internal static int? TakeStartLevel()
-    {
-        var n = pendingStartLevel;
-        pendingStartLevel = null;
-        return n;
     }
 
     /// <summary>
     /// Creates the objects that live for the whole run, for whichever scene opens first; a later
-    /// scene finds them alive and creates nothing.
+    /// scene finds them alive and creates nothing. Answers the run they belong to.
     /// </summary>
-    public static void CreatePersistentObjects()
+    public static GameRun CreatePersistentObjects(Host host)
     {
-        HandOver();
+        GameRun run = GameRun.Of(host);
+        HandOver(run);
         if (GameData.Instance == null) new SceneObject("GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
-        if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
+        if (run.options.StartLevel != null || run.options.StartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
         if (AudioManager.Instance == null) AudioManager.Create();
         if (InterstitialTimer.Instance == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
         if (WordSpeech.Instance == null) WordSpeech.Create();
         if (SceneTransition.Instance == null) SceneTransition.Create();
-        if (contentUpdates && PullManager.Instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
+        if (run.options.ContentUpdates && PullManager.Instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
         FocusFrame.Ensure();
-        CreateServices();
+        CreateServices(run);
+        return run;
     }
 }

@@ -19,7 +19,8 @@ if (options.Help)
 }
 if (options.Version)
 {
-    Console.WriteLine("Fenwold " + Fenwold.Game.Settings.BuildSettings.Current.appVersion);
+    var settings = Fenwold.Game.Settings.BuildSettings.Load(Path.Combine(Paths.AssetsRoot, Fenwold.Game.Settings.BuildSettings.FileName));
+    Console.WriteLine("Fenwold " + settings.appVersion);
     return 0;
 }
 
@@ -33,7 +34,7 @@ if (folderBusy)
     Console.Error.WriteLine("Fenwold is already running with the data folder " + Paths.PersistentDataPath + "; this copy exits and changes nothing.");
     return 3;
 }
-SceneSetup.Apply(options);
+var launch = SceneSetup.Apply(options);
 // A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
 Application.launchUrls = !options.Headless;
 Log.MirrorErrorsToStderr = true;
@@ -50,14 +51,14 @@ try
 {
     // The signal handlers, the log, the store, the first pictures and the host all come up on
     // workers beside the window; the main thread goes straight on to open it.
-    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null);
+    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, launch);
     if (options.Headless) besideWindow.Ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
         exitCode = RunWindow(besideWindow, options, shutdown.token);
-        if (options.AutoPlay != null) exitCode = Fenwold.Game.Level.AutoPlay.exitCode ?? 1;
+        if (options.AutoPlay != null) exitCode = besideWindow.AutoPlayExitCode ?? 1;
     }
 }
 catch (Exception e)

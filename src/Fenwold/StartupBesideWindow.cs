@@ -2,6 +2,8 @@ using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
+using Fenwold.Game;
+using Fenwold.Game.Settings;
 
 namespace Fenwold;
 
@@ -20,8 +22,12 @@ public sealed class StartupBesideWindow
     private Task? loading;
     private IAudioDevice? device;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem)
+    private readonly LaunchOptions launch;
+    private GameRun? run;
+
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch)
     {
+        this.launch = launch;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
@@ -32,6 +38,16 @@ public sealed class StartupBesideWindow
     /// </summary>
     public Task Ready => ready.Task;
 
+    /// <summary>How the run's auto-play ended, read after the host has ended too; null when it never reported.</summary>
+    public int? AutoPlayExitCode
+    {
+        get
+        {
+            GameRun? begun = Volatile.Read(ref run);
+            return ReferenceEquals(begun, null) ? null : begun.autoPlayExitCode;
+        }
+    }
+
     /// <summary>The host, once made; faults when it could not be.</summary>
     public Task<Host> HostMade => hostMade.Task;
 
@@ -40,9 +56,10 @@ public sealed class StartupBesideWindow
 
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
-    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not.
+    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
+    /// <paramref name="launch"/> is what the run was asked for.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem) => new(headless, signals, lockProblem);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch) => new(headless, signals, lockProblem, launch);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -96,9 +113,10 @@ public sealed class StartupBesideWindow
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
         Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
+        BuildSettings settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(storeOpening); }
+            try { SceneSetup.PreloadFirstScene(launch, settings, storeOpening); }
             catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
@@ -109,8 +127,10 @@ public sealed class StartupBesideWindow
         IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
         Volatile.Write(ref device, opened);
         Audio.Configure(opened);
-        SceneSetup.RegisterScenes();
-        SceneManager.LoadScene(SceneSetup.FirstScene);
+        GameRun begun = GameBoot.Begin(launch, settings);
+        Volatile.Write(ref run, begun);
+        GameBoot.RegisterScenes(begun);
+        SceneManager.LoadScene(GameBoot.FirstSceneOf(launch));
         loaded.GetAwaiter().GetResult();
     }
 }

@@ -24,6 +24,14 @@ public sealed class TestGame : IDisposable
     public HeadlessHost headless { get; }
     public string lang { get; }
 
+    /// <summary>The game's run on the host: its launch options and build settings.</summary>
+    public GameRun run { get; }
+
+    public LaunchOptions options => run.options;
+
+    /// <summary>The run's save of the level being played.</summary>
+    public Fenwold.Game.Save.LevelSave levelSave => run.levelSave;
+
     public PrefsView Prefs { get; } = new();
     public AudioView Audio { get; }
 
@@ -37,9 +45,10 @@ public sealed class TestGame : IDisposable
     private string? assetsDir;
     private bool disposed;
 
-    private TestGame(HeadlessHost headless, string lang)
+    private TestGame(HeadlessHost headless, GameRun run, string lang)
     {
         this.headless = headless;
+        this.run = run;
         this.lang = lang;
         Audio = new AudioView(headless);
     }
@@ -50,18 +59,23 @@ public sealed class TestGame : IDisposable
     /// <paramref name="firstRun"/> leaves the store empty; <paramref name="quickServices"/> (or any
     /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
     /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill;
-    /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects.
+    /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects;
+    /// <paramref name="setUpRun"/> changes the run's options or settings before any scene. A run in a
+    /// test starts without the level-correction manager and without promotion requests, so no test
+    /// reaches a server it did not start; the delivery and promotion tests turn them on against their
+    /// own in-process server.
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
         Action? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
         bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
-        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true)
+        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, Action<GameRun>? setUpRun = null)
     {
         ForgetProcessState();
-        if (quickServices || knobs != null) UseQuickStandIns(knobs);
+        BuildSettings? settings = quickServices || knobs != null ? QuickStandIns(knobs) : null;
         if (clock is { } now) LocalClock.Set(now);
         var host = new HeadlessHost(dataDir, writeLogFile: writeLogFile);
-        var game = new TestGame(host, lang);
+        var launch = new LaunchOptions { ContentUpdates = false, PromotionRequests = false, TestMode = testMode };
+        var game = new TestGame(host, GameBoot.Begin(launch, settings), lang);
         try
         {
             if (ownAssets) game.MakeOwnAssets();
@@ -74,8 +88,8 @@ public sealed class TestGame : IDisposable
                 Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
             }
             seed?.Invoke();
-            GameBoot.TestMode = testMode;
-            GameBoot.RegisterScenes();
+            setUpRun?.Invoke(game.run);
+            GameBoot.RegisterScenes(game.run);
             if (open) game.Open();
             return game;
         }
@@ -92,9 +106,8 @@ public sealed class TestGame : IDisposable
     public static TestGame Bare(bool ownAssets = false) => Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
 
     /// <summary>The shipped settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
-    public static void UseQuickStandIns(Action<StandInSettings>? knobs)
+    public static BuildSettings QuickStandIns(Action<StandInSettings>? knobs)
     {
-        AnalyticsStartup.ForgetRun();
         var settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
         var s = settings.standIns;
         s.adFillRate = 1f;
@@ -107,7 +120,14 @@ public sealed class TestGame : IDisposable
         s.purchaseFailureReason = "";
         s.analyticsDependencyStatus = "Available";
         knobs?.Invoke(s);
-        BuildSettings.Use(settings);
+        return settings;
+    }
+
+    /// <summary>Gives this run the settings of <see cref="QuickStandIns"/>, before the services start.</summary>
+    public void UseQuickStandIns(Action<StandInSettings>? knobs)
+    {
+        ReportManager.ForgetRun();
+        run.UseSettings(QuickStandIns(knobs));
     }
 
     /// <summary>
@@ -116,19 +136,9 @@ public sealed class TestGame : IDisposable
     /// </summary>
     private static void ForgetProcessState()
     {
-        GameBoot.ResetOptions();
-        GameBoot.promotionRequests = false;
-        GameData.TestMode = false;
         LocalClock.Unset();
-        AutoPlay.exitCode = null;
-        Fenwold.Game.Frontend.SceneTransition.ClearListeners();
-        Fenwold.Game.Frontend.LanguageManager.ClearListeners();
-        DeviceInfo.systemLanguageOverride = null;
-        DesktopApps.searchFolders = null;
-        BuildSettings.Use(null);
-        AnalyticsStartup.ForgetRun();
+        ReportManager.ForgetRun();
         ContentCache.Clear();
-        ContentRoot.Reset();
         Application.version = "1.0";
     }
 

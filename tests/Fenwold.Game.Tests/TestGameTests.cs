@@ -49,13 +49,13 @@ public sealed class TestGameTests
         using (var game = TestGame.Start(clock: day, quickServices: true, ownAssets: true, open: false))
         {
             Assert.Equal(day, LocalClock.Now);
-            Assert.Equal(0.5f, BuildSettings.Current.standIns.adLoadDelay);
+            Assert.Equal(0.5f, game.run.settings.standIns.adLoadDelay);
             Assert.Equal(game.AssetsDir, Paths.AssetsRoot);
         }
 
         using var later = TestGame.Start(open: false);
         Assert.NotEqual(day, LocalClock.Now);
-        Assert.Equal(new BuildSettings().standIns.adLoadDelay, BuildSettings.Current.standIns.adLoadDelay);
+        Assert.Equal(new BuildSettings().standIns.adLoadDelay, later.run.settings.standIns.adLoadDelay);
         Assert.DoesNotContain("fenwold-assets-", Paths.AssetsRoot, StringComparison.Ordinal);
     }
 }

@@ -61,7 +61,7 @@ public sealed class LoadingController : Component
     {
         if (Instance == this)
         {
-            GameBoot.CreatePersistentObjects();
+            GameBoot.CreatePersistentObjects(host);
         }
     }
 

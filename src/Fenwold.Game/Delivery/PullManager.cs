@@ -78,7 +78,7 @@ public sealed partial class PullManager : Component
     {
         string version = Application.version;
         Log.Info("app version : " + version);
-        string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
+        string root = ContentRoot.For(GameRun.Of(host));
         if (!root.EndsWith('/')) root += "/";
         configAddress = root + version + "/ServerConfig";
         assetFolderAddress = root + version;

@@ -70,12 +70,12 @@ public sealed partial class SuccessPanel : Component
     {
         live.Set(this);
         OnLanguageChanged(Prefs.GetString("Language"));
-        TreasureChest.onBoxOpened += AddCoin;
+        if (Chest != null) Chest.onBoxOpened += AddCoin;
     }
 
     public override void OnDestroy()
     {
-        TreasureChest.onBoxOpened -= AddCoin;
+        if (Chest != null) Chest.onBoxOpened -= AddCoin;
         live.Clear(this);
     }
 

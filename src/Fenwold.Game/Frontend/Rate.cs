@@ -24,22 +24,25 @@ public sealed class Rate : Component
     public int rate = 5;
     public bool isBounce;
 
+    // Transitional: one slot per host until the host keeps its single instances itself.
+    private static readonly LiveRef<Rate> shown = new();
+
     /// <summary>The prompt on screen, if any (auto-play answers it).</summary>
-    public static Rate? current { get; private set; }
+    public static Rate? current => shown.Get();
 
     private bool holdingBack;
     private bool closing;
 
     public override void OnDisable()
     {
-        if (current == this) current = null;
+        shown.Clear(this);
         if (holdingBack) Input.ReleaseBack();
         holdingBack = false;
     }
 
     public override void OnEnable()
     {
-        current = this;
+        shown.Set(this);
         closing = false;
         // The prompt answers the back key itself; the level underneath must not pause as well.
         if (!holdingBack) Input.HoldBack();
@@ -119,9 +122,13 @@ public sealed class Rate : Component
     }
 
     /// <summary>The store's page of this app: the store's details address with the app's id, built as for any promoted app.</summary>
-    public static string StorePageAddress() => Promotion.StorePage.AddressFor(BuildSettings.Current.appIdentifier);
+    private string StorePageAddress()
+    {
+        BuildSettings settings = GameRun.Of(host).settings;
+        return Promotion.StorePage.AddressFor(settings, settings.appIdentifier);
+    }
 
-    private static void OpenStorePage()
+    private void OpenStorePage()
     {
         string url = StorePageAddress();
         Log.Info("store page " + url);

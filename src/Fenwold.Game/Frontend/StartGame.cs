@@ -58,7 +58,7 @@ public sealed partial class StartGame : Component
 
     public override void Start()
     {
-        Services.LogView.Instance.AliveOrNull()?.gameObject.SetActive(GameData.TestMode);
+        Services.LogView.Instance.AliveOrNull()?.gameObject.SetActive(GameRun.Of(host).options.TestMode);
         HideCoinPanel();
         if (shoppingPanel != null)
         {

@@ -47,7 +47,7 @@ public sealed partial class AutoPlay
             if (Prefs.GetInt(PlayerKeyManager.coin) >= hint.Price) hint.OnClick();
             else
             {
-                ProgressRecord.SetHintBtnState(hint.RowIndex, true);
+                ProgressRecord.SetHintBtnState(GameRun.Of(hint.host).levelSave, hint.RowIndex, true);
                 control.ShowPicRoundHint();
                 hint.SetUsed(true);
                 hint.CheckImage();

@@ -102,7 +102,7 @@ public sealed partial class GameControl
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
-        LevelSave.Save();
+        levelSave.Save();
         if (!SceneManager.IsRegistered("Start")) Log.Info("no start screen to return to");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene("Start");
         else SceneManager.LoadScene("Start");
@@ -113,7 +113,7 @@ public sealed partial class GameControl
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
-        LevelSave.Save();
+        levelSave.Save();
         if (!SceneManager.IsRegistered(Frontend.WordBook.SceneName)) Log.Info("no word book to open");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene(Frontend.WordBook.SceneName);
         else SceneManager.LoadScene(Frontend.WordBook.SceneName);

@@ -22,7 +22,7 @@ public sealed partial class GameControl
         // A second request while the board is being rebuilt would build it twice over.
         if (IsRebuilding) return;
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         pull();
         int stored = GameData.level;
         if (stored == 3)
@@ -72,7 +72,7 @@ public sealed partial class GameControl
 
     public void SkipLevel()
     {
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         Services.ReportManager.OnLevelPass(lang, LevelNumber);
         Services.ReportManager.AdjustCheck(LevelNumber);
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
@@ -102,7 +102,7 @@ public sealed partial class GameControl
         AnswerRows.Instance.AliveOrNull()?.ResetWord();
         Keyboard.Instance.AliveOrNull()?.ResetKeys();
         LevelPicture.Instance.AliveOrNull()?.transform.DOScale(0f, 0.35f);
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         yield return new WaitForSeconds(0.2f);
         RefreshAdButton(mayShow: true);
         yield return new WaitForSeconds(0.25f);
@@ -117,7 +117,7 @@ public sealed partial class GameControl
         else
         {
             LevelRecord = record;
-            LevelSave.Init();
+            levelSave.Init();
             LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
             AnswerRows.Instance.AliveOrNull()?.LayOut(record);
             Keyboard.Instance.AliveOrNull()?.LayOut(record);

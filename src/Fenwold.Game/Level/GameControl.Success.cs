@@ -35,7 +35,7 @@ public sealed partial class GameControl
             Invoke(NextLevel, delay);
         }
         CoinPanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         Services.ReportManager.OnLevelPass(lang, LevelNumber);
         Services.ReportManager.AdjustCheck(LevelNumber);
         LevelNumber += 1;

@@ -20,8 +20,11 @@ public sealed partial class GameControl : Component
     private static readonly LiveRef<GameControl> live = new();
     public static GameControl? Instance => live.Get();
 
+    // The run's save of the level being played.
+    private LevelSave levelSave => GameRun.Of(host).levelSave;
+
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
-    public static bool isGetBonus;
+    public bool isGetBonus { get; private set; }
 
     // Scene objects.
     public Text? CoinText;
@@ -83,7 +86,7 @@ public sealed partial class GameControl : Component
 
     public override void Start()
     {
-        TestPanel.AliveOrNull()?.SetActive(GameData.TestMode);
+        TestPanel.AliveOrNull()?.SetActive(GameRun.Of(host).options.TestMode);
         HideCoinPanel();
         ShopScreen.AliveOrNull()?.SetActive(false);
         // A phone's canvas grows taller than the design on tall screens and the keyboard moves up
@@ -135,7 +138,7 @@ public sealed partial class GameControl : Component
         }
         LevelRecord = record;
         Log.Info(Describe(record));
-        LevelSave.Init();
+        levelSave.Init();
         LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
         AnswerRows.Instance.AliveOrNull()?.LayOut(record);
         Keyboard.Instance.AliveOrNull()?.LayOut(record);
@@ -147,8 +150,8 @@ public sealed partial class GameControl : Component
 
     private void CoverBySave()
     {
-        if (!LevelSave.GetSaveData()) return;
-        var config = LevelSave.saveobj;
+        if (!levelSave.GetSaveData()) return;
+        var config = levelSave.saveobj;
         AnswerRows.Instance.AliveOrNull()?.CoverBySave(config);
         Keyboard.Instance.AliveOrNull()?.CoverBySave(config);
     }
@@ -163,13 +166,13 @@ public sealed partial class GameControl : Component
         var rows = AnswerRows.Instance;
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
         Prefs.DeleteKey("SpendTime");
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         return true;
     }
 
-    public void SaveGame() => LevelSave.Save();
+    public void SaveGame() => levelSave.Save();
 
-    public void ClearSave() => LevelSave.ClearSaveData();
+    public void ClearSave() => levelSave.ClearSaveData();
 
     public void SetCoin(int coin)
     {
@@ -198,7 +201,7 @@ public sealed partial class GameControl : Component
 
     private void ShowAnswers()
     {
-        if (!GameData.TestMode) return;
+        if (!GameRun.Of(host).options.TestMode) return;
         for (int i = 0; i < TestAnswers.Length && i < LevelRecord.WordDatas.Length; i++)
             if (TestAnswers[i] != null) TestAnswers[i]!.text = LevelRecord.GetWordFromIndex(i);
     }

@@ -32,7 +32,7 @@ public sealed class InterstitialTimer : Component
     {
         Elapsed += Time.deltaTime;
         // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
-        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, Services.AdController.Instance != null, GameData.TestMode))
+        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, Services.AdController.Instance != null, GameRun.Of(host).options.TestMode))
         {
             var control = GameControl.Instance;
             if (control != null) control.MarkInterstitialDue(true);

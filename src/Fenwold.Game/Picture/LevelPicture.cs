@@ -190,14 +190,14 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         view.GrowFrom(Picture.transform);
     }
 
-    private static bool CanEnlarge()
+    private bool CanEnlarge()
     {
         var rows = AnswerRows.Instance;
         if (rows != null && rows.AllSolved) return false;
         // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)
         {
-            var record = LevelSave.saveobj;
+            var record = GameRun.Of(host).levelSave.saveobj;
             if (record == null || record.hintbtn_state == null || record.hintbtn_state.Length == 0 || !record.hintbtn_state[0])
                 return false;
         }

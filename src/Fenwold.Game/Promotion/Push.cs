@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Promotion;
 
@@ -7,5 +8,5 @@ public sealed class Push : Component
 {
     public string PackageName { get; init; } = "";
 
-    public void OnClick() => _ = StorePage.Open(PackageName);
+    public void OnClick() => _ = StorePage.Open(GameRun.Of(host).settings, PackageName);
 }

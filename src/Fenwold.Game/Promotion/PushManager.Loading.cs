@@ -31,9 +31,9 @@ public sealed partial class PushManager
     private IEnumerator LoadingPass()
     {
         string? serverText = null;
-        if (GameBoot.promotionRequests)
+        if (promotionRequests)
         {
-            var request = new ServerRequest(ConfigUrl, MaxConfigBytes);
+            var request = new ServerRequest(configUrl, MaxConfigBytes);
             yield return ServerRequest.DoServerRequest(request, ok =>
             {
                 if (ok) serverText = request.text;
@@ -154,7 +154,7 @@ public sealed partial class PushManager
         ShowableCount = Config.PushList.Count - InstalledList.Count;
     }
 
-    private static bool IsInstalled(string packageName) => Platform.DesktopApps.IsInstalled(packageName);
+    private bool IsInstalled(string packageName) => Platform.DesktopApps.IsInstalled(packageName, appFolders);
 
     private IEnumerator DownLoadAssets(PushConfig config)
     {
@@ -180,7 +180,7 @@ public sealed partial class PushManager
                 Log.Error("promotion bundle " + id + " in the cache refused: " + cachedProblem + "; deleted and fetched again");
                 Files.Delete(path);
             }
-            string url = BundleFolderUrl + id;
+            string url = bundleFolderUrl + id;
             Log.Info(url);
             byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);

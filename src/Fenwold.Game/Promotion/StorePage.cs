@@ -6,13 +6,13 @@ namespace Fenwold.Game.Promotion;
 /// <summary>Opens a promoted app's page in the store: the page address from the build settings, the package id as its "id".</summary>
 public static class StorePage
 {
-    public static string AddressFor(string packageName) =>
-        Join(BuildSettings.Current.storeDetailsPage) + "id=" + Uri.EscapeDataString(packageName);
+    public static string AddressFor(BuildSettings settings, string packageName) =>
+        Join(settings.storeDetailsPage) + "id=" + Uri.EscapeDataString(packageName);
 
     private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
 
     /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
-    public static bool Open(string packageName)
+    public static bool Open(BuildSettings settings, string packageName)
     {
         if (!PackageId.IsValid(packageName))
         {
@@ -20,7 +20,7 @@ public static class StorePage
             Frontend.ScreenNote.Say("PageUnavailable");
             return false;
         }
-        string url = AddressFor(packageName);
+        string url = AddressFor(settings, packageName);
         Log.Info(Application.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
         if (Application.OpenURL(url)) return true;
         Frontend.ScreenNote.Say("PageUnavailable");

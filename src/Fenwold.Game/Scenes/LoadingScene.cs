@@ -27,18 +27,16 @@ public static class LoadingScene
     /// by side (safe on a worker; the main thread touches none of them until this returns). The
     /// store may still be opening (<paramref name="storeOpening"/>); only the seeding waits for it.
     /// </summary>
-    public static void Preload() => Preload(null);
-
-    public static void Preload(Task? storeOpening)
+    public static void Preload(BuildSettings settings, string systemLanguage, Task? storeOpening = null)
     {
         Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
         Task glyphs = Task.Run(WarmGlyphs);
 
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
-        BuildSettings.Current.ApplyToApplication();
+        settings.ApplyToApplication();
         storeOpening?.Wait();
-        GameData.InitData();
+        GameData.InitData(systemLanguage);
         Task.WaitAll(pictures, glyphs);
     }
 

@@ -34,7 +34,7 @@ public static class PackageScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(Host.Current);
 
         SceneObject canvas = MenuCanvas();
 

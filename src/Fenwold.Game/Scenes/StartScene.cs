@@ -31,7 +31,7 @@ public static partial class StartScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(Host.Current);
 
         // Child 0: the background; child 1: the coin counter (its resting place between panels).
         SceneObject canvas = MenuCanvas();

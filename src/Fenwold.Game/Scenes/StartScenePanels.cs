@@ -84,7 +84,7 @@ public static partial class StartScene
         rate.onClick.AddListener(() =>
         {
             AudioManager.Instance.AliveOrNull()?.PlayClick();
-            Application.OpenURL(BuildSettings.Current.storePage);
+            Application.OpenURL(GameRun.Of(rate.host).settings.storePage);
         });
 
         BuildShortcutsCard(panel);

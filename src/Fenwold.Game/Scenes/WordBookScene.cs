@@ -28,7 +28,7 @@ public static class WordBookScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(Host.Current);
 
         SceneObject canvas = MenuCanvas();
 

@@ -19,9 +19,6 @@ public sealed class AdController : Component
 
     public IConfigUtilityClient? Client { get; private set; }
 
-    /// <summary>Makes the client; the desktop stand-in unless a test or port sets another.</summary>
-    public static Func<IConfigUtilityClient> clientFactory = static () => new DesktopAdClient();
-
     public static bool adsRemoved => Prefs.HasKey(AdFreeKey) && Prefs.GetInt(AdFreeKey) == 1;
 
     public override void Awake()
@@ -31,7 +28,8 @@ public sealed class AdController : Component
             Destroy(gameObject);
             return;
         }
-        Client = clientFactory();
+        Settings.GameRun run = Settings.GameRun.Of(host);
+        Client = new DesktopAdClient(run.settings.standIns, run.standInViews);
         Client.initialize(gameObject, OnClientReady);
     }
 

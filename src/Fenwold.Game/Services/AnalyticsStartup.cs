@@ -10,16 +10,25 @@ namespace Fenwold.Game.Services;
 public sealed class AnalyticsStartup : Component
 {
     private static readonly LiveRef<AnalyticsStartup> live = new();
-    private static volatile bool ready;
-    // Bumped at every new run, so a dependency check still answering for an earlier run changes nothing.
-    private static int run;
+
+    // Written by the worker's answer into this run's object only, so an answer still coming for an
+    // earlier run changes nothing in a later one.
+    private volatile bool ready;
+    private volatile AnalyticsApp? readyApp;
 
     public static AnalyticsStartup? Instance => live.Get();
 
     /// <summary>Set once the analytics service said its dependencies are available; never cleared in a run.</summary>
-    public static bool firebaseIsReadyToBeUsed => ready;
+    public static bool firebaseIsReadyToBeUsed
+    {
+        get
+        {
+            var startup = Instance;
+            return startup != null && startup.ready;
+        }
+    }
 
-    public static AnalyticsApp? app { get; private set; }
+    public AnalyticsApp? app => readyApp;
 
     /// <summary>The dependency check and the storing of its answer, done once the answer is stored.</summary>
     internal Task? dependencyCheck { get; private set; }
@@ -36,14 +45,12 @@ public sealed class AnalyticsStartup : Component
             Destroy(gameObject);
             return;
         }
-        int askedIn = Volatile.Read(ref run);
-        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync(Settings.GameRun.Of(host).settings.standIns).ContinueWith(task =>
         {
-            if (askedIn != Volatile.Read(ref run)) return;
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (status == DependencyStatus.Available)
             {
-                app = AnalyticsService.DefaultInstance;
+                readyApp = AnalyticsService.DefaultInstance;
                 ready = true;
             }
             else
@@ -67,18 +74,5 @@ public sealed class AnalyticsStartup : Component
         }
     }
 
-    public override void OnDestroy()
-    {
-        if (live.Get() == this) Interlocked.Increment(ref run);
-        live.Clear(this);
-    }
-
-    /// <summary>Back to "not ready" for a new run (tests start many runs in one process).</summary>
-    internal static void ForgetRun()
-    {
-        Interlocked.Increment(ref run);
-        ready = false;
-        app = null;
-        ReportManager.ForgetRun();
-    }
+    public override void OnDestroy() => live.Clear(this);
 }

@@ -21,10 +21,9 @@ public sealed class Purchaser : Component, IStoreListener
 
     public static Purchaser? Instance => live.Get();
 
-    // Shared by all instances, as the purchasing service hands them over once.
-    private static IStoreController? storeController;
-    private static IExtensionProvider? storeExtensions;
-    private static Host? storeHost;
+    // What the purchasing service handed over to this run's purchaser.
+    private IStoreController? storeController;
+    private IExtensionProvider? storeExtensions;
 
     public static readonly List<ProductEntry> ConsumableProducts =
     [
@@ -45,6 +44,9 @@ public sealed class Purchaser : Component, IStoreListener
 
     private bool inert;
 
+    /// <summary>The store this purchaser started (tests and the screenshots read its sheet); null before.</summary>
+    public DesktopStore? store { get; private set; }
+
     public override void Awake() => inert = !live.Keep(this);
 
     public override void OnDestroy() => live.Clear(this);
@@ -52,7 +54,7 @@ public sealed class Purchaser : Component, IStoreListener
     public override void Start()
     {
         if (inert) return;
-        if (storeController == null || !SameRun()) InitializePurchasing();
+        if (storeController == null) InitializePurchasing();
     }
 
     public void InitializePurchasing()
@@ -61,13 +63,11 @@ public sealed class Purchaser : Component, IStoreListener
         var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance());
         foreach (var entry in ConsumableProducts)
             builder.AddProduct(entry.id, ProductType.Consumable, new IDs().Add(entry.id, StandardPurchasingModule.GooglePlay));
-        PurchasingService.Initialize(this, builder);
+        GameRun run = GameRun.Of(host);
+        store = PurchasingService.Initialize(this, builder, run.settings.standIns, run.standInViews);
     }
 
-    public bool IsInitialized() => SameRun() && storeController != null && storeExtensions != null;
-
-    // The store of an earlier host (an earlier test) is not this run's store.
-    private static bool SameRun() => storeHost != null && Host.HasCurrent && ReferenceEquals(storeHost, Host.Current);
+    public bool IsInitialized() => storeController != null && storeExtensions != null;
 
     public void BuyConsumable(int n)
     {
@@ -132,7 +132,6 @@ public sealed class Purchaser : Component, IStoreListener
         Log.Info("OnInitialized: PASS");
         storeController = controller;
         storeExtensions = extensions;
-        storeHost = Host.HasCurrent ? Host.Current : null;
     }
 
     public void OnInitializeFailed(InitializationFailureReason error)

@@ -22,14 +22,17 @@ public static class ReportManager
 
     private static readonly string[] sources = ["Daily", "LevelPass", "Icon", "Shop"];
 
+    // Transitional: the reports find the run of the running host until their callers hand it in.
+    private static GameRun run => GameRun.Of(Host.Current);
+
     public static void Report(string eventsname, string key, string value)
     {
-        if (GameData.TestMode) LogView.LogReport(eventsname, key, value);
+        if (run.options.TestMode) LogView.LogReport(eventsname, key, value);
         if (AnalyticsStartup.firebaseIsReadyToBeUsed)
         {
             // Anything that waited goes first, so the service sees events in the order they happened.
             if (waitingList1.Count > 0 || waitingList2.Count > 0) ReportFirebaseEventWaitingList();
-            AnalyticsService.LogEvent(eventsname, key, value);
+            AnalyticsService.LogEvent(run.analytics, eventsname, key, value);
         }
         else
         {
@@ -39,11 +42,11 @@ public static class ReportManager
 
     public static void Report(string eventsname)
     {
-        if (GameData.TestMode) Log.Info(string.Format(CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] LogEvent:<{0}> ", eventsname));
+        if (run.options.TestMode) Log.Info(string.Format(CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] LogEvent:<{0}> ", eventsname));
         if (AnalyticsStartup.firebaseIsReadyToBeUsed)
         {
             if (waitingList1.Count > 0 || waitingList2.Count > 0) ReportFirebaseEventWaitingList();
-            AnalyticsService.LogEvent(eventsname);
+            AnalyticsService.LogEvent(run.analytics, eventsname);
         }
         else
         {
@@ -70,20 +73,21 @@ public static class ReportManager
     public static void AdjustCheck(int level)
     {
         if (Array.IndexOf(milestones, level) < 0) return;
-        if (!BuildSettings.Current.attributionTokens.TryGetValue(Number(level), out string? token) || string.IsNullOrEmpty(token))
+        if (!run.settings.attributionTokens.TryGetValue(Number(level), out string? token) || string.IsNullOrEmpty(token))
         {
             Log.Error("no attribution token for level " + Number(level));
             return;
         }
-        AttributionTracker.trackEvent(new AttributionEvent(token));
+        AttributionTracker.trackEvent(run.analytics, new AttributionEvent(token));
         Log.Info("adjust 上报事件 " + token);
     }
 
     public static void ReportFirebaseEventWaitingList()
     {
-        foreach (var (name, key, value) in waitingList1) AnalyticsService.LogEvent(name, key, value);
+        AnalyticsLog log = run.analytics;
+        foreach (var (name, key, value) in waitingList1) AnalyticsService.LogEvent(log, name, key, value);
         waitingList1.Clear();
-        foreach (string name in waitingList2) AnalyticsService.LogEvent(name);
+        foreach (string name in waitingList2) AnalyticsService.LogEvent(log, name);
         waitingList2.Clear();
         Log.Info("#FirebaseEvent LogEvent CLEAR");
     }

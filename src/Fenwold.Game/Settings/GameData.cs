@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Xml.Linq;
 using Fenwold.Engine.Core;
@@ -16,9 +17,6 @@ public sealed class GameData : Component
     private static readonly LiveRef<GameData> live = new();
     public static GameData? Instance => live.Get();
 
-    /// <summary>Test switch: test panel, answers shown, analytics echoed to the log.</summary>
-    public static bool TestMode;
-
     /// <summary>
     /// The languages whose per-language keys are seeded, and the system languages adopted on a
     /// first run: every language the game ships content for, so each one has a playable level.
@@ -28,9 +26,9 @@ public sealed class GameData : Component
         "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch",
     ];
 
-    // The level key of the last language asked for, so reading the level allocates nothing.
-    private static string _levelKeyLang = string.Empty;
-    private static string _levelKey = PlayerKeyManager.LEVEL;
+    // The level keys of the shipped languages, built once, so reading the level allocates nothing.
+    private static readonly FrozenDictionary<string, string> levelKeys =
+        language.ToFrozenDictionary(name => name, name => name + PlayerKeyManager.LEVEL, StringComparer.Ordinal);
 
     /// <summary>The current language (empty when none is stored).</summary>
     public static string lang => Prefs.GetString("Language");
@@ -45,16 +43,8 @@ public sealed class GameData : Component
     public static int LevelCount => GetPicWordData().LevelDatas.Count;
 
     /// <summary>The key holding the current level of <paramref name="languageName"/>.</summary>
-    public static string LevelKey(string languageName)
-    {
-        if (!string.Equals(languageName, _levelKeyLang, StringComparison.Ordinal))
-        {
-            _levelKey = languageName + PlayerKeyManager.LEVEL;
-            _levelKeyLang = languageName;
-        }
-
-        return _levelKey;
-    }
+    public static string LevelKey(string languageName) =>
+        levelKeys.TryGetValue(languageName, out string? key) ? key : languageName + PlayerKeyManager.LEVEL;
 
     public static PicWord GetPicWordData() => ContentCache.Get(lang);
 
@@ -67,12 +57,13 @@ public sealed class GameData : Component
         }
 
         // The version seeded and compared below is this build's.
-        BuildSettings.Current.ApplyToApplication();
+        GameRun run = GameRun.Of(host);
+        run.settings.ApplyToApplication();
 
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         Application.runInBackground = true;
         Screen.neverSleep = true;
-        InitData();
+        InitData(run.systemLanguage);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -83,12 +74,12 @@ public sealed class GameData : Component
         live.Clear(this);
     }
 
-    /// <summary>Writes every missing default; nothing present is overwritten.</summary>
-    public static void InitData()
+    /// <summary>Writes every missing default; nothing present is overwritten. A first run adopts <paramref name="systemLanguage"/> when the game has it.</summary>
+    public static void InitData(string systemLanguage)
     {
         if (!Prefs.HasKey(PlayerKeyManager.coin))
         {
-            string system = DeviceInfo.systemLanguage;
+            string system = systemLanguage;
             Log.Info("system language : " + system);
             Prefs.SetString("Language", language.Contains(system) ? system : "English");
             Prefs.SetString("StartVersion", Application.version);
@@ -99,7 +90,7 @@ public sealed class GameData : Component
         }
         else
         {
-            RepairLanguage();
+            RepairLanguage(systemLanguage);
         }
 
         if (!Prefs.HasKey(PlayerKeyManager.coin))
@@ -147,9 +138,9 @@ public sealed class GameData : Component
     }
 
     /// <summary>The network country code, or "unknown" without a network.</summary>
-    public static string GetISOCountryCode()
+    public static string GetISOCountryCode(BuildSettings settings)
     {
-        string code = DeviceInfo.networkCountryIso;
+        string code = DeviceInfo.NetworkCountryIso(settings);
         return string.IsNullOrEmpty(code) ? "unknown" : code;
     }
 
@@ -190,7 +181,7 @@ public sealed class GameData : Component
     }
 
     // A language the game has no content for would leave an empty board on every start.
-    private static void RepairLanguage()
+    private static void RepairLanguage(string system)
     {
         string stored = Prefs.GetString("Language");
         if (language.Contains(stored))
@@ -198,7 +189,6 @@ public sealed class GameData : Component
             return;
         }
 
-        string system = DeviceInfo.systemLanguage;
         string repaired = language.Contains(system) ? system : "English";
         Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
         Prefs.SetString("Language", repaired);

@@ -140,8 +140,8 @@ public class LoadingTests
         using var t = new StartHarness();
         Prefs.DeleteKey("Language");
         Prefs.DeleteKey(PlayerKeyManager.coin);
-        Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = "Swedish";
-        await Task.Run(LoadingScene.Preload);
+        t.Game.run.PretendSystemLanguage("Swedish");
+        await Task.Run(() => LoadingScene.Preload(t.Game.run.settings, t.Game.run.systemLanguage));
         Assert.Equal("Swedish", Prefs.GetString("Language"));
         Assert.Equal(1, Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 

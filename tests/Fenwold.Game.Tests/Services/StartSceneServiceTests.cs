@@ -14,7 +14,7 @@ public sealed class StartSceneServiceTests
     public void The_log_view_shows_on_the_start_screen_only_in_test_mode(bool testMode)
     {
         using var t = new StartHarness(quickServices: true);
-        GameData.TestMode = testMode;
+        t.Game.options.TestMode = testMode;
         t.OpenStart();
 
         Assert.NotNull(LogView.Instance);
@@ -33,7 +33,7 @@ public sealed class StartSceneServiceTests
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Same(shop, ShoppingPanel.open);
         Purchaser.Instance!.BuyConsumable(0);
-        t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.BuyButton!.gameObject);
+        t.Tap(Purchaser.Instance.store!.shownSheet!.BuyButton!.gameObject);
 
         Assert.Equal(100, Engine.Storage.Prefs.GetInt(PlayerKeyManager.coin));
         shop.ClosePanel();
