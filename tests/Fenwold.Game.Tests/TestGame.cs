@@ -126,7 +126,6 @@ public sealed class TestGame : IDisposable
     /// <summary>Gives this run the settings of <see cref="QuickStandIns"/>, before the services start.</summary>
     public void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
-        ReportManager.ForgetRun();
         run.UseSettings(QuickStandIns(knobs));
     }
 
@@ -137,7 +136,6 @@ public sealed class TestGame : IDisposable
     private static void ForgetProcessState()
     {
         LocalClock.Unset();
-        ReportManager.ForgetRun();
         ContentCache.Clear();
         Application.version = "1.0";
     }

@@ -34,7 +34,7 @@ public sealed class HintBooster : LineBooster
         ProgressRecord.SetHintBtnState(GameRun.Of(host).levelSave, RowIndex, true);
         gc.ShowPicRoundHint();
         IsUsed = true;
-        Services.ReportManager.OnHintUsed(gc.LevelNumber);
+        Services.ReportManager.OnHintUsed(GameRun.Of(host), gc.LevelNumber);
         // Boosters cost nothing on the tutorial levels.
         if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
         CheckImage();

@@ -45,7 +45,7 @@ public sealed class SearchBooster : LineBooster
         Play(AudioManager.Instance.AliveOrNull()?.hint);
         if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
         gc.SearchHint();
-        Services.ReportManager.OnSearchUsed(gc.LevelNumber);
+        Services.ReportManager.OnSearchUsed(Settings.GameRun.Of(host), gc.LevelNumber);
         CheckImage();
     }
 }

@@ -161,7 +161,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, 15);
-        ReportManager.OnRewardedAdPlayed(3);
+        ReportManager.OnRewardedAdPlayed(GameRun.Of(host), 3);
     }
 
     /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>

@@ -160,7 +160,7 @@ public sealed partial class SuccessPanel : Component
         var ads = AdManager.Instance;
         if (ads == null) return;
         ads.UserChoseToWatchAd(gameObject, -1f);
-        ReportManager.OnRewardedAdPlayed(1);
+        ReportManager.OnRewardedAdPlayed(Settings.GameRun.Of(host), 1);
     }
 
     /// <summary>A video closed: the button greys out, so one video at most per opening.</summary>

@@ -73,8 +73,8 @@ public sealed partial class GameControl
     public void SkipLevel()
     {
         levelSave.ClearSaveData();
-        Services.ReportManager.OnLevelPass(lang, LevelNumber);
-        Services.ReportManager.AdjustCheck(LevelNumber);
+        Services.ReportManager.OnLevelPass(GameRun.Of(host), lang, LevelNumber);
+        Services.ReportManager.AdjustCheck(GameRun.Of(host), LevelNumber);
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
         UsedTime = 0f;
         Prefs.DeleteKey("SpendTime");

@@ -36,8 +36,8 @@ public sealed partial class GameControl
         }
         CoinPanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
         levelSave.ClearSaveData();
-        Services.ReportManager.OnLevelPass(lang, LevelNumber);
-        Services.ReportManager.AdjustCheck(LevelNumber);
+        Services.ReportManager.OnLevelPass(GameRun.Of(host), lang, LevelNumber);
+        Services.ReportManager.AdjustCheck(GameRun.Of(host), LevelNumber);
         LevelNumber += 1;
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber);
         SuccessCount++;

@@ -17,6 +17,12 @@ public sealed class AnalyticsLog
     private static readonly object Gate = new();
     private bool reportedFailure;
 
+    /// <summary>Events with one parameter waiting for the service: (event, key, value).</summary>
+    public List<(string eventsname, string key, string value)> waitingList1 { get; } = new();
+
+    /// <summary>Events without parameter waiting for the service.</summary>
+    public List<string> waitingList2 { get; } = new();
+
     public static string FilePath => Path.Combine(Paths.PersistentDataPath, FileName);
 
     public void Event(string name, string? key, string? value) => Append(w =>

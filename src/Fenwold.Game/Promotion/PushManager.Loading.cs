@@ -7,6 +7,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.Delivery;
 using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Promotion;
 
@@ -147,7 +148,7 @@ public sealed partial class PushManager
             if (Prefs.GetInt(id) == 1 && IsInstalled(id))
             {
                 Prefs.SetInt(id, 2);
-                SendReport(id, 2);
+                SendReport(GameRun.Of(host), id, 2);
             }
             if (!Config.PushMode_Install && !item.PushMode_Install && Prefs.GetInt(id) == 2) InstalledList.Add(id);
         }

@@ -175,7 +175,7 @@ public sealed partial class PushManager : Component
         {
             Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
             _ = StorePage.Open(GameRun.Of(host).settings, id);
-            SendReport(id, 1);
+            SendReport(GameRun.Of(host), id, 1);
         });
         showedDic.Add(id, cell);
     }

@@ -65,7 +65,7 @@ public sealed class AnalyticsStartup : Component
         if (ready && !flushed)
         {
             flushed = true;
-            ReportManager.ReportFirebaseEventWaitingList();
+            ReportManager.ReportFirebaseEventWaitingList(Settings.GameRun.Of(host));
         }
         if (failedStatus >= 0 && !reportedFailure)
         {

@@ -160,7 +160,7 @@ public sealed class Purchaser : Component, IStoreListener
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             Credit(id);
-            ReportManager.OnBuyProduct(id);
+            ReportManager.OnBuyProduct(GameRun.Of(host), id);
         }
         else if (string.Equals(id, NonConsumableProductId, StringComparison.Ordinal))
         {
