@@ -8,7 +8,7 @@ namespace Fenwold;
 /// <summary>What the command line asks of the run: its launch options, and the scene it opens first (the Spinner scene unless asked otherwise).</summary>
 public static class SceneSetup
 {
-    /// <summary>The launch options of <paramref name="options"/>; the local time asked for is set at once.</summary>
+    /// <summary>The launch options of <paramref name="options"/>.</summary>
     public static LaunchOptions Apply(Options options)
     {
         var launch = new LaunchOptions
@@ -20,7 +20,6 @@ public static class SceneSetup
             ContentServer = options.ContentServer,
             PromotionServer = options.PromotionServer,
         };
-        if (options.Now is { } now) LocalClock.Set(now);
         if (options.AutoPlay is { } n)
         {
             launch.AutoPlayLevels = n;
@@ -29,6 +28,14 @@ public static class SceneSetup
             launch.FirstScene ??= GameScene.Name;
         }
         return launch;
+    }
+
+    /// <summary>What the start options set on the new host: the local clock's moment, and whether addresses open.</summary>
+    public static void PrepareHost(Host host, Options options)
+    {
+        if (options.Now is { } now) host.localClock.Set(now);
+        // A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
+        host.app.launchUrls = !options.Headless;
     }
 
     /// <summary>Warms the first scene's pictures and glyphs with <paramref name="settings"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>

@@ -23,11 +23,13 @@ public sealed class StartupBesideWindow
     private IAudioDevice? device;
 
     private readonly LaunchOptions launch;
+    private readonly Action<Host> prepareHost;
     private GameRun? run;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, Action<Host> prepareHost)
     {
         this.launch = launch;
+        this.prepareHost = prepareHost;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
@@ -57,9 +59,11 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
-    /// <paramref name="launch"/> is what the run was asked for.
+    /// <paramref name="launch"/> is what the run was asked for; <paramref name="prepareHost"/> sets up
+    /// the new host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch) => new(headless, signals, lockProblem, launch);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, launch, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -123,10 +127,11 @@ public sealed class StartupBesideWindow
         Volatile.Write(ref loading, loaded);
 
         var host = new Host();
+        prepareHost(host);
         hostMade.SetResult(host);
-        IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
+        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
         Volatile.Write(ref device, opened);
-        Audio.Configure(opened);
+        host.audio.Configure(opened);
         GameRun begun = GameBoot.Begin(launch, settings);
         Volatile.Write(ref run, begun);
         GameBoot.RegisterScenes(begun);

@@ -22,6 +22,9 @@ namespace Fenwold.Game.Tests;
 public sealed class TestGame : IDisposable
 {
     public HeadlessHost headless { get; }
+
+    /// <summary>The running host: its clock, screen, app facts, input and sound.</summary>
+    public Host host => headless.host;
     public string lang { get; }
 
     /// <summary>The game's run on the host: its launch options and build settings.</summary>
@@ -60,6 +63,7 @@ public sealed class TestGame : IDisposable
     /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
     /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill;
     /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects;
+    /// <paramref name="window"/> sizes the host's window in pixels (the design size unless given);
     /// <paramref name="setUpRun"/> changes the run's options or settings before any scene. A run in a
     /// test starts without the level-correction manager and without promotion requests, so no test
     /// reaches a server it did not start; the delivery and promotion tests turn them on against their
@@ -68,12 +72,18 @@ public sealed class TestGame : IDisposable
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
         Action? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
         bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
-        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, Action<GameRun>? setUpRun = null)
+        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, (int Width, int Height)? window = null,
+        Action<GameRun>? setUpRun = null)
     {
         ForgetProcessState();
         BuildSettings? settings = quickServices || knobs != null ? QuickStandIns(knobs) : null;
-        if (clock is { } now) LocalClock.Set(now);
         var host = new HeadlessHost(dataDir, writeLogFile: writeLogFile);
+        if (clock is { } now) host.host.localClock.Set(now);
+        if (window is { } size)
+        {
+            host.host.screen.width = size.Width;
+            host.host.screen.height = size.Height;
+        }
         var launch = new LaunchOptions { ContentUpdates = false, PromotionRequests = false, TestMode = testMode };
         var game = new TestGame(host, GameBoot.Begin(launch, settings), lang);
         try
@@ -135,9 +145,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     private static void ForgetProcessState()
     {
-        LocalClock.Unset();
         ContentCache.Clear();
-        Application.version = "1.0";
     }
 
     /// <summary>Loads the level scene (again) and lets its set-up finish.</summary>

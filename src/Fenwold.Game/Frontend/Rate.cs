@@ -36,7 +36,7 @@ public sealed class Rate : Component
     public override void OnDisable()
     {
         shown.Clear(this);
-        if (holdingBack) Input.ReleaseBack();
+        if (holdingBack) host.input.ReleaseBack();
         holdingBack = false;
     }
 
@@ -45,7 +45,7 @@ public sealed class Rate : Component
         shown.Set(this);
         closing = false;
         // The prompt answers the back key itself; the level underneath must not pause as well.
-        if (!holdingBack) Input.HoldBack();
+        if (!holdingBack) host.input.HoldBack();
         holdingBack = true;
         RatePoint(0);
         var mask = SceneMask();
@@ -55,7 +55,7 @@ public sealed class Rate : Component
     public override void Update()
     {
         // Not while it pops in: the panel-in still runs on it.
-        if (Input.backPressedRaw && gameObject.parentObj is { } prompt && prompt.transform.localScale.X >= 1f) NotNow();
+        if (host.input.backPressedRaw && gameObject.parentObj is { } prompt && prompt.transform.localScale.X >= 1f) NotNow();
     }
 
     /// <summary>Closes the prompt without a rating and without the store; it will ask again.</summary>
@@ -132,7 +132,7 @@ public sealed class Rate : Component
     {
         string url = StorePageAddress();
         Log.Info("store page " + url);
-        Application.OpenURL(url);
+        host.app.OpenURL(url);
     }
 
     public void CloseRatePanel()
@@ -156,10 +156,10 @@ public sealed class Rate : Component
         isBounce = true;
         var target = panel != null ? panel.transform : transform;
         var home = target.localPosition;
-        float begun = Time.time;
-        while (Time.time - begun < ShakeSeconds)
+        float begun = host.time.time;
+        while (host.time.time - begun < ShakeSeconds)
         {
-            float t = Time.time - begun;
+            float t = host.time.time - begun;
             target.localPosition = home + new Vector3(5f * MathF.Sin(t * MathF.PI / 0.05f), 0f, 0f);
             yield return null;
         }

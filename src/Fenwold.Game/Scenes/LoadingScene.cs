@@ -34,9 +34,8 @@ public static class LoadingScene
 
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
-        settings.ApplyToApplication();
         storeOpening?.Wait();
-        GameData.InitData(systemLanguage);
+        GameData.InitData(settings.appVersion, systemLanguage);
         Task.WaitAll(pictures, glyphs);
     }
 

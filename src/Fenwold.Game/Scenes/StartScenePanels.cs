@@ -84,7 +84,7 @@ public static partial class StartScene
         rate.onClick.AddListener(() =>
         {
             AudioManager.Instance.AliveOrNull()?.PlayClick();
-            Application.OpenURL(GameRun.Of(rate.host).settings.storePage);
+            rate.host.app.OpenURL(GameRun.Of(rate.host).settings.storePage);
         });
 
         BuildShortcutsCard(panel);
