@@ -18,8 +18,8 @@ public static class WindowRun
             Prefs.Open(Path.Combine(data, Prefs.FileName));
             Audio.Configure(new SilentAudioDevice());
             var host = new Host();
-            SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
-            SceneManager.LoadScene(BenchScene.Name);
+            host.scenes.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
+            host.scenes.LoadScene(BenchScene.Name);
             using var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
             int code = app.Run();
             var s = app.stats;

@@ -109,8 +109,8 @@ public sealed class StartupBesideWindow
         IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
         Volatile.Write(ref device, opened);
         Audio.Configure(opened);
-        SceneSetup.RegisterScenes();
-        SceneManager.LoadScene(SceneSetup.FirstScene);
+        SceneSetup.RegisterScenes(host);
+        host.scenes.LoadScene(SceneSetup.FirstScene);
         loaded.GetAwaiter().GetResult();
     }
 }

@@ -20,8 +20,11 @@ public sealed class Host
     private double fixedAccumulator;
 
     public InputState input { get; } = new();
-    public EventSystem events { get; } = new();
+    public EventSystem events { get; }
     public IRenderer? renderer { get; set; }
+
+    /// <summary>The scenes this host can load, the active one, and loads in progress.</summary>
+    public SceneManager scenes { get; }
 
     /// <summary>The desktop window the game runs in; null when headless.</summary>
     public IDesktopWindow? window { get; set; }
@@ -32,12 +35,12 @@ public sealed class Host
     public Host()
     {
         world = new World(this);
+        events = new EventSystem(world);
+        scenes = new SceneManager(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
         s_current = this;
-        World.MakeCurrent(world);
         Time.Reset();
-        SceneManager.Reset();
         Application.Reset();
         Fenwold.Engine.Input.Input.state = input;
         Fenwold.Engine.Input.Input.ResetHolds();
@@ -57,7 +60,6 @@ public sealed class Host
     {
         if (dt < 0f) dt = 0f;
         s_current = this;
-        World.MakeCurrent(world);
         frames++;
         Time.frameCount++;
         Time.unscaledDeltaTime = dt;
@@ -65,7 +67,7 @@ public sealed class Host
         Time.unscaledTimeAsDouble += dt;
         Time.timeAsDouble += Time.deltaTime;
 
-        events.Process(input, world);
+        events.Process(input);
 
         world.RunStarts();
         fixedAccumulator += Time.deltaTime;
@@ -94,7 +96,7 @@ public sealed class Host
         world.RunLateUpdate();
         world.sequences.StepEndOfFrame();
         world.ProcessDestroys();
-        SceneManager.ProcessPending(world);
+        scenes.ProcessPending(world);
 
         if (renderer != null) Draw(renderer);
         input.BeginFrame();
@@ -163,13 +165,11 @@ public sealed class Host
         isShutDown = true;
         var previous = s_current;
         s_current = this;
-        World.MakeCurrent(world);
         world.DestroyEverything();
         SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {
             s_current = previous;
-            World.MakeCurrent(previous.world);
         }
     }
 
@@ -192,4 +192,14 @@ public sealed class Host
     public int rootCount => world.roots.Count;
 
     public int runningSequences => world.sequences.Count;
+
+    /// <summary>First active object with this name, searching every root depth first.</summary>
+    public SceneObject? Find(string name) => world.Find(o => o.name == name, false);
+
+    public SceneObject? FindWithTag(string tag) => world.Find(o => o.tag == tag, false);
+
+    public List<SceneObject> FindGameObjectsWithTag(string tag) => world.FindAll(o => o.tag == tag);
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        world.FindComponent<T>(includeInactive);
 }

@@ -26,10 +26,10 @@ public sealed class FocusFrame : Component
     private const float TagGap = 14f;
 
     /// <summary>Makes the ring's canvas once per run.</summary>
-    public static void Ensure()
+    public static void Ensure(Host host)
     {
-        if (SceneObject.FindObjectOfType<FocusFrame>(true) != null) return;
-        var root = new SceneObject("FocusFrame");
+        if (host.FindObjectOfType<FocusFrame>(true) != null) return;
+        var root = new SceneObject(host, "FocusFrame");
         root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
         root.transform.Stretch();
         var ring = UIFactory.Image(root, "Ring", StartSceneParts.Sliced("UI/focus_ring", 40f), new Vector2(128f, 128f));

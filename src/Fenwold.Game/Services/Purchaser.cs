@@ -61,7 +61,7 @@ public sealed class Purchaser : Component, IStoreListener
         var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance());
         foreach (var entry in ConsumableProducts)
             builder.AddProduct(entry.id, ProductType.Consumable, new IDs().Add(entry.id, StandardPurchasingModule.GooglePlay));
-        PurchasingService.Initialize(this, builder);
+        PurchasingService.Initialize(host, this, builder);
     }
 
     public bool IsInitialized() => SameRun() && storeController != null && storeExtensions != null;

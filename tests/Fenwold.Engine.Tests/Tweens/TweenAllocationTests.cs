@@ -12,7 +12,7 @@ public class TweenAllocationTests
     public void Fifty_running_tweens_allocate_nothing_per_frame()
     {
         var host = new Host();
-        var root = new SceneObject("root");
+        var root = new SceneObject(host, "root");
         var tweens = new List<Tween>();
         for (int i = 0; i < 50; i++)
         {
