@@ -26,6 +26,9 @@ public sealed class Host
     /// <summary>The scenes this host can load, the active one, and loads in progress.</summary>
     public SceneManager scenes { get; }
 
+    /// <summary>The tweens running in this host.</summary>
+    public Fenwold.Engine.Tweens.TweenSystem tweens { get; }
+
     /// <summary>The desktop window the game runs in; null when headless.</summary>
     public IDesktopWindow? window { get; set; }
 
@@ -45,7 +48,7 @@ public sealed class Host
         Fenwold.Engine.Input.Input.state = input;
         Fenwold.Engine.Input.Input.ResetHolds();
         input.Reset();
-        Fenwold.Engine.Tweens.TweenSystem.Install(this);
+        tweens = AddSystem(new Fenwold.Engine.Tweens.TweenSystem());
     }
 
     /// <summary>Adds an engine system stepped after sequences each frame.</summary>
@@ -166,6 +169,7 @@ public sealed class Host
         var previous = s_current;
         s_current = this;
         world.DestroyEverything();
+        tweens.Reset();
         SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {

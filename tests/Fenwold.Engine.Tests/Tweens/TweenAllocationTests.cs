@@ -41,6 +41,6 @@ public class TweenAllocationTests
 
         Assert.Equal(0L, allocated);
         Assert.All(tweens, t => Assert.True(t.IsPlaying));
-        Assert.Equal(50, DOTween.TotalActiveTweens());
+        Assert.Equal(50, DOTween.TotalActiveTweens(host));
     }
 }

@@ -33,7 +33,7 @@ public class TweenTargetTests
         Assert.False(punch.IsActive);
         Assert.False(scale.IsComplete);
         Assert.Empty(Log.Recent);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, DOTween.TotalActiveTweens(host));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class TweenTargetTests
         var o = new SceneObject(host, "o");
         int later = 0;
         o.transform.DOScale(0f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom in callback"));
-        var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("boom in setter"), 1f, 1f);
+        var broken = Tween.To(host, () => 0f, _ => throw new InvalidOperationException("boom in setter"), 1f, 1f);
         o.transform.DOLocalMoveX(5f, 0.2f).OnComplete(() => later++);
 
         for (int i = 0; i < 30; i++) host.Step(Frame);
@@ -129,7 +129,8 @@ public class TweenTargetTests
 
         Assert.False(t.IsActive);
         Assert.Equal(0, calls);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, DOTween.TotalActiveTweens(first));
+        Assert.Equal(0, DOTween.TotalActiveTweens(second));
         Assert.Equal(Vector3.One, o.transform.localScale);
     }
 }

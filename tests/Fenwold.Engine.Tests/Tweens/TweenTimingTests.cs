@@ -158,12 +158,12 @@ public class TweenTimingTests
         tint.DOFade(0f, 1f).SetDelay(5f).OnComplete(() => calls++);
         host.Step(Frame);
 
-        Assert.Equal(2, DOTween.KillAll(complete: true));
+        Assert.Equal(2, DOTween.KillAll(host, complete: true));
 
         Assert.Equal(new Vector3(3f), o.transform.localScale);
         Assert.Equal(0f, tint.color.a);
         Assert.Equal(2, calls);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, DOTween.TotalActiveTweens(host));
     }
 
     [Fact]
@@ -277,13 +277,13 @@ public class TweenTimingTests
         var host = new Host();
         var o = new SceneObject(host, "image");
         var tint = o.AddComponent<Tint>();
-        var group = new Fade();
+        var group = new Fade(host);
         float number = 0f;
         tint.color = new Color(1, 0, 0, 1);
         tint.DOColor(new Color(0, 0, 1, 0.5f), 0.25f);
         group.DOFade(0f, 0.25f);
         tint.DOFillAmount(0.25f, 0.25f);
-        DOVirtual.Float(10f, 20f, 0.25f, v => number = v);
+        DOVirtual.Float(host, 10f, 20f, 0.25f, v => number = v);
 
         Run(host, 0.25f);
 
@@ -303,7 +303,7 @@ public class TweenTimingTests
     {
         var host = new Host();
         int calls = 0;
-        DOVirtual.DelayedCall(0.5f, () => calls++);
+        DOVirtual.DelayedCall(host, 0.5f, () => calls++);
         Run(host, 0.45f);
         Assert.Equal(0, calls);
         Run(host, 1f);
