@@ -52,9 +52,9 @@ public sealed class FocusFrame : Component
 
     public override void LateUpdate()
     {
-        if (ring == null || !Host.HasCurrent) return;
-        var picked = Host.Current.events.focused;
-        var events = Host.Current.events;
+        if (ring == null) return;
+        var picked = host.events.focused;
+        var events = host.events;
         // The pointer may rest where a panel has since opened over the button: only a button it still reaches is named.
         SceneObject? pointed = Named(events.hoveredObject);
         if (pointed != null && !events.Reaches(pointed)) pointed = null;

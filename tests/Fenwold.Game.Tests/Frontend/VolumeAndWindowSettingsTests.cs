@@ -73,7 +73,7 @@ public sealed class VolumeAndWindowSettingsTests
     {
         using var t = new StartHarness();
         var window = new FakeWindow();
-        Host.Current.window = window;
+        t.host.window = window;
         OpenSettings(t);
         var button = t.Find("FullscreenSwitch");
         var tick = button.transform.Find("Box")!.Find("On")!.gameObject;
