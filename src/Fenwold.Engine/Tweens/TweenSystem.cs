@@ -10,9 +10,12 @@ namespace Fenwold.Engine.Tweens;
 public sealed class TweenSystem : IFrameSystem
 {
     private readonly List<Tween> tweens = new(64);
+    private readonly FrameClock clock;
 
-    internal TweenSystem()
+    internal TweenSystem(Host host)
     {
+        clock = host.time;
+        random = host.random;
     }
 
     /// <summary>The tween system of the host <paramref name="target"/> lives in; null for what is in no host.</summary>
@@ -26,6 +29,9 @@ public sealed class TweenSystem : IFrameSystem
         IFillTweenable g => g.host.tweens,
         _ => null,
     };
+
+    /// <summary>The generator shakes draw their offsets from.</summary>
+    internal RandomSource random { get; }
 
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public int activeCount
@@ -44,7 +50,7 @@ public sealed class TweenSystem : IFrameSystem
     public void Step()
     {
         int count = tweens.Count;
-        for (int i = 0; i < count; i++) tweens[i].Advance();
+        for (int i = 0; i < count; i++) tweens[i].Advance(clock);
 
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)
