@@ -37,7 +37,8 @@ public static class CoverageRun
             Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
             Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
-        GameBoot.RegisterScenes(GameBoot.Begin(new LaunchOptions()));
+        GameBoot.Begin(host.host, new LaunchOptions());
+        GameBoot.RegisterScenes(host.host);
         host.LoadScene(scene);
         // Past every entrance tween.
         host.Step(5f);

@@ -31,9 +31,10 @@ public static class MemoryRun
         if (headless)
         {
             using var game = new HeadlessHost(writeLogFile: false);
-            sampler = Sampler();
-            GameBoot.RegisterScenes(GameBoot.Begin(launch));
-            SceneManager.LoadScene(GameScene.Name);
+            sampler = Sampler(game.host);
+            GameBoot.Begin(game.host, launch);
+            GameBoot.RegisterScenes(game.host);
+            game.host.scenes.LoadScene(GameScene.Name);
             code = AutoPlay.RunHeadless(game.host);
         }
         else
@@ -44,10 +45,10 @@ public static class MemoryRun
                 Paths.Configure(data);
                 Prefs.Open(Path.Combine(data, Prefs.FileName));
                 var host = new Host();
-                sampler = Sampler();
-                GameRun run = GameBoot.Begin(launch);
-                GameBoot.RegisterScenes(run);
-                SceneManager.LoadScene(GameScene.Name);
+                sampler = Sampler(host);
+                GameRun run = GameBoot.Begin(host, launch);
+                GameBoot.RegisterScenes(host);
+                host.scenes.LoadScene(GameScene.Name);
                 using var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
                 code = app.Run();
                 if (code == 0) code = run.autoPlayExitCode ?? 1;
@@ -64,9 +65,9 @@ public static class MemoryRun
         return code;
     }
 
-    private static RssSampler Sampler()
+    private static RssSampler Sampler(Host host)
     {
-        var obj = new SceneObject("RssSampler");
+        var obj = new SceneObject(host, "RssSampler");
         SceneObject.DontDestroyOnLoad(obj);
         return obj.AddComponent<RssSampler>();
     }

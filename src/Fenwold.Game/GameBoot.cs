@@ -17,53 +17,55 @@ namespace Fenwold.Game;
 public static class GameBoot
 {
     /// <summary>
-    /// Starts a run of the game on the running host with <paramref name="options"/> (and the build
+    /// Starts a run of the game on <paramref name="host"/> with <paramref name="options"/> (and the build
     /// <paramref name="settings"/>, or those of the assets folder): its object outlives every scene.
     /// </summary>
-    public static GameRun Begin(LaunchOptions options, BuildSettings? settings = null)
+    public static GameRun Begin(Host host, LaunchOptions options, BuildSettings? settings = null)
     {
         var run = settings is null ? new GameRun { options = options } : new GameRun { options = options, settings = settings };
-        return new SceneObject("GameRun").AddComponent(run);
+        return new SceneObject(host, "GameRun").AddComponent(run);
     }
 
     /// <summary>The scene a run of <paramref name="options"/> opens first.</summary>
     public static string FirstSceneOf(LaunchOptions options) => options.FirstScene ?? LoadingScene.Name;
 
-    public static void RegisterScenes(GameRun run)
+    /// <summary>Registers the scenes of the run begun on <paramref name="host"/>.</summary>
+    public static void RegisterScenes(Host host)
     {
+        GameRun run = GameRun.Of(host);
         HandOver(run);
         // The level scene never shows the start screen's background: it is let go there.
-        SceneManager.Register(new SceneDefinition(GameScene.Name, () =>
+        host.scenes.Register(new SceneDefinition(GameScene.Name, scene =>
         {
             StartBackground.Release();
-            GameScene.Build();
+            GameScene.Build(scene);
         }));
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(run.settings, run.systemLanguage)));
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
-        SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
-        SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
+        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(run.settings, run.systemLanguage)));
+        host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
+        host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }
 
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
-    private static void CreateServices(GameRun run)
+    private static void CreateServices(Host host, GameRun run)
     {
-        if (AnalyticsStartup.Instance == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
+        if (AnalyticsStartup.Instance == null) new SceneObject(host, "Analytics").AddComponent<AnalyticsStartup>();
         if (AdController.Instance == null)
         {
-            var ads = new SceneObject("Advertising");
+            var ads = new SceneObject(host, "Advertising");
             var controller = ads.AddComponent<AdController>();
             ads.AddComponent(new AdManager { Controller = controller });
         }
-        if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        if (Purchaser.Instance == null) new SceneObject(host, "Purchaser").AddComponent<Purchaser>();
         if (Promotion.PushManager.Instance == null)
         {
-            var push = new SceneObject("PushManager");
+            var push = new SceneObject(host, "PushManager");
             push.AddComponent(new Promotion.PushManager { OwnPackageName = push.host.app.identifier });
         }
-        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
+        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay(host);
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(run.options.TestMode);
-        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay();
+        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(host, showing: false).gameObject.SetActive(run.options.TestMode);
+        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay(host);
     }
 
     /// <summary>
@@ -85,16 +87,16 @@ public static class GameBoot
     {
         GameRun run = GameRun.Of(host);
         HandOver(run);
-        if (GameData.Instance == null) new SceneObject("GameData").AddComponent<GameData>();
+        if (GameData.Instance == null) new SceneObject(host, "GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
-        if (run.options.StartLevel != null || run.options.StartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
-        if (AudioManager.Instance == null) AudioManager.Create();
-        if (InterstitialTimer.Instance == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
-        if (WordSpeech.Instance == null) WordSpeech.Create();
-        if (SceneTransition.Instance == null) SceneTransition.Create();
-        if (run.options.ContentUpdates && PullManager.Instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
-        FocusFrame.Ensure();
-        CreateServices(run);
+        if (run.options.StartLevel != null || run.options.StartLanguage != null) new SceneObject(host, "StartOptions").AddComponent<StartOptions>();
+        if (AudioManager.Instance == null) AudioManager.Create(host);
+        if (InterstitialTimer.Instance == null) new SceneObject(host, "TimerScript").AddComponent<InterstitialTimer>();
+        if (WordSpeech.Instance == null) WordSpeech.Create(host);
+        if (SceneTransition.Instance == null) SceneTransition.Create(host);
+        if (run.options.ContentUpdates && PullManager.Instance == null) new SceneObject(host, "PullManager").AddComponent<PullManager>();
+        FocusFrame.Ensure(host);
+        CreateServices(host, run);
         return run;
     }
 }

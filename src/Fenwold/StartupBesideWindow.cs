@@ -132,10 +132,10 @@ public sealed class StartupBesideWindow
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
         Volatile.Write(ref device, opened);
         host.audio.Configure(opened);
-        GameRun begun = GameBoot.Begin(launch, settings);
+        GameRun begun = GameBoot.Begin(host, launch, settings);
         Volatile.Write(ref run, begun);
-        GameBoot.RegisterScenes(begun);
-        SceneManager.LoadScene(GameBoot.FirstSceneOf(launch));
+        GameBoot.RegisterScenes(host);
+        host.scenes.LoadScene(GameBoot.FirstSceneOf(launch));
         loaded.GetAwaiter().GetResult();
     }
 }

@@ -73,7 +73,7 @@ public sealed class LoadingController : Component
     public IEnumerator LoadScene(string nextscene)
     {
         yield return WaitForEndOfFrame.Instance;
-        SceneLoad = SceneManager.LoadSceneAsync(nextscene);
+        SceneLoad = host.scenes.LoadSceneAsync(nextscene);
         if (SceneLoad is null)
         {
             yield break;

@@ -64,7 +64,7 @@ public sealed class Purchaser : Component, IStoreListener
         foreach (var entry in ConsumableProducts)
             builder.AddProduct(entry.id, ProductType.Consumable, new IDs().Add(entry.id, StandardPurchasingModule.GooglePlay));
         GameRun run = GameRun.Of(host);
-        store = PurchasingService.Initialize(this, builder, run.settings.standIns, run.standInViews);
+        store = PurchasingService.Initialize(host, this, builder, run.settings.standIns, run.standInViews);
     }
 
     public bool IsInitialized() => storeController != null && storeExtensions != null;

@@ -40,7 +40,7 @@ public sealed class GameRunTests
     {
         using (var game = TestGame.Start(open: false))
         {
-            GameRun second = GameBoot.Begin(new LaunchOptions { TestMode = true });
+            GameRun second = GameBoot.Begin(game.host, new LaunchOptions { TestMode = true });
             game.StepFrames(1);
             Assert.True(second.IsDestroyed);
             Assert.Same(game.run, GameRun.Of(game.headless.host));
