@@ -17,11 +17,13 @@ public sealed class StartupBesideWindow
     private readonly TaskCompletionSource<Host> hostMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource logOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly GameLog log;
     private Task? loading;
     private IAudioDevice? device;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log)
     {
+        this.log = log;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
@@ -41,8 +43,9 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not.
+    /// <paramref name="log"/> is opened on its file here and becomes the host's log.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem) => new(headless, signals, lockProblem);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log) => new(headless, signals, lockProblem, log);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -88,9 +91,9 @@ public sealed class StartupBesideWindow
     {
         // First, so a signal during the rest of the start already ends the run cleanly.
         signals.Listen();
-        Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
-        Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-        if (lockProblem != null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
+        log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
+        if (lockProblem != null) log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
         logOpened.SetResult();
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
@@ -99,14 +102,14 @@ public sealed class StartupBesideWindow
         Task loaded = Task.Run(() =>
         {
             try { SceneSetup.PreloadFirstScene(storeOpening); }
-            catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+            catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host();
+        var host = new Host(log: log);
         hostMade.SetResult(host);
-        IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
+        IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent(log);
         Volatile.Write(ref device, opened);
         Audio.Configure(opened);
         SceneSetup.RegisterScenes();

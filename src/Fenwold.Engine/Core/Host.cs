@@ -19,6 +19,9 @@ public sealed class Host
     private readonly List<SceneObject> drawRoots = new(32);
     private double fixedAccumulator;
 
+    /// <summary>Where the game's messages go: listeners, recent history and, when given one, the log file.</summary>
+    public GameLog log { get; }
+
     public InputState input { get; } = new();
     public EventSystem events { get; } = new();
     public IRenderer? renderer { get; set; }
@@ -29,8 +32,10 @@ public sealed class Host
     /// <summary>Frames stepped so far.</summary>
     public long frames { get; private set; }
 
-    public Host()
+    public Host(GameLog? log = null)
     {
+        this.log = log ?? new GameLog();
+        Log.Use(this.log);
         world = new World(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
@@ -58,6 +63,7 @@ public sealed class Host
         if (dt < 0f) dt = 0f;
         s_current = this;
         World.MakeCurrent(world);
+        Log.Use(log);
         frames++;
         Time.frameCount++;
         Time.unscaledDeltaTime = dt;
@@ -88,7 +94,7 @@ public sealed class Host
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].Step(); }
-            catch (Exception e) { Log.Exception(e, "frame system " + systems[i].GetType().Name); }
+            catch (Exception e) { log.Exception(e, "frame system " + systems[i].GetType().Name); }
         }
         Fenwold.Engine.Audio.Audio.Update();
         world.RunLateUpdate();
@@ -142,7 +148,7 @@ public sealed class Host
             else if (c is IDrawable d && cover == null)
             {
                 try { d.Draw(r); }
-                catch (Exception e) { Log.Exception(e, "drawing " + o.name); }
+                catch (Exception e) { o.host.log.Exception(e, "drawing " + o.name); }
             }
             if (!clipped && c is IChildClipper clip && clip.TryGetClipRect(out var rect))
             {
@@ -164,12 +170,14 @@ public sealed class Host
         var previous = s_current;
         s_current = this;
         World.MakeCurrent(world);
+        Log.Use(log);
         world.DestroyEverything();
         SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {
             s_current = previous;
             World.MakeCurrent(previous.world);
+            Log.Use(previous.log);
         }
     }
 

@@ -6,7 +6,10 @@ namespace Fenwold.Engine.Core;
 internal sealed class SequenceScheduler
 {
     private readonly List<Coroutine> running = new(64);
+    private readonly GameLog log;
     private bool anyDone;
+
+    public SequenceScheduler(GameLog log) => this.log = log;
 
     public int Count => running.Count;
 
@@ -15,7 +18,7 @@ internal sealed class SequenceScheduler
         var co = new Coroutine(owner);
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
-            Log.Error("Coroutine couldn't be started because the game object '" + owner.name + "' is inactive!");
+            log.Error("Coroutine couldn't be started because the game object '" + owner.name + "' is inactive!");
             co.IsDone = true;
             return co;
         }
@@ -57,7 +60,7 @@ internal sealed class SequenceScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, "sequence of " + (co.owner?.name ?? "?"));
+                log.Exception(e, "sequence of " + (co.owner?.name ?? "?"));
                 Finish(co);
                 return;
             }
@@ -117,7 +120,7 @@ internal sealed class SequenceScheduler
             try { ready = Ready(co); }
             catch (Exception e)
             {
-                Log.Exception(e, "sequence condition of " + (co.owner?.name ?? "?"));
+                log.Exception(e, "sequence condition of " + (co.owner?.name ?? "?"));
                 Finish(co);
                 continue;
             }

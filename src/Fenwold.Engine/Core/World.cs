@@ -13,12 +13,17 @@ internal sealed class World
     /// <summary>The host this world runs in.</summary>
     internal readonly Host host;
 
-    internal World(Host host) => this.host = host;
+    internal World(Host host)
+    {
+        this.host = host;
+        sequences = new SequenceScheduler(host.log);
+        invokes = new InvokeScheduler(host.log);
+    }
 
     internal readonly List<SceneObject> roots = new(32);
     internal readonly List<Component> components = new(512);
-    internal readonly SequenceScheduler sequences = new();
-    internal readonly InvokeScheduler invokes = new();
+    internal readonly SequenceScheduler sequences;
+    internal readonly InvokeScheduler invokes;
 
     private int batchDepth;
     private readonly List<Component> batchPending = new(128);
@@ -63,7 +68,7 @@ internal sealed class World
     private static void Safe(Action<Component> call, Component c, string what)
     {
         try { call(c); }
-        catch (Exception e) { Log.Exception(e, what + " of " + c.GetType().Name + " on " + c.name); }
+        catch (Exception e) { c.host.log.Exception(e, what + " of " + c.GetType().Name + " on " + c.name); }
     }
 
     private static void Activate(Component c)

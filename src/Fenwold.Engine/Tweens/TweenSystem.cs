@@ -12,9 +12,11 @@ public sealed class TweenSystem : IFrameSystem
     private static TweenSystem? s_current;
 
     private readonly List<Tween> tweens = new(64);
+    private readonly GameLog log;
 
-    private TweenSystem()
+    private TweenSystem(GameLog log)
     {
+        this.log = log;
     }
 
     public static TweenSystem Current => s_current ?? throw new InvalidOperationException("no tween system is installed");
@@ -26,7 +28,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(host);
         s_current?.Reset();
-        var system = new TweenSystem();
+        var system = new TweenSystem(host.log);
         host.AddSystem(system);
         s_current = system;
         return system;
@@ -44,7 +46,11 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.log = log;
+        tweens.Add(tween);
+    }
 
     public void Step()
     {

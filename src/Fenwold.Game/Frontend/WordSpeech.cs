@@ -62,7 +62,7 @@ public sealed class WordSpeech : Component
             {
                 probed = true;
                 library = EspeakLibrary.Open(libraryName, out string? problem);
-                if (library is null) Log.Info("speech off: " + problem);
+                if (library is null) host.log.Info("speech off: " + problem);
             }
             return library is not null;
         }
@@ -76,7 +76,7 @@ public sealed class WordSpeech : Component
         {
             if (!library!.SetVoice(wanted))
             {
-                Log.Error("espeak has no voice " + wanted + " for " + lang);
+                host.log.Error("espeak has no voice " + wanted + " for " + lang);
                 return [];
             }
             voice = wanted;

@@ -103,7 +103,7 @@ public sealed partial class GameControl
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
-        if (!SceneManager.IsRegistered("Start")) Log.Info("no start screen to return to");
+        if (!SceneManager.IsRegistered("Start")) host.log.Info("no start screen to return to");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene("Start");
         else SceneManager.LoadScene("Start");
     }
@@ -114,7 +114,7 @@ public sealed partial class GameControl
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
-        if (!SceneManager.IsRegistered(Frontend.WordBook.SceneName)) Log.Info("no word book to open");
+        if (!SceneManager.IsRegistered(Frontend.WordBook.SceneName)) host.log.Info("no word book to open");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene(Frontend.WordBook.SceneName);
         else SceneManager.LoadScene(Frontend.WordBook.SceneName);
     }

@@ -142,10 +142,10 @@ public sealed partial class PushManager : Component
         }
         if (shown > 0)
         {
-            Log.Info("<DebugMessage> Set Banner false");
+            host.log.Info("<DebugMessage> Set Banner false");
             AdController.Instance.AliveOrNull()?.SetBannerVisibility(false);
         }
-        Log.Info("<DebugMessage> showedDic_Count : " + shown);
+        host.log.Info("<DebugMessage> showedDic_Count : " + shown);
     }
 
     private void PushOne(PushItem item)

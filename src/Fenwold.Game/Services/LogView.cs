@@ -59,7 +59,7 @@ public sealed class LogView : Component
         Panel.AliveOrNull()?.SetActive(IsShowing);
         SetLabel(IsShowing ? Shown : Hidden);
         ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
-        Log.MessageLogged += OnMessage;
+        host.log.MessageLogged += OnMessage;
         listening = true;
     }
 
@@ -73,7 +73,7 @@ public sealed class LogView : Component
         if (listening)
         {
             SceneManager.activeSceneChanged -= OnSceneChanged;
-            Log.MessageLogged -= OnMessage;
+            host.log.MessageLogged -= OnMessage;
             listening = false;
         }
         live.Clear(this);

@@ -19,22 +19,22 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private RaylibAudioDevice() { }
 
     /// <summary>Opens the sound card; with none, the silent device (the game plays on without sound).</summary>
-    public static IAudioDevice OpenOrSilent()
+    public static IAudioDevice OpenOrSilent(GameLog log)
     {
         if (!SoundOutputLikely())
         {
-            Log.Warning("no sound card or sound server found; the game runs silent");
+            log.Warning("no sound card or sound server found; the game runs silent");
             return new SilentAudioDevice();
         }
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-            Log.Warning("no audio device; the game runs silent");
+            log.Warning("no audio device; the game runs silent");
         }
         catch (Exception e)
         {
-            Log.Warning("no audio device (" + e.Message + "); the game runs silent");
+            log.Warning("no audio device (" + e.Message + "); the game runs silent");
         }
         return new SilentAudioDevice();
     }
