@@ -63,7 +63,6 @@ public sealed class Host
         if (dt < 0f) dt = 0f;
         s_current = this;
         World.MakeCurrent(world);
-        Log.Use(log);
         frames++;
         Time.frameCount++;
         Time.unscaledDeltaTime = dt;

@@ -44,7 +44,7 @@ public sealed partial class PullManager
             ModifyItem? applied = localConfig.GetModifyItemFromLocal(item);
             if (applied is not null && applied.version >= item.version) continue;
             // Checked whole here, so an item that can never be applied is not downloaded and does not keep the cycle going.
-            if (!CorrectionCheck.Check(item, Languages)) continue;
+            if (!CorrectionCheck.Check(item, Languages, host.log)) continue;
             ModifyList.Add(item);
         }
 
@@ -124,7 +124,7 @@ public sealed partial class PullManager
     public void SaveLocalConfig(ModifyItem item)
     {
         // Again before the first write: the word-file copies may have changed since the list was read.
-        if (!CorrectionCheck.Check(item, Languages)) return;
+        if (!CorrectionCheck.Check(item, Languages, host.log)) return;
         foreach (string lang in item.ModifyLang)
         {
             LevelData data = item.WordItem.GetData(lang)!;
@@ -172,7 +172,7 @@ public sealed partial class PullManager
         LevelData? data = item.WordItem.GetData(lang);
         // A language the item does not correct has no word; its file stays as it is.
         if (data is null || data.word.Length == 0) return;
-        WordFileRewrite.ReplaceWord(path, item.Package, item.Level, data);
+        WordFileRewrite.ReplaceWord(path, item.Package, item.Level, data, host.log);
     }
 
     private ModifyConfig ReadLocalConfig()

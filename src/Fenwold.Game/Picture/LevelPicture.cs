@@ -61,7 +61,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
             Array.Clear(translations);
             return;
         }
-        things ??= ThingRecord.Load();
+        things ??= ThingRecord.Load(host.log);
         LevelTranslations.Fill(things, lang, levelWord, toLang, translations);
     }
 

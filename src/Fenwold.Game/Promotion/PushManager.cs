@@ -160,7 +160,7 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(id);
+            _ = StorePage.Open(id, host.log);
             SendReport(id, 1);
         });
         showedDic.Add(id, cell);

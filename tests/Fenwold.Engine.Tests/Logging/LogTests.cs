@@ -212,6 +212,63 @@ public sealed class LogTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Two_logs_keep_their_listeners_history_and_files_apart()
+    {
+        string fileA = Path.Combine(_dir, "a", "fenwold.log");
+        string fileB = Path.Combine(_dir, "b", "fenwold.log");
+        using var other = new GameLog();
+        var heardByOther = new List<string>();
+        other.MessageLogged += m => heardByOther.Add(m.Text);
+        _log.Configure(fileA);
+        other.Configure(fileB);
+
+        _log.Info("for a");
+        other.Error("for b");
+
+        Assert.Equal(new[] { "for a" }, _heard.Select(m => m.Text));
+        Assert.Equal(new[] { "for b" }, heardByOther);
+        Assert.Equal(new[] { "for a" }, _log.Recent.Select(m => m.Text));
+        Assert.Equal(new[] { "for b" }, other.Recent.Select(m => m.Text));
+        Assert.EndsWith("[Info] for a", Assert.Single(File.ReadAllLines(fileA)), StringComparison.Ordinal);
+        Assert.EndsWith("[Error] for b", Assert.Single(File.ReadAllLines(fileB)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Messages_logged_from_several_threads_at_once_all_arrive_whole()
+    {
+        const int threads = 8;
+        const int each = 400;
+        string file = Path.Combine(_dir, "fenwold.log");
+        _log.Configure(file);
+        int heard = 0;
+        _log.MessageLogged += _ => Interlocked.Increment(ref heard);
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < each; i++)
+            {
+                _log.Info("worker " + t + " message " + i);
+            }
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+        _log.Configure(null);
+
+        string[] lines = File.ReadAllLines(file);
+        Assert.Equal(threads * each, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] worker \d message \d+$", l));
+        for (int t = 0; t < threads; t++)
+        {
+            string mine = "worker " + t + " message ";
+            Assert.Equal(Enumerable.Range(0, each).Select(i => mine + i), lines.Where(l => l.Contains(mine, StringComparison.Ordinal)).Select(l => l[l.IndexOf(mine, StringComparison.Ordinal)..]));
+        }
+
+        Assert.Equal(threads * each, heard);
+        Assert.Equal(256, _log.Recent.Count);
+    }
+
     private static InvalidOperationException Thrown()
     {
         try

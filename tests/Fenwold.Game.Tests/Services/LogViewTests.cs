@@ -26,7 +26,7 @@ public sealed class LogViewTests
         var (host, view) = Open(showing: true);
         using var _ = host;
 
-        Log.Info(text);
+        view.host.log.Info(text);
 
         Assert.Equal(collected ? 1 : 0, view.LineCount);
         Assert.Equal(collected ? "Info : " + text + "\n" : "", view.CollectedText);
@@ -42,7 +42,7 @@ public sealed class LogViewTests
         string longText = new('x', 60);
 
         LogView.LogMsg(longText);
-        Log.Error("<DebugMessage> short");
+        view.host.log.Error("<DebugMessage> short");
 
         Assert.Equal("Info : <DebugMessage> " + longText + "\nError : <DebugMessage> short\n", view.CollectedText);
         Assert.Equal(view.CollectedText, view.Message!.text);
