@@ -147,7 +147,7 @@ public sealed partial class PushManager
             if (Prefs.GetInt(id) == 1 && IsInstalled(id))
             {
                 Prefs.SetInt(id, 2);
-                SendReport(id, 2);
+                SendReport(id, 2, host.log);
             }
             if (!Config.PushMode_Install && !item.PushMode_Install && Prefs.GetInt(id) == 2) InstalledList.Add(id);
         }

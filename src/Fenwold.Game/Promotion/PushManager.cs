@@ -161,7 +161,7 @@ public sealed partial class PushManager : Component
         {
             Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
             _ = StorePage.Open(id, host.log);
-            SendReport(id, 1);
+            SendReport(id, 1, host.log);
         });
         showedDic.Add(id, cell);
     }
