@@ -74,7 +74,7 @@ public sealed class WordSpeech : Component
         if (!Available || !Voices.TryGetValue(lang, out string? wanted) || word.Length == 0) return [];
         if (!library!.TryStart(out string? problem))
         {
-            Log.Info("speech off: " + problem);
+            host.log.Info("speech off: " + problem);
             library.Dispose();
             library = null;
             return [];
