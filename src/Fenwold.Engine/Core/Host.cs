@@ -35,12 +35,13 @@ public sealed class Host
     public Host(GameLog? log = null)
     {
         this.log = log ?? new GameLog();
-        Log.Use(this.log);
         world = new World(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
         s_current = this;
         World.MakeCurrent(world);
+        // After the old host's teardown, which still logs to the old log.
+        Log.Use(this.log);
         Time.Reset();
         SceneManager.Reset();
         Application.Reset();

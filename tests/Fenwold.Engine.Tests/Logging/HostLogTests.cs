@@ -75,4 +75,28 @@ public sealed class HostLogTests
         Assert.Empty(elsewhere.Recent);
         host.Shutdown();
     }
+
+    [Fact]
+    public void The_static_classes_log_to_the_newest_host_once_the_old_one_has_gone()
+    {
+        var oldLog = new GameLog();
+        var newLog = new GameLog();
+        var old = new Host(log: oldLog);
+        new SceneObject("old").AddComponent<SaysGoodbye>();
+
+        var fresh = new Host(log: newLog);
+        Log.Info("after the switch");
+
+        Assert.Contains(oldLog.Recent, m => m.Text == "goodbye");
+        Assert.DoesNotContain(oldLog.Recent, m => m.Text == "after the switch");
+        Assert.Contains(newLog.Recent, m => m.Text == "after the switch");
+        Assert.DoesNotContain(newLog.Recent, m => m.Text == "goodbye");
+        fresh.Shutdown();
+        GC.KeepAlive(old);
+    }
+
+    private sealed class SaysGoodbye : Component
+    {
+        public override void OnDestroy() => Log.Info("goodbye");
+    }
 }
