@@ -16,8 +16,8 @@ internal sealed class World
     internal World(Host host)
     {
         this.host = host;
-        sequences = new SequenceScheduler(host.log);
-        invokes = new InvokeScheduler(host.log);
+        sequences = new SequenceScheduler(host.time, host.log);
+        invokes = new InvokeScheduler(host.time, host.log);
     }
 
     internal readonly List<SceneObject> roots = new(32);
@@ -194,7 +194,7 @@ internal sealed class World
         if (obj is null || obj.destroyed) return;
         if (delay > 0f)
         {
-            delayedDestroys.Add((obj, Time.timeAsDouble + delay));
+            delayedDestroys.Add((obj, host.time.timeAsDouble + delay));
             return;
         }
         if (obj.destroyQueued) return;
@@ -206,7 +206,7 @@ internal sealed class World
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].at > Time.timeAsDouble + 1e-9) continue;
+            if (delayedDestroys[i].at > host.time.timeAsDouble + 1e-9) continue;
             var o = delayedDestroys[i].obj;
             delayedDestroys.RemoveAt(i);
             QueueDestroy(o);

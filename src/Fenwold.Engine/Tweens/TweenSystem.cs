@@ -12,12 +12,18 @@ public sealed class TweenSystem : IFrameSystem
     private static TweenSystem? s_current;
 
     private readonly List<Tween> tweens = new(64);
+    private readonly FrameClock clock;
     private readonly GameLog log;
 
-    private TweenSystem(GameLog log)
+    private TweenSystem(Host host)
     {
-        this.log = log;
+        clock = host.time;
+        random = host.random;
+        log = host.log;
     }
+
+    /// <summary>The generator shakes draw their offsets from.</summary>
+    internal RandomSource random { get; }
 
     public static TweenSystem Current => s_current ?? throw new InvalidOperationException("no tween system is installed");
 
@@ -28,7 +34,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(host);
         s_current?.Reset();
-        var system = new TweenSystem(host.log);
+        var system = new TweenSystem(host);
         host.AddSystem(system);
         s_current = system;
         return system;
@@ -56,7 +62,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         s_current = this;
         int count = tweens.Count;
-        for (int i = 0; i < count; i++) tweens[i].Advance();
+        for (int i = 0; i < count; i++) tweens[i].Advance(clock);
 
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)

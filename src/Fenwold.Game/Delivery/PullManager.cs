@@ -76,7 +76,7 @@ public sealed partial class PullManager : Component
 
     private IEnumerator Run()
     {
-        string version = Application.version;
+        string version = host.app.version;
         host.log.Info("app version : " + version);
         string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
         if (!root.EndsWith('/')) root += "/";
@@ -127,7 +127,7 @@ public sealed partial class PullManager : Component
     /// <summary>After a version change, the shipped word files replace the copies.</summary>
     public void CopyWordFile()
     {
-        bool update = GameData.IsUpdateVersion();
+        bool update = GameData.IsUpdateVersion(host.app.version);
         if (!update) host.log.Info("dont copy");
         foreach (string lang in Languages)
         {
@@ -155,9 +155,9 @@ public sealed partial class PullManager : Component
     /// <summary>Keeps a local record made by this version or a later one; otherwise starts a new one.</summary>
     public void InitLocalConfig()
     {
-        if (!VersionNumber.TryParse(Application.version, out versionNumber))
+        if (!VersionNumber.TryParse(host.app.version, out versionNumber))
         {
-            host.log.Error("app version '" + Application.version + "' is not a decimal number");
+            host.log.Error("app version '" + host.app.version + "' is not a decimal number");
         }
 
         host.log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));

@@ -29,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
     public float frameTime { get; set; } = 1f / 60f;
 
     public IReadOnlyList<LogMessage> Logs => logs;
-    public List<string> Played => Audio.Audio.Played;
+    public List<string> Played => host.audio.Played;
 
     public HeadlessHost(string? dataDirectory = null, int seed = 12345, bool writeLogFile = true)
     {
@@ -44,10 +44,8 @@ public sealed class HeadlessHost : IDisposable
         log.MessageLogged += logListener;
         Log.Use(log);
         Prefs.Open(Path.Combine(dataDir, "prefs.db"));
-        Rng.Seed(seed);
-        Audio.Audio.Configure(new SilentAudioDevice());
-        Audio.Audio.ClearPlayed();
         host = new Host(log: log);
+        host.random.Seed(seed);
         SceneManager.preloadOnWorker = false;
     }
 
@@ -66,10 +64,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames until the condition holds; false when the time-out (seconds of game clock) passes first.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
-        double end = Time.unscaledTimeAsDouble + timeoutSeconds;
+        double end = host.time.unscaledTimeAsDouble + timeoutSeconds;
         while (!condition())
         {
-            if (Time.unscaledTimeAsDouble >= end) return false;
+            if (host.time.unscaledTimeAsDouble >= end) return false;
             host.Step(frameTime);
         }
         return true;
