@@ -36,7 +36,7 @@ public sealed class Host
     public Screen screen { get; } = new();
 
     /// <summary>Version, identifier, focus, quitting and opened addresses.</summary>
-    public Application app { get; } = new();
+    public Application app { get; }
 
     /// <summary>The one random generator everything in this host draws from.</summary>
     public RandomSource random { get; } = new();
@@ -57,7 +57,8 @@ public sealed class Host
     {
         this.log = log ?? new GameLog();
         localClock = new LocalClock(time);
-        audio = new AudioPlayer(new SilentAudioDevice(time));
+        app = new Application(this.log);
+        audio = new AudioPlayer(new SilentAudioDevice(time), this.log);
         world = new World(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
