@@ -27,11 +27,11 @@ public sealed class TestGameTests
         if (declared.Length > 0) game.ExpectError(declared);
         switch (kind)
         {
-            case "error": game.headless.log.Error("something went wrong"); break;
-            case "exception": game.headless.log.Exception(new InvalidOperationException("it went wrong")); break;
-            case "teardown": new SceneObject("breaks").AddComponent<FailsOnDestroy>(); break;
-            case "warning": game.headless.log.Warning("something went wrong"); break;
-            case "ordinary": game.headless.log.Error("boxanim is disable"); break;
+            case "error": game.host.log.Error("something went wrong"); break;
+            case "exception": game.host.log.Exception(new InvalidOperationException("it went wrong")); break;
+            case "teardown": new SceneObject(game.host, "breaks").AddComponent<FailsOnDestroy>(); break;
+            case "warning": game.host.log.Warning("something went wrong"); break;
+            case "ordinary": game.host.log.Error("boxanim is disable"); break;
         }
         game.StepFrames(1);
 

@@ -50,7 +50,7 @@ public sealed class HostLogTests
         // Anything still sent to the run's log rather than the host's would land here instead.
         var elsewhere = new GameLog();
         Log.Use(elsewhere);
-        var obj = new SceneObject("faulty");
+        var obj = new SceneObject(host, "faulty");
         var faulty = obj.AddComponent<Faulty>();
         switch (where)
         {
@@ -82,7 +82,7 @@ public sealed class HostLogTests
         var oldLog = new GameLog();
         var newLog = new GameLog();
         var old = new Host(log: oldLog);
-        new SceneObject("old").AddComponent<SaysGoodbye>();
+        new SceneObject(old, "old").AddComponent<SaysGoodbye>();
 
         var fresh = new Host(log: newLog);
         Log.Info("after the switch");

@@ -46,7 +46,7 @@ public sealed class HeadlessHost : IDisposable
         Prefs.Open(Path.Combine(dataDir, "prefs.db"));
         host = new Host(log: log);
         host.random.Seed(seed);
-        SceneManager.preloadOnWorker = false;
+        host.scenes.preloadOnWorker = false;
     }
 
     /// <summary>Runs whole frames for at least <paramref name="seconds"/> of real time.</summary>
@@ -137,7 +137,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void LoadScene(string name)
     {
-        SceneManager.LoadScene(name);
+        host.scenes.LoadScene(name);
         host.Step(frameTime);
     }
 
