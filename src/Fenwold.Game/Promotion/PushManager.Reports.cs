@@ -32,14 +32,14 @@ public sealed partial class PushManager
             yield return wait;
             if (queue.Count == 0) yield break;
             var (packageName, type) = queue.Dequeue();
-            SendReport(GameRun.Of(host), packageName, type);
+            SendReport(GameRun.Of(host), packageName, type, host.log);
         }
     }
 
-    public static void SendReport(GameRun run, string packageName, int type)
+    public static void SendReport(GameRun run, string packageName, int type, GameLog log)
     {
         string name = EventName(type);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Flurry:PushState:{0}:{1}", name, packageName));
+        log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Flurry:PushState:{0}:{1}", name, packageName));
         ReportManager.Report(run, name, "pkg", packageName);
     }
 }

@@ -156,10 +156,10 @@ public sealed partial class PushManager : Component
         }
         if (shown > 0)
         {
-            Log.Info("<DebugMessage> Set Banner false");
+            host.log.Info("<DebugMessage> Set Banner false");
             AdController.Instance.AliveOrNull()?.SetBannerVisibility(false);
         }
-        Log.Info("<DebugMessage> showedDic_Count : " + shown);
+        host.log.Info("<DebugMessage> showedDic_Count : " + shown);
     }
 
     private void PushOne(PushItem item)
@@ -174,8 +174,8 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(host.app, GameRun.Of(host).settings, id);
-            SendReport(GameRun.Of(host), id, 1);
+            _ = StorePage.Open(host.app, GameRun.Of(host).settings, id, host.log);
+            SendReport(GameRun.Of(host), id, 1, host.log);
         });
         showedDic.Add(id, cell);
     }
