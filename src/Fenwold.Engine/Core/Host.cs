@@ -21,6 +21,9 @@ public sealed class Host
 
     public InputState input { get; } = new();
     public EventSystem events { get; } = new();
+
+    /// <summary>The game's one-of-a-kind components of this run.</summary>
+    public SingleInstances instances { get; } = new();
     public IRenderer? renderer { get; set; }
 
     /// <summary>The desktop window the game runs in; null when headless.</summary>
