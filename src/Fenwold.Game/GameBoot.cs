@@ -87,22 +87,22 @@ public static class GameBoot
     }
 
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
-    private static void CreateServices()
+    private static void CreateServices(SingleInstances instances)
     {
-        if (AnalyticsStartup.Instance == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
-        if (AdController.Instance == null)
+        if (instances.Find<AnalyticsStartup>() == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
+        if (instances.Find<AdController>() == null)
         {
             var ads = new SceneObject("Advertising");
             var controller = ads.AddComponent<AdController>();
             ads.AddComponent(new AdManager { Controller = controller });
         }
-        if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
-        if (Promotion.PushManager.Instance == null)
+        if (instances.Find<Purchaser>() == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        if (instances.Find<Promotion.PushManager>() == null)
             new SceneObject("PushManager").AddComponent(new Promotion.PushManager { OwnPackageName = Engine.Core.Application.identifier });
-        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
+        if (instances.Find<ScreenNote>() == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
-        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay();
+        if (instances.Find<LogView>() == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
+        if (instances.Find<StorageNotice>() == null) ServiceTemplates.StorageNoticeOverlay();
     }
 
     /// <summary>
@@ -126,18 +126,18 @@ public static class GameBoot
     /// Creates the objects that live for the whole run, for whichever scene opens first; a later
     /// scene finds them alive and creates nothing.
     /// </summary>
-    public static void CreatePersistentObjects()
+    public static void CreatePersistentObjects(SingleInstances instances)
     {
         HandOver();
-        if (GameData.Instance == null) new SceneObject("GameData").AddComponent<GameData>();
+        if (instances.Find<GameData>() == null) new SceneObject("GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
-        if (AudioManager.Instance == null) AudioManager.Create();
-        if (InterstitialTimer.Instance == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
-        if (WordSpeech.Instance == null) WordSpeech.Create();
-        if (SceneTransition.Instance == null) SceneTransition.Create();
-        if (contentUpdates && PullManager.Instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
+        if (instances.Find<AudioManager>() == null) AudioManager.Create();
+        if (instances.Find<InterstitialTimer>() == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
+        if (instances.Find<WordSpeech>() == null) WordSpeech.Create();
+        if (instances.Find<SceneTransition>() == null) SceneTransition.Create();
+        if (contentUpdates && instances.Find<PullManager>() == null) new SceneObject("PullManager").AddComponent<PullManager>();
         FocusFrame.Ensure();
-        CreateServices();
+        CreateServices(instances);
     }
 }

@@ -110,7 +110,7 @@ public sealed class KeyLine : Component
             if (KeyStates[i] != KeyButton.StateAvailable || key.Value != x) continue;
             key.Remove(false);
             Log.Info("key :" + key.Value + i);
-            AnswerRows.Instance.AliveOrNull()?.CurrentRow.AliveOrNull()?.SetPendingFrom(i);
+            host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow.AliveOrNull()?.SetPendingFrom(i);
             return true;
         }
         return false;
@@ -162,7 +162,7 @@ public sealed class KeyLine : Component
         {
             hint.SetUsed(config.hintbtn_state[r]);
             hint.CheckImage();
-            if (hint.IsUsed) Fenwold.Game.Picture.LevelPicture.Instance.AliveOrNull()?.FillHintCircle(r);
+            if (hint.IsUsed) host.instances.Find<Fenwold.Game.Picture.LevelPicture>().AliveOrNull()?.FillHintCircle(r);
         }
     }
 }

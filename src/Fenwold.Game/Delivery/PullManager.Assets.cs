@@ -156,7 +156,7 @@ public sealed partial class PullManager
         Saves(localConfig, ContentFiles.ModifyConfigPath);
         changesLeft--;
         LevelCorrections.Changed();
-        CorrectionOnScreen.Refresh(item);
+        CorrectionOnScreen.Refresh(host.instances, item);
     }
 
     /// <summary>Rewrites the item's level in one language's word-file copy.</summary>

@@ -1,3 +1,4 @@
+using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.Level;
 using Fenwold.Game.Settings;
@@ -9,10 +10,10 @@ public static class FixedCoinReward
 {
     public static int coin = 10;
 
-    public static void Reward()
+    public static void Reward(SingleInstances instances)
     {
         int total = CoinWallet.Credit(coin);
-        var gc = GameControl.Instance;
+        var gc = instances.Find<GameControl>();
         if (gc != null) gc.TakeCoinTotal(total);
     }
 }

@@ -61,26 +61,26 @@ public sealed class SettingsPanel : Component
 
     public void ShowPrivacyPolicy()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Application.OpenURL(privacy);
         Log.Info("Show Privacy Policy");
     }
 
     public void RemoveAds()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Log.Info("remove ads");
     }
 
     public void Support()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Log.Info("Support");
     }
 
     public void Contact()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         string body = MailBody();
         Log.Info("contact us");
         Application.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);

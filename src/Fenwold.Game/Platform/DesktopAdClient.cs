@@ -15,6 +15,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     private readonly StandInViews views;
     private readonly Random fill;
     private StandInClock? clock;
+    private SingleInstances? instances;
     private AdState banner, inter, reward;
     private int bannerTicket, interTicket, rewardTicket;
     private bool bannerRequested, bannerVisible, started, cleanedUp;
@@ -47,7 +48,8 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     {
         if (started) return;
         started = true;
-        clock = StandInClock.Get();
+        instances = owner.host.instances;
+        clock = StandInClock.In(instances);
         // The SDK answers on a later frame, never inside the call.
         clock.After(0f, () =>
         {
@@ -130,7 +132,9 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         banner = inter = reward = AdState.Empty;
     }
 
-    private StandInClock Clock() => clock != null ? clock : clock = StandInClock.Get();
+    // The game initialises the client before anything else; a call before that is a wiring fault.
+    private StandInClock Clock() => clock != null ? clock
+        : clock = StandInClock.In(instances ?? throw new InvalidOperationException("the stand-in ad client was used before it was initialised"));
 
     private void Load(AdKind kind)
     {

@@ -13,6 +13,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     private readonly StandInSettings knobs;
     private readonly StandInViews views;
     private readonly IStoreListener listener;
+    private readonly SingleInstances instances;
     private readonly List<Product> unconfirmed = new();
     private SceneObject? overlay;
     private PurchaseSheet? sheet;
@@ -25,9 +26,10 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     /// <summary>Purchases handed to the game that it has not confirmed yet.</summary>
     public IReadOnlyList<Product> pendingPurchases => unconfirmed;
 
-    internal DesktopStore(IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
+    internal DesktopStore(IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views, SingleInstances instances)
     {
         this.listener = listener;
+        this.instances = instances;
         this.knobs = knobs;
         this.views = views;
         var list = new List<Product>(builder.definitions.Count);
@@ -42,7 +44,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
 
     internal void Start()
     {
-        StandInClock.Get().After(knobs.storeInitDelay, () =>
+        StandInClock.In(instances).After(knobs.storeInitDelay, () =>
         {
             if (knobs.storeInitFailure.Length > 0)
             {
@@ -63,7 +65,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     {
         if (sheet != null)
         {
-            StandInClock.Get().After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
+            StandInClock.In(instances).After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
         overlay = overlay.AliveOrNull() ?? views.storeOverlay();

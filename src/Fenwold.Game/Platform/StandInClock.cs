@@ -8,20 +8,18 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public sealed class StandInClock : Component
 {
-    private static readonly LiveRef<StandInClock> live = new();
-
     private readonly List<(double at, Action call)> pending = new();
     private readonly List<Action> due = new();
 
     /// <summary>The clock of this run, made on first use.</summary>
-    public static StandInClock Get()
+    public static StandInClock In(SingleInstances instances)
     {
-        var clock = live.Get();
+        var clock = instances.Find<StandInClock>();
         if (clock != null) return clock;
         var obj = new SceneObject("StandInServices");
         SceneObject.DontDestroyOnLoad(obj);
         clock = obj.AddComponent<StandInClock>();
-        live.Set(clock);
+        instances.Register(clock);
         return clock;
     }
 
@@ -59,5 +57,5 @@ public sealed class StandInClock : Component
         due.Clear();
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 }

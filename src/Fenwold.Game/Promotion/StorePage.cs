@@ -12,18 +12,18 @@ public static class StorePage
     private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
 
     /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
-    public static bool Open(string packageName)
+    public static bool Open(SingleInstances instances, string packageName)
     {
         if (!PackageId.IsValid(packageName))
         {
             Log.Error("refused to open the store page of package id " + packageName);
-            Frontend.ScreenNote.Say("PageUnavailable");
+            Frontend.ScreenNote.Say(instances, "PageUnavailable");
             return false;
         }
         string url = AddressFor(packageName);
         Log.Info(Application.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
         if (Application.OpenURL(url)) return true;
-        Frontend.ScreenNote.Say("PageUnavailable");
+        Frontend.ScreenNote.Say(instances, "PageUnavailable");
         return false;
     }
 }

@@ -23,7 +23,8 @@ public static partial class GameScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        // Transitional: the scene's builder is not handed its host yet.
+        GameBoot.CreatePersistentObjects(Host.Current.instances);
 
         var camera = new SceneObject("Main Camera");
         camera.AddComponent<NarrowScreenCamera>();

@@ -80,7 +80,8 @@ public static class LoadingScene
     {
         // The settings object now; the other persistent objects come with the Spinner controller's
         // start, after this scene's first frame is on screen.
-        if (GameData.Instance == null)
+        // Transitional: the scene's builder is not handed its host yet.
+        if (Host.Current.instances.Find<GameData>() == null)
         {
             new SceneObject("GameData").AddComponent<GameData>();
         }

@@ -34,12 +34,16 @@ public static class PackageScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        // Transitional: the scene's builder is not handed its host yet.
+        GameBoot.CreatePersistentObjects(Host.Current.instances);
 
         SceneObject canvas = MenuCanvas();
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = Back);
+        Action goBack = () => Back(canvas.host.instances);
+
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), goBack, iconSide: 96f);
+
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = goBack);
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
         ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));
@@ -164,10 +168,10 @@ public static class PackageScene
         return (note, text);
     }
 
-    private static void Back()
+    private static void Back(SingleInstances instances)
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        SceneTransition? cut = SceneTransition.Instance;
+        instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = instances.Find<SceneTransition>();
         if (cut == null)
         {
             SceneManager.LoadScene(HomeScene);

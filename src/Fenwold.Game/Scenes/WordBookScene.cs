@@ -28,12 +28,16 @@ public static class WordBookScene
 
     public static void Build()
     {
-        GameBoot.CreatePersistentObjects();
+        // Transitional: the scene's builder is not handed its host yet.
+        GameBoot.CreatePersistentObjects(Host.Current.instances);
 
         SceneObject canvas = MenuCanvas();
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = Back);
+        Action goBack = () => Back(canvas.host.instances);
+
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), goBack, iconSide: 96f);
+
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = goBack);
 
         Image header = Panel(canvas, "Header", "UI/panel_small", 60f, new Vector2(760f, 230f), new Vector2(90f, 820f));
         header.raycastTarget = false;
@@ -133,10 +137,10 @@ public static class WordBookScene
         t.anchoredPosition = new Vector2(0f, -centreBelowTop);
     }
 
-    private static void Back()
+    private static void Back(SingleInstances instances)
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        SceneTransition? cut = SceneTransition.Instance;
+        instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = instances.Find<SceneTransition>();
         if (cut == null)
         {
             SceneManager.LoadScene(HomeScene);

@@ -115,11 +115,11 @@ public sealed class WordBookTests
         game.PressBack();
         game.Step(0.5f);
         game.Tap(StartHarness.Find("WordBookButton"));
-        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == WordBookScene.Name && !SceneTransition.Instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == WordBookScene.Name && !game.Find<SceneTransition>()!.isRunning, 5f));
         Assert.Equal(9, Book.Entries.Count);
 
         game.PressBack();
-        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !game.Find<SceneTransition>()!.isRunning, 5f));
         game.StepFrames(3);
         Assert.Equal(4, game.control.LevelRecord.level);
         Assert.True(game.rows.Rows[0].IsSolved);

@@ -63,7 +63,7 @@ public sealed class LevelFlowTests
         bool WentHome() => game.Logged("no start screen to return to") || Engine.Core.SceneManager.activeSceneName == "Start";
         game.headless.RunUntil(() =>
         {
-            if (Engine.Core.SceneManager.activeSceneName == "Game" && GameControl.Instance != null) game.PressNextWhenOffered();
+            if (Engine.Core.SceneManager.activeSceneName == "Game" && game.Find<GameControl>() != null) game.PressNextWhenOffered();
             return WentHome();
         }, 15f);
 
