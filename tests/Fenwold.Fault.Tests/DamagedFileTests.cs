@@ -213,7 +213,7 @@ public sealed class DamagedFileTests : IDisposable
     private static int Reward()
     {
         // No level is on screen: nothing but the wallet takes the credit.
-        FixedCoinReward.Reward(new SingleInstances());
+        FixedCoinReward.Reward(null);
         return Prefs.GetInt(PlayerKeyManager.coin);
     }
 

@@ -1,4 +1,3 @@
-using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.Level;
 using Fenwold.Game.Settings;
@@ -10,10 +9,10 @@ public static class FixedCoinReward
 {
     public static int coin = 10;
 
-    public static void Reward(SingleInstances instances)
+    /// <summary>Pays the reward; the level on screen, if any, shows the new total.</summary>
+    public static void Reward(GameControl? level)
     {
         int total = CoinWallet.Credit(coin);
-        var gc = instances.Find<GameControl>();
-        if (gc != null) gc.TakeCoinTotal(total);
+        if (level != null) level.TakeCoinTotal(total);
     }
 }
