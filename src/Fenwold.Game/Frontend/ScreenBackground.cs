@@ -5,8 +5,8 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The scene's full-screen background with its cut: what opaque layers drawn later paint over it is
-/// left out of it. Layers of other canvases (the ad banner) hand themselves in through
-/// <see cref="Instance"/>, since the scene does not build them.
+/// left out of it. Layers of other canvases (the ad banner) find it through their host's single
+/// instances and hand themselves in, since the scene does not build them.
 /// </summary>
 public sealed class ScreenBackground : Component
 {
