@@ -5,6 +5,7 @@ namespace Fenwold.Engine.Core;
 /// level's keyboard ...), one slot per component type. A component registers itself when it wakes
 /// and forgets itself when destroyed; a destroyed one reads as gone even if it never forgot itself.
 /// Belonging to one host, a later host (a new run, a new test) never sees an earlier one's objects.
+/// Main thread only, like the objects it holds.
 /// </summary>
 public sealed class SingleInstances
 {
