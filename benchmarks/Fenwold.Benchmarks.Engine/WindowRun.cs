@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
@@ -16,7 +15,6 @@ public static class WindowRun
         {
             Paths.Configure(data);
             Prefs.Open(Path.Combine(data, Prefs.FileName));
-            Audio.Configure(new SilentAudioDevice());
             var host = new Host();
             SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
             SceneManager.LoadScene(BenchScene.Name);

@@ -35,7 +35,7 @@ public static class CoverageRun
             Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
             Prefs.SetInt("FirstTime", 1);
             // Today's reward is claimed already, so the plain screen is measured, not the calendar over it.
-            Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(Fenwold.Engine.Core.LocalClock.Now));
+            Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
             Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
         GameBoot.RegisterScenes();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
@@ -47,7 +46,6 @@ public static class MemoryRun
             {
                 Paths.Configure(data);
                 Prefs.Open(Path.Combine(data, Prefs.FileName));
-                Audio.Configure(new SilentAudioDevice());
                 var host = new Host();
                 sampler = Sampler();
                 GameBoot.RegisterScenes();

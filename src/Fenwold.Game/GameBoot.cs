@@ -98,7 +98,10 @@ public static class GameBoot
         }
         if (instances.Find<Purchaser>() == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
         if (instances.Find<Promotion.PushManager>() == null)
-            new SceneObject("PushManager").AddComponent(new Promotion.PushManager { OwnPackageName = Engine.Core.Application.identifier });
+        {
+            var push = new SceneObject("PushManager");
+            push.AddComponent(new Promotion.PushManager { OwnPackageName = push.host.app.identifier });
+        }
         if (instances.Find<ScreenNote>() == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (instances.Find<LogView>() == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
@@ -112,7 +115,8 @@ public static class GameBoot
     private static void HandOver()
     {
         StandInViews.Use(ServiceTemplates.StandInScreens);
-        ContentCache.UseCorrections(LevelCorrections.Apply);
+        // The corrections asked for are the running app's version's.
+        ContentCache.UseCorrections(static (lang, shipped) => LevelCorrections.Apply(lang, shipped, Host.Current.app.version));
     }
 
     internal static int? TakeStartLevel()

@@ -20,8 +20,11 @@ public sealed class StartupBesideWindow
     private Task? loading;
     private IAudioDevice? device;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem)
+    private readonly Action<Host> prepareHost;
+
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, Action<Host> prepareHost)
     {
+        this.prepareHost = prepareHost;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
@@ -40,9 +43,11 @@ public sealed class StartupBesideWindow
 
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
-    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not.
+    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
+    /// <paramref name="prepareHost"/> sets up the new host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem) => new(headless, signals, lockProblem);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -105,10 +110,11 @@ public sealed class StartupBesideWindow
         Volatile.Write(ref loading, loaded);
 
         var host = new Host();
+        prepareHost(host);
         hostMade.SetResult(host);
-        IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
+        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
         Volatile.Write(ref device, opened);
-        Audio.Configure(opened);
+        host.audio.Configure(opened);
         SceneSetup.RegisterScenes();
         SceneManager.LoadScene(SceneSetup.FirstScene);
         loaded.GetAwaiter().GetResult();

@@ -43,7 +43,7 @@ public sealed class LoadingController : Component
 
     public override void Awake()
     {
-        Application.targetFrameRate = 60;
+        host.app.targetFrameRate = 60;
         if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
@@ -92,7 +92,7 @@ public sealed class LoadingController : Component
 
     public override void FixedUpdate()
     {
-        float d = Time.fixedDeltaTime;
+        float d = FrameClock.fixedDeltaTime;
         targetProgress += d * TargetRate;
         ShownProgress += (targetProgress - ShownProgress) * Math.Min(1f, Math.Max(0f, d * Follow));
         Show();

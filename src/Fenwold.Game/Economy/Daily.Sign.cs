@@ -19,7 +19,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         if (!RewardDue) return;
         RewardDue = false;
-        var now = LocalClock.Now;
+        var now = host.localClock.Now;
         Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
         Prefs.SetInt(PlayerKeyManager.signdays, DueDay);
         Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));

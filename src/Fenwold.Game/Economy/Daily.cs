@@ -87,7 +87,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
         }
 
         string? storedDate = Prefs.HasKey(PlayerKeyManager.date) ? Prefs.GetString(PlayerKeyManager.date) : null;
-        DateTime now = LocalClock.Now;
+        DateTime now = host.localClock.Now;
         string nowText = FormatDate(now);
         var due = DailyCalendar.Decide(storedDay, storedDate, now);
         DueDay = due.Day;

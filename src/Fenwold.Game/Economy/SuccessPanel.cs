@@ -135,7 +135,7 @@ public sealed partial class SuccessPanel : Component
     {
         var gc = host.instances.Find<GameControl>();
         // Escape is the phone's back key on the desktop.
-        if (gc != null && gc.BackKeyAllowed && Input.backPressed) gc.NextLevel();
+        if (gc != null && gc.BackKeyAllowed && host.input.backPressed) gc.NextLevel();
     }
 
     public void CloseSuccess(float seconds)

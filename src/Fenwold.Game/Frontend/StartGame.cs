@@ -86,7 +86,7 @@ public sealed partial class StartGame : Component
 
     public override void Update()
     {
-        if (!escape || !Input.backPressed || !Prefs.HasKey("FirstTime"))
+        if (!escape || !host.input.backPressed || !Prefs.HasKey("FirstTime"))
         {
             return;
         }

@@ -14,7 +14,7 @@ public sealed class NarrowScreenCamera : Component
     public override void Awake()
     {
         host.instances.Register(this);
-        Adapt(Screen.width, Screen.height);
+        Adapt(host.screen.width, host.screen.height);
     }
 
     public override void OnDestroy()

@@ -127,7 +127,7 @@ public sealed partial class PushManager : Component
         int shown = showedDic.Count;
         foreach (var (packageName, cell) in showedDic)
         {
-            if (Config.PushMode_random) cell.transform.SetSiblingIndex(Rng.Range(0, shown));
+            if (Config.PushMode_random) cell.transform.SetSiblingIndex(host.random.Range(0, shown));
             QueueReport(packageName, 0);
         }
         if (!Panel.gameObject.activeSelf)
@@ -156,7 +156,7 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             host.instances.Find<Frontend.AudioManager>().AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(host.instances, id);
+            _ = StorePage.Open(host.app, host.instances, id);
             SendReport(id, 1);
         });
         showedDic.Add(id, cell);
