@@ -16,8 +16,8 @@ public static class WindowRun
             Paths.Configure(data);
             Prefs.Open(Path.Combine(data, Prefs.FileName));
             var host = new Host();
-            SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
-            SceneManager.LoadScene(BenchScene.Name);
+            host.scenes.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
+            host.scenes.LoadScene(BenchScene.Name);
             using var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
             int code = app.Run();
             var s = app.stats;

@@ -38,7 +38,7 @@ public static class CoverageRun
             Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
             Prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
-        GameBoot.RegisterScenes();
+        GameBoot.RegisterScenes(host.host);
         host.LoadScene(scene);
         // Past every entrance tween.
         host.Step(5f);

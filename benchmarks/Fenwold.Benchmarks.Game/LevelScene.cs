@@ -17,7 +17,7 @@ public static class LevelScene
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
         Prefs.SetInt(PlayerKeyManager.coin, 200);
         Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-        GameBoot.RegisterScenes();
+        GameBoot.RegisterScenes(host.host);
         host.LoadScene(GameScene.Name);
         host.StepFrames(3);
         return host;

@@ -34,9 +34,9 @@ public static class MemoryRun
         if (headless)
         {
             using var game = new HeadlessHost(writeLogFile: false);
-            sampler = Sampler();
-            GameBoot.RegisterScenes();
-            SceneManager.LoadScene(GameScene.Name);
+            sampler = Sampler(game.host);
+            GameBoot.RegisterScenes(game.host);
+            game.host.scenes.LoadScene(GameScene.Name);
             code = AutoPlay.RunHeadless(game.host);
         }
         else
@@ -47,9 +47,9 @@ public static class MemoryRun
                 Paths.Configure(data);
                 Prefs.Open(Path.Combine(data, Prefs.FileName));
                 var host = new Host();
-                sampler = Sampler();
-                GameBoot.RegisterScenes();
-                SceneManager.LoadScene(GameScene.Name);
+                sampler = Sampler(host);
+                GameBoot.RegisterScenes(host);
+                host.scenes.LoadScene(GameScene.Name);
                 using var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
                 code = app.Run();
                 if (code == 0) code = AutoPlay.exitCode ?? 1;
@@ -67,9 +67,9 @@ public static class MemoryRun
         return code;
     }
 
-    private static RssSampler Sampler()
+    private static RssSampler Sampler(Host host)
     {
-        var obj = new SceneObject("RssSampler");
+        var obj = new SceneObject(host, "RssSampler");
         SceneObject.DontDestroyOnLoad(obj);
         return obj.AddComponent<RssSampler>();
     }

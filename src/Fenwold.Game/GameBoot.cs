@@ -42,19 +42,19 @@ public static class GameBoot
         set => GameData.TestMode = value;
     }
 
-    public static void RegisterScenes()
+    public static void RegisterScenes(Host host)
     {
         HandOver();
         // The level scene never shows the start screen's background: it is let go there.
-        SceneManager.Register(new SceneDefinition(GameScene.Name, () =>
+        host.scenes.Register(new SceneDefinition(GameScene.Name, scene =>
         {
             StartBackground.Release();
-            GameScene.Build();
+            GameScene.Build(scene);
         }));
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
-        SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
-        SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
+        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
+        host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
+        host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }
 
     /// <summary>
@@ -87,25 +87,25 @@ public static class GameBoot
     }
 
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
-    private static void CreateServices(SingleInstances instances)
+    private static void CreateServices(Host host)
     {
-        if (instances.Find<AnalyticsStartup>() == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
-        if (instances.Find<AdController>() == null)
+        if (host.instances.Find<AnalyticsStartup>() == null) new SceneObject(host, "Analytics").AddComponent<AnalyticsStartup>();
+        if (host.instances.Find<AdController>() == null)
         {
-            var ads = new SceneObject("Advertising");
+            var ads = new SceneObject(host, "Advertising");
             var controller = ads.AddComponent<AdController>();
             ads.AddComponent(new AdManager { Controller = controller });
         }
-        if (instances.Find<Purchaser>() == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
-        if (instances.Find<Promotion.PushManager>() == null)
+        if (host.instances.Find<Purchaser>() == null) new SceneObject(host, "Purchaser").AddComponent<Purchaser>();
+        if (host.instances.Find<Promotion.PushManager>() == null)
         {
-            var push = new SceneObject("PushManager");
+            var push = new SceneObject(host, "PushManager");
             push.AddComponent(new Promotion.PushManager { OwnPackageName = push.host.app.identifier });
         }
-        if (instances.Find<ScreenNote>() == null) ServiceTemplates.NoteOverlay();
+        if (host.instances.Find<ScreenNote>() == null) ServiceTemplates.NoteOverlay(host);
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (instances.Find<LogView>() == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
-        if (instances.Find<StorageNotice>() == null) ServiceTemplates.StorageNoticeOverlay();
+        if (host.instances.Find<LogView>() == null) ServiceTemplates.LogViewOverlay(host, showing: false).gameObject.SetActive(GameData.TestMode);
+        if (host.instances.Find<StorageNotice>() == null) ServiceTemplates.StorageNoticeOverlay(host);
     }
 
     /// <summary>
@@ -130,18 +130,18 @@ public static class GameBoot
     /// Creates the objects that live for the whole run, for whichever scene opens first; a later
     /// scene finds them alive and creates nothing.
     /// </summary>
-    public static void CreatePersistentObjects(SingleInstances instances)
+    public static void CreatePersistentObjects(Host host)
     {
         HandOver();
-        if (instances.Find<GameData>() == null) new SceneObject("GameData").AddComponent<GameData>();
+        if (host.instances.Find<GameData>() == null) new SceneObject(host, "GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
-        if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
-        if (instances.Find<AudioManager>() == null) AudioManager.Create();
-        if (instances.Find<InterstitialTimer>() == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
-        if (instances.Find<WordSpeech>() == null) WordSpeech.Create();
-        if (instances.Find<SceneTransition>() == null) SceneTransition.Create();
-        if (contentUpdates && instances.Find<PullManager>() == null) new SceneObject("PullManager").AddComponent<PullManager>();
-        FocusFrame.Ensure();
-        CreateServices(instances);
+        if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject(host, "StartOptions").AddComponent<StartOptions>();
+        if (host.instances.Find<AudioManager>() == null) AudioManager.Create(host);
+        if (host.instances.Find<InterstitialTimer>() == null) new SceneObject(host, "TimerScript").AddComponent<InterstitialTimer>();
+        if (host.instances.Find<WordSpeech>() == null) WordSpeech.Create(host);
+        if (host.instances.Find<SceneTransition>() == null) SceneTransition.Create(host);
+        if (contentUpdates && host.instances.Find<PullManager>() == null) new SceneObject(host, "PullManager").AddComponent<PullManager>();
+        FocusFrame.Ensure(host);
+        CreateServices(host);
     }
 }

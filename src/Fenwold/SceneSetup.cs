@@ -36,7 +36,7 @@ public static class SceneSetup
         host.app.launchUrls = !options.Headless;
     }
 
-    public static void RegisterScenes() => GameBoot.RegisterScenes();
+    public static void RegisterScenes(Host host) => GameBoot.RegisterScenes(host);
 
     /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
     public static void PreloadFirstScene() => PreloadFirstScene(null);

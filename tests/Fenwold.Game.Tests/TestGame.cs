@@ -23,7 +23,7 @@ public sealed class TestGame : IDisposable
 {
     public HeadlessHost headless { get; }
 
-    /// <summary>The running host: its clock, screen, app facts, input, sound and single instances.</summary>
+    /// <summary>The running host: its clock, screen, app facts, input, sound, scenes and objects.</summary>
     public Host host => headless.host;
     public string lang { get; }
 
@@ -87,7 +87,7 @@ public sealed class TestGame : IDisposable
             }
             seed?.Invoke();
             GameBoot.TestMode = testMode;
-            GameBoot.RegisterScenes();
+            GameBoot.RegisterScenes(host.host);
             if (open) game.Open();
             return game;
         }
@@ -160,8 +160,8 @@ public sealed class TestGame : IDisposable
     public void GoHome()
     {
         control.BackToHome();
-        if (!Engine.Core.SceneManager.IsRegistered("Start")) return;
-        bool home = headless.RunUntil(() => Engine.Core.SceneManager.activeSceneName == "Start"
+        if (!host.scenes.IsRegistered("Start")) return;
+        bool home = headless.RunUntil(() => host.scenes.activeSceneName == "Start"
             && Find<Fenwold.Game.Frontend.SceneTransition>() is not { isRunning: true }, 10f);
         if (!home) throw new InvalidOperationException("the start screen did not show");
     }
@@ -287,7 +287,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A settings object as the first scene makes it.</summary>
-    public static GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
+    public GameData StartGameData() => new SceneObject(host, "GameData").AddComponent<GameData>();
 
     /// <summary>
     /// Declares an error the test provokes: logged errors and exceptions whose text contains

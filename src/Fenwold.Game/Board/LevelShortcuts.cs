@@ -16,7 +16,6 @@ public sealed class LevelShortcuts : Component
 {
     public override void Update()
     {
-        if (!Host.HasCurrent) return;
         if (host.input.GetKeyDown(Key.Alpha1)) Tap(host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
         if (host.input.GetKeyDown(Key.Alpha2)) Tap(host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
         if (host.input.GetKeyDown(Key.Alpha3) && !Tap(host.instances.Find<Keyboard>().AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
@@ -27,7 +26,7 @@ public sealed class LevelShortcuts : Component
     }
 
     private bool Tap(SceneObject? target) =>
-        target != null && target.activeInHierarchy && Host.Current.events.Click(target);
+        target != null && target.activeInHierarchy && host.events.Click(target);
 
     // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
     private void ExplainSkip()
@@ -57,7 +56,7 @@ public sealed class LevelShortcuts : Component
             var row = rows.Rows[i];
             if (row == null || row.IsSolved) continue;
             // The row's own handler: a tap at its centre would land on one of its letter slots.
-            if (Host.Current.events.Reaches(row.gameObject)) row.OnClickLine();
+            if (host.events.Reaches(row.gameObject)) row.OnClickLine();
             return;
         }
     }

@@ -58,7 +58,7 @@ public sealed class LoadingController : Component
     {
         if (host.instances.Find<LoadingController>() == this)
         {
-            GameBoot.CreatePersistentObjects(host.instances);
+            GameBoot.CreatePersistentObjects(host);
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class LoadingController : Component
     public IEnumerator LoadScene(string nextscene)
     {
         yield return WaitForEndOfFrame.Instance;
-        SceneLoad = SceneManager.LoadSceneAsync(nextscene);
+        SceneLoad = host.scenes.LoadSceneAsync(nextscene);
         if (SceneLoad is null)
         {
             yield break;

@@ -34,14 +34,13 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         var tick = cell != null ? Child(cell, "gou") : null;
-        GameControl? level = host.instances.Find<GameControl>();
-        Component? screen = level != null ? level : host.instances.Find<StartGame>();
-        if (screen != null)
+        Component? counterOwner = host.instances.Find<GameControl>() != null ? host.instances.Find<GameControl>() : host.instances.Find<StartGame>();
+        if (counterOwner != null)
         {
             CoinShow.RaiseCoinCounter(host.instances);
             // The panel closes before the count ends; run on the screen, the count would stop half way.
-            screen.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
-            screen.StartCoroutine(Burst(tick));
+            counterOwner.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
+            counterOwner.StartCoroutine(Burst(tick));
         }
 
         if (tick != null)
@@ -60,7 +59,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         }
         yield return new WaitForSeconds(0.9f);
 
-        string scene = SceneManager.activeSceneName;
+        string scene = host.scenes.activeSceneName;
         var gc = host.instances.Find<GameControl>();
         char ending;
         if (scene == GameScene)

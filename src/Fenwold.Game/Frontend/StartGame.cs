@@ -198,12 +198,13 @@ public sealed partial class StartGame : Component
     /// <summary>The settings panel's language button: a fresh chooser each time.</summary>
     public void OpenLanguage()
     {
-        if (languagePanel == null || panelMask == null)
+        SceneObject? parent = gameObject.parentObj;
+        if (languagePanel == null || panelMask == null || parent == null)
         {
             return;
         }
 
-        SceneObject panel = languagePanel.Instantiate(gameObject.parentObj);
+        SceneObject panel = languagePanel.Instantiate(parent);
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         panel.transform.localScale = Vector3.Zero;
         panel.transform.localPosition = new Vector3(0f, 130f, 0f);
@@ -252,7 +253,7 @@ public sealed partial class StartGame : Component
         }
         else
         {
-            SceneManager.LoadScene(scene);
+            host.scenes.LoadScene(scene);
         }
     }
 

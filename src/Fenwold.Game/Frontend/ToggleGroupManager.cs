@@ -82,7 +82,7 @@ public sealed class ToggleGroupManager : Component
         if (lang.Length > 0 && !string.Equals(lang, Prefs.GetString("Language"), StringComparison.Ordinal))
         {
             Prefs.SetString("Language", lang);
-            SceneManager.LoadScene(StartSceneName);
+            host.scenes.LoadScene(StartSceneName);
             return;
         }
 

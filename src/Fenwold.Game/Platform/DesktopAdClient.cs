@@ -15,7 +15,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     private readonly StandInViews views;
     private readonly Random fill;
     private StandInClock? clock;
-    private SingleInstances? instances;
+    private Host? host;
     private AdState banner, inter, reward;
     private int bannerTicket, interTicket, rewardTicket;
     private bool bannerRequested, bannerVisible, started, cleanedUp;
@@ -48,8 +48,8 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     {
         if (started) return;
         started = true;
-        instances = owner.host.instances;
-        clock = StandInClock.In(instances);
+        host = owner.host;
+        clock = StandInClock.Get(host);
         // The SDK answers on a later frame, never inside the call.
         clock.After(0f, () =>
         {
@@ -132,9 +132,9 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         banner = inter = reward = AdState.Empty;
     }
 
-    // The game initialises the client before anything else; a call before that is a wiring fault.
-    private StandInClock Clock() => clock != null ? clock
-        : clock = StandInClock.In(instances ?? throw new InvalidOperationException("the stand-in ad client was used before it was initialised"));
+    private StandInClock Clock() => clock != null ? clock : clock = StandInClock.Get(Owner());
+
+    private Host Owner() => host ?? throw new InvalidOperationException("the ad client is used before it was initialized");
 
     private void Load(AdKind kind)
     {
@@ -182,7 +182,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
 
     private SceneObject Overlay()
     {
-        if (overlay == null) overlay = views.adOverlay();
+        if (overlay == null) overlay = views.adOverlay(Owner());
         return overlay;
     }
 

@@ -12,8 +12,8 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
 {
     private readonly StandInSettings knobs;
     private readonly StandInViews views;
+    private readonly Host host;
     private readonly IStoreListener listener;
-    private readonly SingleInstances instances;
     private readonly List<Product> unconfirmed = new();
     private SceneObject? overlay;
     private PurchaseSheet? sheet;
@@ -26,10 +26,10 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     /// <summary>Purchases handed to the game that it has not confirmed yet.</summary>
     public IReadOnlyList<Product> pendingPurchases => unconfirmed;
 
-    internal DesktopStore(IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views, SingleInstances instances)
+    internal DesktopStore(Host host, IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
     {
+        this.host = host;
         this.listener = listener;
-        this.instances = instances;
         this.knobs = knobs;
         this.views = views;
         var list = new List<Product>(builder.definitions.Count);
@@ -44,7 +44,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
 
     internal void Start()
     {
-        StandInClock.In(instances).After(knobs.storeInitDelay, () =>
+        StandInClock.Get(host).After(knobs.storeInitDelay, () =>
         {
             if (knobs.storeInitFailure.Length > 0)
             {
@@ -65,10 +65,10 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     {
         if (sheet != null)
         {
-            StandInClock.In(instances).After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
+            StandInClock.Get(host).After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
-        overlay = overlay.AliveOrNull() ?? views.storeOverlay();
+        overlay = overlay.AliveOrNull() ?? views.storeOverlay(host);
         var shown = views.purchaseSheet(overlay, product);
         shown.Bought += () => Answer(shown, product, bought: true);
         shown.Cancelled += () => Answer(shown, product, bought: false);

@@ -11,15 +11,15 @@ public sealed class StandInClock : Component
     private readonly List<(double at, Action call)> pending = new();
     private readonly List<Action> due = new();
 
-    /// <summary>The clock of this run, made on first use.</summary>
-    public static StandInClock In(SingleInstances instances)
+    /// <summary>The clock of this run, made in <paramref name="host"/> on first use.</summary>
+    public static StandInClock Get(Host host)
     {
-        var clock = instances.Find<StandInClock>();
+        var clock = host.instances.Find<StandInClock>();
         if (clock != null) return clock;
-        var obj = new SceneObject("StandInServices");
+        var obj = new SceneObject(host, "StandInServices");
         SceneObject.DontDestroyOnLoad(obj);
         clock = obj.AddComponent<StandInClock>();
-        instances.Register(clock);
+        host.instances.Register(clock);
         return clock;
     }
 

@@ -17,9 +17,9 @@ public sealed partial class PushManager : Component
 {
     public const string FolderPath = "/WordServer/CrossPromote_Dunmere/";
 
-    /// <summary>The live manager, made as a bare persistent object when there is none yet.</summary>
-    public static PushManager LiveOrNew(SingleInstances instances) =>
-        instances.Find<PushManager>().AliveOrNull() ?? new SceneObject("PushManager").AddComponent<PushManager>();
+    /// <summary>The live manager, made in <paramref name="host"/> as a bare persistent object when there is none yet.</summary>
+    public static PushManager LiveOrNew(Host host) =>
+        host.instances.Find<PushManager>().AliveOrNull() ?? new SceneObject(host, "PushManager").AddComponent<PushManager>();
 
     /// <summary>The geometry the panel reads at layout.</summary>
     public static PanelSettingData PanelSettingData { get; private set; } = new();
@@ -73,7 +73,7 @@ public sealed partial class PushManager : Component
             return;
         }
         StartCoroutine(LoadingPass());
-        SceneManager.activeSceneChanged += OnSceneChanged;
+        host.scenes.activeSceneChanged += OnSceneChanged;
         subscribed = true;
         // The scene that made the manager has switched already; it gets its panel now.
         SetUpScene();
@@ -81,7 +81,7 @@ public sealed partial class PushManager : Component
 
     public override void OnDestroy()
     {
-        if (subscribed) SceneManager.activeSceneChanged -= OnSceneChanged;
+        if (subscribed) host.scenes.activeSceneChanged -= OnSceneChanged;
         subscribed = false;
         host.instances.Forget(this);
     }
@@ -105,8 +105,8 @@ public sealed partial class PushManager : Component
 
     private Canvas? FindCanvas()
     {
-        if (FindCanvasByTag) return SceneObject.FindWithTag(CanvasTag).AliveOrNull()?.GetComponent<Canvas>();
-        return SceneObject.FindObjectOfType<Canvas>();
+        if (FindCanvasByTag) return host.FindWithTag(CanvasTag).AliveOrNull()?.GetComponent<Canvas>();
+        return host.FindObjectOfType<Canvas>();
     }
 
     private IEnumerator PushAfter(float seconds)

@@ -32,18 +32,14 @@ public static class PackageScene
 
     public static readonly Vector2 ListSize = new(960f, 1380f);
 
-    public static void Build()
+    public static void Build(Host host)
     {
-        // Transitional: the scene's builder is not handed its host yet.
-        GameBoot.CreatePersistentObjects(Host.Current.instances);
+        GameBoot.CreatePersistentObjects(host);
 
-        SceneObject canvas = MenuCanvas();
+        SceneObject canvas = MenuCanvas(host);
 
-        Action goBack = () => Back(canvas.host.instances);
-
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), goBack, iconSide: 96f);
-
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = goBack);
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host));
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
         ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));
@@ -168,15 +164,16 @@ public static class PackageScene
         return (note, text);
     }
 
-    private static void Back(SingleInstances instances)
+    private static void Back(Host host)
     {
-        instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        SceneTransition? cut = instances.Find<SceneTransition>();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = host.instances.Find<SceneTransition>();
+        SceneManager scenes = host.scenes;
         if (cut == null)
         {
-            SceneManager.LoadScene(HomeScene);
+            scenes.LoadScene(HomeScene);
         }
-        else if (cut.lastScene.Length > 0 && SceneManager.IsRegistered(cut.lastScene))
+        else if (cut.lastScene.Length > 0 && scenes.IsRegistered(cut.lastScene))
         {
             cut.LoadLastScene();
         }

@@ -26,18 +26,14 @@ public static class WordBookScene
 
     private static readonly Color Grey = new(0.42f, 0.40f, 0.38f, 1f);
 
-    public static void Build()
+    public static void Build(Host host)
     {
-        // Transitional: the scene's builder is not handed its host yet.
-        GameBoot.CreatePersistentObjects(Host.Current.instances);
+        GameBoot.CreatePersistentObjects(host);
 
-        SceneObject canvas = MenuCanvas();
+        SceneObject canvas = MenuCanvas(host);
 
-        Action goBack = () => Back(canvas.host.instances);
-
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), goBack, iconSide: 96f);
-
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = goBack);
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host));
 
         Image header = Panel(canvas, "Header", "UI/panel_small", 60f, new Vector2(760f, 230f), new Vector2(90f, 820f));
         header.raycastTarget = false;
@@ -137,15 +133,16 @@ public static class WordBookScene
         t.anchoredPosition = new Vector2(0f, -centreBelowTop);
     }
 
-    private static void Back(SingleInstances instances)
+    private static void Back(Host host)
     {
-        instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        SceneTransition? cut = instances.Find<SceneTransition>();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = host.instances.Find<SceneTransition>();
+        SceneManager scenes = host.scenes;
         if (cut == null)
         {
-            SceneManager.LoadScene(HomeScene);
+            scenes.LoadScene(HomeScene);
         }
-        else if (cut.lastScene.Length > 0 && !string.Equals(cut.lastScene, Name, StringComparison.Ordinal) && SceneManager.IsRegistered(cut.lastScene))
+        else if (cut.lastScene.Length > 0 && !string.Equals(cut.lastScene, Name, StringComparison.Ordinal) && scenes.IsRegistered(cut.lastScene))
         {
             cut.LoadLastScene();
         }

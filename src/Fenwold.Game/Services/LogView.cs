@@ -51,7 +51,7 @@ public sealed class LogView : Component
     {
         if (host.instances.Find<LogView>() != this) return;
         PlaceCanvas();
-        SceneManager.activeSceneChanged += OnSceneChanged;
+        host.scenes.activeSceneChanged += OnSceneChanged;
         Panel.AliveOrNull()?.SetActive(IsShowing);
         SetLabel(IsShowing ? Shown : Hidden);
         ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
@@ -68,7 +68,7 @@ public sealed class LogView : Component
     {
         if (listening)
         {
-            SceneManager.activeSceneChanged -= OnSceneChanged;
+            host.scenes.activeSceneChanged -= OnSceneChanged;
             Log.MessageLogged -= OnMessage;
             listening = false;
         }

@@ -5,7 +5,7 @@ namespace Fenwold.Engine.Tests.Core;
 
 public class SingleInstancesTests
 {
-    private static Probe Make(string name) => new SceneObject(name).AddComponent<Probe>();
+    private static Probe Make(HeadlessHost h, string name) => new SceneObject(h.host, name).AddComponent<Probe>();
 
     private sealed class Other : Component;
 
@@ -13,7 +13,7 @@ public class SingleInstancesTests
     public void Two_hosts_in_one_process_never_see_each_others_object()
     {
         using var first = new HeadlessHost();
-        var early = Make("early");
+        var early = Make(first, "early");
         first.host.instances.Register(early);
 
         using var second = new HeadlessHost();
@@ -21,13 +21,13 @@ public class SingleInstancesTests
 
         // The first host running again: its own object counts there, and only there.
         first.StepFrames(1);
-        var own = Make("own");
+        var own = Make(first, "own");
         first.host.instances.Register(own);
         Assert.Same(own, first.host.instances.Find<Probe>());
         second.StepFrames(1);
         Assert.False(own == null);
         Assert.Null(second.host.instances.Find<Probe>());
-        var seconds = Make("second's");
+        var seconds = Make(second, "second's");
         Assert.True(second.host.instances.Claim(seconds));
         Assert.Same(seconds, second.host.instances.Find<Probe>());
         first.StepFrames(1);
@@ -42,8 +42,8 @@ public class SingleInstancesTests
     {
         using var h = new HeadlessHost();
         var instances = h.host.instances;
-        var a = Make("a");
-        var b = Make("b");
+        var a = Make(h, "a");
+        var b = Make(h, "b");
         bool Claim(Probe p)
         {
             switch (how)
@@ -73,8 +73,8 @@ public class SingleInstancesTests
     {
         using var h = new HeadlessHost();
         var instances = h.host.instances;
-        var probe = Make("probe");
-        var other = new SceneObject("other").AddComponent<Other>();
+        var probe = Make(h, "probe");
+        var other = new SceneObject(h.host, "other").AddComponent<Other>();
         Assert.True(instances.Claim(probe));
         Assert.True(instances.Claim(other));
         Assert.Same(probe, instances.Find<Probe>());
@@ -89,11 +89,11 @@ public class SingleInstancesTests
     public void A_kept_copy_outlives_scene_loads_and_a_destroyed_one_steps_aside()
     {
         using var h = new HeadlessHost();
-        SceneManager.Register(new SceneDefinition("Plain", () => _ = new SceneObject("scenery")));
+        h.host.scenes.Register(new SceneDefinition("Plain", host => _ = new SceneObject(host, "scenery")));
         var instances = h.host.instances;
         h.LoadScene("Plain");
-        var kept = Make("kept");
-        var refused = Make("refused");
+        var kept = Make(h, "kept");
+        var refused = Make(h, "refused");
         Assert.True(instances.Keep(kept));
         Assert.False(instances.Keep(refused));
 
@@ -106,7 +106,7 @@ public class SingleInstancesTests
         EngineObject.Destroy(kept.gameObject);
         h.StepFrames(1);
         Assert.Null(instances.Find<Probe>());
-        var next = Make("next");
+        var next = Make(h, "next");
         Assert.True(instances.Claim(next));
         Assert.Same(next, instances.Find<Probe>());
     }

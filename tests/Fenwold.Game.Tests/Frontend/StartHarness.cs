@@ -40,15 +40,17 @@ public sealed class StartHarness : IDisposable
                 Prefs.SetInt(PlayerKeyManager.signdays, 0);
             }
         });
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
-        SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        Game.host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
+        Game.host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        Game.host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
     }
 
     /// <summary>The fixture underneath: its host, store, logs and expected errors.</summary>
     public TestGame Game { get; }
 
     public HeadlessHost Headless => Game.headless;
+
+    public Host host => Game.host;
 
     /// <summary>The live one-of-a-kind <typeparamref name="T"/> of this run, or null.</summary>
     public T? Find<T>() where T : Component => Game.Find<T>();
@@ -59,7 +61,7 @@ public sealed class StartHarness : IDisposable
 
     public PanelMask Mask => Start.panelMask!.GetComponent<PanelMask>()!;
 
-    public string ActiveScene => SceneManager.activeSceneName;
+    public string ActiveScene => Game.host.scenes.activeSceneName;
 
     public List<string> Played => Headless.Played;
 
@@ -115,10 +117,13 @@ public sealed class StartHarness : IDisposable
     }
 
     /// <summary>The object of that name: an active one anywhere, else any under the scene's canvas.</summary>
-    public static SceneObject Find(string name)
+    public SceneObject Find(string name) => Find(host, name);
+
+    /// <summary>As <see cref="Find(string)"/>, in any running game.</summary>
+    public static SceneObject Find(Host host, string name)
     {
-        SceneObject? found = SceneObject.Find(name);
-        SceneObject? canvas = SceneObject.FindWithTag("maincanvas");
+        SceneObject? found = host.Find(name);
+        SceneObject? canvas = host.FindWithTag("maincanvas");
         if (found == null && canvas != null)
         {
             found = Below(canvas, name);

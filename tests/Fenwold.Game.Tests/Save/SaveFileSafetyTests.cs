@@ -10,7 +10,7 @@ public class SaveFileSafetyTests
     private static TestGame OnLevel(int level)
     {
         var t = TestGame.Bare();
-        TestGame.StartGameData();
+        t.StartGameData();
         Prefs.SetString("Language", "English");
         Prefs.SetInt("EnglishNOW_LEVEL", level);
         LevelSave.Init();
@@ -38,7 +38,7 @@ public class SaveFileSafetyTests
 
         using var t = TestGame.Bare();
         Paths.Configure(dir);
-        TestGame.StartGameData();
+        t.StartGameData();
 
         foreach (string name in leftovers)
         {

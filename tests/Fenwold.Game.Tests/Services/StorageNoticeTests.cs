@@ -31,7 +31,7 @@ public sealed class StorageNoticeTests
 
             Assert.Equal(StoreTrouble.LockedByAnotherProgram, notice.showing);
             Assert.StartsWith(said, notice.text, StringComparison.Ordinal);
-            Assert.True(Fenwold.Engine.Core.SceneObject.Find("NoticeStrip") != null);
+            Assert.True(game.host.Find("NoticeStrip") != null);
         }
 
         // The lock went with its holder; the worker's next try finds the file writable.
@@ -39,7 +39,7 @@ public sealed class StorageNoticeTests
         game.StepFrames(1);
 
         Assert.Equal(StoreTrouble.None, notice.showing);
-        Assert.True(Fenwold.Engine.Core.SceneObject.Find("NoticeStrip") == null);
+        Assert.True(game.host.Find("NoticeStrip") == null);
         using var reader = new SqliteConnection("Data Source=" + Prefs.FilePath + ";Mode=ReadOnly;Pooling=False");
         reader.Open();
         using SqliteCommand read = reader.CreateCommand();

@@ -14,7 +14,7 @@ public class GameDataTests
         DeviceInfo.systemLanguageOverride = "German";
         BuildSettings.Use(new BuildSettings { appVersion = "1.4" });
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal("German", Prefs.GetString("Language"));
         Assert.Equal("1.4", Prefs.GetString("StartVersion"));
@@ -44,7 +44,7 @@ public class GameDataTests
         using var t = TestGame.Bare();
         DeviceInfo.systemLanguageOverride = system;
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal("English", Prefs.GetString("Language"));
     }
@@ -56,7 +56,7 @@ public class GameDataTests
         DeviceInfo.systemLanguageOverride = "French";
         Prefs.SetInt("Total Coin", 35);
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal("English", Prefs.GetString("Language"));
         Assert.False(Prefs.HasKey("StartVersion"));
@@ -74,7 +74,7 @@ public class GameDataTests
         Prefs.SetInt("PolishNOW_LEVEL", 42);
         Prefs.SetInt("PolishBONUS", 41);
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal(7, Prefs.GetInt("Total Coin"));
         Assert.Equal("Polish", Prefs.GetString("Language"));
@@ -89,8 +89,8 @@ public class GameDataTests
     public void A_second_settings_object_removes_itself()
     {
         using var t = TestGame.Bare();
-        GameData first = TestGame.StartGameData();
-        GameData second = TestGame.StartGameData();
+        GameData first = t.StartGameData();
+        GameData second = t.StartGameData();
         t.Step(0.05f);
 
         Assert.Same(first, t.Find<GameData>());
@@ -136,7 +136,7 @@ public class GameDataTests
     public void Content_is_parsed_once_per_language()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
+        t.StartGameData();
         Prefs.SetString("Language", "English");
         var english = GameData.GetPicWordData();
         Assert.Same(english, GameData.picwordConfig);

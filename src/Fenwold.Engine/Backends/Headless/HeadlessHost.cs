@@ -41,7 +41,7 @@ public sealed class HeadlessHost : IDisposable
         Prefs.Open(Path.Combine(dataDir, "prefs.db"));
         host = new Host();
         host.random.Seed(seed);
-        SceneManager.preloadOnWorker = false;
+        host.scenes.preloadOnWorker = false;
     }
 
     /// <summary>Runs whole frames for at least <paramref name="seconds"/> of real time.</summary>
@@ -132,7 +132,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void LoadScene(string name)
     {
-        SceneManager.LoadScene(name);
+        host.scenes.LoadScene(name);
         host.Step(frameTime);
     }
 
