@@ -208,7 +208,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         }
         catch (Exception)
         {
-            Log.Error("ButtonAct Error");
+            host.log.Error("ButtonAct Error");
         }
     }
 
@@ -230,12 +230,12 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         if (id < 0 || id >= prices.Count)
         {
-            Log.Error("recharge: no price for catalogue index " + id);
+            host.log.Error("recharge: no price for catalogue index " + id);
             return;
         }
         float price = prices[id];
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
         if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.coins[point]));
     }
@@ -243,7 +243,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public void AdsFree()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        Log.Info("Ads Free");
+        host.log.Info("Ads Free");
         Purchaser.RemoveAds(host.instances);
     }
 
@@ -276,7 +276,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         if (VideoRow == null)
         {
-            Log.Info("reward is null");
+            host.log.Info("reward is null");
             return false;
         }
         return VideoPriceText != null && VideoButton != null;

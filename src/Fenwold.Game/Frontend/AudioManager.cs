@@ -111,12 +111,12 @@ public sealed class AudioManager : Component
         Prefs.SetInt(PlayerKeyManager.music, now);
         if (v == 1)
         {
-            Log.Info("stop bgm");
+            host.log.Info("stop bgm");
             nowbgm.AliveOrNull()?.Stop();
         }
         else if (now == 1)
         {
-            Log.Info("play bgm");
+            host.log.Info("play bgm");
             if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
             nowbgm.AliveOrNull()?.Play();
         }
@@ -132,7 +132,7 @@ public sealed class AudioManager : Component
         int v = Prefs.GetInt(PlayerKeyManager.sound);
         int now = Flip(v);
         Prefs.SetInt(PlayerKeyManager.sound, now);
-        Log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

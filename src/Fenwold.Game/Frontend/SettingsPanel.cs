@@ -63,26 +63,26 @@ public sealed class SettingsPanel : Component
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.app.OpenURL(privacy);
-        Log.Info("Show Privacy Policy");
+        host.log.Info("Show Privacy Policy");
     }
 
     public void RemoveAds()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        Log.Info("remove ads");
+        host.log.Info("remove ads");
     }
 
     public void Support()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        Log.Info("Support");
+        host.log.Info("Support");
     }
 
     public void Contact()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         string body = MailBody();
-        Log.Info("contact us");
+        host.log.Info("contact us");
         host.app.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);
     }
 

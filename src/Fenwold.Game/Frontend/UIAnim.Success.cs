@@ -90,13 +90,13 @@ public sealed partial class UIAnim
         bool offered;
         if (level < 2)
         {
-            Log.Info("reward load : " + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+            host.log.Info("reward load : " + Prefs.GetInt(PlayerKeyManager.tutorialstep));
             offered = false;
         }
         else
         {
             bool loaded = host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true;
-            Log.Info("reward load : " + (loaded ? "True" : "False"));
+            host.log.Info("reward load : " + (loaded ? "True" : "False"));
             offered = loaded;
         }
         if (offered)

@@ -65,15 +65,15 @@ public sealed partial class GameControl
     {
         if (Prefs.HasKey("AlreadyRate") && Prefs.GetInt("AlreadyRate") == 1)
         {
-            Log.Info("Already rate");
+            host.log.Info("Already rate");
             return;
         }
         if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(LevelNumber)) return;
-        Log.Info("rate");
+        host.log.Info("rate");
         string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, LevelNumber);
         if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
         {
-            Log.Info(key);
+            host.log.Info(key);
             return;
         }
         var canvas = host.FindWithTag("maincanvas");

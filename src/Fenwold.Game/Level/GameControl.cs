@@ -125,13 +125,13 @@ public sealed partial class GameControl : Component
         host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         if (record == null)
         {
-            Log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
+            host.log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
             PauseScreen.AliveOrNull()?.SetActive(false);
             ShowCoins();
             return;
         }
         LevelRecord = record;
-        Log.Info(Describe(record));
+        host.log.Info(Describe(record));
         LevelSave.Init();
         host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
         host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
@@ -204,14 +204,14 @@ public sealed partial class GameControl : Component
     /// A stored level the content doesn't have (0, negative, past the end) would leave the scene
     /// without a board; play the nearest real level instead.
     /// </summary>
-    private static void ClampStoredLevel()
+    private void ClampStoredLevel()
     {
         int count = GameData.LevelCount;
         if (count <= 0) return;
         int stored = GameData.level;
         int clamped = Math.Clamp(stored, 1, count);
         if (clamped == stored) return;
-        Log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
+        host.log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
     }
 
@@ -221,7 +221,7 @@ public sealed partial class GameControl : Component
     /// The record of the stored level. One the board cannot play is refused with its number, and
     /// the next playable level becomes the stored one, so the player is never left on it.
     /// </summary>
-    private static LevelWord? PlayableLevelWord()
+    private LevelWord? PlayableLevelWord()
     {
         int stored = GameData.level;
         var content = GameData.GetPicWordData();
@@ -232,13 +232,13 @@ public sealed partial class GameControl : Component
         {
             string? problem = LevelCheck.Problem(record);
             if (problem == null) break;
-            Log.Error("level " + number + " of " + lang + " refused: " + problem);
+            host.log.Error("level " + number + " of " + lang + " refused: " + problem);
             number++;
             record = number <= count ? content.GetLevelWordByLevel(number) : null;
         }
         if (record != null && number != stored)
         {
-            Log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
+            host.log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
             Prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
         }
         return record;

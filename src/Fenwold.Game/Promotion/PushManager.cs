@@ -138,10 +138,10 @@ public sealed partial class PushManager : Component
         }
         if (shown > 0)
         {
-            Log.Info("<DebugMessage> Set Banner false");
+            host.log.Info("<DebugMessage> Set Banner false");
             host.instances.Find<AdController>().AliveOrNull()?.SetBannerVisibility(false);
         }
-        Log.Info("<DebugMessage> showedDic_Count : " + shown);
+        host.log.Info("<DebugMessage> showedDic_Count : " + shown);
     }
 
     private void PushOne(PushItem item)
@@ -156,8 +156,8 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             host.instances.Find<Frontend.AudioManager>().AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(host.app, host.instances, id);
-            SendReport(id, 1);
+            _ = StorePage.Open(host.app, host.instances, id, host.log);
+            SendReport(id, 1, host.log);
         });
         showedDic.Add(id, cell);
     }

@@ -55,7 +55,7 @@ public sealed class LogView : Component
         Panel.AliveOrNull()?.SetActive(IsShowing);
         SetLabel(IsShowing ? Shown : Hidden);
         ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
-        Log.MessageLogged += OnMessage;
+        host.log.MessageLogged += OnMessage;
         listening = true;
     }
 
@@ -69,7 +69,7 @@ public sealed class LogView : Component
         if (listening)
         {
             host.scenes.activeSceneChanged -= OnSceneChanged;
-            Log.MessageLogged -= OnMessage;
+            host.log.MessageLogged -= OnMessage;
             listening = false;
         }
         host.instances.Forget(this);
@@ -82,7 +82,7 @@ public sealed class LogView : Component
         if (instances.Find<LogView>() == null) instances.Register(view);
     }
 
-    public static void LogMsg(string str) => Log.Info("<DebugMessage> " + str);
+    public void LogMsg(string str) => host.log.Info("<DebugMessage> " + str);
 
     public static void LogReport(string eventname, string key, string value) =>
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] <{0}> {{ {1}:{2} }}", eventname, key, value));
