@@ -214,7 +214,8 @@ public sealed class DamagedFileTests : IDisposable
 
     private static int Reward()
     {
-        FixedCoinReward.Reward();
+        // No level is on screen: nothing but the wallet takes the credit.
+        FixedCoinReward.Reward(null);
         return Prefs.GetInt(PlayerKeyManager.coin);
     }
 

@@ -24,25 +24,20 @@ public sealed class Rate : Component
     public int rate = 5;
     public bool isBounce;
 
-    // Transitional: one slot per host until the host keeps its single instances itself.
-    private static readonly LiveRef<Rate> shown = new();
-
-    /// <summary>The prompt on screen, if any (auto-play answers it).</summary>
-    public static Rate? current => shown.Get();
-
     private bool holdingBack;
     private bool closing;
 
     public override void OnDisable()
     {
-        shown.Clear(this);
+        // The prompt on screen, if any, is its host's single instance (auto-play answers it).
+        host.instances.Forget(this);
         if (holdingBack) host.input.ReleaseBack();
         holdingBack = false;
     }
 
     public override void OnEnable()
     {
-        shown.Set(this);
+        host.instances.Register(this);
         closing = false;
         // The prompt answers the back key itself; the level underneath must not pause as well.
         if (!holdingBack) host.input.HoldBack();
@@ -116,7 +111,7 @@ public sealed class Rate : Component
         {
             host.log.Info("rate : " + rate);
             OpenStorePage();
-            if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
+            host.instances.Find<GameControl>().AliveOrNull()?.AllowBackKey();
         }
         CloseRatePanel();
     }
@@ -138,8 +133,8 @@ public sealed class Rate : Component
     public void CloseRatePanel()
     {
         closing = true;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<GameControl>().AliveOrNull()?.AllowBackKey();
         var mask = SceneMask();
         if (mask == null) return;
         mask.SetTarget(gameObject.parentObj);
@@ -148,7 +143,7 @@ public sealed class Rate : Component
     }
 
     /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
-    private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
+    private PanelMask? SceneMask() => (host.instances.Find<GameControl>().AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? host.instances.Find<PanelMask>();
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
     private IEnumerator Shake()

@@ -13,17 +13,13 @@ public sealed class AdController : Component
 {
     public const string AdFreeKey = "Ad For Free";
 
-    private static readonly LiveRef<AdController> live = new();
-
-    public static AdController? Instance => live.Get();
-
     public IConfigUtilityClient? Client { get; private set; }
 
     public static bool adsRemoved => Prefs.HasKey(AdFreeKey) && Prefs.GetInt(AdFreeKey) == 1;
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -44,9 +40,9 @@ public sealed class AdController : Component
 
     public override void OnDestroy()
     {
-        if (live.Get() != this) return;
+        if (host.instances.Find<AdController>() != this) return;
         Client?.CleanUp();
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void showBanner()

@@ -9,23 +9,16 @@ namespace Fenwold.Game.Services;
 /// </summary>
 public sealed class AnalyticsStartup : Component
 {
-    private static readonly LiveRef<AnalyticsStartup> live = new();
-
     // Written by the worker's answer into this run's object only, so an answer still coming for an
     // earlier run changes nothing in a later one.
     private volatile bool ready;
     private volatile AnalyticsApp? readyApp;
 
-    public static AnalyticsStartup? Instance => live.Get();
-
-    /// <summary>Set once the analytics service said its dependencies are available; never cleared in a run.</summary>
-    public static bool firebaseIsReadyToBeUsed
+    /// <summary>True once the analytics service of <paramref name="host"/>'s run said its dependencies are available; never cleared in a run.</summary>
+    public static bool IsReady(Host host)
     {
-        get
-        {
-            var startup = Instance;
-            return startup != null && startup.ready;
-        }
+        var startup = host.instances.Find<AnalyticsStartup>();
+        return startup != null && startup.ready;
     }
 
     public AnalyticsApp? app => readyApp;
@@ -40,7 +33,7 @@ public sealed class AnalyticsStartup : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -74,5 +67,5 @@ public sealed class AnalyticsStartup : Component
         }
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 }

@@ -17,10 +17,6 @@ public sealed class Purchaser : Component, IStoreListener
     public const string AdRemovalId = "Brambleton.removeads";
     public const int AdRemovalIndex = 3;
 
-    private static readonly LiveRef<Purchaser> live = new();
-
-    public static Purchaser? Instance => live.Get();
-
     // What the purchasing service handed over to this run's purchaser.
     private IStoreController? storeController;
     private IExtensionProvider? storeExtensions;
@@ -47,9 +43,9 @@ public sealed class Purchaser : Component, IStoreListener
     /// <summary>The store this purchaser started (tests and the screenshots read its sheet); null before.</summary>
     public DesktopStore? store { get; private set; }
 
-    public override void Awake() => inert = !live.Keep(this);
+    public override void Awake() => inert = !host.instances.Keep(this);
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 
     public override void Start()
     {
@@ -169,8 +165,8 @@ public sealed class Purchaser : Component, IStoreListener
         else if (string.Equals(id, SubscriptionProductId, StringComparison.Ordinal))
         {
             host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-            if (ShoppingPanel.open is { } open) open.AdsFree();
-            else RemoveAds();
+            if (ShoppingPanel.OpenIn(host.instances) is { } open) open.AdsFree();
+            else RemoveAds(host.instances);
         }
         else
         {
@@ -188,7 +184,7 @@ public sealed class Purchaser : Component, IStoreListener
     private void Credit(string id)
     {
         int index = IndexOf(id);
-        var shop = ShoppingPanel.open;
+        var shop = ShoppingPanel.OpenIn(host.instances);
         if (index == AdRemovalIndex)
         {
             if (shop != null)
@@ -197,7 +193,7 @@ public sealed class Purchaser : Component, IStoreListener
                 return;
             }
             host.log.Info("Ads Free");
-            RemoveAds();
+            RemoveAds(host.instances);
             return;
         }
         if (index < 0) return;
@@ -207,15 +203,15 @@ public sealed class Purchaser : Component, IStoreListener
             return;
         }
         float price = prices[index];
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         CoinWallet.Credit(CoinsFor(price));
     }
 
     /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>
-    internal static void RemoveAds()
+    internal static void RemoveAds(SingleInstances instances)
     {
-        var ads = AdManager.Instance;
+        var ads = instances.Find<AdManager>();
         if (ads != null) ads.RemoveBannerForever();
         else Prefs.SetInt(AdController.AdFreeKey, 1);
     }

@@ -20,7 +20,7 @@ public static class ReportManager
     public static void Report(GameRun run, string eventsname, string key, string value)
     {
         if (run.options.TestMode) LogView.LogReport(eventsname, key, value);
-        if (AnalyticsStartup.firebaseIsReadyToBeUsed)
+        if (AnalyticsStartup.IsReady(run.host))
         {
             // Anything that waited goes first, so the service sees events in the order they happened.
             if (run.analytics.waitingList1.Count > 0 || run.analytics.waitingList2.Count > 0) ReportFirebaseEventWaitingList(run);
@@ -35,7 +35,7 @@ public static class ReportManager
     public static void Report(GameRun run, string eventsname)
     {
         if (run.options.TestMode) Log.Info(string.Format(CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] LogEvent:<{0}> ", eventsname));
-        if (AnalyticsStartup.firebaseIsReadyToBeUsed)
+        if (AnalyticsStartup.IsReady(run.host))
         {
             if (run.analytics.waitingList1.Count > 0 || run.analytics.waitingList2.Count > 0) ReportFirebaseEventWaitingList(run);
             AnalyticsService.LogEvent(run.analytics, eventsname);

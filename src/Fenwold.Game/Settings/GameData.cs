@@ -14,8 +14,6 @@ namespace Fenwold.Game.Settings;
 /// </summary>
 public sealed class GameData : Component
 {
-    private static readonly LiveRef<GameData> live = new();
-    public static GameData? Instance => live.Get();
 
     /// <summary>
     /// The languages whose per-language keys are seeded, and the system languages adopted on a
@@ -50,7 +48,7 @@ public sealed class GameData : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -71,7 +69,7 @@ public sealed class GameData : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>

@@ -12,9 +12,6 @@ namespace Fenwold.Game.Settings;
 /// </summary>
 public sealed class GameRun : Component
 {
-    // Transitional: one slot per host until the host keeps its single instances itself.
-    private static readonly LiveRef<GameRun> live = new();
-
     private BuildSettings? buildSettings;
     private string? systemLanguageOverride;
     private StandInViews? standIns;
@@ -50,17 +47,17 @@ public sealed class GameRun : Component
     /// <summary>The run <paramref name="host"/> plays; a host the game was not started on is a wiring fault.</summary>
     public static GameRun Of(Host host)
     {
-        GameRun? run = live.Get();
-        if (run == null || !ReferenceEquals(run.host, host)) throw new InvalidOperationException("the game was not started on this host");
+        GameRun? run = host.instances.Find<GameRun>();
+        if (run == null) throw new InvalidOperationException("the game was not started on this host");
         return run;
     }
 
     public override void Awake()
     {
-        if (!live.Keep(this)) Destroy(gameObject);
+        if (!host.instances.Keep(this)) Destroy(gameObject);
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 
     /// <summary>Hands the builders of the stand-ins' screens to every stand-in of this run made from now on.</summary>
     public void UseStandInViews(StandInViews views) => standIns = views;

@@ -52,7 +52,7 @@ public sealed class AnalyticsTests
         // stepped frames can pass before it does.
         g.Until(() => g.game.Logs.Any(m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing"), what: "the dependency answer");
         g.Step(0.5f);
-        Assert.False(AnalyticsStartup.firebaseIsReadyToBeUsed);
+        Assert.False(AnalyticsStartup.IsReady(g.game.host));
         Assert.Contains(g.game.Logs, m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");
 
         ReportManager.OnSkipUsed(g.game.run, 12);
@@ -111,7 +111,7 @@ public sealed class AnalyticsTests
     public void Test_mode_echoes_each_report_to_the_log_and_the_log_view_collects_it()
     {
         using var g = ServiceGame.Start(testMode: true);
-        var view = LogView.Instance!;
+        var view = g.game.Find<LogView>()!;
         Assert.True(view.gameObject.activeInHierarchy);
 
         ReportManager.OnSkipUsed(g.game.run, 12);
