@@ -17,13 +17,15 @@ public sealed class StartupBesideWindow
     private readonly TaskCompletionSource<Host> hostMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource logOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly GameLog log;
     private Task? loading;
     private IAudioDevice? device;
 
     private readonly Action<Host> prepareHost;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, Action<Host> prepareHost)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, Action<Host> prepareHost)
     {
+        this.log = log;
         this.prepareHost = prepareHost;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
@@ -44,10 +46,11 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
+    /// <paramref name="log"/> is opened on its file here and becomes the host's log;
     /// <paramref name="prepareHost"/> sets up the new host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, Action<Host> prepareHost) =>
-        new(headless, signals, lockProblem, prepareHost);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, log, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -93,9 +96,9 @@ public sealed class StartupBesideWindow
     {
         // First, so a signal during the rest of the start already ends the run cleanly.
         signals.Listen();
-        Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
-        Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-        if (lockProblem != null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
+        log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
+        if (lockProblem != null) log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
         logOpened.SetResult();
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
@@ -104,15 +107,15 @@ public sealed class StartupBesideWindow
         Task loaded = Task.Run(() =>
         {
             try { SceneSetup.PreloadFirstScene(storeOpening); }
-            catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+            catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host();
+        var host = new Host(log: log);
         prepareHost(host);
         hostMade.SetResult(host);
-        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
+        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);
         Volatile.Write(ref device, opened);
         host.audio.Configure(opened);
         SceneSetup.RegisterScenes(host);

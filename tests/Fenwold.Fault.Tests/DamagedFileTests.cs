@@ -16,12 +16,14 @@ public sealed class DamagedFileTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwold-damaged-").FullName;
 
+    private readonly GameLog _log = new();
+
     private string Db => Path.Combine(_dir, Prefs.FileName);
 
     public DamagedFileTests()
     {
         Paths.Configure(_dir);
-        Log.ClearRecent();
+        Log.Use(_log);
     }
 
     public static TheoryData<string, string, string> Locks => new()
@@ -212,11 +214,12 @@ public sealed class DamagedFileTests : IDisposable
 
     private static int Reward()
     {
-        FixedCoinReward.Reward();
+        // No level is on screen: nothing but the wallet takes the credit.
+        FixedCoinReward.Reward(null);
         return Prefs.GetInt(PlayerKeyManager.coin);
     }
 
-    private static List<string> Errors() => Log.Recent.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text).ToList();
+    private List<string> Errors() => _log.Recent.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text).ToList();
 
     // Rows written the way the store writes them, and then as a tool or an older build might.
     private void Seed(params (string Key, long Type, object Value)[] rows)

@@ -29,8 +29,9 @@ public sealed class FuzzTests(ITestOutputHelper output)
 
         string dataDir = Path.GetDirectoryName(FuzzFolder.File("data.x"))!;
         Paths.Configure(dataDir);
-        bool mirror = Log.MirrorErrorsToStderr;
-        Log.MirrorErrorsToStderr = false;
+        // A log of the fuzz run's own: the damaged inputs' errors are not mirrored to standard error.
+        var log = new GameLog { MirrorErrorsToStderr = false };
+        Log.Use(log);
         int done = 0;
         byte[] current = [];
         Exception? failure = null;
@@ -58,7 +59,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
                         throw new InvalidOperationException(target.Name + " allocated " + used + " bytes for one input of " + current.Length + " bytes");
                     }
 
-                    Log.ClearRecent();
+                    log.ClearRecent();
                 }
             }
             catch (Exception e)
@@ -98,7 +99,6 @@ public sealed class FuzzTests(ITestOutputHelper output)
         }
         finally
         {
-            Log.MirrorErrorsToStderr = mirror;
             Prefs.Close();
         }
     }

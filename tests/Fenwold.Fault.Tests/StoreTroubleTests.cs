@@ -15,10 +15,11 @@ public sealed class StoreTroubleTests : IDisposable
     private static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(20);
 
     private readonly List<IDisposable> _cleanUp = [];
+    private readonly GameLog _log = new();
 
     public StoreTroubleTests()
     {
-        Log.ClearRecent();
+        Log.Use(_log);
     }
 
     public static TheoryData<string, bool, StoreTrouble> Troubles => new()
@@ -60,7 +61,7 @@ public sealed class StoreTroubleTests : IDisposable
         cause.Dispose();
         Assert.True(Prefs.WaitForWritable(RecoveryLimit), trouble + ": still " + Prefs.Trouble);
         Assert.Equal(StoreTrouble.None, Prefs.Trouble);
-        Assert.Contains(Log.Recent, m => m.Text.EndsWith("can be written again; 2 changes of this run stored", StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, m => m.Text.EndsWith("can be written again; 2 changes of this run stored", StringComparison.Ordinal));
         Prefs.SetInt("EnglishNOW_LEVEL", 21);
         Prefs.Close();
 
@@ -145,8 +146,8 @@ public sealed class StoreTroubleTests : IDisposable
 
         Prefs.CloseWhenStored(TimeSpan.FromSeconds(2));
 
-        Assert.Contains(Log.Recent, m => m.Kind == LogKind.Error && m.Text.StartsWith("1 preference changes of this run could not be stored in " + db, StringComparison.Ordinal));
-        Assert.Contains(Log.Recent, m => m.Text.StartsWith("waited 2.", StringComparison.Ordinal) || m.Text.StartsWith("waited 3.", StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, m => m.Kind == LogKind.Error && m.Text.StartsWith("1 preference changes of this run could not be stored in " + db, StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, m => m.Text.StartsWith("waited 2.", StringComparison.Ordinal) || m.Text.StartsWith("waited 3.", StringComparison.Ordinal));
     }
 
     private static IDisposable Cause(string trouble, string dir, string db) => trouble switch

@@ -34,9 +34,9 @@ public sealed class SkipBooster : BoosterButton
         }
     }
 
-    private static int UnsolvedRows()
+    private int UnsolvedRows()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows == null) return 3;
         int n = 0;
         for (int i = 0; i < rows.Rows.Length; i++)
@@ -46,7 +46,7 @@ public sealed class SkipBooster : BoosterButton
 
     public override void OnClick()
     {
-        Log.Info("click");
+        host.log.Info("click");
         var gc = Level();
         if (gc == null || gc.isWin() || !Affordable(gc)) return;
         gc.SkipLevel();

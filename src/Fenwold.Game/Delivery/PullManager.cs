@@ -14,9 +14,6 @@ namespace Fenwold.Game.Delivery;
 /// </summary>
 public sealed partial class PullManager : Component
 {
-    private static readonly LiveRef<PullManager> live = new();
-    public static PullManager? Instance => live.Get();
-
     public const float ConfigTimeOut = 10f;
     public const float AssetTimeOut = 4f;
     public const float RepeatDelay = 10f;
@@ -56,7 +53,7 @@ public sealed partial class PullManager : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -65,19 +62,19 @@ public sealed partial class PullManager : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public override void Start()
     {
-        if (Instance != this) return;
+        if (host.instances.Find<PullManager>() != this) return;
         StartCoroutine(Run());
     }
 
     private IEnumerator Run()
     {
         string version = host.app.version;
-        Log.Info("app version : " + version);
+        host.log.Info("app version : " + version);
         string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
         if (!root.EndsWith('/')) root += "/";
         configAddress = root + version + "/ServerConfig";
@@ -94,7 +91,7 @@ public sealed partial class PullManager : Component
             yield return DownLoadConfig(ok => haveConfig = ok);
             if (!haveConfig)
             {
-                Log.Info("无法获取到任何配置");
+                host.log.Info("无法获取到任何配置");
                 break;
             }
 
@@ -102,14 +99,14 @@ public sealed partial class PullManager : Component
             if (changesLeft <= 0 && localConfig is { ModifyList.Count: > 0 })
             {
                 IsAllModified = true;
-                Log.Info("@@@ is all modified");
+                host.log.Info("@@@ is all modified");
                 break;
             }
 
             IsAllModified = false;
-            Log.Info("@@@ is not all modified");
+            host.log.Info("@@@ is not all modified");
             yield return new WaitForSeconds(RepeatDelay);
-            Log.Info("@@@Download Assets Again");
+            host.log.Info("@@@Download Assets Again");
             if (!ContinueDownLoad()) break;
         }
 
@@ -128,14 +125,14 @@ public sealed partial class PullManager : Component
     public void CopyWordFile()
     {
         bool update = GameData.IsUpdateVersion(host.app.version);
-        if (!update) Log.Info("dont copy");
+        if (!update) host.log.Info("dont copy");
         foreach (string lang in Languages)
         {
             string? copy = ContentFiles.WordFilePath(lang);
             string? shipped = ContentFiles.PackagedWordFilePath(lang);
             if (copy is null || shipped is null)
             {
-                Log.Error("word file of language '" + lang + "' refused");
+                host.log.Error("word file of language '" + lang + "' refused");
                 continue;
             }
 
@@ -144,7 +141,7 @@ public sealed partial class PullManager : Component
             byte[]? bytes = Files.ReadAllBytes(shipped);
             if (bytes is null)
             {
-                Log.Error("shipped word file " + shipped + " is missing");
+                host.log.Error("shipped word file " + shipped + " is missing");
                 continue;
             }
 
@@ -157,17 +154,17 @@ public sealed partial class PullManager : Component
     {
         if (!VersionNumber.TryParse(host.app.version, out versionNumber))
         {
-            Log.Error("app version '" + host.app.version + "' is not a decimal number");
+            host.log.Error("app version '" + host.app.version + "' is not a decimal number");
         }
 
-        Log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));
         string path = ContentFiles.ModifyConfigPath;
         bool existed = Files.Exists(path);
         if (existed)
         {
             ModifyConfig? kept = ModifyJson.Parse(Files.ReadAllText(path), out string? problem);
             if (kept is not null && kept.appVersion >= versionNumber) return;
-            if (kept is null) Log.Error("local modification record unreadable (" + problem + "); starting a new one");
+            if (kept is null) host.log.Error("local modification record unreadable (" + problem + "); starting a new one");
         }
 
         if (existed)

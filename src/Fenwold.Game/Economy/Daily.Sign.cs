@@ -22,8 +22,8 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         var now = host.localClock.Now;
         Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
         Prefs.SetInt(PlayerKeyManager.signdays, DueDay);
-        Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
         Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         SetInteractable(ClaimButton, false);
@@ -34,10 +34,10 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         var tick = cell != null ? Child(cell, "gou") : null;
-        Component? counterOwner = GameControl.Instance != null ? GameControl.Instance : StartGame.Instance;
+        Component? counterOwner = host.instances.Find<GameControl>() != null ? host.instances.Find<GameControl>() : host.instances.Find<StartGame>();
         if (counterOwner != null)
         {
-            CoinShow.RaiseCoinCounter();
+            CoinShow.RaiseCoinCounter(host.instances);
             // The panel closes before the count ends; run on the screen, the count would stop half way.
             counterOwner.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
             counterOwner.StartCoroutine(Burst(tick));
@@ -60,7 +60,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         yield return new WaitForSeconds(0.9f);
 
         string scene = host.scenes.activeSceneName;
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         char ending;
         if (scene == GameScene)
         {
@@ -69,7 +69,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             {
                 if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
                 yield return new WaitForSeconds(0.3f);
-                Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
+                this.host.log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
                 {
                     // Rebuilding a level past the content would move the stored level back onto the last one.
@@ -97,7 +97,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     private void End(char ending)
     {
         Close();
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         switch (ending)
         {
             case 'A':
@@ -112,10 +112,10 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
                     gc.ClearSave();
                     gc.ResetLevel();
                 }
-                CoinShow.LowerCoinCounter();
+                CoinShow.LowerCoinCounter(host.instances);
                 break;
             default:
-                CoinShow.LowerCoinCounter();
+                CoinShow.LowerCoinCounter(host.instances);
                 break;
         }
     }
@@ -160,15 +160,15 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         int coins = CoinShow.total;
         if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
-        if (GameControl.Instance != null) GameControl.Instance.TakeCoinTotal(coins);
+        host.instances.Find<GameControl>().AliveOrNull()?.TakeCoinTotal(coins);
     }
 
     /// <summary>The double button: a rewarded video on this panel's behalf.</summary>
     public void OnDoubleClick()
     {
         IsDoubling = true;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Services.AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<Services.AdManager>().AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
         Services.ReportManager.OnRewardedAdPlayed(0);
     }
 
@@ -205,7 +205,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         }
         catch (Exception e)
         {
-            Log.Info(e.Message);
+            host.log.Info(e.Message);
         }
     }
 

@@ -9,10 +9,10 @@ public static class FixedCoinReward
 {
     public static int coin = 10;
 
-    public static void Reward()
+    /// <summary>Pays the reward; the level on screen, if any, shows the new total.</summary>
+    public static void Reward(GameControl? level)
     {
         int total = CoinWallet.Credit(coin);
-        var gc = GameControl.Instance;
-        if (gc != null) gc.TakeCoinTotal(total);
+        if (level != null) level.TakeCoinTotal(total);
     }
 }

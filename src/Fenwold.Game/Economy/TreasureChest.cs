@@ -51,7 +51,7 @@ public sealed class TreasureChest : Component
 
     public override void OnDisable()
     {
-        Log.Error("boxanim is disable");
+        host.log.Error("boxanim is disable");
         ResetBox(true);
     }
 
@@ -68,7 +68,7 @@ public sealed class TreasureChest : Component
 
     private IEnumerator BringIn()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.HoldBackKey();
         transform.DOScale(1f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
@@ -109,7 +109,7 @@ public sealed class TreasureChest : Component
     private IEnumerator Opening()
     {
         StopWiggle();
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.boxopen);
         var frame = new WaitForSeconds(frameSeconds);
         for (int i = 0; i < OpeningFrames.Count; i++)
@@ -147,7 +147,7 @@ public sealed class TreasureChest : Component
         var second = SecondImage();
         if (second != null)
         {
-            Log.Info(second.name);
+            host.log.Info(second.name);
             second.DOColor(clear, 0.4f);
         }
         CoinIcon.gameObject.GetComponentInChildren<Text>(true).AliveOrNull()?.DOColor(clear, 0.4f);
@@ -156,7 +156,7 @@ public sealed class TreasureChest : Component
     private IEnumerator CoinSequence()
     {
         Raise(onBoxOpened);
-        CoinShow.RaiseCoinCounter();
+        CoinShow.RaiseCoinCounter(host.instances);
         var gap = new WaitForSeconds(0.08f);
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
@@ -171,7 +171,7 @@ public sealed class TreasureChest : Component
     }
 
     /// <summary>Calls each subscriber on its own, so one that fails neither stops the others nor the coins.</summary>
-    private static void Raise(Action? notification)
+    private void Raise(Action? notification)
     {
         if (notification == null) return;
         foreach (var d in notification.GetInvocationList())
@@ -182,7 +182,7 @@ public sealed class TreasureChest : Component
             }
             catch (Exception e)
             {
-                Log.Error(e.Message);
+                host.log.Error(e.Message);
             }
         }
     }
@@ -199,7 +199,7 @@ public sealed class TreasureChest : Component
         }
         transform.localScale = RestScale;
         transform.localPosition = smallPlace;
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.AllowBackKey();
         IsWaitingForTap = false;
         if (TapHint != null) TapHint.SetActive(false);
@@ -235,7 +235,7 @@ public sealed class TreasureChest : Component
     private void ShowAgainLater()
     {
         if (reshowPending) return;
-        var ui = UIAnim.Instance;
+        var ui = host.instances.Find<UIAnim>();
         if (ui == null || !ui.gameObject.activeInHierarchy) return;
         reshowPending = true;
         ui.StartCoroutine(ShowNextFrame());

@@ -11,9 +11,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static readonly LiveRef<AudioManager> live = new();
-    public static AudioManager? Instance => live.Get();
-
     public AudioSource? bgm;
     public AudioSource? nowbgm;
     public AudioClip? playbtnclick;
@@ -69,7 +66,7 @@ public sealed class AudioManager : Component
     public override void Awake()
     {
         nowbgm = bgm;
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -79,7 +76,7 @@ public sealed class AudioManager : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>The click of every button, unless sound is off.</summary>
@@ -114,12 +111,12 @@ public sealed class AudioManager : Component
         Prefs.SetInt(PlayerKeyManager.music, now);
         if (v == 1)
         {
-            Log.Info("stop bgm");
+            host.log.Info("stop bgm");
             nowbgm.AliveOrNull()?.Stop();
         }
         else if (now == 1)
         {
-            Log.Info("play bgm");
+            host.log.Info("play bgm");
             if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
             nowbgm.AliveOrNull()?.Play();
         }
@@ -135,7 +132,7 @@ public sealed class AudioManager : Component
         int v = Prefs.GetInt(PlayerKeyManager.sound);
         int now = Flip(v);
         Prefs.SetInt(PlayerKeyManager.sound, now);
-        Log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

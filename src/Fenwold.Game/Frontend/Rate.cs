@@ -59,13 +59,13 @@ public sealed class Rate : Component
     public void NotNow()
     {
         if (isBounce || closing) return;
-        Log.Info("Rate later");
+        host.log.Info("Rate later");
         CloseRatePanel();
     }
 
     public void OnClickStar(int n)
     {
-        Log.Info("rate : " + n);
+        host.log.Info("rate : " + n);
         rate = n;
         RatePoint(n);
     }
@@ -107,13 +107,13 @@ public sealed class Rate : Component
         Prefs.SetInt("AlreadyRate", 1);
         if (rate >= 1 && rate <= 4)
         {
-            Log.Info("Do Not Rate");
+            host.log.Info("Do Not Rate");
         }
         else
         {
-            Log.Info("rate : " + rate);
+            host.log.Info("rate : " + rate);
             OpenStorePage();
-            if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
+            host.instances.Find<GameControl>().AliveOrNull()?.AllowBackKey();
         }
         CloseRatePanel();
     }
@@ -124,15 +124,15 @@ public sealed class Rate : Component
     private void OpenStorePage()
     {
         string url = StorePageAddress();
-        Log.Info("store page " + url);
+        host.log.Info("store page " + url);
         host.app.OpenURL(url);
     }
 
     public void CloseRatePanel()
     {
         closing = true;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<GameControl>().AliveOrNull()?.AllowBackKey();
         var mask = SceneMask();
         if (mask == null) return;
         mask.SetTarget(gameObject.parentObj);
@@ -141,7 +141,7 @@ public sealed class Rate : Component
     }
 
     /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
-    private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
+    private PanelMask? SceneMask() => (host.instances.Find<GameControl>().AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? host.instances.Find<PanelMask>();
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
     private IEnumerator Shake()

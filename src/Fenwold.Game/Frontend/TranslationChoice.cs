@@ -15,9 +15,9 @@ public sealed class TranslationChoice : LanguageListener
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         string chosen = TranslationLanguage.StoreNext(GameData.lang);
-        Log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
+        host.log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
         Show(Prefs.GetString("Language"));
     }
 

@@ -29,18 +29,18 @@ public sealed partial class Tutorial
             Begin(step, run.IsFirstStep, line);
             if (step.WaitsForTap) yield return WaitTap(step.TapLimit);
             else while (!step.IsMet(Facts(line))) yield return null;
-            if (step.LogAfter != null) Log.Info(step.LogAfter);
+            if (step.LogAfter != null) host.log.Info(step.LogAfter);
         }
 
         RestoreAll();
         Bubble.AliveOrNull()?.Hide();
-        if (script.EndLog != null) Log.Info(script.EndLog);
+        if (script.EndLog != null) host.log.Info(script.EndLog);
         guideMask.AliveOrNull()?.SetActive(false);
         guiding = false;
 
         while (!Won()) yield return null;
         Prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
-        if (script.LogsWin) Log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        if (script.LogsWin) host.log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
         running = null;
     }
 
@@ -87,7 +87,7 @@ public sealed partial class Tutorial
         }
     }
 
-    private static TutorialFacts Facts(KeyLine? line) =>
+    private TutorialFacts Facts(KeyLine? line) =>
         new(FirstSlotFilled(), line.AliveOrNull()?.hintButton is not { IsUsed: false });
 
     /// <summary>
@@ -164,11 +164,11 @@ public sealed partial class Tutorial
         if (img != null) img.color = c;
     }
 
-    private static KeyLine? FirstKeyLine() => Keyboard.Instance.AliveOrNull()?.KeyLines is { Length: > 0 } lines ? lines[0] : null;
+    private KeyLine? FirstKeyLine() => host.instances.Find<Keyboard>().AliveOrNull()?.KeyLines is { Length: > 0 } lines ? lines[0] : null;
 
-    private static AnswerRow? FirstRow() => AnswerRows.Instance.AliveOrNull()?.Rows is { Length: > 0 } rows ? rows[0] : null;
+    private AnswerRow? FirstRow() => host.instances.Find<AnswerRows>().AliveOrNull()?.Rows is { Length: > 0 } rows ? rows[0] : null;
 
-    private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
+    private bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
 
-    private static bool Won() => GameControl.Instance.AliveOrNull()?.IsLevelWon() == true;
+    private bool Won() => host.instances.Find<GameControl>().AliveOrNull()?.IsLevelWon() == true;
 }

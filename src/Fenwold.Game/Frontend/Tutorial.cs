@@ -16,9 +16,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed partial class Tutorial : Component
 {
-    private static readonly LiveRef<Tutorial> live = new();
-    public static Tutorial? Instance => live.Get();
-
     public SceneObject? guideMask;
     public SceneObject? Pic;
     public Prefab? hand;
@@ -54,7 +51,7 @@ public sealed partial class Tutorial : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         textsByLanguage = TutorialTexts.Build();
     }
 
@@ -68,7 +65,7 @@ public sealed partial class Tutorial : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void onLanguageChange(string type) =>
@@ -78,7 +75,7 @@ public sealed partial class Tutorial : Component
     public IEnumerator Check()
     {
         checking = true;
-        Log.Info("Start to check tutorial step");
+        host.log.Info("Start to check tutorial step");
         step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
         yield return new WaitForSeconds(0.1f);
         checking = false;
@@ -93,7 +90,7 @@ public sealed partial class Tutorial : Component
         switch (TutorialProgress.StartFor(step, GameData.level))
         {
             case TutorialStart.None:
-                Log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                host.log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return;
             case TutorialStart.EndForGood:
                 Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
@@ -104,7 +101,7 @@ public sealed partial class Tutorial : Component
                 running = StartCoroutine(Run(TutorialScript.FirstLevel));
                 break;
             case TutorialStart.SecondLevel:
-                Log.Info("step 2");
+                host.log.Info("step 2");
                 OpenTips();
                 running = StartCoroutine(Run(TutorialScript.SecondLevel));
                 break;
@@ -112,7 +109,7 @@ public sealed partial class Tutorial : Component
                 guideMask.AliveOrNull()?.SetActive(false);
                 break;
         }
-        Log.Info("End Checkstep" + step);
+        host.log.Info("End Checkstep" + step);
     }
 
     /// <summary>Auto-play's tap for a step that waits for any tap.</summary>

@@ -14,9 +14,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class WordSpeech : Component
 {
-    private static readonly LiveRef<WordSpeech> live = new();
-    public static WordSpeech? Instance => live.Get();
-
     /// <summary>espeak's voice for each game language.</summary>
     public static readonly IReadOnlyDictionary<string, string> Voices = new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -42,12 +39,12 @@ public sealed class WordSpeech : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this)) Destroy(gameObject);
+        if (!host.instances.Keep(this)) Destroy(gameObject);
     }
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
         // A second copy never looked for the library, so only the kept one lets it go.
         library?.Dispose();
         library = null;
@@ -62,7 +59,7 @@ public sealed class WordSpeech : Component
             {
                 probed = true;
                 library = EspeakLibrary.Open(libraryName, out string? problem);
-                if (library is null) Log.Info("speech off: " + problem);
+                if (library is null) host.log.Info("speech off: " + problem);
             }
             return library is not null;
         }
@@ -74,7 +71,7 @@ public sealed class WordSpeech : Component
         if (!Available || !Voices.TryGetValue(lang, out string? wanted) || word.Length == 0) return [];
         if (!library!.TryStart(out string? problem))
         {
-            Log.Info("speech off: " + problem);
+            host.log.Info("speech off: " + problem);
             library.Dispose();
             library = null;
             return [];
@@ -83,7 +80,7 @@ public sealed class WordSpeech : Component
         {
             if (!library!.SetVoice(wanted))
             {
-                Log.Error("espeak has no voice " + wanted + " for " + lang);
+                host.log.Error("espeak has no voice " + wanted + " for " + lang);
                 return [];
             }
             voice = wanted;
@@ -111,7 +108,7 @@ public sealed class WordSpeech : Component
             if (clip is null) return null;
             clips[name] = clip;
         }
-        AudioManager.Instance.AliveOrNull()?.PlaySound(clip);
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlaySound(clip);
         return clip;
     }
 }

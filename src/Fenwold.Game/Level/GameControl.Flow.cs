@@ -21,7 +21,7 @@ public sealed partial class GameControl
     {
         // A second request while the board is being rebuilt would build it twice over.
         if (IsRebuilding) return;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         LevelSave.ClearSaveData();
         pull();
         int stored = GameData.level;
@@ -51,10 +51,10 @@ public sealed partial class GameControl
         var daily = DailyScreen.AliveOrNull()?.GetComponent<Economy.Daily>();
         if (DailyScreen == null || daily == null || Mask == null) return false;
         daily.DecideRewardDue();
-        Log.Info("<DailyFlag> " + daily.RewardDue);
+        host.log.Info("<DailyFlag> " + daily.RewardDue);
         if (!daily.RewardDue) return false;
-        Log.Info("Daily in");
-        Log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
+        host.log.Info("Daily in");
+        host.log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
         if (SuccessScreen != null && SuccessScreen.activeSelf)
         {
             var panel = SuccessScreen.GetComponent<Economy.SuccessPanel>();
@@ -99,9 +99,9 @@ public sealed partial class GameControl
     private IEnumerator Rebuild()
     {
         yield return new WaitForSeconds(0.3f);
-        AnswerRows.Instance.AliveOrNull()?.ResetWord();
-        Keyboard.Instance.AliveOrNull()?.ResetKeys();
-        LevelPicture.Instance.AliveOrNull()?.transform.DOScale(0f, 0.35f);
+        host.instances.Find<AnswerRows>().AliveOrNull()?.ResetWord();
+        host.instances.Find<Keyboard>().AliveOrNull()?.ResetKeys();
+        host.instances.Find<LevelPicture>().AliveOrNull()?.transform.DOScale(0f, 0.35f);
         LevelSave.ClearSaveData();
         yield return new WaitForSeconds(0.2f);
         RefreshAdButton(mayShow: true);
@@ -112,19 +112,19 @@ public sealed partial class GameControl
         HasLevel = record != null;
         if (record == null)
         {
-            Log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
+            host.log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
         }
         else
         {
             LevelRecord = record;
             LevelSave.Init();
-            LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
-            AnswerRows.Instance.AliveOrNull()?.LayOut(record);
-            Keyboard.Instance.AliveOrNull()?.LayOut(record);
+            host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
+            host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
+            host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);
         }
-        LevelPicture.Instance.AliveOrNull()?.transform.DOScale(1f, 0.35f);
+        host.instances.Find<LevelPicture>().AliveOrNull()?.transform.DOScale(1f, 0.35f);
         ShowAnswers();
-        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
+        host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         RateCheck();
         UsedTime = 0f;

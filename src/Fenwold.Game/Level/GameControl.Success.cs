@@ -19,7 +19,7 @@ public sealed partial class GameControl
     public void Success(bool isgetbonus, float delay)
     {
         if (!isWin()) return;
-        Log.Info("Success" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        host.log.Info("Success" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
         int solved = LevelNumber;
         if (isgetbonus)
         {
@@ -27,7 +27,7 @@ public sealed partial class GameControl
             string key = lang + PlayerKeyManager.GET_BONUS;
             int b = Prefs.GetInt(key) + 1;
             Prefs.SetInt(key, b);
-            Log.Info("bonus:" + b);
+            host.log.Info("bonus:" + b);
             StartCoroutine(SuccessSequence(solved, true, delay));
         }
         else
@@ -54,7 +54,7 @@ public sealed partial class GameControl
             yield return new WaitForSeconds(0.15f);
             if (lang == "English")
             {
-                var am = AudioManager.Instance;
+                var am = host.instances.Find<AudioManager>();
                 if (am != null) am.PlaySound(PraiseClip(am, UsedTime));
             }
             yield return new WaitForSeconds(0.4f);

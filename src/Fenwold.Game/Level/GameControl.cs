@@ -17,9 +17,6 @@ namespace Fenwold.Game.Level;
 /// </summary>
 public sealed partial class GameControl : Component
 {
-    private static readonly LiveRef<GameControl> live = new();
-    public static GameControl? Instance => live.Get();
-
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
     public static bool isGetBonus;
 
@@ -63,11 +60,11 @@ public sealed partial class GameControl : Component
 
     public int bonus => Prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
 
-    public AnswerRow? CurrentRow => AnswerRows.Instance.AliveOrNull()?.CurrentRow;
+    public AnswerRow? CurrentRow => host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         Shrink(PauseScreen);
         Shrink(SuccessScreen);
         Shrink(ShopScreen);
@@ -78,7 +75,7 @@ public sealed partial class GameControl : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public override void Start()
@@ -105,7 +102,7 @@ public sealed partial class GameControl : Component
     private IEnumerator SetUp()
     {
         InitData();
-        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
+        host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         yield return WaitForEndOfFrame.Instance;
         InitLevel();
@@ -125,20 +122,20 @@ public sealed partial class GameControl : Component
         var record = PlayableLevelWord();
         LevelNumber = GameData.level;
         HasLevel = record != null;
-        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
+        host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         if (record == null)
         {
-            Log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
+            host.log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
             PauseScreen.AliveOrNull()?.SetActive(false);
             ShowCoins();
             return;
         }
         LevelRecord = record;
-        Log.Info(Describe(record));
+        host.log.Info(Describe(record));
         LevelSave.Init();
-        LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
-        AnswerRows.Instance.AliveOrNull()?.LayOut(record);
-        Keyboard.Instance.AliveOrNull()?.LayOut(record);
+        host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
+        host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
+        host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);
         CoverBySave();
         ShowAnswers();
         ShowCoins();
@@ -149,18 +146,18 @@ public sealed partial class GameControl : Component
     {
         if (!LevelSave.GetSaveData()) return;
         var config = LevelSave.saveobj;
-        AnswerRows.Instance.AliveOrNull()?.CoverBySave(config);
-        Keyboard.Instance.AliveOrNull()?.CoverBySave(config);
+        host.instances.Find<AnswerRows>().AliveOrNull()?.CoverBySave(config);
+        host.instances.Find<Keyboard>().AliveOrNull()?.CoverBySave(config);
     }
 
-    public void TakeInto(int i, string value) => AnswerRows.Instance.AliveOrNull()?.CurrentRow.AliveOrNull()?.TakeInto(i, value);
+    public void TakeInto(int i, string value) => host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow.AliveOrNull()?.TakeInto(i, value);
 
-    public void TakeOut(int i) => Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.TakeOut(i);
+    public void TakeOut(int i) => host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.TakeOut(i);
 
     /// <summary>All three rows solved; a won level has nothing left to save or time.</summary>
     public bool isWin()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
         Prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
@@ -207,14 +204,14 @@ public sealed partial class GameControl : Component
     /// A stored level the content doesn't have (0, negative, past the end) would leave the scene
     /// without a board; play the nearest real level instead.
     /// </summary>
-    private static void ClampStoredLevel()
+    private void ClampStoredLevel()
     {
         int count = GameData.LevelCount;
         if (count <= 0) return;
         int stored = GameData.level;
         int clamped = Math.Clamp(stored, 1, count);
         if (clamped == stored) return;
-        Log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
+        host.log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
         Prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
     }
 
@@ -224,7 +221,7 @@ public sealed partial class GameControl : Component
     /// The record of the stored level. One the board cannot play is refused with its number, and
     /// the next playable level becomes the stored one, so the player is never left on it.
     /// </summary>
-    private static LevelWord? PlayableLevelWord()
+    private LevelWord? PlayableLevelWord()
     {
         int stored = GameData.level;
         var content = GameData.GetPicWordData();
@@ -235,13 +232,13 @@ public sealed partial class GameControl : Component
         {
             string? problem = LevelCheck.Problem(record);
             if (problem == null) break;
-            Log.Error("level " + number + " of " + lang + " refused: " + problem);
+            host.log.Error("level " + number + " of " + lang + " refused: " + problem);
             number++;
             record = number <= count ? content.GetLevelWordByLevel(number) : null;
         }
         if (record != null && number != stored)
         {
-            Log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
+            host.log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
             Prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
         }
         return record;

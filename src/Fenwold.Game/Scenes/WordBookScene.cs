@@ -32,8 +32,8 @@ public static class WordBookScene
 
         SceneObject canvas = MenuCanvas(host);
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host.scenes), iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host.scenes));
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host));
 
         Image header = Panel(canvas, "Header", "UI/panel_small", 60f, new Vector2(760f, 230f), new Vector2(90f, 820f));
         header.raycastTarget = false;
@@ -56,7 +56,7 @@ public static class WordBookScene
         {
             string lang = GameData.lang;
             title.text = WordBookTexts.Get(lang, WordBookTexts.Title);
-            List<WordBookEntry> entries = Entries(lang);
+            List<WordBookEntry> entries = Entries(lang, b.host.log);
             count.text = InterfaceTexts.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), entries.Count);
             empty.text = WordBookTexts.Get(lang, WordBookTexts.Empty);
             emptyCard.gameObject.SetActive(entries.Count == 0);
@@ -65,10 +65,10 @@ public static class WordBookScene
     }
 
     /// <summary>The book of the current language as the stored progress has it.</summary>
-    public static List<WordBookEntry> Entries(string lang)
+    public static List<WordBookEntry> Entries(string lang, GameLog log)
     {
         string toLang = TranslationLanguage.For(lang);
-        ThingRecord record = toLang.Length > 0 ? ThingRecord.Load() : ThingRecord.Empty;
+        ThingRecord record = toLang.Length > 0 ? ThingRecord.Load(log) : ThingRecord.Empty;
         return WordBookEntries.For(lang, GameData.GetPicWordData(), GameData.level, record, toLang);
     }
 
@@ -133,10 +133,11 @@ public static class WordBookScene
         t.anchoredPosition = new Vector2(0f, -centreBelowTop);
     }
 
-    private static void Back(SceneManager scenes)
+    private static void Back(Host host)
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        SceneTransition? cut = SceneTransition.Instance;
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = host.instances.Find<SceneTransition>();
+        SceneManager scenes = host.scenes;
         if (cut == null)
         {
             scenes.LoadScene(HomeScene);

@@ -13,10 +13,6 @@ public sealed class AdController : Component
 {
     public const string AdFreeKey = "Ad For Free";
 
-    private static readonly LiveRef<AdController> live = new();
-
-    public static AdController? Instance => live.Get();
-
     public IConfigUtilityClient? Client { get; private set; }
 
     /// <summary>Makes the client; the desktop stand-in unless a test or port sets another.</summary>
@@ -26,7 +22,7 @@ public sealed class AdController : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -46,9 +42,9 @@ public sealed class AdController : Component
 
     public override void OnDestroy()
     {
-        if (live.Get() != this) return;
+        if (host.instances.Find<AdController>() != this) return;
         Client?.CleanUp();
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void showBanner()
@@ -79,7 +75,7 @@ public sealed class AdController : Component
         bool? result = null;
         Client?.ShowInterstitialCo(0, r => result = r);
         if (Client != null) yield return new WaitUntil(() => result != null);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show inter result {0}", result == true ? "True" : "False"));
+        host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show inter result {0}", result == true ? "True" : "False"));
     }
 
     public IEnumerator showRewardAdCo()
@@ -87,6 +83,6 @@ public sealed class AdController : Component
         bool? result = null;
         Client?.ShowRewardAdCo(r => result = r);
         if (Client != null) yield return new WaitUntil(() => result != null);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show reward result {0}", result == true ? "True" : "False"));
+        host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show reward result {0}", result == true ? "True" : "False"));
     }
 }

@@ -15,10 +15,6 @@ public sealed class LogView : Component
     public const string Hidden = "展开";
     public static readonly Vector2 EmptySize = new(956f, 390f);
 
-    private static readonly LiveRef<LogView> live = new();
-
-    public static LogView? Instance => live.Get();
-
     public Canvas? Canvas { get; init; }
     public SceneObject? Panel { get; init; }
     public Button? ShowButton { get; init; }
@@ -43,7 +39,7 @@ public sealed class LogView : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -53,13 +49,13 @@ public sealed class LogView : Component
 
     public override void Start()
     {
-        if (live.Get() != this) return;
+        if (host.instances.Find<LogView>() != this) return;
         PlaceCanvas();
         host.scenes.activeSceneChanged += OnSceneChanged;
         Panel.AliveOrNull()?.SetActive(IsShowing);
         SetLabel(IsShowing ? Shown : Hidden);
         ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
-        Log.MessageLogged += OnMessage;
+        host.log.MessageLogged += OnMessage;
         listening = true;
     }
 
@@ -73,19 +69,20 @@ public sealed class LogView : Component
         if (listening)
         {
             host.scenes.activeSceneChanged -= OnSceneChanged;
-            Log.MessageLogged -= OnMessage;
+            host.log.MessageLogged -= OnMessage;
             listening = false;
         }
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>Records a view made inactive (outside test mode), so later scenes don't make another.</summary>
     public static void Register(LogView view)
     {
-        if (live.Get() == null) live.Set(view);
+        var instances = view.host.instances;
+        if (instances.Find<LogView>() == null) instances.Register(view);
     }
 
-    public static void LogMsg(string str) => Log.Info("<DebugMessage> " + str);
+    public void LogMsg(string str) => host.log.Info("<DebugMessage> " + str);
 
     public static void LogReport(string eventname, string key, string value) =>
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] <{0}> {{ {1}:{2} }}", eventname, key, value));

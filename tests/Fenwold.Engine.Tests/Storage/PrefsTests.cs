@@ -33,7 +33,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal("Français 收起", Prefs.GetString("Language"));
         Assert.Equal("x\"y'z", Prefs.GetString(trickyKey));
         Assert.Equal(2, Prefs.GetInt("overwritten"));
-        Assert.Empty(TempDataFolder.Errors());
+        Assert.Empty(_folder.Errors());
     }
 
     [Fact]
@@ -113,12 +113,13 @@ public sealed class PrefsTests : IDisposable
     public void A_value_that_could_not_be_read_is_copied_to_the_log_before_it_is_overwritten()
     {
         Prefs.SetString("EnglishNOW_LEVEL", "thirty-seven");
-        Log.ClearRecent();
+        var log = new GameLog();
+        Log.Use(log);
 
         Assert.Equal(0, Prefs.GetInt("EnglishNOW_LEVEL"));
         Prefs.SetInt("EnglishNOW_LEVEL", 1);
 
-        Assert.Contains(Log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
+        Assert.Contains(log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
     }
 
     [Fact]
@@ -173,7 +174,7 @@ public sealed class PrefsTests : IDisposable
         Assert.False(Prefs.HasKey("Total Coin"), what);
         string aside = Assert.Single(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.Contains(TempDataFolder.Errors(), e => e.Contains(DbPath, StringComparison.Ordinal) && e.Contains("moved to", StringComparison.Ordinal));
+        Assert.Contains(_folder.Errors(), e => e.Contains(DbPath, StringComparison.Ordinal) && e.Contains("moved to", StringComparison.Ordinal));
 
         // The fresh store works and keeps what is written.
         Prefs.SetInt("Total Coin", 100);
@@ -204,7 +205,7 @@ public sealed class PrefsTests : IDisposable
 
                 Assert.True(Prefs.InMemoryOnly);
                 Assert.Empty(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"));
-                Assert.Contains(TempDataFolder.Errors(), e => e.Contains("busy", StringComparison.Ordinal) && e.Contains("left untouched", StringComparison.Ordinal));
+                Assert.Contains(_folder.Errors(), e => e.Contains("busy", StringComparison.Ordinal) && e.Contains("left untouched", StringComparison.Ordinal));
                 Prefs.SetInt("Total Coin", 7);
                 Assert.Equal(7, Prefs.GetInt("Total Coin"));
             }
@@ -230,7 +231,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.SetString("Language", "Dutch");
 
         Assert.Empty(Directory.GetFiles(_folder.DataDir, "*.corrupt-*"));
-        Assert.Empty(TempDataFolder.Errors());
+        Assert.Empty(_folder.Errors());
         Assert.Equal("Dutch", Prefs.GetString("Language"));
     }
 

@@ -5,7 +5,7 @@ namespace Fenwold.Engine.Tests.Storage;
 
 /// <summary>
 /// A fresh data folder and assets root for one test: the folders point into it, preferences open
-/// a new store there, and the captured log starts empty. Everything is put back on dispose.
+/// a new store there, and a log of its own takes the messages from then on. Everything is put back on dispose.
 /// </summary>
 public sealed class TempDataFolder : IDisposable
 {
@@ -19,8 +19,11 @@ public sealed class TempDataFolder : IDisposable
         Paths.Configure(DataDir);
         Paths.ConfigureAssets(AssetsDir);
         Prefs.Open(Path.Combine(DataDir, Prefs.FileName));
-        Log.ClearRecent();
+        Log.Use(log);
     }
+
+    /// <summary>Where the messages go while the folder is in use.</summary>
+    public GameLog log { get; } = new();
 
     public string Root { get; }
 
@@ -40,10 +43,10 @@ public sealed class TempDataFolder : IDisposable
     }
 
     /// <summary>Texts of the errors logged since the folder was made.</summary>
-    public static List<string> Errors()
+    public List<string> Errors()
     {
         var errors = new List<string>();
-        foreach (LogMessage m in Log.Recent)
+        foreach (LogMessage m in log.Recent)
         {
             if (m.Kind >= LogKind.Error)
             {
