@@ -14,10 +14,12 @@ public static class WindowRun
         string data = Directory.CreateTempSubdirectory("fenwold-bench-").FullName;
         try
         {
-            Paths.Configure(data);
-            Prefs.Open(Path.Combine(data, Prefs.FileName));
+            var paths = new StoragePaths();
+            paths.Configure(data);
+            var prefs = new PreferenceStore(paths);
+            prefs.Open(Path.Combine(data, PreferenceStore.FileName));
             Audio.Configure(new SilentAudioDevice());
-            var host = new Host();
+            var host = new Host(prefs: prefs, paths: paths);
             SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
             SceneManager.LoadScene(BenchScene.Name);
             using var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
@@ -26,7 +28,7 @@ public static class WindowRun
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "window 540x960, {0} objects, {1} tweens: {2} frames in {3:F2} s = {4:F1} fps; CPU per frame: main thread {5:F2} ms, whole process {6:F2} ms (with the software rasterizer's threads); main-thread wall time before the swap {7:F2} ms",
                 BenchScene.ObjectCount, BenchScene.TweenCount, s.frames, s.seconds, s.framesPerSecond, s.mainThreadCpuMsPerFrame, s.cpuMsPerFrame, s.workMsPerFrame));
-            Prefs.Close();
+            prefs.Close();
             return code;
         }
         finally

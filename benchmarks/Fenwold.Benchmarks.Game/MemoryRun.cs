@@ -36,7 +36,7 @@ public static class MemoryRun
         {
             using var game = new HeadlessHost(writeLogFile: false);
             sampler = Sampler();
-            GameBoot.RegisterScenes();
+            GameBoot.RegisterScenes(game.host.prefs);
             SceneManager.LoadScene(GameScene.Name);
             code = AutoPlay.RunHeadless(game.host);
         }
@@ -45,18 +45,20 @@ public static class MemoryRun
             string data = Directory.CreateTempSubdirectory("fenwold-memory-").FullName;
             try
             {
-                Paths.Configure(data);
-                Prefs.Open(Path.Combine(data, Prefs.FileName));
+                var paths = new StoragePaths();
+                paths.Configure(data);
+                var prefs = new PreferenceStore(paths);
+                prefs.Open(Path.Combine(data, PreferenceStore.FileName));
                 Audio.Configure(new SilentAudioDevice());
-                var host = new Host();
+                var host = new Host(prefs: prefs, paths: paths);
                 sampler = Sampler();
-                GameBoot.RegisterScenes();
+                GameBoot.RegisterScenes(prefs);
                 SceneManager.LoadScene(GameScene.Name);
                 using var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
                 code = app.Run();
                 if (code == 0) code = AutoPlay.exitCode ?? 1;
                 host.Shutdown();
-                Prefs.Close();
+                prefs.Close();
             }
             finally
             {

@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Game.Content;
 using Fenwold.Game.Delivery;
 using Fenwold.Game.Frontend;
@@ -42,7 +43,7 @@ public static class GameBoot
         set => GameData.TestMode = value;
     }
 
-    public static void RegisterScenes()
+    public static void RegisterScenes(PreferenceStore prefs)
     {
         HandOver();
         // The level scene never shows the start screen's background: it is let go there.
@@ -51,7 +52,7 @@ public static class GameBoot
             StartBackground.Release();
             GameScene.Build();
         }));
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, LoadingScene.Preload));
+        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(prefs)));
         SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
         SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
         SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));

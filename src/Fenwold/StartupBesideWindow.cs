@@ -19,9 +19,13 @@ public sealed class StartupBesideWindow
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? loading;
     private IAudioDevice? device;
+    private readonly StoragePaths paths;
+    private readonly PreferenceStore prefs;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs)
     {
+        this.paths = paths;
+        this.prefs = prefs;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
@@ -41,8 +45,9 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not.
+    /// The store is opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem) => new(headless, signals, lockProblem);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs) => new(headless, signals, lockProblem, paths, prefs);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -88,28 +93,28 @@ public sealed class StartupBesideWindow
     {
         // First, so a signal during the rest of the start already ends the run cleanly.
         signals.Listen();
-        Log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
-        Log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-        if (lockProblem != null) Log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        Log.Configure(Path.Combine(paths.PersistentDataPath, "fenwold.log"));
+        Log.Info("Fenwold starting; data folder " + paths.PersistentDataPath);
+        if (lockProblem != null) Log.Error("data folder " + paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
         logOpened.SetResult();
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
-        Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
+        Task storeOpening = Task.Run(() => prefs.Open(Path.Combine(paths.PersistentDataPath, PreferenceStore.FileName)));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(storeOpening); }
+            try { SceneSetup.PreloadFirstScene(storeOpening, prefs); }
             catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host();
+        var host = new Host(prefs: prefs, paths: paths);
         hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
         Volatile.Write(ref device, opened);
         Audio.Configure(opened);
-        SceneSetup.RegisterScenes();
+        SceneSetup.RegisterScenes(prefs);
         SceneManager.LoadScene(SceneSetup.FirstScene);
         loaded.GetAwaiter().GetResult();
     }

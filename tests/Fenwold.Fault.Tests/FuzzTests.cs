@@ -28,7 +28,9 @@ public sealed class FuzzTests(ITestOutputHelper output)
         var pcg = new PCG((uint)StableHash(target.Name), FaultBudget.Seed);
 
         string dataDir = Path.GetDirectoryName(FuzzFolder.File("data.x"))!;
-        Paths.Configure(dataDir);
+        var folders = new StoragePaths();
+        folders.Configure(dataDir);
+        var host = new Host(paths: folders);
         bool mirror = Log.MirrorErrorsToStderr;
         Log.MirrorErrorsToStderr = false;
         int done = 0;
@@ -99,7 +101,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         finally
         {
             Log.MirrorErrorsToStderr = mirror;
-            Prefs.Close();
+            host.Shutdown();
         }
     }
 

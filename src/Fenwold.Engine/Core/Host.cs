@@ -1,4 +1,5 @@
 using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
 
 namespace Fenwold.Engine.Core;
 
@@ -26,11 +27,21 @@ public sealed class Host
     /// <summary>The desktop window the game runs in; null when headless.</summary>
     public IDesktopWindow? window { get; set; }
 
+    /// <summary>The player's preference store, opened by whoever built the host.</summary>
+    public PreferenceStore prefs { get; }
+
+    /// <summary>The data, cache and packaged assets folders.</summary>
+    public StoragePaths paths { get; }
+
     /// <summary>Frames stepped so far.</summary>
     public long frames { get; private set; }
 
-    public Host()
+    public Host(
+        PreferenceStore? prefs = null,
+        StoragePaths? paths = null)
     {
+        this.prefs = prefs ?? PreferenceStore.InMemory();
+        this.paths = paths ?? new StoragePaths();
         world = new World(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();

@@ -27,9 +27,9 @@ public static class LoadingScene
     /// by side (safe on a worker; the main thread touches none of them until this returns). The
     /// store may still be opening (<paramref name="storeOpening"/>); only the seeding waits for it.
     /// </summary>
-    public static void Preload() => Preload(null);
+    public static void Preload(PreferenceStore prefs) => Preload(null, prefs);
 
-    public static void Preload(Task? storeOpening)
+    public static void Preload(Task? storeOpening, PreferenceStore prefs)
     {
         Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
         Task glyphs = Task.Run(WarmGlyphs);
@@ -38,7 +38,7 @@ public static class LoadingScene
         // the settings object finds them in place and the first frame comes sooner.
         BuildSettings.Current.ApplyToApplication();
         storeOpening?.Wait();
-        GameData.InitData();
+        GameData.InitData(prefs);
         Task.WaitAll(pictures, glyphs);
     }
 

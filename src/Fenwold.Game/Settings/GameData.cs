@@ -72,7 +72,7 @@ public sealed class GameData : Component
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         Application.runInBackground = true;
         Screen.neverSleep = true;
-        InitData();
+        InitData(host.prefs);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -84,36 +84,36 @@ public sealed class GameData : Component
     }
 
     /// <summary>Writes every missing default; nothing present is overwritten.</summary>
-    public static void InitData()
+    public static void InitData(PreferenceStore prefs)
     {
-        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PlayerKeyManager.coin))
         {
             string system = DeviceInfo.systemLanguage;
             Log.Info("system language : " + system);
-            Prefs.SetString("Language", language.Contains(system) ? system : "English");
-            Prefs.SetString("StartVersion", Application.version);
+            prefs.SetString("Language", language.Contains(system) ? system : "English");
+            prefs.SetString("StartVersion", Application.version);
         }
-        else if (!Prefs.HasKey("Language"))
+        else if (!prefs.HasKey("Language"))
         {
-            Prefs.SetString("Language", "English");
+            prefs.SetString("Language", "English");
         }
         else
         {
-            RepairLanguage();
+            RepairLanguage(prefs);
         }
 
-        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PlayerKeyManager.coin))
         {
-            Prefs.SetInt(PlayerKeyManager.coin, 0);
+            prefs.SetInt(PlayerKeyManager.coin, 0);
         }
 
-        SeedInt(PlayerKeyManager.sound, 1);
-        SeedInt(PlayerKeyManager.music, 1);
-        SeedInt(PlayerKeyManager.tutorialstep, 1);
+        SeedInt(prefs, PlayerKeyManager.sound, 1);
+        SeedInt(prefs, PlayerKeyManager.music, 1);
+        SeedInt(prefs, PlayerKeyManager.tutorialstep, 1);
         foreach (string entry in language)
         {
-            SeedInt(entry + PlayerKeyManager.LEVEL, 1);
-            SeedInt(entry + PlayerKeyManager.GET_BONUS, 0);
+            SeedInt(prefs, entry + PlayerKeyManager.LEVEL, 1);
+            SeedInt(prefs, entry + PlayerKeyManager.GET_BONUS, 0);
         }
     }
 
@@ -190,9 +190,9 @@ public sealed class GameData : Component
     }
 
     // A language the game has no content for would leave an empty board on every start.
-    private static void RepairLanguage()
+    private static void RepairLanguage(PreferenceStore prefs)
     {
-        string stored = Prefs.GetString("Language");
+        string stored = prefs.GetString("Language");
         if (language.Contains(stored))
         {
             return;
@@ -201,14 +201,14 @@ public sealed class GameData : Component
         string system = DeviceInfo.systemLanguage;
         string repaired = language.Contains(system) ? system : "English";
         Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
-        Prefs.SetString("Language", repaired);
+        prefs.SetString("Language", repaired);
     }
 
-    private static void SeedInt(string key, int value)
+    private static void SeedInt(PreferenceStore prefs, string key, int value)
     {
-        if (!Prefs.HasKey(key))
+        if (!prefs.HasKey(key))
         {
-            Prefs.SetInt(key, value);
+            prefs.SetInt(key, value);
         }
     }
 }

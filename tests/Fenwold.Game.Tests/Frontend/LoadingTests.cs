@@ -141,7 +141,7 @@ public class LoadingTests
         Prefs.DeleteKey("Language");
         Prefs.DeleteKey(PlayerKeyManager.coin);
         Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = "Swedish";
-        await Task.Run(LoadingScene.Preload);
+        await Task.Run(() => LoadingScene.Preload(t.Headless.host.prefs));
         Assert.Equal("Swedish", Prefs.GetString("Language"));
         Assert.Equal(1, Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 

@@ -139,12 +139,12 @@ public class LocalizationTests
         string assets = Path.Combine(Path.GetTempPath(), "fenwold-lang-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string shipped = Path.Combine(Paths.AssetsRoot, "Resources");
+            string shipped = Path.Combine(t.Headless.host.paths.AssetsRoot, "Resources");
             Directory.CreateDirectory(Path.Combine(assets, "Resources", "English", "button"));
             Directory.CreateDirectory(Path.Combine(assets, "Resources", "Italian", "button"));
             File.Copy(Path.Combine(shipped, "English", "button", "ok.png"), Path.Combine(assets, "Resources", "English", "button", "ok.png"));
             File.Copy(Path.Combine(shipped, "UI", "coin.png"), Path.Combine(assets, "Resources", "Italian", "button", "ok.png"));
-            Paths.ConfigureAssets(assets);
+            t.Headless.host.paths.ConfigureAssets(assets);
             SpriteLibrary.Clear();
 
             Sprite english = Picture("english field", 30);
@@ -166,7 +166,7 @@ public class LocalizationTests
         }
         finally
         {
-            Paths.ResetAssets();
+            t.Headless.host.paths.ResetAssets();
             SpriteLibrary.Clear();
             Directory.Delete(assets, recursive: true);
         }

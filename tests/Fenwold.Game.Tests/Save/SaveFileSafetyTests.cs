@@ -37,7 +37,7 @@ public class SaveFileSafetyTests
         }
 
         using var t = TestGame.Bare();
-        Paths.Configure(dir);
+        t.headless.host.paths.Configure(dir);
         TestGame.StartGameData();
 
         foreach (string name in leftovers)

@@ -34,15 +34,17 @@ public sealed class HeadlessHost : IDisposable
         ownsDataDir = dataDirectory == null;
         dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "fenwold-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Paths.Configure(dataDir);
+        var paths = new StoragePaths();
+        paths.Configure(dataDir);
         Log.Configure(writeLogFile ? Path.Combine(dataDir, "fenwold.log") : null);
         logListener = m => logs.Add(m);
         Log.MessageLogged += logListener;
-        Prefs.Open(Path.Combine(dataDir, "prefs.db"));
+        var prefs = new PreferenceStore(paths);
+        prefs.Open(Path.Combine(dataDir, "prefs.db"));
         Rng.Seed(seed);
         Audio.Audio.Configure(new SilentAudioDevice());
         Audio.Audio.ClearPlayed();
-        host = new Host();
+        host = new Host(prefs: prefs, paths: paths);
         SceneManager.preloadOnWorker = false;
     }
 
@@ -173,7 +175,7 @@ public sealed class HeadlessHost : IDisposable
         // under the next host, reopen this store and recreate the deleted folder.
         host.Shutdown();
         Log.MessageLogged -= logListener;
-        Prefs.Close();
+        host.prefs.Close();
         Log.Configure(null);
         if (ownsDataDir)
         {
