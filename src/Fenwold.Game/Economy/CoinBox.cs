@@ -60,7 +60,7 @@ public sealed class CoinBox : Component
             TreasureChest.onBoxOpened += AddCoin;
             subscribed = true;
         }
-        Prefs.SetInt(FirstTimeKey, 1);
+        host.prefs.SetInt(FirstTimeKey, 1);
         Chest.AliveOrNull()?.OpenBoxAndReturnTime();
         if (ClaimButton != null) ClaimButton.interactable = false;
     }

@@ -20,12 +20,12 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         if (!RewardDue) return;
         RewardDue = false;
         var now = LocalClock.Now;
-        Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
-        Prefs.SetInt(PlayerKeyManager.signdays, DueDay);
+        host.prefs.SetString(PlayerKeyManager.date, FormatDate(now));
+        host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
         Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         SetInteractable(ClaimButton, false);
         StartCoroutine(Sign());
     }

@@ -264,7 +264,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     public void RefreshCoin()
     {
-        int total = Prefs.GetInt(PlayerKeyManager.coin);
+        int total = host.prefs.GetInt(PlayerKeyManager.coin);
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
         if (SecondCoinText != null)
         {

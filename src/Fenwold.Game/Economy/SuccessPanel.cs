@@ -69,7 +69,7 @@ public sealed partial class SuccessPanel : Component
     public override void Awake()
     {
         live.Set(this);
-        OnLanguageChanged(Prefs.GetString("Language"));
+        OnLanguageChanged(host.prefs.GetString("Language"));
         TreasureChest.onBoxOpened += AddCoin;
     }
 

@@ -9,7 +9,7 @@ public sealed class LanguageManager : Component
 {
     public static event OnLanguageChanged? onLanguageChanged;
 
-    public override void Start() => SetupLanguage(Prefs.GetString("Language"));
+    public override void Start() => SetupLanguage(host.prefs.GetString("Language"));
 
     public static void SetupLanguage(string type)
     {

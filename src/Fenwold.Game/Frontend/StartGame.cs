@@ -66,7 +66,7 @@ public sealed partial class StartGame : Component
         }
 
         audiom = AudioManager.Instance;
-        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && Prefs.GetInt(PlayerKeyManager.music) == 1)
+        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && host.prefs.GetInt(PlayerKeyManager.music) == 1)
         {
             audiom.bgm.Play();
         }
@@ -89,7 +89,7 @@ public sealed partial class StartGame : Component
 
     public override void Update()
     {
-        if (!escape || !Input.backPressed || !Prefs.HasKey("FirstTime"))
+        if (!escape || !Input.backPressed || !host.prefs.HasKey("FirstTime"))
         {
             return;
         }
@@ -243,7 +243,7 @@ public sealed partial class StartGame : Component
         Text? text = coinpanel.AliveOrNull()?.GetComponentInChildren<Text>(true);
         if (text != null)
         {
-            text.text = Prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
+            text.text = host.prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
         }
     }
 

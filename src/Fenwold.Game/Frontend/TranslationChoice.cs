@@ -18,7 +18,7 @@ public sealed class TranslationChoice : LanguageListener
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         string chosen = TranslationLanguage.StoreNext(GameData.lang);
         Log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
-        Show(Prefs.GetString("Language"));
+        Show(host.prefs.GetString("Language"));
     }
 
     protected override void Show(string type)

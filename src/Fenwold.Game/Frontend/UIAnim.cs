@@ -38,7 +38,7 @@ public sealed partial class UIAnim : Component
     public override void Awake()
     {
         live.Set(this);
-        string lang = Prefs.GetString("Language");
+        string lang = host.prefs.GetString("Language");
         nextButtonSprite = LanguageSprite(lang, "/button/next");
         nextbtn = LanguageSprite(lang, "/button/next1");
     }

@@ -18,7 +18,7 @@ public sealed partial class GameControl
         // Escape is the phone's back key on the desktop; letters are typed, so no letter key goes back.
         if (!Input.backPressed) return;
         if (SuccessScreen != null && SuccessScreen.activeSelf) return;
-        if (Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
         if (!BackKeyAllowed || IsLevelWon()) return;
         OnBackKey();
     }

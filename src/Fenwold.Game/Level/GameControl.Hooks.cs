@@ -63,15 +63,15 @@ public sealed partial class GameControl
 
     private void RateCheck()
     {
-        if (Prefs.HasKey("AlreadyRate") && Prefs.GetInt("AlreadyRate") == 1)
+        if (host.prefs.HasKey("AlreadyRate") && host.prefs.GetInt("AlreadyRate") == 1)
         {
             Log.Info("Already rate");
             return;
         }
         if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(LevelNumber)) return;
         Log.Info("rate");
-        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, LevelNumber);
-        if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
+        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(host.paths.PersistentDataPath, lang, LevelNumber);
+        if (host.prefs.HasKey(key) && host.prefs.GetInt(key) == 1)
         {
             Log.Info(key);
             return;
@@ -79,7 +79,7 @@ public sealed partial class GameControl
         var canvas = SceneObject.FindWithTag("maincanvas");
         // The marker means "asked here": without a prompt to show, the level must ask again next time.
         if (RatePromptPrefab == null || Mask == null || canvas == null) return;
-        Prefs.SetInt(key, 1);
+        host.prefs.SetInt(key, 1);
         var prompt = RatePromptPrefab.Instantiate(canvas);
         prompt.transform.localScale = Vector3.Zero;
         prompt.transform.localPosition = Vector3.Zero;

@@ -15,7 +15,7 @@ public sealed partial class GameControl
         string text = TestInput.AliveOrNull()?.text ?? "";
         if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int target)) return;
         if (target < 1 || target > GameData.LevelCount) return;
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
+        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
         ResetLevel();
     }
 

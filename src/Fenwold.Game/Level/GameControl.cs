@@ -61,7 +61,7 @@ public sealed partial class GameControl : Component
 
     public static string lang => GameData.lang;
 
-    public int bonus => Prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
+    public int bonus => host.prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
 
     public AnswerRow? CurrentRow => AnswerRows.Instance.AliveOrNull()?.CurrentRow;
 
@@ -113,8 +113,8 @@ public sealed partial class GameControl : Component
 
     public void InitData()
     {
-        if (!Prefs.HasKey(PlayerKeyManager.coin)) Prefs.SetInt(PlayerKeyManager.coin, 200);
-        CoinTotal = Prefs.GetInt(PlayerKeyManager.coin);
+        if (!host.prefs.HasKey(PlayerKeyManager.coin)) host.prefs.SetInt(PlayerKeyManager.coin, 200);
+        CoinTotal = host.prefs.GetInt(PlayerKeyManager.coin);
         ClampStoredLevel();
         LevelNumber = GameData.level;
         RefreshAdButton(mayShow: false);
@@ -162,7 +162,7 @@ public sealed partial class GameControl : Component
     {
         var rows = AnswerRows.Instance;
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
-        Prefs.DeleteKey("SpendTime");
+        host.prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
         return true;
     }
@@ -173,7 +173,7 @@ public sealed partial class GameControl : Component
 
     public void SetCoin(int coin)
     {
-        Prefs.SetInt(PlayerKeyManager.coin, coin);
+        host.prefs.SetInt(PlayerKeyManager.coin, coin);
         CoinTotal = coin;
         ShowCoins();
     }

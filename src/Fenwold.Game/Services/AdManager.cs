@@ -105,7 +105,7 @@ public sealed class AdManager : Component
     public void RemoveBannerForever()
     {
         Controller.AliveOrNull()?.SetBannerVisibility(false);
-        Prefs.SetInt(AdController.AdFreeKey, 1);
+        host.prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
     private void OnSuccess(object? sender, AdEventArgs e) => GameControl.Instance.AliveOrNull()?.ButtonAct();
