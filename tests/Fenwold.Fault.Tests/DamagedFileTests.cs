@@ -192,14 +192,14 @@ public sealed class DamagedFileTests : IDisposable
         _prefs.Open(Db);
         _prefs.SetInt(PlayerKeyManager.coin, int.MaxValue - 5);
 
-        int total = what == "fixed reward" ? Reward() : CoinShow.Credit(amount);
+        int total = what == "fixed reward" ? Reward() : CoinShow.Credit(_prefs, amount);
 
         Assert.Equal(int.MaxValue, total);
         Assert.Equal(int.MaxValue, _prefs.GetInt(PlayerKeyManager.coin));
-        Assert.Equal(int.MaxValue - 60, CoinWallet.Charge(60));
+        Assert.Equal(int.MaxValue - 60, CoinWallet.Charge(_prefs, 60));
         _prefs.SetInt(PlayerKeyManager.coin, 50);
-        Assert.Equal(50, CoinWallet.Charge(60));
-        Assert.Equal(50, CoinWallet.Credit(-100));
+        Assert.Equal(50, CoinWallet.Charge(_prefs, 60));
+        Assert.Equal(50, CoinWallet.Credit(_prefs, -100));
         Assert.Equal(50, _prefs.GetInt(PlayerKeyManager.coin));
     }
 
@@ -219,7 +219,7 @@ public sealed class DamagedFileTests : IDisposable
 
     private int Reward()
     {
-        FixedCoinReward.Reward();
+        FixedCoinReward.Reward(_prefs);
         return _prefs.GetInt(PlayerKeyManager.coin);
     }
 

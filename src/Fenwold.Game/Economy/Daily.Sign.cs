@@ -24,7 +24,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
         Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
+        coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
         host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         SetInteractable(ClaimButton, false);
         StartCoroutine(Sign());
@@ -67,7 +67,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             ending = 'B';
             if (gc != null && GameData.level > 2)
             {
-                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
+                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(this.host.prefs));
                 yield return new WaitForSeconds(0.3f);
                 Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
@@ -158,7 +158,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
 
     public void RefreshCoin()
     {
-        int coins = CoinShow.total;
+        int coins = CoinWallet.Balance(host.prefs);
         if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
         if (GameControl.Instance != null) GameControl.Instance.TakeCoinTotal(coins);
     }
@@ -179,7 +179,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     /// <summary>The doubling video was watched to its end: the day's coins once more, shown on today's cell.</summary>
     public void DoubleDailyReward()
     {
-        coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
+        coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
         IsDoubling = false;
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         if (cell == null)

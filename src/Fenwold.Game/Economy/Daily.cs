@@ -115,7 +115,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
     {
         LoadLanguageSprites(host.prefs.GetString("Language"));
         SetFace(ClaimButton, claimButtonSprite, false);
-        coinsBeforeClaim = CoinShow.total;
+        coinsBeforeClaim = CoinWallet.Balance(host.prefs);
         int step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
         if (step >= 0 && step <= 3) return;
 

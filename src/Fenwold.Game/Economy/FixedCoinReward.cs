@@ -9,9 +9,9 @@ public static class FixedCoinReward
 {
     public static int coin = 10;
 
-    public static void Reward()
+    public static void Reward(PreferenceStore prefs)
     {
-        int total = CoinWallet.Credit(coin);
+        int total = CoinWallet.Credit(prefs, coin);
         var gc = GameControl.Instance;
         if (gc != null) gc.TakeCoinTotal(total);
     }

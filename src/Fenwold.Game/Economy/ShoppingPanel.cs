@@ -78,7 +78,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public override void OnEnable()
     {
         HearVideoCloses();
-        LayOutOffers(!AdController.adsRemoved);
+        LayOutOffers(!AdController.AdsRemoved(host.prefs));
         var gc = GameControl.Instance;
         if (gc != null) gc.SetPause(true);
         live.Set(this);
@@ -252,7 +252,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         Log.Info("Ads Free");
-        Purchaser.RemoveAds();
+        Purchaser.RemoveAds(host.prefs);
     }
 
     public void ClosePanel()
@@ -299,8 +299,8 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         if (b != null) b.interactable = interactable;
     }
 
-    private static void ShowTotal(Text? t)
+    private void ShowTotal(Text? t)
     {
-        if (t != null) t.text = CoinShow.Digits(CoinShow.total);
+        if (t != null) t.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
     }
 }

@@ -109,7 +109,7 @@ public sealed partial class SuccessPanel : Component
     {
         // A count-up cut short leaves a number on the counter that isn't the balance.
         var gc = GameControl.Instance;
-        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
         RefreshCoin();
         DropPopups();
         ReleaseButtons();

@@ -93,7 +93,7 @@ public sealed class AudioManager : Component
         }
 
         effects = effects.AliveOrNull() ?? GetComponent<AudioSource>();
-        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(PlayerKeyManager.soundVolume));
+        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(host.prefs, PlayerKeyManager.soundVolume));
     }
 
     /// <summary>Starts the background music from its beginning when music is on and it isn't playing.</summary>
@@ -101,7 +101,7 @@ public sealed class AudioManager : Component
     {
         if (nowbgm != null && host.prefs.GetInt(PlayerKeyManager.music, 1) == 1 && !nowbgm.isPlaying)
         {
-            nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
+            nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
             nowbgm.Play();
         }
     }
@@ -119,7 +119,7 @@ public sealed class AudioManager : Component
         else if (now == 1)
         {
             Log.Info("play bgm");
-            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
+            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
             nowbgm.AliveOrNull()?.Play();
         }
     }

@@ -16,7 +16,7 @@ public sealed class TranslationChoice : LanguageListener
     public void OnClick()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        string chosen = TranslationLanguage.StoreNext(GameData.lang);
+        string chosen = TranslationLanguage.StoreNext(host.prefs, GameData.lang);
         Log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
         Show(host.prefs.GetString("Language"));
     }
@@ -24,7 +24,7 @@ public sealed class TranslationChoice : LanguageListener
     protected override void Show(string type)
     {
         if (label == null) return;
-        string target = TranslationLanguage.For(type);
+        string target = TranslationLanguage.For(host.prefs, type);
         string shown = target.Length > 0 ? WordBookTexts.LanguageName(type, target) : WordBookTexts.Get(type, WordBookTexts.None);
         label.text = WordBookTexts.Get(type, WordBookTexts.TranslateInto) + ": " + shown;
     }

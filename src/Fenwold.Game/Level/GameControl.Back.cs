@@ -127,7 +127,7 @@ public sealed partial class GameControl
     /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
     private void StoreSpentTime()
     {
-        if (UsedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, UsedTime);
+        if (UsedTime > 0f && !IsLevelWon()) SpentTime.Store(host.prefs, lang, GameData.level, UsedTime);
     }
 
     public void ShowCoinPanel()

@@ -43,7 +43,7 @@ public sealed partial class GameControl
 
     private IEnumerator PerSecond()
     {
-        UsedTime = SpentTime.Restore(lang, GameData.level);
+        UsedTime = SpentTime.Restore(host.prefs, lang, GameData.level);
         var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
@@ -124,7 +124,7 @@ public sealed partial class GameControl
 
     public void push()
     {
-        if (!Services.AdController.adsRemoved) Promotion.PushManager.InstanceOrNew.Push();
+        if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.InstanceOrNew.Push();
     }
 
     public void pull() => Promotion.PushManager.InstanceOrNew.Pull();

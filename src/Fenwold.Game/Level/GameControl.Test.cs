@@ -8,7 +8,7 @@ namespace Fenwold.Game.Level;
 // The test panel's facilities, shown only in test mode.
 public sealed partial class GameControl
 {
-    public void getcoin() => SetCoin(Economy.CoinWallet.Credit(200));
+    public void getcoin() => SetCoin(Economy.CoinWallet.Credit(host.prefs, 200));
 
     public void SkipToLevel()
     {

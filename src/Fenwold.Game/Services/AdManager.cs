@@ -92,13 +92,13 @@ public sealed class AdManager : Component
 
     public void ShowInterAd()
     {
-        if (AdController.adsRemoved || !interAdIsLoaded()) return;
+        if (AdController.AdsRemoved(host.prefs) || !interAdIsLoaded()) return;
         Controller!.showInterstitialAd();
     }
 
     public void RequestBanner()
     {
-        if (AdController.adsRemoved) return;
+        if (AdController.AdsRemoved(host.prefs)) return;
         Controller.AliveOrNull()?.SetBannerVisibility(true);
     }
 

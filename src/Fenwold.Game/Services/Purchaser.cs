@@ -171,7 +171,7 @@ public sealed class Purchaser : Component, IStoreListener
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             if (ShoppingPanel.open is { } open) open.AdsFree();
-            else RemoveAds();
+            else RemoveAds(host.prefs);
         }
         else
         {
@@ -186,7 +186,7 @@ public sealed class Purchaser : Component, IStoreListener
             product.definition.storeSpecificId, failureReason));
     }
 
-    private static void Credit(string id)
+    private void Credit(string id)
     {
         int index = IndexOf(id);
         var shop = ShoppingPanel.open;
@@ -198,7 +198,7 @@ public sealed class Purchaser : Component, IStoreListener
                 return;
             }
             Log.Info("Ads Free");
-            RemoveAds();
+            RemoveAds(host.prefs);
             return;
         }
         if (index < 0) return;
@@ -210,15 +210,15 @@ public sealed class Purchaser : Component, IStoreListener
         float price = prices[index];
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
-        CoinWallet.Credit(CoinsFor(price));
+        CoinWallet.Credit(host.prefs, CoinsFor(price));
     }
 
     /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>
-    internal static void RemoveAds()
+    internal static void RemoveAds(PreferenceStore prefs)
     {
         var ads = AdManager.Instance;
         if (ads != null) ads.RemoveBannerForever();
-        else Prefs.SetInt(AdController.AdFreeKey, 1);
+        else prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
     /// <summary>The coins for a price, as advertised; 0 when the price is no price point.</summary>

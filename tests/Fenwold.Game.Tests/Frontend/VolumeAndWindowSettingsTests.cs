@@ -53,7 +53,7 @@ public sealed class VolumeAndWindowSettingsTests
 
         Assert.Equal(storedAfter, Prefs.GetInt(volumeKey));
         Assert.Equal(switchAfter, Prefs.GetInt(switchKey));
-        Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(music));
+        Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(t.Headless.host.prefs, music));
         Assert.Equal(switchAfter == 0, mark.activeSelf);
         var bgm = AudioManager.Instance!.bgm!;
         if (music)
