@@ -18,7 +18,6 @@ public sealed class DamagedFileTests : IDisposable
 
     private readonly StoragePaths _folders = new();
     private readonly PreferenceStore _prefs;
-    private readonly Host _host;
 
     private string Db => Path.Combine(_dir, PreferenceStore.FileName);
 
@@ -26,7 +25,6 @@ public sealed class DamagedFileTests : IDisposable
     {
         _folders.Configure(_dir);
         _prefs = new PreferenceStore(_folders);
-        _host = new Host(prefs: _prefs, paths: _folders);
         Log.ClearRecent();
     }
 
@@ -206,7 +204,6 @@ public sealed class DamagedFileTests : IDisposable
     public void Dispose()
     {
         _prefs.Close();
-        _host.Shutdown();
         try
         {
             Directory.Delete(_dir, recursive: true);

@@ -55,7 +55,7 @@ public sealed class TestGame : IDisposable
     /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects.
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
-        Action? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
+        Action<PreferenceStore>? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
         bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
         bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, string? assetsRoot = null)
     {
@@ -77,7 +77,7 @@ public sealed class TestGame : IDisposable
                 prefs.SetInt(PlayerKeyManager.coin, coins);
                 prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
             }
-            seed?.Invoke();
+            seed?.Invoke(host.host.prefs);
             GameBoot.TestMode = testMode;
             GameBoot.RegisterScenes(host.host.prefs);
             if (open) game.Open();
@@ -99,7 +99,7 @@ public sealed class TestGame : IDisposable
     public static void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
         AnalyticsStartup.ForgetRun();
-        var settings = BuildSettings.Load(Path.Combine(StoragePaths.DefaultAssetsRoot(), BuildSettings.FileName));
+        var settings = BuildSettings.Load(Path.Combine(new StoragePaths().AssetsRoot, BuildSettings.FileName));
         var s = settings.standIns;
         s.adFillRate = 1f;
         s.adLoadDelay = 0.5f;
@@ -334,12 +334,14 @@ public sealed class TestGame : IDisposable
     /// <summary>The preference store, as the game sees it.</summary>
     public sealed class PrefsView(PreferenceStore store)
     {
-        public int GetInt(string key) => store.GetInt(key);
+        public int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
         public float GetFloat(string key) => store.GetFloat(key);
         public string GetString(string key) => store.GetString(key);
         public bool HasKey(string key) => store.HasKey(key);
         public void SetInt(string key, int value) => store.SetInt(key, value);
         public void SetFloat(string key, float value) => store.SetFloat(key, value);
+        public void SetString(string key, string value) => store.SetString(key, value);
+        public void DeleteKey(string key) => store.DeleteKey(key);
     }
 
     /// <summary>What the silent audio device was asked to play, by clip name.</summary>

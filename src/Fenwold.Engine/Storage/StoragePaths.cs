@@ -132,9 +132,6 @@ public sealed class StoragePaths
         }
     }
 
-    /// <summary>The packaged assets beside the binary, or the repository's when run from a build folder.</summary>
-    public static string DefaultAssetsRoot() => FindAssetsRoot(AppContext.BaseDirectory);
-
     private static string FindAssetsRoot(string baseDirectory)
     {
         string beside = Path.Combine(baseDirectory, "assets");

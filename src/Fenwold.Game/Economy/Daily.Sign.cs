@@ -69,7 +69,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             {
                 if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(this.host.prefs));
                 yield return new WaitForSeconds(0.3f);
-                Log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
+                Log.Info(this.host.prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
                 {
                     // Rebuilding a level past the content would move the stored level back onto the last one.

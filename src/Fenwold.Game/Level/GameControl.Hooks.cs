@@ -105,8 +105,8 @@ public sealed partial class GameControl
         else if (mayShow) AdButton.SetActive(true);
     }
 
-    private static bool TutorialHidesAdButton() =>
-        GameData.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
+    private bool TutorialHidesAdButton() =>
+        GameData.level <= 2 && host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
 
     private void StartTutorialCheck()
     {

@@ -207,7 +207,7 @@ public sealed partial class GameControl : Component
     /// A stored level the content doesn't have (0, negative, past the end) would leave the scene
     /// without a board; play the nearest real level instead.
     /// </summary>
-    private static void ClampStoredLevel()
+    private void ClampStoredLevel()
     {
         int count = GameData.LevelCount;
         if (count <= 0) return;
@@ -215,7 +215,7 @@ public sealed partial class GameControl : Component
         int clamped = Math.Clamp(stored, 1, count);
         if (clamped == stored) return;
         Log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
+        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
     }
 
     private static LevelWord? FindLevelWord(int number) => GameData.GetPicWordData().GetLevelWordByLevel(number);
@@ -224,7 +224,7 @@ public sealed partial class GameControl : Component
     /// The record of the stored level. One the board cannot play is refused with its number, and
     /// the next playable level becomes the stored one, so the player is never left on it.
     /// </summary>
-    private static LevelWord? PlayableLevelWord()
+    private LevelWord? PlayableLevelWord()
     {
         int stored = GameData.level;
         var content = GameData.GetPicWordData();
@@ -242,7 +242,7 @@ public sealed partial class GameControl : Component
         if (record != null && number != stored)
         {
             Log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
-            Prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
+            host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
         }
         return record;
     }

@@ -96,12 +96,12 @@ public sealed class TranslationTests
         var seen = new List<string>();
         for (int i = 0; i < 9; i++) seen.Add(TranslationLanguage.StoreNext(game.headless.host.prefs, "French"));
         Assert.Equal(["English", "German", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch", ""], seen);
-        Assert.Equal("", Prefs.GetString("Translation Language"));
+        Assert.Equal("", game.Prefs.GetString("Translation Language"));
 
         // A stored name that is the played language, or none of the game's, counts as none.
-        Prefs.SetString("Translation Language", "French");
+        game.Prefs.SetString("Translation Language", "French");
         Assert.Equal("", TranslationLanguage.For(game.headless.host.prefs, "French"));
-        Prefs.SetString("Translation Language", "Klingon");
+        game.Prefs.SetString("Translation Language", "Klingon");
         Assert.Equal("", TranslationLanguage.For(game.headless.host.prefs, "French"));
     }
 }

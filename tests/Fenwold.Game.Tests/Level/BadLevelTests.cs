@@ -14,7 +14,7 @@ public sealed class BadLevelTests : IDisposable
     public BadLevelTests()
     {
         // The shipped assets, with English content whose levels 4 and 5 are broken.
-        string real = StoragePaths.DefaultAssetsRoot();
+        string real = new StoragePaths().AssetsRoot;
         Directory.CreateDirectory(Path.Combine(_assets, "Resources"));
         foreach (string entry in Directory.GetFileSystemEntries(real))
         {

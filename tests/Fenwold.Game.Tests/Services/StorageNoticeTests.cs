@@ -26,7 +26,7 @@ public sealed class StorageNoticeTests
                 begin.ExecuteNonQuery();
             }
 
-            Prefs.SetInt("Total Coin", 4321);
+            game.Prefs.SetInt("Total Coin", 4321);
             game.StepFrames(1);
 
             Assert.Equal(StoreTrouble.LockedByAnotherProgram, notice.showing);

@@ -34,7 +34,7 @@ public sealed class WordSpeechTests
         using var game = TestGame.Bare();
         AudioManager.Create();
         var speech = WordSpeech.Create();
-        string folder = Path.Combine(Engine.Storage.Paths.TemporaryCachePath, "speech");
+        string folder = Path.Combine(game.headless.host.paths.TemporaryCachePath, "speech");
         string[] before = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
         var clip = speech.Say("French", "CHIEN");
         Assert.NotNull(clip);
