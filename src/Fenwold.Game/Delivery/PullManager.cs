@@ -127,7 +127,7 @@ public sealed partial class PullManager : Component
     /// <summary>After a version change, the shipped word files replace the copies.</summary>
     public void CopyWordFile()
     {
-        bool update = GameData.IsUpdateVersion();
+        bool update = GameData.IsUpdateVersion(host.prefs);
         if (!update) Log.Info("dont copy");
         foreach (string lang in Languages)
         {

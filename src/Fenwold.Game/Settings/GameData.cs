@@ -118,7 +118,7 @@ public sealed class GameData : Component
     }
 
     /// <summary>True when the app version's number differs from the one seen last; records it.</summary>
-    public static bool IsUpdateVersion()
+    public static bool IsUpdateVersion(PreferenceStore prefs)
     {
         if (!VersionNumber.TryParse(Application.version, out int number))
         {
@@ -127,9 +127,9 @@ public sealed class GameData : Component
             return false;
         }
 
-        if (Prefs.HasKey("AppVersion"))
+        if (prefs.HasKey("AppVersion"))
         {
-            int seen = Prefs.GetInt("AppVersion");
+            int seen = prefs.GetInt("AppVersion");
             Log.Info(seen.ToString(CultureInfo.InvariantCulture));
             if (seen == number)
             {
@@ -137,11 +137,11 @@ public sealed class GameData : Component
                 return false;
             }
 
-            Prefs.SetInt("AppVersion", number);
+            prefs.SetInt("AppVersion", number);
             return true;
         }
 
-        Prefs.SetInt("AppVersion", number);
+        prefs.SetInt("AppVersion", number);
         Log.Info("Update");
         return true;
     }

@@ -248,6 +248,52 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, Store.GetInt("Music"));
     }
 
+    [Fact]
+    public void Two_stores_keep_their_own_values_and_files()
+    {
+        var otherFolders = new StoragePaths();
+        otherFolders.Configure(Path.Combine(_folder.Root, "other"));
+        var other = new PreferenceStore(otherFolders);
+        try
+        {
+            Store.SetInt("Total Coin", 5);
+            other.SetInt("Total Coin", 9);
+            other.DeleteAll();
+            other.SetString("Language", "Dutch");
+
+            Assert.Equal(5, Store.GetInt("Total Coin"));
+            Assert.False(Store.HasKey("Language"));
+            Assert.Equal(Path.Combine(_folder.Root, "other", PreferenceStore.FileName), other.FilePath);
+            Store.Close();
+            Store.Open(DbPath);
+            Assert.Equal(5, Store.GetInt("Total Coin"));
+        }
+        finally
+        {
+            other.Close();
+        }
+    }
+
+    [Fact]
+    public void A_store_with_no_file_keeps_values_in_memory_and_never_opens_one()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Total Coin", 7);
+        store.SetString("Language", "German");
+        store.DeleteKey("Language");
+
+        Assert.Equal(7, store.GetInt("Total Coin"));
+        Assert.False(store.HasKey("Language"));
+        Assert.Null(store.FilePath);
+        Assert.Equal(StoreTrouble.None, store.Trouble);
+        Assert.Equal(0, store.UnsavedChanges);
+
+        // Closed, it starts empty again, still without a file.
+        store.Close();
+        Assert.False(store.HasKey("Total Coin"));
+        Assert.Null(store.FilePath);
+    }
+
     // A real store cut short after its first page: the table's pages are missing.
     private static byte[] TruncatedDatabase()
     {

@@ -103,17 +103,17 @@ public class GameDataTests
     {
         using var t = TestGame.Bare();
         Application.version = "1.1";
-        Assert.True(GameData.IsUpdateVersion());
+        Assert.True(GameData.IsUpdateVersion(t.headless.host.prefs));
         Assert.True(t.Logged("Update"));
-        Assert.False(GameData.IsUpdateVersion());
+        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
 
         Application.version = "1.2";
-        Assert.True(GameData.IsUpdateVersion());
+        Assert.True(GameData.IsUpdateVersion(t.headless.host.prefs));
         Assert.Equal(12, t.Prefs.GetInt("AppVersion"));
-        Assert.False(GameData.IsUpdateVersion());
+        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
 
         Application.version = "1.23";
-        Assert.False(GameData.IsUpdateVersion());
+        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class GameDataTests
         t.Prefs.SetInt("AppVersion", 11);
         Application.version = "1.2-beta";
 
-        Assert.False(GameData.IsUpdateVersion());
+        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
         Assert.Equal(11, t.Prefs.GetInt("AppVersion"));
         Assert.Equal(1, t.ErrorCount);
     }
