@@ -53,7 +53,7 @@ public sealed class WordSpeech : Component
         library = null;
     }
 
-    /// <summary>True when words can be spoken; the first question loads the library.</summary>
+    /// <summary>True when words can be spoken; the first question loads the library (the first word starts it).</summary>
     public bool Available
     {
         get
@@ -72,6 +72,13 @@ public sealed class WordSpeech : Component
     public short[] Synthesize(string lang, string word)
     {
         if (!Available || !Voices.TryGetValue(lang, out string? wanted) || word.Length == 0) return [];
+        if (!library!.TryStart(out string? problem))
+        {
+            Log.Info("speech off: " + problem);
+            library.Dispose();
+            library = null;
+            return [];
+        }
         if (!string.Equals(voice, wanted, StringComparison.Ordinal))
         {
             if (!library!.SetVoice(wanted))

@@ -7,7 +7,9 @@ namespace Fenwold.Game.Platform;
 /// <summary>
 /// The system's espeak-ng (Debian's libespeak-ng1 with espeak-ng-data), loaded at run time and used
 /// synchronously: a word is synthesised into a buffer of 16-bit mono samples, never sent to a sound
-/// card by the library. <see cref="Open"/> answers null with the reason when it cannot be used.
+/// card by the library. <see cref="Open"/> answers null with the reason when it cannot be used;
+/// the synthesiser itself starts with the first word (<see cref="TryStart"/>), since its voice
+/// data and thread cost a few megabytes that a player who never asks for a word does not need.
 /// </summary>
 public sealed unsafe class EspeakLibrary : IDisposable
 {
@@ -20,24 +22,28 @@ public sealed unsafe class EspeakLibrary : IDisposable
     private const int EventUserDataOffset = 24;
 
     private readonly IntPtr handle;
+    private readonly delegate* unmanaged[Cdecl]<int, int, byte*, int, int> initialize;
+    private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<short*, int, byte*, int>, void> setCallback;
     private readonly delegate* unmanaged[Cdecl]<byte*, int> setVoiceByName;
     private readonly delegate* unmanaged[Cdecl]<void*, nuint, uint, int, uint, uint, uint*, void*, int> synth;
     private readonly delegate* unmanaged[Cdecl]<int> terminate;
+    private bool started;
     private bool disposed;
 
-    /// <summary>Samples per second of what <see cref="Synthesize"/> returns.</summary>
-    public int SampleRate { get; }
+    /// <summary>Samples per second of what <see cref="Synthesize"/> returns; 0 until started.</summary>
+    public int SampleRate { get; private set; }
 
-    private EspeakLibrary(IntPtr handle, int sampleRate)
+    private EspeakLibrary(IntPtr handle)
     {
         this.handle = handle;
-        SampleRate = sampleRate;
+        initialize = (delegate* unmanaged[Cdecl]<int, int, byte*, int, int>)NativeLibrary.GetExport(handle, "espeak_Initialize");
+        setCallback = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<short*, int, byte*, int>, void>)NativeLibrary.GetExport(handle, "espeak_SetSynthCallback");
         setVoiceByName = (delegate* unmanaged[Cdecl]<byte*, int>)NativeLibrary.GetExport(handle, "espeak_SetVoiceByName");
         synth = (delegate* unmanaged[Cdecl]<void*, nuint, uint, int, uint, uint, uint*, void*, int>)NativeLibrary.GetExport(handle, "espeak_Synth");
         terminate = (delegate* unmanaged[Cdecl]<int>)NativeLibrary.GetExport(handle, "espeak_Terminate");
     }
 
-    /// <summary>The library, set up for synthesis into buffers; null and <paramref name="problem"/> when it is missing or will not start.</summary>
+    /// <summary>The library with every function synthesis needs; null and <paramref name="problem"/> when it is missing.</summary>
     public static EspeakLibrary? Open(string libraryName, out string? problem)
     {
         problem = null;
@@ -48,8 +54,8 @@ public sealed unsafe class EspeakLibrary : IDisposable
         }
         try
         {
-            if (!NativeLibrary.TryGetExport(handle, "espeak_Initialize", out IntPtr init)
-                || !NativeLibrary.TryGetExport(handle, "espeak_SetSynthCallback", out IntPtr setCallback)
+            if (!NativeLibrary.TryGetExport(handle, "espeak_Initialize", out _)
+                || !NativeLibrary.TryGetExport(handle, "espeak_SetSynthCallback", out _)
                 || !NativeLibrary.TryGetExport(handle, "espeak_SetVoiceByName", out _)
                 || !NativeLibrary.TryGetExport(handle, "espeak_Synth", out _)
                 || !NativeLibrary.TryGetExport(handle, "espeak_Terminate", out _))
@@ -58,15 +64,7 @@ public sealed unsafe class EspeakLibrary : IDisposable
                 NativeLibrary.Free(handle);
                 return null;
             }
-            int rate = ((delegate* unmanaged[Cdecl]<int, int, byte*, int, int>)init)(OutputSynchronous, 0, null, 0);
-            if (rate <= 0)
-            {
-                problem = "espeak-ng did not start (is espeak-ng-data installed?)";
-                NativeLibrary.Free(handle);
-                return null;
-            }
-            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<short*, int, byte*, int>, void>)setCallback)(&Collect);
-            return new EspeakLibrary(handle, rate);
+            return new EspeakLibrary(handle);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
@@ -76,10 +74,29 @@ public sealed unsafe class EspeakLibrary : IDisposable
         }
     }
 
+    /// <summary>Starts the synthesiser (once); false and <paramref name="problem"/> when it will not start.</summary>
+    public bool TryStart(out string? problem)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        problem = null;
+        if (started) return true;
+        int rate = initialize(OutputSynchronous, 0, null, 0);
+        if (rate <= 0)
+        {
+            problem = "espeak-ng did not start (is espeak-ng-data installed?)";
+            return false;
+        }
+        setCallback(&Collect);
+        SampleRate = rate;
+        started = true;
+        return true;
+    }
+
     /// <summary>Chooses the voice by espeak's name ("fr", "de" ...); false when the data has no such voice.</summary>
     public bool SetVoice(string voice)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (!started) throw new InvalidOperationException("espeak is not started");
         byte[] name = Encoding.ASCII.GetBytes(voice + "\0");
         fixed (byte* p = name) return setVoiceByName(p) == 0;
     }
@@ -88,6 +105,7 @@ public sealed unsafe class EspeakLibrary : IDisposable
     public short[] Synthesize(string text)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (!started) throw new InvalidOperationException("espeak is not started");
         byte[] utf8 = Encoding.UTF8.GetBytes(text + "\0");
         var samples = new List<short>(SampleRate);
         GCHandle target = GCHandle.Alloc(samples);
@@ -119,7 +137,7 @@ public sealed unsafe class EspeakLibrary : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        terminate();
+        if (started) terminate();
         NativeLibrary.Free(handle);
     }
 }

@@ -29,6 +29,20 @@ public sealed class WordSpeechTests
     }
 
     [Fact]
+    public void The_synthesiser_starts_with_the_first_word_not_when_the_library_is_found()
+    {
+        using var library = Platform.EspeakLibrary.Open(Platform.EspeakLibrary.DefaultLibrary, out string? problem);
+        Assert.True(library is not null, problem);
+        Assert.Equal(0, library!.SampleRate);
+        Assert.Throws<InvalidOperationException>(() => library.Synthesize("dog"));
+        Assert.True(library.TryStart(out problem), problem);
+        Assert.True(library.SampleRate > 0);
+        Assert.True(library.TryStart(out _));
+        Assert.True(library.SetVoice("en"));
+        Assert.NotEmpty(library.Synthesize("dog"));
+    }
+
+    [Fact]
     public void Saying_a_word_plays_its_clip_through_the_audio_manager()
     {
         using var game = TestGame.Bare();
