@@ -99,7 +99,7 @@ public static class LoadingScene
         Image barBack = Img(canvas, "BarBack", "UI/loading_bar_bg", BarPosition, new Vector2(800f, 64f));
         Image fill = Img(barBack.gameObject, "Fill", "UI/loading_bar_fill", Vector2.Zero, new Vector2(788f, 52f));
         ProgressBar bar = fill.gameObject.AddComponent<ProgressBar>();
-        Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(Prefs.GetString("Language")) + "...0%", TextSize,
+        Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(canvas.host.prefs.GetString("Language")) + "...0%", TextSize,
             BarPosition + new Vector2(0f, -100f), new Vector2(800f, 80f), Ink);
 
         var controller = new SceneObject("LoadAB");
