@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
@@ -18,7 +17,6 @@ public static class WindowRun
             paths.Configure(data);
             var prefs = new PreferenceStore(paths);
             prefs.Open(Path.Combine(data, PreferenceStore.FileName));
-            Audio.Configure(new SilentAudioDevice());
             var host = new Host(prefs: prefs, paths: paths);
             SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
             SceneManager.LoadScene(BenchScene.Name);

@@ -35,7 +35,7 @@ public static class CoverageRun
             host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
             host.host.prefs.SetInt("FirstTime", 1);
             // Today's reward is claimed already, so the plain screen is measured, not the calendar over it.
-            host.host.prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(Fenwold.Engine.Core.LocalClock.Now));
+            host.host.prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
             host.host.prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
         GameBoot.RegisterScenes(host.host.prefs);

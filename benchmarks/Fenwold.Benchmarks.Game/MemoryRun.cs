@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
@@ -49,7 +48,6 @@ public static class MemoryRun
                 paths.Configure(data);
                 var prefs = new PreferenceStore(paths);
                 prefs.Open(Path.Combine(data, PreferenceStore.FileName));
-                Audio.Configure(new SilentAudioDevice());
                 var host = new Host(prefs: prefs, paths: paths);
                 sampler = Sampler();
                 GameBoot.RegisterScenes(prefs);

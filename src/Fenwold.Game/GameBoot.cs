@@ -99,7 +99,10 @@ public static class GameBoot
         }
         if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
         if (Promotion.PushManager.Instance == null)
-            new SceneObject("PushManager").AddComponent(new Promotion.PushManager { OwnPackageName = Engine.Core.Application.identifier });
+        {
+            var push = new SceneObject("PushManager");
+            push.AddComponent(new Promotion.PushManager { OwnPackageName = push.host.app.identifier });
+        }
         if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
         if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
@@ -113,7 +116,8 @@ public static class GameBoot
     private static void HandOver()
     {
         StandInViews.Use(ServiceTemplates.StandInScreens);
-        ContentCache.UseCorrections(LevelCorrections.Apply);
+        // The corrections asked for are the running app's version's.
+        ContentCache.UseCorrections(static (lang, shipped) => LevelCorrections.Apply(lang, shipped, Host.Current.app.version));
     }
 
     internal static int? TakeStartLevel()

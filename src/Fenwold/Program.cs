@@ -36,8 +36,6 @@ if (folderBusy)
     return 3;
 }
 SceneSetup.Apply(options);
-// A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
-Application.launchUrls = !options.Headless;
 Log.MirrorErrorsToStderr = true;
 // The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
 if (!options.Headless) RaylibGlyphRasterizer.Install();
@@ -52,7 +50,7 @@ try
 {
     // The signal handlers, the log, the store, the first pictures and the host all come up on
     // workers beside the window; the main thread goes straight on to open it.
-    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, paths, prefs);
+    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, paths, prefs, host => SceneSetup.PrepareHost(host, options));
     if (options.Headless) besideWindow.Ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
@@ -82,7 +80,7 @@ return exitCode;
 static int RunHeadless(Host host, int frames, CancellationToken stop)
 {
     const float frameTime = 1f / 60f;
-    for (int i = 0; i < frames && !Application.isQuitting && !stop.IsCancellationRequested; i++) host.Step(frameTime);
+    for (int i = 0; i < frames && !host.app.isQuitting && !stop.IsCancellationRequested; i++) host.Step(frameTime);
     host.NotifyQuit();
     Log.Info("headless run finished after " + host.frames + " frames");
     return 0;

@@ -20,7 +20,6 @@ public static class SceneSetup
         if (options.TestMode) GameBoot.TestMode = true;
         if (options.ContentServer != null) Fenwold.Game.Delivery.ContentRoot.Use(options.ContentServer);
         if (options.PromotionServer != null) Fenwold.Game.Settings.BuildSettings.Current.pushServer = options.PromotionServer;
-        if (options.Now is { } now) LocalClock.Set(now);
         if (options.AutoPlay is { } n)
         {
             GameBoot.AutoPlay(n);
@@ -28,6 +27,14 @@ public static class SceneSetup
             // Auto-play runs in the level scene.
             if (options.Scene == null) GameBoot.FirstScene = FirstScene = GameScene.Name;
         }
+    }
+
+    /// <summary>What the start options set on the new host: the local clock's moment, and whether addresses open.</summary>
+    public static void PrepareHost(Host host, Options options)
+    {
+        if (options.Now is { } now) host.localClock.Set(now);
+        // A window run hands store, mail and web addresses to the desktop's opener; a headless run only records them.
+        host.app.launchUrls = !options.Headless;
     }
 
     public static void RegisterScenes(PreferenceStore prefs) => GameBoot.RegisterScenes(prefs);

@@ -22,10 +22,13 @@ public sealed class StartupBesideWindow
     private readonly StoragePaths paths;
     private readonly PreferenceStore prefs;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs)
+    private readonly Action<Host> prepareHost;
+
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
     {
         this.paths = paths;
         this.prefs = prefs;
+        this.prepareHost = prepareHost;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
     }
@@ -44,10 +47,12 @@ public sealed class StartupBesideWindow
 
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
-    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not.
-    /// The store is opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host.
+    /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
+    /// the store is opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host;
+    /// <paramref name="prepareHost"/> sets up the new host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs) => new(headless, signals, lockProblem, paths, prefs);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, paths, prefs, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -110,10 +115,11 @@ public sealed class StartupBesideWindow
         Volatile.Write(ref loading, loaded);
 
         var host = new Host(prefs: prefs, paths: paths);
+        prepareHost(host);
         hostMade.SetResult(host);
-        IAudioDevice opened = headless ? new SilentAudioDevice() : RaylibAudioDevice.OpenOrSilent();
+        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
         Volatile.Write(ref device, opened);
-        Audio.Configure(opened);
+        host.audio.Configure(opened);
         SceneSetup.RegisterScenes(prefs);
         SceneManager.LoadScene(SceneSetup.FirstScene);
         loaded.GetAwaiter().GetResult();

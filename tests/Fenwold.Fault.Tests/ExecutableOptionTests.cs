@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Fenwold.Engine.Storage;
 
 namespace Fenwold.Fault.Tests;
 
@@ -36,6 +37,27 @@ public sealed partial class ExecutableOptionTests : IDisposable
             Assert.True(Regex.IsMatch(synopsis, Regex.Escape(option) + "(?![a-z-])"), option + " is missing from the README's synopsis");
             Assert.True(Regex.IsMatch(section, @"^\| `[^|]*" + Regex.Escape(option) + "(?![a-z-])", RegexOptions.Multiline), option + " is missing from the README's option table");
         }
+    }
+
+    [Fact]
+    public void Now_starts_the_run_at_that_local_time_and_the_daily_calendar_reads_it()
+    {
+        // A player who claimed day 2 the evening before the chosen day, far from the machine's own date.
+        var prefs = PreferenceStore.InMemory();
+        prefs.Open(Path.Combine(_dir, PreferenceStore.FileName));
+        prefs.SetString("Language", "English");
+        prefs.SetInt("EnglishNOW_LEVEL", 6);
+        prefs.SetInt("Total Coin", 100);
+        prefs.SetInt("FirstTime", 1);
+        prefs.SetInt("Tutorial Step", -1);
+        prefs.SetInt("Sign Days", 2);
+        prefs.SetString("Date", "2031-07-13 20:00:00");
+        prefs.Close();
+
+        using GameRun run = GameRun.Complete(_dir, TimeSpan.FromSeconds(90), "--headless", "--scene", "Start", "--frames", "300", "--now", "2031-07-14 08:30");
+        Assert.True(run.ExitCode == 0, run.Output);
+        string log = File.ReadAllText(Path.Combine(_dir, "fenwold.log"));
+        Assert.Matches(@"\[Info\] \d #has# 2031-07-14 08:30:0\d", log);
     }
 
     [GeneratedRegex(@"^\s+(--[a-z-]+)", RegexOptions.Multiline)]

@@ -22,6 +22,9 @@ namespace Fenwold.Game.Tests;
 public sealed class TestGame : IDisposable
 {
     public HeadlessHost headless { get; }
+
+    /// <summary>The running host: its clock, screen, app facts, input and sound.</summary>
+    public Host host => headless.host;
     public string lang { get; }
 
     public PrefsView Prefs { get; }
@@ -52,17 +55,24 @@ public sealed class TestGame : IDisposable
     /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
     /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill,
     /// <paramref name="assetsRoot"/> points the game at an assets folder the test made;
-    /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects.
+    /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects;
+    /// <paramref name="window"/> sizes the host's window in pixels (the design size unless given).
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
         Action<PreferenceStore>? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
         bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
-        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, string? assetsRoot = null)
+        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, string? assetsRoot = null,
+        (int Width, int Height)? window = null)
     {
         ForgetProcessState();
         if (quickServices || knobs != null) UseQuickStandIns(knobs);
-        if (clock is { } now) LocalClock.Set(now);
         var host = new HeadlessHost(dataDir, writeLogFile: writeLogFile);
+        if (clock is { } now) host.host.localClock.Set(now);
+        if (window is { } size)
+        {
+            host.host.screen.width = size.Width;
+            host.host.screen.height = size.Height;
+        }
         var game = new TestGame(host, lang);
         try
         {
@@ -123,7 +133,6 @@ public sealed class TestGame : IDisposable
         GameBoot.ResetOptions();
         GameBoot.promotionRequests = false;
         GameData.TestMode = false;
-        LocalClock.Unset();
         AutoPlay.exitCode = null;
         Fenwold.Game.Frontend.SceneTransition.ClearListeners();
         Fenwold.Game.Frontend.LanguageManager.ClearListeners();
@@ -133,7 +142,6 @@ public sealed class TestGame : IDisposable
         AnalyticsStartup.ForgetRun();
         ContentCache.Clear();
         ContentRoot.Reset();
-        Application.version = "1.0";
     }
 
     /// <summary>Loads the level scene (again) and lets its set-up finish.</summary>

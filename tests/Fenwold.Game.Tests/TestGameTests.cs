@@ -48,13 +48,13 @@ public sealed class TestGameTests
         var day = new DateTime(2026, 3, 1, 9, 0, 0);
         using (var game = TestGame.Start(clock: day, quickServices: true, ownAssets: true, open: false))
         {
-            Assert.Equal(day, LocalClock.Now);
+            Assert.Equal(day, game.host.localClock.Now);
             Assert.Equal(0.5f, BuildSettings.Current.standIns.adLoadDelay);
             Assert.Equal(game.AssetsDir, game.headless.host.paths.AssetsRoot);
         }
 
         using var later = TestGame.Start(open: false);
-        Assert.NotEqual(day, LocalClock.Now);
+        Assert.NotEqual(day, later.host.localClock.Now);
         Assert.Equal(new BuildSettings().standIns.adLoadDelay, BuildSettings.Current.standIns.adLoadDelay);
         Assert.DoesNotContain("fenwold-assets-", later.headless.host.paths.AssetsRoot, StringComparison.Ordinal);
     }

@@ -44,7 +44,7 @@ public class AudioSource : Component
     }
 
     /// <summary>True while the main voice sounds (one-shots do not count).</summary>
-    public bool isPlaying => _voice > 0 && Audio.IsPlaying(_voice);
+    public bool isPlaying => _voice > 0 && host.audio.IsPlaying(_voice);
 
     /// <summary>Starts the clip from its beginning, replacing the main voice.</summary>
     public void Play()
@@ -55,7 +55,7 @@ public class AudioSource : Component
             return;
         }
 
-        _voice = Audio.Play(clip, EffectiveVolume, loop);
+        _voice = host.audio.Play(clip, EffectiveVolume, loop);
     }
 
     /// <summary>Stops the main voice and every one-shot of this source.</summary>
@@ -64,7 +64,7 @@ public class AudioSource : Component
         StopMain();
         for (int i = 0; i < _oneShots.Count; i++)
         {
-            Audio.Stop(_oneShots[i].voice);
+            host.audio.Stop(_oneShots[i].voice);
         }
 
         _oneShots.Clear();
@@ -81,14 +81,14 @@ public class AudioSource : Component
         // Forget finished one-shots so the list stays as small as what is audible.
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            if (!Audio.IsPlaying(_oneShots[i].voice))
+            if (!host.audio.IsPlaying(_oneShots[i].voice))
             {
                 _oneShots.RemoveAt(i);
             }
         }
 
         float scale = Math.Clamp(volumeScale, 0f, 1f);
-        int voice = Audio.Play(oneShot, EffectiveVolume * scale, false);
+        int voice = host.audio.Play(oneShot, EffectiveVolume * scale, false);
         if (voice > 0)
         {
             _oneShots.Add((voice, scale));
@@ -113,7 +113,7 @@ public class AudioSource : Component
     {
         if (_voice > 0)
         {
-            Audio.Stop(_voice);
+            host.audio.Stop(_voice);
         }
 
         _voice = -1;
@@ -123,12 +123,12 @@ public class AudioSource : Component
     {
         if (_voice > 0)
         {
-            Audio.SetVolume(_voice, EffectiveVolume);
+            host.audio.SetVolume(_voice, EffectiveVolume);
         }
 
         for (int i = 0; i < _oneShots.Count; i++)
         {
-            Audio.SetVolume(_oneShots[i].voice, EffectiveVolume * _oneShots[i].scale);
+            host.audio.SetVolume(_oneShots[i].voice, EffectiveVolume * _oneShots[i].scale);
         }
     }
 }

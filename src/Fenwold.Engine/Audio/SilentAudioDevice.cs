@@ -9,9 +9,13 @@ namespace Fenwold.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
+    private readonly FrameClock clock;
     private readonly List<float> _clipDurations = new();
     private readonly Dictionary<int, SilentVoice> _voices = new();
     private int _nextVoice = 1;
+
+    /// <summary>A silent device whose voices run on <paramref name="clock"/>'s real time.</summary>
+    public SilentAudioDevice(FrameClock clock) => this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
 
     /// <summary>The id of the most recently started voice; 0 before any.</summary>
     public int LastVoice => _nextVoice - 1;
@@ -77,7 +81,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     // Real time, so a paused game (time scale 0) does not freeze the sounds.
-    private static double Now => Time.unscaledTimeAsDouble;
+    private double Now => clock.unscaledTimeAsDouble;
 
     private bool Sounding(in SilentVoice voice)
         => voice.Loop || Now - voice.StartedAt < _clipDurations[voice.Clip - 1];

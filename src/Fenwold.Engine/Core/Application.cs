@@ -2,26 +2,26 @@ using System.Diagnostics;
 
 namespace Fenwold.Engine.Core;
 
-/// <summary>App-wide facts and requests: quit, focus, opening addresses, frame rate.</summary>
-public static class Application
+/// <summary>A host's app-wide facts and requests: quit, focus, opening addresses, frame rate.</summary>
+public sealed class Application
 {
-    public static string version { get; set; } = "1.0";
-    public static string identifier { get; set; } = "com.fenwold.game";
-    public static string platformName { get; set; } = "Desktop";
-    public static int targetFrameRate { get; set; } = 60;
-    public static bool runInBackground { get; set; } = true;
-    public static bool isFocused { get; internal set; } = true;
-    public static bool isQuitting { get; internal set; }
+    public string version { get; set; } = "1.0";
+    public string identifier { get; set; } = "com.fenwold.game";
+    public string platformName { get; set; } = "Desktop";
+    public int targetFrameRate { get; set; } = 60;
+    public bool runInBackground { get; set; } = true;
+    public bool isFocused { get; internal set; } = true;
+    public bool isQuitting { get; private set; }
 
     /// <summary>Opened addresses, newest last (tests read it; the desktop opener is optional).</summary>
-    public static List<string> openedUrls { get; } = new();
+    public List<string> openedUrls { get; } = new();
 
     /// <summary>When false (tests, headless) addresses are recorded but no program is started.</summary>
-    public static bool launchUrls { get; set; }
+    public bool launchUrls { get; set; }
 
-    public static event Action? quitting;
+    public event Action? quitting;
 
-    public static void Quit()
+    public void Quit()
     {
         if (isQuitting) return;
         isQuitting = true;
@@ -31,7 +31,7 @@ public static class Application
     }
 
     /// <summary>Opens an http, https or mailto address with the desktop's opener; anything else is refused.</summary>
-    public static bool OpenURL(string url)
+    public bool OpenURL(string url)
     {
         if (!IsOpenableUrl(url))
         {
@@ -59,13 +59,5 @@ public static class Application
         if (string.IsNullOrWhiteSpace(url)) return false;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         return uri.Scheme is "http" or "https" or "mailto";
-    }
-
-    internal static void Reset()
-    {
-        isFocused = true;
-        isQuitting = false;
-        openedUrls.Clear();
-        quitting = null;
     }
 }

@@ -1,3 +1,4 @@
+using Fenwold.Engine.Audio;
 using Fenwold.Engine.Input;
 using Fenwold.Engine.Storage;
 
@@ -20,7 +21,27 @@ public sealed class Host
     private readonly List<SceneObject> drawRoots = new(32);
     private double fixedAccumulator;
 
+    /// <summary>This frame's keys and pointer, and the back key's holds.</summary>
     public InputState input { get; } = new();
+
+    /// <summary>The frame clock: game time, real time, fixed steps.</summary>
+    public FrameClock time { get; } = new();
+
+    /// <summary>The local date and time (the machine's, or a set moment running on with real time).</summary>
+    public LocalClock localClock { get; }
+
+    /// <summary>Window and canvas sizes.</summary>
+    public Screen screen { get; } = new();
+
+    /// <summary>Version, identifier, focus, quitting and opened addresses.</summary>
+    public Application app { get; } = new();
+
+    /// <summary>The one random generator everything in this host draws from.</summary>
+    public RandomSource random { get; } = new();
+
+    /// <summary>Clips, voices on the sound device (silent until a backend gives one) and the played record.</summary>
+    public AudioPlayer audio { get; }
+
     public EventSystem events { get; } = new();
     public IRenderer? renderer { get; set; }
 
@@ -42,17 +63,14 @@ public sealed class Host
     {
         this.prefs = prefs ?? PreferenceStore.InMemory();
         this.paths = paths ?? new StoragePaths();
+        localClock = new LocalClock(time);
+        audio = new AudioPlayer(new SilentAudioDevice(time));
         world = new World(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
         s_current = this;
         World.MakeCurrent(world);
-        Time.Reset();
         SceneManager.Reset();
-        Application.Reset();
-        Fenwold.Engine.Input.Input.state = input;
-        Fenwold.Engine.Input.Input.ResetHolds();
-        input.Reset();
         Fenwold.Engine.Tweens.TweenSystem.Install(this);
     }
 
@@ -70,27 +88,27 @@ public sealed class Host
         s_current = this;
         World.MakeCurrent(world);
         frames++;
-        Time.frameCount++;
-        Time.unscaledDeltaTime = dt;
-        Time.deltaTime = dt * Time.timeScale;
-        Time.unscaledTimeAsDouble += dt;
-        Time.timeAsDouble += Time.deltaTime;
+        time.frameCount++;
+        time.unscaledDeltaTime = dt;
+        time.deltaTime = dt * time.timeScale;
+        time.unscaledTimeAsDouble += dt;
+        time.timeAsDouble += time.deltaTime;
 
         events.Process(input, world);
 
         world.RunStarts();
-        fixedAccumulator += Time.deltaTime;
-        float frameDelta = Time.deltaTime;
-        while (fixedAccumulator >= Time.fixedDeltaTime - 1e-7)
+        fixedAccumulator += time.deltaTime;
+        float frameDelta = time.deltaTime;
+        while (fixedAccumulator >= FrameClock.fixedDeltaTime - 1e-7)
         {
-            fixedAccumulator -= Time.fixedDeltaTime;
-            Time.fixedTimeAsDouble += Time.fixedDeltaTime;
-            Time.fixedStepCount++;
-            Time.inFixedTimeStep = true;
-            Time.deltaTime = Time.fixedDeltaTime;
+            fixedAccumulator -= FrameClock.fixedDeltaTime;
+            time.fixedTimeAsDouble += FrameClock.fixedDeltaTime;
+            time.fixedStepCount++;
+            time.inFixedTimeStep = true;
+            time.deltaTime = FrameClock.fixedDeltaTime;
             world.RunFixedUpdate();
-            Time.inFixedTimeStep = false;
-            Time.deltaTime = frameDelta;
+            time.inFixedTimeStep = false;
+            time.deltaTime = frameDelta;
         }
 
         world.RunUpdate();
@@ -101,7 +119,7 @@ public sealed class Host
             try { systems[i].Step(); }
             catch (Exception e) { Log.Exception(e, "frame system " + systems[i].GetType().Name); }
         }
-        Fenwold.Engine.Audio.Audio.Update();
+        audio.Update();
         world.RunLateUpdate();
         world.sequences.StepEndOfFrame();
         world.ProcessDestroys();
@@ -116,7 +134,7 @@ public sealed class Host
         RootOrder.Fill(world.roots, drawRoots);
         // Whatever an opaque full-canvas graphic hides is not drawn (with a software renderer the
         // pixels painted are the frame's cost), nor the plain backdrop beneath everything.
-        Component? cover = Occlusion.FindCover(drawRoots);
+        Component? cover = Occlusion.FindCover(drawRoots, screen.canvasSize);
         // A still dimming layer is not painted over the frame: what lies under it is drawn mixed
         // towards its colour instead, and the mixing stops where the layer would have been drawn.
         var blender = r as IBlendTowards;
@@ -189,8 +207,8 @@ public sealed class Host
     /// <summary>Tells every component the app gained or lost focus.</summary>
     public void SetFocus(bool focused)
     {
-        if (Application.isFocused == focused) return;
-        Application.isFocused = focused;
+        if (app.isFocused == focused) return;
+        app.isFocused = focused;
         world.Broadcast(c => c.OnApplicationFocus(focused));
     }
 

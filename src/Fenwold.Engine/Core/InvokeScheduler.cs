@@ -3,12 +3,15 @@ namespace Fenwold.Engine.Core;
 /// <summary>Delayed and repeating calls; they keep running while their owner is inactive, end with it.</summary>
 internal sealed class InvokeScheduler
 {
+    private readonly FrameClock clock;
     private readonly List<ScheduledCall> calls = new(32);
     private bool anyCancelled;
 
+    public InvokeScheduler(FrameClock clock) => this.clock = clock;
+
     public void Add(Component owner, Action method, float delay, float rate)
     {
-        calls.Add(new ScheduledCall { owner = owner, method = method, at = Time.timeAsDouble + Math.Max(0f, delay), rate = rate });
+        calls.Add(new ScheduledCall { owner = owner, method = method, at = clock.timeAsDouble + Math.Max(0f, delay), rate = rate });
     }
 
     public void Cancel(Component owner, Action? method)
@@ -36,7 +39,7 @@ internal sealed class InvokeScheduler
             var c = calls[i];
             if (c.cancelled) continue;
             if (c.owner.IsDestroyed) { c.cancelled = true; anyCancelled = true; continue; }
-            if (Time.timeAsDouble + 1e-9 < c.at) continue;
+            if (clock.timeAsDouble + 1e-9 < c.at) continue;
             if (c.rate > 0f) c.at += c.rate;
             else { c.cancelled = true; anyCancelled = true; }
             try { c.method(); }

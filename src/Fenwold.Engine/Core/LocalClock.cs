@@ -2,43 +2,38 @@ namespace Fenwold.Engine.Core;
 
 /// <summary>
 /// Local date and time for the game. Unset it is the machine's clock; set (a test, or a run started
-/// at a chosen time) it starts at that moment and runs on with the frame loop's real time, so a
+/// at a chosen time) it starts at that moment and runs on with its frame clock's real time, so a
 /// stepped headless host moves it exactly as far as it steps.
 /// </summary>
-public static class LocalClock
+public sealed class LocalClock
 {
-    private static DateTime? start;
-    private static double startedAt;
+    private readonly FrameClock frames;
+    private DateTime? start;
+    private double startedAt;
+
+    public LocalClock(FrameClock frames) => this.frames = frames ?? throw new ArgumentNullException(nameof(frames));
 
     /// <summary>True while the clock runs from a set moment instead of the machine's clock.</summary>
-    public static bool isSet => start != null;
+    public bool isSet => start != null;
 
-    public static DateTime Now
+    public DateTime Now
     {
         get
         {
             if (start is not { } s) return DateTime.Now;
-            double elapsed = Time.unscaledTimeAsDouble - startedAt;
+            double elapsed = frames.unscaledTimeAsDouble - startedAt;
             if (elapsed < 0) elapsed = 0;
             return s.AddSeconds(elapsed);
         }
     }
 
     /// <summary>From now on the clock reads <paramref name="local"/> and runs on from there.</summary>
-    public static void Set(DateTime local)
+    public void Set(DateTime local)
     {
         start = DateTime.SpecifyKind(local, DateTimeKind.Local);
-        startedAt = Time.unscaledTimeAsDouble;
+        startedAt = frames.unscaledTimeAsDouble;
     }
 
     /// <summary>Back to the machine's clock.</summary>
-    public static void Unset() => start = null;
-
-    /// <summary>A new host restarts real time at zero; the clock keeps the moment it had reached.</summary>
-    internal static void Rebase()
-    {
-        if (start == null) return;
-        start = Now;
-        startedAt = 0;
-    }
+    public void Unset() => start = null;
 }

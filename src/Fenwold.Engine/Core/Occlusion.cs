@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fenwold.Engine.Core;
 
 /// <summary>
@@ -7,13 +9,13 @@ namespace Fenwold.Engine.Core;
 /// </summary>
 internal static class Occlusion
 {
-    public static Rect CanvasArea => new(-Screen.canvasSize.X * 0.5f, -Screen.canvasSize.Y * 0.5f, Screen.canvasSize.X, Screen.canvasSize.Y);
+    public static Rect CanvasArea(Vector2 canvasSize) => new(-canvasSize.X * 0.5f, -canvasSize.Y * 0.5f, canvasSize.X, canvasSize.Y);
 
-    /// <summary>The covering drawable, or null when everything must be drawn.</summary>
-    public static Component? FindCover(List<SceneObject> drawRoots)
+    /// <summary>The covering drawable over a canvas of <paramref name="canvasSize"/>, or null when everything must be drawn.</summary>
+    public static Component? FindCover(List<SceneObject> drawRoots, Vector2 canvasSize)
     {
         Component? cover = null;
-        var area = CanvasArea;
+        var area = CanvasArea(canvasSize);
         for (int i = 0; i < drawRoots.Count; i++) Visit(drawRoots[i], area, ref cover);
         return cover;
     }

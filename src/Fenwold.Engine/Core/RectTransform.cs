@@ -75,7 +75,7 @@ public sealed class RectTransform
     {
         var p = parent;
         if (p != null) return p.rect;
-        var s = Screen.canvasSize;
+        var s = gameObject.host.screen.canvasSize;
         return new Rect(-s.X * 0.5f, -s.Y * 0.5f, s.X, s.Y);
     }
 

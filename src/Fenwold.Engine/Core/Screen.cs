@@ -2,23 +2,23 @@ using System.Numerics;
 
 namespace Fenwold.Engine.Core;
 
-/// <summary>Window and canvas sizes as the host reports them.</summary>
-public static class Screen
+/// <summary>A host's window and canvas sizes, as its backend reports them.</summary>
+public sealed class Screen
 {
     public static readonly Vector2 designSize = new(1080f, 1920f);
 
     /// <summary>Canvas size in canvas units; the window letterboxes to the design aspect, so this is the design size.</summary>
-    public static Vector2 canvasSize { get; internal set; } = designSize;
+    public Vector2 canvasSize { get; internal set; } = designSize;
 
     /// <summary>Window size in pixels (the design size when headless).</summary>
-    public static int width { get; internal set; } = 1080;
-    public static int height { get; internal set; } = 1920;
+    public int width { get; internal set; } = 1080;
+    public int height { get; internal set; } = 1920;
 
     /// <summary>
     /// The whole window in canvas units, centred on the canvas: the canvas and the bars beside or
     /// above and below it (the canvas size itself when the window has the design aspect).
     /// </summary>
-    public static Vector2 windowInCanvasUnits
+    public Vector2 windowInCanvasUnits
     {
         get
         {
@@ -28,5 +28,5 @@ public static class Screen
         }
     }
 
-    public static bool neverSleep { get; set; }
+    public bool neverSleep { get; set; }
 }

@@ -5,8 +5,11 @@ namespace Fenwold.Engine.Core;
 /// <summary>Runs the timed sequences (iterators) of all components.</summary>
 internal sealed class SequenceScheduler
 {
+    private readonly FrameClock clock;
     private readonly List<Coroutine> running = new(64);
     private bool anyDone;
+
+    public SequenceScheduler(FrameClock clock) => this.clock = clock;
 
     public int Count => running.Count;
 
@@ -74,12 +77,12 @@ internal sealed class SequenceScheduler
                 continue;
             }
             co.wait = y;
-            co.waitFrame = Time.frameCount;
+            co.waitFrame = clock.frameCount;
             co.endOfFrame = y is WaitForEndOfFrame;
             co.resumeAt = y switch
             {
-                WaitForSeconds w => Time.timeAsDouble + w.seconds,
-                WaitForSecondsRealtime r => Time.unscaledTimeAsDouble + r.seconds,
+                WaitForSeconds w => clock.timeAsDouble + w.seconds,
+                WaitForSecondsRealtime r => clock.unscaledTimeAsDouble + r.seconds,
                 _ => 0,
             };
             return;
@@ -87,15 +90,15 @@ internal sealed class SequenceScheduler
         Finish(co);
     }
 
-    private static bool Ready(Coroutine co)
+    private bool Ready(Coroutine co)
     {
         if (co.wait is Coroutine other) return other.IsDone;
-        if (Time.frameCount <= co.waitFrame) return false;
+        if (clock.frameCount <= co.waitFrame) return false;
         return co.wait switch
         {
             null => true,
-            WaitForSeconds => Time.timeAsDouble >= co.resumeAt - 1e-9,
-            WaitForSecondsRealtime => Time.unscaledTimeAsDouble >= co.resumeAt - 1e-9,
+            WaitForSeconds => clock.timeAsDouble >= co.resumeAt - 1e-9,
+            WaitForSecondsRealtime => clock.unscaledTimeAsDouble >= co.resumeAt - 1e-9,
             WaitUntil u => u.condition(),
             WaitWhile w => !w.condition(),
             _ => true,

@@ -13,12 +13,17 @@ internal sealed class World
     /// <summary>The host this world runs in.</summary>
     internal readonly Host host;
 
-    internal World(Host host) => this.host = host;
+    internal World(Host host)
+    {
+        this.host = host;
+        sequences = new SequenceScheduler(host.time);
+        invokes = new InvokeScheduler(host.time);
+    }
 
     internal readonly List<SceneObject> roots = new(32);
     internal readonly List<Component> components = new(512);
-    internal readonly SequenceScheduler sequences = new();
-    internal readonly InvokeScheduler invokes = new();
+    internal readonly SequenceScheduler sequences;
+    internal readonly InvokeScheduler invokes;
 
     private int batchDepth;
     private readonly List<Component> batchPending = new(128);
@@ -189,7 +194,7 @@ internal sealed class World
         if (obj is null || obj.destroyed) return;
         if (delay > 0f)
         {
-            delayedDestroys.Add((obj, Time.timeAsDouble + delay));
+            delayedDestroys.Add((obj, host.time.timeAsDouble + delay));
             return;
         }
         if (obj.destroyQueued) return;
@@ -201,7 +206,7 @@ internal sealed class World
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].at > Time.timeAsDouble + 1e-9) continue;
+            if (delayedDestroys[i].at > host.time.timeAsDouble + 1e-9) continue;
             var o = delayedDestroys[i].obj;
             delayedDestroys.RemoveAt(i);
             QueueDestroy(o);

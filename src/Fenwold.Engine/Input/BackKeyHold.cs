@@ -4,7 +4,7 @@ namespace Fenwold.Engine.Input;
 
 /// <summary>
 /// Holds the back key while its object is active, so a modal overlay answers it alone
-/// (it reads <see cref="Input.backPressedRaw"/>) and the game underneath does not react.
+/// (it reads <see cref="InputState.backPressedRaw"/>) and the game underneath does not react.
 /// </summary>
 public sealed class BackKeyHold : Component
 {
@@ -14,13 +14,13 @@ public sealed class BackKeyHold : Component
     {
         if (holding) return;
         holding = true;
-        Input.HoldBack();
+        host.input.HoldBack();
     }
 
     public override void OnDisable()
     {
         if (!holding) return;
         holding = false;
-        Input.ReleaseBack();
+        host.input.ReleaseBack();
     }
 }

@@ -6,7 +6,7 @@ namespace Fenwold.Engine.Tweens;
 /// <summary>
 /// Jumps between random offsets around the origin, each one turned roughly opposite to the last,
 /// in equal steps; the last step ends on the origin. The offsets are drawn at creation from the
-/// shared generator, so a seeded test sees the same shake every time.
+/// host's generator, so a seeded test sees the same shake every time.
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
@@ -17,7 +17,7 @@ internal sealed class ShakeTween : Tween
     private readonly Vector3[] offsets;
     private Vector3 origin;
 
-    public ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    public ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, RandomSource random)
         : base(duration)
     {
         this.getter = getter ?? throw new ArgumentNullException(nameof(getter));
@@ -27,12 +27,12 @@ internal sealed class ShakeTween : Tween
         offsets = new Vector3[steps];
         randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 90f;
 
-        float first = Rng.Range(0f, 360f);
+        float first = random.Range(0f, 360f);
         float angle = first;
-        float zSign = Rng.Value < 0.5f ? -1f : 1f;
+        float zSign = random.Value < 0.5f ? -1f : 1f;
         for (int i = 0; i < steps - 1; i++)
         {
-            if (i > 0) angle += 180f + Rng.Range(-randomness, randomness);
+            if (i > 0) angle += 180f + random.Range(-randomness, randomness);
             float fade = fadeOut ? (steps - i) / (float)steps : 1f;
             float rad = angle * (MathF.PI / 180f);
             // x and y follow the direction; a lone z axis (a 2D rotation) follows its turn from the first move.

@@ -143,8 +143,8 @@ public abstract class Tween
         Finish();
     }
 
-    /// <summary>Advances by one frame; called by the tween system.</summary>
-    internal void Advance()
+    /// <summary>Advances by one frame of <paramref name="clock"/>; called by the tween system.</summary>
+    internal void Advance(FrameClock clock)
     {
         if (!IsActive || paused) return;
         if (TargetGone())
@@ -153,7 +153,7 @@ public abstract class Tween
             return;
         }
 
-        float dt = isIndependentUpdate ? Time.unscaledDeltaTime : Time.deltaTime;
+        float dt = isIndependentUpdate ? clock.unscaledDeltaTime : clock.deltaTime;
         if (delayLeft > 0f)
         {
             delayLeft -= dt;
@@ -276,7 +276,7 @@ public abstract class Tween
     /// from the last, optionally fading out, and ends exactly on the origin.
     /// </summary>
     public static Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut));
+        Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, TweenSystem.Current.random));
 
     /// <summary>A tween that only waits <paramref name="duration"/> seconds and then completes.</summary>
     public static Tween Wait(float duration) => Register(new WaitTween(duration));

@@ -12,10 +12,16 @@ public sealed class TweenSystem : IFrameSystem
     private static TweenSystem? s_current;
 
     private readonly List<Tween> tweens = new(64);
+    private readonly FrameClock clock;
 
-    private TweenSystem()
+    private TweenSystem(Host host)
     {
+        clock = host.time;
+        random = host.random;
     }
+
+    /// <summary>The generator shakes draw their offsets from.</summary>
+    internal RandomSource random { get; }
 
     public static TweenSystem Current => s_current ?? throw new InvalidOperationException("no tween system is installed");
 
@@ -26,7 +32,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(host);
         s_current?.Reset();
-        var system = new TweenSystem();
+        var system = new TweenSystem(host);
         host.AddSystem(system);
         s_current = system;
         return system;
@@ -50,7 +56,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         s_current = this;
         int count = tweens.Count;
-        for (int i = 0; i < count; i++) tweens[i].Advance();
+        for (int i = 0; i < count; i++) tweens[i].Advance(clock);
 
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)

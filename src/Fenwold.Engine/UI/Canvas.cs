@@ -32,7 +32,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            float w = Screen.width / referenceResolution.X, h = Screen.height / referenceResolution.Y;
+            float w = host.screen.width / referenceResolution.X, h = host.screen.height / referenceResolution.Y;
             if (w <= 0f || h <= 0f) return 1f;
             float t = Math.Clamp(matchWidthOrHeight, 0f, 1f);
             return MathF.Pow(2f, MathF.Log2(w) * (1f - t) + MathF.Log2(h) * t);

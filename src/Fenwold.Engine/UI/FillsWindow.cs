@@ -20,7 +20,7 @@ public sealed class FillsWindow : Component, IChildClipper
 
     public bool TryGetClipRect(out Rect canvasRect)
     {
-        Vector2 size = Screen.windowInCanvasUnits;
+        Vector2 size = host.screen.windowInCanvasUnits;
         canvasRect = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         return true;
     }
@@ -29,12 +29,12 @@ public sealed class FillsWindow : Component, IChildClipper
 
     private void Fit()
     {
-        if (Screen.width == fittedWidth && Screen.height == fittedHeight) return;
-        fittedWidth = Screen.width;
-        fittedHeight = Screen.height;
+        if (host.screen.width == fittedWidth && host.screen.height == fittedHeight) return;
+        fittedWidth = host.screen.width;
+        fittedHeight = host.screen.height;
         var centre = new Vector2(0.5f, 0.5f);
         transform.SetAnchors(centre, centre, centre);
         transform.anchoredPosition = Vector2.Zero;
-        transform.sizeDelta = Screen.windowInCanvasUnits;
+        transform.sizeDelta = host.screen.windowInCanvasUnits;
     }
 }

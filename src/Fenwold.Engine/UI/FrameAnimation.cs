@@ -60,7 +60,7 @@ public sealed class FrameAnimation : Component
     public override void Update()
     {
         if (!playing || frames.Count == 0 || framesPerSecond <= 0f) return;
-        time += useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        time += useUnscaledTime ? host.time.unscaledDeltaTime : host.time.deltaTime;
         int f = (int)(time * framesPerSecond);
         if (f >= frames.Count)
         {

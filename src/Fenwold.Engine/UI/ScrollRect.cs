@@ -107,7 +107,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (content == null) return;
         UpdateBounds();
-        float dt = Time.unscaledDeltaTime;
+        float dt = host.time.unscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && dt > 0f && (offset != Vector2.Zero || velocityValue != Vector2.Zero))
         {

@@ -148,15 +148,15 @@ public sealed class UIParticleSystem : Component, IDrawable
 
     private void Spawn()
     {
-        float angle = (direction + Rng.Range(-0.5f, 0.5f) * coneAngle) * (MathF.PI / 180f);
+        float angle = (direction + host.random.Range(-0.5f, 0.5f) * coneAngle) * (MathF.PI / 180f);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var pos = Vector2.Zero;
         if (shapeRadius > 0f)
         {
-            float a = Rng.Range(0f, MathF.PI * 2f), r = shapeRadius * MathF.Sqrt(Rng.Value);
+            float a = host.random.Range(0f, MathF.PI * 2f), r = shapeRadius * MathF.Sqrt(host.random.Value);
             pos = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
-        var vel = dir * Rng.Range(startSpeed.X, startSpeed.Y);
+        var vel = dir * host.random.Range(startSpeed.X, startSpeed.Y);
         if (worldSpace)
         {
             var m = transform.CanvasMatrix;
@@ -168,19 +168,19 @@ public sealed class UIParticleSystem : Component, IDrawable
             position = pos,
             velocity = vel,
             age = 0f,
-            lifetime = MathF.Max(0.001f, Rng.Range(startLifetime.X, startLifetime.Y)),
-            size = Rng.Range(startSize.X, startSize.Y),
-            rotation = Rng.Range(startRotation.X, startRotation.Y),
-            angularVelocity = Rng.Range(angularVelocity.X, angularVelocity.Y),
+            lifetime = MathF.Max(0.001f, host.random.Range(startLifetime.X, startLifetime.Y)),
+            size = host.random.Range(startSize.X, startSize.Y),
+            rotation = host.random.Range(startRotation.X, startRotation.Y),
+            angularVelocity = host.random.Range(angularVelocity.X, angularVelocity.Y),
             color = startColor,
-            sprite = sprites.Count > 0 ? Rng.Range(0, sprites.Count) : -1,
+            sprite = sprites.Count > 0 ? host.random.Range(0, sprites.Count) : -1,
         };
     }
 
     public override void Update()
     {
         if (!playing && count == 0) return;
-        float dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        float dt = useUnscaledTime ? host.time.unscaledDeltaTime : host.time.deltaTime;
         if (emitting)
         {
             cycleTime += dt;

@@ -84,8 +84,12 @@ public sealed class KeyLine : Component
 
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);
 
-    /// <summary>The key letters in the order shown, drawn from the shared generator.</summary>
-    public string ShuffleKeys(string keys) => KeyShuffle.Shuffle(keys, GameData.level, static n => Rng.Range(0, n));
+    /// <summary>The key letters in the order shown, drawn from the host's generator.</summary>
+    public string ShuffleKeys(string keys)
+    {
+        RandomSource random = host.random;
+        return KeyShuffle.Shuffle(keys, GameData.level, n => random.Range(0, n));
+    }
 
     /// <summary>Brings key <paramref name="i"/> back when its letter left the row.</summary>
     public void TakeOut(int i)

@@ -25,8 +25,8 @@ public sealed class KeyboardTyping : Component
 
     public override void Update()
     {
-        int typed = Input.typedCount;
-        bool back = Input.GetKeyDown(Key.Backspace);
+        int typed = host.input.typedCount;
+        bool back = host.input.GetKeyDown(Key.Backspace);
         if (typed == 0 && !back && waitingCount == 0) return;
         int level = Fenwold.Game.Settings.GameData.level;
         // Keys held for a level that has been won or left must not type into the next one.
@@ -34,7 +34,7 @@ public sealed class KeyboardTyping : Component
         waitingLevel = level;
         for (int i = 0; i < typed; i++)
         {
-            char c = Input.TypedAt(i);
+            char c = host.input.TypedAt(i);
             if (!char.IsControl(c) && !char.IsWhiteSpace(c)) Enqueue(c);
         }
         if (back) Enqueue(BackspaceMark);

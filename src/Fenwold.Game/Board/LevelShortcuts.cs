@@ -17,13 +17,13 @@ public sealed class LevelShortcuts : Component
     public override void Update()
     {
         if (!Host.HasCurrent) return;
-        if (Input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
-        if (Input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
-        if (Input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
-        if (Input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.AdButton);
-        if (Input.GetKeyDown(Key.Space)) TogglePicture();
-        if (Input.GetKeyDown(Key.Up)) StepRow(-1);
-        if (Input.GetKeyDown(Key.Down)) StepRow(1);
+        if (host.input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
+        if (host.input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
+        if (host.input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
+        if (host.input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.AdButton);
+        if (host.input.GetKeyDown(Key.Space)) TogglePicture();
+        if (host.input.GetKeyDown(Key.Up)) StepRow(-1);
+        if (host.input.GetKeyDown(Key.Down)) StepRow(1);
     }
 
     private static bool Tap(SceneObject? target) =>

@@ -21,8 +21,11 @@ public static class LevelCorrections
     /// <summary>Corrections were applied; the next question reads them again.</summary>
     public static void Changed() => _generation++;
 
-    /// <summary><paramref name="shipped"/> with this device's corrections of <paramref name="lang"/>; the same object when there are none.</summary>
-    public static PicWord Apply(string lang, PicWord shipped) => For(lang, shipped).content;
+    /// <summary>
+    /// <paramref name="shipped"/> with this device's corrections of <paramref name="lang"/> made for
+    /// <paramref name="appVersion"/> or later; the same object when there are none.
+    /// </summary>
+    public static PicWord Apply(string lang, PicWord shipped, string appVersion) => For(lang, shipped, appVersion).content;
 
     /// <summary>The stored corrected picture of a level of the current language, or null.</summary>
     public static string? StoredPicture(int level)
@@ -46,7 +49,7 @@ public static class LevelCorrections
             && string.Equals(o.dataPath, Paths.PersistentDataPath, StringComparison.Ordinal) ? o : null;
     }
 
-    private static CorrectionOverlay For(string lang, PicWord shipped)
+    private static CorrectionOverlay For(string lang, PicWord shipped, string appVersion)
     {
         string data = Paths.PersistentDataPath;
         if (Overlays.TryGetValue(lang, out CorrectionOverlay? known) && known.generation == _generation
@@ -56,12 +59,12 @@ public static class LevelCorrections
         }
 
         var built = new CorrectionOverlay(lang, shipped, data, _generation);
-        Build(built);
+        Build(built, appVersion);
         Overlays[lang] = built;
         return built;
     }
 
-    private static void Build(CorrectionOverlay o)
+    private static void Build(CorrectionOverlay o, string appVersion)
     {
         if (!LanguageName.IsSafe(o.lang) || !Files.Exists(ContentFiles.ModifyConfigPath)) return;
         ModifyConfig? record = ModifyJson.Parse(Files.ReadAllText(ContentFiles.ModifyConfigPath), out string? problem);
@@ -71,7 +74,7 @@ public static class LevelCorrections
             return;
         }
         if (record.ModifyList.Count == 0) return;
-        if (!VersionNumber.TryParse(Application.version, out int version) || record.appVersion < version) return;
+        if (!VersionNumber.TryParse(appVersion, out int version) || record.appVersion < version) return;
         LayOver(o, record);
     }
 

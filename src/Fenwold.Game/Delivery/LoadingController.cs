@@ -46,7 +46,7 @@ public sealed class LoadingController : Component
 
     public override void Awake()
     {
-        Application.targetFrameRate = 60;
+        host.app.targetFrameRate = 60;
         if (!live.Keep(this))
         {
             Destroy(gameObject);
@@ -95,7 +95,7 @@ public sealed class LoadingController : Component
 
     public override void FixedUpdate()
     {
-        float d = Time.fixedDeltaTime;
+        float d = FrameClock.fixedDeltaTime;
         targetProgress += d * TargetRate;
         ShownProgress += (targetProgress - ShownProgress) * Math.Min(1f, Math.Max(0f, d * Follow));
         Show();

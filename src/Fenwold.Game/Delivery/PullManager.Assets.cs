@@ -71,7 +71,7 @@ public sealed partial class PullManager
                 {
                     if (request.tooLarge) Log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.error);
                     stored = success && StoreDownload(request, data.textureID);
-                }, AssetTimeOut);
+                }, AssetTimeOut, host.time);
                 if (!stored)
                 {
                     Log.Info("Assets load failed :<p-l> " + item.Package.ToString(CultureInfo.InvariantCulture) + "-" + item.Level.ToString(CultureInfo.InvariantCulture));

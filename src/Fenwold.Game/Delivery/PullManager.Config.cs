@@ -18,7 +18,7 @@ public sealed partial class PullManager
             if (serverConfig is not null) Saves(serverConfig, ContentFiles.ServerConfigPath);
             Log.Info("@PullManager/ Config pull state : " + (success ? "True" : "False"));
             done(serverConfig is not null);
-        }, ConfigTimeOut);
+        }, ConfigTimeOut, host.time);
     }
 
     // The server's list, else the cached one, else the local record. Text that is not a list

@@ -76,7 +76,7 @@ public sealed partial class PullManager : Component
 
     private IEnumerator Run()
     {
-        string version = Application.version;
+        string version = host.app.version;
         Log.Info("app version : " + version);
         string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
         if (!root.EndsWith('/')) root += "/";
@@ -127,7 +127,7 @@ public sealed partial class PullManager : Component
     /// <summary>After a version change, the shipped word files replace the copies.</summary>
     public void CopyWordFile()
     {
-        bool update = GameData.IsUpdateVersion(host.prefs);
+        bool update = GameData.IsUpdateVersion(host.prefs, host.app.version);
         if (!update) Log.Info("dont copy");
         foreach (string lang in Languages)
         {
@@ -155,9 +155,9 @@ public sealed partial class PullManager : Component
     /// <summary>Keeps a local record made by this version or a later one; otherwise starts a new one.</summary>
     public void InitLocalConfig()
     {
-        if (!VersionNumber.TryParse(Application.version, out versionNumber))
+        if (!VersionNumber.TryParse(host.app.version, out versionNumber))
         {
-            Log.Error("app version '" + Application.version + "' is not a decimal number");
+            Log.Error("app version '" + host.app.version + "' is not a decimal number");
         }
 
         Log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));

@@ -81,10 +81,10 @@ public sealed class ServerRequest
 
     /// <summary>
     /// Sends <paramref name="request"/>, waits frame by frame until it ends or more than
-    /// <paramref name="timeOut"/> seconds of frames have passed, calls back once with the success
+    /// <paramref name="timeOut"/> seconds of <paramref name="clock"/>'s frames have passed, calls back once with the success
     /// flag (finished, no error, not timed out), then releases the request.
     /// </summary>
-    public static IEnumerator DoServerRequest(ServerRequest request, Action<bool> callback, float timeOut)
+    public static IEnumerator DoServerRequest(ServerRequest request, Action<bool> callback, float timeOut, FrameClock clock)
     {
         request.Send();
         float waited = 0f;
@@ -97,7 +97,7 @@ public sealed class ServerRequest
                 break;
             }
             // Real frame time: a paused game must not hold a download open forever.
-            waited += Time.unscaledDeltaTime;
+            waited += clock.unscaledDeltaTime;
             yield return null;
         }
 

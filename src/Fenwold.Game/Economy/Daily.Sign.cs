@@ -19,7 +19,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         if (!RewardDue) return;
         RewardDue = false;
-        var now = LocalClock.Now;
+        var now = host.localClock.Now;
         host.prefs.SetString(PlayerKeyManager.date, FormatDate(now));
         host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
         Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));

@@ -87,7 +87,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
         }
 
         string? storedDate = host.prefs.HasKey(PlayerKeyManager.date) ? host.prefs.GetString(PlayerKeyManager.date) : null;
-        DateTime now = LocalClock.Now;
+        DateTime now = host.localClock.Now;
         string nowText = FormatDate(now);
         var due = DailyCalendar.Decide(storedDay, storedDate, now);
         DueDay = due.Day;

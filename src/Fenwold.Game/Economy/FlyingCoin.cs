@@ -58,7 +58,7 @@ public sealed class FlyingCoin : Component
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.getcoin);
         float before = progress;
-        progress += Time.deltaTime * Speed;
+        progress += host.time.deltaTime * Speed;
         transform.position = CurvePoint(PathStart, PathBend, PathEnd, progress);
         // Compared with the value before this frame, so a coin that sits exactly on 0.95 after
         // some frame still sparkles, and a long frame past 1 still sparkles once.

@@ -76,7 +76,7 @@ public sealed class FlyingCoinImage : Component
     public void MoveNow()
     {
         moving = true;
-        startTime = Time.time;
+        startTime = host.time.time;
         if (image != null) image.color = Color.white;
         Invoke(Destroy, playTime - 0.1f);
     }
@@ -85,11 +85,11 @@ public sealed class FlyingCoinImage : Component
     {
         if (moving)
         {
-            float elapsed = Time.time - startTime;
+            float elapsed = host.time.time - startTime;
             transform.position = elapsed < playTime ? BezierCurve(pathStart, pathBend, pathEnd, elapsed / playTime) : pathEnd;
         }
         if (fading && group != null)
-            group.alpha = SmoothDamp(group.alpha, 0f, ref velocity, smoothTime, Time.deltaTime);
+            group.alpha = SmoothDamp(group.alpha, 0f, ref velocity, smoothTime, host.time.deltaTime);
     }
 
     public void Destroy()

@@ -20,7 +20,7 @@ public sealed partial class SuccessPanel
             if (Lighting != null)
             {
                 var r = Lighting.transform.localEulerAngles;
-                Lighting.transform.localEulerAngles = new Vector3(r.X, r.Y, r.Z - 90f * Time.deltaTime);
+                Lighting.transform.localEulerAngles = new Vector3(r.X, r.Y, r.Z - 90f * host.time.deltaTime);
             }
             yield return null;
         }
@@ -38,7 +38,7 @@ public sealed partial class SuccessPanel
                 yield return pause;
             }
             progressScale = MathF.Sin(MathF.Abs(progressTime) * 6.2831855f + 1.5707964f) * 0.2f + 0.8f;
-            progressTime += Time.deltaTime * (progressTime < 0.5f ? 0.8f : 1.6f);
+            progressTime += host.time.deltaTime * (progressTime < 0.5f ? 0.8f : 1.6f);
             var squash = new Vector3(progressScale, 2f - progressScale, 1f);
             if (LeftLlama != null) LeftLlama.transform.localScale = squash;
             if (RightLlama != null) RightLlama.transform.localScale = squash;

@@ -138,7 +138,7 @@ public sealed partial class SuccessPanel : Component
     {
         var gc = GameControl.Instance;
         // Escape is the phone's back key on the desktop.
-        if (gc != null && gc.BackKeyAllowed && Input.backPressed) gc.NextLevel();
+        if (gc != null && gc.BackKeyAllowed && host.input.backPressed) gc.NextLevel();
     }
 
     public void CloseSuccess(float seconds)

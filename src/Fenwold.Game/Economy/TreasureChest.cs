@@ -57,7 +57,7 @@ public sealed class TreasureChest : Component
 
     public override void Update()
     {
-        if (IsWaitingForTap && (Input.anyKeyDown || Input.GetMouseButton(0))) OpenBoxAndReturnTime();
+        if (IsWaitingForTap && (host.input.anyKeyDown || host.input.GetMouseButton(0))) OpenBoxAndReturnTime();
     }
 
     public void ShowBox()

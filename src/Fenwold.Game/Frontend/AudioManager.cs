@@ -39,29 +39,30 @@ public sealed class AudioManager : Component
     public static AudioManager Create()
     {
         var root = new SceneObject("AudioManager");
+        AudioPlayer audio = root.host.audio;
         var music = new SceneObject("BGM", root);
         AudioSource musicSource = music.AddComponent<AudioSource>(s =>
         {
-            s.clip = Audio.LoadClip("bgm");
+            s.clip = audio.LoadClip("bgm");
             s.loop = true;
         });
         root.AddComponent<AudioSource>();
         return root.AddComponent<AudioManager>(m =>
         {
             m.bgm = musicSource;
-            m.playbtnclick = Audio.LoadClip("playbtnclick");
-            m.click = Audio.LoadClip("click");
-            m.ins = Audio.LoadClip("ins");
-            m.outs = Audio.LoadClip("outs");
-            m.hint = Audio.LoadClip("hint");
-            m.fail = Audio.LoadClip("fail");
-            m.getcoin = Audio.LoadClip("getcoin");
-            m.levelclear = Audio.LoadClip("levelclear");
-            m.speciallevel = Audio.LoadClip("speciallevel");
-            m.boxopen = Audio.LoadClip("boxopen");
-            m.good = Audio.LoadClip("good");
-            m.great = Audio.LoadClip("great");
-            m.excellent = Audio.LoadClip("excellent");
+            m.playbtnclick = audio.LoadClip("playbtnclick");
+            m.click = audio.LoadClip("click");
+            m.ins = audio.LoadClip("ins");
+            m.outs = audio.LoadClip("outs");
+            m.hint = audio.LoadClip("hint");
+            m.fail = audio.LoadClip("fail");
+            m.getcoin = audio.LoadClip("getcoin");
+            m.levelclear = audio.LoadClip("levelclear");
+            m.speciallevel = audio.LoadClip("speciallevel");
+            m.boxopen = audio.LoadClip("boxopen");
+            m.good = audio.LoadClip("good");
+            m.great = audio.LoadClip("great");
+            m.excellent = audio.LoadClip("excellent");
         });
     }
 

@@ -12,7 +12,7 @@ public sealed class BackKeyButton : Component
 
     public override void Update()
     {
-        if (pressed || back == null || !Input.backPressed) return;
+        if (pressed || back == null || !host.input.backPressed) return;
         pressed = true;
         back();
     }

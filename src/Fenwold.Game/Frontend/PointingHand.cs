@@ -25,7 +25,7 @@ public sealed class PointingHand : Component
     {
         var goal = rising ? up : down;
         var p = transform.position;
-        float f = MathF.Min(3f * Time.deltaTime, 1f);
+        float f = MathF.Min(3f * host.time.deltaTime, 1f);
         transform.position = p + (goal - p) * f;
         if (MathF.Abs(transform.position.Y - goal.Y) < Near) rising = !rising;
     }

@@ -21,7 +21,7 @@ public sealed class QuitDialog : Component
 
     public override void Update()
     {
-        if (Input.backPressed)
+        if (host.input.backPressed)
         {
             Close();
         }
@@ -30,7 +30,7 @@ public sealed class QuitDialog : Component
     public void QuitGame()
     {
         AudioManager.Instance.AliveOrNull()?.bgm.AliveOrNull()?.Stop();
-        Application.Quit();
+        host.app.Quit();
     }
 
     public void Close()

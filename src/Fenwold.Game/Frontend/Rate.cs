@@ -33,7 +33,7 @@ public sealed class Rate : Component
     public override void OnDisable()
     {
         if (current == this) current = null;
-        if (holdingBack) Input.ReleaseBack();
+        if (holdingBack) host.input.ReleaseBack();
         holdingBack = false;
     }
 
@@ -42,7 +42,7 @@ public sealed class Rate : Component
         current = this;
         closing = false;
         // The prompt answers the back key itself; the level underneath must not pause as well.
-        if (!holdingBack) Input.HoldBack();
+        if (!holdingBack) host.input.HoldBack();
         holdingBack = true;
         RatePoint(0);
         var mask = SceneMask();
@@ -52,7 +52,7 @@ public sealed class Rate : Component
     public override void Update()
     {
         // Not while it pops in: the panel-in still runs on it.
-        if (Input.backPressedRaw && gameObject.parentObj is { } prompt && prompt.transform.localScale.X >= 1f) NotNow();
+        if (host.input.backPressedRaw && gameObject.parentObj is { } prompt && prompt.transform.localScale.X >= 1f) NotNow();
     }
 
     /// <summary>Closes the prompt without a rating and without the store; it will ask again.</summary>
@@ -121,11 +121,11 @@ public sealed class Rate : Component
     /// <summary>The store's page of this app: the store's details address with the app's id, built as for any promoted app.</summary>
     public static string StorePageAddress() => Promotion.StorePage.AddressFor(BuildSettings.Current.appIdentifier);
 
-    private static void OpenStorePage()
+    private void OpenStorePage()
     {
         string url = StorePageAddress();
         Log.Info("store page " + url);
-        Application.OpenURL(url);
+        host.app.OpenURL(url);
     }
 
     public void CloseRatePanel()
@@ -149,10 +149,10 @@ public sealed class Rate : Component
         isBounce = true;
         var target = panel != null ? panel.transform : transform;
         var home = target.localPosition;
-        float begun = Time.time;
-        while (Time.time - begun < ShakeSeconds)
+        float begun = host.time.time;
+        while (host.time.time - begun < ShakeSeconds)
         {
-            float t = Time.time - begun;
+            float t = host.time.time - begun;
             target.localPosition = home + new Vector3(5f * MathF.Sin(t * MathF.PI / 0.05f), 0f, 0f);
             yield return null;
         }

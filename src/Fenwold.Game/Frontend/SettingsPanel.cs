@@ -62,7 +62,7 @@ public sealed class SettingsPanel : Component
     public void ShowPrivacyPolicy()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Application.OpenURL(privacy);
+        host.app.OpenURL(privacy);
         Log.Info("Show Privacy Policy");
     }
 
@@ -83,7 +83,7 @@ public sealed class SettingsPanel : Component
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         string body = MailBody();
         Log.Info("contact us");
-        Application.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);
+        host.app.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);
     }
 
     /// <summary>The mail body: room to write, then the facts support needs, one per line.</summary>
@@ -95,10 +95,10 @@ public sealed class SettingsPanel : Component
         b.Append("Please don't delete the important info below!").Append(NewLine);
         b.Append("System Vecsion:").Append(MailSafe(DeviceInfo.operatingSystem)).Append(NewLine);
         b.Append("Model:").Append(MailSafe(DeviceInfo.deviceModel)).Append(NewLine);
-        b.Append("Screen:").Append(Screen.width.ToString(inv)).Append('X').Append(Screen.height.ToString(inv)).Append(NewLine);
+        b.Append("Screen:").Append(host.screen.width.ToString(inv)).Append('X').Append(host.screen.height.ToString(inv)).Append(NewLine);
         b.Append("Language:").Append(lang).Append(NewLine);
         b.Append("Level:").Append(GameData.level.ToString(inv)).Append(NewLine);
-        b.Append("App Version:").Append(Application.version).Append(NewLine);
+        b.Append("App Version:").Append(host.app.version).Append(NewLine);
         return b.ToString();
     }
 

@@ -8,5 +8,5 @@ public sealed class Spinner : Component
 {
     public const float DegreesPerSecond = 180f;
 
-    public override void Update() => transform.localRotation += DegreesPerSecond * Time.deltaTime;
+    public override void Update() => transform.localRotation += DegreesPerSecond * host.time.deltaTime;
 }

@@ -39,7 +39,7 @@ public sealed partial class StartGame
         }
 
         var finals = new Vector3[alpImg.Count];
-        float rise = Screen.height / 2.5f * 1920f / Math.Max(1, Screen.height);
+        float rise = host.screen.height / 2.5f * 1920f / Math.Max(1, host.screen.height);
         for (int i = 0; i < alpImg.Count; i++)
         {
             RectTransform tile = alpImg[i].transform;
@@ -58,7 +58,7 @@ public sealed partial class StartGame
         {
             while (ribbonImage.fillAmount < 1f)
             {
-                ribbonImage.fillAmount = Math.Min(1f, ribbonImage.fillAmount + 5f * Time.deltaTime);
+                ribbonImage.fillAmount = Math.Min(1f, ribbonImage.fillAmount + 5f * host.time.deltaTime);
                 yield return null;
             }
         }

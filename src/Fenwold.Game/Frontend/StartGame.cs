@@ -89,7 +89,7 @@ public sealed partial class StartGame : Component
 
     public override void Update()
     {
-        if (!escape || !Input.backPressed || !host.prefs.HasKey("FirstTime"))
+        if (!escape || !host.input.backPressed || !host.prefs.HasKey("FirstTime"))
         {
             return;
         }

@@ -99,15 +99,15 @@ public sealed partial class Tutorial
         waitingForTap = true;
         tapRequested = false;
         float waited = 0f;
-        var last = Input.mousePosition;
+        var last = host.input.mousePosition;
         while (true)
         {
             yield return null;
-            waited += Time.deltaTime;
-            var now = Input.mousePosition;
-            bool moving = Input.GetMouseButton(0) && now != last;
+            waited += host.time.deltaTime;
+            var now = host.input.mousePosition;
+            bool moving = host.input.GetMouseButton(0) && now != last;
             last = now;
-            if (tapRequested || Input.anyKeyDown || moving) break;
+            if (tapRequested || host.input.anyKeyDown || moving) break;
             if (limit > 0f && waited >= limit) break;
         }
         tapRequested = false;

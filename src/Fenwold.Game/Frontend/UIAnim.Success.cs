@@ -75,7 +75,7 @@ public sealed partial class UIAnim
         {
             while (true)
             {
-                float c = Math.Clamp(Time.deltaTime * 5f, 0f, 1f);
+                float c = Math.Clamp(host.time.deltaTime * 5f, 0f, 1f);
                 slider.fillAmount += (target - slider.fillAmount) * c;
                 if (MathF.Abs(slider.fillAmount - target) < 0.01f)
                 {

@@ -64,10 +64,10 @@ public sealed class WordBook : Component
         if (list == null || list.content == null) return;
         float view = (list.viewport ?? list.transform).sizeDelta.Y;
         float step = 0f;
-        if (Input.GetKeyDown(Key.Down)) step += LineStep;
-        if (Input.GetKeyDown(Key.Up)) step -= LineStep;
-        if (Input.GetKeyDown(Key.PageDown)) step += view - LineStep;
-        if (Input.GetKeyDown(Key.PageUp)) step -= view - LineStep;
+        if (host.input.GetKeyDown(Key.Down)) step += LineStep;
+        if (host.input.GetKeyDown(Key.Up)) step -= LineStep;
+        if (host.input.GetKeyDown(Key.PageDown)) step += view - LineStep;
+        if (host.input.GetKeyDown(Key.PageUp)) step -= view - LineStep;
         if (step == 0f) return;
         list.StopMovement();
         var p = list.content.anchoredPosition;

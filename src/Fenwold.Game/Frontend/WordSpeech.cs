@@ -105,7 +105,7 @@ public sealed class WordSpeech : Component
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".wav");
             File.WriteAllBytes(path, WaveFile.Mono16(samples, library!.SampleRate));
-            clip = Audio.LoadClipFile(name, path);
+            clip = host.audio.LoadClipFile(name, path);
             // The device holds the samples once loaded; the file was only the way in.
             File.Delete(path);
             if (clip is null) return null;

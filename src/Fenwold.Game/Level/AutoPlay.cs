@@ -72,10 +72,10 @@ public sealed partial class AutoPlay : Component
         SolvedCount = ErrorLines = ExceptionLines = 0;
         PeakHeapBytes = 0;
         control.MarkAutoPlaying(true);
-        Application.runInBackground = true;
+        host.app.runInBackground = true;
         listener = OnLog;
         Log.MessageLogged += listener;
-        startTime = Time.timeAsDouble;
+        startTime = host.time.timeAsDouble;
         wall.Restart();
         StartCoroutine(Run(control, levels));
     }
@@ -109,10 +109,10 @@ public sealed partial class AutoPlay : Component
 
     private IEnumerator Run(GameControl control, int levels)
     {
-        double deadline = Time.timeAsDouble + LevelTimeLimit;
+        double deadline = host.time.timeAsDouble + LevelTimeLimit;
         while (control.IsRebuilding || AnswerRows.Instance.AliveOrNull()?.CurrentRow == null)
         {
-            if (Time.timeAsDouble > deadline || (!control.HasLevel && Time.frameCount > 5 && !control.IsRebuilding)) break;
+            if (host.time.timeAsDouble > deadline || (!control.HasLevel && host.time.frameCount > 5 && !control.IsRebuilding)) break;
             yield return null;
         }
         FirstLevel = GameData.level;
@@ -124,11 +124,11 @@ public sealed partial class AutoPlay : Component
         {
             int lv = GameData.level;
             if (lv > count) break;
-            deadline = Time.timeAsDouble + LevelTimeLimit;
+            deadline = host.time.timeAsDouble + LevelTimeLimit;
             // Play until the level is counted as won (the stored level moves on).
             while (GameData.level == lv)
             {
-                if (Time.timeAsDouble > deadline)
+                if (host.time.timeAsDouble > deadline)
                 {
                     problem = "level " + lv + " not solved within " + LevelTimeLimit + " s";
                     break;
@@ -148,11 +148,11 @@ public sealed partial class AutoPlay : Component
             yield return new WaitForSeconds(2f);
             // Without a success panel the level controller has already moved on by itself.
             if (control.IsLevelWon() && !control.IsRebuilding) control.NextLevel();
-            deadline = Time.timeAsDouble + LevelTimeLimit;
+            deadline = host.time.timeAsDouble + LevelTimeLimit;
             while (control.IsRebuilding || control.IsLevelWon())
             {
                 AnswerPanels(control);
-                if (Time.timeAsDouble > deadline)
+                if (host.time.timeAsDouble > deadline)
                 {
                     problem = "level " + GameData.level + " was not built";
                     break;
@@ -208,7 +208,7 @@ public sealed partial class AutoPlay : Component
         control.MarkAutoPlaying(false);
         Unlisten();
         wall.Stop();
-        GameSeconds = Time.timeAsDouble - startTime;
+        GameSeconds = host.time.timeAsDouble - startTime;
         WallSeconds = wall.Elapsed.TotalSeconds;
         HasFailed = problem.Length > 0 || ExceptionLines > 0;
         var inv = CultureInfo.InvariantCulture;
@@ -221,7 +221,7 @@ public sealed partial class AutoPlay : Component
         {
             Console.Out.WriteLine(Summary);
             Console.Out.Flush();
-            Application.Quit();
+            host.app.Quit();
         }
     }
 
@@ -231,7 +231,7 @@ public sealed partial class AutoPlay : Component
     public static int RunHeadless(Host host, float frameTime = 1f / 60f, long maxFrames = 50_000_000, CancellationToken stop = default)
     {
         exitCode = null;
-        for (long i = 0; i < maxFrames && !Application.isQuitting; i++)
+        for (long i = 0; i < maxFrames && !host.app.isQuitting; i++)
         {
             // Asked to end (a signal): a clean stop, not a failed run.
             if (stop.IsCancellationRequested)

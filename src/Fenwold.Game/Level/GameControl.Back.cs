@@ -16,7 +16,7 @@ public sealed partial class GameControl
     public override void Update()
     {
         // Escape is the phone's back key on the desktop; letters are typed, so no letter key goes back.
-        if (!Input.backPressed) return;
+        if (!host.input.backPressed) return;
         if (SuccessScreen != null && SuccessScreen.activeSelf) return;
         if (host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
         if (!BackKeyAllowed || IsLevelWon()) return;

@@ -102,7 +102,7 @@ public sealed partial class GameControl
         });
         Bravo.SetActive(true);
         Salute.AliveOrNull()?.Play();
-        float w = Screen.width, h = Screen.height;
+        float w = host.screen.width, h = host.screen.height;
         t.localPosition = new Vector3(0f, w / h * 1.78f * (w / 1080f) * 150f, 0f);
         t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
     }

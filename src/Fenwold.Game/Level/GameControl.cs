@@ -88,7 +88,7 @@ public sealed partial class GameControl : Component
         ShopScreen.AliveOrNull()?.SetActive(false);
         // A phone's canvas grows taller than the design on tall screens and the keyboard moves up
         // into the extra room; a letterboxed window keeps the design canvas, so it never applies there.
-        float extra = Screen.canvasSize.Y - Screen.designSize.Y;
+        float extra = host.screen.canvasSize.Y - Screen.designSize.Y;
         if (extra > 0f && KeysTransform != null)
         {
             var p = KeysTransform.localPosition;

@@ -30,7 +30,7 @@ public sealed class InterstitialTimer : Component
 
     public override void Update()
     {
-        Elapsed += Time.deltaTime;
+        Elapsed += host.time.deltaTime;
         // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
         if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, Services.AdController.Instance != null, GameData.TestMode))
         {

@@ -11,7 +11,7 @@ public sealed class CanvasScale : Component
     public override void Awake()
     {
         scaler = GetComponent<Canvas>();
-        if (scaler != null) scaler.matchWidthOrHeight = MatchFor(Screen.width);
+        if (scaler != null) scaler.matchWidthOrHeight = MatchFor(host.screen.width);
     }
 
     /// <summary>0 matches the width, 1 the height; not clamped, the scaler treats the rest as the nearer end.</summary>

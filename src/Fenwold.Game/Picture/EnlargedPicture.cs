@@ -30,13 +30,13 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     /// but always whole inside the window: a picture cut at the edges hides the very things it is
     /// enlarged to show.
     /// </summary>
-    public static Vector2 FullSize
+    public Vector2 FullSize
     {
         get
         {
-            var canvas = Screen.canvasSize;
+            var canvas = host.screen.canvasSize;
             float onCanvas = MathF.Min(1f, MathF.Min(canvas.X / LargeSize.X, canvas.Y / LargeSize.Y));
-            var window = Screen.windowInCanvasUnits;
+            var window = host.screen.windowInCanvasUnits;
             float inWindow = MathF.Min((window.X - 2f * WindowMargin) / LargeSize.X, (window.Y - 2f * WindowMarginY) / LargeSize.Y);
             return LargeSize * MathF.Max(onCanvas, inWindow);
         }
@@ -96,16 +96,16 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
         pt.DOLocalMove(Vector3.Zero, Duration);
         Picture.DOFade(1f, Duration);
         pt.DOSizeDelta(FullSize, Duration);
-        shownForWidth = Screen.width;
-        shownForHeight = Screen.height;
+        shownForWidth = host.screen.width;
+        shownForHeight = host.screen.height;
     }
 
     // A resize or fullscreen switch while shown: the picture takes the new window's size at once.
     public override void Update()
     {
-        if (!IsShown || Picture == null || (Screen.width == shownForWidth && Screen.height == shownForHeight)) return;
-        shownForWidth = Screen.width;
-        shownForHeight = Screen.height;
+        if (!IsShown || Picture == null || (host.screen.width == shownForWidth && host.screen.height == shownForHeight)) return;
+        shownForWidth = host.screen.width;
+        shownForHeight = host.screen.height;
         var pt = Picture.transform;
         pt.DOKill();
         pt.localPosition = Vector3.Zero;

@@ -17,7 +17,7 @@ public sealed class NarrowScreenCamera : Component
     public override void Awake()
     {
         live.Set(this);
-        Adapt(Screen.width, Screen.height);
+        Adapt(host.screen.width, host.screen.height);
     }
 
     public override void OnDestroy()

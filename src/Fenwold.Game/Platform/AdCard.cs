@@ -53,13 +53,13 @@ public sealed class AdCard : Component
 
     public override void Update()
     {
-        if (Fenwold.Engine.Input.Input.backPressedRaw && !isClosed && (IsRewarded || WatchedToEnd || Seconds <= 0f))
+        if (host.input.backPressedRaw && !isClosed && (IsRewarded || WatchedToEnd || Seconds <= 0f))
         {
             Close();
             return;
         }
         if (WatchedToEnd || isClosed) return;
-        Elapsed += Time.unscaledDeltaTime;
+        Elapsed += host.time.unscaledDeltaTime;
         if (ProgressFill != null) ProgressFill.fillAmount = Seconds > 0f ? Math.Min(1f, Elapsed / Seconds) : 1f;
         if (Elapsed < Seconds)
         {

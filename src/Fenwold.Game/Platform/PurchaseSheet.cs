@@ -31,7 +31,7 @@ public sealed class PurchaseSheet : Component
     // The back key cancels the sheet and goes no further, as on a phone.
     public override void Update()
     {
-        if (Fenwold.Engine.Input.Input.backPressedRaw) Cancel();
+        if (host.input.backPressedRaw) Cancel();
     }
 
     public void Buy()

@@ -26,12 +26,12 @@ public sealed class StandInClock : Component
     }
 
     /// <summary>Calls <paramref name="call"/> on a later frame, at least <paramref name="seconds"/> of real time from now.</summary>
-    public void After(float seconds, Action call) => pending.Add((Time.unscaledTimeAsDouble + Math.Max(0f, seconds), call));
+    public void After(float seconds, Action call) => pending.Add((host.time.unscaledTimeAsDouble + Math.Max(0f, seconds), call));
 
     public override void Update()
     {
         if (pending.Count == 0) return;
-        double now = Time.unscaledTimeAsDouble;
+        double now = host.time.unscaledTimeAsDouble;
         for (int i = 0; i < pending.Count;)
         {
             if (pending[i].at <= now)

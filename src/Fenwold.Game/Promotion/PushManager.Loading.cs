@@ -37,7 +37,7 @@ public sealed partial class PushManager
             yield return ServerRequest.DoServerRequest(request, ok =>
             {
                 if (ok) serverText = request.text;
-            }, ConfigTimeOut);
+            }, ConfigTimeOut, host.time);
         }
 
         bool fromServer = false;
@@ -184,7 +184,7 @@ public sealed partial class PushManager
             Log.Info(url);
             byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);
-            yield return ServerRequest.DoServerRequest(request, ok => bytes = ok ? request.bytes : null, BundleTimeOut);
+            yield return ServerRequest.DoServerRequest(request, ok => bytes = ok ? request.bytes : null, BundleTimeOut, host.time);
             bool done = false;
             if (bytes != null)
             {

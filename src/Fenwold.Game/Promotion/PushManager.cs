@@ -131,7 +131,7 @@ public sealed partial class PushManager : Component
         int shown = showedDic.Count;
         foreach (var (packageName, cell) in showedDic)
         {
-            if (Config.PushMode_random) cell.transform.SetSiblingIndex(Rng.Range(0, shown));
+            if (Config.PushMode_random) cell.transform.SetSiblingIndex(host.random.Range(0, shown));
             QueueReport(packageName, 0);
         }
         if (!Panel.gameObject.activeSelf)
@@ -160,7 +160,7 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(id);
+            _ = StorePage.Open(host.app, id);
             SendReport(id, 1);
         });
         showedDic.Add(id, cell);

@@ -12,7 +12,7 @@ public static class StorePage
     private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
 
     /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
-    public static bool Open(string packageName)
+    public static bool Open(Application app, string packageName)
     {
         if (!PackageId.IsValid(packageName))
         {
@@ -21,8 +21,8 @@ public static class StorePage
             return false;
         }
         string url = AddressFor(packageName);
-        Log.Info(Application.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
-        if (Application.OpenURL(url)) return true;
+        Log.Info(app.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
+        if (app.OpenURL(url)) return true;
         Frontend.ScreenNote.Say("PageUnavailable");
         return false;
     }

@@ -108,7 +108,7 @@ public static class BoardTemplates
         var skip = obj.AddComponent(new SkipBooster
         {
             PriceText = price,
-            Sound = Fenwold.Engine.Audio.Audio.LoadClip("speciallevel"),
+            Sound = obj.host.audio.LoadClip("speciallevel"),
         });
         obj.SetActive(false);
         return skip;
@@ -184,7 +184,7 @@ public static class BoardTemplates
             GreySprite = SpriteLibrary.Get("UI/booster_hint_grey"),
             TutorialNormalSprite = SpriteLibrary.Get("UI/booster_hint_2"),
             TutorialGreySprite = SpriteLibrary.Get("UI/booster_hint_grey_2"),
-            Sound = Fenwold.Engine.Audio.Audio.LoadClip("hint"),
+            Sound = face.host.audio.LoadClip("hint"),
         });
         return root;
     }

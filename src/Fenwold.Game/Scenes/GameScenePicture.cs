@@ -64,7 +64,7 @@ public static partial class GameScene
             Circle = round,
             Tick = tick,
             Label = textObj,
-            SolvedSound = Fenwold.Engine.Audio.Audio.LoadClip("hint"),
+            SolvedSound = mark.host.audio.LoadClip("hint"),
         });
     }
 

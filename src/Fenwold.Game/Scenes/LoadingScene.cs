@@ -36,9 +36,8 @@ public static class LoadingScene
 
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
-        BuildSettings.Current.ApplyToApplication();
         storeOpening?.Wait();
-        GameData.InitData(prefs);
+        GameData.InitData(prefs, BuildSettings.Current.appVersion);
         Task.WaitAll(pictures, glyphs);
     }
 

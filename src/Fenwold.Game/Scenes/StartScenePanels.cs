@@ -84,7 +84,7 @@ public static partial class StartScene
         rate.onClick.AddListener(() =>
         {
             AudioManager.Instance.AliveOrNull()?.PlayClick();
-            Application.OpenURL(BuildSettings.Current.storePage);
+            rate.host.app.OpenURL(BuildSettings.Current.storePage);
         });
 
         BuildShortcutsCard(panel);

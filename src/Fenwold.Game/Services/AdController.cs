@@ -60,7 +60,7 @@ public sealed class AdController : Component
     }
 
     /// <summary>The window is always portrait here; a landscape-left screen would pass 2.</summary>
-    public void onOrientationChange() => Client?.UpdateOrientation(Screen.width > Screen.height ? 2 : 1);
+    public void onOrientationChange() => Client?.UpdateOrientation(host.screen.width > host.screen.height ? 2 : 1);
 
     public void SetBannerVisibility(bool show) => Client?.SetBannerVisibility(show);
 

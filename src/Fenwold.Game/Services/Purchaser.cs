@@ -110,7 +110,7 @@ public sealed class Purchaser : Component, IStoreListener
             Log.Info("RestorePurchases FAIL. Not initialized.");
             return;
         }
-        string platform = Application.platformName;
+        string platform = host.app.platformName;
         if (IsApplePlatform(platform))
         {
             Log.Info("RestorePurchases started ...");

@@ -93,11 +93,11 @@ public sealed class BuildSettings
         return parsed;
     }
 
-    /// <summary>Hands the identity to the engine.</summary>
-    public void ApplyToApplication()
+    /// <summary>Hands the identity to the running app.</summary>
+    public void ApplyToApplication(Application app)
     {
-        Application.version = appVersion;
-        Application.identifier = appIdentifier;
+        app.version = appVersion;
+        app.identifier = appIdentifier;
     }
 
     private void Check()

@@ -67,12 +67,12 @@ public sealed class GameData : Component
         }
 
         // The version seeded and compared below is this build's.
-        BuildSettings.Current.ApplyToApplication();
+        BuildSettings.Current.ApplyToApplication(host.app);
 
         // One pointer is all the engine tracks; keep running and awake like the phone game.
-        Application.runInBackground = true;
-        Screen.neverSleep = true;
-        InitData(host.prefs);
+        host.app.runInBackground = true;
+        host.screen.neverSleep = true;
+        InitData(host.prefs, host.app.version);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -83,15 +83,15 @@ public sealed class GameData : Component
         live.Clear(this);
     }
 
-    /// <summary>Writes every missing default; nothing present is overwritten.</summary>
-    public static void InitData(PreferenceStore prefs)
+    /// <summary>Writes every missing default (a first run's start version is <paramref name="appVersion"/>); nothing present is overwritten.</summary>
+    public static void InitData(PreferenceStore prefs, string appVersion)
     {
         if (!prefs.HasKey(PlayerKeyManager.coin))
         {
             string system = DeviceInfo.systemLanguage;
             Log.Info("system language : " + system);
             prefs.SetString("Language", language.Contains(system) ? system : "English");
-            prefs.SetString("StartVersion", Application.version);
+            prefs.SetString("StartVersion", appVersion);
         }
         else if (!prefs.HasKey("Language"))
         {
@@ -117,13 +117,13 @@ public sealed class GameData : Component
         }
     }
 
-    /// <summary>True when the app version's number differs from the one seen last; records it.</summary>
-    public static bool IsUpdateVersion(PreferenceStore prefs)
+    /// <summary>True when the number of <paramref name="appVersion"/> differs from the one seen last; records it.</summary>
+    public static bool IsUpdateVersion(PreferenceStore prefs, string appVersion)
     {
-        if (!VersionNumber.TryParse(Application.version, out int number))
+        if (!VersionNumber.TryParse(appVersion, out int number))
         {
             // Without a number no change can be told; refreshing on every start would be worse.
-            Log.Error("app version '" + Application.version + "' is not a decimal number; no update assumed");
+            Log.Error("app version '" + appVersion + "' is not a decimal number; no update assumed");
             return false;
         }
 

@@ -2,14 +2,13 @@ using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Sound = Fenwold.Engine.Audio.Audio;
 
 namespace Fenwold.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _game = new();
-    private readonly SilentAudioDevice _device = new();
+    private readonly SilentAudioDevice _device;
     private readonly AudioClip _click;
     private readonly AudioClip _bgm;
 
@@ -19,9 +18,10 @@ public sealed class AudioSourceTests : IDisposable
         _game.host.paths.ConfigureAssets(assets);
         WavFile.Write(Path.Combine(assets, "Resources", "Sounds", "click.wav"), 8000, 2000);
         WavFile.Write(Path.Combine(assets, "Resources", "Sounds", "bgm.wav"), 8000, 16000);
-        Sound.Configure(_device);
-        _click = Sound.LoadClip("click")!;
-        _bgm = Sound.LoadClip("bgm")!;
+        _device = new SilentAudioDevice(_game.host.time);
+        _game.host.audio.Configure(_device);
+        _click = _game.host.audio.LoadClip("click")!;
+        _bgm = _game.host.audio.LoadClip("bgm")!;
     }
 
     public void Dispose()

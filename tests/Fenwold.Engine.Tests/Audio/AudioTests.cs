@@ -1,7 +1,6 @@
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
-using Sound = Fenwold.Engine.Audio.Audio;
 
 namespace Fenwold.Engine.Tests.Audio;
 
@@ -9,6 +8,8 @@ public sealed class AudioTests : IDisposable
 {
     private readonly HeadlessHost _game = new();
     private readonly string _assets;
+
+    private Fenwold.Engine.Audio.AudioPlayer Sound => _game.host.audio;
 
     public AudioTests()
     {
@@ -58,7 +59,7 @@ public sealed class AudioTests : IDisposable
         int voice = Sound.Play(click);
 
         // A paused game still lets sounds finish.
-        Time.timeScale = 0f;
+        _game.host.time.timeScale = 0f;
         _game.Step(0.4f);
         Assert.True(Sound.IsPlaying(voice));
         _game.Step(0.2f);

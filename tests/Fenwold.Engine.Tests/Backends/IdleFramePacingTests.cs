@@ -93,7 +93,7 @@ public sealed class IdleFramePacingTests : IDisposable
         Assert.InRange(timed.invokedAt, 2.5 - 1e-6, 2.5 + late);
         Assert.InRange(timed.waitedAt, 4.0 - 1e-6, 4.0 + late);
         // Game time kept up with the wall clock through the idle stretches.
-        Assert.InRange(Time.timeAsDouble, wall - late, wall + 1e-3);
+        Assert.InRange(h.host.time.timeAsDouble, wall - late, wall + 1e-3);
 
         // Still from 0.5 s on: the low rate, the blink at 2 s painted and the frame after it looked at.
         var (quietSteps, quietPaints) = Between(1.5, 2.5);

@@ -52,11 +52,11 @@ public class SequenceTests
         bool game = false, real = false;
         runner.StartCoroutine(Wait(new WaitForSeconds(0.2f), () => game = true));
         runner.StartCoroutine(Wait(new WaitForSecondsRealtime(0.2f), () => real = true));
-        Time.timeScale = 0f;
+        h.host.time.timeScale = 0f;
         h.Step(0.5f);
         Assert.False(game);
         Assert.True(real);
-        Time.timeScale = 1f;
+        h.host.time.timeScale = 1f;
         h.Step(0.25f);
         Assert.True(game);
     }
@@ -107,8 +107,8 @@ public class SequenceTests
         using var h = new HeadlessHost();
         var runner = new SceneObject("r").AddComponent<Runner>();
         int frameSeen = -1;
-        runner.StartCoroutine(EndOfFrame(() => frameSeen = Time.frameCount));
-        int startFrame = Time.frameCount;
+        runner.StartCoroutine(EndOfFrame(() => frameSeen = h.host.time.frameCount));
+        int startFrame = h.host.time.frameCount;
         h.StepFrames(1);
         Assert.Equal(startFrame + 1, frameSeen);
     }

@@ -1,5 +1,4 @@
 using Fenwold.Engine.Backends.Headless;
-using EngineInput = Fenwold.Engine.Input.Input;
 
 namespace Fenwold.Engine.Tests.Input;
 
@@ -11,19 +10,19 @@ public class TypedTextTests
         using (var first = new HeadlessHost())
         {
             first.host.input.TypeChar('a');
-            Assert.Equal("a", EngineInput.inputString);
+            Assert.Equal("a", first.host.input.inputString);
             first.host.input.TypeChar('b');
-            Assert.Equal("ab", EngineInput.inputString);
+            Assert.Equal("ab", first.host.input.inputString);
             first.host.Step(1f / 60f);
-            Assert.Equal("", EngineInput.inputString);
+            Assert.Equal("", first.host.input.inputString);
             first.host.input.TypeChar('c');
-            Assert.Equal("c", EngineInput.inputString);
+            Assert.Equal("c", first.host.input.inputString);
         }
 
         using var second = new HeadlessHost();
         second.host.input.TypeChar('z');
-        Assert.Equal("z", EngineInput.inputString);
-        Assert.Equal(1, EngineInput.typedCount);
-        Assert.Equal('z', EngineInput.TypedAt(0));
+        Assert.Equal("z", second.host.input.inputString);
+        Assert.Equal(1, second.host.input.typedCount);
+        Assert.Equal('z', second.host.input.TypedAt(0));
     }
 }

@@ -114,7 +114,7 @@ public class PunchShakeTests
     public void Shake_stays_within_its_strength_and_returns_exactly_to_the_origin(Channel channel, float strength, float duration, int vibrato, float randomness, bool fadeOut)
     {
         var host = new Host();
-        Rng.Seed(1234);
+        host.random.Seed(1234);
         var o = new SceneObject("soundbtn");
         var origin = channel == Channel.Position ? new Vector3(-210f, 40f, 0f) : channel == Channel.Scale ? Vector3.One : new Vector3(0, 0, 12f);
         Write(o.transform, channel, origin);
@@ -146,7 +146,7 @@ public class PunchShakeTests
         List<Vector3> Path(int seed)
         {
             var host = new Host();
-            Rng.Seed(seed);
+            host.random.Seed(seed);
             var o = new SceneObject("panel");
             var tween = o.transform.DOShakePosition(0.5f, 20f, 20, 90f);
             return Sample(host, o.transform, Channel.Position, tween);

@@ -78,7 +78,7 @@ public class TweenTimingTests
         var o = new SceneObject("panel");
         int calls = 0;
         float at = -1f;
-        o.transform.DOScale(0f, 0.3f).SetDelay(0.2f).OnComplete(() => { calls++; at = Time.time; });
+        o.transform.DOScale(0f, 0.3f).SetDelay(0.2f).OnComplete(() => { calls++; at = host.time.time; });
 
         Run(host, 0.45f);
         Assert.Equal(0, calls);
@@ -174,7 +174,7 @@ public class TweenTimingTests
         var real = new SceneObject("real");
         game.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear);
         real.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear).SetUpdate(true);
-        Time.timeScale = 0f;
+        host.time.timeScale = 0f;
 
         Run(host, 0.5f);
 

@@ -14,39 +14,30 @@ public class FillsWindowTests
     [InlineData(1080, 2400, 1080f, 2400f)]
     public void An_overlay_that_fills_the_window_reaches_over_the_bars_where_a_scroll_view_keeps_to_the_canvas(int width, int height, float unitsWide, float unitsTall)
     {
-        int w = Screen.width, hgt = Screen.height;
-        Screen.width = width;
-        Screen.height = height;
-        try
+        using var h = new HeadlessHost();
+        h.host.screen.width = width;
+        h.host.screen.height = height;
+        var recorder = new FrameRecorder();
+        h.host.renderer = recorder;
+        SceneObject? overlay = null;
+        SceneManager.Register(new SceneDefinition("Overlay", () =>
         {
-            using var h = new HeadlessHost();
-            var recorder = new FrameRecorder();
-            h.host.renderer = recorder;
-            SceneObject? overlay = null;
-            SceneManager.Register(new SceneDefinition("Overlay", () =>
-            {
-                var canvas = UIFactory.Canvas().gameObject;
-                var list = UIFactory.Object(canvas, "List", new Vector2(600f, 600f));
-                list.AddComponent<RectMask2D>();
-                UIFactory.Plain(list, "Row", new Vector2(100f, 100f));
-                overlay = UIFactory.Object(canvas, "Overlay", new Vector2(10f, 10f));
-                overlay.AddComponent<FillsWindow>();
-                UIFactory.Plain(overlay, "Shade", new Vector2(100f, 100f));
-            }));
-            h.LoadScene("Overlay");
-            recorder.BeginFrame();
-            h.StepFrames(1);
-            var clips = new ClipSpy();
-            recorder.Replay(clips);
+            var canvas = UIFactory.Canvas().gameObject;
+            var list = UIFactory.Object(canvas, "List", new Vector2(600f, 600f));
+            list.AddComponent<RectMask2D>();
+            UIFactory.Plain(list, "Row", new Vector2(100f, 100f));
+            overlay = UIFactory.Object(canvas, "Overlay", new Vector2(10f, 10f));
+            overlay.AddComponent<FillsWindow>();
+            UIFactory.Plain(overlay, "Shade", new Vector2(100f, 100f));
+        }));
+        h.LoadScene("Overlay");
+        recorder.BeginFrame();
+        h.StepFrames(1);
+        var clips = new ClipSpy();
+        recorder.Replay(clips);
 
-            Assert.Equal(new Vector2(unitsWide, unitsTall), overlay!.transform.rect.size);
-            Assert.Equal([(false, new Rect(-300f, -300f, 600f, 600f)), (true, new Rect(-unitsWide / 2f, -unitsTall / 2f, unitsWide, unitsTall))], clips.pushed);
-        }
-        finally
-        {
-            Screen.width = w;
-            Screen.height = hgt;
-        }
+        Assert.Equal(new Vector2(unitsWide, unitsTall), overlay!.transform.rect.size);
+        Assert.Equal([(false, new Rect(-300f, -300f, 600f, 600f)), (true, new Rect(-unitsWide / 2f, -unitsTall / 2f, unitsWide, unitsTall))], clips.pushed);
     }
 
     private sealed class ClipSpy : IRenderer

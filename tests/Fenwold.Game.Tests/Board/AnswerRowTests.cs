@@ -105,9 +105,9 @@ public class AnswerRowTests
 
         game.TapKeys("SEAL");
         Assert.True(game.Row(2).IsSolved);
-        float filledAt = (float)Fenwold.Engine.Core.Time.timeAsDouble;
+        float filledAt = (float)game.host.host.time.timeAsDouble;
         game.host.RunUntil(() => game.rows.CurrentRow != game.Row(2), 5f);
-        float handover = (float)Fenwold.Engine.Core.Time.timeAsDouble - filledAt;
+        float handover = (float)game.host.host.time.timeAsDouble - filledAt;
         // 0.25 s to judge, then 1.05 + 0.15 x 3 s of blinking tiles; give or take a few frames.
         Assert.InRange(handover, 1.75f - 0.05f, 1.75f + 0.1f);
         Assert.Same(game.Row(0), game.rows.CurrentRow);

@@ -64,7 +64,7 @@ public class KeyboardTests
         var orders = new HashSet<string>();
         for (int seed = 0; seed < 40; seed++)
         {
-            Rng.Seed(seed);
+            game.host.host.random.Seed(seed);
             string shuffled = game.Line(0).ShuffleKeys(keys);
             Assert.Equal(keys.OrderBy(c => c), shuffled.OrderBy(c => c));
             orders.Add(shuffled);

@@ -42,10 +42,10 @@ public sealed class PullRun : IDisposable
 
     public static void StepUntil(HeadlessHost headless, Func<bool> condition, float seconds)
     {
-        double end = Time.unscaledTimeAsDouble + seconds;
+        double end = headless.host.time.unscaledTimeAsDouble + seconds;
         while (!condition())
         {
-            if (Time.unscaledTimeAsDouble >= end) throw new TimeoutException("not reached within " + seconds + " s of game time");
+            if (headless.host.time.unscaledTimeAsDouble >= end) throw new TimeoutException("not reached within " + seconds + " s of game time");
             SpinWait.SpinUntil(() => ServerRequest.AllAnswered, TimeSpan.FromSeconds(10));
             headless.StepFrames(1);
         }
@@ -56,9 +56,9 @@ public sealed class PullRun : IDisposable
     /// <summary>Runs until the manager stops; returns the game seconds it took.</summary>
     public double RunToEnd(float seconds = 60f)
     {
-        double start = Time.unscaledTimeAsDouble;
+        double start = headless.host.time.unscaledTimeAsDouble;
         StepUntil(() => manager.IsFinished, seconds);
-        return Time.unscaledTimeAsDouble - start;
+        return headless.host.time.unscaledTimeAsDouble - start;
     }
 
     public string PathOf(params string[] parts) => Path.Combine([dataDir, .. parts]);

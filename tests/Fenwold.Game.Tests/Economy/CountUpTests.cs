@@ -16,12 +16,12 @@ public sealed class CountUpTests
     {
         var seen = new List<(double, string)>();
         text.text = "";
-        double end = Time.timeAsDouble + seconds;
-        while (Time.timeAsDouble < end && (stopAfter == null || seen.Count < stopAfter))
+        double end = h.host.time.timeAsDouble + seconds;
+        while (h.host.time.timeAsDouble < end && (stopAfter == null || seen.Count < stopAfter))
         {
             h.StepFrames(1);
             if (text.text.Length == 0) continue;
-            seen.Add((Time.timeAsDouble, text.text));
+            seen.Add((h.host.time.timeAsDouble, text.text));
             text.text = "";
         }
         return seen;
@@ -41,7 +41,7 @@ public sealed class CountUpTests
         var txt = UIFactory.Text(canvas.gameObject, "Coins", "", 40);
         var box = canvas.gameObject.AddComponent(new CoinBox { CoinCounterText = txt });
 
-        double started = Time.timeAsDouble;
+        double started = game.host.time.timeAsDouble;
         box.StartCoroutine(box.CountUp(from, to));
         var seen = Capture(h, txt, 3f);
 

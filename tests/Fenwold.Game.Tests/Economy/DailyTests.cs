@@ -23,7 +23,7 @@ public sealed class DailyTests
 
     private static void OpenAt(StartHarness t, DateTime now)
     {
-        LocalClock.Set(now);
+        t.Game.host.localClock.Set(now);
         t.OpenStart();
     }
 
@@ -96,7 +96,7 @@ public sealed class DailyTests
         t.Open(StartScene.Name);
         if (saved != null) t.Game.Prefs.SetString(PlayerKeyManager.date, saved);
         t.Game.Prefs.SetInt(PlayerKeyManager.signdays, day);
-        LocalClock.Set(Monday.AddHours(hours));
+        t.Game.host.localClock.Set(Monday.AddHours(hours));
 
         Assert.Equal(due, Panel(t).GetReward());
         Assert.Equal(n, Panel(t).DueDay);
@@ -238,7 +238,7 @@ public sealed class DailyTests
     public void SolvingLevel2_OpensTheDailyInPlaceOfTheNextLevel_AndTheClaimBuildsLevel3()
     {
         using var game = TestGame.Start("English", level: 2, tutorialStep: -1);
-        LocalClock.Set(Monday.AddHours(9));
+        game.host.localClock.Set(Monday.AddHours(9));
         game.SolveLevel();
         var daily = game.control.DailyScreen!.GetComponent<Daily>()!;
         Assert.True(game.headless.RunUntil(() => { game.PressNextWhenOffered(); return daily.gameObject.activeSelf; }, 15f));

@@ -141,7 +141,7 @@ public sealed class EnterKeyTests
     public void Enter_on_the_daily_calendar_claims_todays_reward_once()
     {
         using var t = new StartHarness(dailyClaimed: false);
-        Fenwold.Engine.Core.LocalClock.Set(new DateTime(2026, 3, 2, 10, 15, 0));
+        t.Game.host.localClock.Set(new DateTime(2026, 3, 2, 10, 15, 0));
         StartGame start = t.OpenStart();
         var daily = start.dailyPanel!;
         Assert.True(daily.activeSelf);
@@ -158,7 +158,7 @@ public sealed class EnterKeyTests
     public void Enter_on_the_rate_prompt_sends_the_chosen_rating()
     {
         using var game = TestGame.Start("English", level: 5);
-        Fenwold.Engine.Core.Application.openedUrls.Clear();
+        game.host.app.openedUrls.Clear();
         Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
             && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
         var rate = Rate.current!;
@@ -169,7 +169,7 @@ public sealed class EnterKeyTests
         game.Step(0.5f);
         Assert.True(game.Logged("rate : 4"));
         Assert.Equal(1, game.Prefs.GetInt("AlreadyRate"));
-        Assert.Empty(Fenwold.Engine.Core.Application.openedUrls);
+        Assert.Empty(game.host.app.openedUrls);
         Assert.False(rate.gameObject.parentObj!.activeSelf);
     }
 }

@@ -22,7 +22,7 @@ public sealed class RateTests
     public void AnUntouchedRating_OpensTheStorePage_AndIsNeverAskedAgain()
     {
         using var game = TestGame.Start("English", level: 5);
-        Application.openedUrls.Clear();
+        game.host.app.openedUrls.Clear();
         var rate = OpenPrompt(game);
         var prompt = rate.gameObject.parentObj!;
         Assert.All(rate.stars, s => Assert.Equal(0f, s.color.a));
@@ -30,7 +30,7 @@ public sealed class RateTests
         // Enter presses the rate button.
         game.headless.PressKey(Engine.Input.Key.Enter);
         game.Step(0.5f);
-        Assert.Equal(["http://127.0.0.1:8085/store/details?id=com.fenwold.game"], Application.openedUrls);
+        Assert.Equal(["http://127.0.0.1:8085/store/details?id=com.fenwold.game"], game.host.app.openedUrls);
         Assert.True(game.Logged("rate : 5"));
         Assert.Equal(1, game.Prefs.GetInt("AlreadyRate"));
         Assert.False(prompt.activeSelf);
@@ -64,12 +64,12 @@ public sealed class RateTests
     public void ARatingOfThree_ClosesWithoutTheStore_AndNoLaterLevelAsks()
     {
         using var game = TestGame.Start("English", level: 5);
-        Application.openedUrls.Clear();
+        game.host.app.openedUrls.Clear();
         var rate = OpenPrompt(game);
         game.Tap(Part(rate, "Star3"));
         game.Tap(Part(rate, "RateButton"));
         game.Step(0.5f);
-        Assert.Empty(Application.openedUrls);
+        Assert.Empty(game.host.app.openedUrls);
         Assert.True(game.Logged("Do Not Rate"));
         Assert.False(rate.gameObject.parentObj!.activeSelf);
 
@@ -114,7 +114,7 @@ public sealed class RateTests
     public void LeavingWithoutARating_IsNotNow_AndTheNextAskingLevelAsksAgain(string how)
     {
         using var game = TestGame.Start("English", level: 5);
-        Application.openedUrls.Clear();
+        game.host.app.openedUrls.Clear();
         var rate = OpenPrompt(game);
         var prompt = rate.gameObject.parentObj!;
         Assert.True(Part(rate, "CloseButton").activeInHierarchy);
@@ -124,7 +124,7 @@ public sealed class RateTests
         game.Step(0.5f);
 
         Assert.False(prompt.activeSelf);
-        Assert.Empty(Application.openedUrls);
+        Assert.Empty(game.host.app.openedUrls);
         Assert.False(game.Prefs.HasKey("AlreadyRate"));
         Assert.False(game.control.IsPaused);
         Assert.True(game.control.BackKeyAllowed);

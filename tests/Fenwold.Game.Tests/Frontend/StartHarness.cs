@@ -23,11 +23,11 @@ public sealed class StartHarness : IDisposable
     /// <summary>The harness's local time, unless a test sets the clock.</summary>
     public static readonly DateTime Today = new(2026, 6, 10, 12, 0, 0);
 
-    public StartHarness(string lang = "English", int level = 4, bool claimedWelcome = true, int tutorialStep = -1, int coins = 200, bool dailyClaimed = true, bool quickServices = false)
+    public StartHarness(string lang = "English", int level = 4, bool claimedWelcome = true, int tutorialStep = -1, int coins = 200, bool dailyClaimed = true, bool quickServices = false, (int Width, int Height)? window = null)
     {
         // A fixed day whose sign-in was claimed this morning, so no daily panel covers the screen
         // unless a test asks for one.
-        Game = TestGame.Start(lang, level, coins, tutorialStep, open: false, writeLogFile: false, clock: Today, quickServices: quickServices, seed: prefs =>
+        Game = TestGame.Start(lang, level, coins, tutorialStep, open: false, writeLogFile: false, clock: Today, quickServices: quickServices, window: window, seed: prefs =>
         {
             if (claimedWelcome)
             {

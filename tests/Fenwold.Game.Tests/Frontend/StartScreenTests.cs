@@ -30,8 +30,8 @@ public class StartScreenTests
 
         var began = new double[5];
         var ended = new double[5];
-        double t0 = Time.timeAsDouble;
-        while (Time.timeAsDouble - t0 < 3.0)
+        double t0 = t.Game.host.time.timeAsDouble;
+        while (t.Game.host.time.timeAsDouble - t0 < 3.0)
         {
             t.Headless.StepFrames(1);
             for (int i = 0; i < 5; i++)
@@ -39,12 +39,12 @@ public class StartScreenTests
                 float s = things[i].transform.localScale.X;
                 if (began[i] == 0 && s > 0f)
                 {
-                    began[i] = Time.timeAsDouble;
+                    began[i] = t.Game.host.time.timeAsDouble;
                 }
 
                 if (ended[i] == 0 && began[i] > 0 && DOTweenDone(things[i]))
                 {
-                    ended[i] = Time.timeAsDouble;
+                    ended[i] = t.Game.host.time.timeAsDouble;
                 }
             }
         }

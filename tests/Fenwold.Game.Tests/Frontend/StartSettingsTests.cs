@@ -30,39 +30,30 @@ public class StartSettingsTests
     {
         using var t = new StartHarness("German", level: 17);
         BuildSettings.Use(BuildSettings.Parse("{\"contactAddress\":\"help@fenwold.example\",\"appVersion\":\"1.3\"}", "test"));
-        int width = Screen.width, height = Screen.height;
-        Screen.width = 1080;
-        Screen.height = 1920;
-        try
-        {
-            StartGame start = t.OpenStart();
-            start.OnSettingBtnClick();
-            t.Step(0.5f);
-            SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
-            Assert.Equal("German", setting.lang);
+        t.Game.host.screen.width = 1080;
+        t.Game.host.screen.height = 1920;
+        StartGame start = t.OpenStart();
+        start.OnSettingBtnClick();
+        t.Step(0.5f);
+        SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
+        Assert.Equal("German", setting.lang);
 
-            t.Tap(StartHarness.Find("ContactButton"));
-            string url = Assert.Single(Application.openedUrls);
-            Assert.StartsWith("mailto:help@fenwold.example?subject=Fenwold Contact&body=", url, StringComparison.Ordinal);
-            string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
-            string expected = string.Concat(Enumerable.Repeat(Break, 10))
-                + "Please don't delete the important info below!" + Break
-                + "System Vecsion:" + SettingsPanel.MailSafe(DeviceInfo.operatingSystem) + Break
-                + "Model:" + SettingsPanel.MailSafe(DeviceInfo.deviceModel) + Break
-                + "Screen:1080X1920" + Break
-                + "Language:German" + Break
-                + "Level:17" + Break
-                + "App Version:1.3" + Break;
-            Assert.Equal(expected, body);
-            Assert.DoesNotContain('#', body);   // a '#' would cut the mail short
-            Assert.True(t.Logged("contact us"));
-            Assert.Contains("click", t.Played);
-        }
-        finally
-        {
-            Screen.width = width;
-            Screen.height = height;
-        }
+        t.Tap(StartHarness.Find("ContactButton"));
+        string url = Assert.Single(t.Game.host.app.openedUrls);
+        Assert.StartsWith("mailto:help@fenwold.example?subject=Fenwold Contact&body=", url, StringComparison.Ordinal);
+        string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
+        string expected = string.Concat(Enumerable.Repeat(Break, 10))
+            + "Please don't delete the important info below!" + Break
+            + "System Vecsion:" + SettingsPanel.MailSafe(DeviceInfo.operatingSystem) + Break
+            + "Model:" + SettingsPanel.MailSafe(DeviceInfo.deviceModel) + Break
+            + "Screen:1080X1920" + Break
+            + "Language:German" + Break
+            + "Level:17" + Break
+            + "App Version:1.3" + Break;
+        Assert.Equal(expected, body);
+        Assert.DoesNotContain('#', body);   // a '#' would cut the mail short
+        Assert.True(t.Logged("contact us"));
+        Assert.Contains("click", t.Played);
     }
 
     [Fact]
@@ -74,7 +65,7 @@ public class StartSettingsTests
         start.OnSettingBtnClick();
         t.Step(0.5f);
         t.Tap(StartHarness.Find("privacy"));
-        Assert.Equal(["https://fenwold.example/privacy"], Application.openedUrls);
+        Assert.Equal(["https://fenwold.example/privacy"], t.Game.host.app.openedUrls);
         Assert.True(t.Logged("Show Privacy Policy"));
 
         SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
@@ -82,7 +73,7 @@ public class StartSettingsTests
         setting.Support();
         Assert.True(t.Logged("remove ads"));
         Assert.True(t.Logged("Support"));
-        Assert.Single(Application.openedUrls);
+        Assert.Single(t.Game.host.app.openedUrls);
     }
 
     [Fact]
@@ -117,7 +108,7 @@ public class StartSettingsTests
         t.PressBack();
         t.Step(0.5f);
         t.Tap(StartHarness.Find("YesButton"));
-        Assert.True(Application.isQuitting);
+        Assert.True(t.Game.host.app.isQuitting);
         Assert.False(start.audiom.bgm.isPlaying);
     }
 
@@ -132,6 +123,6 @@ public class StartSettingsTests
         t.Step(0.5f);
         Assert.False(start.quit!.activeSelf);
         Assert.False(start.panelMask!.activeSelf);
-        Assert.False(Application.isQuitting);
+        Assert.False(t.Game.host.app.isQuitting);
     }
 }

@@ -34,15 +34,15 @@ public class TransitionTests
         }
 
         begin();
-        double t0 = Time.timeAsDouble;
-        while (Time.timeAsDouble - t0 < seconds)
+        double t0 = t.Game.host.time.timeAsDouble;
+        while (t.Game.host.time.timeAsDouble - t0 < seconds)
         {
             t.Headless.StepFrames(1);
             for (int i = 0; i < tiles.Count; i++)
             {
                 if (started[i] < 0f && Vector3.Distance(tiles[i].transform.localPosition, from[i]) > 0.01f)
                 {
-                    started[i] = (float)(Time.timeAsDouble - t0);
+                    started[i] = (float)(t.Game.host.time.timeAsDouble - t0);
                 }
             }
         }
@@ -96,15 +96,15 @@ public class TransitionTests
 
         cut.LoadScene("B");
         Assert.True(cut.mask!.activeSelf);
-        double t0 = Time.timeAsDouble;
+        double t0 = t.Game.host.time.timeAsDouble;
         while (SceneManager.activeSceneName != "B")
         {
-            Assert.True(Time.timeAsDouble - t0 < 2.0, "the scene never switched");
+            Assert.True(t.Game.host.time.timeAsDouble - t0 < 2.0, "the scene never switched");
             t.Headless.StepFrames(1);
         }
 
         // The instant load waited for the covering: every tile sits on its cell, unturned.
-        Assert.True(Time.timeAsDouble - t0 >= SceneTransition.CoverWait + SceneTransition.LoadWait - 0.01);
+        Assert.True(t.Game.host.time.timeAsDouble - t0 >= SceneTransition.CoverWait + SceneTransition.LoadWait - 0.01);
         foreach (Image tile in cut.pics)
         {
             Assert.Equal(Vector3.Zero, tile.transform.localPosition);

@@ -195,19 +195,11 @@ public sealed class LevelFlowTests
         float designY;
         using (var design = TestGame.Start("English", level: 6))
             designY = design.control.KeysTransform!.localPosition.Y;
-        int w = Engine.Core.Screen.width, h = Engine.Core.Screen.height;
-        Engine.Core.Screen.width = width;
-        Engine.Core.Screen.height = height;
-        try
-        {
-            using var game = TestGame.Start("English", level: 6);
-            game.Step(0.5f);
-            Assert.Equal(designY, game.control.KeysTransform!.localPosition.Y, 0.01f);
-        }
-        finally
-        {
-            Engine.Core.Screen.width = w;
-            Engine.Core.Screen.height = h;
-        }
+        using var game = TestGame.Start("English", level: 6, open: false);
+        game.host.screen.width = width;
+        game.host.screen.height = height;
+        game.Open();
+        game.Step(0.5f);
+        Assert.Equal(designY, game.control.KeysTransform!.localPosition.Y, 0.01f);
     }
 }

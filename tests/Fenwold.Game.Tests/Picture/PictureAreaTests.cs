@@ -52,7 +52,7 @@ public sealed class PictureAreaTests
             var pt = view.Picture!.transform;
             // Every edge of the picture inside the canvas, centred, at the largest size that fits.
             Assert.Equal(Vector3.Zero, pt.localPosition);
-            Assert.True(pt.sizeDelta.X <= Engine.Core.Screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
+            Assert.True(pt.sizeDelta.X <= game.host.screen.canvasSize.X + 0.01f, "wider than the canvas: " + pt.sizeDelta);
             Assert.True(pt.sizeDelta.X > EnlargedPicture.SmallSize.X);
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             Assert.Equal(1f, view.Picture!.color.a, 0.001f);
@@ -76,48 +76,39 @@ public sealed class PictureAreaTests
     [InlineData(2560, 1080)]
     public void InAWideWindow_TheEnlargedPictureFillsTheWindowAndATapBesideTheCanvasClosesIt(int width, int height)
     {
-        int w = Engine.Core.Screen.width, h = Engine.Core.Screen.height;
-        try
-        {
-            using var game = TestGame.Start("English", level: 4);
-            var view = EnlargedPicture.Instance!;
-            var pt = view.Picture!.transform;
-            game.Tap(LevelPicture.Instance!);
-            game.Step(0.3f);
-            float onCanvasWidth = pt.sizeDelta.X;
+        using var game = TestGame.Start("English", level: 4);
+        var view = EnlargedPicture.Instance!;
+        var pt = view.Picture!.transform;
+        game.Tap(LevelPicture.Instance!);
+        game.Step(0.3f);
+        float onCanvasWidth = pt.sizeDelta.X;
 
-            // The window goes wide while the picture is shown, as fullscreen on a landscape monitor does.
-            Engine.Core.Screen.width = width;
-            Engine.Core.Screen.height = height;
-            game.Step(0.1f);
-            var window = Engine.Core.Screen.windowInCanvasUnits;
-            Assert.Equal(1920f, window.Y, 0.01f);
-            Assert.Equal(1920f * width / height, window.X, 0.5f);
-            Assert.Equal(Vector3.Zero, pt.localPosition);
-            Assert.True(pt.sizeDelta.X >= 2f * onCanvasWidth, "not much larger than on the canvas: " + pt.sizeDelta);
-            Assert.True(pt.sizeDelta.X <= window.X - 40f, "cut at the window's edge: " + pt.sizeDelta);
-            // Clear of the ad strip along the window's top or bottom edge.
-            Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.Scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
-            Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
-            // The backdrop darkens the bars too.
-            Assert.Equal(window.X, view.Backdrop!.transform.rect.width, 0.5f);
-            Assert.Equal(window.Y, view.Backdrop!.transform.rect.height, 0.5f);
+        // The window goes wide while the picture is shown, as fullscreen on a landscape monitor does.
+        game.host.screen.width = width;
+        game.host.screen.height = height;
+        game.Step(0.1f);
+        var window = game.host.screen.windowInCanvasUnits;
+        Assert.Equal(1920f, window.Y, 0.01f);
+        Assert.Equal(1920f * width / height, window.X, 0.5f);
+        Assert.Equal(Vector3.Zero, pt.localPosition);
+        Assert.True(pt.sizeDelta.X >= 2f * onCanvasWidth, "not much larger than on the canvas: " + pt.sizeDelta);
+        Assert.True(pt.sizeDelta.X <= window.X - 40f, "cut at the window's edge: " + pt.sizeDelta);
+        // Clear of the ad strip along the window's top or bottom edge.
+        Assert.True(pt.sizeDelta.Y <= window.Y - 2f * Fenwold.Game.Scenes.ServiceTemplates.BannerHeight + 0.01f, "under the ad strip: " + pt.sizeDelta);
+        Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
+        // The backdrop darkens the bars too.
+        Assert.Equal(window.X, view.Backdrop!.transform.rect.width, 0.5f);
+        Assert.Equal(window.Y, view.Backdrop!.transform.rect.height, 0.5f);
 
-            // Reopened in the wide window it opens at that size; a tap in the bar closes it.
-            game.Tap(view.Backdrop!);
-            game.Step(0.3f);
-            game.Tap(LevelPicture.Instance!);
-            game.Step(0.3f);
-            Assert.True(pt.sizeDelta.X > Engine.Core.Screen.canvasSize.X * 2f);
-            game.headless.TapAt(new Vector2(-window.X / 2f + 10f, window.Y / 2f - 10f));
-            game.Step(0.3f);
-            Assert.False(view.gameObject.activeSelf);
-        }
-        finally
-        {
-            Engine.Core.Screen.width = w;
-            Engine.Core.Screen.height = h;
-        }
+        // Reopened in the wide window it opens at that size; a tap in the bar closes it.
+        game.Tap(view.Backdrop!);
+        game.Step(0.3f);
+        game.Tap(LevelPicture.Instance!);
+        game.Step(0.3f);
+        Assert.True(pt.sizeDelta.X > game.host.screen.canvasSize.X * 2f);
+        game.headless.TapAt(new Vector2(-window.X / 2f + 10f, window.Y / 2f - 10f));
+        game.Step(0.3f);
+        Assert.False(view.gameObject.activeSelf);
     }
 
     [Fact]

@@ -119,10 +119,10 @@ public sealed class PromoGame : IDisposable
 
     public void Until(Func<bool> condition, float seconds = 20f, string what = "the condition")
     {
-        double end = Time.unscaledTimeAsDouble + seconds;
+        double end = game.host.time.unscaledTimeAsDouble + seconds;
         while (!condition())
         {
-            if (Time.unscaledTimeAsDouble >= end) throw new InvalidOperationException(what + " did not come within " + seconds + " s");
+            if (game.host.time.unscaledTimeAsDouble >= end) throw new InvalidOperationException(what + " did not come within " + seconds + " s");
             Frame();
         }
     }

@@ -82,17 +82,17 @@ public sealed class PushShowTests
     {
         using var g = PromoGame.Start(PromoGame.Config(Three));
         g.WinLevel();
-        Application.openedUrls.Clear();
+        g.game.host.app.openedUrls.Clear();
         var cell = g.panel!.ContentList.Children[1];
 
         g.game.Tap(cell);
 
-        Assert.Equal(["http://127.0.0.1:8085/store/details?id=com.fenwold.tidepool"], Application.openedUrls);
+        Assert.Equal(["http://127.0.0.1:8085/store/details?id=com.fenwold.tidepool"], g.game.host.app.openedUrls);
         Assert.Equal(1, g.Logged("Flurry:PushState:PushClick:com.fenwold.tidepool"));
         Assert.Equal(1, g.Logged("Store page (not opened in this run) http://127.0.0.1:8085/store/details?id=com.fenwold.tidepool"));
         // The cell's own click opens the page without a report.
         cell.GetComponent<Push>()!.OnClick();
-        Assert.Equal(2, Application.openedUrls.Count);
+        Assert.Equal(2, g.game.host.app.openedUrls.Count);
         Assert.Equal(1, g.Logged("Flurry:PushState:PushClick:com.fenwold.tidepool"));
     }
 
@@ -107,13 +107,13 @@ public sealed class PushShowTests
         try
         {
             // No desktop opener to be found: the page really cannot open.
-            Application.launchUrls = true;
+            g.game.host.app.launchUrls = true;
             Environment.SetEnvironmentVariable("PATH", g.folder);
             g.game.Tap(cell);
         }
         finally
         {
-            Application.launchUrls = false;
+            g.game.host.app.launchUrls = false;
             Environment.SetEnvironmentVariable("PATH", path);
         }
         g.game.StepFrames(2);

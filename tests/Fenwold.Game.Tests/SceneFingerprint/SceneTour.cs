@@ -45,13 +45,13 @@ internal static class SceneTour
     }
 
     /// <summary>Every screen at one window size, in tour order.</summary>
-    public static List<(string View, string Hash)> AtSize(int width, int height, string pass = "") => InWindow(width, height, () =>
+    public static List<(string View, string Hash)> AtSize(int width, int height, string pass = "")
     {
         var shots = new ScreenShots(PicturesFolder(pass));
-        FrontEnd(shots);
-        Level(shots);
+        FrontEnd(shots, (width, height));
+        Level(shots, (width, height));
         return shots.Taken;
-    });
+    }
 
     private static string? PicturesFolder(string pass)
     {
@@ -60,10 +60,10 @@ internal static class SceneTour
     }
 
     /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
-    public static string LevelScreen(int width, int height, int coins, Action<PreferenceStore>? seed = null) => InWindow(width, height, () =>
+    public static string LevelScreen(int width, int height, int coins, Action<PreferenceStore>? seed = null)
     {
         Fresh();
-        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, seed: prefs =>
+        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: prefs =>
         {
             Rated(prefs);
             seed?.Invoke(prefs);
@@ -71,12 +71,12 @@ internal static class SceneTour
         LevelOpening.Open(game);
         game.Step(1f);
         return Paint(game.headless).Hash();
-    });
+    }
 
-    private static void FrontEnd(ScreenShots shots)
+    private static void FrontEnd(ScreenShots shots, (int Width, int Height) window)
     {
         Fresh();
-        using (var t = new StartHarness(level: 75))
+        using (var t = new StartHarness(level: 75, window: window))
         {
             t.Open(LoadingScene.Name);
             shots.Take(t.Headless, "loading");
@@ -108,24 +108,24 @@ internal static class SceneTour
         }
 
         Fresh();
-        using (var t = new StartHarness(claimedWelcome: false))
+        using (var t = new StartHarness(claimedWelcome: false, window: window))
         {
             t.OpenStart();
             shots.Take(t.Headless, "welcome box");
         }
 
         Fresh();
-        using (var t = new StartHarness(dailyClaimed: false))
+        using (var t = new StartHarness(dailyClaimed: false, window: window))
         {
             t.OpenStart();
             shots.Take(t.Headless, "daily");
         }
     }
 
-    private static void Level(ScreenShots shots)
+    private static void Level(ScreenShots shots, (int Width, int Height) window)
     {
         Fresh();
-        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated))
+        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, window: window, seed: Rated))
         {
             LevelOpening.Open(game);
             game.Step(1f);
@@ -152,7 +152,7 @@ internal static class SceneTour
 
         // Every fifth win the chest waits for its tap.
         Fresh();
-        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, seed: prefs =>
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: prefs =>
         {
             Rated(prefs);
             prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
@@ -168,7 +168,7 @@ internal static class SceneTour
         Fresh();
         // Not rated yet: the rate prompt comes with the level after the first win.
         Fresh();
-        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false))
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window))
         {
             LevelOpening.Open(game);
             game.SolveLevel();
@@ -178,7 +178,7 @@ internal static class SceneTour
         }
 
         Fresh();
-        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, seed: Rated, testMode: true))
+        using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, window: window, seed: Rated, testMode: true))
         {
             LevelOpening.Open(game);
             game.Step(1f);
@@ -186,7 +186,7 @@ internal static class SceneTour
         }
 
         Fresh();
-        using (var game = TestGame.Start(open: false, level: 1, clock: StartHarness.Today, writeLogFile: false))
+        using (var game = TestGame.Start(open: false, level: 1, clock: StartHarness.Today, writeLogFile: false, window: window))
         {
             LevelOpening.Open(game);
             game.Step(2f);
@@ -211,7 +211,7 @@ internal static class SceneTour
     /// <summary>Paints the next frame, one of no time so nothing moves for it.</summary>
     public static PixelCanvas Paint(HeadlessHost headless)
     {
-        var canvas = new PixelCanvas(Screen.width, Screen.height);
+        var canvas = new PixelCanvas(headless.host.screen.width, headless.host.screen.height);
         float frame = headless.frameTime;
         headless.frameTime = 0f;
         headless.host.renderer = canvas;
@@ -225,21 +225,5 @@ internal static class SceneTour
             headless.frameTime = frame;
         }
         return canvas;
-    }
-
-    private static T InWindow<T>(int width, int height, Func<T> body)
-    {
-        int w = Screen.width, h = Screen.height;
-        Screen.width = width;
-        Screen.height = height;
-        try
-        {
-            return body();
-        }
-        finally
-        {
-            Screen.width = w;
-            Screen.height = h;
-        }
     }
 }

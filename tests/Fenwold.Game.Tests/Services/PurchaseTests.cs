@@ -75,7 +75,7 @@ public sealed class PurchaseTests
 
         g.purchaser.RestorePurchases();
 
-        Assert.True(g.Logged("RestorePurchases FAIL. Not supported on this platform. Current = " + Application.platformName));
+        Assert.True(g.Logged("RestorePurchases FAIL. Not supported on this platform. Current = " + g.game.host.app.platformName));
         Assert.False(g.Logged("RestorePurchases started ..."));
     }
 

@@ -18,7 +18,7 @@ public class GameDataTests
 
         Assert.Equal("German", t.Prefs.GetString("Language"));
         Assert.Equal("1.4", t.Prefs.GetString("StartVersion"));
-        Assert.Equal("1.4", Application.version);
+        Assert.Equal("1.4", t.host.app.version);
         Assert.True(t.Prefs.HasKey("Total Coin"));
         Assert.Equal(0, t.Prefs.GetInt("Total Coin", -1));
         Assert.Equal(1, t.Prefs.GetInt("Sound"));
@@ -102,18 +102,15 @@ public class GameDataTests
     public void Version_test_sees_an_update_once_and_ignores_a_same_number()
     {
         using var t = TestGame.Bare();
-        Application.version = "1.1";
-        Assert.True(GameData.IsUpdateVersion(t.headless.host.prefs));
+        Assert.True(GameData.IsUpdateVersion(t.host.prefs, "1.1"));
         Assert.True(t.Logged("Update"));
-        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.1"));
 
-        Application.version = "1.2";
-        Assert.True(GameData.IsUpdateVersion(t.headless.host.prefs));
+        Assert.True(GameData.IsUpdateVersion(t.host.prefs, "1.2"));
         Assert.Equal(12, t.Prefs.GetInt("AppVersion"));
-        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.2"));
 
-        Application.version = "1.23";
-        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.23"));
     }
 
     [Fact]
@@ -122,9 +119,8 @@ public class GameDataTests
         using var t = TestGame.Bare();
         t.ExpectError("is not a decimal number");
         t.Prefs.SetInt("AppVersion", 11);
-        Application.version = "1.2-beta";
 
-        Assert.False(GameData.IsUpdateVersion(t.headless.host.prefs));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.2-beta"));
         Assert.Equal(11, t.Prefs.GetInt("AppVersion"));
         Assert.Equal(1, t.ErrorCount);
     }

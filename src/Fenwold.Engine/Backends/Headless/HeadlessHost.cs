@@ -25,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
     public float frameTime { get; set; } = 1f / 60f;
 
     public IReadOnlyList<LogMessage> Logs => logs;
-    public List<string> Played => Audio.Audio.Played;
+    public List<string> Played => host.audio.Played;
 
     public HeadlessHost(string? dataDirectory = null, int seed = 12345, bool writeLogFile = true)
     {
@@ -41,10 +41,8 @@ public sealed class HeadlessHost : IDisposable
         Log.MessageLogged += logListener;
         var prefs = new PreferenceStore(paths);
         prefs.Open(Path.Combine(dataDir, "prefs.db"));
-        Rng.Seed(seed);
-        Audio.Audio.Configure(new SilentAudioDevice());
-        Audio.Audio.ClearPlayed();
         host = new Host(prefs: prefs, paths: paths);
+        host.random.Seed(seed);
         SceneManager.preloadOnWorker = false;
     }
 
@@ -63,10 +61,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames until the condition holds; false when the time-out (seconds of game clock) passes first.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
-        double end = Time.unscaledTimeAsDouble + timeoutSeconds;
+        double end = host.time.unscaledTimeAsDouble + timeoutSeconds;
         while (!condition())
         {
-            if (Time.unscaledTimeAsDouble >= end) return false;
+            if (host.time.unscaledTimeAsDouble >= end) return false;
             host.Step(frameTime);
         }
         return true;

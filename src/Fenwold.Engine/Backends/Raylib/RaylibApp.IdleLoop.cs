@@ -28,7 +28,7 @@ public sealed partial class RaylibApp
         host.renderer = recorder;
         try
         {
-            while (!Application.isQuitting && !options.stop.IsCancellationRequested)
+            while (!host.app.isQuitting && !options.stop.IsCancellationRequested)
             {
                 if (!unreadPoll) Raylib_cs.Raylib.PollInputEvents();
                 unreadPoll = false;
@@ -62,8 +62,8 @@ public sealed partial class RaylibApp
 
                 if (pacing.ShouldStep(now))
                 {
-                    Screen.width = w;
-                    Screen.height = h;
+                    host.screen.width = w;
+                    host.screen.height = h;
                     float dt = pacing.BeginStep(now);
                     recorder.BeginFrame();
                     host.Step(dt);

@@ -144,12 +144,12 @@ public sealed partial class RaylibApp : IDisposable
         TimeSpan cpuStart = TimeSpan.Zero;
         double threadCpuStart = 0;
 
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.isQuitting && !options.stop.IsCancellationRequested)
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !host.app.isQuitting && !options.stop.IsCancellationRequested)
         {
             if (measuring) work.Start();
             int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-            Screen.width = w;
-            Screen.height = h;
+            host.screen.width = w;
+            host.screen.height = h;
             var box = new Letterbox(w, h);
             FeedInput(box);
             TrackFocus();

@@ -18,13 +18,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private RaylibAudioDevice() { }
 
-    /// <summary>Opens the sound card; with none, the silent device (the game plays on without sound).</summary>
-    public static IAudioDevice OpenOrSilent()
+    /// <summary>Opens the sound card; with none, the silent device on <paramref name="clock"/> (the game plays on without sound).</summary>
+    public static IAudioDevice OpenOrSilent(FrameClock clock)
     {
         if (!SoundOutputLikely())
         {
             Log.Warning("no sound card or sound server found; the game runs silent");
-            return new SilentAudioDevice();
+            return new SilentAudioDevice(clock);
         }
         try
         {
@@ -36,7 +36,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Log.Warning("no audio device (" + e.Message + "); the game runs silent");
         }
-        return new SilentAudioDevice();
+        return new SilentAudioDevice(clock);
     }
 
     // Probing a machine with no sound at all fills the terminal with the sound library's complaints,

@@ -4,36 +4,39 @@ using Fenwold.Engine.Storage;
 namespace Fenwold.Engine.Audio;
 
 /// <summary>
-/// The game's sound: clips by name from the packaged "Sounds/" resources, voices on the configured
+/// A host's sound: clips by name from the packaged "Sounds/" resources, voices on the configured
 /// device (silent when there is none), and the list of every clip started, which tests read.
 /// A missing sound is logged and the game plays on without it.
 /// </summary>
-public static class Audio
+public sealed class AudioPlayer
 {
     // A long session must not grow the record without bound; tests read far fewer entries.
     private const int PlayedLimit = 10_000;
 
-    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-    private static IAudioDevice _device = new SilentAudioDevice();
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private IAudioDevice _device;
+
+    /// <summary>A player on <paramref name="device"/>.</summary>
+    public AudioPlayer(IAudioDevice device) => _device = device ?? throw new ArgumentNullException(nameof(device));
 
     /// <summary>The device in use.</summary>
-    public static IAudioDevice Device => _device;
+    public IAudioDevice Device => _device;
 
     /// <summary>The name of every clip started, oldest first.</summary>
-    public static List<string> Played { get; } = new();
+    public List<string> Played { get; } = new();
 
     /// <summary>Switches to another device; loaded clips and the played record start over.</summary>
-    public static void Configure(IAudioDevice device)
+    public void Configure(IAudioDevice device)
     {
-        _device = device ?? new SilentAudioDevice();
-        Clips.Clear();
+        _device = device ?? throw new ArgumentNullException(nameof(device));
+        clips.Clear();
         Played.Clear();
     }
 
-    public static void ClearPlayed() => Played.Clear();
+    public void ClearPlayed() => Played.Clear();
 
     /// <summary>The clip "Sounds/<paramref name="name"/>" (.wav or .ogg), loaded once; null (logged) when missing.</summary>
-    public static AudioClip? LoadClip(string name)
+    public AudioClip? LoadClip(string name)
     {
         if (string.IsNullOrEmpty(name))
         {
@@ -41,7 +44,7 @@ public static class Audio
             return null;
         }
 
-        if (Clips.TryGetValue(name, out AudioClip? known))
+        if (clips.TryGetValue(name, out AudioClip? known))
         {
             return known;
         }
@@ -60,7 +63,7 @@ public static class Audio
     /// The sound file at <paramref name="path"/> (one the game wrote, such as speech) as a clip named
     /// <paramref name="name"/>, loaded once per name; null (logged) when it cannot be loaded.
     /// </summary>
-    public static AudioClip? LoadClipFile(string name, string path)
+    public AudioClip? LoadClipFile(string name, string path)
     {
         if (string.IsNullOrEmpty(name))
         {
@@ -68,10 +71,10 @@ public static class Audio
             return null;
         }
 
-        return Clips.TryGetValue(name, out AudioClip? known) ? known : Load(name, path);
+        return clips.TryGetValue(name, out AudioClip? known) ? known : Load(name, path);
     }
 
-    private static AudioClip? Load(string name, string path)
+    private AudioClip? Load(string name, string path)
     {
         int handle;
         try
@@ -92,12 +95,12 @@ public static class Audio
 
         bool headerRead = SoundFileHeader.TryRead(path, out float seconds, out int samples, out int frequency) && seconds > 0f;
         var clip = new AudioClip(name, handle, headerRead ? seconds : 1f, headerRead ? samples : 0, headerRead ? frequency : 0);
-        Clips[name] = clip;
+        clips[name] = clip;
         return clip;
     }
 
     /// <summary>Starts a clip and records its name; the voice id, or -1.</summary>
-    public static int Play(AudioClip? clip, float volume = 1f, bool loop = false)
+    public int Play(AudioClip? clip, float volume = 1f, bool loop = false)
     {
         if (clip is null)
         {
@@ -121,7 +124,7 @@ public static class Audio
         }
     }
 
-    public static void Stop(int voice)
+    public void Stop(int voice)
     {
         if (voice <= 0)
         {
@@ -138,7 +141,7 @@ public static class Audio
         }
     }
 
-    public static bool IsPlaying(int voice)
+    public bool IsPlaying(int voice)
     {
         if (voice <= 0)
         {
@@ -156,7 +159,7 @@ public static class Audio
         }
     }
 
-    public static void SetVolume(int voice, float volume)
+    public void SetVolume(int voice, float volume)
     {
         if (voice <= 0)
         {
@@ -174,7 +177,7 @@ public static class Audio
     }
 
     /// <summary>Lets the device do its per-frame work; the host calls it once per frame.</summary>
-    public static void Update()
+    public void Update()
     {
         try
         {
