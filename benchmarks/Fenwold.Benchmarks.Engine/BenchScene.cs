@@ -24,15 +24,15 @@ public static class BenchScene
 
     public static void Load(HeadlessHost game)
     {
-        SceneManager.Register(new SceneDefinition(Name, Build));
+        game.host.scenes.Register(new SceneDefinition(Name, Build));
         game.LoadScene(Name);
     }
 
-    public static void Build()
+    public static void Build(Host host)
     {
         graphics.Clear();
         tweens.Clear();
-        var canvasObj = new SceneObject("BenchCanvas");
+        var canvasObj = new SceneObject(host, "BenchCanvas");
         canvasObj.AddComponent<Canvas>();
         var white = new Texture2D(4, 4, Filled(4, 4)) { name = "white" };
         var sprite = Sprite.FromTexture(white, "white");

@@ -18,8 +18,8 @@ public static class WindowRun
             var prefs = new PreferenceStore(paths);
             prefs.Open(Path.Combine(data, PreferenceStore.FileName));
             var host = new Host(prefs: prefs, paths: paths);
-            SceneManager.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
-            SceneManager.LoadScene(BenchScene.Name);
+            host.scenes.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
+            host.scenes.LoadScene(BenchScene.Name);
             using var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
             int code = app.Run();
             var s = app.stats;

@@ -38,7 +38,7 @@ public static class CoverageRun
             host.host.prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
             host.host.prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
-        GameBoot.RegisterScenes(host.host.prefs);
+        GameBoot.RegisterScenes(host.host);
         host.LoadScene(scene);
         // Past every entrance tween.
         host.Step(5f);

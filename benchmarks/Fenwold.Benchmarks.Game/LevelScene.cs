@@ -17,7 +17,7 @@ public static class LevelScene
         host.host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
         host.host.prefs.SetInt(PlayerKeyManager.coin, 200);
         host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-        GameBoot.RegisterScenes(host.host.prefs);
+        GameBoot.RegisterScenes(host.host);
         host.LoadScene(GameScene.Name);
         host.StepFrames(3);
         return host;

@@ -34,9 +34,9 @@ public static class MemoryRun
         if (headless)
         {
             using var game = new HeadlessHost(writeLogFile: false);
-            sampler = Sampler();
-            GameBoot.RegisterScenes(game.host.prefs);
-            SceneManager.LoadScene(GameScene.Name);
+            sampler = Sampler(game.host);
+            GameBoot.RegisterScenes(game.host);
+            game.host.scenes.LoadScene(GameScene.Name);
             code = AutoPlay.RunHeadless(game.host);
         }
         else
@@ -49,9 +49,9 @@ public static class MemoryRun
                 var prefs = new PreferenceStore(paths);
                 prefs.Open(Path.Combine(data, PreferenceStore.FileName));
                 var host = new Host(prefs: prefs, paths: paths);
-                sampler = Sampler();
-                GameBoot.RegisterScenes(prefs);
-                SceneManager.LoadScene(GameScene.Name);
+                sampler = Sampler(host);
+                GameBoot.RegisterScenes(host);
+                host.scenes.LoadScene(GameScene.Name);
                 using var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
                 code = app.Run();
                 if (code == 0) code = AutoPlay.exitCode ?? 1;
@@ -69,9 +69,9 @@ public static class MemoryRun
         return code;
     }
 
-    private static RssSampler Sampler()
+    private static RssSampler Sampler(Host host)
     {
-        var obj = new SceneObject("RssSampler");
+        var obj = new SceneObject(host, "RssSampler");
         SceneObject.DontDestroyOnLoad(obj);
         return obj.AddComponent<RssSampler>();
     }

@@ -43,19 +43,19 @@ public static class GameBoot
         set => GameData.TestMode = value;
     }
 
-    public static void RegisterScenes(PreferenceStore prefs)
+    public static void RegisterScenes(Host host)
     {
         HandOver();
         // The level scene never shows the start screen's background: it is let go there.
-        SceneManager.Register(new SceneDefinition(GameScene.Name, () =>
+        host.scenes.Register(new SceneDefinition(GameScene.Name, scene =>
         {
             StartBackground.Release();
-            GameScene.Build();
+            GameScene.Build(scene);
         }));
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(prefs)));
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
-        SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
-        SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
+        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(host.prefs)));
+        host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
+        host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
     }
 
     /// <summary>
@@ -88,25 +88,25 @@ public static class GameBoot
     }
 
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
-    private static void CreateServices()
+    private static void CreateServices(Host host)
     {
-        if (AnalyticsStartup.Instance == null) new SceneObject("Analytics").AddComponent<AnalyticsStartup>();
+        if (AnalyticsStartup.Instance == null) new SceneObject(host, "Analytics").AddComponent<AnalyticsStartup>();
         if (AdController.Instance == null)
         {
-            var ads = new SceneObject("Advertising");
+            var ads = new SceneObject(host, "Advertising");
             var controller = ads.AddComponent<AdController>();
             ads.AddComponent(new AdManager { Controller = controller });
         }
-        if (Purchaser.Instance == null) new SceneObject("Purchaser").AddComponent<Purchaser>();
+        if (Purchaser.Instance == null) new SceneObject(host, "Purchaser").AddComponent<Purchaser>();
         if (Promotion.PushManager.Instance == null)
         {
-            var push = new SceneObject("PushManager");
+            var push = new SceneObject(host, "PushManager");
             push.AddComponent(new Promotion.PushManager { OwnPackageName = push.host.app.identifier });
         }
-        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay();
+        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay(host);
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(showing: false).gameObject.SetActive(GameData.TestMode);
-        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay();
+        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(host, showing: false).gameObject.SetActive(GameData.TestMode);
+        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay(host);
     }
 
     /// <summary>
@@ -131,18 +131,18 @@ public static class GameBoot
     /// Creates the objects that live for the whole run, for whichever scene opens first; a later
     /// scene finds them alive and creates nothing.
     /// </summary>
-    public static void CreatePersistentObjects()
+    public static void CreatePersistentObjects(Host host)
     {
         HandOver();
-        if (GameData.Instance == null) new SceneObject("GameData").AddComponent<GameData>();
+        if (GameData.Instance == null) new SceneObject(host, "GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
-        if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject("StartOptions").AddComponent<StartOptions>();
-        if (AudioManager.Instance == null) AudioManager.Create();
-        if (InterstitialTimer.Instance == null) new SceneObject("TimerScript").AddComponent<InterstitialTimer>();
-        if (WordSpeech.Instance == null) WordSpeech.Create();
-        if (SceneTransition.Instance == null) SceneTransition.Create();
-        if (contentUpdates && PullManager.Instance == null) new SceneObject("PullManager").AddComponent<PullManager>();
-        FocusFrame.Ensure();
-        CreateServices();
+        if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject(host, "StartOptions").AddComponent<StartOptions>();
+        if (AudioManager.Instance == null) AudioManager.Create(host);
+        if (InterstitialTimer.Instance == null) new SceneObject(host, "TimerScript").AddComponent<InterstitialTimer>();
+        if (WordSpeech.Instance == null) WordSpeech.Create(host);
+        if (SceneTransition.Instance == null) SceneTransition.Create(host);
+        if (contentUpdates && PullManager.Instance == null) new SceneObject(host, "PullManager").AddComponent<PullManager>();
+        FocusFrame.Ensure(host);
+        CreateServices(host);
     }
 }

@@ -37,7 +37,7 @@ public static class SceneSetup
         host.app.launchUrls = !options.Headless;
     }
 
-    public static void RegisterScenes(PreferenceStore prefs) => GameBoot.RegisterScenes(prefs);
+    public static void RegisterScenes(Host host) => GameBoot.RegisterScenes(host);
 
     /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
     public static void PreloadFirstScene(PreferenceStore prefs) => PreloadFirstScene(null, prefs);

@@ -120,8 +120,8 @@ public sealed class StartupBesideWindow
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
         Volatile.Write(ref device, opened);
         host.audio.Configure(opened);
-        SceneSetup.RegisterScenes(prefs);
-        SceneManager.LoadScene(SceneSetup.FirstScene);
+        SceneSetup.RegisterScenes(host);
+        host.scenes.LoadScene(SceneSetup.FirstScene);
         loaded.GetAwaiter().GetResult();
     }
 }

@@ -23,7 +23,7 @@ public sealed class TestGame : IDisposable
 {
     public HeadlessHost headless { get; }
 
-    /// <summary>The running host: its clock, screen, app facts, input and sound.</summary>
+    /// <summary>The running host: its clock, screen, app facts, input, sound, scenes and objects.</summary>
     public Host host => headless.host;
     public string lang { get; }
 
@@ -89,7 +89,7 @@ public sealed class TestGame : IDisposable
             }
             seed?.Invoke(host.host.prefs);
             GameBoot.TestMode = testMode;
-            GameBoot.RegisterScenes(host.host.prefs);
+            GameBoot.RegisterScenes(host.host);
             if (open) game.Open();
             return game;
         }
@@ -162,8 +162,8 @@ public sealed class TestGame : IDisposable
     public void GoHome()
     {
         control.BackToHome();
-        if (!Engine.Core.SceneManager.IsRegistered("Start")) return;
-        bool home = headless.RunUntil(() => Engine.Core.SceneManager.activeSceneName == "Start"
+        if (!host.scenes.IsRegistered("Start")) return;
+        bool home = headless.RunUntil(() => host.scenes.activeSceneName == "Start"
             && (Fenwold.Game.Frontend.SceneTransition.Instance == null || !Fenwold.Game.Frontend.SceneTransition.Instance.isRunning), 10f);
         if (!home) throw new InvalidOperationException("the start screen did not show");
     }
@@ -289,7 +289,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A settings object as the first scene makes it.</summary>
-    public static GameData StartGameData() => new SceneObject("GameData").AddComponent<GameData>();
+    public GameData StartGameData() => new SceneObject(host, "GameData").AddComponent<GameData>();
 
     /// <summary>
     /// Declares an error the test provokes: logged errors and exceptions whose text contains

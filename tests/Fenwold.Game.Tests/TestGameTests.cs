@@ -29,7 +29,7 @@ public sealed class TestGameTests
         {
             case "error": Log.Error("something went wrong"); break;
             case "exception": Log.Exception(new InvalidOperationException("it went wrong")); break;
-            case "teardown": new SceneObject("breaks").AddComponent<FailsOnDestroy>(); break;
+            case "teardown": new SceneObject(game.host, "breaks").AddComponent<FailsOnDestroy>(); break;
             case "warning": Log.Warning("something went wrong"); break;
             case "ordinary": Log.Error("boxanim is disable"); break;
         }

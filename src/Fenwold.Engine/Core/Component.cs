@@ -25,6 +25,10 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _gameObject != null;
 
+    internal override World? worldOrNull => _gameObject?.world;
+
+    private World world => gameObject.world;
+
     internal void Attach(SceneObject owner)
     {
         _gameObject = owner;
@@ -38,7 +42,8 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Current.ComponentEnabledChanged(this);
+            // Before it is added to an object nothing has run, so there is nothing to tell.
+            _gameObject?.world.ComponentEnabledChanged(this);
         }
     }
 
@@ -64,23 +69,23 @@ public abstract class Component : EngineObject
     /// Starts a timed sequence owned by this component. It runs to its first yield at once and
     /// stops when the owner is deactivated or destroyed.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.sequences.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => world.sequences.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => World.Current.sequences.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => world.sequences.Stop(routine);
 
-    public void StopAllCoroutines() => World.Current.sequences.StopAll(this);
+    public void StopAllCoroutines() => world.sequences.StopAll(this);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action method, float delay) => World.Current.invokes.Add(this, method, delay, -1f);
+    public void Invoke(Action method, float delay) => world.invokes.Add(this, method, delay, -1f);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/>, then every <paramref name="rate"/> seconds.</summary>
-    public void InvokeRepeating(Action method, float delay, float rate) => World.Current.invokes.Add(this, method, delay, rate);
+    public void InvokeRepeating(Action method, float delay, float rate) => world.invokes.Add(this, method, delay, rate);
 
-    public void CancelInvoke() => World.Current.invokes.Cancel(this, null);
+    public void CancelInvoke() => world.invokes.Cancel(this, null);
 
-    public void CancelInvoke(Action method) => World.Current.invokes.Cancel(this, method);
+    public void CancelInvoke(Action method) => world.invokes.Cancel(this, method);
 
-    public bool IsInvoking(Action method) => World.Current.invokes.IsInvoking(this, method);
+    public bool IsInvoking(Action method) => world.invokes.IsInvoking(this, method);
 
-    public bool IsInvoking() => World.Current.invokes.IsInvoking(this, null);
+    public bool IsInvoking() => world.invokes.IsInvoking(this, null);
 }

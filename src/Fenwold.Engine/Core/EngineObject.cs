@@ -11,6 +11,9 @@ public abstract class EngineObject
 
     public string name { get; set; } = "";
 
+    /// <summary>The world this object lives in; null for a component not yet added to an object.</summary>
+    internal abstract World? worldOrNull { get; }
+
     /// <summary>True once the object has really been removed at the end of a frame.</summary>
     public bool IsDestroyed => destroyed;
 
@@ -32,9 +35,9 @@ public abstract class EngineObject
 
     public override string ToString() => name;
 
-    /// <summary>Destroys an object or component at the end of the current frame.</summary>
-    public static void Destroy(EngineObject? obj) => World.Current.QueueDestroy(obj);
+    /// <summary>Destroys an object or component at the end of the current frame of its host.</summary>
+    public static void Destroy(EngineObject? obj) => obj?.worldOrNull?.QueueDestroy(obj);
 
     /// <summary>Destroys an object or component after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(EngineObject? obj, float delay) => World.Current.QueueDestroy(obj, delay);
+    public static void Destroy(EngineObject? obj, float delay) => obj?.worldOrNull?.QueueDestroy(obj, delay);
 }

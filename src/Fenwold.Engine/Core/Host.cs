@@ -42,8 +42,14 @@ public sealed class Host
     /// <summary>Clips, voices on the sound device (silent until a backend gives one) and the played record.</summary>
     public AudioPlayer audio { get; }
 
-    public EventSystem events { get; } = new();
+    public EventSystem events { get; }
     public IRenderer? renderer { get; set; }
+
+    /// <summary>The scenes this host can load, the active one, and loads in progress.</summary>
+    public SceneManager scenes { get; }
+
+    /// <summary>The tweens running in this host.</summary>
+    public Fenwold.Engine.Tweens.TweenSystem tweens { get; }
 
     /// <summary>The desktop window the game runs in; null when headless.</summary>
     public IDesktopWindow? window { get; set; }
@@ -66,12 +72,12 @@ public sealed class Host
         localClock = new LocalClock(time);
         audio = new AudioPlayer(new SilentAudioDevice(time));
         world = new World(this);
+        events = new EventSystem(world);
+        scenes = new SceneManager(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
         s_current = this;
-        World.MakeCurrent(world);
-        SceneManager.Reset();
-        Fenwold.Engine.Tweens.TweenSystem.Install(this);
+        tweens = AddSystem(new Fenwold.Engine.Tweens.TweenSystem(this));
     }
 
     /// <summary>Adds an engine system stepped after sequences each frame.</summary>
@@ -86,7 +92,6 @@ public sealed class Host
     {
         if (dt < 0f) dt = 0f;
         s_current = this;
-        World.MakeCurrent(world);
         frames++;
         time.frameCount++;
         time.unscaledDeltaTime = dt;
@@ -94,7 +99,7 @@ public sealed class Host
         time.unscaledTimeAsDouble += dt;
         time.timeAsDouble += time.deltaTime;
 
-        events.Process(input, world);
+        events.Process(input);
 
         world.RunStarts();
         fixedAccumulator += time.deltaTime;
@@ -123,7 +128,7 @@ public sealed class Host
         world.RunLateUpdate();
         world.sequences.StepEndOfFrame();
         world.ProcessDestroys();
-        SceneManager.ProcessPending(world);
+        scenes.ProcessPending(world);
 
         if (renderer != null) Draw(renderer);
         input.BeginFrame();
@@ -192,13 +197,12 @@ public sealed class Host
         isShutDown = true;
         var previous = s_current;
         s_current = this;
-        World.MakeCurrent(world);
         world.DestroyEverything();
+        tweens.Reset();
         SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {
             s_current = previous;
-            World.MakeCurrent(previous.world);
         }
     }
 
@@ -221,4 +225,14 @@ public sealed class Host
     public int rootCount => world.roots.Count;
 
     public int runningSequences => world.sequences.Count;
+
+    /// <summary>First active object with this name, searching every root depth first.</summary>
+    public SceneObject? Find(string name) => world.Find(o => o.name == name, false);
+
+    public SceneObject? FindWithTag(string tag) => world.Find(o => o.tag == tag, false);
+
+    public List<SceneObject> FindGameObjectsWithTag(string tag) => world.FindAll(o => o.tag == tag);
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        world.FindComponent<T>(includeInactive);
 }

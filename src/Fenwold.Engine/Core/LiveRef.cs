@@ -26,7 +26,7 @@ public sealed class LiveRef<T> where T : Component
     public void Set(T? component)
     {
         value = component;
-        host = component != null && Host.HasCurrent ? Host.Current : null;
+        host = component != null ? component.host : null;
     }
 
     /// <summary>

@@ -1,25 +1,30 @@
 namespace Fenwold.Engine.Core;
 
-/// <summary>Scenes by name: load at once (at the end of this frame) or in the background.</summary>
-public static class SceneManager
+/// <summary>
+/// The scenes of one host by name: load at once (at the end of this frame) or in the background.
+/// </summary>
+public sealed class SceneManager
 {
-    private static readonly Dictionary<string, SceneDefinition> scenes = new();
-    private static string? pendingName;
-    private static SceneLoadOperation? pendingAsync;
+    private readonly Host host;
+    private readonly Dictionary<string, SceneDefinition> scenes = new();
+    private string? pendingName;
+    private SceneLoadOperation? pendingAsync;
 
-    public static string activeSceneName { get; private set; } = "";
+    internal SceneManager(Host host) => this.host = host;
+
+    public string activeSceneName { get; private set; } = "";
 
     /// <summary>Preload on a worker thread (a window) or inline at the request (headless, deterministic).</summary>
-    public static bool preloadOnWorker { get; set; } = true;
+    public bool preloadOnWorker { get; set; } = true;
 
     /// <summary>(previous scene name, new scene name) after every switch.</summary>
-    public static event Action<string, string>? activeSceneChanged;
+    public event Action<string, string>? activeSceneChanged;
 
-    public static void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
+    public void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
 
-    public static bool IsRegistered(string name) => scenes.ContainsKey(name);
+    public bool IsRegistered(string name) => scenes.ContainsKey(name);
 
-    public static void LoadScene(string name)
+    public void LoadScene(string name)
     {
         if (!scenes.ContainsKey(name))
         {
@@ -29,7 +34,7 @@ public static class SceneManager
         pendingName = name;
     }
 
-    public static SceneLoadOperation? LoadSceneAsync(string name)
+    public SceneLoadOperation? LoadSceneAsync(string name)
     {
         if (!scenes.TryGetValue(name, out var def))
         {
@@ -51,16 +56,8 @@ public static class SceneManager
         return op;
     }
 
-    internal static void Reset()
-    {
-        pendingName = null;
-        pendingAsync = null;
-        activeSceneName = "";
-        activeSceneChanged = null;
-    }
-
     /// <summary>Late-frame work: performs a pending switch.</summary>
-    internal static void ProcessPending(World world)
+    internal void ProcessPending(World world)
     {
         if (pendingAsync is { } op)
         {
@@ -81,7 +78,7 @@ public static class SceneManager
         }
     }
 
-    private static void Switch(World world, string name)
+    private void Switch(World world, string name)
     {
         var def = scenes[name];
         string previous = activeSceneName;
@@ -90,7 +87,7 @@ public static class SceneManager
         SceneTextures.ReleaseAll();
         activeSceneName = name;
         world.BeginBatch();
-        try { def.Build(); }
+        try { def.Build(host); }
         catch (Exception e) { Log.Exception(e, "building scene " + name); }
         finally { world.EndBatch(); }
         try { activeSceneChanged?.Invoke(previous, name); }

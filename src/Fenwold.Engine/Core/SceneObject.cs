@@ -23,17 +23,31 @@ public sealed class SceneObject : EngineObject
     /// <summary>Draw and hit order among root objects; higher is in front.</summary>
     public int sortingOrder { get; set; }
 
-    public SceneObject(string name = "Object", SceneObject? parent = null)
+    /// <summary>A root object of the scene running in <paramref name="host"/>.</summary>
+    public SceneObject(Host host, string name = "Object") : this(host, name, null)
     {
+    }
+
+    /// <summary>A child of <paramref name="parent"/>, in its host.</summary>
+    public SceneObject(string name, SceneObject parent) : this(parent.host, name, parent)
+    {
+    }
+
+    /// <summary>A child of <paramref name="parent"/>, or a root of <paramref name="host"/> when there is no parent.</summary>
+    public SceneObject(Host host, string name, SceneObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(host);
         this.name = name;
         transform = new RectTransform(this);
-        world = World.Current;
+        world = parent != null ? parent.world : host.world;
         parentObject = parent;
         if (parent != null) parent.children.Add(this);
         else world.roots.Add(this);
         activeInHierarchyCached = parent == null || parent.activeInHierarchyCached;
         RectTransform.Touch();
     }
+
+    internal override World? worldOrNull => world;
 
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => activeInHierarchyCached && !destroyed;
@@ -162,16 +176,6 @@ public sealed class SceneObject : EngineObject
         list.Insert(index, this);
         RectTransform.Touch();
     }
-
-    /// <summary>First active object with this name, searching every scene root depth first.</summary>
-    public static SceneObject? Find(string name) => World.Current.Find(o => o.name == name, false);
-
-    public static SceneObject? FindWithTag(string tag) => World.Current.Find(o => o.tag == tag, false);
-
-    public static List<SceneObject> FindGameObjectsWithTag(string tag) => World.Current.FindAll(o => o.tag == tag);
-
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        World.Current.FindComponent<T>(includeInactive);
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public static void DontDestroyOnLoad(SceneObject obj)

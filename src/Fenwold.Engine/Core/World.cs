@@ -6,10 +6,6 @@ namespace Fenwold.Engine.Core;
 /// </summary>
 internal sealed class World
 {
-    private static World? s_current;
-    public static World Current => s_current ?? throw new InvalidOperationException("no host is running");
-    internal static void MakeCurrent(World w) => s_current = w;
-
     /// <summary>The host this world runs in.</summary>
     internal readonly Host host;
 

@@ -21,7 +21,7 @@ public sealed class EventSystem
     private SceneObject? dragHandler;
     private SceneObject? hovered;
     private Vector2 lastPosition = new(float.NaN, float.NaN);
-    private World? world;
+    private readonly World world;
 
     /// <summary>The object under the pointer last frame.</summary>
     public SceneObject? hoveredObject => hovered;
@@ -29,9 +29,10 @@ public sealed class EventSystem
     /// <summary>When false, pointer events are not delivered (a modal overlay may turn this off).</summary>
     public bool enabled { get; set; } = true;
 
-    internal void Process(InputState input, World w)
+    internal EventSystem(World world) => this.world = world;
+
+    internal void Process(InputState input)
     {
-        world = w;
         if (!enabled) return;
         KeyboardPresses(input);
         var pos = input.pointerPosition;
@@ -129,7 +130,7 @@ public sealed class EventSystem
     /// <summary>Moves the pick <paramref name="step"/> places through what can be tapped now, wrapping round.</summary>
     public void MoveFocus(int step)
     {
-        var w = world ?? World.Current;
+        var w = world;
         RootOrder.Fill(w.roots, orderedRoots);
         focusable.Clear();
         for (int i = 0; i < orderedRoots.Count; i++) CollectTappable(orderedRoots[i]);
@@ -194,7 +195,7 @@ public sealed class EventSystem
     /// <summary>The main button Enter would press now, or null.</summary>
     public SceneObject? TopMainButton()
     {
-        var w = world ?? World.Current;
+        var w = world;
         RootOrder.Fill(w.roots, orderedRoots);
         SceneObject? top = null;
         // Roots and children are walked in draw order, so the last reachable one is the topmost.
@@ -279,7 +280,7 @@ public sealed class EventSystem
     /// <summary>The topmost active object whose raycast target contains the canvas point.</summary>
     public SceneObject? Raycast(Vector2 canvasPoint)
     {
-        var w = world ?? World.Current;
+        var w = world;
         RootOrder.Fill(w.roots, orderedRoots);
         for (int i = orderedRoots.Count - 1; i >= 0; i--)
         {

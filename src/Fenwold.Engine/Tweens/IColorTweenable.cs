@@ -9,4 +9,7 @@ namespace Fenwold.Engine.Tweens;
 public interface IColorTweenable
 {
     Color color { get; set; }
+
+    /// <summary>The host whose tween system runs its tweens.</summary>
+    Host host { get; }
 }

@@ -240,44 +240,44 @@ public abstract class Tween
     /// <summary>Writes the exact final value: the end value, or the start value when <paramref name="atEnd"/> is false.</summary>
     private protected abstract void ApplyFinal(bool atEnd);
 
-    private static Tween Register(Tween t)
+    private static Tween Register(Host host, Tween t)
     {
-        TweenSystem.Current.Add(t);
+        host.tweens.Add(t);
         return t;
     }
 
-    public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Register(new FloatTween(getter, setter, endValue, duration));
+    public static Tween To(Host host, Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Register(host, new FloatTween(getter, setter, endValue, duration));
 
-    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Register(new Vector2Tween(getter, setter, endValue, duration));
+    public static Tween To(Host host, Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Register(host, new Vector2Tween(getter, setter, endValue, duration));
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Register(new Vector3Tween(getter, setter, endValue, duration, shortestAngles: false));
+    public static Tween To(Host host, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Register(host, new Vector3Tween(getter, setter, endValue, duration, shortestAngles: false));
 
-    public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Register(new ColorTween(getter, setter, endValue, duration));
+    public static Tween To(Host host, Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(host, new ColorTween(getter, setter, endValue, duration));
 
     /// <summary>Angles in degrees towards <paramref name="endValue"/>, the short way round unless told otherwise.</summary>
-    public static Tween ToAngles(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
-        Register(new Vector3Tween(getter, setter, endValue, duration, shortestAngles: mode == RotateMode.Fast));
+    public static Tween ToAngles(Host host, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
+        Register(host, new Vector3Tween(getter, setter, endValue, duration, shortestAngles: mode == RotateMode.Fast));
 
     /// <summary>
     /// Swings the value out by <paramref name="punch"/> and back, overshooting the origin by up to
     /// <paramref name="elasticity"/> (0..1) of the swing, <paramref name="vibrato"/> swings per second,
     /// and ends exactly on the origin.
     /// </summary>
-    public static Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Register(new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
+    public static Tween Punch(Host host, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Register(host, new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
 
     /// <summary>
     /// Jitters the value around its origin by up to <paramref name="strength"/> per axis,
     /// <paramref name="vibrato"/> moves per second, each move turning 180 degrees ± <paramref name="randomness"/>
     /// from the last, optionally fading out, and ends exactly on the origin.
     /// </summary>
-    public static Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, TweenSystem.Current.random));
+    public static Tween Shake(Host host, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Register(host, new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, host.tweens.random));
 
     /// <summary>A tween that only waits <paramref name="duration"/> seconds and then completes.</summary>
-    public static Tween Wait(float duration) => Register(new WaitTween(duration));
+    public static Tween Wait(Host host, float duration) => Register(host, new WaitTween(duration));
 }

@@ -3,40 +3,35 @@ using Fenwold.Engine.Core;
 namespace Fenwold.Engine.Tweens;
 
 /// <summary>
-/// Steps every running tween once per frame, after sequences and scheduled calls. Tweens made
-/// during a step (in a completion call, say) start on the next frame, so they don't get a frame
-/// of time they never lived through.
+/// Steps every running tween of one host once per frame, after sequences and scheduled calls.
+/// Tweens made during a step (in a completion call, say) start on the next frame, so they don't
+/// get a frame of time they never lived through.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
-    private static TweenSystem? s_current;
-
     private readonly List<Tween> tweens = new(64);
     private readonly FrameClock clock;
 
-    private TweenSystem(Host host)
+    internal TweenSystem(Host host)
     {
         clock = host.time;
         random = host.random;
     }
 
+    /// <summary>The tween system of the host <paramref name="target"/> lives in; null for what is in no host.</summary>
+    internal static TweenSystem? Of(object? target) => target switch
+    {
+        SceneObject o => o.host.tweens,
+        Component c => c.IsAttached ? c.host.tweens : null,
+        RectTransform t => t.gameObject.host.tweens,
+        IColorTweenable g => g.host.tweens,
+        IAlphaTweenable g => g.host.tweens,
+        IFillTweenable g => g.host.tweens,
+        _ => null,
+    };
+
     /// <summary>The generator shakes draw their offsets from.</summary>
     internal RandomSource random { get; }
-
-    public static TweenSystem Current => s_current ?? throw new InvalidOperationException("no tween system is installed");
-
-    internal static TweenSystem? CurrentOrNull => s_current;
-
-    /// <summary>Creates the tween system of <paramref name="host"/> and makes it the one new tweens join.</summary>
-    public static TweenSystem Install(Host host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        s_current?.Reset();
-        var system = new TweenSystem(host);
-        host.AddSystem(system);
-        s_current = system;
-        return system;
-    }
 
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public int activeCount
@@ -54,7 +49,6 @@ public sealed class TweenSystem : IFrameSystem
 
     public void Step()
     {
-        s_current = this;
         int count = tweens.Count;
         for (int i = 0; i < count; i++) tweens[i].Advance(clock);
 

@@ -12,10 +12,10 @@ public static class UIFactory
 {
     public static readonly Vector2 DefaultSize = new(100f, 100f);
 
-    /// <summary>A root canvas covering the design canvas.</summary>
-    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
+    /// <summary>A root canvas of <paramref name="host"/> covering the design canvas.</summary>
+    public static Canvas Canvas(Host host, string name = "Canvas", int sortingOrder = 0)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(host, name);
         o.transform.Stretch();
         return o.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }

@@ -103,10 +103,10 @@ public sealed class KeyboardTyping : Component
     /// <summary>Whether a tap at the centre of <paramref name="tile"/> would hit it rather than something in front.</summary>
     private static bool TapReaches(SceneObject? tile, SceneObject owner)
     {
-        if (tile == null || !tile.activeInHierarchy || !Host.HasCurrent) return false;
+        if (tile == null || !tile.activeInHierarchy) return false;
         var t = tile.transform;
         Vector2 centre = t.TransformPoint(t.rect.center);
-        var hit = Host.Current.events.Raycast(centre);
+        var hit = tile.host.events.Raycast(centre);
         for (var o = hit; o != null; o = o.parentObj)
             if (ReferenceEquals(o, owner)) return true;
         return false;

@@ -16,7 +16,6 @@ public sealed class LevelShortcuts : Component
 {
     public override void Update()
     {
-        if (!Host.HasCurrent) return;
         if (host.input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
         if (host.input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
         if (host.input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
@@ -26,8 +25,8 @@ public sealed class LevelShortcuts : Component
         if (host.input.GetKeyDown(Key.Down)) StepRow(1);
     }
 
-    private static bool Tap(SceneObject? target) =>
-        target != null && target.activeInHierarchy && Host.Current.events.Click(target);
+    private bool Tap(SceneObject? target) =>
+        target != null && target.activeInHierarchy && host.events.Click(target);
 
     // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
     private static void ExplainSkip()
@@ -39,7 +38,7 @@ public sealed class LevelShortcuts : Component
         Frontend.ScreenNote.Say(Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
     }
 
-    private static void TogglePicture()
+    private void TogglePicture()
     {
         var view = EnlargedPicture.Instance;
         if (view != null && view.IsShown) Tap(view.gameObject);
@@ -47,7 +46,7 @@ public sealed class LevelShortcuts : Component
     }
 
     /// <summary>Makes the next unsolved row above or below the current one current, as a tap on it does.</summary>
-    private static void StepRow(int direction)
+    private void StepRow(int direction)
     {
         var rows = AnswerRows.Instance;
         if (rows == null || rows.CurrentRow == null) return;
@@ -57,7 +56,7 @@ public sealed class LevelShortcuts : Component
             var row = rows.Rows[i];
             if (row == null || row.IsSolved) continue;
             // The row's own handler: a tap at its centre would land on one of its letter slots.
-            if (Host.Current.events.Reaches(row.gameObject)) row.OnClickLine();
+            if (host.events.Reaches(row.gameObject)) row.OnClickLine();
             return;
         }
     }

@@ -61,7 +61,7 @@ public sealed class LoadingController : Component
     {
         if (Instance == this)
         {
-            GameBoot.CreatePersistentObjects();
+            GameBoot.CreatePersistentObjects(host);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class LoadingController : Component
     public IEnumerator LoadScene(string nextscene)
     {
         yield return WaitForEndOfFrame.Instance;
-        SceneLoad = SceneManager.LoadSceneAsync(nextscene);
+        SceneLoad = host.scenes.LoadSceneAsync(nextscene);
         if (SceneLoad is null)
         {
             yield break;

@@ -61,7 +61,8 @@ public static class CoinShow
     /// <summary>A copy of <paramref name="coinimg"/> under <paramref name="parent"/>, flying from one world point to another.</summary>
     public static FlyingCoin? Launch(Prefab? coinimg, SceneObject? parent, Vector3 start, Vector3 end, float scale = CoinScale)
     {
-        if (coinimg == null) return null;
+        // A template is built under a parent; without one there is nowhere to fly.
+        if (coinimg == null || parent == null) return null;
         var copy = coinimg.Instantiate(parent);
         copy.transform.localScale = new Vector3(scale, scale, scale);
         copy.transform.position = start;

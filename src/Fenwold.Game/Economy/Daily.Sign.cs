@@ -34,13 +34,13 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         var tick = cell != null ? Child(cell, "gou") : null;
-        Component? host = GameControl.Instance != null ? GameControl.Instance : StartGame.Instance;
-        if (host != null)
+        Component? counterOwner = GameControl.Instance != null ? GameControl.Instance : StartGame.Instance;
+        if (counterOwner != null)
         {
             CoinShow.RaiseCoinCounter();
             // The panel closes before the count ends; run on the screen, the count would stop half way.
-            host.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
-            host.StartCoroutine(Burst(tick));
+            counterOwner.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
+            counterOwner.StartCoroutine(Burst(tick));
         }
 
         if (tick != null)
@@ -59,7 +59,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         }
         yield return new WaitForSeconds(0.9f);
 
-        string scene = SceneManager.activeSceneName;
+        string scene = host.scenes.activeSceneName;
         var gc = GameControl.Instance;
         char ending;
         if (scene == GameScene)

@@ -63,7 +63,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
             SetUp();
         }
         SetInteractable(ClaimButton, true);
-        coinCounterText = SceneObject.FindWithTag("cointext").AliveOrNull()?.GetComponent<Text>();
+        coinCounterText = host.FindWithTag("cointext").AliveOrNull()?.GetComponent<Text>();
     }
 
     /// <summary>Whether a reward is due now; sets <see cref="DueDay"/> to the day it pays. Writes nothing but a missing "Sign Days".</summary>

@@ -69,8 +69,9 @@ public sealed class FlyingCoin : Component
     private void Sparkle()
     {
         Sparkles++;
-        if (SparklePrefab == null) return;
-        var copy = SparklePrefab.Instantiate(transform.parent?.gameObject);
+        var parent = transform.parent;
+        if (SparklePrefab == null || parent == null) return;
+        var copy = SparklePrefab.Instantiate(parent.gameObject);
         copy.transform.localScale = new Vector3(SparkleScale, SparkleScale, SparkleScale);
         copy.transform.position = new Vector3(PathEnd.X, PathEnd.Y, PathEnd.Z - 15f);
         Destroy(copy, SparkleSeconds);

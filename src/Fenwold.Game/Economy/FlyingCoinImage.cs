@@ -44,7 +44,7 @@ public sealed class FlyingCoinImage : Component
 
     public override void Awake()
     {
-        effectsHolder = SceneObject.Find("ControlMain");
+        effectsHolder = host.Find("ControlMain");
         rectTransform = transform;
         group = GetComponent<CanvasGroup>();
         image = GetComponent<Image>();

@@ -83,7 +83,8 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         if (gc != null) gc.HoldBackKey();
         try
         {
-            var parent = transform.parent?.parent?.gameObject;
+            SceneObject? parent = transform.parent?.parent?.gameObject;
+            if (parent == null) throw new InvalidOperationException("the video button is not on a panel");
             var maskCopy = BackdropPrefab!.Instantiate(parent);
             var panel = RewardPanelPrefab!.Instantiate(parent);
             maskCopy.SetActive(true);

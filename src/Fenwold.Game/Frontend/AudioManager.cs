@@ -36,9 +36,9 @@ public sealed class AudioManager : Component
     /// Builds the manager with its two sources and every clip loaded by name. A second manager
     /// made this way removes itself, so any scene may call it.
     /// </summary>
-    public static AudioManager Create()
+    public static AudioManager Create(Host host)
     {
-        var root = new SceneObject("AudioManager");
+        var root = new SceneObject(host, "AudioManager");
         AudioPlayer audio = root.host.audio;
         var music = new SceneObject("BGM", root);
         AudioSource musicSource = music.AddComponent<AudioSource>(s =>

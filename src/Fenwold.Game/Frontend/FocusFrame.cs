@@ -26,10 +26,10 @@ public sealed class FocusFrame : Component
     private const float TagGap = 14f;
 
     /// <summary>Makes the ring's canvas once per run.</summary>
-    public static void Ensure()
+    public static void Ensure(Host host)
     {
-        if (SceneObject.FindObjectOfType<FocusFrame>(true) != null) return;
-        var root = new SceneObject("FocusFrame");
+        if (host.FindObjectOfType<FocusFrame>(true) != null) return;
+        var root = new SceneObject(host, "FocusFrame");
         root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
         root.transform.Stretch();
         var ring = UIFactory.Image(root, "Ring", StartSceneParts.Sliced("UI/focus_ring", 40f), new Vector2(128f, 128f));
@@ -52,9 +52,9 @@ public sealed class FocusFrame : Component
 
     public override void LateUpdate()
     {
-        if (ring == null || !Host.HasCurrent) return;
-        var picked = Host.Current.events.focused;
-        var events = Host.Current.events;
+        if (ring == null) return;
+        var picked = host.events.focused;
+        var events = host.events;
         // The pointer may rest where a panel has since opened over the button: only a button it still reaches is named.
         SceneObject? pointed = Named(events.hoveredObject);
         if (pointed != null && !events.Reaches(pointed)) pointed = null;

@@ -14,7 +14,7 @@ public sealed class FullscreenSwitch : Component
 
     public override void OnEnable()
     {
-        if (Host.Current.window is null) gameObject.SetActive(false);
+        if (host.window is null) gameObject.SetActive(false);
         else Refresh();
     }
 
@@ -24,13 +24,13 @@ public sealed class FullscreenSwitch : Component
     public void OnClick()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        var window = Host.Current.window;
+        var window = host.window;
         window?.SetFullscreen(!window.fullscreen);
     }
 
     private void Refresh()
     {
-        bool on = Host.Current.window?.fullscreen ?? false;
+        bool on = host.window?.fullscreen ?? false;
         if (shown == on) return;
         shown = on;
         mark.AliveOrNull()?.SetActive(on);

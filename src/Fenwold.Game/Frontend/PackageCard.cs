@@ -73,7 +73,7 @@ public sealed class PackageCard : Component
         }
         else
         {
-            SceneManager.LoadScene(GameSceneName);
+            host.scenes.LoadScene(GameSceneName);
         }
     }
 }

@@ -24,9 +24,9 @@ public sealed partial class SceneTransition
     private static readonly float[] RestTurns = [35f, 320f, 300f, 60f, 20f, 340f];
 
     /// <summary>Builds the transition object; a second one made this way removes itself.</summary>
-    public static SceneTransition Create()
+    public static SceneTransition Create(Host host)
     {
-        var root = new SceneObject("CutAnim");
+        var root = new SceneObject(host, "CutAnim");
         Canvas canvas = root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
         root.transform.Stretch();
 

@@ -65,7 +65,7 @@ public sealed partial class SceneTransition : Component
         onEndAnimStart += ShowMask;
         onEndAnimEnd += AllowActivation;
         onNewSceneLoaded += HideMask;
-        SceneManager.activeSceneChanged += OnActiveSceneChanged;
+        host.scenes.activeSceneChanged += OnActiveSceneChanged;
         wired = true;
 
         trans.Clear();
@@ -86,7 +86,7 @@ public sealed partial class SceneTransition : Component
             onEndAnimStart -= ShowMask;
             onEndAnimEnd -= AllowActivation;
             onNewSceneLoaded -= HideMask;
-            SceneManager.activeSceneChanged -= OnActiveSceneChanged;
+            host.scenes.activeSceneChanged -= OnActiveSceneChanged;
             wired = false;
         }
 
@@ -139,8 +139,8 @@ public sealed partial class SceneTransition : Component
     private IEnumerator Load(string scenename)
     {
         yield return WaitForEndOfFrame.Instance;
-        async = SceneManager.LoadSceneAsync(scenename);
-        lastScene = SceneManager.activeSceneName;
+        async = host.scenes.LoadSceneAsync(scenename);
+        lastScene = host.scenes.activeSceneName;
         if (async is null)
         {
             // No such scene: uncover where we are rather than leave the screen covered and blocked.
@@ -158,7 +158,7 @@ public sealed partial class SceneTransition : Component
             return;
         }
 
-        worldCamera = SceneObject.FindWithTag("MainCamera");
+        worldCamera = host.FindWithTag("MainCamera");
         StartCoroutine(Uncover());
     }
 

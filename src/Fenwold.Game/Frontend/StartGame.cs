@@ -201,12 +201,13 @@ public sealed partial class StartGame : Component
     /// <summary>The settings panel's language button: a fresh chooser each time.</summary>
     public void OpenLanguage()
     {
-        if (languagePanel == null || panelMask == null)
+        SceneObject? parent = gameObject.parentObj;
+        if (languagePanel == null || panelMask == null || parent == null)
         {
             return;
         }
 
-        SceneObject panel = languagePanel.Instantiate(gameObject.parentObj);
+        SceneObject panel = languagePanel.Instantiate(parent);
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         panel.transform.localScale = Vector3.Zero;
         panel.transform.localPosition = new Vector3(0f, 130f, 0f);
@@ -247,7 +248,7 @@ public sealed partial class StartGame : Component
         }
     }
 
-    private static void Transition(string scene)
+    private void Transition(string scene)
     {
         if (SceneTransition.Instance != null)
         {
@@ -255,7 +256,7 @@ public sealed partial class StartGame : Component
         }
         else
         {
-            SceneManager.LoadScene(scene);
+            host.scenes.LoadScene(scene);
         }
     }
 

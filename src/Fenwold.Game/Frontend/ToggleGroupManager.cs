@@ -82,7 +82,7 @@ public sealed class ToggleGroupManager : Component
         if (lang.Length > 0 && !string.Equals(lang, host.prefs.GetString("Language"), StringComparison.Ordinal))
         {
             host.prefs.SetString("Language", lang);
-            SceneManager.LoadScene(StartSceneName);
+            host.scenes.LoadScene(StartSceneName);
             return;
         }
 

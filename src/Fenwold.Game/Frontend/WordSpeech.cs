@@ -38,7 +38,7 @@ public sealed class WordSpeech : Component
     private string voice = string.Empty;
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    public static WordSpeech Create() => new SceneObject("WordSpeech").AddComponent<WordSpeech>();
+    public static WordSpeech Create(Host host) => new SceneObject(host, "WordSpeech").AddComponent<WordSpeech>();
 
     public override void Awake()
     {

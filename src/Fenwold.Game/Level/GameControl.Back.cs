@@ -103,9 +103,9 @@ public sealed partial class GameControl
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
-        if (!SceneManager.IsRegistered("Start")) Log.Info("no start screen to return to");
+        if (!host.scenes.IsRegistered("Start")) Log.Info("no start screen to return to");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene("Start");
-        else SceneManager.LoadScene("Start");
+        else host.scenes.LoadScene("Start");
     }
 
     /// <summary>The pause panel's word book button: the level is stored as going home stores it, and the book's back returns here.</summary>
@@ -114,9 +114,9 @@ public sealed partial class GameControl
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
-        if (!SceneManager.IsRegistered(Frontend.WordBook.SceneName)) Log.Info("no word book to open");
+        if (!host.scenes.IsRegistered(Frontend.WordBook.SceneName)) Log.Info("no word book to open");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene(Frontend.WordBook.SceneName);
-        else SceneManager.LoadScene(Frontend.WordBook.SceneName);
+        else host.scenes.LoadScene(Frontend.WordBook.SceneName);
     }
 
     public override void OnApplicationFocus(bool hasFocus)

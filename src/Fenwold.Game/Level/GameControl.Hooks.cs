@@ -76,7 +76,7 @@ public sealed partial class GameControl
             Log.Info(key);
             return;
         }
-        var canvas = SceneObject.FindWithTag("maincanvas");
+        var canvas = host.FindWithTag("maincanvas");
         // The marker means "asked here": without a prompt to show, the level must ask again next time.
         if (RatePromptPrefab == null || Mask == null || canvas == null) return;
         host.prefs.SetInt(key, 1);
@@ -124,8 +124,8 @@ public sealed partial class GameControl
 
     public void push()
     {
-        if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.InstanceOrNew.Push();
+        if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.InstanceOrNew(host).Push();
     }
 
-    public void pull() => Promotion.PushManager.InstanceOrNew.Pull();
+    public void pull() => Promotion.PushManager.InstanceOrNew(host).Pull();
 }

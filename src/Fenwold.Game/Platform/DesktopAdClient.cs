@@ -15,6 +15,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     private readonly StandInViews views;
     private readonly Random fill;
     private StandInClock? clock;
+    private Host? host;
     private AdState banner, inter, reward;
     private int bannerTicket, interTicket, rewardTicket;
     private bool bannerRequested, bannerVisible, started, cleanedUp;
@@ -47,7 +48,8 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     {
         if (started) return;
         started = true;
-        clock = StandInClock.Get();
+        host = owner.host;
+        clock = StandInClock.Get(host);
         // The SDK answers on a later frame, never inside the call.
         clock.After(0f, () =>
         {
@@ -130,7 +132,9 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         banner = inter = reward = AdState.Empty;
     }
 
-    private StandInClock Clock() => clock != null ? clock : clock = StandInClock.Get();
+    private StandInClock Clock() => clock != null ? clock : clock = StandInClock.Get(Owner());
+
+    private Host Owner() => host ?? throw new InvalidOperationException("the ad client is used before it was initialized");
 
     private void Load(AdKind kind)
     {
@@ -178,7 +182,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
 
     private SceneObject Overlay()
     {
-        if (overlay == null) overlay = views.adOverlay();
+        if (overlay == null) overlay = views.adOverlay(Owner());
         return overlay;
     }
 

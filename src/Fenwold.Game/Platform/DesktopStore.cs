@@ -12,6 +12,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
 {
     private readonly StandInSettings knobs;
     private readonly StandInViews views;
+    private readonly Host host;
     private readonly IStoreListener listener;
     private readonly List<Product> unconfirmed = new();
     private SceneObject? overlay;
@@ -25,8 +26,9 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     /// <summary>Purchases handed to the game that it has not confirmed yet.</summary>
     public IReadOnlyList<Product> pendingPurchases => unconfirmed;
 
-    internal DesktopStore(IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
+    internal DesktopStore(Host host, IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
     {
+        this.host = host;
         this.listener = listener;
         this.knobs = knobs;
         this.views = views;
@@ -42,7 +44,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
 
     internal void Start()
     {
-        StandInClock.Get().After(knobs.storeInitDelay, () =>
+        StandInClock.Get(host).After(knobs.storeInitDelay, () =>
         {
             if (knobs.storeInitFailure.Length > 0)
             {
@@ -63,10 +65,10 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     {
         if (sheet != null)
         {
-            StandInClock.Get().After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
+            StandInClock.Get(host).After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
-        overlay = overlay.AliveOrNull() ?? views.storeOverlay();
+        overlay = overlay.AliveOrNull() ?? views.storeOverlay(host);
         var shown = views.purchaseSheet(overlay, product);
         shown.Bought += () => Answer(shown, product, bought: true);
         shown.Cancelled += () => Answer(shown, product, bought: false);

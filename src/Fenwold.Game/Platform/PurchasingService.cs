@@ -1,3 +1,4 @@
+using Fenwold.Engine.Core;
 using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Platform;
@@ -8,9 +9,9 @@ public static class PurchasingService
     /// <summary>The store of the last initialisation (tests and the screenshots read its sheet).</summary>
     public static DesktopStore? store { get; private set; }
 
-    public static void Initialize(IStoreListener listener, ConfigurationBuilder builder)
+    public static void Initialize(Host host, IStoreListener listener, ConfigurationBuilder builder)
     {
-        store = new DesktopStore(listener, builder, BuildSettings.Current.standIns, StandInViews.Current);
+        store = new DesktopStore(host, listener, builder, BuildSettings.Current.standIns, StandInViews.Current);
         store.Start();
     }
 }

@@ -13,12 +13,12 @@ public sealed class StandInClock : Component
     private readonly List<(double at, Action call)> pending = new();
     private readonly List<Action> due = new();
 
-    /// <summary>The clock of this run, made on first use.</summary>
-    public static StandInClock Get()
+    /// <summary>The clock of this run, made in <paramref name="host"/> on first use.</summary>
+    public static StandInClock Get(Host host)
     {
         var clock = live.Get();
         if (clock != null) return clock;
-        var obj = new SceneObject("StandInServices");
+        var obj = new SceneObject(host, "StandInServices");
         SceneObject.DontDestroyOnLoad(obj);
         clock = obj.AddComponent<StandInClock>();
         live.Set(clock);

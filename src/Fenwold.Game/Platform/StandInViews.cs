@@ -9,11 +9,11 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public sealed class StandInViews
 {
-    /// <summary>A root layer for ads, above every scene and kept across scenes.</summary>
-    public required Func<SceneObject> adOverlay { get; init; }
+    /// <summary>A root layer for ads in the host given, above every scene and kept across scenes.</summary>
+    public required Func<Host, SceneObject> adOverlay { get; init; }
 
-    /// <summary>A root layer for the store, above the ads.</summary>
-    public required Func<SceneObject> storeOverlay { get; init; }
+    /// <summary>A root layer for the store in the host given, above the ads.</summary>
+    public required Func<Host, SceneObject> storeOverlay { get; init; }
 
     /// <summary>A banner strip on the ad overlay at a window edge; the action is its tap.</summary>
     public required Func<SceneObject, BannerPosition, Action, SceneObject> bannerStrip { get; init; }

@@ -22,8 +22,8 @@ public sealed partial class PushManager : Component
     /// <summary>The live manager, or null.</summary>
     public static PushManager? Instance => live.Get();
 
-    /// <summary>The live manager, made as a bare persistent object when there is none yet.</summary>
-    public static PushManager InstanceOrNew => Instance.AliveOrNull() ?? new SceneObject("PushManager").AddComponent<PushManager>();
+    /// <summary>The live manager, made in <paramref name="host"/> as a bare persistent object when there is none yet.</summary>
+    public static PushManager InstanceOrNew(Host host) => Instance.AliveOrNull() ?? new SceneObject(host, "PushManager").AddComponent<PushManager>();
 
     /// <summary>The geometry the panel reads at layout.</summary>
     public static PanelSettingData PanelSettingData { get; private set; } = new();
@@ -77,7 +77,7 @@ public sealed partial class PushManager : Component
             return;
         }
         StartCoroutine(LoadingPass());
-        SceneManager.activeSceneChanged += OnSceneChanged;
+        host.scenes.activeSceneChanged += OnSceneChanged;
         subscribed = true;
         // The scene that made the manager has switched already; it gets its panel now.
         SetUpScene();
@@ -85,7 +85,7 @@ public sealed partial class PushManager : Component
 
     public override void OnDestroy()
     {
-        if (subscribed) SceneManager.activeSceneChanged -= OnSceneChanged;
+        if (subscribed) host.scenes.activeSceneChanged -= OnSceneChanged;
         subscribed = false;
         live.Clear(this);
     }
@@ -109,8 +109,8 @@ public sealed partial class PushManager : Component
 
     private Canvas? FindCanvas()
     {
-        if (FindCanvasByTag) return SceneObject.FindWithTag(CanvasTag).AliveOrNull()?.GetComponent<Canvas>();
-        return SceneObject.FindObjectOfType<Canvas>();
+        if (FindCanvasByTag) return host.FindWithTag(CanvasTag).AliveOrNull()?.GetComponent<Canvas>();
+        return host.FindObjectOfType<Canvas>();
     }
 
     private IEnumerator PushAfter(float seconds)

@@ -30,9 +30,9 @@ public static class BoardTemplates
     public static readonly Prefab SearchBoosterPrefab = new("searchbtn", BuildSearchButton);
 
     /// <summary>The three answer rows with their owner, under <paramref name="parent"/>.</summary>
-    public static SceneObject BuildWordParent(SceneObject? parent)
+    public static SceneObject BuildWordParent(SceneObject parent)
     {
-        using var batch = Construction.Begin();
+        using var batch = Construction.Begin(parent.host);
         var root = new SceneObject("WordParent", parent);
         root.transform.sizeDelta = new Vector2(1000f, 390f);
         Place(root, AnswerRowsPosition);
@@ -64,9 +64,9 @@ public static class BoardTemplates
     }
 
     /// <summary>The keyboard: three key lines, typing support and the skip button.</summary>
-    public static SceneObject BuildKeyParent(SceneObject? parent)
+    public static SceneObject BuildKeyParent(SceneObject parent)
     {
-        using var batch = Construction.Begin();
+        using var batch = Construction.Begin(parent.host);
         var root = new SceneObject("KeyParent", parent);
         root.transform.sizeDelta = new Vector2(1000f, 440f);
         Place(root, KeyboardPosition);
@@ -114,7 +114,7 @@ public static class BoardTemplates
         return skip;
     }
 
-    private static SceneObject BuildSlot(SceneObject? parent)
+    private static SceneObject BuildSlot(SceneObject parent)
     {
         var root = new SceneObject("vbtn", parent);
         root.transform.sizeDelta = new Vector2(100f, 100f);
@@ -154,7 +154,7 @@ public static class BoardTemplates
         return root;
     }
 
-    private static SceneObject BuildKey(SceneObject? parent)
+    private static SceneObject BuildKey(SceneObject parent)
     {
         var root = new SceneObject("kbtn", parent);
         root.transform.sizeDelta = new Vector2(130f, 130f);
@@ -173,7 +173,7 @@ public static class BoardTemplates
         return root;
     }
 
-    private static SceneObject BuildHintButton(SceneObject? parent)
+    private static SceneObject BuildHintButton(SceneObject parent)
     {
         var root = BoosterRoot("hintbtn", parent, out var face, out var image);
         PriceTag(face, BoosterPrices.Hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -189,7 +189,7 @@ public static class BoardTemplates
         return root;
     }
 
-    private static SceneObject BuildSearchButton(SceneObject? parent)
+    private static SceneObject BuildSearchButton(SceneObject parent)
     {
         var root = BoosterRoot("searchbtn", parent, out var face, out var image);
         var coinObj = new SceneObject("coin", face);
@@ -212,7 +212,7 @@ public static class BoardTemplates
     /// A booster's container (what shrinks away at a level change) holding its face (what is
     /// tapped and dips while pressed), so the two scalings never fight.
     /// </summary>
-    private static SceneObject BoosterRoot(string name, SceneObject? parent, out SceneObject face, out Image image)
+    private static SceneObject BoosterRoot(string name, SceneObject parent, out SceneObject face, out Image image)
     {
         var root = new SceneObject(name, parent);
         root.transform.sizeDelta = new Vector2(130f, 130f);

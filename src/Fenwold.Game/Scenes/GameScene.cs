@@ -21,14 +21,14 @@ public static partial class GameScene
     public const float ButtonsY = -280f;
     public const float TestPanelY = -830f;
 
-    public static void Build()
+    public static void Build(Host host)
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(host);
 
-        var camera = new SceneObject("Main Camera");
+        var camera = new SceneObject(host, "Main Camera");
         camera.AddComponent<NarrowScreenCamera>();
 
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject(host, "Canvas");
         canvas.tag = "maincanvas";
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScale>();

@@ -75,16 +75,16 @@ public static class LoadingScene
 
     public const int TextSize = 52;
 
-    public static void Build()
+    public static void Build(Host host)
     {
         // The settings object now; the other persistent objects come with the Spinner controller's
         // start, after this scene's first frame is on screen.
         if (GameData.Instance == null)
         {
-            new SceneObject("GameData").AddComponent<GameData>();
+            new SceneObject(host, "GameData").AddComponent<GameData>();
         }
 
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject(host, "Canvas");
         canvas.AddComponent<Canvas>();
 
         Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
@@ -101,7 +101,7 @@ public static class LoadingScene
         Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(canvas.host.prefs.GetString("Language")) + "...0%", TextSize,
             BarPosition + new Vector2(0f, -100f), new Vector2(800f, 80f), Ink);
 
-        var controller = new SceneObject("LoadAB");
+        var controller = new SceneObject(host, "LoadAB");
         controller.AddComponent(new LoadingController { PercentText = text, FillBar = bar });
     }
 

@@ -32,14 +32,14 @@ public static class PackageScene
 
     public static readonly Vector2 ListSize = new(960f, 1380f);
 
-    public static void Build()
+    public static void Build(Host host)
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(host);
 
-        SceneObject canvas = MenuCanvas();
+        SceneObject canvas = MenuCanvas(host);
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = Back);
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host.scenes), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host.scenes));
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
         ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));
@@ -164,15 +164,15 @@ public static class PackageScene
         return (note, text);
     }
 
-    private static void Back()
+    private static void Back(SceneManager scenes)
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         SceneTransition? cut = SceneTransition.Instance;
         if (cut == null)
         {
-            SceneManager.LoadScene(HomeScene);
+            scenes.LoadScene(HomeScene);
         }
-        else if (cut.lastScene.Length > 0 && SceneManager.IsRegistered(cut.lastScene))
+        else if (cut.lastScene.Length > 0 && scenes.IsRegistered(cut.lastScene))
         {
             cut.LoadLastScene();
         }

@@ -16,7 +16,7 @@ public static class PromotionTemplates
 
     public static readonly Prefab Panel = new("PushPanel", BuildPanel);
 
-    private static SceneObject BuildPanel(SceneObject? parent)
+    private static SceneObject BuildPanel(SceneObject parent)
     {
         var panel = new SceneObject("PushPanel", parent);
         var t = panel.transform;

@@ -8,9 +8,9 @@ namespace Fenwold.Game.Scenes;
 // The in-game log view: a button at the top and a scrollable text panel under it.
 public static partial class ServiceTemplates
 {
-    public static LogView LogViewOverlay(bool showing)
+    public static LogView LogViewOverlay(Host host, bool showing)
     {
-        var root = Overlay("LogView", LogViewOrder);
+        var root = Overlay(host, "LogView", LogViewOrder);
         var canvas = root.GetComponent<Canvas>();
         var button = UIFactory.Button(root, "LogButton", "UI/button_grey", new Vector2(200f, 80f), new Vector2(420f, 760f), null,
             showing ? LogView.Shown : LogView.Hidden, 40, Color.white);

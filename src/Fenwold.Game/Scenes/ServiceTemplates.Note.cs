@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Frontend;
 
@@ -9,9 +10,9 @@ public static partial class ServiceTemplates
 {
     public const int NoteOrder = 28000;
 
-    public static ScreenNote NoteOverlay()
+    public static ScreenNote NoteOverlay(Host host)
     {
-        var root = Overlay("ScreenNote", NoteOrder);
+        var root = Overlay(host, "ScreenNote", NoteOrder);
         var body = UIFactory.Image(root, "Note", (Sprite?)null, new Vector2(900f, 220f), new Vector2(0f, 160f));
         body.sprite = StartSceneParts.Sliced("UI/panel_small", 60f);
         body.type = ImageType.Sliced;

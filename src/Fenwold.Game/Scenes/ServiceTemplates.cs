@@ -24,8 +24,8 @@ public static partial class ServiceTemplates
     /// <summary>The overlays the desktop ad client and store put up, as this game draws them.</summary>
     public static StandInViews StandInScreens { get; } = new()
     {
-        adOverlay = static () => Overlay("AdOverlay", AdOrder),
-        storeOverlay = static () => Overlay("StoreOverlay", StoreOrder),
+        adOverlay = static host => Overlay(host, "AdOverlay", AdOrder),
+        storeOverlay = static host => Overlay(host, "StoreOverlay", StoreOrder),
         bannerStrip = BannerStrip,
         placeBanner = PlaceBanner,
         adCard = AdCardFor,
@@ -33,9 +33,9 @@ public static partial class ServiceTemplates
     };
 
     /// <summary>A root canvas above everything, kept across scenes.</summary>
-    public static SceneObject Overlay(string name, int order = AdOrder)
+    public static SceneObject Overlay(Host host, string name, int order = AdOrder)
     {
-        var canvas = UIFactory.Canvas(name, order);
+        var canvas = UIFactory.Canvas(host, name, order);
         SceneObject.DontDestroyOnLoad(canvas.gameObject);
         return canvas.gameObject;
     }

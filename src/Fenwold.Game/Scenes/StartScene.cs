@@ -29,12 +29,12 @@ public static partial class StartScene
     private static readonly Vector2 RibbonInset = new(46f, 30f);
     private const float CounterRimInset = 24f;
 
-    public static void Build()
+    public static void Build(Host host)
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(host);
 
         // Child 0: the background; child 1: the coin counter (its resting place between panels).
-        SceneObject canvas = MenuCanvas();
+        SceneObject canvas = MenuCanvas(host);
         SceneObject coinpanel = BuildCoinCounter(canvas);
 
         var controllerObject = new SceneObject("StartGame", canvas);

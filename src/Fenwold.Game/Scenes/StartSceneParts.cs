@@ -106,17 +106,17 @@ internal static class StartSceneParts
     }
 
     /// <summary>The object the transition binds to in each scene.</summary>
-    public static void Camera()
+    public static void Camera(Host host)
     {
-        var camera = new SceneObject("Main Camera");
+        var camera = new SceneObject(host, "Main Camera");
         camera.tag = "MainCamera";
     }
 
     /// <summary>The camera and the main canvas with its full-screen background, its child 0.</summary>
-    public static SceneObject MenuCanvas()
+    public static SceneObject MenuCanvas(Host host)
     {
-        Camera();
-        var canvas = new SceneObject("Canvas");
+        Camera(host);
+        var canvas = new SceneObject(host, "Canvas");
         canvas.tag = "maincanvas";
         canvas.AddComponent<Canvas>();
         Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);

@@ -27,14 +27,14 @@ public static class WordBookScene
 
     private static readonly Color Grey = new(0.42f, 0.40f, 0.38f, 1f);
 
-    public static void Build()
+    public static void Build(Host host)
     {
-        GameBoot.CreatePersistentObjects();
+        GameBoot.CreatePersistentObjects(host);
 
-        SceneObject canvas = MenuCanvas();
+        SceneObject canvas = MenuCanvas(host);
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), Back, iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = Back);
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host.scenes), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host.scenes));
 
         Image header = Panel(canvas, "Header", "UI/panel_small", 60f, new Vector2(760f, 230f), new Vector2(90f, 820f));
         header.raycastTarget = false;
@@ -134,15 +134,15 @@ public static class WordBookScene
         t.anchoredPosition = new Vector2(0f, -centreBelowTop);
     }
 
-    private static void Back()
+    private static void Back(SceneManager scenes)
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         SceneTransition? cut = SceneTransition.Instance;
         if (cut == null)
         {
-            SceneManager.LoadScene(HomeScene);
+            scenes.LoadScene(HomeScene);
         }
-        else if (cut.lastScene.Length > 0 && !string.Equals(cut.lastScene, Name, StringComparison.Ordinal) && SceneManager.IsRegistered(cut.lastScene))
+        else if (cut.lastScene.Length > 0 && !string.Equals(cut.lastScene, Name, StringComparison.Ordinal) && scenes.IsRegistered(cut.lastScene))
         {
             cut.LoadLastScene();
         }

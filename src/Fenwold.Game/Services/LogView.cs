@@ -55,7 +55,7 @@ public sealed class LogView : Component
     {
         if (live.Get() != this) return;
         PlaceCanvas();
-        SceneManager.activeSceneChanged += OnSceneChanged;
+        host.scenes.activeSceneChanged += OnSceneChanged;
         Panel.AliveOrNull()?.SetActive(IsShowing);
         SetLabel(IsShowing ? Shown : Hidden);
         ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
@@ -72,7 +72,7 @@ public sealed class LogView : Component
     {
         if (listening)
         {
-            SceneManager.activeSceneChanged -= OnSceneChanged;
+            host.scenes.activeSceneChanged -= OnSceneChanged;
             Log.MessageLogged -= OnMessage;
             listening = false;
         }

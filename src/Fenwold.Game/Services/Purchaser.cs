@@ -61,13 +61,13 @@ public sealed class Purchaser : Component, IStoreListener
         var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance());
         foreach (var entry in ConsumableProducts)
             builder.AddProduct(entry.id, ProductType.Consumable, new IDs().Add(entry.id, StandardPurchasingModule.GooglePlay));
-        PurchasingService.Initialize(this, builder);
+        PurchasingService.Initialize(host, this, builder);
     }
 
     public bool IsInitialized() => SameRun() && storeController != null && storeExtensions != null;
 
     // The store of an earlier host (an earlier test) is not this run's store.
-    private static bool SameRun() => storeHost != null && Host.HasCurrent && ReferenceEquals(storeHost, Host.Current);
+    private bool SameRun() => storeHost != null && ReferenceEquals(storeHost, host);
 
     public void BuyConsumable(int n)
     {
@@ -132,7 +132,7 @@ public sealed class Purchaser : Component, IStoreListener
         Log.Info("OnInitialized: PASS");
         storeController = controller;
         storeExtensions = extensions;
-        storeHost = Host.HasCurrent ? Host.Current : null;
+        storeHost = host;
     }
 
     public void OnInitializeFailed(InitializationFailureReason error)

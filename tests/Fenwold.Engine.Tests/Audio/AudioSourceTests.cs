@@ -32,7 +32,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_source_plays_stops_and_reports_playing()
     {
-        var source = new SceneObject("AudioManager").AddComponent<AudioSource>(s => s.clip = _bgm);
+        var source = new SceneObject(_game.host, "AudioManager").AddComponent<AudioSource>(s => s.clip = _bgm);
 
         source.Play();
         _game.Step(1f);
@@ -52,7 +52,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void One_shots_overlap_the_main_voice_and_are_recorded_in_order()
     {
-        var source = new SceneObject("AudioManager").AddComponent<AudioSource>(s => { s.clip = _bgm; s.loop = true; });
+        var source = new SceneObject(_game.host, "AudioManager").AddComponent<AudioSource>(s => { s.clip = _bgm; s.loop = true; });
         source.Play();
 
         source.PlayOneShot(_click);
@@ -69,7 +69,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void Mute_silences_without_stopping_and_volume_follows()
     {
-        var source = new SceneObject("bgm").AddComponent<AudioSource>(s => { s.clip = _bgm; s.loop = true; s.volume = 0.6f; });
+        var source = new SceneObject(_game.host, "bgm").AddComponent<AudioSource>(s => { s.clip = _bgm; s.loop = true; s.volume = 0.6f; });
         source.Play();
         int voice = _device.LastVoice;
 
@@ -85,7 +85,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_quieter_one_shot_keeps_its_scale_when_mute_or_volume_change()
     {
-        var source = new SceneObject("AudioManager").AddComponent<AudioSource>(s => s.volume = 0.8f);
+        var source = new SceneObject(_game.host, "AudioManager").AddComponent<AudioSource>(s => s.volume = 0.8f);
         source.PlayOneShot(_bgm, 0.5f);
         int voice = _device.LastVoice;
         Assert.Equal(0.4f, _device.VolumeOf(voice), 4);
@@ -101,7 +101,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void Deactivating_or_destroying_the_object_stops_its_sounds()
     {
-        var obj = new SceneObject("AudioManager");
+        var obj = new SceneObject(_game.host, "AudioManager");
         var source = obj.AddComponent<AudioSource>(s => { s.clip = _bgm; s.loop = true; s.playOnAwake = true; });
         _game.Step(0.1f);
         Assert.True(source.isPlaying);

@@ -24,7 +24,7 @@ public sealed class HeadlessTeardownTests
     {
         SavesOnDestroy.teardowns = 0;
         var first = new HeadlessHost();
-        new SceneObject("keeper").AddComponent<SavesOnDestroy>();
+        new SceneObject(first.host, "keeper").AddComponent<SavesOnDestroy>();
         first.StepFrames(1);
         string folder = first.dataDir;
 

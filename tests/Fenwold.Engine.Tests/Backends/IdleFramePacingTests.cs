@@ -79,7 +79,7 @@ public sealed class IdleFramePacingTests : IDisposable
     public void An_idle_game_is_stepped_rarely_painted_only_on_change_and_its_timers_keep_game_time()
     {
         h.host.renderer = recorder;
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         UIFactory.Plain(canvas, "Still", new Vector2(400f, 400f), color: Color.white);
         var moving = UIFactory.Plain(canvas, "Moving", new Vector2(100f, 100f), pos: new Vector2(0f, 500f), color: Color.white);
         var timed = canvas.AddComponent<Timed>();
@@ -111,7 +111,7 @@ public sealed class IdleFramePacingTests : IDisposable
     public void Input_steps_at_the_next_wake_and_holds_the_full_rate_for_a_while()
     {
         h.host.renderer = recorder;
-        UIFactory.Plain(UIFactory.Canvas().gameObject, "Still", new Vector2(400f, 400f), color: Color.white);
+        UIFactory.Plain(UIFactory.Canvas(h.host).gameObject, "Still", new Vector2(400f, 400f), color: Color.white);
         RunUntil(3f);
         Assert.True(pacing.idle(wall));
         double pressedAt = wall;

@@ -21,7 +21,7 @@ public class ComponentMadeByCallerTests
     {
         using var h = new HeadlessHost();
         var journal = new List<string>();
-        var obj = new SceneObject("holder");
+        var obj = new SceneObject(h.host, "holder");
         var added = obj.AddComponent(new LabelledProbe { Journal = journal, Label = "p" });
 
         Assert.Equal(["p:Awake on holder", "p:OnEnable"], journal);
@@ -36,7 +36,7 @@ public class ComponentMadeByCallerTests
     {
         using var h = new HeadlessHost();
         var journal = new List<string>();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(h.host, "parent");
         parent.SetActive(false);
         var child = new SceneObject("child", parent);
         child.AddComponent(new LabelledProbe { Journal = journal, Label = "c" });
@@ -51,8 +51,8 @@ public class ComponentMadeByCallerTests
     public void One_component_cannot_be_added_to_two_objects()
     {
         using var h = new HeadlessHost();
-        var first = new SceneObject("first");
-        var second = new SceneObject("second");
+        var first = new SceneObject(h.host, "first");
+        var second = new SceneObject(h.host, "second");
         var probe = first.AddComponent(new LabelledProbe());
 
         Assert.Throws<InvalidOperationException>(() => second.AddComponent(probe));

@@ -17,9 +17,9 @@ public class HitOrderTests
         public void OnPointerExit(PointerEventData e) => events.Add(name + ":exit");
     }
 
-    private static Target Make(string name, SceneObject? parent, List<string> events, Vector2 size)
+    private static Target Make(HeadlessHost h, string name, SceneObject? parent, List<string> events, Vector2 size)
     {
-        var o = new SceneObject(name, parent);
+        var o = new SceneObject(h.host, name, parent);
         o.transform.sizeDelta = size;
         return o.AddComponent<Target>(t => t.events = events);
     }
@@ -29,13 +29,13 @@ public class HitOrderTests
     {
         using var h = new HeadlessHost();
         var ev = new List<string>();
-        var a = Make("a", null, ev, new Vector2(200, 200));
-        var b = Make("b", null, ev, new Vector2(200, 200));
+        var a = Make(h, "a", null, ev, new Vector2(200, 200));
+        var b = Make(h, "b", null, ev, new Vector2(200, 200));
         h.TapAt(Vector2.Zero);
         Assert.Equal(new[] { "b:down", "b:up", "b:click" }, ev);
 
         ev.Clear();
-        Make("child", a.gameObject, ev, new Vector2(50, 50));
+        Make(h, "child", a.gameObject, ev, new Vector2(50, 50));
         a.transform.SetAsLastSibling();
         h.TapAt(Vector2.Zero);
         Assert.Equal(new[] { "b:exit", "child:down", "child:up", "child:click" }, ev);
@@ -51,9 +51,9 @@ public class HitOrderTests
     {
         using var h = new HeadlessHost();
         var ev = new List<string>();
-        var overlay = Make("overlay", null, ev, new Vector2(300, 300));
+        var overlay = Make(h, "overlay", null, ev, new Vector2(300, 300));
         overlay.gameObject.sortingOrder = 10;
-        Make("board", null, ev, new Vector2(300, 300));
+        Make(h, "board", null, ev, new Vector2(300, 300));
         h.TapAt(Vector2.Zero);
         Assert.Equal("overlay:click", ev[^1]);
     }
@@ -63,7 +63,7 @@ public class HitOrderTests
     {
         using var h = new HeadlessHost();
         var ev = new List<string>();
-        Make("btn", null, ev, new Vector2(100, 100));
+        Make(h, "btn", null, ev, new Vector2(100, 100));
         h.host.input.PressPointer(Vector2.Zero);
         h.StepFrames(1);
         h.host.input.pointerPosition = new Vector2(400, 400);
@@ -78,10 +78,10 @@ public class HitOrderTests
     {
         using var h = new HeadlessHost();
         var ev = new List<string>();
-        var parent = new SceneObject("p");
+        var parent = new SceneObject(h.host, "p");
         parent.transform.localPosition = new Vector3(300, 0, 0);
         parent.transform.localScale = new Vector3(2, 2, 1);
-        var t = Make("t", parent, ev, new Vector2(100, 100));
+        var t = Make(h, "t", parent, ev, new Vector2(100, 100));
         t.transform.localPosition = new Vector3(50, 0, 0);   // canvas centre at 400, half size 100
         Assert.Equal(new Vector2(400, 0), t.transform.canvasPosition);
         Assert.Equal(new Vector3(4, 0, 0), t.transform.position);

@@ -10,7 +10,7 @@ public class LifecycleTests
     {
         using var h = new HeadlessHost();
         var journal = new List<string>();
-        var obj = new SceneObject("a");
+        var obj = new SceneObject(h.host, "a");
         obj.AddComponent<Probe>(p => { p.journal = journal; p.label = "a"; });
         Assert.Equal(new[] { "a:Awake", "a:OnEnable" }, journal);
 
@@ -37,7 +37,7 @@ public class LifecycleTests
     {
         using var h = new HeadlessHost();
         var journal = new List<string>();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(h.host, "parent");
         parent.SetActive(false);
         var child = new SceneObject("child", parent);
         child.AddComponent<Probe>(p => { p.journal = journal; p.label = "c"; });
@@ -55,7 +55,7 @@ public class LifecycleTests
     {
         using var h = new HeadlessHost();
         var journal = new List<string>();
-        var panel = new SceneObject("panel");
+        var panel = new SceneObject(h.host, "panel");
         panel.SetActive(false);
         var first = new SceneObject("first", panel);
         (hiddenByItsFirstChild ? first : panel).AddComponent<HideOnEnable>(c => c.target = panel);
@@ -83,7 +83,7 @@ public class LifecycleTests
             c.value = "set by the template";
             return root;
         });
-        prefab.Instantiate();
+        prefab.Instantiate(new SceneObject(h.host, "canvas"));
         Assert.Equal("set by the template", seenInAwake);
     }
 
@@ -91,7 +91,7 @@ public class LifecycleTests
     public void Destroy_with_delay_waits_game_time_and_children_go_with_parent()
     {
         using var h = new HeadlessHost();
-        var parent = new SceneObject("p");
+        var parent = new SceneObject(h.host, "p");
         var child = new SceneObject("c", parent);
         EngineObject.Destroy(parent, 0.5f);
         h.Step(0.4f);
@@ -99,17 +99,17 @@ public class LifecycleTests
         h.Step(0.2f);
         Assert.True(parent == null);
         Assert.True(child == null);
-        Assert.Null(SceneObject.Find("c"));
+        Assert.Null(h.host.Find("c"));
     }
 
     [Fact]
     public void Reordering_a_destroyed_object_does_not_bring_it_back_among_its_siblings()
     {
         using var h = new HeadlessHost();
-        var parent = new SceneObject("p");
+        var parent = new SceneObject(h.host, "p");
         var kept = new SceneObject("kept", parent);
         var gone = new SceneObject("gone", parent);
-        var root = new SceneObject("root");
+        var root = new SceneObject(h.host, "root");
         EngineObject.Destroy(gone);
         EngineObject.Destroy(root);
         h.StepFrames(1);
@@ -126,9 +126,9 @@ public class LifecycleTests
     public void An_exception_in_update_is_logged_and_other_components_keep_running()
     {
         using var h = new HeadlessHost();
-        new SceneObject("bad").AddComponent<Thrower>();
+        new SceneObject(h.host, "bad").AddComponent<Thrower>();
         var journal = new List<string>();
-        new SceneObject("good").AddComponent<Probe>(p => { p.journal = journal; p.label = "g"; });
+        new SceneObject(h.host, "good").AddComponent<Probe>(p => { p.journal = journal; p.label = "g"; });
         h.StepFrames(2);
         Assert.Contains("g:Update", journal);
         Assert.True(h.ErrorCount >= 2);
@@ -138,11 +138,11 @@ public class LifecycleTests
     public void Find_skips_inactive_objects_and_component_search_can_include_them()
     {
         using var h = new HeadlessHost();
-        var root = new SceneObject("root");
+        var root = new SceneObject(h.host, "root");
         var hidden = new SceneObject("hidden", root);
         hidden.AddComponent<Probe>();
         hidden.SetActive(false);
-        Assert.Null(SceneObject.Find("hidden"));
+        Assert.Null(h.host.Find("hidden"));
         Assert.Null(root.GetComponentInChildren<Probe>());
         Assert.NotNull(root.GetComponentInChildren<Probe>(includeInactive: true));
         Assert.Equal("hidden", root.transform.Find("hidden")!.gameObject.name);
@@ -155,21 +155,21 @@ public class LifecycleTests
         SceneObject keeper;
         using (var first = new HeadlessHost())
         {
-            keeper = new SceneObject("keeper");
+            keeper = new SceneObject(first.host, "keeper");
             SceneObject.DontDestroyOnLoad(keeper);
             keeper.AddComponent<Probe>(p => { p.journal = journal; p.label = "k"; });
         }
         using var second = new HeadlessHost();
         Assert.True(keeper == null);
         Assert.Contains("k:OnDestroy", journal);
-        Assert.Null(SceneObject.Find("keeper"));
+        Assert.Null(second.host.Find("keeper"));
     }
 
     [Fact]
     public void What_the_previous_run_logs_on_its_way_out_is_not_this_runs()
     {
         var first = new HeadlessHost();
-        new SceneObject("noisy").AddComponent<LogsOnDisable>();
+        new SceneObject(first.host, "noisy").AddComponent<LogsOnDisable>();
         using var second = new HeadlessHost();
         Assert.Equal(0, second.ErrorCount);
         Assert.True(first.ErrorCount >= 1);

@@ -5,14 +5,14 @@ namespace Fenwold.Engine.Tests.Core;
 
 public class LiveRefTests
 {
-    private static Probe Make(string name) => new SceneObject(name).AddComponent<Probe>();
+    private static Probe Make(HeadlessHost h, string name) => new SceneObject(h.host, name).AddComponent<Probe>();
 
     [Fact]
     public void Two_hosts_in_one_process_never_see_each_others_object()
     {
         var live = new LiveRef<Probe>();
         using var first = new HeadlessHost();
-        var early = Make("early");
+        var early = Make(first, "early");
         live.Set(early);
 
         using var second = new HeadlessHost();
@@ -20,13 +20,13 @@ public class LiveRefTests
 
         // The first host running again: its own object counts there, and only there.
         first.StepFrames(1);
-        var own = Make("own");
+        var own = Make(first, "own");
         live.Set(own);
         Assert.Same(own, live.Get());
         second.StepFrames(1);
         Assert.False(own == null);
         Assert.Null(live.Get());
-        Assert.True(live.Claim(Make("second's")));
+        Assert.True(live.Claim(Make(second, "second's")));
         first.StepFrames(1);
         Assert.Null(live.Get());
     }
@@ -39,8 +39,8 @@ public class LiveRefTests
     {
         using var h = new HeadlessHost();
         var live = new LiveRef<Probe>();
-        var a = Make("a");
-        var b = Make("b");
+        var a = Make(h, "a");
+        var b = Make(h, "b");
         bool Claim(Probe p)
         {
             switch (how)
@@ -69,11 +69,11 @@ public class LiveRefTests
     public void A_kept_copy_outlives_scene_loads_and_a_destroyed_one_steps_aside()
     {
         using var h = new HeadlessHost();
-        SceneManager.Register(new SceneDefinition("Plain", () => _ = new SceneObject("scenery")));
+        h.host.scenes.Register(new SceneDefinition("Plain", host => _ = new SceneObject(host, "scenery")));
         var live = new LiveRef<Probe>();
         h.LoadScene("Plain");
-        var kept = Make("kept");
-        var refused = Make("refused");
+        var kept = Make(h, "kept");
+        var refused = Make(h, "refused");
         Assert.True(live.Keep(kept));
         Assert.False(live.Keep(refused));
 
@@ -86,7 +86,7 @@ public class LiveRefTests
         EngineObject.Destroy(kept.gameObject);
         h.StepFrames(1);
         Assert.Null(live.Get());
-        var next = Make("next");
+        var next = Make(h, "next");
         Assert.True(live.Claim(next));
         Assert.Same(next, live.Get());
     }

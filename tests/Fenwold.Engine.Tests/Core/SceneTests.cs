@@ -5,10 +5,10 @@ namespace Fenwold.Engine.Tests.Core;
 
 public class SceneTests
 {
-    private static void RegisterScenes(List<string> built)
+    private static void RegisterScenes(HeadlessHost h, List<string> built)
     {
-        SceneManager.Register(new SceneDefinition("One", () => { built.Add("One"); _ = new SceneObject("in-one"); }));
-        SceneManager.Register(new SceneDefinition("Two", () => { built.Add("Two"); _ = new SceneObject("in-two"); },
+        h.host.scenes.Register(new SceneDefinition("One", host => { built.Add("One"); _ = new SceneObject(host, "in-one"); }));
+        h.host.scenes.Register(new SceneDefinition("Two", host => { built.Add("Two"); _ = new SceneObject(host, "in-two"); },
             Preload: () => built.Add("preloaded")));
     }
 
@@ -17,19 +17,19 @@ public class SceneTests
     {
         using var h = new HeadlessHost();
         var built = new List<string>();
-        RegisterScenes(built);
+        RegisterScenes(h, built);
         var changes = new List<string>();
-        SceneManager.activeSceneChanged += (a, b) => changes.Add(a + ">" + b);
+        h.host.scenes.activeSceneChanged += (a, b) => changes.Add(a + ">" + b);
         h.LoadScene("One");
-        var keeper = new SceneObject("keeper");
+        var keeper = new SceneObject(h.host, "keeper");
         SceneObject.DontDestroyOnLoad(keeper);
-        var inOne = SceneObject.Find("in-one")!;
+        var inOne = h.host.Find("in-one")!;
         h.LoadScene("Two");
         Assert.True(inOne == null);
         Assert.False(keeper == null);
-        Assert.NotNull(SceneObject.Find("in-two"));
+        Assert.NotNull(h.host.Find("in-two"));
         Assert.Equal(new[] { ">One", "One>Two" }, changes);
-        Assert.Equal("Two", SceneManager.activeSceneName);
+        Assert.Equal("Two", h.host.scenes.activeSceneName);
     }
 
     [Fact]
@@ -37,15 +37,15 @@ public class SceneTests
     {
         using var h = new HeadlessHost();
         var built = new List<string>();
-        RegisterScenes(built);
+        RegisterScenes(h, built);
         h.LoadScene("One");
-        var op = SceneManager.LoadSceneAsync("Two")!;
+        var op = h.host.scenes.LoadSceneAsync("Two")!;
         op.allowSceneActivation = false;
         h.StepFrames(1);
         h.StepFrames(30);
         Assert.Equal(0.9f, op.progress);
         Assert.False(op.isDone);
-        Assert.Equal("One", SceneManager.activeSceneName);
+        Assert.Equal("One", h.host.scenes.activeSceneName);
         Assert.DoesNotContain("Two", built);
         Assert.Contains("preloaded", built);
 
@@ -53,15 +53,15 @@ public class SceneTests
         h.StepFrames(1);
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
-        Assert.Equal("Two", SceneManager.activeSceneName);
+        Assert.Equal("Two", h.host.scenes.activeSceneName);
     }
 
     [Fact]
     public void Unknown_scene_is_logged_not_thrown()
     {
         using var h = new HeadlessHost();
-        Assert.Null(SceneManager.LoadSceneAsync("Nowhere"));
-        SceneManager.LoadScene("Nowhere");
+        Assert.Null(h.host.scenes.LoadSceneAsync("Nowhere"));
+        h.host.scenes.LoadScene("Nowhere");
         h.StepFrames(1);
         Assert.True(h.ErrorCount >= 2);
     }

@@ -29,7 +29,7 @@ public class SequenceTests
     public void Waits_resume_in_order_on_game_time()
     {
         using var h = new HeadlessHost();
-        var runner = new SceneObject("r").AddComponent<Runner>();
+        var runner = new SceneObject(h.host, "r").AddComponent<Runner>();
         var log = new List<string>();
         var co = runner.StartCoroutine(Steps(log));
         Assert.Equal(new[] { "start" }, log);   // runs to the first yield at once
@@ -48,7 +48,7 @@ public class SequenceTests
     public void Scaled_waits_stop_with_time_scale_zero_but_real_time_waits_go_on()
     {
         using var h = new HeadlessHost();
-        var runner = new SceneObject("r").AddComponent<Runner>();
+        var runner = new SceneObject(h.host, "r").AddComponent<Runner>();
         bool game = false, real = false;
         runner.StartCoroutine(Wait(new WaitForSeconds(0.2f), () => game = true));
         runner.StartCoroutine(Wait(new WaitForSecondsRealtime(0.2f), () => real = true));
@@ -73,7 +73,7 @@ public class SequenceTests
     public void Sequences_stop_when_the_owner_is_deactivated_or_destroyed(bool destroy)
     {
         using var h = new HeadlessHost();
-        var obj = new SceneObject("r");
+        var obj = new SceneObject(h.host, "r");
         var runner = obj.AddComponent<Runner>();
         int ticks = 0;
         var co = runner.StartCoroutine(Forever(() => ticks++));
@@ -105,7 +105,7 @@ public class SequenceTests
     public void End_of_frame_wait_resumes_after_late_update_in_the_same_frame()
     {
         using var h = new HeadlessHost();
-        var runner = new SceneObject("r").AddComponent<Runner>();
+        var runner = new SceneObject(h.host, "r").AddComponent<Runner>();
         int frameSeen = -1;
         runner.StartCoroutine(EndOfFrame(() => frameSeen = h.host.time.frameCount));
         int startFrame = h.host.time.frameCount;
@@ -124,7 +124,7 @@ public class SequenceTests
     public void Wait_until_and_waiting_on_another_sequence()
     {
         using var h = new HeadlessHost();
-        var runner = new SceneObject("r").AddComponent<Runner>();
+        var runner = new SceneObject(h.host, "r").AddComponent<Runner>();
         bool flag = false, done = false;
         var inner = runner.StartCoroutine(Wait(new WaitUntil(() => flag), () => { }));
         runner.StartCoroutine(Wait(inner, () => done = true));
@@ -139,7 +139,7 @@ public class SequenceTests
     public void Invoke_repeating_and_cancel()
     {
         using var h = new HeadlessHost();
-        var runner = new SceneObject("r").AddComponent<Runner>();
+        var runner = new SceneObject(h.host, "r").AddComponent<Runner>();
         int calls = 0, once = 0;
         void Tick() => calls++;
         runner.InvokeRepeating(Tick, 0.1f, 0.2f);
@@ -158,7 +158,7 @@ public class SequenceTests
     public void Fixed_steps_are_0_02_seconds_of_game_time()
     {
         using var h = new HeadlessHost();
-        var counter = new SceneObject("f").AddComponent<FixedCounter>();
+        var counter = new SceneObject(h.host, "f").AddComponent<FixedCounter>();
         h.frameTime = 0.05f;
         h.StepFrames(20);   // one second
         Assert.InRange(counter.count, 49, 50);

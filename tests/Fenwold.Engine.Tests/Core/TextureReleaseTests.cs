@@ -25,9 +25,9 @@ public class TextureReleaseTests
         Texture2D? owned = null;
         var shared = new Texture2D(2, 2) { name = "shared" };
         var native = new FakeNative();
-        SceneManager.Register(new SceneDefinition("Pictures", () =>
+        h.host.scenes.Register(new SceneDefinition("Pictures", host =>
         {
-            var canvas = new SceneObject("canvas");
+            var canvas = new SceneObject(host, "canvas");
             canvas.AddComponent<Canvas>();
             owned = SceneTextures.Own(new Texture2D(8, 8, PixelPool.Rent(8 * 8 * 4), PixelPool.Return) { name = "picture" });
             owned.nativeHandle = native;
@@ -37,7 +37,7 @@ public class TextureReleaseTests
             // The sprite cache's textures are not the scene's to release.
             Assert.False(SceneTextures.Release(shared));
         }));
-        SceneManager.Register(new SceneDefinition("Empty", () => _ = new SceneObject("nothing")));
+        h.host.scenes.Register(new SceneDefinition("Empty", host => _ = new SceneObject(host, "nothing")));
         h.LoadScene("Pictures");
         renderer.Reset();
         h.StepFrames(1);

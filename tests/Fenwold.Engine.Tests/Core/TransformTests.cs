@@ -10,7 +10,7 @@ public class TransformTests
     public void Anchors_pivot_and_size_follow_the_parent_rect()
     {
         using var h = new HeadlessHost();
-        var canvas = new SceneObject("canvas");
+        var canvas = new SceneObject(h.host, "canvas");
         canvas.transform.Stretch();
         Assert.Equal(new Vector2(1080, 1920), canvas.transform.size);
 
@@ -29,9 +29,9 @@ public class TransformTests
     public void World_position_is_canvas_units_over_100_and_survives_reparenting()
     {
         using var h = new HeadlessHost();
-        var a = new SceneObject("a");
+        var a = new SceneObject(h.host, "a");
         a.transform.localPosition = new Vector3(100, 200, 0);
-        var b = new SceneObject("b");
+        var b = new SceneObject(h.host, "b");
         b.transform.position = new Vector3(1, -2, 0);
         Assert.Equal(new Vector2(100, -200), b.transform.canvasPosition);
         b.SetParent(a, worldPositionStays: true);
@@ -46,7 +46,7 @@ public class TransformTests
     public void A_mirrored_object_keeps_its_corners_when_reparented_in_place(float sx, float sy, float degrees)
     {
         using var h = new HeadlessHost();
-        var flipped = new SceneObject("flipped");
+        var flipped = new SceneObject(h.host, "flipped");
         flipped.transform.localScale = new Vector3(sx, sy, 1f);
         flipped.transform.localRotation = degrees;
         flipped.transform.anchoredPosition = new Vector2(50, -80);

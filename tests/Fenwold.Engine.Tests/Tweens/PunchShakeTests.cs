@@ -46,7 +46,7 @@ public class PunchShakeTests
     public void Punch_swings_out_and_returns_exactly_to_where_it_started(Channel channel, float amount, float duration, int vibrato, float elasticity, Ease ease)
     {
         var host = new Host();
-        var o = new SceneObject("title");
+        var o = new SceneObject(host, "title");
         var origin = new Vector3(1.2f, 1.1f, 1f) * (channel == Channel.Position ? 50f : 1f);
         var punch = new Vector3(amount, amount, channel == Channel.Rotation ? amount : 0f);
         int calls = 0;
@@ -75,7 +75,7 @@ public class PunchShakeTests
     public void Elasticity_decides_whether_the_punch_swings_back_past_the_origin(float elasticity, bool expectBelow)
     {
         var host = new Host();
-        var o = new SceneObject("button");
+        var o = new SceneObject(host, "button");
         var tween = o.transform.DOPunchPosition(new Vector3(100f, 0f, 0f), 1f, 10, elasticity).SetEase(Ease.Linear);
 
         var seen = Sample(host, o.transform, Channel.Position, tween);
@@ -93,7 +93,7 @@ public class PunchShakeTests
         int Swings(int vibrato)
         {
             var host = new Host();
-            var o = new SceneObject("o");
+            var o = new SceneObject(host, "o");
             var tween = o.transform.DOPunchPosition(new Vector3(100f, 0f, 0f), 1f, vibrato, 1f).SetEase(Ease.Linear);
             var seen = Sample(host, o.transform, Channel.Position, tween);
             int turns = 0;
@@ -115,7 +115,7 @@ public class PunchShakeTests
     {
         var host = new Host();
         host.random.Seed(1234);
-        var o = new SceneObject("soundbtn");
+        var o = new SceneObject(host, "soundbtn");
         var origin = channel == Channel.Position ? new Vector3(-210f, 40f, 0f) : channel == Channel.Scale ? Vector3.One : new Vector3(0, 0, 12f);
         Write(o.transform, channel, origin);
         var tween = channel switch
@@ -147,7 +147,7 @@ public class PunchShakeTests
         {
             var host = new Host();
             host.random.Seed(seed);
-            var o = new SceneObject("panel");
+            var o = new SceneObject(host, "panel");
             var tween = o.transform.DOShakePosition(0.5f, 20f, 20, 90f);
             return Sample(host, o.transform, Channel.Position, tween);
         }

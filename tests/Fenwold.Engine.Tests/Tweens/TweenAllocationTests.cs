@@ -12,7 +12,7 @@ public class TweenAllocationTests
     public void Fifty_running_tweens_allocate_nothing_per_frame()
     {
         var host = new Host();
-        var root = new SceneObject("root");
+        var root = new SceneObject(host, "root");
         var tweens = new List<Tween>();
         for (int i = 0; i < 50; i++)
         {
@@ -41,6 +41,6 @@ public class TweenAllocationTests
 
         Assert.Equal(0L, allocated);
         Assert.All(tweens, t => Assert.True(t.IsPlaying));
-        Assert.Equal(50, DOTween.TotalActiveTweens());
+        Assert.Equal(50, DOTween.TotalActiveTweens(host));
     }
 }

@@ -15,7 +15,7 @@ public class TweenTargetTests
     {
         var host = new Host();
         Log.ClearRecent();
-        var parent = new SceneObject("mask");
+        var parent = new SceneObject(host, "mask");
         var popup = new SceneObject("popup", parent);
         var tint = popup.AddComponent<Tint>();
         int calls = 0;
@@ -33,14 +33,14 @@ public class TweenTargetTests
         Assert.False(punch.IsActive);
         Assert.False(scale.IsComplete);
         Assert.Empty(Log.Recent);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, DOTween.TotalActiveTweens(host));
     }
 
     [Fact]
     public void A_tween_on_a_destroyed_component_ends_while_the_object_lives_on()
     {
         var host = new Host();
-        var o = new SceneObject("image");
+        var o = new SceneObject(host, "image");
         var tint = o.AddComponent<Tint>();
         int calls = 0;
         var fade = tint.DOFade(0f, 0.5f).OnComplete(() => calls++);
@@ -59,7 +59,7 @@ public class TweenTargetTests
     public void Kill_with_complete_on_a_destroyed_target_makes_no_call()
     {
         var host = new Host();
-        var o = new SceneObject("coin");
+        var o = new SceneObject(host, "coin");
         int calls = 0;
         var t = o.transform.DOScale(0f, 1f).OnComplete(() => calls++);
         EngineObject.Destroy(o);
@@ -76,10 +76,10 @@ public class TweenTargetTests
     {
         var host = new Host();
         Log.ClearRecent();
-        var o = new SceneObject("o");
+        var o = new SceneObject(host, "o");
         int later = 0;
         o.transform.DOScale(0f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom in callback"));
-        var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("boom in setter"), 1f, 1f);
+        var broken = Tween.To(host, () => 0f, _ => throw new InvalidOperationException("boom in setter"), 1f, 1f);
         o.transform.DOLocalMoveX(5f, 0.2f).OnComplete(() => later++);
 
         for (int i = 0; i < 30; i++) host.Step(Frame);
@@ -95,9 +95,9 @@ public class TweenTargetTests
     public void Object_and_component_kill_reach_their_own_tweens()
     {
         var host = new Host();
-        var o = new SceneObject("o");
+        var o = new SceneObject(host, "o");
         var tint = o.AddComponent<Tint>();
-        var keep = new SceneObject("other");
+        var keep = new SceneObject(host, "other");
         o.transform.DOScale(0f, 1f);
         var fade = tint.DOFade(0f, 1f);
         var other = keep.transform.DOScale(0f, 1f);
@@ -119,8 +119,8 @@ public class TweenTargetTests
     [Fact]
     public void A_new_host_drops_the_tweens_of_the_last_one()
     {
-        _ = new Host();
-        var o = new SceneObject("o");
+        var first = new Host();
+        var o = new SceneObject(first, "o");
         int calls = 0;
         var t = o.transform.DOScale(0f, 0.1f).OnComplete(() => calls++);
 
@@ -129,7 +129,8 @@ public class TweenTargetTests
 
         Assert.False(t.IsActive);
         Assert.Equal(0, calls);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, DOTween.TotalActiveTweens(first));
+        Assert.Equal(0, DOTween.TotalActiveTweens(second));
         Assert.Equal(Vector3.One, o.transform.localScale);
     }
 }

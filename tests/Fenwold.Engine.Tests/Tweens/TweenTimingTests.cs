@@ -18,7 +18,7 @@ public class TweenTimingTests
     public void The_start_value_is_read_at_the_first_update_not_at_creation()
     {
         var host = new Host();
-        var o = new SceneObject("popup");
+        var o = new SceneObject(host, "popup");
         o.transform.localScale = Vector3.Zero;
         o.transform.DOScale(2f, 1f).SetEase(Ease.Linear);
         o.transform.localScale = Vector3.One;
@@ -32,7 +32,7 @@ public class TweenTimingTests
     public void The_start_value_is_read_when_the_delay_ends()
     {
         var host = new Host();
-        var o = new SceneObject("tile");
+        var o = new SceneObject(host, "tile");
         o.transform.localPosition = new Vector3(0, 0, 0);
         o.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
 
@@ -53,7 +53,7 @@ public class TweenTimingTests
     public void It_follows_its_curve_and_lands_exactly_on_the_target()
     {
         var host = new Host();
-        var o = new SceneObject("panel");
+        var o = new SceneObject(host, "panel");
         o.transform.localScale = Vector3.Zero;
         var t = o.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack, 1.2f);
 
@@ -75,7 +75,7 @@ public class TweenTimingTests
     public void Completion_is_called_once_after_the_delay_and_duration()
     {
         var host = new Host();
-        var o = new SceneObject("panel");
+        var o = new SceneObject(host, "panel");
         int calls = 0;
         float at = -1f;
         o.transform.DOScale(0f, 0.3f).SetDelay(0.2f).OnComplete(() => { calls++; at = host.time.time; });
@@ -93,7 +93,7 @@ public class TweenTimingTests
     public void A_zero_duration_tween_jumps_to_its_value_on_the_next_frame()
     {
         var host = new Host();
-        var o = new SceneObject("badge");
+        var o = new SceneObject(host, "badge");
         o.transform.localScale = Vector3.One;
         int calls = 0;
         o.transform.DOScale(0f, 0f).OnComplete(() => calls++);
@@ -109,7 +109,7 @@ public class TweenTimingTests
     public void Kill_stops_where_it_is_or_jumps_to_the_end(bool complete, int expectedCalls)
     {
         var host = new Host();
-        var o = new SceneObject("coin");
+        var o = new SceneObject(host, "coin");
         int calls = 0;
         var t = o.transform.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => calls++);
         Run(host, 0.5f);
@@ -130,8 +130,8 @@ public class TweenTimingTests
     public void Kill_by_target_and_is_tweening()
     {
         var host = new Host();
-        var a = new SceneObject("a");
-        var b = new SceneObject("b");
+        var a = new SceneObject(host, "a");
+        var b = new SceneObject(host, "b");
         a.transform.DOScale(0f, 1f);
         a.transform.DOLocalMoveY(100f, 1f);
         b.transform.DOScale(0f, 1f);
@@ -151,27 +151,27 @@ public class TweenTimingTests
     public void Kill_all_with_complete_finishes_every_tween()
     {
         var host = new Host();
-        var o = new SceneObject("o");
+        var o = new SceneObject(host, "o");
         var tint = o.AddComponent<Tint>();
         int calls = 0;
         o.transform.DOScale(3f, 1f).OnComplete(() => calls++);
         tint.DOFade(0f, 1f).SetDelay(5f).OnComplete(() => calls++);
         host.Step(Frame);
 
-        Assert.Equal(2, DOTween.KillAll(complete: true));
+        Assert.Equal(2, DOTween.KillAll(host, complete: true));
 
         Assert.Equal(new Vector3(3f), o.transform.localScale);
         Assert.Equal(0f, tint.color.a);
         Assert.Equal(2, calls);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, DOTween.TotalActiveTweens(host));
     }
 
     [Fact]
     public void Time_scale_slows_game_time_tweens_but_not_independent_ones()
     {
         var host = new Host();
-        var game = new SceneObject("game");
-        var real = new SceneObject("real");
+        var game = new SceneObject(host, "game");
+        var real = new SceneObject(host, "real");
         game.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear);
         real.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear).SetUpdate(true);
         host.time.timeScale = 0f;
@@ -186,7 +186,7 @@ public class TweenTimingTests
     public void A_paused_tween_holds_and_resumes_where_it_was()
     {
         var host = new Host();
-        var o = new SceneObject("o");
+        var o = new SceneObject(host, "o");
         var t = o.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear);
         Run(host, 0.25f);
         t.Pause();
@@ -206,7 +206,7 @@ public class TweenTimingTests
     public void Loops_repeat_or_swing_back(LoopType type, int loops, float probeAt, float expectedAtProbe, float expectedEnd)
     {
         var host = new Host();
-        var o = new SceneObject("o");
+        var o = new SceneObject(host, "o");
         int calls = 0;
         o.transform.DOLocalMoveX(100f, 1f).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => calls++);
 
@@ -223,7 +223,7 @@ public class TweenTimingTests
     public void A_tween_started_from_a_completion_call_begins_on_the_next_frame()
     {
         var host = new Host();
-        var o = new SceneObject("tile");
+        var o = new SceneObject(host, "tile");
         o.transform.localScale = Vector3.Zero;
         Tween? second = null;
         o.transform.DOScale(1f, 0.1f).OnComplete(() => second = o.transform.DOScale(0.5f, 0.3f).SetEase(Ease.Linear));
@@ -241,7 +241,7 @@ public class TweenTimingTests
     public void Rotation_takes_the_short_way_and_lands_on_the_exact_angle()
     {
         var host = new Host();
-        var o = new SceneObject("tile");
+        var o = new SceneObject(host, "tile");
         o.transform.localRotation = 350f;
         o.transform.DOLocalRotate(new Vector3(0, 0, 10f), 1f).SetEase(Ease.Linear);
 
@@ -256,7 +256,7 @@ public class TweenTimingTests
     public void World_moves_and_rotations_account_for_the_parent()
     {
         var host = new Host();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(host, "parent");
         parent.transform.localPosition = new Vector3(100, 0, 0);
         parent.transform.localRotation = 30f;
         var child = new SceneObject("child", parent);
@@ -275,15 +275,15 @@ public class TweenTimingTests
     public void Colour_fade_fill_alpha_and_numbers_reach_their_targets()
     {
         var host = new Host();
-        var o = new SceneObject("image");
+        var o = new SceneObject(host, "image");
         var tint = o.AddComponent<Tint>();
-        var group = new Fade();
+        var group = new Fade(host);
         float number = 0f;
         tint.color = new Color(1, 0, 0, 1);
         tint.DOColor(new Color(0, 0, 1, 0.5f), 0.25f);
         group.DOFade(0f, 0.25f);
         tint.DOFillAmount(0.25f, 0.25f);
-        DOVirtual.Float(10f, 20f, 0.25f, v => number = v);
+        DOVirtual.Float(host, 10f, 20f, 0.25f, v => number = v);
 
         Run(host, 0.25f);
 
@@ -303,7 +303,7 @@ public class TweenTimingTests
     {
         var host = new Host();
         int calls = 0;
-        DOVirtual.DelayedCall(0.5f, () => calls++);
+        DOVirtual.DelayedCall(host, 0.5f, () => calls++);
         Run(host, 0.45f);
         Assert.Equal(0, calls);
         Run(host, 1f);

@@ -14,7 +14,7 @@ public class ButtonTests
     public void Tap_calls_listeners_only_when_button_and_its_groups_are_interactable(bool buttonInteractable, bool groupInteractable, int expected)
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var panel = UIFactory.Object(canvas, "panel", new Vector2(600, 600));
         panel.AddComponent<CanvasGroup>(g => g.interactable = groupInteractable);
         int clicks = 0;
@@ -29,7 +29,7 @@ public class ButtonTests
     public void Press_then_release_elsewhere_is_no_click_and_removed_listeners_stay_silent()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var calls = new List<string>();
         var b = UIFactory.Button(canvas, "b", (Sprite?)null, new Vector2(200, 100));
         b.onClick.AddListener(() => calls.Add("first"));
@@ -58,7 +58,7 @@ public class ButtonTests
     public void Press_and_release_in_one_frame_is_one_click_on_what_is_under_the_pointer()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         int clicks = 0, behind = 0;
         UIFactory.Button(canvas, "behind", (Sprite?)null, new Vector2(600, 600), onClick: () => behind++);
         var b = UIFactory.Button(canvas, "b", (Sprite?)null, new Vector2(200, 100), onClick: () => clicks++);
@@ -78,7 +78,7 @@ public class ButtonTests
     public void A_failing_listener_is_logged_and_the_next_still_runs()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         bool reached = false;
         var b = UIFactory.Button(canvas, "b", (Sprite?)null, new Vector2(200, 100));
         b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
@@ -93,7 +93,7 @@ public class ButtonTests
     public void Tint_follows_press_and_disabled_state()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var b = UIFactory.Button(canvas, "b", (Sprite?)null, new Vector2(200, 100));
         var img = (Image)b.targetGraphic!;
         var colors = b.colors;

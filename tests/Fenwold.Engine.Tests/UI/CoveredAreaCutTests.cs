@@ -13,9 +13,9 @@ public class CoveredAreaCutTests
         return new Sprite(new Texture2D(w, h, rgba), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f));
     }
 
-    private static (Image under, Image cover) Layers()
+    private static (Image under, Image cover) Layers(Host host)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(host).gameObject;
         var under = UIFactory.Image(canvas, "under", Opaque(4, 4), new Vector2(200, 100));
         var cover = UIFactory.Image(canvas, "cover", Opaque(4, 4), new Vector2(80, 40), new Vector2(20, 10));
         under.gameObject.AddComponent<CoveredAreaCut>(c => { c.cover = cover; c.inset = 5f; });
@@ -33,8 +33,8 @@ public class CoveredAreaCutTests
     [Fact]
     public void Leaves_out_the_covered_middle_with_texture_coordinates_in_proportion()
     {
-        _ = new Host();
-        var (under, _) = Layers();
+        var host = new Host();
+        var (under, _) = Layers(host);
         var v = under.localVertices;
         // 200x100 less the cover's 80x40 shrunk by the inset on each side (70x30).
         Assert.Equal(200.0 * 100 - 70.0 * 30, Area(v), 3);
@@ -52,8 +52,8 @@ public class CoveredAreaCutTests
     [Fact]
     public void A_fading_hidden_or_empty_cover_leaves_the_layer_whole()
     {
-        _ = new Host();
-        var (under, cover) = Layers();
+        var host = new Host();
+        var (under, cover) = Layers(host);
         Assert.NotEqual(4, under.localVertices.Count);
 
         cover.color = new Color(1f, 1f, 1f, 0.5f);
@@ -78,8 +78,8 @@ public class CoveredAreaCutTests
     [Fact]
     public void Several_covers_leave_out_their_union_and_drop_out_one_by_one()
     {
-        _ = new Host();
-        var (under, panel) = Layers();
+        var host = new Host();
+        var (under, panel) = Layers(host);
         var canvas = under.transform.parent!.gameObject;
         // One cover overlapping the panel's hole, one reaching past the layer's right edge, one shrunk, one grown.
         var left = UIFactory.Image(canvas, "left", Opaque(4, 4), new Vector2(60, 30), new Vector2(-30, 10));
@@ -136,16 +136,16 @@ public class CoveredAreaCutTests
     [InlineData(Elsewhere.FilledPartWay, false)]
     public void A_cover_elsewhere_cuts_only_when_it_is_drawn_later_and_whole(Elsewhere kind, bool cuts)
     {
-        _ = new Host();
-        var own = UIFactory.Canvas("Scene").gameObject;
+        var host = new Host();
+        var own = UIFactory.Canvas(host, "Scene").gameObject;
         var holder = UIFactory.Object(own, "Holder", new Vector2(100, 100));
         var under = UIFactory.Image(own, "under", Opaque(4, 4), new Vector2(200, 100));
         SceneObject parent = kind switch
         {
-            Elsewhere.LaterCanvas or Elsewhere.FilledPartWay => UIFactory.Canvas("Overlay", 10).gameObject,
-            Elsewhere.EarlierCanvas => UIFactory.Canvas("Below", -1).gameObject,
+            Elsewhere.LaterCanvas or Elsewhere.FilledPartWay => UIFactory.Canvas(host, "Overlay", 10).gameObject,
+            Elsewhere.EarlierCanvas => UIFactory.Canvas(host, "Below", -1).gameObject,
             Elsewhere.EarlierBranch => holder,
-            _ => UIFactory.Canvas("Overlay", 10).gameObject,
+            _ => UIFactory.Canvas(host, "Overlay", 10).gameObject,
         };
         if (kind == Elsewhere.UnderClip)
         {

@@ -20,9 +20,9 @@ public class FillsWindowTests
         var recorder = new FrameRecorder();
         h.host.renderer = recorder;
         SceneObject? overlay = null;
-        SceneManager.Register(new SceneDefinition("Overlay", () =>
+        h.host.scenes.Register(new SceneDefinition("Overlay", host =>
         {
-            var canvas = UIFactory.Canvas().gameObject;
+            var canvas = UIFactory.Canvas(host).gameObject;
             var list = UIFactory.Object(canvas, "List", new Vector2(600f, 600f));
             list.AddComponent<RectMask2D>();
             UIFactory.Plain(list, "Row", new Vector2(100f, 100f));

@@ -26,9 +26,9 @@ public class FlatLayerFoldTests
         using var h = new HeadlessHost();
         var spy = new OrderSpy(canMix: kind != Case.RendererCannotMix);
         Image? mask = null;
-        SceneManager.Register(new SceneDefinition("Dimmed", () =>
+        h.host.scenes.Register(new SceneDefinition("Dimmed", host =>
         {
-            var canvas = UIFactory.Canvas().gameObject;
+            var canvas = UIFactory.Canvas(host).gameObject;
             UIFactory.Image(canvas, "Ground", Named("ground"), new Vector2(900f, 1500f));
             UIFactory.Image(canvas, "Middle", Named("middle"), new Vector2(300f, 300f));
             var parent = canvas;
@@ -64,7 +64,7 @@ public class FlatLayerFoldTests
         using var h = new HeadlessHost();
         var counter = new MixCounter();
         h.host.renderer = counter;
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         for (int i = 0; i < 20; i++) UIFactory.Image(canvas, "Under" + i, Named("under"), new Vector2(100f, 100f), new Vector2(-500f + i * 50f, 0f));
         var mask = UIFactory.Image(canvas, "Mask", Named("mask", Dark), color: Resting);
         mask.transform.Stretch();

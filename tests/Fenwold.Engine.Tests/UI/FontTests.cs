@@ -90,7 +90,7 @@ public class FontTests
 
         float Width(string s)
         {
-            var o = new Fenwold.Engine.Core.SceneObject("t");
+            var o = new Fenwold.Engine.Core.SceneObject(h.host, "t");
             var t = o.AddComponent<Text>(x =>
             {
                 x.text = s;

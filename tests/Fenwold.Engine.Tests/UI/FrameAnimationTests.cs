@@ -6,9 +6,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class FrameAnimationTests
 {
-    private static FrameAnimation Make(bool loop, List<Sprite> frames)
+    private static FrameAnimation Make(HeadlessHost h, bool loop, List<Sprite> frames)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var img = UIFactory.Image(canvas, "chest", (Sprite?)null);
         return img.gameObject.AddComponent<FrameAnimation>(a =>
         {
@@ -31,7 +31,7 @@ public class FrameAnimationTests
     {
         using var h = new HeadlessHost();
         var frames = Frames(4);
-        var anim = Make(loop: false, frames);
+        var anim = Make(h, loop: false, frames);
         int finished = 0;
         anim.onFinished.AddListener(() => finished++);
         var img = anim.GetComponent<Image>()!;
@@ -55,7 +55,7 @@ public class FrameAnimationTests
     {
         using var h = new HeadlessHost();
         var frames = Frames(3);
-        var anim = Make(loop: true, frames);
+        var anim = Make(h, loop: true, frames);
         var img = anim.GetComponent<Image>()!;
         h.Step(0.35f); // 21 frames of 1/60 s: frame 3 wraps to 0
         Assert.Same(frames[0], img.sprite);

@@ -7,9 +7,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class GridLayoutTests
 {
-    private static (GridLayoutGroup grid, List<SceneObject> cells) Build(int n, Action<GridLayoutGroup> setup)
+    private static (GridLayoutGroup grid, List<SceneObject> cells) Build(HeadlessHost h, int n, Action<GridLayoutGroup> setup)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var grid = UIFactory.Grid(canvas, "grid", new Vector2(400, 300), new Vector2(100, 50), new Vector2(10, 20));
         setup(grid);
         var cells = new List<SceneObject>();
@@ -28,7 +28,7 @@ public class GridLayoutTests
     public void Fixed_columns_fill_rows_from_the_start_corner(GridCorner corner, float x0, float y0, float x1, float y1, float x3, float y3)
     {
         using var h = new HeadlessHost();
-        var (grid, cells) = Build(5, g =>
+        var (grid, cells) = Build(h, 5, g =>
         {
             g.constraint = GridConstraint.FixedColumnCount;
             g.constraintCount = 3;
@@ -46,7 +46,7 @@ public class GridLayoutTests
     public void Child_alignment_centres_the_block_and_padding_insets_it()
     {
         using var h = new HeadlessHost();
-        var (grid, cells) = Build(2, g =>
+        var (grid, cells) = Build(h, 2, g =>
         {
             g.constraint = GridConstraint.FixedColumnCount;
             g.constraintCount = 2;
@@ -66,7 +66,7 @@ public class GridLayoutTests
     public void Inactive_children_are_skipped_and_changes_relayout_once()
     {
         using var h = new HeadlessHost();
-        var (grid, cells) = Build(3, g => { });
+        var (grid, cells) = Build(h, 3, g => { });
         h.StepFrames(1);
         // Flexible: three 100-wide columns fit in 400.
         Assert.Equal(new Vector2(-40f, 125f), Centre(cells[1]));
@@ -88,7 +88,7 @@ public class GridLayoutTests
     public void Preferred_height_counts_the_rows()
     {
         using var h = new HeadlessHost();
-        var (grid, _) = Build(7, g =>
+        var (grid, _) = Build(h, 7, g =>
         {
             g.constraint = GridConstraint.FixedColumnCount;
             g.constraintCount = 3;

@@ -6,9 +6,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class ImageMeshTests
 {
-    private static Image Filled(FillMethod method, int origin, float amount, Vector2 size)
+    private static Image Filled(Host host, FillMethod method, int origin, float amount, Vector2 size)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(host).gameObject;
         var img = UIFactory.Image(canvas, "img", (Sprite?)null, size);
         img.type = ImageType.Filled;
         img.fillMethod = method;
@@ -22,8 +22,8 @@ public class ImageMeshTests
     [InlineData(FillOrigin.Right, 0f, 100f)]
     public void Horizontal_half_fill_spans_half_the_width_from_its_origin(int origin, float minX, float maxX)
     {
-        _ = new Host();
-        var img = Filled(FillMethod.Horizontal, origin, 0.5f, new Vector2(200, 80));
+        var host = new Host();
+        var img = Filled(host, FillMethod.Horizontal, origin, 0.5f, new Vector2(200, 80));
         var v = img.localVertices;
         var b = MeshMath.Bounds(v);
         Assert.Equal(minX, b.minX, 3);
@@ -46,8 +46,8 @@ public class ImageMeshTests
     [InlineData(FillOrigin.Top, 20f, 50f)]
     public void Vertical_fill_grows_from_its_edge(int origin, float minY, float maxY)
     {
-        _ = new Host();
-        var img = Filled(FillMethod.Vertical, origin, origin == FillOrigin.Bottom ? 0.5f : 0.3f, new Vector2(60, 100));
+        var host = new Host();
+        var img = Filled(host, FillMethod.Vertical, origin, origin == FillOrigin.Bottom ? 0.5f : 0.3f, new Vector2(60, 100));
         var b = MeshMath.Bounds(img.localVertices);
         Assert.Equal(minY, b.minY, 3);
         Assert.Equal(maxY, b.maxY, 3);
@@ -62,8 +62,8 @@ public class ImageMeshTests
     [InlineData(1f)]
     public void Radial_fill_covers_that_share_of_a_square(float amount)
     {
-        _ = new Host();
-        var img = Filled(FillMethod.Radial360, FillOrigin.RadialBottom, amount, new Vector2(200, 200));
+        var host = new Host();
+        var img = Filled(host, FillMethod.Radial360, FillOrigin.RadialBottom, amount, new Vector2(200, 200));
         var v = img.localVertices;
         Assert.Equal(amount * 200f * 200f, MeshMath.Area(v), 0);
         Assert.True(MeshMath.AllCounterClockwise(v));
@@ -75,8 +75,8 @@ public class ImageMeshTests
     [InlineData(0.66f)]
     public void Radial_fill_edge_sits_at_the_swept_angle(float amount)
     {
-        _ = new Host();
-        var img = Filled(FillMethod.Radial360, FillOrigin.RadialTop, amount, new Vector2(200, 200));
+        var host = new Host();
+        var img = Filled(host, FillMethod.Radial360, FillOrigin.RadialTop, amount, new Vector2(200, 200));
         var v = img.localVertices;
         // Clockwise fan triangles are (centre, new edge point, previous edge point, previous again): the
         // last one's second corner is where the sweep ends.
@@ -89,8 +89,8 @@ public class ImageMeshTests
     [Fact]
     public void Radial_quarter_clockwise_from_the_bottom_is_the_lower_left_quadrant()
     {
-        _ = new Host();
-        var img = Filled(FillMethod.Radial360, FillOrigin.RadialBottom, 0.25f, new Vector2(200, 200));
+        var host = new Host();
+        var img = Filled(host, FillMethod.Radial360, FillOrigin.RadialBottom, 0.25f, new Vector2(200, 200));
         var b = MeshMath.Bounds(img.localVertices);
         Assert.Equal((-100f, -100f, 0f, 0f), (MathF.Round(b.minX), MathF.Round(b.minY), MathF.Round(b.maxX), MathF.Round(b.maxY)));
 
@@ -102,8 +102,8 @@ public class ImageMeshTests
     [Fact]
     public void Fill_zero_draws_nothing_and_fill_changes_rebuild_the_mesh()
     {
-        _ = new Host();
-        var img = Filled(FillMethod.Horizontal, FillOrigin.Left, 0f, new Vector2(100, 100));
+        var host = new Host();
+        var img = Filled(host, FillMethod.Horizontal, FillOrigin.Left, 0f, new Vector2(100, 100));
         Assert.Empty(img.localVertices);
         img.fillAmount = 1f;
         Assert.Equal(MeshBuilder.VerticesPerQuad, img.localVertices.Count);
@@ -113,8 +113,8 @@ public class ImageMeshTests
     [Fact]
     public void SetNativeSize_takes_the_sprite_pixel_size()
     {
-        _ = new Host();
-        var canvas = UIFactory.Canvas().gameObject;
+        var host = new Host();
+        var canvas = UIFactory.Canvas(host).gameObject;
         var tex = new Texture2D(64, 32);
         var sprite = Sprite.Create(tex, new Rect(8, 4, 40, 20), new Vector2(0.5f, 0.5f));
         var img = UIFactory.Image(canvas, "img", sprite, new Vector2(300, 300));
@@ -133,8 +133,8 @@ public class ImageMeshTests
     [Fact]
     public void Sliced_image_keeps_its_corners_and_stretches_the_middle()
     {
-        _ = new Host();
-        var canvas = UIFactory.Canvas().gameObject;
+        var host = new Host();
+        var canvas = UIFactory.Canvas(host).gameObject;
         var tex = new Texture2D(30, 30);
         var sprite = new Sprite(tex, new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), border: new Vector4(10, 10, 10, 10));
         var img = UIFactory.Image(canvas, "panel", sprite, new Vector2(300, 100));
@@ -151,8 +151,8 @@ public class ImageMeshTests
     [Fact]
     public void Preserve_aspect_fits_the_sprite_inside_the_rectangle()
     {
-        _ = new Host();
-        var canvas = UIFactory.Canvas().gameObject;
+        var host = new Host();
+        var canvas = UIFactory.Canvas(host).gameObject;
         var sprite = Sprite.FromTexture(new Texture2D(200, 100));
         var img = UIFactory.Image(canvas, "pic", sprite, new Vector2(100, 100));
         img.preserveAspect = true;
@@ -163,8 +163,8 @@ public class ImageMeshTests
     [Fact]
     public void Canvas_vertices_follow_the_transform_and_canvas_group_alpha()
     {
-        _ = new Host();
-        var canvas = UIFactory.Canvas().gameObject;
+        var host = new Host();
+        var canvas = UIFactory.Canvas(host).gameObject;
         var group = canvas.AddComponent<CanvasGroup>();
         var img = UIFactory.Image(canvas, "img", (Sprite?)null, new Vector2(100, 100), new Vector2(300, 0), new Color(1, 0, 0, 0.8f));
         img.transform.localScale = new Vector3(2, 2, 1);

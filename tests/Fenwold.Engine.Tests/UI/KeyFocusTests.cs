@@ -12,7 +12,7 @@ public class KeyFocusTests
     private static (HeadlessHost h, List<string> taps) Screen()
     {
         var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var taps = new List<string>();
         void Add(string name, float x, float y) =>
             UIFactory.Button(canvas, name, (Sprite?)null, new Vector2(200, 100), new Vector2(x, y), () => taps.Add(name));
@@ -20,9 +20,9 @@ public class KeyFocusTests
         Add("a", -300, 300);
         Add("c", -300, -300);
         Add("b", 300, 310);
-        SceneObject.Find("b")!.GetComponent<Button>()!.interactable = false;
+        h.host.Find("b")!.GetComponent<Button>()!.interactable = false;
         Add("main", 0, -700);
-        SceneObject.Find("main")!.AddComponent<MainButton>();
+        h.host.Find("main")!.AddComponent<MainButton>();
         Add("hidden", 0, 0);
         UIFactory.Image(canvas, "cover", (Sprite?)null, new Vector2(300, 200), Vector2.Zero);
         h.StepFrames(1);
@@ -57,7 +57,7 @@ public class KeyFocusTests
         Assert.Null(h.host.events.focused);
 
         h.PressKey(Key.Tab);
-        var a = SceneObject.Find("a")!;
+        var a = h.host.Find("a")!;
         UIFactory.Image(a.parentObj!, "panel", (Sprite?)null, new Vector2(1080, 1920), Vector2.Zero);
         h.StepFrames(1);
         Assert.Null(h.host.events.focused);

@@ -18,7 +18,7 @@ public class MainButtonTests
     public void Enter_taps_the_topmost_marked_button_a_tap_would_reach(string setup, string pressed)
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var calls = new List<string>();
         var lower = UIFactory.Button(canvas, "lower", (Sprite?)null, new Vector2(300, 120), new Vector2(0, -200), () => calls.Add("lower"));
         var upperPanel = UIFactory.Image(canvas, "upperPanel", (Sprite?)null, new Vector2(1080, 1920), Vector2.Zero).gameObject;
@@ -39,7 +39,7 @@ public class MainButtonTests
     public void The_press_goes_through_the_pointer_events_and_leaves_a_held_mouse_press_alone()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var b = UIFactory.Button(canvas, "ok", (Sprite?)null, new Vector2(300, 120), new Vector2(0, -200));
         b.gameObject.AddComponent<MainButton>();
         var events = b.gameObject.AddComponent<PointerLog>();

@@ -25,9 +25,9 @@ public class OcclusionTests
         var renderer = new RecordingRenderer();
         h.host.renderer = renderer;
         Texture2D? behindTexture = null;
-        SceneManager.Register(new SceneDefinition("Covered", () =>
+        h.host.scenes.Register(new SceneDefinition("Covered", host =>
         {
-            var canvas = UIFactory.Canvas().gameObject;
+            var canvas = UIFactory.Canvas(host).gameObject;
             behindTexture = new Texture2D(2, 2) { name = "behind" };
             UIFactory.Image(canvas, "Behind", Sprite.FromTexture(behindTexture), new Vector2(400f, 400f));
             var parent = canvas;

@@ -7,9 +7,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class ParticleTests
 {
-    private static UIParticleSystem Make(Action<UIParticleSystem> setup)
+    private static UIParticleSystem Make(HeadlessHost h, Action<UIParticleSystem> setup)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var p = UIFactory.Particles(canvas, "fx", Vector2.Zero);
         setup(p);
         return p;
@@ -19,7 +19,7 @@ public class ParticleTests
     public void Burst_emits_its_count_and_the_effect_ends_when_they_die()
     {
         using var h = new HeadlessHost();
-        var p = Make(p =>
+        var p = Make(h, p =>
         {
             p.burstCount = 25;
             p.duration = 0.5f;
@@ -41,7 +41,7 @@ public class ParticleTests
     public void Stop_ends_emission_but_lets_particles_live_and_clear_removes_them()
     {
         using var h = new HeadlessHost();
-        var p = Make(p =>
+        var p = Make(h, p =>
         {
             p.loop = true;
             p.emissionRate = 60f;
@@ -72,7 +72,7 @@ public class ParticleTests
     public void Particles_move_in_the_cone_and_fall_under_gravity()
     {
         using var h = new HeadlessHost();
-        var p = Make(p =>
+        var p = Make(h, p =>
         {
             p.burstCount = 50;
             p.direction = 90f;
@@ -98,7 +98,7 @@ public class ParticleTests
         using var h = new HeadlessHost();
         h.host.renderer = new RecordingRenderer();
         var sprite = Sprite.FromTexture(new Texture2D(4, 4));
-        var p = Make(p =>
+        var p = Make(h, p =>
         {
             p.maxParticles = 40;
             p.burstCount = 100;

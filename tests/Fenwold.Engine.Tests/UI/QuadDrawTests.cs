@@ -34,7 +34,7 @@ public class QuadDrawTests
     public void An_image_draws_its_own_quads_and_paints_exactly_its_share(ImageType type, float fill)
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var tex = new Texture2D(30, 30);
         var sprite = new Sprite(tex, new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), border: new Vector4(10, 10, 10, 10));
         var img = UIFactory.Image(canvas, "img", sprite, new Vector2(200, 200));
@@ -57,7 +57,7 @@ public class QuadDrawTests
     public void Each_particle_is_one_square_quad()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var p = UIFactory.Particles(canvas, "fx", Vector2.Zero);
         p.burstCount = 5;
         p.startSize = new Vector2(40f, 40f);

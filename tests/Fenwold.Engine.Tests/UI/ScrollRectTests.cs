@@ -6,9 +6,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class ScrollRectTests
 {
-    private static (ScrollRect scroll, Button item, List<int> clicks) Build()
+    private static (ScrollRect scroll, Button item, List<int> clicks) Build(HeadlessHost h)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var scroll = UIFactory.ScrollView(canvas, "list", new Vector2(400, 400), contentSize: new Vector2(400, 1200));
         var clicks = new List<int>();
         var item = UIFactory.Button(scroll.content!.gameObject, "row", (Fenwold.Engine.UI.Sprite?)null, new Vector2(400, 100), new Vector2(0, 500),
@@ -20,7 +20,7 @@ public class ScrollRectTests
     public void Dragging_moves_the_content_and_a_drag_is_not_a_click()
     {
         using var h = new HeadlessHost();
-        var (scroll, _, clicks) = Build();
+        var (scroll, _, clicks) = Build(h);
         h.StepFrames(1);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
 
@@ -38,7 +38,7 @@ public class ScrollRectTests
     public void The_wheel_scrolls_the_list_under_the_pointer_a_step_a_notch_within_its_ends(float y, float perNotch)
     {
         using var h = new HeadlessHost();
-        var (scroll, _, clicks) = Build();
+        var (scroll, _, clicks) = Build(h);
         h.StepFrames(1);
         h.host.input.pointerPosition = new Vector2(0, y);
         h.StepFrames(1);
@@ -64,7 +64,7 @@ public class ScrollRectTests
     public void Release_after_a_fast_drag_keeps_coasting_then_stops()
     {
         using var h = new HeadlessHost();
-        var (scroll, _, _) = Build();
+        var (scroll, _, _) = Build(h);
         h.StepFrames(1);
         h.Drag(new Vector2(0, -100), new Vector2(0, 100), frames: 4);
         float atRelease = scroll.content!.anchoredPosition.Y;
@@ -82,7 +82,7 @@ public class ScrollRectTests
     public void Pulling_past_the_edge_stretches_less_and_springs_back()
     {
         using var h = new HeadlessHost();
-        var (scroll, _, _) = Build();
+        var (scroll, _, _) = Build(h);
         h.StepFrames(1);
         h.Drag(new Vector2(0, 100), new Vector2(0, -200), frames: 10);
         float pulled = scroll.content!.anchoredPosition.Y;
@@ -95,7 +95,7 @@ public class ScrollRectTests
     public void Normalized_position_moves_the_content_and_reports_changes()
     {
         using var h = new HeadlessHost();
-        var (scroll, _, _) = Build();
+        var (scroll, _, _) = Build(h);
         var seen = new List<Vector2>();
         scroll.onValueChanged.AddListener(v => seen.Add(v));
         h.StepFrames(1);
@@ -112,7 +112,7 @@ public class ScrollRectTests
     public void Tapping_a_row_without_moving_clicks_it()
     {
         using var h = new HeadlessHost();
-        var (_, item, clicks) = Build();
+        var (_, item, clicks) = Build(h);
         h.StepFrames(1);
         h.Tap(item);
         Assert.Single(clicks);

@@ -28,7 +28,7 @@ public class SpriteLibraryTests
         Assert.Null(SpriteLibrary.Get("UI/no_such_picture"));
         Assert.Single(h.Logs, m => m.Text.Contains("UI/no_such_picture"));
         // A builder given a missing sprite still makes its image; it draws plain colour.
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var img = UIFactory.Image(canvas, "x", "UI/no_such_picture");
         Assert.Null(img.sprite);
         Assert.Equal(MeshBuilder.VerticesPerQuad, img.localVertices.Count);

@@ -29,9 +29,9 @@ public class TextTests
         }
     }
 
-    private static Text MakeText(string s, int size = 60, Vector2? rect = null)
+    private static Text MakeText(HeadlessHost h, string s, int size = 60, Vector2? rect = null)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var t = UIFactory.Text(canvas, "t", s, size, rect ?? new Vector2(800, 400), alignment: TextAnchor.UpperLeft);
         return t;
     }
@@ -40,7 +40,7 @@ public class TextTests
     public void Colour_tags_colour_their_characters_and_nest()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("<color=#bc4b00>3</color><color=#1f1d1e> / 5 </color>");
+        var t = MakeText(h, "<color=#bc4b00>3</color><color=#1f1d1e> / 5 </color>");
         var chars = t.styledCharacters;
         Assert.Equal("3 / 5 ", string.Concat(chars.Select(c => char.ConvertFromUtf32(c.codepoint))));
         Assert.True(Color.TryParseHex("#bc4b00", out var orange));
@@ -60,7 +60,7 @@ public class TextTests
     public void Size_tags_nest_and_enlarge_their_characters()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("<color=#3a3733><size=60>AD</size></color>A<size=20>A<size=90>A</size></size>", 40);
+        var t = MakeText(h, "<color=#3a3733><size=60>AD</size></color>A<size=20>A<size=90>A</size></size>", 40);
         Assert.Equal(new[] { 60, 60, 0, 20, 90 }, t.styledCharacters.Select(c => c.size));
         Assert.Equal(5, t.visibleCharacterCount);
         var v = t.localVertices;
@@ -78,7 +78,7 @@ public class TextTests
     public void Best_fit_shrinks_size_tagged_characters_with_the_rest_so_they_stay_in_the_box()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("<size=60>Geen advertenties</size>", 52, new Vector2(360, 80));
+        var t = MakeText(h, "<size=60>Geen advertenties</size>", 52, new Vector2(360, 80));
         t.resizeTextForBestFit = true;
         t.resizeTextMaxSize = 52;
         t.resizeTextMinSize = 20;
@@ -94,7 +94,7 @@ public class TextTests
     public void Markup_that_does_not_parse_is_shown_as_written(string text, string shown)
     {
         using var h = new HeadlessHost();
-        var t = MakeText(text);
+        var t = MakeText(h, text);
         Assert.Equal(shown, string.Concat(t.styledCharacters.Select(c => char.ConvertFromUtf32(c.codepoint))));
         t.supportRichText = false;
         Assert.Equal(text, string.Concat(t.styledCharacters.Select(c => char.ConvertFromUtf32(c.codepoint))));
@@ -108,7 +108,7 @@ public class TextTests
     public void Mesh_has_six_vertices_per_visible_character(string text, int visible)
     {
         using var h = new HeadlessHost();
-        var t = MakeText(text);
+        var t = MakeText(h, text);
         Assert.Equal(visible * Q, t.localVertices.Count);
         Assert.Equal(visible, t.visibleCharacterCount);
     }
@@ -117,7 +117,7 @@ public class TextTests
     public void Modifier_runs_on_every_rebuild_and_only_then()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("AB");
+        var t = MakeText(h, "AB");
         var mod = t.gameObject.AddComponent<ShiftModifier>();
         t.SetVerticesDirty();
         var renderer = new RecordingRenderer();
@@ -159,7 +159,7 @@ public class TextTests
         Assert.True(main!.HasCharacter('Ł'));
         Assert.False(main.HasCharacter('收'));
 
-        var t = MakeText("Ł收");
+        var t = MakeText(h, "Ł收");
         Assert.Equal(2, t.visibleCharacterCount);
         var atlas = GlyphAtlas.texture;
         foreach (int cp in new[] { (int)'Ł', '收' })
@@ -176,7 +176,7 @@ public class TextTests
     public void A_character_no_font_has_is_skipped_and_reported_once()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("A\u0D9EA");
+        var t = MakeText(h, "A\u0D9EA");
         Assert.Equal(2, t.visibleCharacterCount);
         t.text = "\u0D9E\u0D9E";
         Assert.Equal(0, t.visibleCharacterCount);
@@ -196,7 +196,7 @@ public class TextTests
     public void Wrapping_breaks_at_spaces_and_alignment_places_lines()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("hello world again", 50, new Vector2(300, 600));
+        var t = MakeText(h, "hello world again", 50, new Vector2(300, 600));
         Assert.True(t.lineCount >= 2);
         var lines = t.lineCount;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
@@ -228,7 +228,7 @@ public class TextTests
     public void Second_line_starts_below_and_back_at_the_left()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("AB\nCD", 60);
+        var t = MakeText(h, "AB\nCD", 60);
         var v = t.localVertices;
         var a = MeshMath.Bounds(v, 0, Q);
         var b = MeshMath.Bounds(v, Q, Q);
@@ -248,7 +248,7 @@ public class TextTests
         using var h = new HeadlessHost();
         var j = Font.defaultFont!.GetGlyph('j', 64);
         Assert.True(j.offsetX < 0, "the interface font's j reaches left of its pen");
-        var t = MakeText("AB\njo\nCD\nej", 60);
+        var t = MakeText(h, "AB\njo\nCD\nej", 60);
         var v = t.localVertices;
         float start = MeshMath.Bounds(v, 0, Q).minX;
         Assert.Equal(start, MeshMath.Bounds(v, 2 * Q, Q).minX, 3);
@@ -266,7 +266,7 @@ public class TextTests
     {
         using var h = new HeadlessHost();
         GlyphAtlas.Reset();
-        var first = MakeText("AB", 60);
+        var first = MakeText(h, "AB", 60);
         var uv0 = first.localVertices[0].uv;
         int height0 = GlyphAtlas.texture.height;
         var pixel0 = new Vector2(uv0.X * GlyphAtlas.Width, uv0.Y * height0);
@@ -274,7 +274,7 @@ public class TextTests
         var many = new System.Text.StringBuilder();
         for (char c = '!'; c <= '~'; c++) many.Append(c);
         for (char c = 'À'; c <= 'ž'; c++) many.Append(c);
-        var big = MakeText(many.ToString(), 120, new Vector2(1000, 1800));
+        var big = MakeText(h, many.ToString(), 120, new Vector2(1000, 1800));
         Assert.True(big.visibleCharacterCount > 150);
         Assert.True(GlyphAtlas.texture.height > height0, "the atlas grew");
 
@@ -289,7 +289,7 @@ public class TextTests
     public void Best_fit_picks_the_largest_size_that_fits()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("A fairly long label", 40, new Vector2(300, 80));
+        var t = MakeText(h, "A fairly long label", 40, new Vector2(300, 80));
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 10;
@@ -310,7 +310,7 @@ public class TextTests
     public void Best_fit_shrinks_a_word_rather_than_break_it_across_lines(string words, float width, float height)
     {
         using var h = new HeadlessHost();
-        var t = MakeText(words, 34, new Vector2(width, height));
+        var t = MakeText(h, words, 34, new Vector2(width, height));
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 10;
@@ -328,7 +328,7 @@ public class TextTests
     public void Colour_change_rebuilds_with_the_new_colour()
     {
         using var h = new HeadlessHost();
-        var t = MakeText("<color=#ff0000>A</color>B");
+        var t = MakeText(h, "<color=#ff0000>A</color>B");
         t.color = new Color(0, 0, 1, 0.5f);
         var v = t.canvasVertices.ToArray();
         Assert.Equal(new Color(1, 0, 0, 0.5f), v[0].color);

@@ -7,9 +7,9 @@ namespace Fenwold.Engine.Tests.UI;
 
 public class ToggleTests
 {
-    private static (ToggleGroup group, Toggle[] toggles, List<string> changes) Build(bool allowSwitchOff, int onIndex = 0)
+    private static (ToggleGroup group, Toggle[] toggles, List<string> changes) Build(HeadlessHost h, bool allowSwitchOff, int onIndex = 0)
     {
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var list = UIFactory.Object(canvas, "list", new Vector2(600, 600));
         var group = list.AddComponent<ToggleGroup>(g => g.allowSwitchOff = allowSwitchOff);
         var changes = new List<string>();
@@ -28,7 +28,7 @@ public class ToggleTests
     public void Tapping_a_toggle_in_a_group_turns_the_others_off()
     {
         using var h = new HeadlessHost();
-        var (group, t, changes) = Build(allowSwitchOff: false);
+        var (group, t, changes) = Build(h, allowSwitchOff: false);
         h.StepFrames(1);
         Assert.Equal(new[] { true, false, false }, t.Select(x => x.isOn));
 
@@ -48,7 +48,7 @@ public class ToggleTests
     public void Group_that_allows_switching_off_can_end_with_none_on()
     {
         using var h = new HeadlessHost();
-        var (group, t, _) = Build(allowSwitchOff: true, onIndex: 1);
+        var (group, t, _) = Build(h, allowSwitchOff: true, onIndex: 1);
         h.StepFrames(1);
         h.Tap(t[1]);
         Assert.False(group.AnyTogglesOn());
@@ -61,7 +61,7 @@ public class ToggleTests
     public void Check_mark_shows_only_while_on_and_setting_without_notify_is_silent()
     {
         using var h = new HeadlessHost();
-        var (_, t, changes) = Build(allowSwitchOff: true, onIndex: 0);
+        var (_, t, changes) = Build(h, allowSwitchOff: true, onIndex: 0);
         h.StepFrames(1);
         Assert.Equal(1f, t[0].graphic!.rendererAlpha);
         Assert.Equal(0f, t[1].graphic!.rendererAlpha);
@@ -76,7 +76,7 @@ public class ToggleTests
     public void Switching_on_while_the_group_is_inactive_wins_when_it_comes_back()
     {
         using var h = new HeadlessHost();
-        var (group, t, changes) = Build(allowSwitchOff: false, onIndex: 0);
+        var (group, t, changes) = Build(h, allowSwitchOff: false, onIndex: 0);
         h.StepFrames(1);
 
         group.gameObject.SetActive(false);

@@ -13,7 +13,7 @@ public class UIAllocationTests
         using var h = new HeadlessHost();
         var renderer = new RecordingRenderer();
         h.host.renderer = renderer;
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var group = canvas.AddComponent<CanvasGroup>();
         var sprite = SpriteLibrary.Get("UI/tile_normal");
         var graphics = new List<Graphic>();

@@ -25,7 +25,7 @@ public class UIHitTests
     public void Later_sibling_wins_then_child_over_parent_and_ignored_objects_fall_through()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var log = new List<string>();
         var back = Widget(canvas, "back", log, new Vector2(400, 400));
         var front = Widget(canvas, "front", log, new Vector2(400, 400));
@@ -63,7 +63,7 @@ public class UIHitTests
     public void Canvas_group_that_does_not_block_raycasts_lets_hits_through(bool blocks, bool innerIgnoresParents, string expected)
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var log = new List<string>();
         Widget(canvas, "bottom", log, new Vector2(300, 300));
         var panel = UIFactory.Object(canvas, "panel", new Vector2(300, 300));
@@ -80,7 +80,7 @@ public class UIHitTests
     public void Items_scrolled_outside_a_clipping_viewport_are_not_hit()
     {
         using var h = new HeadlessHost();
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(h.host).gameObject;
         var log = new List<string>();
         Widget(canvas, "under", log, new Vector2(1000, 1000));
         var scroll = UIFactory.ScrollView(canvas, "list", new Vector2(400, 400), contentSize: new Vector2(400, 1200));

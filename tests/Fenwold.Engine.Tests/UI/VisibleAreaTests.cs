@@ -114,14 +114,14 @@ public class VisibleAreaTests
     [Fact]
     public void An_image_of_a_trimmed_sprite_keeps_the_whole_quads_texture_mapping()
     {
-        _ = new Host();
+        var host = new Host();
         var texels = new List<(int, int)>();
         for (int i = 0; i < 50; i++) texels.Add((30 + i, 5 + i / 2));
         Texture2D texture = Picture(texels.ToArray());
         // A sprite of part of the texture, so its own coordinates are not the texture's.
         var sprite = new Sprite(texture, new Rect(16, 0, 80, 64), new Vector2(0.5f, 0.5f));
         sprite.visibleArea = VisibleArea.Find(texture, sprite.rect);
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(host).gameObject;
         Image image = UIFactory.Image(canvas, "rays", sprite, new Vector2(200, 100));
         var v = image.localVertices;
         Assert.True(v.Count > 4);

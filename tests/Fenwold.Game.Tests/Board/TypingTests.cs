@@ -66,7 +66,7 @@ public class TypingTests
     public void Nothing_is_typed_while_something_covers_the_keyboard()
     {
         using var game = BoardGame.Start(level: 3, coins: 0, Words);
-        var cover = new SceneObject("panel");
+        var cover = new SceneObject(game.host.host, "panel");
         cover.transform.sizeDelta = new System.Numerics.Vector2(1080f, 1920f);
         cover.AddComponent<Image>();
         game.host.StepFrames(1);

@@ -27,8 +27,8 @@ public sealed class PullRun : IDisposable
     {
         var run = new PullRun(TestGame.Start(firstRun: true, open: false, dataDir: dataDir));
         Assert.True(ContentRoot.Use(contentRoot));
-        new SceneObject("GameData").AddComponent<GameData>();
-        new SceneObject("PullManager").AddComponent(languages != null ? new PullManager { Languages = languages } : new PullManager());
+        new SceneObject(run.game.host, "GameData").AddComponent<GameData>();
+        new SceneObject(run.game.host, "PullManager").AddComponent(languages != null ? new PullManager { Languages = languages } : new PullManager());
         return run;
     }
 

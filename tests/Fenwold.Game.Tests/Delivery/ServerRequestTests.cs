@@ -47,7 +47,7 @@ public class ServerRequestTests
         {
             var request = new ServerRequest("http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port + "/content/1.0/ServerConfig", 1024);
             var calls = new List<bool>();
-            var runner = new SceneObject("Runner").AddComponent<Runner>();
+            var runner = new SceneObject(game.host, "Runner").AddComponent<Runner>();
             runner.StartCoroutine(runner.Run(ServerRequest.DoServerRequest(request, ok => calls.Add(ok), timeOut, game.host.time)));
 
             headless.Step(timeOut - 0.1f);

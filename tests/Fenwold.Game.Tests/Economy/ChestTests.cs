@@ -16,7 +16,7 @@ public sealed class ChestTests
         return g;
     }
 
-    private static int FlyingCoins() => CountNamed(SceneObject.Find("Canvas")!, "FlyingCoin(Clone)") + CountNamed(SceneObject.Find("Canvas")!, "FlyingCoin");
+    private static int FlyingCoins(WinGame g) => CountNamed(g.game.host.Find("Canvas")!, "FlyingCoin(Clone)") + CountNamed(g.game.host.Find("Canvas")!, "FlyingCoin");
 
     private static int CountNamed(SceneObject root, string name)
     {
@@ -51,7 +51,7 @@ public sealed class ChestTests
         Assert.Equal(220, g.game.control.CoinTotal);
         Assert.False(chest.IsOpened);
         // The entrance held the scene's buttons while the chest was due; they are back.
-        var pause = SceneObject.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!;
+        var pause = g.game.host.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!;
         Assert.True(pause.interactable);
     }
 
@@ -67,7 +67,7 @@ public sealed class ChestTests
             chest.OpenBoxAndReturnTime();
             g.Step(6 * 0.1f + 1.7f + 0.25f);
             Assert.True(g.game.Logged("subscriber broke"));
-            Assert.True(FlyingCoins() >= 3);
+            Assert.True(FlyingCoins(g) >= 3);
             g.Until(() => g.Next.interactable, what: "the count-up");
             Assert.Equal("220", g.counter.text);
             Assert.Equal(220, g.coins);
@@ -128,7 +128,7 @@ public sealed class ChestTests
         Assert.Equal(220, g.coins);
         Assert.Equal("220", g.counter.text);
 
-        Assert.True(SceneObject.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!.interactable);
+        Assert.True(g.game.host.Find("PauseButton")!.GetComponent<Engine.UI.Button>()!.interactable);
         g.WinAndEnter();
         g.Step(0.5f);
         Assert.True(g.Next.interactable);

@@ -19,7 +19,7 @@ public sealed class CoinBoxTests
         var h = game.headless;
         game.Prefs.SetString("Language", lang);
         game.Prefs.SetInt(PlayerKeyManager.coin, coins);
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(game.host).gameObject;
         var ui = SuccessTemplates.BuildUIAnim(canvas);
         var counter = UIFactory.Button(canvas, "CoinCounter", "UI/coin_counter", new Vector2(280f, 96f), new Vector2(352f, 868f));
         var text = UIFactory.Text(counter.gameObject, "CoinText", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), 46);

@@ -17,7 +17,7 @@ public sealed class CoinFlightTests
 
         public Flight(Vector3 from, Vector3 to)
         {
-            canvas = UIFactory.Canvas().gameObject;
+            canvas = UIFactory.Canvas(host.host).gameObject;
             var efx = new Prefab("Sparkle", parent =>
             {
                 var o = new SceneObject("Sparkle", parent);

@@ -37,7 +37,7 @@ public sealed class CountUpTests
         var h = game.headless;
         h.frameTime = Frame;
         game.Prefs.SetInt(PlayerKeyManager.coin, to);
-        var canvas = UIFactory.Canvas();
+        var canvas = UIFactory.Canvas(game.host);
         var txt = UIFactory.Text(canvas.gameObject, "Coins", "", 40);
         var box = canvas.gameObject.AddComponent(new CoinBox { CoinCounterText = txt });
 

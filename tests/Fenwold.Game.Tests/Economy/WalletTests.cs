@@ -42,7 +42,7 @@ public sealed class WalletTests
     {
         using var game = TestGame.Start(firstRun: true, open: false);
         var h = game.headless;
-        var canvas = UIFactory.Canvas().gameObject;
+        var canvas = UIFactory.Canvas(game.host).gameObject;
         var main = new SceneObject("ControlMain", canvas);
         var coin = UIFactory.Image(canvas, "Gold", "UI/coin", new Vector2(80f, 80f), new Vector2(0f, -445f));
         coin.gameObject.AddComponent<CanvasGroup>();

@@ -13,8 +13,8 @@ public class AudioManagerTests
     public void Effects_follow_the_sound_switch_and_leave_the_music_alone(int sound, bool heard)
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager audio = AudioManager.Create();
+        t.StartGameData();
+        AudioManager audio = AudioManager.Create(t.host);
         audio.PlayMusic();
         t.Prefs.SetInt("Sound", sound);
         t.headless.Played.Clear();
@@ -31,8 +31,8 @@ public class AudioManagerTests
     public void Music_switch_stops_at_once_and_restarts_from_the_beginning()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager audio = AudioManager.Create();
+        t.StartGameData();
+        AudioManager audio = AudioManager.Create(t.host);
         audio.PlayMusic();
         Assert.True(audio.nowbgm!.isPlaying);
         Assert.Same(audio.bgm, audio.nowbgm);
@@ -56,7 +56,7 @@ public class AudioManagerTests
     public void Music_value_that_is_neither_0_nor_1_after_the_flip_changes_nothing(int stored, int after)
     {
         using var t = TestGame.Bare();
-        AudioManager audio = AudioManager.Create();
+        AudioManager audio = AudioManager.Create(t.host);
         t.Prefs.SetInt("Music", stored);
 
         audio.SwitchMusic();
@@ -69,7 +69,7 @@ public class AudioManagerTests
     public void Sound_switch_seeds_a_missing_value_then_flips_and_logs()
     {
         using var t = TestGame.Bare();
-        AudioManager audio = AudioManager.Create();
+        AudioManager audio = AudioManager.Create(t.host);
         Assert.False(t.Prefs.HasKey("Sound"));
 
         audio.SwitchSound();
@@ -84,8 +84,8 @@ public class AudioManagerTests
     public void A_second_manager_removes_itself_and_the_first_survives_scene_loads()
     {
         using var t = TestGame.Bare();
-        AudioManager first = AudioManager.Create();
-        AudioManager second = AudioManager.Create();
+        AudioManager first = AudioManager.Create(t.host);
+        AudioManager second = AudioManager.Create(t.host);
         t.Step(0.05f);
 
         Assert.Same(first, AudioManager.Instance);
@@ -97,7 +97,7 @@ public class AudioManagerTests
     public void All_clips_of_the_game_are_loaded_by_name()
     {
         using var t = TestGame.Bare();
-        AudioManager a = AudioManager.Create();
+        AudioManager a = AudioManager.Create(t.host);
         Assert.All(new[] { a.playbtnclick, a.click, a.ins, a.outs, a.hint, a.fail, a.getcoin, a.levelclear, a.speciallevel, a.boxopen, a.good, a.great, a.excellent }, Assert.NotNull);
         Assert.NotNull(a.bgm!.clip);
         Assert.True(a.bgm.loop);

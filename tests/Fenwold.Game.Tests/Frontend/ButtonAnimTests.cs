@@ -10,9 +10,9 @@ namespace Fenwold.Game.Tests.Frontend;
 
 public class ButtonAnimTests
 {
-    private static (SceneObject button, ButtonPress anim) MakeButton(float scale)
+    private static (SceneObject button, ButtonPress anim) MakeButton(TestGame t, float scale)
     {
-        var button = new SceneObject("Button");
+        var button = new SceneObject(t.host, "Button");
         button.transform.sizeDelta = new Vector2(200f, 100f);
         button.transform.localScale = new Vector3(scale, scale, 1f);
         button.AddComponent<Image>();
@@ -26,7 +26,7 @@ public class ButtonAnimTests
     public void A_button_at_1_2_shrinks_to_1_14_while_pressed_and_returns_on_release_or_leave(bool leave)
     {
         using var t = TestGame.Bare();
-        (SceneObject button, _) = MakeButton(1.2f);
+        (SceneObject button, _) = MakeButton(t, 1.2f);
         t.Step(0.05f);
         Vector2 centre = HeadlessHost.CenterOf(button);
 
@@ -57,7 +57,7 @@ public class ButtonAnimTests
     public void A_button_that_starts_while_scaling_in_rests_at_its_settled_size(bool press)
     {
         using var t = TestGame.Bare();
-        (SceneObject button, _) = MakeButton(0f);
+        (SceneObject button, _) = MakeButton(t, 0f);
         button.SetActive(false);
         Vector2 away = new(500f, 900f);
         t.headless.host.input.pointerPosition = away;
@@ -98,8 +98,8 @@ public class ButtonAnimTests
     public void A_separate_target_is_scaled_instead_of_the_button()
     {
         using var t = TestGame.Bare();
-        var face = new SceneObject("Face");
-        (SceneObject button, ButtonPress anim) = MakeButton(1f);
+        var face = new SceneObject(t.host, "Face");
+        (SceneObject button, ButtonPress anim) = MakeButton(t, 1f);
         anim.target = face.transform;
         t.Step(0.05f);
 

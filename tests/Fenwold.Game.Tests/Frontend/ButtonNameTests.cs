@@ -13,16 +13,16 @@ public sealed class ButtonNameTests
     {
         using var t = new StartHarness("German");
         t.OpenStart();
-        FocusFrame frame = SceneObject.FindObjectOfType<FocusFrame>()!;
+        FocusFrame frame = t.host.FindObjectOfType<FocusFrame>()!;
         SceneObject tag = frame.nameTag!.gameObject;
         InputState input = t.Headless.host.input;
 
-        input.pointerPosition = HeadlessHost.CenterOf(StartHarness.Find("SettingsButton"));
+        input.pointerPosition = HeadlessHost.CenterOf(t.Find("SettingsButton"));
         t.Headless.StepFrames(2);
         Assert.True(tag.activeSelf);
         Assert.Equal("Einstellungen", frame.tagText!.text);
         // Beside the button (over it here, the bottom edge being near), not on it.
-        SceneObject settings = StartHarness.Find("SettingsButton");
+        SceneObject settings = t.Find("SettingsButton");
         Assert.True(MathF.Abs(tag.transform.anchoredPosition.Y - settings.transform.anchoredPosition.Y) > settings.transform.rect.height / 2f);
 
         // A panel opened over the button while the pointer rests there: no tag for what it hides.
@@ -33,13 +33,13 @@ public sealed class ButtonNameTests
         t.Step(0.5f);
 
         // The chapter button says what it is on its face: no tag.
-        input.pointerPosition = HeadlessHost.CenterOf(StartHarness.Find("PackageButton"));
+        input.pointerPosition = HeadlessHost.CenterOf(t.Find("PackageButton"));
         t.Headless.StepFrames(2);
         Assert.False(tag.activeSelf);
 
         // Picked by the keyboard instead: the same name goes with the ring.
         input.pointerPosition = new System.Numerics.Vector2(0f, 100f);
-        SceneObject shop = StartHarness.Find("ShopButton");
+        SceneObject shop = t.Find("ShopButton");
         for (int i = 0; i < 12 && t.Headless.host.events.focused != shop; i++)
         {
             t.Headless.PressKey(Key.Tab);

@@ -67,7 +67,7 @@ public class ContrastTests
         // An empty slot of the current row and one of a later row, and the ring round a picked button.
         g.game.headless.PressKey(Engine.Input.Key.Tab);
         g.game.StepFrames(2);
-        var ring = SceneObject.FindObjectOfType<FocusFrame>()!.ring!;
+        var ring = g.game.host.FindObjectOfType<FocusFrame>()!.ring!;
         Assert.True(ring.gameObject.activeSelf);
         var shapes = new List<(Engine.UI.Image, float)>
         {

@@ -124,14 +124,14 @@ public sealed class EnterKeyTests
         Assert.Equal("HomeButton", homeButton.name);
         g.StepFrames(1);
 
-        var ring = Fenwold.Engine.Core.SceneObject.FindObjectOfType<FocusFrame>()!.ring!;
+        var ring = g.game.host.FindObjectOfType<FocusFrame>()!.ring!;
         Assert.True(ring.gameObject.activeInHierarchy);
         var centre = Fenwold.Engine.Backends.Headless.HeadlessHost.CenterOf(homeButton);
         Assert.Equal(centre.X, ring.transform.anchoredPosition.X, 1f);
         Assert.Equal(centre.Y, ring.transform.anchoredPosition.Y, 1f);
 
         g.game.headless.PressKey(Key.Enter);
-        Assert.True(g.game.headless.RunUntil(() => Fenwold.Engine.Core.SceneManager.activeSceneName == "Start", 5f));
+        Assert.True(g.game.headless.RunUntil(() => g.game.host.scenes.activeSceneName == "Start", 5f));
         Assert.Null(events.focused);
         g.StepFrames(1);
         Assert.False(ring.gameObject.activeInHierarchy);

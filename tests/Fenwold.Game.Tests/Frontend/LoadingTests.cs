@@ -66,12 +66,12 @@ public class LoadingTests
         using var preloaded = new ManualResetEventSlim(false);
         using var t = new StartHarness();
         t.Headless.frameTime = Step;
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build, () =>
+        t.Game.host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build, () =>
         {
             gate.Wait(TimeSpan.FromSeconds(20));
             preloaded.Set();
         }));
-        SceneManager.preloadOnWorker = true;
+        t.Game.host.scenes.preloadOnWorker = true;
         try
         {
             t.Headless.LoadScene(LoadingScene.Name);
@@ -88,7 +88,7 @@ public class LoadingTests
         finally
         {
             gate.Set();
-            SceneManager.preloadOnWorker = false;
+            t.Game.host.scenes.preloadOnWorker = false;
         }
     }
 
@@ -109,7 +109,7 @@ public class LoadingTests
     {
         using var t = OnLoading();
         LoadingController first = LoadingController.Instance!;
-        var copy = new SceneObject("LoadAB2").AddComponent<LoadingController>();
+        var copy = new SceneObject(t.host, "LoadAB2").AddComponent<LoadingController>();
         t.Headless.StepFrames(2);
         Assert.True(copy == null);
         Assert.Same(first, LoadingController.Instance);

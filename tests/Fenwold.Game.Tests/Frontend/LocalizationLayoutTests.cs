@@ -18,26 +18,26 @@ public class LocalizationLayoutTests
 
         t.Open("Loading");
         t.Step(0.5f);
-        Check(problems, "loading");
+        Check(t, problems, "loading");
 
         t.OpenStart();
         StartGame start = t.Start;
         start.OnSettingBtnClick();
         t.Step(0.5f);
-        Check(problems, "settings");
+        Check(t, problems, "settings");
         start.OpenLanguage();
         t.Step(0.6f);
-        Check(problems, "chooser");
-        SceneObject.FindObjectOfType<ToggleGroupManager>()!.OnClose();
+        Check(t, problems, "chooser");
+        t.host.FindObjectOfType<ToggleGroupManager>()!.OnClose();
         t.Step(0.5f);
         t.PressBack();
         t.Step(0.5f);
         Assert.True(start.quit!.activeSelf);
-        Check(problems, "quit");
+        Check(t, problems, "quit");
 
         t.Open("Package");
         t.Step(0.5f);
-        Check(problems, "package");
+        Check(t, problems, "package");
 
         foreach (LogMessage m in t.Headless.Logs)
         {
@@ -51,9 +51,9 @@ public class LocalizationLayoutTests
     }
 
     // Every visible text's characters lie inside its rectangle (a little slack for glyph edges).
-    private static void Check(List<string> problems, string where)
+    private static void Check(StartHarness t, List<string> problems, string where)
     {
-        SceneObject canvas = SceneObject.FindWithTag("maincanvas") ?? SceneObject.Find("Canvas")!;
+        SceneObject canvas = t.host.FindWithTag("maincanvas") ?? t.host.Find("Canvas")!;
         int texts = 0;
         foreach (Text text in canvas.GetComponentsInChildren<Text>())
         {

@@ -9,9 +9,9 @@ namespace Fenwold.Game.Tests.Frontend;
 
 public class LocalizationTests
 {
-    private static Text Label(string name, string text = "scene text")
+    private static Text Label(StartHarness t, string name, string text = "scene text")
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(t.host, name);
         Text label = o.AddComponent<Text>(x => x.text = text);
         o.AddComponent<LocalizedText>();
         return label;
@@ -33,7 +33,7 @@ public class LocalizationTests
     public void A_text_named_after_a_key_shows_the_stored_language(string lang, string key, string expected)
     {
         using var t = new StartHarness(lang);
-        Text label = Label(key);
+        Text label = Label(t, key);
         t.Headless.StepFrames(1);
         Assert.Equal(expected, label.text);
         Assert.Equal(expected, InterfaceTexts.GetValue(lang, key));
@@ -80,9 +80,9 @@ public class LocalizationTests
     public void Handlers_follow_announced_changes_even_while_inactive_and_unknown_keys_keep_their_text()
     {
         using var t = new StartHarness("English");
-        Text quit = Label("quit");
-        Text odd = Label("not a key", "kept");
-        var keyed = new SceneObject("Anything");
+        Text quit = Label(t, "quit");
+        Text odd = Label(t, "not a key", "kept");
+        var keyed = new SceneObject(t.host, "Anything");
         Text byKey = keyed.AddComponent<Text>();
         keyed.AddComponent<LocalizedText>(h => h.LangKey = "privacy");
         t.Headless.StepFrames(1);
@@ -120,7 +120,7 @@ public class LocalizationTests
         using var t = new StartHarness("Italian");
         var heard = new List<string>();
         LanguageManager.onLanguageChanged += heard.Add;
-        new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        new SceneObject(t.host, "LanguageManager").AddComponent<LanguageManager>();
         t.Headless.StepFrames(1);
         Assert.Equal(["Italian"], heard);
         Assert.Equal("Italian", t.Game.Prefs.GetString("Language"));
@@ -149,7 +149,7 @@ public class LocalizationTests
 
             Sprite english = Picture("english field", 30);
             Sprite polish = Picture("polish field", 20);
-            var o = new SceneObject("Picture");
+            var o = new SceneObject(t.host, "Picture");
             Image image = o.AddComponent<Image>();
             LocalizedSprite handler = o.AddComponent<LocalizedSprite>(h =>
             {
@@ -221,7 +221,7 @@ public class LocalizationTests
     {
         using var t = new StartHarness("English");
         ToggleGroupManager chooser = OpenChooser(t);
-        SceneObject below = StartHarness.Find("MoreBelow"), above = StartHarness.Find("MoreAbove");
+        SceneObject below = t.Find("MoreBelow"), above = t.Find("MoreAbove");
         var input = t.Headless.host.input;
         Vector2 overList = Engine.Backends.Headless.HeadlessHost.CenterOf(chooser.content!.parent!.gameObject);
         input.pointerPosition = overList;
@@ -259,7 +259,7 @@ public class LocalizationTests
     {
         using var t = new StartHarness("English");
         OpenChooser(t);
-        SceneObject canvas = SceneObject.FindWithTag("maincanvas")!;
+        SceneObject canvas = t.host.FindWithTag("maincanvas")!;
         for (int round = 0; round < 3; round++)
         {
             if (round > 0)
@@ -282,7 +282,7 @@ public class LocalizationTests
         ToggleGroupManager chooser = OpenChooser(t);
         StartGame start = t.Start;
         int clicks = t.ClicksPlayed();
-        t.Tap(StartHarness.Find("YesButton"));
+        t.Tap(t.Find("YesButton"));
         t.Step(0.5f);
         Assert.True(chooser == null);
         Assert.Same(start, StartGame.Instance);
@@ -300,18 +300,18 @@ public class LocalizationTests
         StartGame before = t.Start;
         t.Tap(chooser.langs[GameData.language.IndexOf("German")].gameObject);
         Assert.Equal("German", chooser.lang);
-        t.Tap(StartHarness.Find("YesButton"));
+        t.Tap(t.Find("YesButton"));
         t.Step(0.2f);
 
         Assert.Equal("German", t.Game.Prefs.GetString("Language"));
         Assert.NotSame(before, StartGame.Instance);
         Assert.Equal("Start", t.ActiveScene);
-        Assert.Equal("Sprache", StartHarness.Find("Language").GetComponent<Text>()!.text);
-        Assert.Equal("Möchtest du das Spiel wirklich beenden?", StartHarness.Find("quit").GetComponent<Text>()!.text);
-        Assert.Equal("Kapitel 1", StartHarness.Find("PackageLabel").GetComponent<Text>()!.text);
+        Assert.Equal("Sprache", t.Find("Language").GetComponent<Text>()!.text);
+        Assert.Equal("Möchtest du das Spiel wirklich beenden?", t.Find("quit").GetComponent<Text>()!.text);
+        Assert.Equal("Kapitel 1", t.Find("PackageLabel").GetComponent<Text>()!.text);
         t.Start.OnSettingBtnClick();
         t.Step(0.5f);
-        Assert.Equal("German/lang", StartHarness.Find("LanguageName").GetComponent<Image>()!.sprite?.name);
+        Assert.Equal("German/lang", t.Find("LanguageName").GetComponent<Image>()!.sprite?.name);
         Assert.Equal(3, GameData.level);
         Assert.Equal(7, t.Game.Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
     }
@@ -336,7 +336,7 @@ public class LocalizationTests
         start.OpenLanguage();
         t.Step(0.6f);
         Assert.False(start.settingPanel!.activeSelf);
-        return SceneObject.FindObjectOfType<ToggleGroupManager>() ?? throw new InvalidOperationException("no chooser");
+        return t.host.FindObjectOfType<ToggleGroupManager>() ?? throw new InvalidOperationException("no chooser");
     }
 
     [Fact]
@@ -346,7 +346,7 @@ public class LocalizationTests
         GameBoot.StartLanguage("French");
         t.OpenStart();
         Assert.Equal("French", t.Game.Prefs.GetString("Language"));
-        var claim = StartHarness.Find("ClaimButton").GetComponent<Image>()!;
+        var claim = t.Find("ClaimButton").GetComponent<Image>()!;
         Assert.Same(UIAnim.LanguageSprite("French", "/button/ok1"), claim.sprite);
         Assert.NotSame(UIAnim.LanguageSprite("English", "/button/ok1"), claim.sprite);
 

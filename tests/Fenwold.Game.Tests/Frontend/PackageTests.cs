@@ -37,7 +37,7 @@ public class PackageTests
         var cards = new List<PackageCard>();
         for (int p = 1; p <= 5; p++)
         {
-            SceneObject card = StartHarness.Find("Package" + p);
+            SceneObject card = t.Find("Package" + p);
             cards.Add(card.GetComponent<PackageCard>()!);
             Assert.Equal("Kapitel " + p, card.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
             Assert.Equal(p <= 2, card.transform.Find("Tick") != null);
@@ -47,14 +47,14 @@ public class PackageTests
 
         Assert.Equal([PackageState.Solved, PackageState.Solved, PackageState.Current, PackageState.Locked, PackageState.Locked],
             cards.ConvertAll(c => c.state));
-        Assert.Equal("18 / 50", StartHarness.Find("Package3").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
-        Assert.Equal("0 / 50", StartHarness.Find("Package5").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("18 / 50", t.Find("Package3").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("0 / 50", t.Find("Package5").transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
 
-        Assert.Equal(18f / 50f, StartHarness.Find("Package3").transform.Find("Bar/Fill")!.gameObject.GetComponent<Image>()!.fillAmount, 3);
-        Assert.Equal("Schließe Kapitel 3 ab, um es zu öffnen", StartHarness.Find("Package4").transform.Find("Condition")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(18f / 50f, t.Find("Package3").transform.Find("Bar/Fill")!.gameObject.GetComponent<Image>()!.fillAmount, 3);
+        Assert.Equal("Schließe Kapitel 3 ab, um es zu öffnen", t.Find("Package4").transform.Find("Condition")!.gameObject.GetComponent<Text>()!.text);
 
         // Tapping a solved package does nothing; a later one says what opens it; the current one plays on.
-        SceneObject note = StartHarness.Find("LockedNote");
+        SceneObject note = t.Find("LockedNote");
         t.Tap(cards[0].gameObject);
         t.Step(0.5f);
         Assert.False(note.activeSelf);
@@ -76,7 +76,7 @@ public class PackageTests
     {
         using var t = new StartHarness(level: 60);
         t.OpenStart();
-        t.Tap(StartHarness.Find("PackageButton"));
+        t.Tap(t.Find("PackageButton"));
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.isRunning, 3f));
         Assert.Equal("Start", t.Cut.lastScene);
         int clicks = t.ClicksPlayed();
@@ -86,7 +86,7 @@ public class PackageTests
             t.PressBack();
             t.PressBack();
         }
-        else t.Tap(StartHarness.Find("BackButton"));
+        else t.Tap(t.Find("BackButton"));
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
         Assert.Equal(clicks + 1, t.ClicksPlayed());
     }
@@ -97,7 +97,7 @@ public class PackageTests
         using var t = new StartHarness(level: 60);
         t.Open("Package");
         t.Step(0.5f);
-        t.Tap(StartHarness.Find("BackButton"));
+        t.Tap(t.Find("BackButton"));
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start", 3f));
     }
 
@@ -112,7 +112,7 @@ public class PackageTests
         GameBoot.StartLanguage("Italian");
         GameBoot.StartLevel(120);
         t.Open(scene);
-        SceneObject o = StartHarness.Find(label);
+        SceneObject o = t.Find(label);
         Text text = o.GetComponent<Text>() ?? o.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         Assert.Equal(expected, text.text);
         Assert.Equal(120, t.Game.Prefs.GetInt("Italian" + PlayerKeyManager.LEVEL));

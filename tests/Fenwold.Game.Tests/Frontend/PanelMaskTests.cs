@@ -16,14 +16,14 @@ public class PanelMaskTests
         public readonly SceneObject Panel;
         public readonly SequenceRunner Runner;
 
-        public Scene()
+        public Scene(TestGame t)
         {
-            Runner = SequenceRunner.Make();
-            Mask = new SceneObject("Mask");
+            Runner = SequenceRunner.Make(t.host);
+            Mask = new SceneObject(t.host, "Mask");
             Mask.SetActive(false);
             MaskImage = Mask.AddComponent<Image>();
             PanelMask = Mask.AddComponent<PanelMask>();
-            Panel = new SceneObject("Panel");
+            Panel = new SceneObject(t.host, "Panel");
             Panel.SetActive(false);
         }
 
@@ -38,7 +38,7 @@ public class PanelMaskTests
     public void A_close_while_scaling_in_is_ignored_and_works_once_open()
     {
         using var t = TestGame.Bare();
-        var s = new Scene();
+        var s = new Scene(t);
         s.Open();
         t.Step(0.1f);
 
@@ -59,7 +59,7 @@ public class PanelMaskTests
     public void No_target_or_a_panel_that_closes_on_its_own_leaves_the_mask_up()
     {
         using var t = TestGame.Bare();
-        var s = new Scene();
+        var s = new Scene(t);
         s.Panel.AddComponent<DailyLike>();
         s.Open();
         t.Step(0.4f);
@@ -82,8 +82,8 @@ public class PanelMaskTests
     public void Two_close_requests_in_one_frame_close_once(bool destroy)
     {
         using var t = TestGame.Bare();
-        var s = new Scene();
-        var other = new SceneObject("Other");
+        var s = new Scene(t);
+        var other = new SceneObject(t.host, "Other");
         other.SetActive(false);
         s.Open();
         t.Step(0.4f);
@@ -113,7 +113,7 @@ public class PanelMaskTests
     public void Each_activation_fades_the_mask_in_from_transparent()
     {
         using var t = TestGame.Bare();
-        var s = new Scene();
+        var s = new Scene(t);
         for (int round = 0; round < 2; round++)
         {
             s.Open();
@@ -134,8 +134,8 @@ public class PanelMaskTests
     public void SetTarget_brings_the_panel_to_the_front()
     {
         using var t = TestGame.Bare();
-        var s = new Scene();
-        var parent = new SceneObject("Canvas");
+        var s = new Scene(t);
+        var parent = new SceneObject(t.host, "Canvas");
         var a = new SceneObject("A", parent);
         _ = new SceneObject("B", parent);
 
@@ -160,8 +160,8 @@ public class PanelMaskTests
     public void Panel_in_forms_scale_in_and_then_allow_a_close(string form, float seconds, float scale, bool setsTarget)
     {
         using var t = TestGame.Bare();
-        var s = new Scene();
-        var canvas = new SceneObject("Canvas");
+        var s = new Scene(t);
+        var canvas = new SceneObject(t.host, "Canvas");
         for (int i = 0; i < 3; i++)
         {
             _ = new SceneObject("Sibling" + i, canvas);
@@ -170,7 +170,7 @@ public class PanelMaskTests
         s.Panel.SetParent(canvas);
         s.Mask.SetParent(canvas);
         s.Mask.transform.SetAsFirstSibling();
-        var earlier = new SceneObject("Earlier");
+        var earlier = new SceneObject(t.host, "Earlier");
         if (form == "scale")
         {
             s.Mask.SetActive(true);

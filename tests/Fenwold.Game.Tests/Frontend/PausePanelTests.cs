@@ -12,9 +12,9 @@ public class PausePanelTests
     public void Pause_panel_opens_over_the_mask_greets_with_punches_and_closes_through_the_mask()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager.Create();
-        Canvas canvas = UIFactory.Canvas();
+        t.StartGameData();
+        AudioManager.Create(t.host);
+        Canvas canvas = UIFactory.Canvas(t.host);
         SceneObject mask = PanelTemplates.Mask.Instantiate(canvas.gameObject);
         SceneObject panel = PanelTemplates.PausePanel.Instantiate(canvas.gameObject);
         PausePanel pause = panel.GetComponent<PausePanel>()!;
@@ -23,7 +23,7 @@ public class PausePanelTests
         Assert.Equal(3, pause.btns.Length);
         Assert.All(pause.btns, b => Assert.NotNull(b));
 
-        SequenceRunner.Make().StartCoroutine(UIAnim.PanelIn(panel, mask));
+        SequenceRunner.Make(t.host).StartCoroutine(UIAnim.PanelIn(panel, mask));
         Assert.Same(panel, PanelMask.Instance!.targetPanel);
 
         // btns[0] punches after 0.16 s, btns[2] only after 0.22 s.
@@ -50,9 +50,9 @@ public class PausePanelTests
     public void Tapping_the_sound_switch_on_the_panel_switches_sound()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager.Create();
-        Canvas canvas = UIFactory.Canvas();
+        t.StartGameData();
+        AudioManager.Create(t.host);
+        Canvas canvas = UIFactory.Canvas(t.host);
         SceneObject panel = PanelTemplates.PausePanel.Instantiate(canvas.gameObject);
         panel.SetActive(true);
         PausePanel pause = panel.GetComponent<PausePanel>()!;

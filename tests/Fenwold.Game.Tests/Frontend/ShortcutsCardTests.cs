@@ -21,9 +21,9 @@ public sealed class ShortcutsCardTests
         StartGame start = t.OpenStart();
         start.OnSettingBtnClick();
         t.Step(0.5f);
-        var card = StartHarness.Find("Shortcuts");
+        var card = t.Find("Shortcuts");
         Assert.True(card.activeInHierarchy);
-        Text Column(string name) => StartHarness.Find(name).GetComponent<Text>()!;
+        Text Column(string name) => t.Find(name).GetComponent<Text>()!;
 
         Assert.Equal(title, Column("ShortcutsTitle").text);
         Assert.Equal(6, Column("ShortcutsLeft").text.Split('\n').Length);
@@ -47,11 +47,11 @@ public sealed class ShortcutsCardTests
         using var t = new StartHarness(lang);
         t.OpenStart().OnSettingBtnClick();
         t.Step(0.5f);
-        var card = StartHarness.Find("Shortcuts").transform;
+        var card = t.Find("Shortcuts").transform;
         Fenwold.Engine.Core.Rect inner = card.rect;
         foreach (string name in new[] { "ShortcutsTitle", "ShortcutsLeft", "ShortcutsRight" })
         {
-            Text text = StartHarness.Find(name).GetComponent<Text>()!;
+            Text text = t.Find(name).GetComponent<Text>()!;
             Assert.True(text.visibleCharacterCount > 0, name + " shows nothing");
             foreach (Fenwold.Engine.Core.UIVertex v in text.localVertices)
             {

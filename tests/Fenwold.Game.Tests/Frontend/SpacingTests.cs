@@ -45,7 +45,7 @@ public class SpacingTests
     public void On_a_real_two_line_text_each_character_moves_by_its_column_and_line()
     {
         using var t = TestGame.Bare();
-        var obj = new SceneObject("Label");
+        var obj = new SceneObject(t.host, "Label");
         obj.transform.sizeDelta = new Vector2(600f, 300f);
         Text text = obj.AddComponent<Text>(x =>
         {
@@ -80,7 +80,7 @@ public class SpacingTests
     public void Component_leaves_the_mesh_alone_when_off_or_zero()
     {
         using var host = new Fenwold.Engine.Backends.Headless.HeadlessHost(writeLogFile: false);
-        var spacing = new SceneObject("Text").AddComponent<Spacing>();
+        var spacing = new SceneObject(host.host, "Text").AddComponent<Spacing>();
         var verts = new List<UIVertex>();
         AddChar(verts, 0, 0);
         AddChar(verts, 50, 0);

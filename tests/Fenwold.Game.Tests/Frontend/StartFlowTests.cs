@@ -26,16 +26,16 @@ public class StartFlowTests
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
         t.Step(3f);
 
-        t.Tap(StartHarness.Find("SettingsButton"));
+        t.Tap(t.Find("SettingsButton"));
         t.Step(0.5f);
-        t.Tap(StartHarness.Find("LanguageButton"));
+        t.Tap(t.Find("LanguageButton"));
         t.Step(0.6f);
-        ToggleGroupManager chooser = Fenwold.Engine.Core.SceneObject.FindObjectOfType<ToggleGroupManager>()!;
+        ToggleGroupManager chooser = t.host.FindObjectOfType<ToggleGroupManager>()!;
         t.Tap(chooser.langs[GameData.language.IndexOf("German")].gameObject);
-        t.Tap(StartHarness.Find("YesButton"));
+        t.Tap(t.Find("YesButton"));
         t.Step(3f);
         Assert.Equal("Start", t.ActiveScene);
-        Assert.Equal("Kapitel 1", StartHarness.Find("PackageLabel").GetComponent<Fenwold.Engine.UI.Text>()!.text);
+        Assert.Equal("Kapitel 1", t.Find("PackageLabel").GetComponent<Fenwold.Engine.UI.Text>()!.text);
 
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
@@ -52,10 +52,10 @@ public class StartFlowTests
         using var t = new StartHarness(lang);
         t.Game.Prefs.SetInt(lang + PlayerKeyManager.LEVEL, ContentCache.Get(lang).LevelDatas.Count + 1);
         t.OpenStart();
-        var shown = StartHarness.Find("AllSolvedNote");
+        var shown = t.Find("AllSolvedNote");
         Assert.False(shown.activeSelf);
 
-        t.Tap(StartHarness.Find("PlayButton"));
+        t.Tap(t.Find("PlayButton"));
         t.Step(0.5f);
         Assert.True(shown.activeSelf);
         Assert.Equal(1f, shown.transform.localScale.X, 0.01f);

@@ -40,9 +40,9 @@ public sealed class StartHarness : IDisposable
                 prefs.SetInt(PlayerKeyManager.signdays, 0);
             }
         });
-        SceneManager.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
-        SceneManager.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
-        SceneManager.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
+        Game.host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
+        Game.host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        Game.host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
     }
 
     /// <summary>The fixture underneath: its host, store, logs and expected errors.</summary>
@@ -50,13 +50,15 @@ public sealed class StartHarness : IDisposable
 
     public HeadlessHost Headless => Game.headless;
 
+    public Host host => Game.host;
+
     public StartGame Start => StartGame.Instance ?? throw new InvalidOperationException("no start screen");
 
     public SceneTransition Cut => SceneTransition.Instance ?? throw new InvalidOperationException("no transition");
 
     public PanelMask Mask => Start.panelMask!.GetComponent<PanelMask>()!;
 
-    public string ActiveScene => SceneManager.activeSceneName;
+    public string ActiveScene => Game.host.scenes.activeSceneName;
 
     public List<string> Played => Headless.Played;
 
@@ -112,10 +114,13 @@ public sealed class StartHarness : IDisposable
     }
 
     /// <summary>The object of that name: an active one anywhere, else any under the scene's canvas.</summary>
-    public static SceneObject Find(string name)
+    public SceneObject Find(string name) => Find(host, name);
+
+    /// <summary>As <see cref="Find(string)"/>, in any running game.</summary>
+    public static SceneObject Find(Host host, string name)
     {
-        SceneObject? found = SceneObject.Find(name);
-        SceneObject? canvas = SceneObject.FindWithTag("maincanvas");
+        SceneObject? found = host.Find(name);
+        SceneObject? canvas = host.FindWithTag("maincanvas");
         if (found == null && canvas != null)
         {
             found = Below(canvas, name);

@@ -19,12 +19,12 @@ public class StartScreenTests
         var things = new List<SceneObject>();
         for (int i = 0; i < 5; i++)
         {
-            var o = new SceneObject("Thing" + i);
+            var o = new SceneObject(t.host, "Thing" + i);
             o.transform.localScale = new Vector3(i == 0 ? 1.2f : 1f, 1f, 1f);
             things.Add(o);
         }
 
-        var start = new SceneObject("StartGame").AddComponent<StartGame>(s => s.things = things);
+        var start = new SceneObject(t.host, "StartGame").AddComponent<StartGame>(s => s.things = things);
         t.Headless.StepFrames(1);
         Assert.Equal([1.2f, 1f, 1f, 1f, 1f], start.scale);
 
@@ -118,7 +118,7 @@ public class StartScreenTests
         Assert.True(box.activeSelf);
         Assert.False(start.quit!.activeSelf);
 
-        t.Tap(StartHarness.Find("ClaimButton"));
+        t.Tap(t.Find("ClaimButton"));
         Assert.Equal(1, t.Game.Prefs.GetInt("FirstTime"));
         t.Step(8f);
         Assert.Equal(70, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
@@ -177,7 +177,7 @@ public class StartScreenTests
     {
         using var t = new StartHarness();
         StartGame start = t.OpenStart();
-        t.Tap(StartHarness.Find("SettingsButton"));
+        t.Tap(t.Find("SettingsButton"));
         t.Step(0.5f);
         Assert.True(start.settingPanel!.activeSelf);
 
@@ -191,7 +191,7 @@ public class StartScreenTests
         // Its close button does the same.
         start.OnSettingBtnClick();
         t.Step(0.5f);
-        t.Tap(StartHarness.Find("CloseButton"));
+        t.Tap(t.Find("CloseButton"));
         t.Step(0.5f);
         Assert.False(start.settingPanel.activeSelf);
         Assert.False(start.panelMask!.activeSelf);

@@ -38,7 +38,7 @@ public class StartSettingsTests
         SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
         Assert.Equal("German", setting.lang);
 
-        t.Tap(StartHarness.Find("ContactButton"));
+        t.Tap(t.Find("ContactButton"));
         string url = Assert.Single(t.Game.host.app.openedUrls);
         Assert.StartsWith("mailto:help@fenwold.example?subject=Fenwold Contact&body=", url, StringComparison.Ordinal);
         string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
@@ -64,7 +64,7 @@ public class StartSettingsTests
         StartGame start = t.OpenStart();
         start.OnSettingBtnClick();
         t.Step(0.5f);
-        t.Tap(StartHarness.Find("privacy"));
+        t.Tap(t.Find("privacy"));
         Assert.Equal(["https://fenwold.example/privacy"], t.Game.host.app.openedUrls);
         Assert.True(t.Logged("Show Privacy Policy"));
 
@@ -83,7 +83,7 @@ public class StartSettingsTests
         StartGame start = t.OpenStart();
         start.OnSettingBtnClick();
         t.Step(0.5f);
-        SceneObject sound = StartHarness.Find("SoundSwitch");
+        SceneObject sound = t.Find("SoundSwitch");
         SceneObject mark = sound.transform.Find("Off")!.gameObject;
         Assert.False(mark.activeSelf);
 
@@ -107,7 +107,7 @@ public class StartSettingsTests
         Assert.True(start.audiom!.bgm!.isPlaying);
         t.PressBack();
         t.Step(0.5f);
-        t.Tap(StartHarness.Find("YesButton"));
+        t.Tap(t.Find("YesButton"));
         Assert.True(t.Game.host.app.isQuitting);
         Assert.False(start.audiom.bgm.isPlaying);
     }
@@ -119,7 +119,7 @@ public class StartSettingsTests
         StartGame start = t.OpenStart();
         t.PressBack();
         t.Step(0.5f);
-        t.Tap(StartHarness.Find("NoButton"));
+        t.Tap(t.Find("NoButton"));
         t.Step(0.5f);
         Assert.False(start.quit!.activeSelf);
         Assert.False(start.panelMask!.activeSelf);

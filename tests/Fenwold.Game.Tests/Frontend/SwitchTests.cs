@@ -13,11 +13,11 @@ public class SwitchTests
     public void Sound_picture_switch_is_203_on_and_193_off_and_shows_the_matching_picture()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager.Create();
+        t.StartGameData();
+        AudioManager.Create(t.host);
         Sprite off = SpriteLibrary.Get("UI/sound_off")!;
         Sprite on = SpriteLibrary.Get("UI/sound_on")!;
-        var obj = new SceneObject("Sound");
+        var obj = new SceneObject(t.host, "Sound");
         Image image = obj.AddComponent<Image>();
         SoundSwitch button = obj.AddComponent<SoundSwitch>(b => b.sprites = [off, on]);
 
@@ -34,10 +34,10 @@ public class SwitchTests
     public void Settings_sound_switch_clicks_when_switched_on_and_stays_silent_when_switched_off()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager.Create();
-        var mark = new SceneObject("Gou");
-        var sfx = new SceneObject("SFX").AddComponent<SettingsSoundSwitch>(b => b.tick = mark);
+        t.StartGameData();
+        AudioManager.Create(t.host);
+        var mark = new SceneObject(t.host, "Gou");
+        var sfx = new SceneObject(t.host, "SFX").AddComponent<SettingsSoundSwitch>(b => b.tick = mark);
         Assert.False(mark.activeSelf);
         t.headless.Played.Clear();
 
@@ -54,11 +54,11 @@ public class SwitchTests
     public void Switches_in_another_scene_agree_with_the_stored_choice()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
-        AudioManager audio = AudioManager.Create();
+        t.StartGameData();
+        AudioManager audio = AudioManager.Create(t.host);
         audio.SwitchMusic();
-        var mark = new SceneObject("Gou");
-        var music = new SceneObject("Music");
+        var mark = new SceneObject(t.host, "Gou");
+        var music = new SceneObject(t.host, "Music");
         music.SetActive(false);
         music.AddComponent<SettingsMusicSwitch>(b => b.tick = mark);
 

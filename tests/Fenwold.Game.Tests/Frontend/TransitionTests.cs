@@ -13,10 +13,10 @@ public class TransitionTests
     private static StartHarness TwoScenes(out SceneTransition cut)
     {
         var t = new StartHarness();
-        SceneManager.Register(new SceneDefinition("A", () => _ = new SceneObject("InA")));
-        SceneManager.Register(new SceneDefinition("B", () => _ = new SceneObject("InB")));
+        t.Game.host.scenes.Register(new SceneDefinition("A", host => _ = new SceneObject(t.host, "InA")));
+        t.Game.host.scenes.Register(new SceneDefinition("B", host => _ = new SceneObject(t.host, "InB")));
         t.Headless.LoadScene("A");
-        cut = SceneTransition.Create();
+        cut = SceneTransition.Create(t.host);
         t.Headless.frameTime = Frame;
         t.Headless.StepFrames(2);
         return t;
@@ -66,7 +66,7 @@ public class TransitionTests
             Assert.InRange(cover[i] - origin, coverDelays[i] - 0.001f, coverDelays[i] + 1.5f * Frame);
         }
 
-        Assert.True(t.Headless.RunUntil(() => SceneManager.activeSceneName == "B", 2f));
+        Assert.True(t.Headless.RunUntil(() => t.Game.host.scenes.activeSceneName == "B", 2f));
 
         // In the new scene every tile from 2 up leaves at once, tile 1 after 5/60 s and tile 0 after 7/60 s.
         float[] uncover = StartTimes(t, cut.pics, () => { }, 0.6f);
@@ -97,7 +97,7 @@ public class TransitionTests
         cut.LoadScene("B");
         Assert.True(cut.mask!.activeSelf);
         double t0 = t.Game.host.time.timeAsDouble;
-        while (SceneManager.activeSceneName != "B")
+        while (t.Game.host.scenes.activeSceneName != "B")
         {
             Assert.True(t.Game.host.time.timeAsDouble - t0 < 2.0, "the scene never switched");
             t.Headless.StepFrames(1);
@@ -129,16 +129,16 @@ public class TransitionTests
         t.Headless.Step(0.1f);
         cut.LoadScene("A");
         Assert.True(t.Headless.RunUntil(() => !cut.isRunning, 3f));
-        Assert.Equal("B", SceneManager.activeSceneName);
+        Assert.Equal("B", t.Game.host.scenes.activeSceneName);
 
-        SceneTransition copy = SceneTransition.Create();
+        SceneTransition copy = SceneTransition.Create(t.host);
         t.Headless.StepFrames(1);
         Assert.True(copy == null);
         Assert.Same(cut, SceneTransition.Instance);
 
         // Back the other way still works after the ignored request.
         cut.LoadLastScene();
-        Assert.True(t.Headless.RunUntil(() => SceneManager.activeSceneName == "A" && !cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.Game.host.scenes.activeSceneName == "A" && !cut.isRunning, 3f));
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class TransitionTests
     public void The_progress_bar_grows_from_its_left_edge(float progress, float width)
     {
         using var t = new StartHarness();
-        var bar = new SceneObject("Bar");
+        var bar = new SceneObject(t.host, "Bar");
         bar.transform.sizeDelta = new Vector2(400f, 40f);
         bar.transform.anchoredPosition = new Vector2(100f, 0f);
         ProgressBar img = bar.AddComponent<ProgressBar>();
@@ -201,7 +201,7 @@ public class TransitionTests
     public void The_spinner_turns_half_a_turn_per_second()
     {
         using var t = new StartHarness();
-        var spinner = new SceneObject("Spinner");
+        var spinner = new SceneObject(t.host, "Spinner");
         spinner.AddComponent<Spinner>();
         t.Headless.frameTime = 0.02f;
         t.Headless.StepFrames(50);

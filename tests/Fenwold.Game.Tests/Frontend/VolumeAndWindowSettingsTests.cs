@@ -44,8 +44,8 @@ public sealed class VolumeAndWindowSettingsTests
         t.Game.Prefs.SetInt(volumeKey, storedBefore);
         t.Game.Prefs.SetInt(switchKey, switchBefore);
         OpenSettings(t);
-        var slider = StartHarness.Find(music ? "MusicVolume" : "SoundVolume").GetComponent<VolumeSlider>()!;
-        var mark = StartHarness.Find(music ? "MusicSwitch" : "SoundSwitch").transform.Find("Off")!.gameObject;
+        var slider = t.Find(music ? "MusicVolume" : "SoundVolume").GetComponent<VolumeSlider>()!;
+        var mark = t.Find(music ? "MusicSwitch" : "SoundSwitch").transform.Find("Off")!.gameObject;
         int clicks = t.ClicksPlayed();
 
         t.Headless.Drag(Along(slider, 0.75f), Along(slider, to));
@@ -73,9 +73,9 @@ public sealed class VolumeAndWindowSettingsTests
     {
         using var t = new StartHarness();
         var window = new FakeWindow();
-        Host.Current.window = window;
+        t.host.window = window;
         OpenSettings(t);
-        var button = StartHarness.Find("FullscreenSwitch");
+        var button = t.Find("FullscreenSwitch");
         var tick = button.transform.Find("Box")!.Find("On")!.gameObject;
         Assert.True(button.activeSelf);
         Assert.False(tick.activeSelf);
@@ -94,6 +94,6 @@ public sealed class VolumeAndWindowSettingsTests
     {
         using var t = new StartHarness();
         OpenSettings(t);
-        Assert.False(StartHarness.Find("FullscreenSwitch").activeSelf);
+        Assert.False(t.Find("FullscreenSwitch").activeSelf);
     }
 }

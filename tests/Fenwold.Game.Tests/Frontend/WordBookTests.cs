@@ -15,12 +15,12 @@ public sealed class WordBookTests
     {
         var t = new StartHarness(lang, level);
         t.Game.Prefs.SetString("Translation Language", translation);
-        SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
+        t.Game.host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
         t.Open(WordBookScene.Name);
         return t;
     }
 
-    private static WordBook Book => StartHarness.InChildren<WordBook>(StartHarness.Find("Words"));
+    private static WordBook Book(Host host) => StartHarness.InChildren<WordBook>(StartHarness.Find(host, "Words"));
 
     [Theory]
     [InlineData("English", 1, "1 word found")]
@@ -37,42 +37,42 @@ public sealed class WordBookTests
     public void The_book_lists_the_words_of_the_solved_levels_in_play_order(string lang, int level, string translation, string[] words, string[] translations)
     {
         using var t = OpenBook(lang, level, translation);
-        var entries = Book.Entries;
+        var entries = Book(t.host).Entries;
         Assert.Equal(words, entries.Select(e => e.Word));
         if (translations.Length == 0) Assert.All(entries, e => Assert.Null(e.Translation));
         else Assert.Equal(translations, entries.Select(e => e.Translation));
-        Assert.Equal(InterfaceTexts.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), words.Length), StartHarness.Find("Count").GetComponent<Text>()!.text);
-        Assert.False(StartHarness.Find("EmptyBook").activeSelf);
+        Assert.Equal(InterfaceTexts.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), words.Length), t.Find("Count").GetComponent<Text>()!.text);
+        Assert.False(t.Find("EmptyBook").activeSelf);
     }
 
     [Fact]
     public void A_fresh_book_is_empty_and_says_how_to_fill_it()
     {
         using var t = OpenBook("English", 1, "");
-        Assert.Empty(Book.Entries);
-        Assert.True(StartHarness.Find("EmptyBook").activeSelf);
-        Assert.Contains("Solve a level", StartHarness.Find("EmptyText").GetComponent<Text>()!.text, StringComparison.Ordinal);
+        Assert.Empty(Book(t.host).Entries);
+        Assert.True(t.Find("EmptyBook").activeSelf);
+        Assert.Contains("Solve a level", t.Find("EmptyText").GetComponent<Text>()!.text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Chapters_follow_the_packages_and_drawings_come_as_rows_near_the_view()
     {
         using var t = OpenBook("English", 60, "");
-        Assert.Equal(59 * 3, Book.Entries.Count);
-        Assert.Equal(1, Book.Entries[0].Package);
-        Assert.Equal(2, Book.Entries[^1].Package);
-        Assert.NotNull(StartHarness.Find("Chapter2"));
+        Assert.Equal(59 * 3, Book(t.host).Entries.Count);
+        Assert.Equal(1, Book(t.host).Entries[0].Package);
+        Assert.Equal(2, Book(t.host).Entries[^1].Package);
+        Assert.NotNull(t.Find("Chapter2"));
         t.Step(1f);
         // The first screens are drawn; the far end of the list waits for the scroll.
-        Assert.InRange(Book.DrawnCount, 3, Book.Entries.Count - 3);
-        Assert.NotNull(StartHarness.Find("Word0").transform.Find("Drawing")!.gameObject.GetComponent<Image>()!.sprite);
+        Assert.InRange(Book(t.host).DrawnCount, 3, Book(t.host).Entries.Count - 3);
+        Assert.NotNull(t.Find("Word0").transform.Find("Drawing")!.gameObject.GetComponent<Image>()!.sprite);
     }
 
     [Fact]
     public void Keys_and_the_wheel_scroll_the_list_within_its_ends()
     {
         using var t = OpenBook("English", 30, "");
-        var book = Book;
+        var book = Book(t.host);
         Assert.Equal(0f, book.Scrolled);
         Assert.True(book.MaxScroll > 2000f);
 
@@ -90,7 +90,7 @@ public sealed class WordBookTests
         Assert.Equal(0f, book.Scrolled, 1);
 
         // A wheel notch towards the player moves the list down.
-        t.Headless.ScrollAt(HeadlessHost.CenterOf(StartHarness.Find("Words")), -2f);
+        t.Headless.ScrollAt(HeadlessHost.CenterOf(t.Find("Words")), -2f);
         Assert.True(book.Scrolled > 100f);
     }
 
@@ -114,12 +114,12 @@ public sealed class WordBookTests
         game.Step(3f);
         game.PressBack();
         game.Step(0.5f);
-        game.Tap(StartHarness.Find("WordBookButton"));
-        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == WordBookScene.Name && !SceneTransition.Instance!.isRunning, 5f));
-        Assert.Equal(9, Book.Entries.Count);
+        game.Tap(StartHarness.Find(game.host, "WordBookButton"));
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == WordBookScene.Name && !SceneTransition.Instance!.isRunning, 5f));
+        Assert.Equal(9, Book(game.host).Entries.Count);
 
         game.PressBack();
-        Assert.True(game.headless.RunUntil(() => SceneManager.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
         game.StepFrames(3);
         Assert.Equal(4, game.control.LevelRecord.level);
         Assert.True(game.rows.Rows[0].IsSolved);
@@ -131,12 +131,12 @@ public sealed class WordBookTests
         using var t = new StartHarness("French", level: 4);
         t.OpenStart().OnSettingBtnClick();
         t.Step(0.5f);
-        Text label = StartHarness.Find("TranslationLabel").GetComponent<Text>()!;
+        Text label = t.Find("TranslationLabel").GetComponent<Text>()!;
         Assert.Equal("Traduire en: aucune", label.text);
-        t.Tap(StartHarness.Find("TranslationButton"));
+        t.Tap(t.Find("TranslationButton"));
         Assert.Equal("English", t.Game.Prefs.GetString("Translation Language"));
         Assert.Equal("Traduire en: anglais", label.text);
-        t.Tap(StartHarness.Find("TranslationButton"));
+        t.Tap(t.Find("TranslationButton"));
         Assert.Equal("Traduire en: allemand", label.text);
     }
 }

@@ -60,10 +60,10 @@ public sealed class LevelFlowTests
 
         game.SolveLevel();
         // Home is the start scene when one is registered, else the scene says there is none.
-        bool WentHome() => game.Logged("no start screen to return to") || Engine.Core.SceneManager.activeSceneName == "Start";
+        bool WentHome() => game.Logged("no start screen to return to") || game.host.scenes.activeSceneName == "Start";
         game.headless.RunUntil(() =>
         {
-            if (Engine.Core.SceneManager.activeSceneName == "Game" && GameControl.Instance != null) game.PressNextWhenOffered();
+            if (game.host.scenes.activeSceneName == "Game" && GameControl.Instance != null) game.PressNextWhenOffered();
             return WentHome();
         }, 15f);
 

@@ -83,8 +83,8 @@ public sealed class RestoreTests
         using var game = TestGame.Start("English", level: 14);
         game.control.BackToHome();
         game.StepFrames(2);
-        Assert.Equal("Game", Engine.Core.SceneManager.activeSceneName);   // never shown before the tiles cover
-        Assert.True(game.headless.RunUntil(() => Engine.Core.SceneManager.activeSceneName == "Start", 5f));
+        Assert.Equal("Game", game.host.scenes.activeSceneName);   // never shown before the tiles cover
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == "Start", 5f));
     }
 
     [Fact]

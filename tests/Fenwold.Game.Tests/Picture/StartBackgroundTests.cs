@@ -6,9 +6,9 @@ namespace Fenwold.Game.Tests.Picture;
 
 public sealed class StartBackgroundTests
 {
-    private static Sprite ShownBackground()
+    private static Sprite ShownBackground(TestGame game)
     {
-        var sprite = SceneObject.Find("Background")?.GetComponent<Image>()?.sprite;
+        var sprite = game.host.Find("Background")?.GetComponent<Image>()?.sprite;
         Assert.NotNull(sprite);
         return sprite;
     }
@@ -18,7 +18,7 @@ public sealed class StartBackgroundTests
     {
         using var game = TestGame.Start("English", level: 4);
         game.GoHome();
-        var first = ShownBackground();
+        var first = ShownBackground(game);
         Assert.Equal(StartBackground.Name, first.texture.name);
         Assert.False(first.texture.released);
 
@@ -26,7 +26,7 @@ public sealed class StartBackgroundTests
         Assert.True(first.texture.released);
 
         game.GoHome();
-        var again = ShownBackground();
+        var again = ShownBackground(game);
         Assert.NotSame(first, again);
         Assert.False(again.texture.released);
         Assert.Equal(first.texture.width, again.texture.width);

@@ -10,7 +10,7 @@ public class SaveFileSafetyTests
     private static TestGame OnLevel(int level)
     {
         var t = TestGame.Bare();
-        TestGame.StartGameData();
+        t.StartGameData();
         t.Prefs.SetString("Language", "English");
         t.Prefs.SetInt("EnglishNOW_LEVEL", level);
         LevelSave.Init();
@@ -37,8 +37,8 @@ public class SaveFileSafetyTests
         }
 
         using var t = TestGame.Bare();
-        t.headless.host.paths.Configure(dir);
-        TestGame.StartGameData();
+        t.host.paths.Configure(dir);
+        t.StartGameData();
 
         foreach (string name in leftovers)
         {

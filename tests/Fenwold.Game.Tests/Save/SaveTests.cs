@@ -11,7 +11,7 @@ public class SaveTests
     private static TestGame OnLevel(int level, string lang = "English")
     {
         var t = TestGame.Bare();
-        TestGame.StartGameData();
+        t.StartGameData();
         t.Prefs.SetString("Language", lang);
         t.Prefs.SetInt(lang + "NOW_LEVEL", level);
         LevelSave.Init();

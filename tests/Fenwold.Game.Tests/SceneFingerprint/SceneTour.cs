@@ -101,7 +101,7 @@ internal static class SceneTour
             t.Open(PackageScene.Name);
             t.Step(1f);
             shots.Take(t.Headless, "chapters");
-            SceneManager.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
+            t.Game.host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
             t.Open(WordBookScene.Name);
             t.Step(1f);
             shots.Take(t.Headless, "word book");

@@ -44,7 +44,7 @@ public sealed class AdFacadeTests
     {
         using var g = ServiceGame.Start();
         g.WaitForVideo();
-        var watch = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
+        var watch = g.game.host.FindObjectOfType<WatchVideoButton>(true)!;
         g.ads.UserChoseToWatchAd(watch.gameObject, -1);
         g.FinishVideo(toEnd: false);
         Assert.Same(watch.gameObject, g.ads.RewardTarget);
@@ -66,7 +66,7 @@ public sealed class AdFacadeTests
     {
         using var g = ServiceGame.Start();
         g.WaitForVideo();
-        var stranger = new SceneObject("Stranger");
+        var stranger = new SceneObject(g.game.host, "Stranger");
         int before = g.coins;
 
         g.ads.UserChoseToWatchAd(stranger, 3f);

@@ -10,7 +10,7 @@ public sealed class LogViewTests
     private static (TestGame host, LogView view) Open(bool showing)
     {
         var host = TestGame.Start(firstRun: true, open: false, writeLogFile: false);
-        var view = ServiceTemplates.LogViewOverlay(showing);
+        var view = ServiceTemplates.LogViewOverlay(host.host, showing);
         host.StepFrames(1);
         return (host, view);
     }

@@ -27,18 +27,18 @@ public sealed class PriceTextTests
         using var g = ServiceGame.Start(coins: 50, lang: "German");
         g.WaitForStore();
         g.OpenShop();
-        Assert.Contains("4,99\u00A0$", Texts());
+        Assert.Contains("4,99\u00A0$", Texts(g));
         g.purchaser.BuyConsumable(1);
         var sheet = g.Sheet();
         Assert.Equal("4,99\u00A0$", sheet.PriceText!.text);
-        Assert.DoesNotContain(Texts(), t => t.Contains("Brambleton.", StringComparison.Ordinal));
+        Assert.DoesNotContain(Texts(g), t => t.Contains("Brambleton.", StringComparison.Ordinal));
         g.Tap(sheet.CancelButton!.gameObject);
     }
 
-    private static List<string> Texts()
+    private static List<string> Texts(ServiceGame g)
     {
         var all = new List<string>();
-        foreach (SceneObject root in World.Current.roots)
+        foreach (SceneObject root in g.game.host.world.roots)
             foreach (Text t in root.GetComponentsInChildren<Text>())
                 if (t.isActiveAndEnabled) all.Add(t.text);
         return all;

@@ -63,7 +63,7 @@ public sealed class RewardFlowTests
         using var g = ServiceGame.Start(level: 4, coins: 30);
         g.WaitForVideo();
         g.Step(1.1f);
-        var offer = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
+        var offer = g.game.host.FindObjectOfType<WatchVideoButton>(true)!;
         var canvas = offer.transform.parent!.parent!.gameObject;
 
         g.Tap(offer.button!.gameObject);

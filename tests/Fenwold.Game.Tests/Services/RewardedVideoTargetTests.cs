@@ -12,7 +12,7 @@ public sealed class RewardedVideoTargetTests
     {
         using var g = ServiceGame.Start();
         g.WaitForVideo();
-        var panel = new SceneObject("Counting panel").AddComponent<RewardCountingPanel>();
+        var panel = new SceneObject(g.game.host, "Counting panel").AddComponent<RewardCountingPanel>();
         int before = g.coins;
 
         g.ads.UserChoseToWatchAd(panel.gameObject, -1f);
@@ -34,7 +34,7 @@ public sealed class RewardedVideoTargetTests
         g.OpenShop();
         g.CloseShop();
         Assert.False(shop.Spinner!.activeSelf);
-        var watch = SceneObject.FindObjectOfType<WatchVideoButton>(true)!;
+        var watch = g.game.host.FindObjectOfType<WatchVideoButton>(true)!;
 
         g.ads.UserChoseToWatchAd(watch.gameObject, -1f);
         g.FinishVideo(toEnd: false);

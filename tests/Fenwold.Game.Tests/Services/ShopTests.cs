@@ -234,7 +234,7 @@ public sealed class ShopTests
     {
         using var g = ServiceGame.Start(lang: lang);
         g.Until(() => g.client.bannerShown, what: "the banner");
-        var strip = SceneObject.FindObjectOfType<Fenwold.Game.Platform.AdBanner>()!.gameObject;
+        var strip = g.game.host.FindObjectOfType<Fenwold.Game.Platform.AdBanner>()!.gameObject;
         foreach (var (name, expected) in new[] { ("Body", body), ("OpenText", open) })
         {
             var text = g.Find(strip, name).GetComponent<Text>()!;

@@ -31,7 +31,7 @@ public sealed class StorageNoticeTests
 
             Assert.Equal(StoreTrouble.LockedByAnotherProgram, notice.showing);
             Assert.StartsWith(said, notice.text, StringComparison.Ordinal);
-            Assert.True(Fenwold.Engine.Core.SceneObject.Find("NoticeStrip") != null);
+            Assert.True(game.host.Find("NoticeStrip") != null);
         }
 
         // The lock went with its holder; the worker's next try finds the file writable.
@@ -39,8 +39,8 @@ public sealed class StorageNoticeTests
         game.StepFrames(1);
 
         Assert.Equal(StoreTrouble.None, notice.showing);
-        Assert.True(Fenwold.Engine.Core.SceneObject.Find("NoticeStrip") == null);
-        using var reader = new SqliteConnection("Data Source=" + game.headless.host.prefs.FilePath + ";Mode=ReadOnly;Pooling=False");
+        Assert.True(game.host.Find("NoticeStrip") == null);
+        using var reader = new SqliteConnection("Data Source=" + game.host.prefs.FilePath + ";Mode=ReadOnly;Pooling=False");
         reader.Open();
         using SqliteCommand read = reader.CreateCommand();
         read.CommandText = "SELECT value FROM prefs WHERE key = 'Total Coin'";

@@ -5,7 +5,7 @@ namespace Fenwold.Game.Tests.Services;
 
 public sealed class WatchAdTests
 {
-    private static WatchVideoButton Offer() => SceneObject.FindObjectOfType<WatchVideoButton>(true) ?? throw new InvalidOperationException("no watch-ad offer");
+    private static WatchVideoButton Offer(ServiceGame g) => g.game.host.FindObjectOfType<WatchVideoButton>(true) ?? throw new InvalidOperationException("no watch-ad offer");
 
     [Theory]
     [InlineData(2, false)]
@@ -14,7 +14,7 @@ public sealed class WatchAdTests
     {
         using var g = ServiceGame.Start(level: level, seed: prefs => prefs.SetInt("Tutorial Step", level <= 2 ? 1 : -1));
         g.WaitForVideo();
-        var button = Offer().button!.gameObject;
+        var button = Offer(g).button!.gameObject;
         button.SetActive(false);
 
         g.Step(1.5f);
@@ -28,7 +28,7 @@ public sealed class WatchAdTests
         using var g = ServiceGame.Start(level: 4);
         g.WaitForVideo();
         g.Step(1.1f);
-        var offer = Offer();
+        var offer = Offer(g);
         var button = offer.button!.gameObject;
         Assert.True(button.activeSelf);
 
@@ -51,7 +51,7 @@ public sealed class WatchAdTests
         g.WaitForAnalytics();
         g.WaitForVideo();
         g.Step(1.1f);
-        var offer = Offer();
+        var offer = Offer(g);
 
         g.Tap(offer.button!.gameObject);
 

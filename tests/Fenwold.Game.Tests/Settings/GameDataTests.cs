@@ -14,7 +14,7 @@ public class GameDataTests
         DeviceInfo.systemLanguageOverride = "German";
         BuildSettings.Use(new BuildSettings { appVersion = "1.4" });
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal("German", t.Prefs.GetString("Language"));
         Assert.Equal("1.4", t.Prefs.GetString("StartVersion"));
@@ -44,7 +44,7 @@ public class GameDataTests
         using var t = TestGame.Bare();
         DeviceInfo.systemLanguageOverride = system;
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal("English", t.Prefs.GetString("Language"));
     }
@@ -56,7 +56,7 @@ public class GameDataTests
         DeviceInfo.systemLanguageOverride = "French";
         t.Prefs.SetInt("Total Coin", 35);
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal("English", t.Prefs.GetString("Language"));
         Assert.False(t.Prefs.HasKey("StartVersion"));
@@ -74,7 +74,7 @@ public class GameDataTests
         t.Prefs.SetInt("PolishNOW_LEVEL", 42);
         t.Prefs.SetInt("PolishBONUS", 41);
 
-        TestGame.StartGameData();
+        t.StartGameData();
 
         Assert.Equal(7, t.Prefs.GetInt("Total Coin"));
         Assert.Equal("Polish", t.Prefs.GetString("Language"));
@@ -89,8 +89,8 @@ public class GameDataTests
     public void A_second_settings_object_removes_itself()
     {
         using var t = TestGame.Bare();
-        GameData first = TestGame.StartGameData();
-        GameData second = TestGame.StartGameData();
+        GameData first = t.StartGameData();
+        GameData second = t.StartGameData();
         t.Step(0.05f);
 
         Assert.Same(first, GameData.Instance);
@@ -136,7 +136,7 @@ public class GameDataTests
     public void Content_is_parsed_once_per_language()
     {
         using var t = TestGame.Bare();
-        TestGame.StartGameData();
+        t.StartGameData();
         t.Prefs.SetString("Language", "English");
         var english = GameData.GetPicWordData();
         Assert.Same(english, GameData.picwordConfig);

@@ -20,7 +20,7 @@ public sealed class WordSpeechTests
     public void A_word_of_each_language_is_spoken_into_a_buffer(string lang, string word)
     {
         using var game = TestGame.Bare();
-        var speech = WordSpeech.Create();
+        var speech = WordSpeech.Create(game.host);
         Assert.True(speech.Available);
         short[] samples = speech.Synthesize(lang, word);
         // A spoken word is a few tenths of a second of sound, not silence.
@@ -46,9 +46,9 @@ public sealed class WordSpeechTests
     public void Saying_a_word_plays_its_clip_through_the_audio_manager()
     {
         using var game = TestGame.Bare();
-        AudioManager.Create();
-        var speech = WordSpeech.Create();
-        string folder = Path.Combine(game.headless.host.paths.TemporaryCachePath, "speech");
+        AudioManager.Create(game.host);
+        var speech = WordSpeech.Create(game.host);
+        string folder = Path.Combine(game.host.paths.TemporaryCachePath, "speech");
         string[] before = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
         var clip = speech.Say("French", "CHIEN");
         Assert.NotNull(clip);
@@ -64,7 +64,7 @@ public sealed class WordSpeechTests
     public void Without_the_library_nothing_is_spoken_and_the_log_says_why_once()
     {
         using var game = TestGame.Bare();
-        var speech = new SceneObject("WordSpeech").AddComponent<WordSpeech>(s => s.libraryName = "libespeak-ng-missing.so.1");
+        var speech = new SceneObject(game.host, "WordSpeech").AddComponent<WordSpeech>(s => s.libraryName = "libespeak-ng-missing.so.1");
         Assert.False(speech.Available);
         Assert.False(speech.Available);
         Assert.Empty(speech.Synthesize("French", "CHIEN"));

@@ -43,7 +43,7 @@ public sealed class HeadlessHost : IDisposable
         prefs.Open(Path.Combine(dataDir, "prefs.db"));
         host = new Host(prefs: prefs, paths: paths);
         host.random.Seed(seed);
-        SceneManager.preloadOnWorker = false;
+        host.scenes.preloadOnWorker = false;
     }
 
     /// <summary>Runs whole frames for at least <paramref name="seconds"/> of real time.</summary>
@@ -134,7 +134,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void LoadScene(string name)
     {
-        SceneManager.LoadScene(name);
+        host.scenes.LoadScene(name);
         host.Step(frameTime);
     }
 

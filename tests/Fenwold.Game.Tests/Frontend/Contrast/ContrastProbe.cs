@@ -41,7 +41,7 @@ internal static class ContrastProbe
             if (verts.Length >= 4) outlines.Add((image, raster.WatchShape(verts[0].position, image.gameObject.name, band)));
         }
         var texts = new List<(Text Text, CanvasRaster.Watched Watch)>();
-        foreach (SceneObject root in World.Current.roots)
+        foreach (SceneObject root in headless.host.world.roots)
         {
             foreach (Text text in root.GetComponentsInChildren<Text>())
             {
