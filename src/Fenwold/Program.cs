@@ -23,6 +23,9 @@ if (options.Version)
     return 0;
 }
 
+// The run's one log: opened on its file beside the window, then the host's.
+var log = new GameLog();
+Log.Use(log);
 var paths = new StoragePaths();
 paths.Configure(options.DataDir);
 var prefs = new PreferenceStore(paths);
@@ -36,7 +39,7 @@ if (folderBusy)
     return 3;
 }
 SceneSetup.Apply(options);
-Log.MirrorErrorsToStderr = true;
+log.MirrorErrorsToStderr = true;
 // The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
 if (!options.Headless) RaylibGlyphRasterizer.Install();
 
@@ -50,20 +53,20 @@ try
 {
     // The signal handlers, the log, the store, the first pictures and the host all come up on
     // workers beside the window; the main thread goes straight on to open it.
-    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, paths, prefs, host => SceneSetup.PrepareHost(host, options));
+    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, log, paths, prefs, host => SceneSetup.PrepareHost(host, options));
     if (options.Headless) besideWindow.Ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
-        exitCode = RunWindow(besideWindow, options, paths, shutdown.token);
+        exitCode = RunWindow(besideWindow, log, options, paths, shutdown.token);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.Level.AutoPlay.exitCode ?? 1;
     }
 }
 catch (Exception e)
 {
     besideWindow?.LogOpened.Wait();
-    Log.Exception(e, "Fenwold stopped");
+    log.Exception(e, "Fenwold stopped");
     exitCode = 1;
 }
 finally
@@ -72,9 +75,9 @@ finally
     // Changes waiting for a locked or full store get a few seconds to reach it.
     prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }
-if (shutdown.signal is { } signal) Log.Info("Fenwold ended by " + signal);
-Log.Info("Fenwold closed");
-Log.Configure(null);
+if (shutdown.signal is { } signal) log.Info("Fenwold ended by " + signal);
+log.Info("Fenwold closed");
+log.Configure(null);
 return exitCode;
 
 static int RunHeadless(Host host, int frames, CancellationToken stop)
@@ -82,14 +85,14 @@ static int RunHeadless(Host host, int frames, CancellationToken stop)
     const float frameTime = 1f / 60f;
     for (int i = 0; i < frames && !host.app.isQuitting && !stop.IsCancellationRequested; i++) host.Step(frameTime);
     host.NotifyQuit();
-    Log.Info("headless run finished after " + host.frames + " frames");
+    host.log.Info("headless run finished after " + host.frames + " frames");
     return 0;
 }
 
-static int RunWindow(StartupBesideWindow besideWindow, Options options, StoragePaths paths, CancellationToken stop)
+static int RunWindow(StartupBesideWindow besideWindow, GameLog log, Options options, StoragePaths paths, CancellationToken stop)
 {
     string data = paths.PersistentDataPath;
-    using var app = new RaylibApp(besideWindow.HostMade, new RaylibAppOptions
+    using var app = new RaylibApp(besideWindow.HostMade, log, new RaylibAppOptions
     {
         windowWidth = options.WindowWidth,
         windowHeight = options.WindowHeight,

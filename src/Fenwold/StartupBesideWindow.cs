@@ -17,6 +17,7 @@ public sealed class StartupBesideWindow
     private readonly TaskCompletionSource<Host> hostMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource logOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly GameLog log;
     private Task? loading;
     private IAudioDevice? device;
     private readonly StoragePaths paths;
@@ -24,8 +25,9 @@ public sealed class StartupBesideWindow
 
     private readonly Action<Host> prepareHost;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
     {
+        this.log = log;
         this.paths = paths;
         this.prefs = prefs;
         this.prepareHost = prepareHost;
@@ -48,11 +50,12 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
-    /// the store is opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host;
+    /// <paramref name="log"/> is opened on its file here and becomes the host's log; the store is
+    /// opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host;
     /// <paramref name="prepareHost"/> sets up the new host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
-        new(headless, signals, lockProblem, paths, prefs, prepareHost);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, log, paths, prefs, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -98,9 +101,9 @@ public sealed class StartupBesideWindow
     {
         // First, so a signal during the rest of the start already ends the run cleanly.
         signals.Listen();
-        Log.Configure(Path.Combine(paths.PersistentDataPath, "fenwold.log"));
-        Log.Info("Fenwold starting; data folder " + paths.PersistentDataPath);
-        if (lockProblem != null) Log.Error("data folder " + paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        log.Configure(Path.Combine(paths.PersistentDataPath, "fenwold.log"));
+        log.Info("Fenwold starting; data folder " + paths.PersistentDataPath);
+        if (lockProblem != null) log.Error("data folder " + paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
         logOpened.SetResult();
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
@@ -109,15 +112,15 @@ public sealed class StartupBesideWindow
         Task loaded = Task.Run(() =>
         {
             try { SceneSetup.PreloadFirstScene(storeOpening, prefs); }
-            catch (Exception e) { Log.Exception(e, "preloading the first scene"); }
+            catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host(prefs: prefs, paths: paths);
+        var host = new Host(log: log, prefs: prefs, paths: paths);
         prepareHost(host);
         hostMade.SetResult(host);
-        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time);
+        IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);
         Volatile.Write(ref device, opened);
         host.audio.Configure(opened);
         SceneSetup.RegisterScenes(host);

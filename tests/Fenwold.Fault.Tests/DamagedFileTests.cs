@@ -16,6 +16,7 @@ public sealed class DamagedFileTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwold-damaged-").FullName;
 
+    private readonly GameLog _log = new();
     private readonly StoragePaths _folders = new();
     private readonly PreferenceStore _prefs;
 
@@ -25,7 +26,7 @@ public sealed class DamagedFileTests : IDisposable
     {
         _folders.Configure(_dir);
         _prefs = new PreferenceStore(_folders);
-        Log.ClearRecent();
+        Log.Use(_log);
     }
 
     public static TheoryData<string, string, string> Locks => new()
@@ -220,7 +221,7 @@ public sealed class DamagedFileTests : IDisposable
         return _prefs.GetInt(PlayerKeyManager.coin);
     }
 
-    private static List<string> Errors() => Log.Recent.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text).ToList();
+    private List<string> Errors() => _log.Recent.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text).ToList();
 
     // Rows written the way the store writes them, and then as a tool or an older build might.
     private void Seed(params (string Key, long Type, object Value)[] rows)

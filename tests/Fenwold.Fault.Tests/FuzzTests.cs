@@ -30,9 +30,10 @@ public sealed class FuzzTests(ITestOutputHelper output)
         string dataDir = Path.GetDirectoryName(FuzzFolder.File("data.x"))!;
         var folders = new StoragePaths();
         folders.Configure(dataDir);
-        var host = new Host(paths: folders);
-        bool mirror = Log.MirrorErrorsToStderr;
-        Log.MirrorErrorsToStderr = false;
+        // A log of the fuzz run's own: the damaged inputs' errors are not mirrored to standard error.
+        var log = new GameLog { MirrorErrorsToStderr = false };
+        Log.Use(log);
+        var host = new Host(log: log, paths: folders);
         int done = 0;
         byte[] current = [];
         Exception? failure = null;
@@ -60,7 +61,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
                         throw new InvalidOperationException(target.Name + " allocated " + used + " bytes for one input of " + current.Length + " bytes");
                     }
 
-                    Log.ClearRecent();
+                    log.ClearRecent();
                 }
             }
             catch (Exception e)
@@ -100,7 +101,6 @@ public sealed class FuzzTests(ITestOutputHelper output)
         }
         finally
         {
-            Log.MirrorErrorsToStderr = mirror;
             host.Shutdown();
         }
     }

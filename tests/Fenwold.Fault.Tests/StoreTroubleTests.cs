@@ -15,13 +15,14 @@ public sealed class StoreTroubleTests : IDisposable
     private static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(20);
 
     private readonly List<IDisposable> _cleanUp = [];
+    private readonly GameLog _log = new();
     private readonly StoragePaths _folders = new();
     private readonly PreferenceStore _prefs;
 
     public StoreTroubleTests()
     {
         _prefs = new PreferenceStore(_folders);
-        Log.ClearRecent();
+        Log.Use(_log);
     }
 
     public static TheoryData<string, bool, StoreTrouble> Troubles => new()
@@ -63,7 +64,7 @@ public sealed class StoreTroubleTests : IDisposable
         cause.Dispose();
         Assert.True(_prefs.WaitForWritable(RecoveryLimit), trouble + ": still " + _prefs.Trouble);
         Assert.Equal(StoreTrouble.None, _prefs.Trouble);
-        Assert.Contains(Log.Recent, m => m.Text.EndsWith("can be written again; 2 changes of this run stored", StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, m => m.Text.EndsWith("can be written again; 2 changes of this run stored", StringComparison.Ordinal));
         _prefs.SetInt("EnglishNOW_LEVEL", 21);
         _prefs.Close();
 
@@ -148,8 +149,8 @@ public sealed class StoreTroubleTests : IDisposable
 
         _prefs.CloseWhenStored(TimeSpan.FromSeconds(2));
 
-        Assert.Contains(Log.Recent, m => m.Kind == LogKind.Error && m.Text.StartsWith("1 preference changes of this run could not be stored in " + db, StringComparison.Ordinal));
-        Assert.Contains(Log.Recent, m => m.Text.StartsWith("waited 2.", StringComparison.Ordinal) || m.Text.StartsWith("waited 3.", StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, m => m.Kind == LogKind.Error && m.Text.StartsWith("1 preference changes of this run could not be stored in " + db, StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, m => m.Text.StartsWith("waited 2.", StringComparison.Ordinal) || m.Text.StartsWith("waited 3.", StringComparison.Ordinal));
     }
 
     private static IDisposable Cause(string trouble, string dir, string db) => trouble switch

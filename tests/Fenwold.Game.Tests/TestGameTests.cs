@@ -9,7 +9,7 @@ public sealed class TestGameTests
     /// <summary>Logs an error when it is destroyed, so the fault lands in the teardown.</summary>
     private sealed class FailsOnDestroy : Component
     {
-        public override void OnDestroy() => Log.Error("teardown went wrong");
+        public override void OnDestroy() => host.log.Error("teardown went wrong");
     }
 
     [Theory]
@@ -27,11 +27,11 @@ public sealed class TestGameTests
         if (declared.Length > 0) game.ExpectError(declared);
         switch (kind)
         {
-            case "error": Log.Error("something went wrong"); break;
-            case "exception": Log.Exception(new InvalidOperationException("it went wrong")); break;
+            case "error": game.host.log.Error("something went wrong"); break;
+            case "exception": game.host.log.Exception(new InvalidOperationException("it went wrong")); break;
             case "teardown": new SceneObject(game.host, "breaks").AddComponent<FailsOnDestroy>(); break;
-            case "warning": Log.Warning("something went wrong"); break;
-            case "ordinary": Log.Error("boxanim is disable"); break;
+            case "warning": game.host.log.Warning("something went wrong"); break;
+            case "ordinary": game.host.log.Error("boxanim is disable"); break;
         }
         game.StepFrames(1);
 

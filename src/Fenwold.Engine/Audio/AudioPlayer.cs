@@ -14,10 +14,15 @@ public sealed class AudioPlayer
     private const int PlayedLimit = 10_000;
 
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly GameLog log;
     private IAudioDevice _device;
 
-    /// <summary>A player on <paramref name="device"/>.</summary>
-    public AudioPlayer(IAudioDevice device) => _device = device ?? throw new ArgumentNullException(nameof(device));
+    /// <summary>A player on <paramref name="device"/> that reports what goes wrong to <paramref name="log"/>.</summary>
+    public AudioPlayer(IAudioDevice device, GameLog log)
+    {
+        _device = device ?? throw new ArgumentNullException(nameof(device));
+        this.log = log;
+    }
 
     /// <summary>The device in use.</summary>
     public IAudioDevice Device => _device;
@@ -40,7 +45,7 @@ public sealed class AudioPlayer
     {
         if (string.IsNullOrEmpty(name))
         {
-            Log.Error("sound with no name not loaded");
+            log.Error("sound with no name not loaded");
             return null;
         }
 
@@ -52,7 +57,7 @@ public sealed class AudioPlayer
         string? path = Resources.FindFile("Sounds/" + name, ".wav", ".ogg");
         if (path is null)
         {
-            Log.Error("sound " + name + " not found");
+            log.Error("sound " + name + " not found");
             return null;
         }
 
@@ -67,7 +72,7 @@ public sealed class AudioPlayer
     {
         if (string.IsNullOrEmpty(name))
         {
-            Log.Error("sound with no name not loaded");
+            log.Error("sound with no name not loaded");
             return null;
         }
 
@@ -83,13 +88,13 @@ public sealed class AudioPlayer
         }
         catch (Exception e)
         {
-            Log.Exception(e, "loading sound " + name);
+            log.Exception(e, "loading sound " + name);
             handle = -1;
         }
 
         if (handle <= 0)
         {
-            Log.Error("sound " + name + " could not be loaded from " + path);
+            log.Error("sound " + name + " could not be loaded from " + path);
             return null;
         }
 
@@ -119,7 +124,7 @@ public sealed class AudioPlayer
         }
         catch (Exception e)
         {
-            Log.Exception(e, "playing sound " + clip.Name);
+            log.Exception(e, "playing sound " + clip.Name);
             return -1;
         }
     }
@@ -137,7 +142,7 @@ public sealed class AudioPlayer
         }
         catch (Exception e)
         {
-            Log.Exception(e, "stopping a sound");
+            log.Exception(e, "stopping a sound");
         }
     }
 
@@ -154,7 +159,7 @@ public sealed class AudioPlayer
         }
         catch (Exception e)
         {
-            Log.Exception(e, "asking a sound's state");
+            log.Exception(e, "asking a sound's state");
             return false;
         }
     }
@@ -172,7 +177,7 @@ public sealed class AudioPlayer
         }
         catch (Exception e)
         {
-            Log.Exception(e, "setting a sound's volume");
+            log.Exception(e, "setting a sound's volume");
         }
     }
 
@@ -185,7 +190,7 @@ public sealed class AudioPlayer
         }
         catch (Exception e)
         {
-            Log.Exception(e, "audio update");
+            log.Exception(e, "audio update");
         }
     }
 }

@@ -5,6 +5,11 @@ namespace Fenwold.Engine.Core;
 /// <summary>A host's app-wide facts and requests: quit, focus, opening addresses, frame rate.</summary>
 public sealed class Application
 {
+    private readonly GameLog log;
+
+    /// <summary>The facts of a host whose requests are reported to <paramref name="log"/>.</summary>
+    public Application(GameLog log) => this.log = log;
+
     public string version { get; set; } = "1.0";
     public string identifier { get; set; } = "com.fenwold.game";
     public string platformName { get; set; } = "Desktop";
@@ -25,9 +30,9 @@ public sealed class Application
     {
         if (isQuitting) return;
         isQuitting = true;
-        Log.Info("Application quit requested");
+        log.Info("Application quit requested");
         try { quitting?.Invoke(); }
-        catch (Exception e) { Log.Exception(e, "quit listener"); }
+        catch (Exception e) { log.Exception(e, "quit listener"); }
     }
 
     /// <summary>Opens an http, https or mailto address with the desktop's opener; anything else is refused.</summary>
@@ -35,7 +40,7 @@ public sealed class Application
     {
         if (!IsOpenableUrl(url))
         {
-            Log.Error("Refused to open address with an unsupported scheme: " + url);
+            log.Error("Refused to open address with an unsupported scheme: " + url);
             return false;
         }
         openedUrls.Add(url);
@@ -49,7 +54,7 @@ public sealed class Application
         }
         catch (Exception e)
         {
-            Log.Error("Could not open address: " + e.Message);
+            log.Error("Could not open address: " + e.Message);
             return false;
         }
     }

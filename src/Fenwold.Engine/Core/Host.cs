@@ -21,6 +21,9 @@ public sealed class Host
     private readonly List<SceneObject> drawRoots = new(32);
     private double fixedAccumulator;
 
+    /// <summary>Where the game's messages go: listeners, recent history and, when given one, the log file.</summary>
+    public GameLog log { get; }
+
     /// <summary>This frame's keys and pointer, and the back key's holds.</summary>
     public InputState input { get; } = new();
 
@@ -34,7 +37,7 @@ public sealed class Host
     public Screen screen { get; } = new();
 
     /// <summary>Version, identifier, focus, quitting and opened addresses.</summary>
-    public Application app { get; } = new();
+    public Application app { get; }
 
     /// <summary>The one random generator everything in this host draws from.</summary>
     public RandomSource random { get; } = new();
@@ -64,19 +67,24 @@ public sealed class Host
     public long frames { get; private set; }
 
     public Host(
+        GameLog? log = null,
         PreferenceStore? prefs = null,
         StoragePaths? paths = null)
     {
+        this.log = log ?? new GameLog();
         this.prefs = prefs ?? PreferenceStore.InMemory();
         this.paths = paths ?? new StoragePaths();
         localClock = new LocalClock(time);
-        audio = new AudioPlayer(new SilentAudioDevice(time));
+        app = new Application(this.log);
+        audio = new AudioPlayer(new SilentAudioDevice(time), this.log);
         world = new World(this);
         events = new EventSystem(world);
         scenes = new SceneManager(this);
         // A new host replaces the old one: its objects go, so no single-instance check sees them.
         s_current?.Shutdown();
         s_current = this;
+        // After the old host's teardown, which still logs to the old log.
+        Log.Use(this.log);
         tweens = AddSystem(new Fenwold.Engine.Tweens.TweenSystem(this));
     }
 
@@ -122,7 +130,7 @@ public sealed class Host
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].Step(); }
-            catch (Exception e) { Log.Exception(e, "frame system " + systems[i].GetType().Name); }
+            catch (Exception e) { log.Exception(e, "frame system " + systems[i].GetType().Name); }
         }
         audio.Update();
         world.RunLateUpdate();
@@ -176,7 +184,7 @@ public sealed class Host
             else if (c is IDrawable d && cover == null)
             {
                 try { d.Draw(r); }
-                catch (Exception e) { Log.Exception(e, "drawing " + o.name); }
+                catch (Exception e) { o.host.log.Exception(e, "drawing " + o.name); }
             }
             if (!clipped && c is IChildClipper clip && clip.TryGetClipRect(out var rect))
             {
@@ -197,12 +205,14 @@ public sealed class Host
         isShutDown = true;
         var previous = s_current;
         s_current = this;
+        Log.Use(log);
         world.DestroyEverything();
         tweens.Reset();
         SceneTextures.ReleaseAll();
         if (previous != null && !ReferenceEquals(previous, this))
         {
             s_current = previous;
+            Log.Use(previous.log);
         }
     }
 

@@ -5,9 +5,14 @@ internal sealed class InvokeScheduler
 {
     private readonly FrameClock clock;
     private readonly List<ScheduledCall> calls = new(32);
+    private readonly GameLog log;
     private bool anyCancelled;
 
-    public InvokeScheduler(FrameClock clock) => this.clock = clock;
+    public InvokeScheduler(FrameClock clock, GameLog log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
 
     public void Add(Component owner, Action method, float delay, float rate)
     {
@@ -43,7 +48,7 @@ internal sealed class InvokeScheduler
             if (c.rate > 0f) c.at += c.rate;
             else { c.cancelled = true; anyCancelled = true; }
             try { c.method(); }
-            catch (Exception e) { Log.Exception(e, "scheduled call on " + c.owner.name); }
+            catch (Exception e) { log.Exception(e, "scheduled call on " + c.owner.name); }
         }
         if (anyCancelled)
         {

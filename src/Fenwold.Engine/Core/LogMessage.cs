@@ -1,6 +1,6 @@
 namespace Fenwold.Engine.Core;
 
-/// <summary>One logged message as handed to <see cref="Log.MessageLogged"/> listeners.</summary>
+/// <summary>One logged message as handed to <see cref="GameLog.MessageLogged"/> listeners.</summary>
 /// <param name="Text">The message text.</param>
 /// <param name="StackTrace">The exception's stack trace for exceptions; empty otherwise.</param>
 /// <param name="Kind">The severity.</param>

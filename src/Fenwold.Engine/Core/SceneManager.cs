@@ -28,7 +28,7 @@ public sealed class SceneManager
     {
         if (!scenes.ContainsKey(name))
         {
-            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
+            host.log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
             return;
         }
         pendingName = name;
@@ -38,7 +38,7 @@ public sealed class SceneManager
     {
         if (!scenes.TryGetValue(name, out var def))
         {
-            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
+            host.log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
             return null;
         }
         var op = new SceneLoadOperation(name);
@@ -47,7 +47,7 @@ public sealed class SceneManager
             void Run()
             {
                 try { pre(); }
-                catch (Exception e) { Log.Exception(e, "preload of " + name); }
+                catch (Exception e) { host.log.Exception(e, "preload of " + name); }
             }
             if (preloadOnWorker) op.preload = Task.Run(Run);
             else Run();
@@ -88,9 +88,9 @@ public sealed class SceneManager
         activeSceneName = name;
         world.BeginBatch();
         try { def.Build(host); }
-        catch (Exception e) { Log.Exception(e, "building scene " + name); }
+        catch (Exception e) { host.log.Exception(e, "building scene " + name); }
         finally { world.EndBatch(); }
         try { activeSceneChanged?.Invoke(previous, name); }
-        catch (Exception e) { Log.Exception(e, "scene change listener"); }
+        catch (Exception e) { host.log.Exception(e, "scene change listener"); }
     }
 }

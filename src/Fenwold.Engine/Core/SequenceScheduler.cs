@@ -7,9 +7,14 @@ internal sealed class SequenceScheduler
 {
     private readonly FrameClock clock;
     private readonly List<Coroutine> running = new(64);
+    private readonly GameLog log;
     private bool anyDone;
 
-    public SequenceScheduler(FrameClock clock) => this.clock = clock;
+    public SequenceScheduler(FrameClock clock, GameLog log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
 
     public int Count => running.Count;
 
@@ -18,7 +23,7 @@ internal sealed class SequenceScheduler
         var co = new Coroutine(owner);
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
-            Log.Error("Coroutine couldn't be started because the game object '" + owner.name + "' is inactive!");
+            log.Error("Coroutine couldn't be started because the game object '" + owner.name + "' is inactive!");
             co.IsDone = true;
             return co;
         }
@@ -60,7 +65,7 @@ internal sealed class SequenceScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, "sequence of " + (co.owner?.name ?? "?"));
+                log.Exception(e, "sequence of " + (co.owner?.name ?? "?"));
                 Finish(co);
                 return;
             }
@@ -120,7 +125,7 @@ internal sealed class SequenceScheduler
             try { ready = Ready(co); }
             catch (Exception e)
             {
-                Log.Exception(e, "sequence condition of " + (co.owner?.name ?? "?"));
+                log.Exception(e, "sequence condition of " + (co.owner?.name ?? "?"));
                 Finish(co);
                 continue;
             }

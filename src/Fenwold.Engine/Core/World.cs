@@ -12,8 +12,8 @@ internal sealed class World
     internal World(Host host)
     {
         this.host = host;
-        sequences = new SequenceScheduler(host.time);
-        invokes = new InvokeScheduler(host.time);
+        sequences = new SequenceScheduler(host.time, host.log);
+        invokes = new InvokeScheduler(host.time, host.log);
     }
 
     internal readonly List<SceneObject> roots = new(32);
@@ -64,7 +64,7 @@ internal sealed class World
     private static void Safe(Action<Component> call, Component c, string what)
     {
         try { call(c); }
-        catch (Exception e) { Log.Exception(e, what + " of " + c.GetType().Name + " on " + c.name); }
+        catch (Exception e) { c.host.log.Exception(e, what + " of " + c.GetType().Name + " on " + c.name); }
     }
 
     private static void Activate(Component c)

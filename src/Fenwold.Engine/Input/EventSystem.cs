@@ -261,7 +261,7 @@ public sealed class EventSystem
             if (comps[i] is T h && comps[i].isActiveAndEnabled)
             {
                 try { call(h, data); }
-                catch (Exception e) { Log.Exception(e, "pointer event on " + target.name); }
+                catch (Exception e) { target.host.log.Exception(e, "pointer event on " + target.name); }
             }
         }
     }

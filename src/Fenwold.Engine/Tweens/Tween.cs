@@ -21,6 +21,9 @@ public abstract class Tween
     private bool killed;
     private bool paused;
 
+    /// <summary>The log of the tween system it joined: what goes wrong in a step or a callback is told there.</summary>
+    internal GameLog? log { get; set; }
+
     private protected Tween(float duration)
     {
         this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
@@ -136,7 +139,7 @@ public abstract class Tween
         catch (Exception e)
         {
             killed = true;
-            Log.Exception(e, "tween");
+            log?.Exception(e, "tween");
             return;
         }
 
@@ -182,7 +185,7 @@ public abstract class Tween
         catch (Exception e)
         {
             killed = true;
-            Log.Exception(e, "tween");
+            log?.Exception(e, "tween");
         }
     }
 
@@ -207,7 +210,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            Log.Exception(e, "tween");
+            log?.Exception(e, "tween");
         }
 
         completed = true;
@@ -219,7 +222,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            Log.Exception(e, "tween completion callback");
+            log?.Exception(e, "tween completion callback");
         }
     }
 

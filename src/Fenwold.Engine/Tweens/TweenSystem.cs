@@ -11,11 +11,13 @@ public sealed class TweenSystem : IFrameSystem
 {
     private readonly List<Tween> tweens = new(64);
     private readonly FrameClock clock;
+    private readonly GameLog log;
 
     internal TweenSystem(Host host)
     {
         clock = host.time;
         random = host.random;
+        log = host.log;
     }
 
     /// <summary>The tween system of the host <paramref name="target"/> lives in; null for what is in no host.</summary>
@@ -45,7 +47,11 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.log = log;
+        tweens.Add(tween);
+    }
 
     public void Step()
     {

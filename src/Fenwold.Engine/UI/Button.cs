@@ -10,6 +10,6 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
-        onClick.Invoke();
+        onClick.Invoke(host.log);
     }
 }

@@ -73,7 +73,7 @@ public sealed class FrameAnimation : Component
             {
                 playing = false;
                 if (current != frames.Count - 1) ShowFrame(frames.Count - 1);
-                onFinished.Invoke();
+                onFinished.Invoke(host.log);
                 return;
             }
         }

@@ -81,7 +81,7 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IColorTwee
             if (comps[i] is IMeshModifier m && comps[i].isActiveAndEnabled)
             {
                 try { m.ModifyMesh(localMesh); }
-                catch (Exception e) { Log.Exception(e, "mesh modifier on " + name); }
+                catch (Exception e) { host.log.Exception(e, "mesh modifier on " + name); }
             }
         }
         meshVersion++;

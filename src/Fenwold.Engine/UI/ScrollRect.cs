@@ -150,7 +150,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             bool first = float.IsNaN(lastReported.X);
             lastReported = np;
-            if (!first) onValueChanged.Invoke(np);
+            if (!first) onValueChanged.Invoke(np, host.log);
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             }
         }
         PlayEffect();
-        if (sendCallback) onValueChanged.Invoke(_isOn);
+        if (sendCallback) onValueChanged.Invoke(_isOn, host.log);
     }
 
     private void PlayEffect()

@@ -29,8 +29,9 @@ public sealed class UIEvent
         changed = true;
     }
 
+    /// <summary>Calls every listener; a failing one is told to <paramref name="log"/>.</summary>
     // Listeners may add or remove listeners while running; they take effect on the next call.
-    public void Invoke()
+    public void Invoke(GameLog log)
     {
         if (changed)
         {
@@ -41,7 +42,7 @@ public sealed class UIEvent
         for (int i = 0; i < run.Length; i++)
         {
             try { run[i](); }
-            catch (Exception e) { Log.Exception(e, "UI listener"); }
+            catch (Exception e) { log.Exception(e, "UI listener"); }
         }
     }
 }

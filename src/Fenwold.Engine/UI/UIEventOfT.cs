@@ -29,7 +29,8 @@ public sealed class UIEvent<T>
         changed = true;
     }
 
-    public void Invoke(T value)
+    /// <summary>Calls every listener with <paramref name="value"/>; a failing one is told to <paramref name="log"/>.</summary>
+    public void Invoke(T value, GameLog log)
     {
         if (changed)
         {
@@ -40,7 +41,7 @@ public sealed class UIEvent<T>
         for (int i = 0; i < run.Length; i++)
         {
             try { run[i](value); }
-            catch (Exception e) { Log.Exception(e, "UI listener"); }
+            catch (Exception e) { log.Exception(e, "UI listener"); }
         }
     }
 }

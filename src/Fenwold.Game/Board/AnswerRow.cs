@@ -158,7 +158,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         // and a word typed before its sequence began would race it to the win.
         solving = true;
         SetLocks(true);
-        Log.Info("完成");
+        host.log.Info("完成");
         LevelPicture.Instance.AliveOrNull()?.OnWordComplete(RowIndex);
         Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.CheckPrice();
         if (rightAnim != null) Invoke(rightAnim, JudgeDelay);

@@ -170,7 +170,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         if (rows != null && rows.IsLocked) return;
         var am = AudioManager.Instance;
         if (am != null) am.PlaySound(am.outs);
-        Log.Info("On Click Btn");
+        host.log.Info("On Click Btn");
         row.OnClickLetter(Index, KeyIndex);
         Disappear(false);
     }

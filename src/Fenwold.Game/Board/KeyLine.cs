@@ -113,7 +113,7 @@ public sealed class KeyLine : Component
             if (key.TileObject == null || !key.TileObject.activeSelf || !key.gameObject.activeSelf) continue;
             if (KeyStates[i] != KeyButton.StateAvailable || key.Value != x) continue;
             key.Remove(false);
-            Log.Info("key :" + key.Value + i);
+            host.log.Info("key :" + key.Value + i);
             AnswerRows.Instance.AliveOrNull()?.CurrentRow.AliveOrNull()?.SetPendingFrom(i);
             return true;
         }

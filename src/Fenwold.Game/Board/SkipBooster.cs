@@ -46,7 +46,7 @@ public sealed class SkipBooster : BoosterButton
 
     public override void OnClick()
     {
-        Log.Info("click");
+        host.log.Info("click");
         var gc = Level();
         if (gc == null || gc.isWin() || !Affordable(gc)) return;
         gc.SkipLevel();

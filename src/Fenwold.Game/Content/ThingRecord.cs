@@ -26,17 +26,17 @@ public sealed class ThingRecord
     /// <summary>A record that knows no thing: every question has no answer.</summary>
     public static ThingRecord Empty { get; } = new(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
 
-    /// <summary>The packaged record; an empty one (logged) when it is missing or unreadable.</summary>
-    public static ThingRecord Load()
+    /// <summary>The packaged record; an empty one (logged to <paramref name="log"/>) when it is missing or unreadable.</summary>
+    public static ThingRecord Load(GameLog log)
     {
         string? text = Resources.LoadText(ResourceName);
         if (text is null)
         {
-            Log.Info("no thing record; solved words show no translation");
+            log.Info("no thing record; solved words show no translation");
             return Empty;
         }
         ThingRecord? record = Parse(text, out string? problem);
-        if (record is null) Log.Error("thing record unreadable (" + problem + "); solved words show no translation");
+        if (record is null) log.Error("thing record unreadable (" + problem + "); solved words show no translation");
         return record ?? Empty;
     }
 

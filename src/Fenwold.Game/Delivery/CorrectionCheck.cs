@@ -26,12 +26,12 @@ public static class CorrectionCheck
         return null;
     }
 
-    /// <summary>True when the item may be stored; logs why when it may not.</summary>
-    public static bool Check(ModifyItem item, IReadOnlyList<string> languages)
+    /// <summary>True when the item may be stored; logs why to <paramref name="log"/> when it may not.</summary>
+    public static bool Check(ModifyItem item, IReadOnlyList<string> languages, GameLog log)
     {
         string? problem = Problem(item, languages);
         if (problem is null) return true;
-        Log.Error("@PullManager/ item " + item.Package + "-" + item.Level + " refused: " + problem);
+        log.Error("@PullManager/ item " + item.Package + "-" + item.Level + " refused: " + problem);
         return false;
     }
 

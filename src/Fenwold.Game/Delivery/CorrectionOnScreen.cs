@@ -28,7 +28,7 @@ public static class CorrectionOnScreen
         if (item.WordItem.GetData(GameData.lang) is not { word.Length: > 0 } && !item.IsContainLanguage(GameData.lang)) return;
         if (Begun(rows)) return;
 
-        Log.Info("level " + control.LevelNumber + " shows its correction now");
+        control.host.log.Info("level " + control.LevelNumber + " shows its correction now");
         control.ResetLevel();
     }
 

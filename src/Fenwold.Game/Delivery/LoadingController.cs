@@ -123,13 +123,13 @@ public sealed class LoadingController : Component
         switch (testid)
         {
             case 0:
-                Log.Info("original group");
+                host.log.Info("original group");
                 return originalGroupRequest?.assetBundle;
             case 1:
-                Log.Info("test group 1");
+                host.log.Info("test group 1");
                 return testGroupRequest?.assetBundle;
             case 2:
-                Log.Info("test group 2");
+                host.log.Info("test group 2");
                 return testGroupRequest?.assetBundle;
             default:
                 return null;

@@ -64,12 +64,12 @@ public static class ModifyRules
         return true;
     }
 
-    /// <summary>True when the item may be applied; logs why when it may not.</summary>
-    public static bool Check(ModifyItem item)
+    /// <summary>True when the item may be applied; logs why to <paramref name="log"/> when it may not.</summary>
+    public static bool Check(ModifyItem item, GameLog log)
     {
         string? problem = Problem(item);
         if (problem is null) return true;
-        Log.Error("@PullManager/ item " + item.Package + "-" + item.Level + " refused: " + problem);
+        log.Error("@PullManager/ item " + item.Package + "-" + item.Level + " refused: " + problem);
         return false;
     }
 

@@ -23,19 +23,19 @@ public sealed partial class PullManager
         localConfig = ReadLocalConfig();
         if (serverConfig is null)
         {
-            Log.Info("@PullManager/No ServerConfig");
+            host.log.Info("@PullManager/No ServerConfig");
             return;
         }
 
         if (serverConfig.appVersion != localConfig.appVersion)
         {
-            Log.Info("@PullManager/AppVersion is not the same one！");
+            host.log.Info("@PullManager/AppVersion is not the same one！");
             return;
         }
 
         if (serverConfig.ModifyList.Count == 0)
         {
-            Log.Info("@PullManager/ServerConfig has no Item!");
+            host.log.Info("@PullManager/ServerConfig has no Item!");
             return;
         }
 
@@ -44,12 +44,12 @@ public sealed partial class PullManager
             ModifyItem? applied = localConfig.GetModifyItemFromLocal(item);
             if (applied is not null && applied.version >= item.version) continue;
             // Checked whole here, so an item that can never be applied is not downloaded and does not keep the cycle going.
-            if (!CorrectionCheck.Check(item, Languages)) continue;
+            if (!CorrectionCheck.Check(item, Languages, host.log)) continue;
             ModifyList.Add(item);
         }
 
         changesLeft = ModifyList.Count;
-        Log.Info("Modify item count : " + changesLeft.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("Modify item count : " + changesLeft.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Downloads each item's pictures in turn and applies the items that arrived whole.</summary>
@@ -59,7 +59,7 @@ public sealed partial class PullManager
         {
             ModifyItem item = ModifyList[n];
             int expected = item.ModifyLang.Count;
-            Log.Info("count : " + expected.ToString(CultureInfo.InvariantCulture));
+            host.log.Info("count : " + expected.ToString(CultureInfo.InvariantCulture));
             int received = 0;
             foreach (string lang in item.ModifyLang)
             {
@@ -69,18 +69,18 @@ public sealed partial class PullManager
                 var request = new ServerRequest(url, MaxPictureBytes);
                 yield return ServerRequest.DoServerRequest(request, success =>
                 {
-                    if (request.tooLarge) Log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.error);
+                    if (request.tooLarge) host.log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.error);
                     stored = success && StoreDownload(request, data.textureID);
                 }, AssetTimeOut, host.time);
                 if (!stored)
                 {
-                    Log.Info("Assets load failed :<p-l> " + item.Package.ToString(CultureInfo.InvariantCulture) + "-" + item.Level.ToString(CultureInfo.InvariantCulture));
-                    Log.Info("break 1");
+                    host.log.Info("Assets load failed :<p-l> " + item.Package.ToString(CultureInfo.InvariantCulture) + "-" + item.Level.ToString(CultureInfo.InvariantCulture));
+                    host.log.Info("break 1");
                     break;
                 }
 
                 received++;
-                Log.Info("break 2");
+                host.log.Info("break 2");
             }
 
             if (received == expected)
@@ -93,20 +93,20 @@ public sealed partial class PullManager
     }
 
     // Keeps a download only if it is a picture the game can show.
-    private static bool StoreDownload(ServerRequest request, string textureID)
+    private bool StoreDownload(ServerRequest request, string textureID)
     {
         byte[] bytes = request.bytes ?? [];
-        Log.Info(bytes.Length.ToString(CultureInfo.InvariantCulture));
+        host.log.Info(bytes.Length.ToString(CultureInfo.InvariantCulture));
         string? problem = PictureProblem(bytes);
         string? path = ContentFiles.DownloadPath(textureID);
         if (problem is not null || path is null)
         {
-            Log.Error("@PullManager/ picture " + textureID + " refused: " + (problem ?? "unsafe name"));
+            host.log.Error("@PullManager/ picture " + textureID + " refused: " + (problem ?? "unsafe name"));
             return false;
         }
 
         if (!Files.WriteAllBytes(path, bytes)) return false;
-        Log.Info(path);
+        host.log.Info(path);
         return true;
     }
 
@@ -124,7 +124,7 @@ public sealed partial class PullManager
     public void SaveLocalConfig(ModifyItem item)
     {
         // Again before the first write: the word-file copies may have changed since the list was read.
-        if (!CorrectionCheck.Check(item, Languages)) return;
+        if (!CorrectionCheck.Check(item, Languages, host.log)) return;
         foreach (string lang in item.ModifyLang)
         {
             LevelData data = item.WordItem.GetData(lang)!;
@@ -134,7 +134,7 @@ public sealed partial class PullManager
             // Checked again: the cache folder may have been emptied since the download.
             if (to is null || PictureProblem(bytes) is not null || !Files.WriteAllBytes(to, bytes!))
             {
-                Log.Error("@PullManager/ picture of " + lang + " for " + item.Package + "-" + item.Level + " could not be stored; the item stays unapplied");
+                host.log.Error("@PullManager/ picture of " + lang + " for " + item.Package + "-" + item.Level + " could not be stored; the item stays unapplied");
                 return;
             }
         }
@@ -165,21 +165,21 @@ public sealed partial class PullManager
         string? path = ContentFiles.WordFilePath(lang);
         if (path is null || !Files.Exists(path))
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "XmlFile is null : {0}.xml", ContentFiles.WordFileDir + "/" + lang));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "XmlFile is null : {0}.xml", ContentFiles.WordFileDir + "/" + lang));
             return;
         }
 
         LevelData? data = item.WordItem.GetData(lang);
         // A language the item does not correct has no word; its file stays as it is.
         if (data is null || data.word.Length == 0) return;
-        WordFileRewrite.ReplaceWord(path, item.Package, item.Level, data);
+        WordFileRewrite.ReplaceWord(path, item.Package, item.Level, data, host.log);
     }
 
     private ModifyConfig ReadLocalConfig()
     {
         ModifyConfig? local = ModifyJson.Parse(Files.ReadAllText(ContentFiles.ModifyConfigPath), out string? problem);
         if (local is not null) return local;
-        Log.Error("local modification record unreadable (" + problem + "); treating it as empty");
+        host.log.Error("local modification record unreadable (" + problem + "); treating it as empty");
         return new ModifyConfig { appVersion = versionNumber };
     }
 }

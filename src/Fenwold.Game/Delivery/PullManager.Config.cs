@@ -16,36 +16,36 @@ public sealed partial class PullManager
         {
             serverConfig = ChooseConfig(request, success);
             if (serverConfig is not null) Saves(serverConfig, ContentFiles.ServerConfigPath);
-            Log.Info("@PullManager/ Config pull state : " + (success ? "True" : "False"));
+            host.log.Info("@PullManager/ Config pull state : " + (success ? "True" : "False"));
             done(serverConfig is not null);
         }, ConfigTimeOut, host.time);
     }
 
     // The server's list, else the cached one, else the local record. Text that is not a list
     // falls through to the next source, so a bad answer never replaces a good cache.
-    private static ModifyConfig? ChooseConfig(ServerRequest request, bool success)
+    private ModifyConfig? ChooseConfig(ServerRequest request, bool success)
     {
-        Log.Info("Progress : " + request.downloadProgress.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("Progress : " + request.downloadProgress.ToString(CultureInfo.InvariantCulture));
         ModifyConfig? chosen = null;
         if (success)
         {
             string text = request.text;
-            Log.Info("拉取成功 : " + ServerRequest.Summary(text));
+            host.log.Info("拉取成功 : " + ServerRequest.Summary(text));
             chosen = ParseOrLog(text, "the server's answer");
         }
 
-        if (request.error is { } error) Log.Info(error);
+        if (request.error is { } error) host.log.Info(error);
 
         if (chosen is null && Files.Exists(ContentFiles.ServerConfigPath))
         {
             string cached = Files.ReadAllText(ContentFiles.ServerConfigPath) ?? string.Empty;
-            Log.Info("拉取失败，使用拉取缓存 : " + ServerRequest.Summary(cached));
+            host.log.Info("拉取失败，使用拉取缓存 : " + ServerRequest.Summary(cached));
             chosen = ParseOrLog(cached, "the cached list");
         }
 
         if (chosen is null)
         {
-            Log.Info("使用默认配置");
+            host.log.Info("使用默认配置");
             string? local = Files.ReadAllText(ContentFiles.ModifyConfigPath);
             chosen = string.IsNullOrWhiteSpace(local) ? null : ParseOrLog(local, "the local record");
         }
@@ -53,10 +53,10 @@ public sealed partial class PullManager
         return chosen;
     }
 
-    private static ModifyConfig? ParseOrLog(string text, string source)
+    private ModifyConfig? ParseOrLog(string text, string source)
     {
         ModifyConfig? parsed = ModifyJson.Parse(text, out string? problem);
-        if (parsed is null) Log.Error("@PullManager/ " + source + " is not a modification list: " + problem);
+        if (parsed is null) host.log.Error("@PullManager/ " + source + " is not a modification list: " + problem);
         return parsed;
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class PullManager : Component
     private IEnumerator Run()
     {
         string version = host.app.version;
-        Log.Info("app version : " + version);
+        host.log.Info("app version : " + version);
         string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
         if (!root.EndsWith('/')) root += "/";
         configAddress = root + version + "/ServerConfig";
@@ -94,7 +94,7 @@ public sealed partial class PullManager : Component
             yield return DownLoadConfig(ok => haveConfig = ok);
             if (!haveConfig)
             {
-                Log.Info("无法获取到任何配置");
+                host.log.Info("无法获取到任何配置");
                 break;
             }
 
@@ -102,14 +102,14 @@ public sealed partial class PullManager : Component
             if (changesLeft <= 0 && localConfig is { ModifyList.Count: > 0 })
             {
                 IsAllModified = true;
-                Log.Info("@@@ is all modified");
+                host.log.Info("@@@ is all modified");
                 break;
             }
 
             IsAllModified = false;
-            Log.Info("@@@ is not all modified");
+            host.log.Info("@@@ is not all modified");
             yield return new WaitForSeconds(RepeatDelay);
-            Log.Info("@@@Download Assets Again");
+            host.log.Info("@@@Download Assets Again");
             if (!ContinueDownLoad()) break;
         }
 
@@ -128,14 +128,14 @@ public sealed partial class PullManager : Component
     public void CopyWordFile()
     {
         bool update = GameData.IsUpdateVersion(host.prefs, host.app.version);
-        if (!update) Log.Info("dont copy");
+        if (!update) host.log.Info("dont copy");
         foreach (string lang in Languages)
         {
             string? copy = ContentFiles.WordFilePath(lang);
             string? shipped = ContentFiles.PackagedWordFilePath(lang);
             if (copy is null || shipped is null)
             {
-                Log.Error("word file of language '" + lang + "' refused");
+                host.log.Error("word file of language '" + lang + "' refused");
                 continue;
             }
 
@@ -144,7 +144,7 @@ public sealed partial class PullManager : Component
             byte[]? bytes = Files.ReadAllBytes(shipped);
             if (bytes is null)
             {
-                Log.Error("shipped word file " + shipped + " is missing");
+                host.log.Error("shipped word file " + shipped + " is missing");
                 continue;
             }
 
@@ -157,17 +157,17 @@ public sealed partial class PullManager : Component
     {
         if (!VersionNumber.TryParse(host.app.version, out versionNumber))
         {
-            Log.Error("app version '" + host.app.version + "' is not a decimal number");
+            host.log.Error("app version '" + host.app.version + "' is not a decimal number");
         }
 
-        Log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("appversion : " + versionNumber.ToString(CultureInfo.InvariantCulture));
         string path = ContentFiles.ModifyConfigPath;
         bool existed = Files.Exists(path);
         if (existed)
         {
             ModifyConfig? kept = ModifyJson.Parse(Files.ReadAllText(path), out string? problem);
             if (kept is not null && kept.appVersion >= versionNumber) return;
-            if (kept is null) Log.Error("local modification record unreadable (" + problem + "); starting a new one");
+            if (kept is null) host.log.Error("local modification record unreadable (" + problem + "); starting a new one");
         }
 
         if (existed)

@@ -20,18 +20,18 @@ public static class WebPResources
 
     public const int MaxNameLength = 64;
 
-    /// <summary>The picture named <paramref name="textureID"/>, or null (logged) when it is missing or broken.</summary>
-    public static Sprite? GetSprite(string textureID)
+    /// <summary>The picture named <paramref name="textureID"/>, or null (logged to <paramref name="log"/>) when it is missing or broken.</summary>
+    public static Sprite? GetSprite(string textureID, GameLog log)
     {
         var errors = new List<string>(1);
-        return Own(new DecodedLevelPicture(DecodeShipped(textureID, errors), errors));
+        return Own(new DecodedLevelPicture(DecodeShipped(textureID, errors), errors), log);
     }
 
     /// <summary>
     /// The picture of a level of the current language: its stored correction when this device has
     /// one that decodes, else the packaged picture.
     /// </summary>
-    public static Sprite? GetLevelSprite(LevelWord levelWord) => Own(Decode(SourceOf(levelWord)));
+    public static Sprite? GetLevelSprite(LevelWord levelWord, GameLog log) => Own(Decode(SourceOf(levelWord)), log);
 
     /// <summary>Where the picture of <paramref name="levelWord"/> is read from; main thread.</summary>
     public static LevelPictureSource SourceOf(LevelWord levelWord)
@@ -58,12 +58,12 @@ public static class WebPResources
     }
 
     /// <summary>
-    /// Logs what went wrong with a decoded picture and gives the scene its texture (freed when the
-    /// scene is left), as a sprite with its pivot at the bottom-left corner. Main thread.
+    /// Logs what went wrong with a decoded picture to <paramref name="log"/> and gives the scene its
+    /// texture (freed when the scene is left), as a sprite with its pivot at the bottom-left corner. Main thread.
     /// </summary>
-    public static Sprite? Own(DecodedLevelPicture decoded)
+    public static Sprite? Own(DecodedLevelPicture decoded, GameLog log)
     {
-        foreach (string error in decoded.errors) Log.Error(error);
+        foreach (string error in decoded.errors) log.Error(error);
         if (decoded.texture is not { } texture) return null;
         SceneTextures.Own(texture);
         return Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), Vector2.Zero);

@@ -25,12 +25,12 @@ public static class WordFileRewrite
         return key.Replace(head, word, StringComparison.Ordinal);
     }
 
-    /// <summary>Rewrites level (package, level) of the file at <paramref name="path"/>; false (logged) leaves it as it was.</summary>
-    public static bool ReplaceWord(string path, int package, int level, LevelData data)
+    /// <summary>Rewrites level (package, level) of the file at <paramref name="path"/>; false (logged to <paramref name="log"/>) leaves it as it was.</summary>
+    public static bool ReplaceWord(string path, int package, int level, LevelData data, GameLog log)
     {
         string element = WordFile.ElementName(package, level);
         XDocument? doc = WordFile.Load(Files.ReadAllText(path), path);
-        if (doc is null) return Abandon(path, element, "the file cannot be read");
+        if (doc is null) return Abandon(path, element, "the file cannot be read", log);
 
         XElement? entry = doc.Root!.Element(element);
         XElement? word = entry?.Element("Word");
@@ -39,11 +39,11 @@ public static class WordFileRewrite
         XElement? id = entry?.Element("ID");
         XElement? key = entry?.Element("Key");
         if (entry is null || word is null || left is null || right is null || id is null || key is null)
-            return Abandon(path, element, "the level or one of its parts is missing");
-        if (data.word.Length == 0) return Abandon(path, element, "the new word is empty");
+            return Abandon(path, element, "the level or one of its parts is missing", log);
+        if (data.word.Length == 0) return Abandon(path, element, "the new word is empty", log);
 
         string? newKey = ReplaceKey(key.Value, data.word);
-        if (newKey is null) return Abandon(path, element, "the key text is shorter than the new word");
+        if (newKey is null) return Abandon(path, element, "the key text is shorter than the new word", log);
 
         word.Value = data.word;
         left.Value = data.left;
@@ -64,9 +64,9 @@ public static class WordFileRewrite
         return stream.ToArray();
     }
 
-    private static bool Abandon(string path, string element, string why)
+    private static bool Abandon(string path, string element, string why, GameLog log)
     {
-        Log.Error("word file " + path + ": " + element + " not rewritten, " + why);
+        log.Error("word file " + path + ": " + element + " not rewritten, " + why);
         return false;
     }
 }

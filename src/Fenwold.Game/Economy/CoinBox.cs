@@ -89,7 +89,7 @@ public sealed class CoinBox : Component
 
     public IEnumerator CountUp(int from, int to)
     {
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
+        host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "form - to : {0} {1}", from, to));
         return CoinCountUp.Run(from, to, ShowCount, EndCount);
     }
 

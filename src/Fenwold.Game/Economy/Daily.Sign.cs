@@ -22,7 +22,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         var now = host.localClock.Now;
         host.prefs.SetString(PlayerKeyManager.date, FormatDate(now));
         host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
-        Log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        host.log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
         host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
@@ -69,7 +69,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             {
                 if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(this.host.prefs));
                 yield return new WaitForSeconds(0.3f);
-                Log.Info(this.host.prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
+                this.host.log.Info(this.host.prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
                 {
                     // Rebuilding a level past the content would move the stored level back onto the last one.
@@ -205,7 +205,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         }
         catch (Exception e)
         {
-            Log.Info(e.Message);
+            host.log.Info(e.Message);
         }
     }
 

@@ -93,17 +93,17 @@ public sealed partial class Daily : Component, IOwnClosePanel
         DueDay = due.Day;
         StreakRestarted = due.Restarted;
 
-        if (due.StoredDayOutsideWeek) Log.Info("sign day " + storedDay + " is outside the week; counted as day 1");
+        if (due.StoredDayOutsideWeek) host.log.Info("sign day " + storedDay + " is outside the week; counted as day 1");
         if (storedDate == null || due.StoredDateUnreadable)
         {
-            if (due.StoredDateUnreadable) Log.Info("Date \"" + storedDate + "\" cannot be read; counted as no earlier claim");
-            Log.Info(DueDay + " #no# " + nowText);
+            if (due.StoredDateUnreadable) host.log.Info("Date \"" + storedDate + "\" cannot be read; counted as no earlier claim");
+            host.log.Info(DueDay + " #no# " + nowText);
             return true;
         }
 
         if (!due.IsDue) return false;
-        if (StreakRestarted) Log.Info("未连续登录");
-        Log.Info(DueDay + " #has# " + nowText);
+        if (StreakRestarted) host.log.Info("未连续登录");
+        host.log.Info(DueDay + " #has# " + nowText);
         return true;
     }
 

@@ -22,9 +22,9 @@ public sealed class PraiseWord : Component
         words[1] = UIAnim.LanguageSprite(lang, "/great");
         words[2] = UIAnim.LanguageSprite(lang, "/good");
         float used = GameControl.Instance.AliveOrNull()?.UsedTime ?? 0f;
-        Log.Info(used.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.log.Info(used.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int rating = SuccessPanel.RatingFor(used);
-        Log.Info(rating == 0 ? "Excellent" : rating == 1 ? "Great" : "Good");
+        host.log.Info(rating == 0 ? "Excellent" : rating == 1 ? "Great" : "Good");
         if (WordImage == null) return;
         WordImage.sprite = words[rating];
         WordImage.SetNativeSize();

@@ -216,7 +216,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         }
         catch (Exception)
         {
-            Log.Error("ButtonAct Error");
+            host.log.Error("ButtonAct Error");
         }
     }
 
@@ -238,12 +238,12 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         if (id < 0 || id >= prices.Count)
         {
-            Log.Error("recharge: no price for catalogue index " + id);
+            host.log.Error("recharge: no price for catalogue index " + id);
             return;
         }
         float price = prices[id];
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
         if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.coins[point]));
     }
@@ -251,7 +251,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public void AdsFree()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Log.Info("Ads Free");
+        host.log.Info("Ads Free");
         Purchaser.RemoveAds(host.prefs);
     }
 
@@ -284,7 +284,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         if (VideoRow == null)
         {
-            Log.Info("reward is null");
+            host.log.Info("reward is null");
             return false;
         }
         return VideoPriceText != null && VideoButton != null;

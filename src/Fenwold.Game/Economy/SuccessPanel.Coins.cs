@@ -35,7 +35,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         if (IsDestroyed || !gameObject.activeInHierarchy) return;
         var gc = GameControl.Instance;
         gc.AliveOrNull()?.ShowCoinPanel();
-        Log.Info(coinsBefore + "-" + coinsAfter);
+        host.log.Info(coinsBefore + "-" + coinsAfter);
         StartCoroutine(CountUp(coinsBefore, coinsAfter));
     }
 
@@ -100,7 +100,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
             if (claimed) return;
             claimed = true;
             StartCoroutine(Getcoin(popup, maskCopy));
-            Log.Info("on click");
+            host.log.Info("on click");
             button.interactable = false;
         });
     }

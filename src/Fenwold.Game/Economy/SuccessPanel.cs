@@ -143,12 +143,12 @@ public sealed partial class SuccessPanel : Component
 
     public void CloseSuccess(float seconds)
     {
-        Log.Info("Close Panel!!!");
+        host.log.Info("Close Panel!!!");
         transform.DOKill();
         transform.DOScale(0f, seconds).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             gameObject.SetActive(false);
-            Log.Info("Close Panel end!!!");
+            host.log.Info("Close Panel end!!!");
         });
     }
 
@@ -173,13 +173,13 @@ public sealed partial class SuccessPanel : Component
         }
         catch (Exception e)
         {
-            Log.Error(e.Message);
+            host.log.Error(e.Message);
         }
     }
 
     public void OnLanguageChanged(string type)
     {
-        Log.Info(type + "/title/");
+        host.log.Info(type + "/title/");
         praiseWords[0] = UIAnim.LanguageSprite(type, "/title/excellent");
         praiseWords[1] = UIAnim.LanguageSprite(type, "/title/great");
         praiseWords[2] = UIAnim.LanguageSprite(type, "/title/good");

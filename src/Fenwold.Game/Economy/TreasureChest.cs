@@ -51,7 +51,7 @@ public sealed class TreasureChest : Component
 
     public override void OnDisable()
     {
-        Log.Error("boxanim is disable");
+        host.log.Error("boxanim is disable");
         ResetBox(true);
     }
 
@@ -147,7 +147,7 @@ public sealed class TreasureChest : Component
         var second = SecondImage();
         if (second != null)
         {
-            Log.Info(second.name);
+            host.log.Info(second.name);
             second.DOColor(clear, 0.4f);
         }
         CoinIcon.gameObject.GetComponentInChildren<Text>(true).AliveOrNull()?.DOColor(clear, 0.4f);
@@ -171,7 +171,7 @@ public sealed class TreasureChest : Component
     }
 
     /// <summary>Calls each subscriber on its own, so one that fails neither stops the others nor the coins.</summary>
-    private static void Raise(Action? notification)
+    private void Raise(Action? notification)
     {
         if (notification == null) return;
         foreach (var d in notification.GetInvocationList())
@@ -182,7 +182,7 @@ public sealed class TreasureChest : Component
             }
             catch (Exception e)
             {
-                Log.Error(e.Message);
+                host.log.Error(e.Message);
             }
         }
     }

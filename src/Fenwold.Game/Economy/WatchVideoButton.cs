@@ -53,7 +53,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
                 }
                 catch (Exception e)
                 {
-                    Log.Error(e.Message);
+                    host.log.Error(e.Message);
                 }
             }
             yield return second;
@@ -98,14 +98,14 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
                 var control = GameControl.Instance;
                 if (control != null) control.AllowBackKey();
                 StartCoroutine(Getcoin(panel, maskCopy));
-                Log.Info("on click");
+                host.log.Info("on click");
                 claim.interactable = false;
             });
         }
         catch (Exception e)
         {
-            Log.Info("闪退！");
-            Log.Error(e.Message);
+            host.log.Info("闪退！");
+            host.log.Error(e.Message);
         }
     }
 

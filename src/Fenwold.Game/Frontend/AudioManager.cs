@@ -114,12 +114,12 @@ public sealed class AudioManager : Component
         host.prefs.SetInt(PlayerKeyManager.music, now);
         if (v == 1)
         {
-            Log.Info("stop bgm");
+            host.log.Info("stop bgm");
             nowbgm.AliveOrNull()?.Stop();
         }
         else if (now == 1)
         {
-            Log.Info("play bgm");
+            host.log.Info("play bgm");
             if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
             nowbgm.AliveOrNull()?.Play();
         }
@@ -135,7 +135,7 @@ public sealed class AudioManager : Component
         int v = host.prefs.GetInt(PlayerKeyManager.sound);
         int now = Flip(v);
         host.prefs.SetInt(PlayerKeyManager.sound, now);
-        Log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

@@ -59,13 +59,13 @@ public sealed class Rate : Component
     public void NotNow()
     {
         if (isBounce || closing) return;
-        Log.Info("Rate later");
+        host.log.Info("Rate later");
         CloseRatePanel();
     }
 
     public void OnClickStar(int n)
     {
-        Log.Info("rate : " + n);
+        host.log.Info("rate : " + n);
         rate = n;
         RatePoint(n);
     }
@@ -107,11 +107,11 @@ public sealed class Rate : Component
         host.prefs.SetInt("AlreadyRate", 1);
         if (rate >= 1 && rate <= 4)
         {
-            Log.Info("Do Not Rate");
+            host.log.Info("Do Not Rate");
         }
         else
         {
-            Log.Info("rate : " + rate);
+            host.log.Info("rate : " + rate);
             OpenStorePage();
             if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
         }
@@ -124,7 +124,7 @@ public sealed class Rate : Component
     private void OpenStorePage()
     {
         string url = StorePageAddress();
-        Log.Info("store page " + url);
+        host.log.Info("store page " + url);
         host.app.OpenURL(url);
     }
 

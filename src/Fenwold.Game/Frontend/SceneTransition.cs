@@ -98,7 +98,7 @@ public sealed partial class SceneTransition : Component
     {
         if (isRunning)
         {
-            Log.Info("transition to " + scenename + " ignored; one is running");
+            host.log.Info("transition to " + scenename + " ignored; one is running");
             return;
         }
 
@@ -183,7 +183,7 @@ public sealed partial class SceneTransition : Component
         onNewSceneLoaded?.Invoke();
     }
 
-    private static void LogStart(string scenename) => Log.Info("start loading " + scenename);
+    private void LogStart(string scenename) => host.log.Info("start loading " + scenename);
 
     private void ShowMask(string scenename) => mask.AliveOrNull()?.SetActive(true);
 

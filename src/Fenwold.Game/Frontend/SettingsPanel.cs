@@ -63,26 +63,26 @@ public sealed class SettingsPanel : Component
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         host.app.OpenURL(privacy);
-        Log.Info("Show Privacy Policy");
+        host.log.Info("Show Privacy Policy");
     }
 
     public void RemoveAds()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Log.Info("remove ads");
+        host.log.Info("remove ads");
     }
 
     public void Support()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Log.Info("Support");
+        host.log.Info("Support");
     }
 
     public void Contact()
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         string body = MailBody();
-        Log.Info("contact us");
+        host.log.Info("contact us");
         host.app.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);
     }
 

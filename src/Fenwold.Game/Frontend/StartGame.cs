@@ -98,12 +98,12 @@ public sealed partial class StartGame : Component
         if (mask != null && mask.targetPanel != null)
         {
             mask.ClosePanel(false);
-            Log.Info("close");
+            host.log.Info("close");
         }
         else if (quit != null && panelMask != null)
         {
             StartCoroutine(UIAnim.PanelIn(quit, panelMask));
-            Log.Info("quit");
+            host.log.Info("quit");
         }
     }
 
@@ -137,7 +137,7 @@ public sealed partial class StartGame : Component
         if (audiom != null) audiom.PlaySound(audiom.playbtnclick);
         if (GameData.level > GameData.LevelCount)
         {
-            Log.Info("已完成目前关卡");
+            host.log.Info("已完成目前关卡");
             allSolved.AliveOrNull()?.Show();
             return;
         }

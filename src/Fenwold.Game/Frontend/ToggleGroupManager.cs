@@ -41,7 +41,7 @@ public sealed class ToggleGroupManager : Component
                 continue;
             }
 
-            Log.Info(toggle.name + stored);
+            host.log.Info(toggle.name + stored);
             toggle.isOn = true;
             if (i >= 2 && content != null && langs[i - 1] != null)
             {

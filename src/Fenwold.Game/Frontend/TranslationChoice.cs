@@ -17,7 +17,7 @@ public sealed class TranslationChoice : LanguageListener
     {
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         string chosen = TranslationLanguage.StoreNext(host.prefs, GameData.lang);
-        Log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
+        host.log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
         Show(host.prefs.GetString("Language"));
     }
 

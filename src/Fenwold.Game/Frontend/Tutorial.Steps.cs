@@ -29,18 +29,18 @@ public sealed partial class Tutorial
             Begin(step, run.IsFirstStep, line);
             if (step.WaitsForTap) yield return WaitTap(step.TapLimit);
             else while (!step.IsMet(Facts(line))) yield return null;
-            if (step.LogAfter != null) Log.Info(step.LogAfter);
+            if (step.LogAfter != null) host.log.Info(step.LogAfter);
         }
 
         RestoreAll();
         Bubble.AliveOrNull()?.Hide();
-        if (script.EndLog != null) Log.Info(script.EndLog);
+        if (script.EndLog != null) host.log.Info(script.EndLog);
         guideMask.AliveOrNull()?.SetActive(false);
         guiding = false;
 
         while (!Won()) yield return null;
         host.prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
-        if (script.LogsWin) Log.Info("End Tutorial !!" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
+        if (script.LogsWin) host.log.Info("End Tutorial !!" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
         running = null;
     }
 

@@ -78,7 +78,7 @@ public sealed partial class Tutorial : Component
     public IEnumerator Check()
     {
         checking = true;
-        Log.Info("Start to check tutorial step");
+        host.log.Info("Start to check tutorial step");
         step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
         yield return new WaitForSeconds(0.1f);
         checking = false;
@@ -93,7 +93,7 @@ public sealed partial class Tutorial : Component
         switch (TutorialProgress.StartFor(step, GameData.level))
         {
             case TutorialStart.None:
-                Log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                host.log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return;
             case TutorialStart.EndForGood:
                 host.prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
@@ -104,7 +104,7 @@ public sealed partial class Tutorial : Component
                 running = StartCoroutine(Run(TutorialScript.FirstLevel));
                 break;
             case TutorialStart.SecondLevel:
-                Log.Info("step 2");
+                host.log.Info("step 2");
                 OpenTips();
                 running = StartCoroutine(Run(TutorialScript.SecondLevel));
                 break;
@@ -112,7 +112,7 @@ public sealed partial class Tutorial : Component
                 guideMask.AliveOrNull()?.SetActive(false);
                 break;
         }
-        Log.Info("End Checkstep" + step);
+        host.log.Info("End Checkstep" + step);
     }
 
     /// <summary>Auto-play's tap for a step that waits for any tap.</summary>

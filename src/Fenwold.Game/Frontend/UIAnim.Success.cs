@@ -90,13 +90,13 @@ public sealed partial class UIAnim
         bool offered;
         if (level < 2)
         {
-            Log.Info("reward load : " + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
+            host.log.Info("reward load : " + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
             offered = false;
         }
         else
         {
             bool loaded = AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
-            Log.Info("reward load : " + (loaded ? "True" : "False"));
+            host.log.Info("reward load : " + (loaded ? "True" : "False"));
             offered = loaded;
         }
         if (offered)

@@ -67,7 +67,7 @@ public sealed partial class UIAnim : Component
     public static IEnumerator PanelIn(SceneObject panel, SceneObject mask, SceneObject? coinpanel)
     {
         yield return WaitForEndOfFrame.Instance;
-        Log.Info("s : 0");
+        panel.host.log.Info("s : 0");
         mask.transform.SetSiblingIndex(MaskIndex);
         mask.SetActive(true);
         Open(panel, MaskOf(mask), 1f, 0.3f, setTarget: true);

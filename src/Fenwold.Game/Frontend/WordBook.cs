@@ -94,7 +94,7 @@ public sealed class WordBook : Component
     private void DrawLevel(int level)
     {
         LevelWord? record = FindLevel(level);
-        Sprite? picture = record is null ? null : WebPResources.GetLevelSprite(record);
+        Sprite? picture = record is null ? null : WebPResources.GetLevelSprite(record, host.log);
         for (int i = 0; i < entries.Count; i++)
         {
             if (entries[i].Level != level || drawn[i]) continue;

@@ -62,7 +62,7 @@ public sealed class WordSpeech : Component
             {
                 probed = true;
                 library = EspeakLibrary.Open(libraryName, out string? problem);
-                if (library is null) Log.Info("speech off: " + problem);
+                if (library is null) host.log.Info("speech off: " + problem);
             }
             return library is not null;
         }
@@ -74,7 +74,7 @@ public sealed class WordSpeech : Component
         if (!Available || !Voices.TryGetValue(lang, out string? wanted) || word.Length == 0) return [];
         if (!library!.TryStart(out string? problem))
         {
-            Log.Info("speech off: " + problem);
+            host.log.Info("speech off: " + problem);
             library.Dispose();
             library = null;
             return [];
@@ -83,7 +83,7 @@ public sealed class WordSpeech : Component
         {
             if (!library!.SetVoice(wanted))
             {
-                Log.Error("espeak has no voice " + wanted + " for " + lang);
+                host.log.Error("espeak has no voice " + wanted + " for " + lang);
                 return [];
             }
             voice = wanted;

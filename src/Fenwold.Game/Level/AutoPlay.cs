@@ -74,7 +74,7 @@ public sealed partial class AutoPlay : Component
         control.MarkAutoPlaying(true);
         host.app.runInBackground = true;
         listener = OnLog;
-        Log.MessageLogged += listener;
+        host.log.MessageLogged += listener;
         startTime = host.time.timeAsDouble;
         wall.Restart();
         StartCoroutine(Run(control, levels));
@@ -103,7 +103,7 @@ public sealed partial class AutoPlay : Component
 
     private void Unlisten()
     {
-        if (listener != null) Log.MessageLogged -= listener;
+        if (listener != null) host.log.MessageLogged -= listener;
         listener = null;
     }
 
@@ -215,7 +215,7 @@ public sealed partial class AutoPlay : Component
         Summary = string.Format(inv,
             "autoplay: {0} levels {1}..{2} solved in {3:F1} s of game time, {4:F1} s wall, peak managed heap {5:F1} MB, {6} error log lines",
             GameData.lang, FirstLevel, LastLevel, GameSeconds, WallSeconds, PeakHeapBytes / (1024.0 * 1024.0), ErrorLines + ExceptionLines);
-        if (problem.Length > 0) Log.Error("autoplay stopped: " + problem);
+        if (problem.Length > 0) host.log.Error("autoplay stopped: " + problem);
         exitCode = HasFailed ? 1 : 0;
         if (QuitWhenDone)
         {

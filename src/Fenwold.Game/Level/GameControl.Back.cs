@@ -103,7 +103,7 @@ public sealed partial class GameControl
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
-        if (!host.scenes.IsRegistered("Start")) Log.Info("no start screen to return to");
+        if (!host.scenes.IsRegistered("Start")) host.log.Info("no start screen to return to");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene("Start");
         else host.scenes.LoadScene("Start");
     }
@@ -114,7 +114,7 @@ public sealed partial class GameControl
         AudioManager.Instance.AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
-        if (!host.scenes.IsRegistered(Frontend.WordBook.SceneName)) Log.Info("no word book to open");
+        if (!host.scenes.IsRegistered(Frontend.WordBook.SceneName)) host.log.Info("no word book to open");
         else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene(Frontend.WordBook.SceneName);
         else host.scenes.LoadScene(Frontend.WordBook.SceneName);
     }

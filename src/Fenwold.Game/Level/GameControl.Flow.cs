@@ -51,10 +51,10 @@ public sealed partial class GameControl
         var daily = DailyScreen.AliveOrNull()?.GetComponent<Economy.Daily>();
         if (DailyScreen == null || daily == null || Mask == null) return false;
         daily.DecideRewardDue();
-        Log.Info("<DailyFlag> " + daily.RewardDue);
+        host.log.Info("<DailyFlag> " + daily.RewardDue);
         if (!daily.RewardDue) return false;
-        Log.Info("Daily in");
-        Log.Info("[FlurryAnalyticsReport] DailyTestID " + host.prefs.GetInt("DailyTestID"));
+        host.log.Info("Daily in");
+        host.log.Info("[FlurryAnalyticsReport] DailyTestID " + host.prefs.GetInt("DailyTestID"));
         if (SuccessScreen != null && SuccessScreen.activeSelf)
         {
             var panel = SuccessScreen.GetComponent<Economy.SuccessPanel>();
@@ -112,7 +112,7 @@ public sealed partial class GameControl
         HasLevel = record != null;
         if (record == null)
         {
-            Log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
+            host.log.Error("no content for level " + GameData.level + " of " + lang + "; the board stays empty");
         }
         else
         {

@@ -65,15 +65,15 @@ public sealed partial class GameControl
     {
         if (host.prefs.HasKey("AlreadyRate") && host.prefs.GetInt("AlreadyRate") == 1)
         {
-            Log.Info("Already rate");
+            host.log.Info("Already rate");
             return;
         }
         if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(LevelNumber)) return;
-        Log.Info("rate");
+        host.log.Info("rate");
         string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(host.paths.PersistentDataPath, lang, LevelNumber);
         if (host.prefs.HasKey(key) && host.prefs.GetInt(key) == 1)
         {
-            Log.Info(key);
+            host.log.Info(key);
             return;
         }
         var canvas = host.FindWithTag("maincanvas");

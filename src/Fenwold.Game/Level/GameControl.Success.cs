@@ -19,7 +19,7 @@ public sealed partial class GameControl
     public void Success(bool isgetbonus, float delay)
     {
         if (!isWin()) return;
-        Log.Info("Success" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
+        host.log.Info("Success" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
         int solved = LevelNumber;
         if (isgetbonus)
         {
@@ -27,7 +27,7 @@ public sealed partial class GameControl
             string key = lang + PlayerKeyManager.GET_BONUS;
             int b = host.prefs.GetInt(key) + 1;
             host.prefs.SetInt(key, b);
-            Log.Info("bonus:" + b);
+            host.log.Info("bonus:" + b);
             StartCoroutine(SuccessSequence(solved, true, delay));
         }
         else

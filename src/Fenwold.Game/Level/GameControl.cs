@@ -128,13 +128,13 @@ public sealed partial class GameControl : Component
         Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
         if (record == null)
         {
-            Log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
+            host.log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
             PauseScreen.AliveOrNull()?.SetActive(false);
             ShowCoins();
             return;
         }
         LevelRecord = record;
-        Log.Info(Describe(record));
+        host.log.Info(Describe(record));
         LevelSave.Init();
         LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
         AnswerRows.Instance.AliveOrNull()?.LayOut(record);
@@ -214,7 +214,7 @@ public sealed partial class GameControl : Component
         int stored = GameData.level;
         int clamped = Math.Clamp(stored, 1, count);
         if (clamped == stored) return;
-        Log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
+        host.log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
         host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
     }
 
@@ -235,13 +235,13 @@ public sealed partial class GameControl : Component
         {
             string? problem = LevelCheck.Problem(record);
             if (problem == null) break;
-            Log.Error("level " + number + " of " + lang + " refused: " + problem);
+            host.log.Error("level " + number + " of " + lang + " refused: " + problem);
             number++;
             record = number <= count ? content.GetLevelWordByLevel(number) : null;
         }
         if (record != null && number != stored)
         {
-            Log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
+            host.log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
             host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
         }
         return record;

@@ -18,13 +18,13 @@ public sealed class StartOptions : Component
                 // A language outside the seeded list still needs a first level to play.
                 if (!host.prefs.HasKey(language + PlayerKeyManager.LEVEL)) host.prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
             }
-            else Log.Error("start language refused: " + language);
+            else host.log.Error("start language refused: " + language);
         }
         int? n = GameBoot.TakeStartLevel();
         if (n != null)
         {
             host.prefs.SetInt(GameData.lang + PlayerKeyManager.LEVEL, n.Value);
-            Log.Info("start level " + n.Value + " of " + GameData.lang);
+            host.log.Info("start level " + n.Value + " of " + GameData.lang);
         }
         Destroy(gameObject);
     }

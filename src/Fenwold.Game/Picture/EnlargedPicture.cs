@@ -135,7 +135,7 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        Log.Info("onclick");
+        host.log.Info("onclick");
         Hide();
     }
 

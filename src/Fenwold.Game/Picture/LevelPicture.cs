@@ -61,7 +61,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
             Array.Clear(translations);
             return;
         }
-        things ??= ThingRecord.Load();
+        things ??= ThingRecord.Load(host.log);
         LevelTranslations.Fill(things, lang, levelWord, toLang, translations);
     }
 
@@ -84,7 +84,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         if (decoding is null) return;
         DecodedLevelPicture decoded = decoding.Result;
         decoding = null;
-        Sprite? sprite = WebPResources.Own(decoded);
+        Sprite? sprite = WebPResources.Own(decoded, host.log);
         if (Picture.AliveOrNull() is not { } frame)
         {
             SceneTextures.Release(decoded.texture);

@@ -55,7 +55,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         {
             if (cleanedUp) return;
             isInitialized = true;
-            Log.Info("stand-in ad client ready");
+            Clock().host.log.Info("stand-in ad client ready");
             onComplete();
         });
     }
@@ -152,7 +152,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         if (failure.Length > 0)
         {
             SetState(kind, AdState.Empty);
-            Log.Info("stand-in " + listener.adType + " ad failed to load: " + failure);
+            Clock().host.log.Info("stand-in " + listener.adType + " ad failed to load: " + failure);
             listener.RaiseFailure(new AdEventArgs(listener.adType, 0, failure));
             Clock().After(knobs.adRetryDelay, () => Load(kind));
             return;

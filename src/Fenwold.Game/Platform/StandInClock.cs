@@ -53,7 +53,7 @@ public sealed class StandInClock : Component
             catch (Exception e)
             {
                 // A game handler that throws must not stop the service's other answers.
-                Log.Exception(e, "stand-in service callback");
+                host.log.Exception(e, "stand-in service callback");
             }
         }
         due.Clear();

@@ -49,7 +49,7 @@ public sealed partial class PushManager
             {
                 fromServer = true;
                 // Only a configuration that reads is kept; a broken answer must not replace a good cache.
-                if (!Files.WriteAllText(CachePath, serverText)) Log.Info("File Write error:" + "could not write " + CachePath);
+                if (!Files.WriteAllText(CachePath, serverText)) host.log.Info("File Write error:" + "could not write " + CachePath);
             }
         }
         if (config == null)
@@ -62,7 +62,7 @@ public sealed partial class PushManager
             string? packaged = Resources.LoadText(PackagedConfigPath);
             if (packaged != null) config = Parse(packaged, "packaged");
         }
-        Log.Info("『PushManager』Json pull State:" + fromServer);
+        host.log.Info("『PushManager』Json pull State:" + fromServer);
         Config = config;
         if (config == null) yield break;
 
@@ -77,7 +77,7 @@ public sealed partial class PushManager
     /// The configuration in <paramref name="text"/>, or null when it is not valid JSON. Items whose
     /// package id is not a plain reverse-domain identifier are dropped, since the id names a file.
     /// </summary>
-    public static PushConfig? Parse(string text, string source)
+    public PushConfig? Parse(string text, string source)
     {
         PushConfig? config;
         try
@@ -86,12 +86,12 @@ public sealed partial class PushManager
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            Log.Error("promotion configuration from " + source + " is not valid JSON: " + e.Message);
+            host.log.Error("promotion configuration from " + source + " is not valid JSON: " + e.Message);
             return null;
         }
         if (config == null)
         {
-            Log.Error("promotion configuration from " + source + " is empty");
+            host.log.Error("promotion configuration from " + source + " is empty");
             return null;
         }
         config.PanelSetting ??= new PanelSetting();
@@ -102,7 +102,7 @@ public sealed partial class PushManager
             if (item == null) continue;
             if (!PackageId.IsValid(item.packageName))
             {
-                Log.Error("promotion: refused package id \"" + item.packageName + "\"");
+                host.log.Error("promotion: refused package id \"" + item.packageName + "\"");
                 continue;
             }
             if (seen.Add(item.packageName)) items.Add(item);
@@ -147,7 +147,7 @@ public sealed partial class PushManager
             if (host.prefs.GetInt(id) == 1 && IsInstalled(id))
             {
                 host.prefs.SetInt(id, 2);
-                SendReport(id, 2);
+                SendReport(id, 2, host.log);
             }
             if (!Config.PushMode_Install && !item.PushMode_Install && host.prefs.GetInt(id) == 2) InstalledList.Add(id);
         }
@@ -162,11 +162,11 @@ public sealed partial class PushManager
         if (!Files.DirectoryExists(folder))
         {
             Files.CreateDirectory(folder);
-            Log.Info("Create Directory");
+            host.log.Info("Create Directory");
         }
         var present = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (string file in SafeList(folder)) present[Path.GetFileName(file)] = new FileInfo(file).Length;
-        Log.Info("Start DownLoad Asset");
+        host.log.Info("Start DownLoad Asset");
         foreach (var item in config.PushList.ToArray())
         {
             string id = item.packageName;
@@ -177,11 +177,11 @@ public sealed partial class PushManager
                 string? cachedProblem = null;
                 yield return CheckOnWorker(() => AssetBundle.LoadFromFile(path).error, p => cachedProblem = p);
                 if (cachedProblem is null) continue;
-                Log.Error("promotion bundle " + id + " in the cache refused: " + cachedProblem + "; deleted and fetched again");
+                host.log.Error("promotion bundle " + id + " in the cache refused: " + cachedProblem + "; deleted and fetched again");
                 Files.Delete(path);
             }
             string url = BundleFolderUrl + id;
-            Log.Info(url);
+            host.log.Info(url);
             byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);
             yield return ServerRequest.DoServerRequest(request, ok => bytes = ok ? request.bytes : null, BundleTimeOut, host.time);
@@ -192,10 +192,10 @@ public sealed partial class PushManager
                 string? problem = null;
                 byte[] answer = bytes;
                 yield return CheckOnWorker(() => AssetBundle.Load(answer, id).error, p => problem = p);
-                if (problem != null) Log.Error("promotion bundle " + id + " refused: " + problem + " (" + answer.Length + " bytes from " + url + "); the one on this machine is kept");
+                if (problem != null) host.log.Error("promotion bundle " + id + " refused: " + problem + " (" + answer.Length + " bytes from " + url + "); the one on this machine is kept");
                 else done = Files.WriteAllBytes(path, answer);
             }
-            Log.Info("DownLoad " + done + ":" + path);
+            host.log.Info("DownLoad " + done + ":" + path);
         }
     }
 
@@ -242,7 +242,7 @@ public sealed partial class PushManager
             if (!Files.Exists(path) && !fromServer) path = PackagedAssetFolder + id;
             if (!Files.Exists(path))
             {
-                Log.Info("promotion bundle " + id + " is not on this machine");
+                host.log.Info("promotion bundle " + id + " is not on this machine");
                 continue;
             }
             var load = AssetBundle.LoadFromFileAsync("file://" + path);
@@ -260,13 +260,13 @@ public sealed partial class PushManager
             {
                 // A cached bundle that fails goes, so the next pass fetches it again instead of trusting its length.
                 bool drop = load.isDone && path.StartsWith(AssetFolder, StringComparison.Ordinal);
-                Log.Error("promotion bundle " + id + " refused: " + (load.isDone ? load.error : "it took longer than " + BundleLoadTimeOut + " s")
+                host.log.Error("promotion bundle " + id + " refused: " + (load.isDone ? load.error : "it took longer than " + BundleLoadTimeOut + " s")
                     + (drop ? "; deleted, fetched again on the next pass" : ""));
                 if (drop) Files.Delete(path);
                 continue;
             }
             if (!assetDic.ContainsKey(id)) assetDic[id] = PromotionTemplates.Cell(id, bundle.objects[0]);
-            Log.Info("LoadAsset:" + id);
+            host.log.Info("LoadAsset:" + id);
         }
         IsLoaded = true;
         if (reloadsLeft-- >= 0) StartCoroutine(RepeatAfter(RepeatSeconds));

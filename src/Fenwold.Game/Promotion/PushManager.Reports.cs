@@ -31,14 +31,14 @@ public sealed partial class PushManager
             yield return wait;
             if (queue.Count == 0) yield break;
             var (packageName, type) = queue.Dequeue();
-            SendReport(packageName, type);
+            SendReport(packageName, type, host.log);
         }
     }
 
-    public static void SendReport(string packageName, int type)
+    public static void SendReport(string packageName, int type, GameLog log)
     {
         string name = EventName(type);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Flurry:PushState:{0}:{1}", name, packageName));
+        log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Flurry:PushState:{0}:{1}", name, packageName));
         ReportManager.Report(name, "pkg", packageName);
     }
 }

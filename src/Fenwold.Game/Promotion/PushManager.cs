@@ -142,10 +142,10 @@ public sealed partial class PushManager : Component
         }
         if (shown > 0)
         {
-            Log.Info("<DebugMessage> Set Banner false");
+            host.log.Info("<DebugMessage> Set Banner false");
             AdController.Instance.AliveOrNull()?.SetBannerVisibility(false);
         }
-        Log.Info("<DebugMessage> showedDic_Count : " + shown);
+        host.log.Info("<DebugMessage> showedDic_Count : " + shown);
     }
 
     private void PushOne(PushItem item)
@@ -160,8 +160,8 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(host.app, id);
-            SendReport(id, 1);
+            _ = StorePage.Open(host.app, id, host.log);
+            SendReport(id, 1, host.log);
         });
         showedDic.Add(id, cell);
     }

@@ -92,7 +92,7 @@ public static class PackageScene
         int first = PackageCard.FirstLevel(package);
         Image art = Img(button.gameObject, "Art", null, new Vector2(0f, ArtY), ArtSize);
         LevelWord? firstLevel = levels?.GetLevelWordByLevel(first);
-        Sprite? picture = firstLevel != null ? WebPResources.GetLevelSprite(firstLevel) : null;
+        Sprite? picture = firstLevel != null ? WebPResources.GetLevelSprite(firstLevel, button.host.log) : null;
         if (picture != null)
         {
             UploadSize.PrepareSmallerCopy(picture.texture);

@@ -79,7 +79,7 @@ public sealed class AdController : Component
         bool? result = null;
         Client?.ShowInterstitialCo(0, r => result = r);
         if (Client != null) yield return new WaitUntil(() => result != null);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show inter result {0}", result == true ? "True" : "False"));
+        host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show inter result {0}", result == true ? "True" : "False"));
     }
 
     public IEnumerator showRewardAdCo()
@@ -87,6 +87,6 @@ public sealed class AdController : Component
         bool? result = null;
         Client?.ShowRewardAdCo(r => result = r);
         if (Client != null) yield return new WaitUntil(() => result != null);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show reward result {0}", result == true ? "True" : "False"));
+        host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show reward result {0}", result == true ? "True" : "False"));
     }
 }

@@ -117,15 +117,15 @@ public sealed class AdManager : Component
             var target = RewardTarget;
             if (target == null)
             {
-                Log.Info("go is null ");
+                host.log.Info("go is null ");
                 return;
             }
             if (target.GetComponent<IRewardedVideoTarget>() is { } rewarded) rewarded.GrantReward();
-            else Log.Info("未弹出");
+            else host.log.Info("未弹出");
         }
         catch (Exception ex)
         {
-            Log.Error(ex.Message);
+            host.log.Error(ex.Message);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class AdManager : Component
         }
         catch (Exception ex)
         {
-            Log.Error("On Dismiss something wrong!!! : " + ex.Message);
+            host.log.Error("On Dismiss something wrong!!! : " + ex.Message);
         }
     }
 

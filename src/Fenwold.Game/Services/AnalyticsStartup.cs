@@ -63,7 +63,7 @@ public sealed class AnalyticsStartup : Component
         if (failedStatus >= 0 && !reportedFailure)
         {
             reportedFailure = true;
-            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", (DependencyStatus)failedStatus));
+            host.log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", (DependencyStatus)failedStatus));
         }
     }
 

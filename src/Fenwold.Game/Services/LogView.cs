@@ -59,7 +59,7 @@ public sealed class LogView : Component
         Panel.AliveOrNull()?.SetActive(IsShowing);
         SetLabel(IsShowing ? Shown : Hidden);
         ShowButton.AliveOrNull()?.onClick.AddListener(OnShowButtonClick);
-        Log.MessageLogged += OnMessage;
+        host.log.MessageLogged += OnMessage;
         listening = true;
     }
 
@@ -73,7 +73,7 @@ public sealed class LogView : Component
         if (listening)
         {
             host.scenes.activeSceneChanged -= OnSceneChanged;
-            Log.MessageLogged -= OnMessage;
+            host.log.MessageLogged -= OnMessage;
             listening = false;
         }
         live.Clear(this);
@@ -85,7 +85,7 @@ public sealed class LogView : Component
         if (live.Get() == null) live.Set(view);
     }
 
-    public static void LogMsg(string str) => Log.Info("<DebugMessage> " + str);
+    public void LogMsg(string str) => host.log.Info("<DebugMessage> " + str);
 
     public static void LogReport(string eventname, string key, string value) =>
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] <{0}> {{ {1}:{2} }}", eventname, key, value));

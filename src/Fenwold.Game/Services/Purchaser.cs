@@ -73,7 +73,7 @@ public sealed class Purchaser : Component, IStoreListener
     {
         if (n < 0 || n >= ConsumableProducts.Count)
         {
-            Log.Error("BuyConsumable: no catalogue entry " + n);
+            host.log.Error("BuyConsumable: no catalogue entry " + n);
             return;
         }
         ConsumableProductId = ConsumableProducts[n].id;
@@ -88,18 +88,18 @@ public sealed class Purchaser : Component, IStoreListener
     {
         if (!IsInitialized())
         {
-            Log.Info("BuyProductID FAIL. Not initialized.");
+            host.log.Info("BuyProductID FAIL. Not initialized.");
             return;
         }
         var product = storeController!.products.WithID(productId);
         if (product != null && product.availableToPurchase)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
             storeController.InitiatePurchase(product);
         }
         else
         {
-            Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+            host.log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
         }
     }
 
@@ -107,20 +107,20 @@ public sealed class Purchaser : Component, IStoreListener
     {
         if (!IsInitialized())
         {
-            Log.Info("RestorePurchases FAIL. Not initialized.");
+            host.log.Info("RestorePurchases FAIL. Not initialized.");
             return;
         }
         string platform = host.app.platformName;
         if (IsApplePlatform(platform))
         {
-            Log.Info("RestorePurchases started ...");
+            host.log.Info("RestorePurchases started ...");
             var apple = storeExtensions!.GetExtension<IAppleExtensions>();
             apple?.RestoreTransactions(result =>
-                Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
+                host.log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
         }
         else
         {
-            Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
+            host.log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class Purchaser : Component, IStoreListener
 
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
-        Log.Info("OnInitialized: PASS");
+        host.log.Info("OnInitialized: PASS");
         storeController = controller;
         storeExtensions = extensions;
         storeHost = host;
@@ -137,17 +137,17 @@ public sealed class Purchaser : Component, IStoreListener
 
     public void OnInitializeFailed(InitializationFailureReason error)
     {
-        Log.Info("OnInitializeFailed InitializationFailureReason:" + error);
+        host.log.Info("OnInitializeFailed InitializationFailureReason:" + error);
         switch (error)
         {
             case InitializationFailureReason.PurchasingUnavailable:
-                Log.Info("Billing disabled!");
+                host.log.Info("Billing disabled!");
                 break;
             case InitializationFailureReason.NoProductsAvailable:
-                Log.Info("No products available for purchase!");
+                host.log.Info("No products available for purchase!");
                 break;
             case InitializationFailureReason.AppNotKnown:
-                Log.Error("Is your App correctly uploaded on the relevant publisher console?");
+                host.log.Error("Is your App correctly uploaded on the relevant publisher console?");
                 break;
         }
     }
@@ -159,30 +159,30 @@ public sealed class Purchaser : Component, IStoreListener
         string id = args.purchasedProduct.definition.id;
         if (string.Equals(id, ConsumableProductId, StringComparison.Ordinal))
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             Credit(id);
             ReportManager.OnBuyProduct(id);
         }
         else if (string.Equals(id, NonConsumableProductId, StringComparison.Ordinal))
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
         }
         else if (string.Equals(id, SubscriptionProductId, StringComparison.Ordinal))
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             if (ShoppingPanel.open is { } open) open.AdsFree();
             else RemoveAds(host.prefs);
         }
         else
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
         }
         return PurchaseProcessingResult.Complete;
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason failureReason)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}",
+        host.log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}",
             product.definition.storeSpecificId, failureReason));
     }
 
@@ -197,7 +197,7 @@ public sealed class Purchaser : Component, IStoreListener
                 shop.AdsFree();
                 return;
             }
-            Log.Info("Ads Free");
+            host.log.Info("Ads Free");
             RemoveAds(host.prefs);
             return;
         }
@@ -209,7 +209,7 @@ public sealed class Purchaser : Component, IStoreListener
         }
         float price = prices[index];
         AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         CoinWallet.Credit(host.prefs, CoinsFor(price));
     }
 

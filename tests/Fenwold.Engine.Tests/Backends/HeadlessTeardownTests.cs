@@ -15,7 +15,7 @@ public sealed class HeadlessTeardownTests
         {
             teardowns++;
             host.prefs.SetInt("saved on the way out", teardowns);
-            Log.Info("saved on the way out");
+            host.log.Info("saved on the way out");
         }
     }
 

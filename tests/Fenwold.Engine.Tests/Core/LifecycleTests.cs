@@ -178,7 +178,7 @@ public class LifecycleTests
 
     private sealed class LogsOnDisable : Component
     {
-        public override void OnDisable() => Log.Error("switched off");
+        public override void OnDisable() => host.log.Error("switched off");
     }
 
     private sealed class FieldReader : Component

@@ -6,27 +6,27 @@ public sealed class LogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwold-log-").FullName;
     private readonly List<LogMessage> _heard = new();
+    private readonly GameLog _log = new();
 
     public LogTests()
     {
-        Log.ClearRecent();
-        Log.MessageLogged += Hear;
+        _log.MessageLogged += Hear;
     }
 
     public void Dispose()
     {
-        Log.MessageLogged -= Hear;
-        Log.Configure(null);
+        _log.MessageLogged -= Hear;
+        _log.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 
     [Fact]
     public void Every_message_reaches_listeners_with_text_kind_and_stack_trace()
     {
-        Log.Info("<DebugMessage> hello");
-        Log.Warning("careful");
-        Log.Error("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA");
-        Log.Exception(Thrown(), "reward handler");
+        _log.Info("<DebugMessage> hello");
+        _log.Warning("careful");
+        _log.Error("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA");
+        _log.Exception(Thrown(), "reward handler");
 
         Assert.Equal(
             new[] { LogKind.Info, LogKind.Warning, LogKind.Error, LogKind.Exception },
@@ -42,13 +42,13 @@ public sealed class LogTests : IDisposable
     public void Messages_are_appended_to_the_log_file()
     {
         string file = Path.Combine(_dir, "sub", "fenwold.log");
-        Log.Configure(file);
-        Log.Info("first");
-        Log.Configure(null);
-        Log.Info("not written");
-        Log.Configure(file);
-        Log.Error("adjust 上报事件 abc123");
-        Log.Exception(Thrown());
+        _log.Configure(file);
+        _log.Info("first");
+        _log.Configure(null);
+        _log.Info("not written");
+        _log.Configure(file);
+        _log.Error("adjust 上报事件 abc123");
+        _log.Exception(Thrown());
 
         string[] lines = File.ReadAllLines(file);
         Assert.EndsWith("[Info] first", lines[0], StringComparison.Ordinal);
@@ -56,7 +56,7 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("[Exception] InvalidOperationException: coins went negative", lines[2], StringComparison.Ordinal);
         Assert.Contains(lines.Skip(3), l => l.Contains(nameof(Thrown), StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("not written", StringComparison.Ordinal));
-        Assert.Equal(file, Log.FilePath);
+        Assert.Equal(file, _log.FilePath);
     }
 
     [Fact]
@@ -65,13 +65,13 @@ public sealed class LogTests : IDisposable
         string file = Path.Combine(_dir, "fenwold.log");
         using (var big = new FileStream(file, FileMode.Create))
         {
-            big.SetLength(Log.MaxFileBytes + 1);
+            big.SetLength(GameLog.MaxFileBytes + 1);
         }
 
-        Log.Configure(file);
-        Log.Info("fresh start");
+        _log.Configure(file);
+        _log.Info("fresh start");
 
-        Assert.Equal(Log.MaxFileBytes + 1, new FileInfo(file + ".old").Length);
+        Assert.Equal(GameLog.MaxFileBytes + 1, new FileInfo(file + ".old").Length);
         Assert.EndsWith("[Info] fresh start", Assert.Single(File.ReadAllLines(file)), StringComparison.Ordinal);
     }
 
@@ -89,10 +89,10 @@ public sealed class LogTests : IDisposable
     public void Line_breaks_and_control_characters_in_a_message_cannot_forge_log_lines(string text, string written)
     {
         string file = Path.Combine(_dir, "fenwold.log");
-        Log.Configure(file);
+        _log.Configure(file);
 
-        Log.Error(text);
-        Log.Info("next");
+        _log.Error(text);
+        _log.Info("next");
 
         string[] lines = File.ReadAllText(file).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
@@ -104,14 +104,14 @@ public sealed class LogTests : IDisposable
     public void A_log_growing_while_the_game_runs_is_rotated_at_its_cap()
     {
         string file = Path.Combine(_dir, "fenwold.log");
-        long cap = Log.FileCapBytes;
-        Log.FileCapBytes = 4096;
+        long cap = _log.FileCapBytes;
+        _log.FileCapBytes = 4096;
         try
         {
-            Log.Configure(file);
+            _log.Configure(file);
             for (int i = 0; i < 400; i++)
             {
-                Log.Info("message " + i + " " + new string('x', 40));
+                _log.Info("message " + i + " " + new string('x', 40));
             }
 
             Assert.InRange(new FileInfo(file).Length, 1, 4096 + 200);
@@ -120,7 +120,7 @@ public sealed class LogTests : IDisposable
         }
         finally
         {
-            Log.FileCapBytes = cap;
+            _log.FileCapBytes = cap;
         }
     }
 
@@ -130,10 +130,10 @@ public sealed class LogTests : IDisposable
         string blocker = Path.Combine(_dir, "blocker");
         File.WriteAllText(blocker, "a file, not a folder");
 
-        Log.Configure(Path.Combine(blocker, "fenwold.log"));
-        Log.Info("still heard");
+        _log.Configure(Path.Combine(blocker, "fenwold.log"));
+        _log.Info("still heard");
 
-        Assert.Null(Log.FilePath);
+        Assert.Null(_log.FilePath);
         Assert.Equal("still heard", Assert.Single(_heard).Text);
     }
 
@@ -141,23 +141,23 @@ public sealed class LogTests : IDisposable
     public void A_failing_or_logging_listener_harms_neither_the_caller_nor_other_listeners()
     {
         string file = Path.Combine(_dir, "fenwold.log");
-        Log.Configure(file);
+        _log.Configure(file);
         Action<LogMessage> failing = _ => throw new InvalidOperationException("listener broke");
-        Action<LogMessage> logging = m => Log.Info("echo of " + m.Text);
+        Action<LogMessage> logging = m => _log.Info("echo of " + m.Text);
         var later = new List<string>();
         Action<LogMessage> last = m => later.Add(m.Text);
-        Log.MessageLogged += failing;
-        Log.MessageLogged += logging;
-        Log.MessageLogged += last;
+        _log.MessageLogged += failing;
+        _log.MessageLogged += logging;
+        _log.MessageLogged += last;
         try
         {
-            Log.Info("ping");
+            _log.Info("ping");
         }
         finally
         {
-            Log.MessageLogged -= failing;
-            Log.MessageLogged -= logging;
-            Log.MessageLogged -= last;
+            _log.MessageLogged -= failing;
+            _log.MessageLogged -= logging;
+            _log.MessageLogged -= last;
         }
 
         // The echo is written but not dispatched again, so nothing recurses.
@@ -172,10 +172,10 @@ public sealed class LogTests : IDisposable
     {
         for (int i = 0; i < 300; i++)
         {
-            Log.Info("m" + i);
+            _log.Info("m" + i);
         }
 
-        IReadOnlyList<LogMessage> recent = Log.Recent;
+        IReadOnlyList<LogMessage> recent = _log.Recent;
         Assert.Equal(256, recent.Count);
         Assert.Equal("m44", recent[0].Text);
         Assert.Equal("m299", recent[^1].Text);
@@ -184,15 +184,15 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Logging_to_a_file_and_listeners_allocates_nothing_beyond_the_message()
     {
-        Log.Configure(Path.Combine(_dir, "fenwold.log"));
+        _log.Configure(Path.Combine(_dir, "fenwold.log"));
         Action<LogMessage> other = _ => { };
-        Log.MessageLogged += other;
+        _log.MessageLogged += other;
         try
         {
             const string message = "a fixed message";
             for (int i = 0; i < 20; i++)
             {
-                Log.Info(message);
+                _log.Info(message);
             }
 
             _heard.Clear();
@@ -200,7 +200,7 @@ public sealed class LogTests : IDisposable
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 500; i++)
             {
-                Log.Info(message);
+                _log.Info(message);
             }
 
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -208,8 +208,65 @@ public sealed class LogTests : IDisposable
         }
         finally
         {
-            Log.MessageLogged -= other;
+            _log.MessageLogged -= other;
         }
+    }
+
+    [Fact]
+    public void Two_logs_keep_their_listeners_history_and_files_apart()
+    {
+        string fileA = Path.Combine(_dir, "a", "fenwold.log");
+        string fileB = Path.Combine(_dir, "b", "fenwold.log");
+        using var other = new GameLog();
+        var heardByOther = new List<string>();
+        other.MessageLogged += m => heardByOther.Add(m.Text);
+        _log.Configure(fileA);
+        other.Configure(fileB);
+
+        _log.Info("for a");
+        other.Error("for b");
+
+        Assert.Equal(new[] { "for a" }, _heard.Select(m => m.Text));
+        Assert.Equal(new[] { "for b" }, heardByOther);
+        Assert.Equal(new[] { "for a" }, _log.Recent.Select(m => m.Text));
+        Assert.Equal(new[] { "for b" }, other.Recent.Select(m => m.Text));
+        Assert.EndsWith("[Info] for a", Assert.Single(File.ReadAllLines(fileA)), StringComparison.Ordinal);
+        Assert.EndsWith("[Error] for b", Assert.Single(File.ReadAllLines(fileB)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Messages_logged_from_several_threads_at_once_all_arrive_whole()
+    {
+        const int threads = 8;
+        const int each = 400;
+        string file = Path.Combine(_dir, "fenwold.log");
+        _log.Configure(file);
+        int heard = 0;
+        _log.MessageLogged += _ => Interlocked.Increment(ref heard);
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < each; i++)
+            {
+                _log.Info("worker " + t + " message " + i);
+            }
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+        _log.Configure(null);
+
+        string[] lines = File.ReadAllLines(file);
+        Assert.Equal(threads * each, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] worker \d message \d+$", l));
+        for (int t = 0; t < threads; t++)
+        {
+            string mine = "worker " + t + " message ";
+            Assert.Equal(Enumerable.Range(0, each).Select(i => mine + i), lines.Where(l => l.Contains(mine, StringComparison.Ordinal)).Select(l => l[l.IndexOf(mine, StringComparison.Ordinal)..]));
+        }
+
+        Assert.Equal(threads * each, heard);
+        Assert.Equal(256, _log.Recent.Count);
     }
 
     private static InvalidOperationException Thrown()

@@ -22,10 +22,11 @@ public sealed class PngDecoderTests
     [InlineData("tiny-lossless.webp")]
     public void What_is_not_a_png_is_logged_and_gives_nothing(string name)
     {
-        Log.ClearRecent();
+        var log = new GameLog();
+        Log.Use(log);
 
         Assert.Null(PngDecoder.Load(Fixture.PathOf(name)));
-        Assert.Contains(Log.Recent, m => m.Kind == LogKind.Error && m.Text.Contains(name, StringComparison.Ordinal));
+        Assert.Contains(log.Recent, m => m.Kind == LogKind.Error && m.Text.Contains(name, StringComparison.Ordinal));
     }
 
     public static TheoryData<string, byte[]> Damaged => new()
@@ -40,7 +41,8 @@ public sealed class PngDecoderTests
     [Fact]
     public void A_chunk_claiming_more_bytes_than_the_file_has_is_refused_before_anything_is_allocated()
     {
-        Log.ClearRecent();
+        var log = new GameLog();
+        Log.Use(log);
         byte[] png = [.. Fixture.Bytes("tiny.png")[..33], 0x0C, 0x00, 0x00, 0x00, .. "IDAT"u8, 0x78, 0x9C, 0x01, 0x02];
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -48,18 +50,19 @@ public sealed class PngDecoderTests
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.InRange(used, 0, 1024 * 1024);
-        Assert.Contains(Log.Recent, m => m.Text == "could not decode claims 200 MB: the picture data is damaged or cut short (a chunk is longer than the file)");
+        Assert.Contains(log.Recent, m => m.Text == "could not decode claims 200 MB: the picture data is damaged or cut short (a chunk is longer than the file)");
     }
 
     [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_png_is_logged_in_readable_words(string what, byte[] data)
     {
-        Log.ClearRecent();
+        var log = new GameLog();
+        Log.Use(log);
 
         Assert.Null(PngDecoder.Decode(data, "Keys/A.png"));
 
-        LogMessage error = Assert.Single(Log.Recent, m => m.Kind == LogKind.Error);
+        LogMessage error = Assert.Single(log.Recent, m => m.Kind == LogKind.Error);
         Assert.StartsWith("could not decode Keys/A.png: ", error.Text, StringComparison.Ordinal);
         foreach (string runtimeText in (string[])["Index was outside", "Object reference", "Arithmetic operation", "Exception"])
         {

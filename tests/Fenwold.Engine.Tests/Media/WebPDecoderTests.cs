@@ -79,7 +79,8 @@ public sealed class WebPDecoderTests
     [Fact]
     public void Without_libwebp_decoding_logs_an_error_and_returns_nothing()
     {
-        Log.ClearRecent();
+        var log = new GameLog();
+        Log.Use(log);
         WebPNative.SetLibraryNamesForTests(["libwebp-not-installed.so.99"]);
         try
         {
@@ -87,7 +88,7 @@ public sealed class WebPDecoderTests
 
             Assert.Null(image);
             Assert.Equal(WebPStatus.LibraryMissing, status);
-            Assert.Contains(Log.Recent, m => m.Kind == LogKind.Error && m.Text.Contains("libwebp could not be loaded", StringComparison.Ordinal));
+            Assert.Contains(log.Recent, m => m.Kind == LogKind.Error && m.Text.Contains("libwebp could not be loaded", StringComparison.Ordinal));
         }
         finally
         {

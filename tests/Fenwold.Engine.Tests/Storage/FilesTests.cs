@@ -35,7 +35,7 @@ public sealed class FilesTests : IDisposable
         Assert.Null(Files.ReadAllBytes(""));
         Assert.False(Files.Delete(Path.Combine(_folder.DataDir, "missing.txt")));
         Assert.Equal("a file where a folder should be", File.ReadAllText(blocker));
-        Assert.Contains(TempDataFolder.Errors(), e => e.StartsWith("could not write", StringComparison.Ordinal));
+        Assert.Contains(_folder.Errors(), e => e.StartsWith("could not write", StringComparison.Ordinal));
     }
 
     [Fact]

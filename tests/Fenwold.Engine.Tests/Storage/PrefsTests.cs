@@ -35,7 +35,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal("Français 收起", Store.GetString("Language"));
         Assert.Equal("x\"y'z", Store.GetString(trickyKey));
         Assert.Equal(2, Store.GetInt("overwritten"));
-        Assert.Empty(TempDataFolder.Errors());
+        Assert.Empty(_folder.Errors());
     }
 
     [Fact]
@@ -115,12 +115,13 @@ public sealed class PrefsTests : IDisposable
     public void A_value_that_could_not_be_read_is_copied_to_the_log_before_it_is_overwritten()
     {
         Store.SetString("EnglishNOW_LEVEL", "thirty-seven");
-        Log.ClearRecent();
+        var log = new GameLog();
+        Log.Use(log);
 
         Assert.Equal(0, Store.GetInt("EnglishNOW_LEVEL"));
         Store.SetInt("EnglishNOW_LEVEL", 1);
 
-        Assert.Contains(Log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
+        Assert.Contains(log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public sealed class PrefsTests : IDisposable
         Assert.False(Store.HasKey("Total Coin"), what);
         string aside = Assert.Single(Directory.GetFiles(_folder.DataDir, PreferenceStore.FileName + ".corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.Contains(TempDataFolder.Errors(), e => e.Contains(DbPath, StringComparison.Ordinal) && e.Contains("moved to", StringComparison.Ordinal));
+        Assert.Contains(_folder.Errors(), e => e.Contains(DbPath, StringComparison.Ordinal) && e.Contains("moved to", StringComparison.Ordinal));
 
         // The fresh store works and keeps what is written.
         Store.SetInt("Total Coin", 100);
@@ -206,7 +207,7 @@ public sealed class PrefsTests : IDisposable
 
                 Assert.True(Store.InMemoryOnly);
                 Assert.Empty(Directory.GetFiles(_folder.DataDir, PreferenceStore.FileName + ".corrupt-*"));
-                Assert.Contains(TempDataFolder.Errors(), e => e.Contains("busy", StringComparison.Ordinal) && e.Contains("left untouched", StringComparison.Ordinal));
+                Assert.Contains(_folder.Errors(), e => e.Contains("busy", StringComparison.Ordinal) && e.Contains("left untouched", StringComparison.Ordinal));
                 Store.SetInt("Total Coin", 7);
                 Assert.Equal(7, Store.GetInt("Total Coin"));
             }
@@ -232,7 +233,7 @@ public sealed class PrefsTests : IDisposable
         Store.SetString("Language", "Dutch");
 
         Assert.Empty(Directory.GetFiles(_folder.DataDir, "*.corrupt-*"));
-        Assert.Empty(TempDataFolder.Errors());
+        Assert.Empty(_folder.Errors());
         Assert.Equal("Dutch", Store.GetString("Language"));
     }
 

@@ -20,7 +20,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal("收起 展开", Resources.LoadText("Config/PushConfig"));
         Assert.Equal("bytes", Resources.LoadText("German"));
         Assert.Null(Resources.LoadText("French"));
-        Assert.Empty(TempDataFolder.Errors());
+        Assert.Empty(_folder.Errors());
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class ResourcesTests : IDisposable
 
         Assert.Null(Resources.LoadText(name));
         Assert.Null(Resources.FindFile(name, ".txt"));
-        Assert.Contains(TempDataFolder.Errors(), e => e.StartsWith("resource name refused", StringComparison.Ordinal));
+        Assert.Contains(_folder.Errors(), e => e.StartsWith("resource name refused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -59,6 +59,6 @@ public sealed class ResourcesTests : IDisposable
         _folder.AddResource("English.txt", "x"u8.ToArray());
 
         Assert.Null(Resources.FindFile("English", "/../../secret.txt"));
-        Assert.Contains(TempDataFolder.Errors(), e => e.StartsWith("resource extension refused", StringComparison.Ordinal));
+        Assert.Contains(_folder.Errors(), e => e.StartsWith("resource extension refused", StringComparison.Ordinal));
     }
 }

@@ -5,8 +5,8 @@ namespace Fenwold.Engine.Tests.Storage;
 
 /// <summary>
 /// A fresh data folder and assets root for one test: the folders point into it, preferences open
-/// a new store there, a host holds both, and the captured log starts empty. Everything is put back
-/// on dispose.
+/// a new store there, a host holds both, and a log of its own takes the messages from then on.
+/// Everything is put back on dispose.
 /// </summary>
 public sealed class TempDataFolder : IDisposable
 {
@@ -22,9 +22,12 @@ public sealed class TempDataFolder : IDisposable
         Folders.ConfigureAssets(AssetsDir);
         Store = new PreferenceStore(Folders);
         Store.Open(Path.Combine(DataDir, PreferenceStore.FileName));
-        Host = new Host(prefs: Store, paths: Folders);
-        Log.ClearRecent();
+        Host = new Host(log: log, prefs: Store, paths: Folders);
+        Log.Use(log);
     }
+
+    /// <summary>Where the messages go while the folder is in use.</summary>
+    public GameLog log { get; } = new();
 
     public StoragePaths Folders { get; }
 
@@ -51,10 +54,10 @@ public sealed class TempDataFolder : IDisposable
     }
 
     /// <summary>Texts of the errors logged since the folder was made.</summary>
-    public static List<string> Errors()
+    public List<string> Errors()
     {
         var errors = new List<string>();
-        foreach (LogMessage m in Log.Recent)
+        foreach (LogMessage m in log.Recent)
         {
             if (m.Kind >= LogKind.Error)
             {

@@ -14,7 +14,7 @@ public class TweenTargetTests
     public void A_tween_on_a_destroyed_object_ends_silently(bool destroyParent)
     {
         var host = new Host();
-        Log.ClearRecent();
+        host.log.ClearRecent();
         var parent = new SceneObject(host, "mask");
         var popup = new SceneObject("popup", parent);
         var tint = popup.AddComponent<Tint>();
@@ -32,7 +32,7 @@ public class TweenTargetTests
         Assert.False(fade.IsActive);
         Assert.False(punch.IsActive);
         Assert.False(scale.IsComplete);
-        Assert.Empty(Log.Recent);
+        Assert.Empty(host.log.Recent);
         Assert.Equal(0, DOTween.TotalActiveTweens(host));
     }
 
@@ -75,7 +75,7 @@ public class TweenTargetTests
     public void A_failing_callback_or_setter_is_logged_and_the_rest_keep_running()
     {
         var host = new Host();
-        Log.ClearRecent();
+        host.log.ClearRecent();
         var o = new SceneObject(host, "o");
         int later = 0;
         o.transform.DOScale(0f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom in callback"));
@@ -86,7 +86,7 @@ public class TweenTargetTests
 
         Assert.Equal(1, later);
         Assert.False(broken.IsActive);
-        var logged = Log.Recent;
+        var logged = host.log.Recent;
         Assert.Contains(logged, m => m.Kind == LogKind.Exception && m.Text.Contains("boom in callback"));
         Assert.Single(logged, m => m.Text.Contains("boom in setter"));
     }

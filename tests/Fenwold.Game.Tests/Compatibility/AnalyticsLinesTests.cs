@@ -38,7 +38,7 @@ public class AnalyticsLinesTests
 
         foreach (var product in Purchaser.ConsumableProducts) ReportManager.OnBuyProduct(product.id);
         for (int from = 0; from < 4; from++) ReportManager.OnRewardedAdPlayed(from);
-        for (int type = 0; type < 3; type++) PushManager.SendReport("com.example.garden", type);
+        for (int type = 0; type < 3; type++) PushManager.SendReport("com.example.garden", type, game.headless.log);
         // No game event goes without a parameter today; the name is the test's own, the empty "params" the format's.
         ReportManager.Report("Opened");
 

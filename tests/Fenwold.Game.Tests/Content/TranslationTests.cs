@@ -51,7 +51,7 @@ public sealed class TranslationTests
     public void A_shipped_level_gets_its_translations_and_a_corrected_copy_gets_none()
     {
         using var game = TestGame.Bare();
-        ThingRecord record = ThingRecord.Load();
+        ThingRecord record = ThingRecord.Load(game.headless.log);
         LevelWord shipped = ContentCache.Get("French").GetLevelWordByLevel(1)!;
         var into = new string?[3];
 
@@ -72,7 +72,7 @@ public sealed class TranslationTests
     public void The_shipped_record_names_every_answer_of_every_language_as_the_level_files_do()
     {
         using var game = TestGame.Bare();
-        ThingRecord record = ThingRecord.Load();
+        ThingRecord record = ThingRecord.Load(game.headless.log);
         foreach (string lang in GameData.language)
         {
             PicWord content = ContentCache.Get(lang);

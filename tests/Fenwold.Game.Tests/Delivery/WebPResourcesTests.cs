@@ -16,7 +16,7 @@ public class WebPResourcesTests
         string picIndex = ContentCache.Get("English").GetLevelWordByLevel(1)!.picIndex;
         RgbaImage decoded = WebPDecoder.Load(WebPResources.PicturePath(picIndex)!, out _)!;
 
-        Sprite? sprite = WebPResources.GetSprite(picIndex);
+        Sprite? sprite = WebPResources.GetSprite(picIndex, t.headless.log);
 
         Assert.NotNull(sprite);
         Assert.Equal(decoded.Width, sprite.texture.width);
@@ -25,7 +25,7 @@ public class WebPResourcesTests
         Assert.Equal(0f, sprite.rect.x);
         Assert.Equal(0f, sprite.rect.y);
         Assert.Equal(Vector2.Zero, sprite.pivot);
-        Assert.NotSame(sprite.texture, WebPResources.GetSprite(picIndex)!.texture);
+        Assert.NotSame(sprite.texture, WebPResources.GetSprite(picIndex, t.headless.log)!.texture);
         Assert.Equal(0, t.ErrorCount);
     }
 
@@ -43,8 +43,8 @@ public class WebPResourcesTests
         Assert.True(File.Exists(englishPath));
         Assert.Equal(englishPath, germanPath);
         Assert.EndsWith("/wordpics/" + englishLevel.picIndex + ".webp", englishPath);
-        var a = WebPResources.GetSprite(englishLevel.picIndex)!;
-        var b = WebPResources.GetSprite(germanLevel.picIndex)!;
+        var a = WebPResources.GetSprite(englishLevel.picIndex, t.headless.log)!;
+        var b = WebPResources.GetSprite(germanLevel.picIndex, t.headless.log)!;
         Assert.Equal(a.rect.size, b.rect.size);
         Assert.Equal(0, t.ErrorCount);
     }
@@ -72,7 +72,7 @@ public class WebPResourcesTests
 
         string expected = status.Length > 0 ? status : StatusOf(file!);
 
-        Assert.Null(WebPResources.GetSprite(name));
+        Assert.Null(WebPResources.GetSprite(name, t.headless.log));
         Assert.True(t.Logged("Webp Load Error : " + expected));
         Assert.NotEqual(WebPStatus.Ok, expected);
 
@@ -90,7 +90,7 @@ public class WebPResourcesTests
         byte[] huge = [.. "RIFF"u8, .. BitConverter.GetBytes(4 + 8 + payload.Length), .. "WEBPVP8L"u8, .. BitConverter.GetBytes(payload.Length), .. payload];
         t.WriteAsset("Data/wordpics/huge.webp", huge);
 
-        Assert.Null(WebPResources.GetSprite("huge"));
+        Assert.Null(WebPResources.GetSprite("huge", t.headless.log));
 
         Assert.True(t.Logged("Webp Load Error : PICTURE_TOO_LARGE (16384x16384 pixels, at most 16777216) (picture \"huge\""));
         Assert.False(t.Logged("OUT_OF_MEMORY"));

@@ -16,7 +16,7 @@ public sealed class TranslationLabelTests
     {
         using var win = WinGame.Start(level: 4, seed: prefs => prefs.SetString("Translation Language", toLang));
         LevelWord level = win.game.control.LevelRecord;
-        ThingRecord record = ThingRecord.Load();
+        ThingRecord record = ThingRecord.Load(win.game.headless.log);
         var expected = new string?[3];
         for (int r = 0; r < 3; r++)
             expected[r] = toLang.Length == 0 ? null : record.Translate("English", 4, r, level.WordDatas[r].word, toLang);

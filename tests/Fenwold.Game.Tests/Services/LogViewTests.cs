@@ -26,7 +26,7 @@ public sealed class LogViewTests
         var (host, view) = Open(showing: true);
         using var _ = host;
 
-        Log.Info(text);
+        view.host.log.Info(text);
 
         Assert.Equal(collected ? 1 : 0, view.LineCount);
         Assert.Equal(collected ? "Info : " + text + "\n" : "", view.CollectedText);
@@ -41,8 +41,8 @@ public sealed class LogViewTests
         host.ExpectError("<DebugMessage> short");
         string longText = new('x', 60);
 
-        LogView.LogMsg(longText);
-        Log.Error("<DebugMessage> short");
+        view.LogMsg(longText);
+        view.host.log.Error("<DebugMessage> short");
 
         Assert.Equal("Info : <DebugMessage> " + longText + "\nError : <DebugMessage> short\n", view.CollectedText);
         Assert.Equal(view.CollectedText, view.Message!.text);
@@ -58,7 +58,7 @@ public sealed class LogViewTests
         var label = view.ShowButton!.gameObject.GetComponentInChildren<Fenwold.Engine.UI.Text>(true)!;
         Assert.False(view.Panel!.activeSelf);
         Assert.Equal("展开", label.text);
-        for (int i = 0; i < 9; i++) LogView.LogMsg("line " + i);
+        for (int i = 0; i < 9; i++) view.LogMsg("line " + i);
 
         host.Tap(view.ShowButton.gameObject);
 
@@ -83,7 +83,7 @@ public sealed class LogViewTests
         var (host, view) = Open(showing: true);
         using var _ = host;
 
-        var worker = new Thread(() => LogView.LogMsg("from a worker"));
+        var worker = new Thread(() => view.LogMsg("from a worker"));
         worker.Start();
         worker.Join();
         Assert.Equal(0, view.LineCount);

@@ -19,6 +19,10 @@ public sealed class HeadlessHost : IDisposable
     private bool disposed;
 
     public Host host { get; }
+
+    /// <summary>This run's log, open before the host (the store logs as it opens).</summary>
+    public GameLog log { get; } = new();
+
     public string dataDir { get; }
 
     /// <summary>Frame length used by <see cref="Step(float)"/>.</summary>
@@ -36,12 +40,13 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(dataDir);
         var paths = new StoragePaths();
         paths.Configure(dataDir);
-        Log.Configure(writeLogFile ? Path.Combine(dataDir, "fenwold.log") : null);
+        log.Configure(writeLogFile ? Path.Combine(dataDir, "fenwold.log") : null);
         logListener = m => logs.Add(m);
-        Log.MessageLogged += logListener;
+        log.MessageLogged += logListener;
+        Log.Use(log);
         var prefs = new PreferenceStore(paths);
         prefs.Open(Path.Combine(dataDir, "prefs.db"));
-        host = new Host(prefs: prefs, paths: paths);
+        host = new Host(log: log, prefs: prefs, paths: paths);
         host.random.Seed(seed);
         host.scenes.preloadOnWorker = false;
     }
@@ -172,9 +177,9 @@ public sealed class HeadlessHost : IDisposable
         // The world goes while its log and store are still open: left alive, its teardown would run
         // under the next host, reopen this store and recreate the deleted folder.
         host.Shutdown();
-        Log.MessageLogged -= logListener;
+        log.MessageLogged -= logListener;
         host.prefs.Close();
-        Log.Configure(null);
+        log.Configure(null);
         if (ownsDataDir)
         {
             try { Directory.Delete(dataDir, recursive: true); }

@@ -33,11 +33,14 @@ internal sealed unsafe class BlendTowardsShader : IDisposable
         }
         """;
 
+    private readonly Fenwold.Engine.Core.GameLog log;
     private Shader shader;
     private bool tried;
     private int towardsLocation, areaLocation, premultipliedLocation;
 
     public bool ready { get; private set; }
+
+    public BlendTowardsShader(Fenwold.Engine.Core.GameLog log) => this.log = log;
 
     /// <summary>Builds the shader once; true when it is usable.</summary>
     public bool EnsureBuilt()
@@ -52,7 +55,7 @@ internal sealed unsafe class BlendTowardsShader : IDisposable
         areaLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "area");
         premultipliedLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "premultiplied");
         ready = towardsLocation >= 0 && areaLocation >= 0 && premultipliedLocation >= 0;
-        if (!ready) Fenwold.Engine.Core.Log.Error("the colour mixing shader lacks its uniforms");
+        if (!ready) log.Error("the colour mixing shader lacks its uniforms");
         return ready;
     }
 

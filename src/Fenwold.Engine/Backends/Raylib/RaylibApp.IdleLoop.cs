@@ -40,7 +40,7 @@ public sealed partial class RaylibApp
                     nextRaiseCheck = now + RaiseCheckPeriod;
                     if (options.raiseRequested())
                     {
-                        RaylibDesktopWindow.Raise();
+                        desktop.Raise();
                         recorder.Invalidate();
                         pacing.Activity(now);
                     }

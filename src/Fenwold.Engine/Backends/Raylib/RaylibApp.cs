@@ -18,9 +18,10 @@ public sealed partial class RaylibApp : IDisposable
 
     private readonly Task<Host> hostMade;
     private readonly RaylibAppOptions options;
-    private readonly RaylibRenderer renderer = new();
+    private readonly GameLog log;
+    private readonly RaylibRenderer renderer;
     private readonly List<(KeyboardKey raw, EngineInput.Key key)> heldKeys = new(8);
-    private readonly RaylibDesktopWindow desktop = new();
+    private readonly RaylibDesktopWindow desktop;
     private readonly Action pollWhileWaiting;
     private Letterbox waitBox;
     private X11ClickRecovery? lostClicks;
@@ -28,18 +29,22 @@ public sealed partial class RaylibApp : IDisposable
     private Vector2 lastMouse = new(float.NaN, float.NaN);
 
     public RaylibApp(Host host, RaylibAppOptions options)
-        : this(Task.FromResult(host), options)
+        : this(Task.FromResult(host), host.log, options)
     {
     }
 
     /// <summary>
     /// An app whose host is still being made (on a worker): the window opens meanwhile and takes
     /// the host once it is up. A host that could not be made ends the run with its exception.
+    /// <paramref name="log"/> is the log the host will have, for what the window reports before it.
     /// </summary>
-    public RaylibApp(Task<Host> hostMade, RaylibAppOptions options)
+    public RaylibApp(Task<Host> hostMade, GameLog log, RaylibAppOptions options)
     {
         RaylibGlyphRasterizer.Install();
         this.hostMade = hostMade;
+        this.log = log;
+        renderer = new RaylibRenderer(log);
+        desktop = new RaylibDesktopWindow(log);
         this.options = options;
         pollWhileWaiting = PollWhileWaiting;
     }
@@ -56,7 +61,7 @@ public sealed partial class RaylibApp : IDisposable
         if (DisplayCheck.Problem() is { } problem)
         {
             options.logReady?.Wait();
-            Log.Error(problem + "; use --headless or run under xvfb-run");
+            log.Error(problem + "; use --headless or run under xvfb-run");
             return 1;
         }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,7 +73,7 @@ public sealed partial class RaylibApp : IDisposable
         Raylib_cs.Raylib.InitWindow(Math.Max(options.windowWidth, 90), Math.Max(options.windowHeight, 160), options.title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
-            Log.Error("the window could not be opened");
+            log.Error("the window could not be opened");
             return 1;
         }
         options.logReady?.Wait();
@@ -81,10 +86,10 @@ public sealed partial class RaylibApp : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         if (options.placeWindow)
         {
-            WindowState? stored = options.windowStatePath != null ? WindowStateFile.Read(options.windowStatePath) : null;
+            WindowState? stored = options.windowStatePath != null ? WindowStateFile.Read(options.windowStatePath, log) : null;
             desktop.PlaceAtStart(stored, options.sizeAsked ? options.windowWidth : 0, options.sizeAsked ? options.windowHeight : 0);
         }
-        Log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
+        log.Info("window opened at " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight());
 
         int exitCode = 0;
         try
@@ -312,14 +317,14 @@ public sealed partial class RaylibApp : IDisposable
         return changed;
     }
 
-    private static void SetIcon(string assetsRoot)
+    private void SetIcon(string assetsRoot)
     {
         string? path = AppIconPath(assetsRoot);
         if (path is null) return;
         Image icon = Raylib_cs.Raylib.LoadImage(path);
         if (!Raylib_cs.Raylib.IsImageValid(icon))
         {
-            Log.Warning("window icon " + path + " could not be read");
+            log.Warning("window icon " + path + " could not be read");
             return;
         }
         Raylib_cs.Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
@@ -345,7 +350,7 @@ public sealed partial class RaylibApp : IDisposable
     }
 
     // Read from the back buffer before the swap, so the picture is the frame just drawn.
-    private static bool WriteScreenshot(string path)
+    private bool WriteScreenshot(string path)
     {
         try
         {
@@ -354,14 +359,14 @@ public sealed partial class RaylibApp : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error("screenshot folder for " + path + " could not be created: " + e.Message);
+            log.Error("screenshot folder for " + path + " could not be created: " + e.Message);
             return false;
         }
         Image shot = Raylib_cs.Raylib.LoadImageFromScreen();
         bool ok = Raylib_cs.Raylib.ExportImage(shot, Path.GetFullPath(path));
         Raylib_cs.Raylib.UnloadImage(shot);
-        if (ok) Log.Info("screenshot written to " + path);
-        else Log.Error("screenshot " + path + " could not be written");
+        if (ok) log.Info("screenshot written to " + path);
+        else log.Error("screenshot " + path + " could not be written");
         return ok;
     }
 

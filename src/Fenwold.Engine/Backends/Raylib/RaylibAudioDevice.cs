@@ -18,23 +18,23 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private RaylibAudioDevice() { }
 
-    /// <summary>Opens the sound card; with none, the silent device on <paramref name="clock"/> (the game plays on without sound).</summary>
-    public static IAudioDevice OpenOrSilent(FrameClock clock)
+    /// <summary>Opens the sound card; with none, the silent device on <paramref name="clock"/> (the game plays on without sound; <paramref name="log"/> is told).</summary>
+    public static IAudioDevice OpenOrSilent(FrameClock clock, GameLog log)
     {
         if (!SoundOutputLikely())
         {
-            Log.Warning("no sound card or sound server found; the game runs silent");
+            log.Warning("no sound card or sound server found; the game runs silent");
             return new SilentAudioDevice(clock);
         }
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-            Log.Warning("no audio device; the game runs silent");
+            log.Warning("no audio device; the game runs silent");
         }
         catch (Exception e)
         {
-            Log.Warning("no audio device (" + e.Message + "); the game runs silent");
+            log.Warning("no audio device (" + e.Message + "); the game runs silent");
         }
         return new SilentAudioDevice(clock);
     }

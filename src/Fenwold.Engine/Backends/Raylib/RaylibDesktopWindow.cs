@@ -11,9 +11,12 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// </summary>
 internal sealed class RaylibDesktopWindow : IDesktopWindow
 {
+    private readonly GameLog log;
     private readonly List<ScreenArea> monitors = new(4);
     private WindowState? windowed;
     private bool? wanted;
+
+    public RaylibDesktopWindow(GameLog log) => this.log = log;
 
     public bool fullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -36,7 +39,7 @@ internal sealed class RaylibDesktopWindow : IDesktopWindow
         // the viewport of the size the window opened at, and the first frame would fill only part
         // of the window.
         Raylib_cs.Raylib.PollInputEvents();
-        Log.Info("window placed at " + place.x + "," + place.y + " size " + place.width + "x" + place.height
+        log.Info("window placed at " + place.x + "," + place.y + " size " + place.width + "x" + place.height
             + (place.monitor.Length > 0 ? " on " + place.monitor : "") + (place.fullscreen ? ", fullscreen" : ""));
     }
 
@@ -48,7 +51,7 @@ internal sealed class RaylibDesktopWindow : IDesktopWindow
         if (on == fullscreen) return false;
         if (on) NoteWindowed();
         Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        Log.Info(on ? "fullscreen on" : "fullscreen off");
+        log.Info(on ? "fullscreen on" : "fullscreen off");
         return true;
     }
 
@@ -63,11 +66,11 @@ internal sealed class RaylibDesktopWindow : IDesktopWindow
     }
 
     /// <summary>Un-minimises the window and asks the desktop to put it in front.</summary>
-    public static void Raise()
+    public void Raise()
     {
         if (Raylib_cs.Raylib.IsWindowMinimized()) Raylib_cs.Raylib.RestoreWindow();
         Raylib_cs.Raylib.SetWindowFocused();
-        Log.Info("window raised for a second start");
+        log.Info("window raised for a second start");
     }
 
     /// <summary>Writes where the window is now (the windowed place under a fullscreen one).</summary>

@@ -25,7 +25,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
 
     private readonly List<RaylibTextureHandle> uploaded = new(64);
     private readonly Stack<Rect> clips = new(8);
-    private readonly BlendTowardsShader mixShader = new();
+    private readonly GameLog log;
+    private readonly BlendTowardsShader mixShader;
     private bool mixing;
     private Letterbox box = new(1080, 1920);
     private bool barsPainted;
@@ -33,6 +34,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
     /// <summary>How much darker the background is where it carries on into the bars.</summary>
     private static readonly Color BarShade = new(0.72f, 0.72f, 0.72f, 1f);
     private int framesSinceSweep;
+
+    public RaylibRenderer(GameLog log)
+    {
+        this.log = log;
+        mixShader = new BlendTowardsShader(log);
+    }
 
     /// <summary>Premultiplied blending expects textures and colours with alpha already multiplied in.</summary>
     public bool premultipliedAlpha { get; set; }
@@ -230,7 +237,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
         RlTexture loaded = UploadPixels(texture);
         if (loaded.Id == 0)
         {
-            Log.Error("texture " + texture.name + " could not be uploaded");
+            log.Error("texture " + texture.name + " could not be uploaded");
             texture.nativeHandle = null;
             return Rlgl.GetTextureIdDefault();
         }

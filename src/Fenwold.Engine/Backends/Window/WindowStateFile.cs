@@ -16,13 +16,13 @@ public static class WindowStateFile
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     /// <summary>The stored state, or null when there is none or it cannot be read whole.</summary>
-    public static WindowState? Read(string path)
+    public static WindowState? Read(string path, GameLog log)
     {
         string? text;
         try { text = File.Exists(path) ? File.ReadAllText(path) : null; }
         catch (Exception e)
         {
-            Log.Warning("window state " + path + " could not be read: " + e.Message);
+            log.Warning("window state " + path + " could not be read: " + e.Message);
             return null;
         }
         return text is null ? null : Parse(text);
