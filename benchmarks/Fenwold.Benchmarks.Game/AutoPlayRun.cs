@@ -10,7 +10,7 @@ public static class AutoPlayRun
     public static int Run(string lang)
     {
         using var host = LevelScene.Open(lang, level: 1);
-        var auto = GameControl.Instance!.gameObject.AddComponent<AutoPlay>();
+        var auto = host.host.instances.Find<GameControl>()!.gameObject.AddComponent<AutoPlay>();
         auto.Begin(int.MaxValue);
         while (!auto.IsFinished) host.host.Step(1f / 60f);
         Console.WriteLine(auto.Summary);

@@ -18,7 +18,7 @@ public static class CoinBurstRun
     public static int Run()
     {
         using var host = LevelScene.Open(level: 12);
-        var control = GameControl.Instance ?? throw new InvalidOperationException("no level controller");
+        var control = host.host.instances.Find<GameControl>() ?? throw new InvalidOperationException("no level controller");
         var panel = control.SuccessScreen?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
         panel.ShowSolved(control.LevelNumber, false);
         panel.gameObject.SetActive(true);

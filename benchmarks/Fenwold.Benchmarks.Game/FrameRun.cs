@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fenwold.Engine.Backends.Headless;
+using Fenwold.Engine.Core;
 using Fenwold.Game.Board;
 
 namespace Fenwold.Benchmarks.Game;
@@ -26,9 +27,9 @@ public static class FrameRun
             Frames, idle.bytesPerFrame, idle.median, idle.p95));
 
         // Warm the animating path once before measuring it.
-        Measure(host, 300, Animate);
+        Measure(host, 300, frame => Animate(host.host.instances, frame));
         actions = 0;
-        var busy = Measure(host, Frames, Animate);
+        var busy = Measure(host, Frames, frame => Animate(host.host.instances, frame));
         Console.WriteLine(string.Format(inv, "animating: {0} frames ({1} letters in and out), {2:F2} bytes/frame, median {3:F4} ms, p95 {4:F4} ms",
             Frames, actions, busy.bytesPerFrame, busy.median, busy.p95));
         return 0;
@@ -51,10 +52,10 @@ public static class FrameRun
     }
 
     /// <summary>Every 60 frames: fill the current row with wrong letters; 40 frames later take them out.</summary>
-    private static void Animate(int frame)
+    private static void Animate(SingleInstances instances, int frame)
     {
-        var row = AnswerRows.Instance?.CurrentRow;
-        var keys = Keyboard.Instance?.CurrentKeyLine;
+        var row = instances.Find<AnswerRows>()?.CurrentRow;
+        var keys = instances.Find<Keyboard>()?.CurrentKeyLine;
         if (row == null || keys == null) return;
         int phase = frame % 60;
         if (phase < row.WordLength && row.FilledCount < row.WordLength)
@@ -70,7 +71,7 @@ public static class FrameRun
                 }
             }
         }
-        else if (phase >= 40 && row.FilledCount > 0 && !AnswerRows.Instance!.IsLocked && !Keyboard.Instance!.IsLocked)
+        else if (phase >= 40 && row.FilledCount > 0 && !instances.Find<AnswerRows>()!.IsLocked && !instances.Find<Keyboard>()!.IsLocked)
         {
             for (int i = row.WordLength - 1; i >= 0; i--)
             {

@@ -30,15 +30,15 @@ public class InitLevelBenchmark
     public void ClearBoardAndInitLevel()
     {
         Clear();
-        GameControl.Instance!.InitLevel();
+        host!.host.instances.Find<GameControl>()!.InitLevel();
     }
 
     private void Clear()
     {
-        foreach (var row in AnswerRows.Instance!.Rows)
+        foreach (var row in host!.host.instances.Find<AnswerRows>()!.Rows)
             foreach (var slot in row.Slots)
                 EngineObject.Destroy(slot.gameObject);
-        foreach (var keys in Keyboard.Instance!.KeyLines)
+        foreach (var keys in host!.host.instances.Find<Keyboard>()!.KeyLines)
         {
             foreach (var key in keys.KeyButtons) EngineObject.Destroy(key.gameObject);
             if (keys.HintBoosterObject != null) EngineObject.Destroy(keys.HintBoosterObject);

@@ -12,7 +12,7 @@ public sealed class RssSampler : Component
 
     public override void Update()
     {
-        var run = AutoPlay.Instance;
+        var run = host.instances.Find<AutoPlay>();
         if (run == null || !run.IsRunning) return;
         if (run.SolvedCount == lastSolved) return;
         lastSolved = run.SolvedCount;

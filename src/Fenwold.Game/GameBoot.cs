@@ -90,23 +90,23 @@ public static class GameBoot
     /// <summary>Analytics first, so the first reports find it; then ads, the store and the log view.</summary>
     private static void CreateServices(Host host)
     {
-        if (AnalyticsStartup.Instance == null) new SceneObject(host, "Analytics").AddComponent<AnalyticsStartup>();
-        if (AdController.Instance == null)
+        if (host.instances.Find<AnalyticsStartup>() == null) new SceneObject(host, "Analytics").AddComponent<AnalyticsStartup>();
+        if (host.instances.Find<AdController>() == null)
         {
             var ads = new SceneObject(host, "Advertising");
             var controller = ads.AddComponent<AdController>();
             ads.AddComponent(new AdManager { Controller = controller });
         }
-        if (Purchaser.Instance == null) new SceneObject(host, "Purchaser").AddComponent<Purchaser>();
-        if (Promotion.PushManager.Instance == null)
+        if (host.instances.Find<Purchaser>() == null) new SceneObject(host, "Purchaser").AddComponent<Purchaser>();
+        if (host.instances.Find<Promotion.PushManager>() == null)
         {
             var push = new SceneObject(host, "PushManager");
             push.AddComponent(new Promotion.PushManager { OwnPackageName = push.host.app.identifier });
         }
-        if (ScreenNote.Instance == null) ServiceTemplates.NoteOverlay(host);
+        if (host.instances.Find<ScreenNote>() == null) ServiceTemplates.NoteOverlay(host);
         // Test mode only: the start screen shows it then, and it collects from the first scene on.
-        if (LogView.Instance == null) ServiceTemplates.LogViewOverlay(host, showing: false).gameObject.SetActive(GameData.TestMode);
-        if (StorageNotice.Instance == null) ServiceTemplates.StorageNoticeOverlay(host);
+        if (host.instances.Find<LogView>() == null) ServiceTemplates.LogViewOverlay(host, showing: false).gameObject.SetActive(GameData.TestMode);
+        if (host.instances.Find<StorageNotice>() == null) ServiceTemplates.StorageNoticeOverlay(host);
     }
 
     /// <summary>
@@ -134,14 +134,14 @@ public static class GameBoot
     public static void CreatePersistentObjects(Host host)
     {
         HandOver();
-        if (GameData.Instance == null) new SceneObject(host, "GameData").AddComponent<GameData>();
+        if (host.instances.Find<GameData>() == null) new SceneObject(host, "GameData").AddComponent<GameData>();
         // Runs after the settings have seeded the store, so neither start option is overwritten by it.
         if (pendingStartLevel != null || pendingStartLanguage != null) new SceneObject(host, "StartOptions").AddComponent<StartOptions>();
-        if (AudioManager.Instance == null) AudioManager.Create(host);
-        if (InterstitialTimer.Instance == null) new SceneObject(host, "TimerScript").AddComponent<InterstitialTimer>();
-        if (WordSpeech.Instance == null) WordSpeech.Create(host);
-        if (SceneTransition.Instance == null) SceneTransition.Create(host);
-        if (contentUpdates && PullManager.Instance == null) new SceneObject(host, "PullManager").AddComponent<PullManager>();
+        if (host.instances.Find<AudioManager>() == null) AudioManager.Create(host);
+        if (host.instances.Find<InterstitialTimer>() == null) new SceneObject(host, "TimerScript").AddComponent<InterstitialTimer>();
+        if (host.instances.Find<WordSpeech>() == null) WordSpeech.Create(host);
+        if (host.instances.Find<SceneTransition>() == null) SceneTransition.Create(host);
+        if (contentUpdates && host.instances.Find<PullManager>() == null) new SceneObject(host, "PullManager").AddComponent<PullManager>();
         FocusFrame.Ensure(host);
         CreateServices(host);
     }

@@ -217,7 +217,8 @@ public sealed class DamagedFileTests : IDisposable
 
     private int Reward()
     {
-        FixedCoinReward.Reward(_prefs);
+        // No level is on screen: nothing but the wallet takes the credit.
+        FixedCoinReward.Reward(_prefs, null);
         return _prefs.GetInt(PlayerKeyManager.coin);
     }
 

@@ -32,9 +32,12 @@ public sealed class TestGame : IDisposable
 
     public IReadOnlyList<LogMessage> Logs => headless.Logs;
 
-    public GameControl control => GameControl.Instance ?? throw new InvalidOperationException("no level controller");
-    public AnswerRows rows => AnswerRows.Instance ?? throw new InvalidOperationException("no answer rows");
-    public Keyboard keys => Keyboard.Instance ?? throw new InvalidOperationException("no keyboard");
+    public GameControl control => Find<GameControl>() ?? throw new InvalidOperationException("no level controller");
+    public AnswerRows rows => Find<AnswerRows>() ?? throw new InvalidOperationException("no answer rows");
+    public Keyboard keys => Find<Keyboard>() ?? throw new InvalidOperationException("no keyboard");
+
+    /// <summary>The live one-of-a-kind <typeparamref name="T"/> of this run (the level's picture, the audio manager ...), or null.</summary>
+    public T? Find<T>() where T : Component => host.instances.Find<T>();
 
     private readonly List<string> expectedErrors = new();
     private string? assetsDir;
@@ -126,7 +129,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// The process-wide switches a test may set, back to a fresh launch's. The game's objects need no
-    /// list here: the host's teardown destroys them, and each clears its own Instance reference.
+    /// list here: the host's teardown destroys them, and their single instances belong to that host.
     /// </summary>
     private static void ForgetProcessState()
     {
@@ -164,7 +167,7 @@ public sealed class TestGame : IDisposable
         control.BackToHome();
         if (!host.scenes.IsRegistered("Start")) return;
         bool home = headless.RunUntil(() => host.scenes.activeSceneName == "Start"
-            && (Fenwold.Game.Frontend.SceneTransition.Instance == null || !Fenwold.Game.Frontend.SceneTransition.Instance.isRunning), 10f);
+            && Find<Fenwold.Game.Frontend.SceneTransition>() is not { isRunning: true }, 10f);
         if (!home) throw new InvalidOperationException("the start screen did not show");
     }
 
@@ -237,7 +240,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void WaitForAnalytics()
     {
-        Task check = AnalyticsStartup.Instance?.dependencyCheck ?? throw new InvalidOperationException("analytics was never started");
+        Task check = Find<AnalyticsStartup>()?.dependencyCheck ?? throw new InvalidOperationException("analytics was never started");
         if (!check.Wait(TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException("the analytics dependency check did not answer");
         if (!AnalyticsStartup.firebaseIsReadyToBeUsed)

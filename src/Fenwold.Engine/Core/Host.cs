@@ -46,6 +46,9 @@ public sealed class Host
     public AudioPlayer audio { get; }
 
     public EventSystem events { get; }
+
+    /// <summary>The game's one-of-a-kind components of this run.</summary>
+    public SingleInstances instances { get; } = new();
     public IRenderer? renderer { get; set; }
 
     /// <summary>The scenes this host can load, the active one, and loads in progress.</summary>

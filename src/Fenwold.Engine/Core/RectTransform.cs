@@ -11,9 +11,6 @@ public sealed class RectTransform
 {
     public const float CanvasUnitsPerWorldUnit = 100f;
 
-    // Bumped on every change anywhere, so cached matrices are recomputed at most once per change.
-    private static int s_version = 1;
-
     private readonly SceneObject owner;
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -35,7 +32,8 @@ public sealed class RectTransform
     public int childCount => owner.children.Count;
     public RectTransform GetChild(int index) => owner.children[index].transform;
 
-    internal static void Touch() => s_version++;
+    // Any change in the world may move this rectangle (a parent, a sibling order), so the world counts them.
+    private void Touch() => owner.world.TouchLayout();
 
     public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Touch(); } }
     public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Touch(); } }
@@ -147,13 +145,13 @@ public sealed class RectTransform
 
     private void Refresh()
     {
-        if (cachedVersion == s_version) return;
+        if (cachedVersion == owner.world.layoutVersion) return;
         var pr = ParentRect();
         var sz = (_anchorMax - _anchorMin) * pr.size + _sizeDelta;
         cachedRect = new Rect(-_pivot.X * sz.X, -_pivot.Y * sz.Y, sz.X, sz.Y);
         var p = parent;
         cachedWorld = p != null ? LocalMatrix * p.CanvasMatrix : LocalMatrix;
-        cachedVersion = s_version;
+        cachedVersion = owner.world.layoutVersion;
     }
 
     /// <summary>Pivot position in canvas units (centre origin).</summary>

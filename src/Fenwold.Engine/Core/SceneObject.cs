@@ -44,7 +44,7 @@ public sealed class SceneObject : EngineObject
         if (parent != null) parent.children.Add(this);
         else world.roots.Add(this);
         activeInHierarchyCached = parent == null || parent.activeInHierarchyCached;
-        RectTransform.Touch();
+        world.TouchLayout();
     }
 
     internal override World? worldOrNull => world;
@@ -154,13 +154,15 @@ public sealed class SceneObject : EngineObject
         if (destroyed || newParent == parentObject) return;
         for (var p = newParent; p != null; p = p.parentObject)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("an object cannot be its own ancestor");
+        // Objects stay in the host they were made in; their layout and schedules run there.
+        if (newParent != null && newParent.world != world) throw new InvalidOperationException("an object cannot move to another host");
         var world0 = transform.CanvasMatrix;
         if (parentObject != null) parentObject.children.Remove(this);
         else world.roots.Remove(this);
         parentObject = newParent;
         if (newParent != null) newParent.children.Add(this);
         else world.roots.Add(this);
-        RectTransform.Touch();
+        world.TouchLayout();
         if (worldPositionStays) transform.KeepWorld(world0, newParent?.transform);
         bool parentActive = newParent == null || newParent.activeInHierarchyCached;
         world.PropagateActive(this, parentActive && _activeSelf);
@@ -174,7 +176,7 @@ public sealed class SceneObject : EngineObject
         list.Remove(this);
         index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
-        RectTransform.Touch();
+        world.TouchLayout();
     }
 
     /// <summary>Keeps a root object alive across scene loads.</summary>

@@ -9,6 +9,12 @@ internal sealed class World
     /// <summary>The host this world runs in.</summary>
     internal readonly Host host;
 
+    // Bumped on every change to any transform or to the tree, so cached matrices are recomputed
+    // at most once per change. Objects never leave their world, so a count per world is enough.
+    internal int layoutVersion { get; private set; } = 1;
+
+    internal void TouchLayout() => layoutVersion++;
+
     internal World(Host host)
     {
         this.host = host;
@@ -253,7 +259,7 @@ internal sealed class World
             if (o.parentObject != null) o.parentObject.children.Remove(o);
             else roots.Remove(o);
         }
-        RectTransform.Touch();
+        TouchLayout();
     }
 
     /// <summary>Destroys every root that is not kept alive (a scene switch).</summary>

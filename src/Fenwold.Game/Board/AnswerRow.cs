@@ -130,7 +130,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
         PlayRestoreAnimation();
-        GameControl.Instance.AliveOrNull()?.TakeOut(from);
+        host.instances.Find<GameControl>().AliveOrNull()?.TakeOut(from);
         ResetPendingSlot();
     }
 
@@ -140,7 +140,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         if (owner == null) return;
         if (owner.IsLocked || IsCurrent || IsSolved) return;
         owner.ChangeLine(RowIndex);
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.ins);
     }
 
@@ -159,14 +159,14 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         solving = true;
         SetLocks(true);
         host.log.Info("完成");
-        LevelPicture.Instance.AliveOrNull()?.OnWordComplete(RowIndex);
-        Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.CheckPrice();
+        host.instances.Find<LevelPicture>().AliveOrNull()?.OnWordComplete(RowIndex);
+        host.instances.Find<Keyboard>().AliveOrNull()?.SkipBooster.AliveOrNull()?.CheckPrice();
         if (rightAnim != null) Invoke(rightAnim, JudgeDelay);
     }
 
     public void PlayWrongAnimation()
     {
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.fail);
         for (int i = 0; i < Slots.Count; i++) Slots[i].ChangeColor(AnswerSlot.ColorWrong, true);
         ShowWrong(true);
@@ -190,8 +190,8 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void PlaySolvedAnimation()
     {
         // Stored here, not when judged: by now the last key has recorded itself as used.
-        GameControl.Instance.AliveOrNull()?.StoreSolvedRow();
-        var am = AudioManager.Instance;
+        host.instances.Find<GameControl>().AliveOrNull()?.StoreSolvedRow();
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.hint);
         SetLocks(true);
         int n = Slots.Count;
@@ -243,15 +243,15 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         SetLocks(false);
     }
 
-    private static void SetLocks(bool value)
+    private void SetLocks(bool value)
     {
-        var keys = Keyboard.Instance;
+        var keys = host.instances.Find<Keyboard>();
         if (keys != null)
         {
             if (value) keys.Lock();
             else keys.Unlock();
         }
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows != null)
         {
             if (value) rows.Lock();

@@ -10,9 +10,6 @@ namespace Fenwold.Game.Board;
 /// <summary>The three answer rows of the level scene; exactly one of them is current.</summary>
 public sealed class AnswerRows : Component
 {
-    private static readonly LiveRef<AnswerRows> live = new();
-    public static AnswerRows? Instance => live.Get();
-
     public AnswerRow[] Rows { get; init; } = new AnswerRow[3];
     public AnswerRow? CurrentRow { get; private set; }
     public bool IsLocked { get; private set; }
@@ -33,7 +30,7 @@ public sealed class AnswerRows : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         for (int i = 0; i < Rows.Length; i++)
             if (Rows[i] != null) Rows[i].BelongTo(this);
         TakeAnswers();
@@ -47,7 +44,7 @@ public sealed class AnswerRows : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void LayOut(LevelWord levelWord)
@@ -75,8 +72,8 @@ public sealed class AnswerRows : Component
         }
         CurrentRow = Rows[num];
         CurrentRow.ResetPendingSlot();
-        Keyboard.Instance.AliveOrNull()?.ChangeKeyArea(num);
-        LevelPicture.Instance.AliveOrNull()?.OnRowChanged(num);
+        host.instances.Find<Keyboard>().AliveOrNull()?.ChangeKeyArea(num);
+        host.instances.Find<LevelPicture>().AliveOrNull()?.OnRowChanged(num);
     }
 
     /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>
@@ -88,7 +85,7 @@ public sealed class AnswerRows : Component
             winReported = true;
             var img = CurrentRow.AliveOrNull()?.RowImage;
             if (img != null) Alpha.Set(img, 0f);
-            GameControl.Instance.AliveOrNull()?.Success(true, 0.1f);
+            host.instances.Find<GameControl>().AliveOrNull()?.Success(true, 0.1f);
             return;
         }
         int first = FirstUnsolved();

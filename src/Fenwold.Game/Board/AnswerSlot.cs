@@ -89,7 +89,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     {
         // Finish a grow still in flight first, so the tile ends hidden.
         TileObject.AliveOrNull()?.transform.DOKill(true);
-        var keys = Keyboard.Instance;
+        var keys = host.instances.Find<Keyboard>();
         if (keys != null) keys.Lock();
         IsTapped = true;
         if (TileObject == null)
@@ -103,7 +103,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     private void EndDisappear(bool destroy)
     {
         TileObject.AliveOrNull()?.SetActive(false);
-        var keys = Keyboard.Instance;
+        var keys = host.instances.Find<Keyboard>();
         if (keys != null) keys.Unlock();
         IsTapped = false;
         if (destroy) Destroy(gameObject);
@@ -113,11 +113,11 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     {
         TileObject.AliveOrNull()?.transform.DOKill(true);
         transform.DOKill(true);
-        var keys = Keyboard.Instance;
+        var keys = host.instances.Find<Keyboard>();
         if (keys != null) keys.Lock();
         transform.DOScale(0f, 0.25f).OnComplete(() =>
         {
-            var k = Keyboard.Instance;
+            var k = host.instances.Find<Keyboard>();
             if (k != null) k.Unlock();
             TileObject.AliveOrNull()?.SetActive(false);
             if (destroy) Destroy(gameObject);
@@ -166,9 +166,9 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         var row = Row;
         if (row == null) return;
         if (IsTapped || IsHint || row.IsSolved) return;
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows != null && rows.IsLocked) return;
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.outs);
         host.log.Info("On Click Btn");
         row.OnClickLetter(Index, KeyIndex);

@@ -17,11 +17,11 @@ public abstract class BoosterButton : Component, IPointerClickHandler
     public abstract void OnClick();
 
     /// <summary>The level's control, unless the keys are locked (a word is being checked) or there is no level.</summary>
-    protected static GameControl? Level()
+    protected GameControl? Level()
     {
-        var keys = Keyboard.Instance;
+        var keys = host.instances.Find<Keyboard>();
         if (keys != null && keys.IsLocked) return null;
-        return GameControl.Instance;
+        return host.instances.Find<GameControl>();
     }
 
     /// <summary>Whether the wallet covers <see cref="Price"/>; a short wallet opens the shop instead.</summary>
@@ -32,9 +32,9 @@ public abstract class BoosterButton : Component, IPointerClickHandler
         return false;
     }
 
-    protected static void Play(AudioClip? sound)
+    protected void Play(AudioClip? sound)
     {
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(sound);
     }
 }

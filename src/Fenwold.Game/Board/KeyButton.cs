@@ -63,15 +63,15 @@ public sealed class KeyButton : Component, IPointerDownHandler
 
     public void OnClick()
     {
-        var keys = Keyboard.Instance;
+        var keys = host.instances.Find<Keyboard>();
         if (keys != null && keys.IsLocked) return;
         if (IsTapped) return;
-        var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
+        var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
         if (row == null || row.IsFull) return;
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.ins);
         IsTapped = true;
-        GameControl.Instance.AliveOrNull()?.TakeInto(Index, Value);
+        host.instances.Find<GameControl>().AliveOrNull()?.TakeInto(Index, Value);
         Line.AliveOrNull()?.OnClickLetter();
         Disappear(false);
     }
@@ -81,7 +81,7 @@ public sealed class KeyButton : Component, IPointerDownHandler
     public void Disappear(bool destroy)
     {
         SetState(StateUsed);
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows != null) rows.Lock();
         if (TileObject == null)
         {
@@ -95,7 +95,7 @@ public sealed class KeyButton : Component, IPointerDownHandler
     private void EndDisappear(bool destroy)
     {
         IsTapped = false;
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows != null) rows.Unlock();
         TileObject.AliveOrNull()?.SetActive(false);
         if (destroy) Destroy(gameObject);
@@ -116,11 +116,11 @@ public sealed class KeyButton : Component, IPointerDownHandler
         SetState(StateRemoved);
         TileObject.AliveOrNull()?.transform.DOKill(true);
         transform.DOKill(true);
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows != null) rows.Lock();
         transform.DOScale(0f, 0.25f).OnComplete(() =>
         {
-            var r = AnswerRows.Instance;
+            var r = host.instances.Find<AnswerRows>();
             if (r != null) r.Unlock();
             TileObject.AliveOrNull()?.SetActive(false);
             gameObject.SetActive(false);

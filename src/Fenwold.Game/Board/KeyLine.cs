@@ -114,7 +114,7 @@ public sealed class KeyLine : Component
             if (KeyStates[i] != KeyButton.StateAvailable || key.Value != x) continue;
             key.Remove(false);
             host.log.Info("key :" + key.Value + i);
-            AnswerRows.Instance.AliveOrNull()?.CurrentRow.AliveOrNull()?.SetPendingFrom(i);
+            host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow.AliveOrNull()?.SetPendingFrom(i);
             return true;
         }
         return false;
@@ -166,7 +166,7 @@ public sealed class KeyLine : Component
         {
             hint.SetUsed(config.hintbtn_state[r]);
             hint.CheckImage();
-            if (hint.IsUsed) Fenwold.Game.Picture.LevelPicture.Instance.AliveOrNull()?.FillHintCircle(r);
+            if (hint.IsUsed) host.instances.Find<Fenwold.Game.Picture.LevelPicture>().AliveOrNull()?.FillHintCircle(r);
         }
     }
 }

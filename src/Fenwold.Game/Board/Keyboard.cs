@@ -7,9 +7,6 @@ namespace Fenwold.Game.Board;
 /// <summary>The keyboard: one key line per answer row, only the current row's line shown.</summary>
 public sealed class Keyboard : Component
 {
-    private static readonly LiveRef<Keyboard> live = new();
-    public static Keyboard? Instance => live.Get();
-
     public KeyLine[] KeyLines { get; init; } = new KeyLine[3];
     public KeyLine? CurrentKeyLine { get; private set; }
     public SkipBooster? SkipBooster { get; init; }
@@ -20,11 +17,11 @@ public sealed class Keyboard : Component
 
     public void Unlock() => IsLocked = false;
 
-    public override void Awake() => live.Set(this);
+    public override void Awake() => host.instances.Register(this);
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void LayOut(LevelWord levelWord)

@@ -30,7 +30,7 @@ public sealed class KeyboardTyping : Component
         if (typed == 0 && !back && waitingCount == 0) return;
         int level = Fenwold.Game.Settings.GameData.level;
         // Keys held for a level that has been won or left must not type into the next one.
-        if (level != waitingLevel || GameControl.Instance.AliveOrNull()?.IsLevelWon() == true) waitingCount = 0;
+        if (level != waitingLevel || host.instances.Find<GameControl>().AliveOrNull()?.IsLevelWon() == true) waitingCount = 0;
         waitingLevel = level;
         for (int i = 0; i < typed; i++)
         {
@@ -58,17 +58,17 @@ public sealed class KeyboardTyping : Component
 
     // A letter waits while the keys are locked (a row being solved, a letter flying back);
     // Backspace also waits while a letter is still flying into its slot.
-    private static bool Busy(char c)
+    private bool Busy(char c)
     {
-        if (Keyboard.Instance is { IsLocked: true }) return true;
-        return c == BackspaceMark && AnswerRows.Instance is { IsLocked: true };
+        if (host.instances.Find<Keyboard>() is { IsLocked: true }) return true;
+        return c == BackspaceMark && host.instances.Find<AnswerRows>() is { IsLocked: true };
     }
 
     /// <summary>Taps the first available key showing <paramref name="c"/>; false when none is there to tap.</summary>
-    public static bool TypeLetter(char c)
+    public bool TypeLetter(char c)
     {
         if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        var line = Keyboard.Instance.AliveOrNull()?.CurrentKeyLine;
+        var line = host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine;
         if (line == null || !line.gameObject.activeInHierarchy) return false;
         char wanted = char.ToUpperInvariant(c);
         var keys = line.KeyButtons;
@@ -85,9 +85,9 @@ public sealed class KeyboardTyping : Component
     }
 
     /// <summary>Takes the last filled letter that is not a revealed one out of the current row.</summary>
-    public static bool Backspace()
+    public bool Backspace()
     {
-        var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
+        var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
         if (row == null) return false;
         for (int i = row.Slots.Count - 1; i >= 0; i--)
         {

@@ -16,10 +16,10 @@ public sealed class LevelShortcuts : Component
 {
     public override void Update()
     {
-        if (host.input.GetKeyDown(Key.Alpha1)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
-        if (host.input.GetKeyDown(Key.Alpha2)) Tap(Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
-        if (host.input.GetKeyDown(Key.Alpha3) && !Tap(Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
-        if (host.input.GetKeyDown(Key.Alpha4)) Tap(GameControl.Instance.AliveOrNull()?.AdButton);
+        if (host.input.GetKeyDown(Key.Alpha1)) Tap(host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.SearchBoosterObject);
+        if (host.input.GetKeyDown(Key.Alpha2)) Tap(host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.HintBoosterObject);
+        if (host.input.GetKeyDown(Key.Alpha3) && !Tap(host.instances.Find<Keyboard>().AliveOrNull()?.SkipBooster.AliveOrNull()?.gameObject)) ExplainSkip();
+        if (host.input.GetKeyDown(Key.Alpha4)) Tap(host.instances.Find<GameControl>().AliveOrNull()?.AdButton);
         if (host.input.GetKeyDown(Key.Space)) TogglePicture();
         if (host.input.GetKeyDown(Key.Up)) StepRow(-1);
         if (host.input.GetKeyDown(Key.Down)) StepRow(1);
@@ -29,26 +29,26 @@ public sealed class LevelShortcuts : Component
         target != null && target.activeInHierarchy && host.events.Click(target);
 
     // 3 before skipping is offered says when it will be, rather than nothing; not over a panel.
-    private static void ExplainSkip()
+    private void ExplainSkip()
     {
-        var skip = Keyboard.Instance.AliveOrNull()?.SkipBooster;
-        var gc = GameControl.Instance;
+        var skip = host.instances.Find<Keyboard>().AliveOrNull()?.SkipBooster;
+        var gc = host.instances.Find<GameControl>();
         if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.IsPaused || gc.IsLevelWon()) return;
         if (gc.Mask != null && gc.Mask.activeInHierarchy) return;
-        Frontend.ScreenNote.Say(Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
+        Frontend.ScreenNote.Say(host.instances, Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
     }
 
     private void TogglePicture()
     {
-        var view = EnlargedPicture.Instance;
+        var view = host.instances.Find<EnlargedPicture>();
         if (view != null && view.IsShown) Tap(view.gameObject);
-        else Tap(LevelPicture.Instance.AliveOrNull()?.gameObject);
+        else Tap(host.instances.Find<LevelPicture>().AliveOrNull()?.gameObject);
     }
 
     /// <summary>Makes the next unsolved row above or below the current one current, as a tap on it does.</summary>
     private void StepRow(int direction)
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows == null || rows.CurrentRow == null) return;
         int at = Array.IndexOf(rows.Rows, rows.CurrentRow);
         for (int i = at + direction; i >= 0 && i < rows.Rows.Length; i += direction)

@@ -23,7 +23,7 @@ public sealed class SearchBooster : LineBooster
 
     private AnswerRow? Row()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows == null || RowIndex < 0 || RowIndex >= rows.Rows.Length) return null;
         return rows.Rows[RowIndex];
     }
@@ -37,12 +37,12 @@ public sealed class SearchBooster : LineBooster
 
     public override void OnClick()
     {
-        if (Keyboard.Instance is { IsLocked: true }) return;
+        if (host.instances.Find<Keyboard>() is { IsLocked: true }) return;
         var row = Row();
         if (row == null || row.IsFull || !IsAvailable) return;
         var gc = Level();
         if (gc == null || !Affordable(gc)) return;
-        Play(AudioManager.Instance.AliveOrNull()?.hint);
+        Play(host.instances.Find<AudioManager>().AliveOrNull()?.hint);
         if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         gc.SearchHint();
         Services.ReportManager.OnSearchUsed(gc.LevelNumber);

@@ -34,9 +34,9 @@ public sealed class SkipBooster : BoosterButton
         }
     }
 
-    private static int UnsolvedRows()
+    private int UnsolvedRows()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows == null) return 3;
         int n = 0;
         for (int i = 0; i < rows.Rows.Length; i++)

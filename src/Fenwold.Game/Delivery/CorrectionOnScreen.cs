@@ -17,10 +17,8 @@ namespace Fenwold.Game.Delivery;
 /// </summary>
 public static class CorrectionOnScreen
 {
-    public static void Refresh(ModifyItem item)
+    public static void Refresh(ModifyItem item, GameControl? control, AnswerRows? rows)
     {
-        GameControl? control = GameControl.Instance;
-        AnswerRows? rows = AnswerRows.Instance;
         if (control is null || rows is null || control.IsRebuilding || control.IsLevelWon()) return;
         if (control.LevelNumber != WordFile.GlobalLevel(item.Package, item.Level)) return;
         // The tutorial's levels are guided step by step; they keep what they show.

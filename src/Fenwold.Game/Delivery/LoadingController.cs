@@ -19,9 +19,6 @@ public sealed class LoadingController : Component
     public const float TargetRate = 0.4f;
     public const float Follow = 3f;
 
-    private static readonly LiveRef<LoadingController> live = new();
-    public static LoadingController? Instance => live.Get();
-
     public Text? PercentText { get; init; }
     public ProgressBar? FillBar { get; init; }
 
@@ -47,7 +44,7 @@ public sealed class LoadingController : Component
     public override void Awake()
     {
         host.app.targetFrameRate = 60;
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -59,7 +56,7 @@ public sealed class LoadingController : Component
     // The objects every scene needs, made once the Spinner screen has been shown.
     public override void Start()
     {
-        if (Instance == this)
+        if (host.instances.Find<LoadingController>() == this)
         {
             GameBoot.CreatePersistentObjects(host);
         }
@@ -67,7 +64,7 @@ public sealed class LoadingController : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public IEnumerator LoadScene(string nextscene)

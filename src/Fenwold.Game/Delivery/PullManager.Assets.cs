@@ -3,7 +3,9 @@ using System.Globalization;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Media;
 using Fenwold.Engine.Storage;
+using Fenwold.Game.Board;
 using Fenwold.Game.Delivery.ResourceModify;
+using Fenwold.Game.Level;
 
 namespace Fenwold.Game.Delivery;
 
@@ -156,7 +158,7 @@ public sealed partial class PullManager
         Saves(localConfig, ContentFiles.ModifyConfigPath);
         changesLeft--;
         LevelCorrections.Changed();
-        CorrectionOnScreen.Refresh(item);
+        CorrectionOnScreen.Refresh(item, host.instances.Find<GameControl>(), host.instances.Find<AnswerRows>());
     }
 
     /// <summary>Rewrites the item's level in one language's word-file copy.</summary>

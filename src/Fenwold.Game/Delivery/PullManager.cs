@@ -14,9 +14,6 @@ namespace Fenwold.Game.Delivery;
 /// </summary>
 public sealed partial class PullManager : Component
 {
-    private static readonly LiveRef<PullManager> live = new();
-    public static PullManager? Instance => live.Get();
-
     public const float ConfigTimeOut = 10f;
     public const float AssetTimeOut = 4f;
     public const float RepeatDelay = 10f;
@@ -56,7 +53,7 @@ public sealed partial class PullManager : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -65,12 +62,12 @@ public sealed partial class PullManager : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public override void Start()
     {
-        if (Instance != this) return;
+        if (host.instances.Find<PullManager>() != this) return;
         StartCoroutine(Run());
     }
 

@@ -31,7 +31,7 @@ public sealed class CoinBox : Component
 
     public override void OnEnable()
     {
-        var start = StartGame.Instance;
+        var start = host.instances.Find<StartGame>();
         if (start != null) start.escape = false;
         // The box is built with the scene, before a language asked for at start is stored.
         var face = ClaimButton.AliveOrNull()?.GetComponent<Image>();
@@ -41,7 +41,7 @@ public sealed class CoinBox : Component
     public override void OnDisable()
     {
         RefreshCoin();
-        var start = StartGame.Instance;
+        var start = host.instances.Find<StartGame>();
         if (start != null) start.escape = true;
     }
 
@@ -53,7 +53,7 @@ public sealed class CoinBox : Component
         // each subscription would pay the gift again.
         if (claimed) return;
         claimed = true;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (!subscribed)
         {
             TreasureChest.onAnimEnd += Close;
@@ -67,7 +67,7 @@ public sealed class CoinBox : Component
 
     public void AddCoin()
     {
-        StartGame.Instance.AliveOrNull()?.ShowCoinPanel();
+        host.instances.Find<StartGame>().AliveOrNull()?.ShowCoinPanel();
         int before = CoinWallet.Balance(host.prefs);
         coinsAfterGift = CoinWallet.Credit(host.prefs, Gift);
         if (gameObject.activeInHierarchy) StartCoroutine(CountUp(before, coinsAfterGift));
@@ -76,14 +76,14 @@ public sealed class CoinBox : Component
 
     public void Close()
     {
-        CoinShow.LowerCoinCounter();
+        CoinShow.LowerCoinCounter(host.instances);
         var mask = MaskOf();
         if (mask != null)
         {
             mask.SetTarget(gameObject);
             mask.ClosePanel(false);
         }
-        var start = StartGame.Instance;
+        var start = host.instances.Find<StartGame>();
         if (start != null) start.escape = true;
     }
 
@@ -102,7 +102,7 @@ public sealed class CoinBox : Component
     {
         if (CoinCounterText != null) CoinCounterText.text = CoinShow.Digits(to);
         RefreshCoin();
-        CoinShow.LowerCoinCounter();
+        CoinShow.LowerCoinCounter(host.instances);
     }
 
     /// <summary>A credit with a burst from <paramref name="start"/> to <paramref name="end"/>; the welcome box itself pays through its chest.</summary>
@@ -111,7 +111,7 @@ public sealed class CoinBox : Component
         int a = CoinWallet.Balance(host.prefs);
         int to = CoinWallet.Credit(host.prefs, count);
         StartCoroutine(CountUp(a, to));
-        CoinShow.RaiseCoinCounter();
+        CoinShow.RaiseCoinCounter(host.instances);
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)
         {
@@ -129,8 +129,8 @@ public sealed class CoinBox : Component
 
     private PanelMask? MaskOf()
     {
-        var own = StartGame.Instance.AliveOrNull()?.panelMask;
-        return (own != null ? own.GetComponent<PanelMask>() : null).AliveOrNull() ?? PanelMask.Instance;
+        var own = host.instances.Find<StartGame>().AliveOrNull()?.panelMask;
+        return (own != null ? own.GetComponent<PanelMask>() : null).AliveOrNull() ?? host.instances.Find<PanelMask>();
     }
 
     private void Unsubscribe()

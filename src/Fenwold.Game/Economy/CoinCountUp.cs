@@ -29,9 +29,9 @@ public static class CoinCountUp
     }
 
     /// <summary>Shows a value on the level scene's coin counter, when there is one.</summary>
-    public static void OnLevelCounter(string shown)
+    public static void OnLevelCounter(SingleInstances instances, string shown)
     {
-        var txt = GameControl.Instance.AliveOrNull()?.CoinText;
+        var txt = instances.Find<GameControl>().AliveOrNull()?.CoinText;
         if (txt != null) txt.text = shown;
     }
 }

@@ -46,16 +46,18 @@ public static class CoinShow
         value >= 0 && value < SmallNumbers.Length ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level scene's coin counter if there is one, else the start screen's, goes in front.</summary>
-    public static void RaiseCoinCounter()
+    public static void RaiseCoinCounter(SingleInstances instances)
     {
-        if (GameControl.Instance != null) GameControl.Instance.ShowCoinPanel();
-        else StartGame.Instance.AliveOrNull()?.ShowCoinPanel();
+        var control = instances.Find<GameControl>();
+        if (control != null) control.ShowCoinPanel();
+        else instances.Find<StartGame>().AliveOrNull()?.ShowCoinPanel();
     }
 
-    public static void LowerCoinCounter()
+    public static void LowerCoinCounter(SingleInstances instances)
     {
-        if (GameControl.Instance != null) GameControl.Instance.HideCoinPanel();
-        else StartGame.Instance.AliveOrNull()?.HideCoinPanel();
+        var control = instances.Find<GameControl>();
+        if (control != null) control.HideCoinPanel();
+        else instances.Find<StartGame>().AliveOrNull()?.HideCoinPanel();
     }
 
     /// <summary>A copy of <paramref name="coinimg"/> under <paramref name="parent"/>, flying from one world point to another.</summary>

@@ -23,7 +23,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         host.prefs.SetString(PlayerKeyManager.date, FormatDate(now));
         host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
         host.log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
         host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         SetInteractable(ClaimButton, false);
@@ -34,10 +34,10 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         var tick = cell != null ? Child(cell, "gou") : null;
-        Component? counterOwner = GameControl.Instance != null ? GameControl.Instance : StartGame.Instance;
+        Component? counterOwner = host.instances.Find<GameControl>() != null ? host.instances.Find<GameControl>() : host.instances.Find<StartGame>();
         if (counterOwner != null)
         {
-            CoinShow.RaiseCoinCounter();
+            CoinShow.RaiseCoinCounter(host.instances);
             // The panel closes before the count ends; run on the screen, the count would stop half way.
             counterOwner.StartCoroutine(CountUp(coinsBeforeClaim, coinsAfterClaim));
             counterOwner.StartCoroutine(Burst(tick));
@@ -60,7 +60,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         yield return new WaitForSeconds(0.9f);
 
         string scene = host.scenes.activeSceneName;
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         char ending;
         if (scene == GameScene)
         {
@@ -97,7 +97,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     private void End(char ending)
     {
         Close();
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         switch (ending)
         {
             case 'A':
@@ -112,10 +112,10 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
                     gc.ClearSave();
                     gc.ResetLevel();
                 }
-                CoinShow.LowerCoinCounter();
+                CoinShow.LowerCoinCounter(host.instances);
                 break;
             default:
-                CoinShow.LowerCoinCounter();
+                CoinShow.LowerCoinCounter(host.instances);
                 break;
         }
     }
@@ -160,15 +160,15 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         int coins = CoinWallet.Balance(host.prefs);
         if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
-        if (GameControl.Instance != null) GameControl.Instance.TakeCoinTotal(coins);
+        host.instances.Find<GameControl>().AliveOrNull()?.TakeCoinTotal(coins);
     }
 
     /// <summary>The double button: a rewarded video on this panel's behalf.</summary>
     public void OnDoubleClick()
     {
         IsDoubling = true;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        Services.AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<Services.AdManager>().AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
         Services.ReportManager.OnRewardedAdPlayed(0);
     }
 

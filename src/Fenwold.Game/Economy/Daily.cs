@@ -136,7 +136,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
         transform.localScale = Vector3.Zero;
         transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack, 1.2f);
 
-        if (Services.AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() != true)
+        if (host.instances.Find<Services.AdManager>().AliveOrNull()?.rewardedAdIsLoaded() != true)
         {
             SetFace(DoubleButton, DoubleButtonSprite, false);
             SetInteractable(DoubleButton, false);

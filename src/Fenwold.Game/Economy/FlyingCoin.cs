@@ -55,7 +55,7 @@ public sealed class FlyingCoin : Component
     public override void Update()
     {
         if (!moving) return;
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.getcoin);
         float before = progress;
         progress += host.time.deltaTime * Speed;

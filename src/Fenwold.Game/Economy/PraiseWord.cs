@@ -21,7 +21,7 @@ public sealed class PraiseWord : Component
         words[0] = UIAnim.LanguageSprite(lang, "/excellent");
         words[1] = UIAnim.LanguageSprite(lang, "/great");
         words[2] = UIAnim.LanguageSprite(lang, "/good");
-        float used = GameControl.Instance.AliveOrNull()?.UsedTime ?? 0f;
+        float used = host.instances.Find<GameControl>().AliveOrNull()?.UsedTime ?? 0f;
         host.log.Info(used.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int rating = SuccessPanel.RatingFor(used);
         host.log.Info(rating == 0 ? "Excellent" : rating == 1 ? "Great" : "Good");

@@ -16,12 +16,12 @@ public sealed partial class ShoppingPanel
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)
         {
-            CoinShow.RaiseCoinCounter();
+            CoinShow.RaiseCoinCounter(host.instances);
             if (start != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, gameObject.parentObj, start.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
-        CoinShow.LowerCoinCounter();
+        CoinShow.LowerCoinCounter(host.instances);
     }
 
     /// <summary>Counts both displays up from <paramref name="from"/> to <paramref name="to"/> in sixteen steps on real time.</summary>

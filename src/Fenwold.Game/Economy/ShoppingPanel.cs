@@ -16,22 +16,14 @@ namespace Fenwold.Game.Economy;
 /// </summary>
 public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 {
-    private static readonly LiveRef<ShoppingPanel> live = new();
-
-    /// <summary>The live shop panel; set when it is created and each time it is activated.</summary>
-    public static ShoppingPanel? Instance => live.Get();
-
     /// <summary>
     /// The shop when it is open. A closed shop still exists but runs no sequences, so a purchase
     /// credited through it would be lost; the purchase handler credits those itself.
     /// </summary>
-    public static ShoppingPanel? open
+    public static ShoppingPanel? OpenIn(SingleInstances instances)
     {
-        get
-        {
-            var shop = Instance;
-            return shop != null && shop.gameObject.activeInHierarchy ? shop : null;
-        }
+        var shop = instances.Find<ShoppingPanel>();
+        return shop != null && shop.gameObject.activeInHierarchy ? shop : null;
     }
 
     public SceneObject? VideoRow { get; init; }
@@ -69,7 +61,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         HearVideoCloses();
         fullSize = transform.sizeDelta;
         foreach (var child in gameObject.Children) fullLayout.Add((child.transform, child.transform.localPosition));
@@ -79,11 +71,11 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         HearVideoCloses();
         LayOutOffers(!AdController.AdsRemoved(host.prefs));
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.SetPause(true);
-        live.Set(this);
+        host.instances.Register(this);
         ShowTotal(CoinText);
-        if (AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
+        if (host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
         else
         {
             ButtonUninteract();
@@ -96,7 +88,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public override void OnDisable()
     {
         RefreshCoin();
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         var under = returnTo;
         returnTo = null;
         if (under != null && under.activeInHierarchy)
@@ -117,7 +109,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
             gc.SetPause(false);
             gc.HideCoinPanel();
         }
-        StartGame.Instance.AliveOrNull()?.HideCoinPanel();
+        host.instances.Find<StartGame>().AliveOrNull()?.HideCoinPanel();
     }
 
     public override void OnDestroy()
@@ -126,7 +118,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         subscribedTo = null;
         if (closesHeardFrom != null) closesHeardFrom.RewardedVideoClosed -= OnAnyVideoClosed;
         closesHeardFrom = null;
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>
@@ -153,14 +145,14 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         transform.sizeDelta = fullSize - new System.Numerics.Vector2(0f, MathF.Max(0f, gap));
     }
 
-    public void BuyConsumable(int i) => Purchaser.Instance.AliveOrNull()?.BuyConsumable(i);
+    public void BuyConsumable(int i) => host.instances.Find<Purchaser>().AliveOrNull()?.BuyConsumable(i);
 
-    public void BuySubscription() => Purchaser.Instance.AliveOrNull()?.BuySubscription();
+    public void BuySubscription() => host.instances.Find<Purchaser>().AliveOrNull()?.BuySubscription();
 
     public void WatchVideoForCoins()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        AdManager.Instance.AliveOrNull()?.UserChoseToWatchAd(gameObject, 15);
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<AdManager>().AliveOrNull()?.UserChoseToWatchAd(gameObject, 15);
         ReportManager.OnRewardedAdPlayed(3);
     }
 
@@ -174,7 +166,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     private void HearVideoCloses()
     {
-        var ads = AdManager.Instance.AliveOrNull();
+        var ads = host.instances.Find<AdManager>().AliveOrNull();
         if (ads == null || ads == closesHeardFrom) return;
         if (closesHeardFrom != null) closesHeardFrom.RewardedVideoClosed -= OnAnyVideoClosed;
         ads.RewardedVideoClosed += OnAnyVideoClosed;
@@ -184,7 +176,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     // Only the live shop answers, as a second copy in the scene would not be the one on show.
     private void OnAnyVideoClosed()
     {
-        if (Instance == this) ButtonUnact();
+        if (host.instances.Find<ShoppingPanel>() == this) ButtonUnact();
     }
 
     public void ButtonUnact()
@@ -197,7 +189,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     // The next video Spinner turns the button back on, even after a reopening.
     private void WatchForNextVideo()
     {
-        var listener = AdManager.Instance.AliveOrNull()?.RewardedVideo;
+        var listener = host.instances.Find<AdManager>().AliveOrNull()?.RewardedVideo;
         if (listener != null && subscribedTo != listener)
         {
             if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
@@ -242,7 +234,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
             return;
         }
         float price = prices[id];
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
         if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.coins[point]));
@@ -250,15 +242,15 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     public void AdsFree()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("Ads Free");
-        Purchaser.RemoveAds(host.prefs);
+        Purchaser.RemoveAds(host.instances, host.prefs);
     }
 
     public void ClosePanel()
     {
         RefreshCoin();
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         MaskOfPanel().AliveOrNull()?.ClosePanel(false);
     }
 
@@ -269,7 +261,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         if (SecondCoinText != null)
         {
             SecondCoinText.text = CoinShow.Digits(total);
-            var gc = GameControl.Instance;
+            var gc = host.instances.Find<GameControl>();
             if (gc != null) gc.TakeCoinTotal(total);
         }
     }
@@ -277,7 +269,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     private PanelMask? MaskOfPanel()
     {
         var own = Backdrop != null ? Backdrop.GetComponent<PanelMask>() : null;
-        return own.AliveOrNull() ?? PanelMask.Instance;
+        return own.AliveOrNull() ?? host.instances.Find<PanelMask>();
     }
 
     private bool ButtonReady()

@@ -33,17 +33,17 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     {
         // A panel of a scene that has gone (or is closed) has nothing to show.
         if (IsDestroyed || !gameObject.activeInHierarchy) return;
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         gc.AliveOrNull()?.ShowCoinPanel();
         host.log.Info(coinsBefore + "-" + coinsAfter);
         StartCoroutine(CountUp(coinsBefore, coinsAfter));
     }
 
-    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, shown => CoinCountUp.OnLevelCounter(host.instances, shown), EndCount);
 
     private void EndCount(int to)
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
         gc.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
@@ -63,13 +63,13 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
-            CoinShow.RaiseCoinCounter();
+            CoinShow.RaiseCoinCounter(host.instances);
             if (coin != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, parent, coin.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
         yield return new WaitForSeconds(0.3f);
-        CoinShow.LowerCoinCounter();
+        CoinShow.LowerCoinCounter(host.instances);
     }
 
     void Services.IRewardedVideoTarget.GrantReward() => RewardPanelIn();
@@ -79,7 +79,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     /// <summary>The video was watched to its end: the popup whose button pays the coins opens over the panel.</summary>
     public void RewardPanelIn()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.HoldBackKey();
         if (RewardPanelPrefab == null || BackdropPrefab == null) return;
         var maskCopy = BackdropPrefab.Instantiate(gameObject);
@@ -111,7 +111,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {
-            var gc = GameControl.Instance;
+            var gc = host.instances.Find<GameControl>();
             if (gc != null) gc.AllowBackKey();
             Destroy(panel);
             Destroy(maskCopy);
@@ -130,7 +130,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         foreach (var o in popups)
             if (o != null) Destroy(o);
         popups.Clear();
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.AllowBackKey();
     }
 
@@ -138,7 +138,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     {
         int total = CoinWallet.Balance(host.prefs);
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.TakeCoinTotal(total);
     }
 }

@@ -20,9 +20,6 @@ public sealed partial class SuccessPanel : Component
     public const float Quick = 20f;
     public const float Steady = 60f;
 
-    private static readonly LiveRef<SuccessPanel> live = new();
-    public static SuccessPanel? Instance => live.Get();
-
     public RectTransform? MainPanel { get; init; }
     public Image? ProgressBar { get; init; }
     public Text? WordText { get; init; }
@@ -68,7 +65,7 @@ public sealed partial class SuccessPanel : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         OnLanguageChanged(host.prefs.GetString("Language"));
         TreasureChest.onBoxOpened += AddCoin;
     }
@@ -76,7 +73,7 @@ public sealed partial class SuccessPanel : Component
     public override void OnDestroy()
     {
         TreasureChest.onBoxOpened -= AddCoin;
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>Title index for the time spent: [0] excellent up to 20 s, [1] great up to 60 s, [2] good after.</summary>
@@ -84,7 +81,7 @@ public sealed partial class SuccessPanel : Component
 
     public override void OnEnable()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         videoShown = false;
         SetButton(VideoButton, ReadyVideoButtonSprite, true);
         // A panel closed while its chest was counting leaves the next button greyed; every
@@ -100,7 +97,7 @@ public sealed partial class SuccessPanel : Component
         // The panel's own total would otherwise show whatever it last showed (0 at first).
         RefreshCoin();
         StartDecoration();
-        var ui = UIAnim.Instance;
+        var ui = host.instances.Find<UIAnim>();
         if (ui != null && NextButton != null && VideoButton != null && ProgressBar != null && Picture != null && Title != null && WordText != null)
             StartCoroutine(ui.SuccessPanelIn(gameObject, NextButton, VideoButton, ProgressBar, Picture, Title, WordText, SolvedLevel));
     }
@@ -108,7 +105,7 @@ public sealed partial class SuccessPanel : Component
     public override void OnDisable()
     {
         // A count-up cut short leaves a number on the counter that isn't the balance.
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
         RefreshCoin();
         DropPopups();
@@ -136,7 +133,7 @@ public sealed partial class SuccessPanel : Component
 
     public override void Update()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         // Escape is the phone's back key on the desktop.
         if (gc != null && gc.BackKeyAllowed && host.input.backPressed) gc.NextLevel();
     }
@@ -156,8 +153,8 @@ public sealed partial class SuccessPanel : Component
 
     public void OnAdClick()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        var ads = AdManager.Instance;
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        var ads = host.instances.Find<AdManager>();
         if (ads == null) return;
         ads.UserChoseToWatchAd(gameObject, -1f);
         ReportManager.OnRewardedAdPlayed(1);

@@ -68,7 +68,7 @@ public sealed class TreasureChest : Component
 
     private IEnumerator BringIn()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.HoldBackKey();
         transform.DOScale(1f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
@@ -109,7 +109,7 @@ public sealed class TreasureChest : Component
     private IEnumerator Opening()
     {
         StopWiggle();
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.boxopen);
         var frame = new WaitForSeconds(frameSeconds);
         for (int i = 0; i < OpeningFrames.Count; i++)
@@ -156,7 +156,7 @@ public sealed class TreasureChest : Component
     private IEnumerator CoinSequence()
     {
         Raise(onBoxOpened);
-        CoinShow.RaiseCoinCounter();
+        CoinShow.RaiseCoinCounter(host.instances);
         var gap = new WaitForSeconds(0.08f);
         var parent = transform.parent?.gameObject;
         for (int i = 0; i < 6; i++)
@@ -199,7 +199,7 @@ public sealed class TreasureChest : Component
         }
         transform.localScale = RestScale;
         transform.localPosition = smallPlace;
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.AllowBackKey();
         IsWaitingForTap = false;
         if (TapHint != null) TapHint.SetActive(false);
@@ -235,7 +235,7 @@ public sealed class TreasureChest : Component
     private void ShowAgainLater()
     {
         if (reshowPending) return;
-        var ui = UIAnim.Instance;
+        var ui = host.instances.Find<UIAnim>();
         if (ui == null || !ui.gameObject.activeInHierarchy) return;
         reshowPending = true;
         ui.StartCoroutine(ShowNextFrame());

@@ -42,14 +42,14 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         var second = new WaitForSeconds(1f);
         while (true)
         {
-            var gc = GameControl.Instance;
+            var gc = host.instances.Find<GameControl>();
             if (gc != null && gc.isWin()) yield break;
             if (GameData.level > 2)
             {
                 try
                 {
                     var b = button;
-                    if (b != null) b.gameObject.SetActive(AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true);
+                    if (b != null) b.gameObject.SetActive(host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true);
                 }
                 catch (Exception e)
                 {
@@ -62,11 +62,11 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 
     public void OnClick()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null && gc.isWin()) return;
-        var ads = AdManager.Instance;
+        var ads = host.instances.Find<AdManager>();
         if (ads == null || !ads.rewardedAdIsLoaded()) return;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         ads.UserChoseToWatchAd(gameObject, -1f);
         ReportManager.OnRewardedAdPlayed(2);
     }
@@ -79,7 +79,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
     /// <summary>The video was watched to its end: the reward popup opens over the scene.</summary>
     public void RewardPanelIn()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.HoldBackKey();
         try
         {
@@ -95,7 +95,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
             var claim = panel.GetComponentInChildren<Button>().AliveOrNull() ?? throw new InvalidOperationException("the reward popup has no button");
             claim.onClick.AddListener(() =>
             {
-                var control = GameControl.Instance;
+                var control = host.instances.Find<GameControl>();
                 if (control != null) control.AllowBackKey();
                 StartCoroutine(Getcoin(panel, maskCopy));
                 host.log.Info("on click");
@@ -129,27 +129,27 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         var parent = transform.parent?.parent?.gameObject;
         for (int i = 0; i < 6; i++)
         {
-            CoinShow.RaiseCoinCounter();
+            CoinShow.RaiseCoinCounter(host.instances);
             if (start != null && CoinPanel != null) CoinShow.Launch(CoinPrefab, parent, start.position, CoinPanel.position);
             yield return wait;
         }
         yield return new WaitForSeconds(1.2f);
         RefreshCoin();
-        CoinShow.LowerCoinCounter();
+        CoinShow.LowerCoinCounter(host.instances);
     }
 
-    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, CoinCountUp.OnLevelCounter, EndCount);
+    public IEnumerator CountUp(int from, int to) => CoinCountUp.Run(from, to, shown => CoinCountUp.OnLevelCounter(host.instances, shown), EndCount);
 
     private void EndCount(int to)
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.AllowBackKey();
         RefreshCoin();
     }
 
     public void RefreshCoin()
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc == null) return;
         int total = CoinWallet.Balance(host.prefs);
         if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(total);

@@ -11,9 +11,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static readonly LiveRef<AudioManager> live = new();
-    public static AudioManager? Instance => live.Get();
-
     public AudioSource? bgm;
     public AudioSource? nowbgm;
     public AudioClip? playbtnclick;
@@ -69,7 +66,7 @@ public sealed class AudioManager : Component
     public override void Awake()
     {
         nowbgm = bgm;
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -79,7 +76,7 @@ public sealed class AudioManager : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>The click of every button, unless sound is off.</summary>

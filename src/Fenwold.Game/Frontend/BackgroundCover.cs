@@ -16,7 +16,7 @@ public sealed class BackgroundCover : Component
 
     public override void LateUpdate()
     {
-        ScreenBackground? now = ScreenBackground.Instance;
+        ScreenBackground? now = host.instances.Find<ScreenBackground>();
         if (ReferenceEquals(now, handedTo)) return;
         handedTo = now;
         if (now != null && image != null) now.AddCover(image, 0f);

@@ -23,7 +23,7 @@ public sealed class FullscreenSwitch : Component
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         var window = host.window;
         window?.SetFullscreen(!window.fullscreen);
     }

@@ -13,9 +13,9 @@ public sealed class MusicSwitch : Component
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.SwitchMusic();
+        host.instances.Find<AudioManager>().AliveOrNull()?.SwitchMusic();
         Show();
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
     }
 
     private void Show()

@@ -50,7 +50,7 @@ public sealed class PackageCard : Component
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (state == PackageState.Locked)
         {
             if (lockedNote != null && lockedText != null)
@@ -67,9 +67,9 @@ public sealed class PackageCard : Component
             return;
         }
 
-        if (SceneTransition.Instance != null)
+        if (host.instances.Find<SceneTransition>() is { } sceneTransition)
         {
-            SceneTransition.Instance.LoadScene(GameSceneName);
+            sceneTransition.LoadScene(GameSceneName);
         }
         else
         {

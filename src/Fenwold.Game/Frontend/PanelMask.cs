@@ -13,9 +13,6 @@ public sealed class PanelMask : Component
 {
     public const float CloseSeconds = 0.25f;
 
-    private static readonly LiveRef<PanelMask> live = new();
-    public static PanelMask? Instance => live.Get();
-
     public SceneObject? targetPanel;
     public bool isopening;
     public bool interact;
@@ -36,7 +33,7 @@ public sealed class PanelMask : Component
 
     public override void Awake()
     {
-        live.Claim(this);
+        host.instances.Claim(this);
 
         image = GetComponent<Image>();
     }
@@ -54,7 +51,7 @@ public sealed class PanelMask : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>Makes <paramref name="panel"/> the target and brings it in front of its siblings.</summary>
@@ -131,9 +128,9 @@ public sealed class PanelMask : Component
     private void FinishClose(SceneObject panel, bool isdestroy)
     {
         closing = null;
-        if (GameControl.Instance != null)
+        if (host.instances.Find<GameControl>() is { } gameControl)
         {
-            GameControl.Instance.SetPause(false);
+            gameControl.SetPause(false);
         }
 
         if (isdestroy)

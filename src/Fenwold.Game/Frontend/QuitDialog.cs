@@ -29,14 +29,14 @@ public sealed class QuitDialog : Component
 
     public void QuitGame()
     {
-        AudioManager.Instance.AliveOrNull()?.bgm.AliveOrNull()?.Stop();
+        host.instances.Find<AudioManager>().AliveOrNull()?.bgm.AliveOrNull()?.Stop();
         host.app.Quit();
     }
 
     public void Close()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        PanelMask.Instance.AliveOrNull()?.ClosePanel(false);
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<PanelMask>().AliveOrNull()?.ClosePanel(false);
     }
 
     private static void PunchButton(RectTransform? target, float delay)

@@ -113,7 +113,7 @@ public sealed class Rate : Component
         {
             host.log.Info("rate : " + rate);
             OpenStorePage();
-            if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
+            host.instances.Find<GameControl>().AliveOrNull()?.AllowBackKey();
         }
         CloseRatePanel();
     }
@@ -131,8 +131,8 @@ public sealed class Rate : Component
     public void CloseRatePanel()
     {
         closing = true;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        if (GameControl.Instance != null) GameControl.Instance.AllowBackKey();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        host.instances.Find<GameControl>().AliveOrNull()?.AllowBackKey();
         var mask = SceneMask();
         if (mask == null) return;
         mask.SetTarget(gameObject.parentObj);
@@ -141,7 +141,7 @@ public sealed class Rate : Component
     }
 
     /// <summary>The level scene's own panel mask; a mask left from another scene doesn't count.</summary>
-    private static PanelMask? SceneMask() => (GameControl.Instance.AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? PanelMask.Instance;
+    private PanelMask? SceneMask() => (host.instances.Find<GameControl>().AliveOrNull()?.Mask.AliveOrNull()?.GetComponent<PanelMask>()).AliveOrNull() ?? host.instances.Find<PanelMask>();
 
     /// <summary>Sideways 5 units each way with a 0.1 s period for 0.2 s, then back in place.</summary>
     private IEnumerator Shake()

@@ -19,9 +19,6 @@ public sealed partial class SceneTransition : Component
     public const float UncoverSeconds = 0.25f;
     public const float UncoverWait = 0.3f;
 
-    private static readonly LiveRef<SceneTransition> live = new();
-    public static SceneTransition? Instance => live.Get();
-
     public static event OnEndAnimStart? onEndAnimStart;
     public static event OnEndAnimEnd? onEndAnimEnd;
     public static event OnNewSceneLoaded? onNewSceneLoaded;
@@ -46,7 +43,7 @@ public sealed partial class SceneTransition : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -56,7 +53,7 @@ public sealed partial class SceneTransition : Component
 
     public override void Start()
     {
-        if (Instance != this)
+        if (host.instances.Find<SceneTransition>() != this)
         {
             return;
         }
@@ -90,7 +87,7 @@ public sealed partial class SceneTransition : Component
             wired = false;
         }
 
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>Starts a transition to <paramref name="scenename"/>; ignored while one is running.</summary>

@@ -5,26 +5,21 @@ namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// The scene's full-screen background with its cut: what opaque layers drawn later paint over it is
-/// left out of it. Layers of other canvases (the ad banner) hand themselves in through
-/// <see cref="Instance"/>, since the scene does not build them.
+/// left out of it. Layers of other canvases (the ad banner) find it through their host's single
+/// instances and hand themselves in, since the scene does not build them.
 /// </summary>
 public sealed class ScreenBackground : Component
 {
-    private static readonly LiveRef<ScreenBackground> live = new();
-
-    /// <summary>The background of the scene shown now, if it has one.</summary>
-    public static ScreenBackground? Instance => live.Get();
-
     private CoveredAreaCut? cut;
 
     public override void Awake()
     {
         // The newest scene's background counts; the one it replaces goes at the end of the frame.
-        live.Set(this);
+        host.instances.Register(this);
         cut = GetComponent<CoveredAreaCut>();
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 
     /// <summary>Leaves the background out under <paramref name="cover"/> inset by <paramref name="inset"/>, for this background's life.</summary>
     public void AddCover(Graphic cover, float inset)

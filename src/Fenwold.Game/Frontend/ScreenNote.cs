@@ -9,9 +9,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class ScreenNote : Component
 {
-    private static readonly LiveRef<ScreenNote> live = new();
-    public static ScreenNote? Instance => live.Get();
-
     public Text? message;
     public Notice? notice;
 
@@ -20,15 +17,15 @@ public sealed class ScreenNote : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this)) Destroy(gameObject);
+        if (!host.instances.Keep(this)) Destroy(gameObject);
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 
     /// <summary>Shows the text of <paramref name="key"/> in the player's language.</summary>
-    public static void Say(string key)
+    public static void Say(SingleInstances instances, string key)
     {
-        var note = Instance;
+        var note = instances.Find<ScreenNote>();
         if (note == null || note.message == null || note.notice == null) return;
         note.message.text = InterfaceTexts.Current(key);
         note.notice.Show();

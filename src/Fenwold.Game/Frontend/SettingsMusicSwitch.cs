@@ -17,8 +17,8 @@ public sealed class SettingsMusicSwitch : Component
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.SwitchMusic();
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.SwitchMusic();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Refresh();
     }
 

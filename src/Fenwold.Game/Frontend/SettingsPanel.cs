@@ -61,26 +61,26 @@ public sealed class SettingsPanel : Component
 
     public void ShowPrivacyPolicy()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.app.OpenURL(privacy);
         host.log.Info("Show Privacy Policy");
     }
 
     public void RemoveAds()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("remove ads");
     }
 
     public void Support()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("Support");
     }
 
     public void Contact()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         string body = MailBody();
         host.log.Info("contact us");
         host.app.OpenURL("mailto:" + contact + "?subject=" + Subject + "&body=" + body);

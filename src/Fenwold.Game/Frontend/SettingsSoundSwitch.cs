@@ -17,8 +17,8 @@ public sealed class SettingsSoundSwitch : Component
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.SwitchSound();
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.SwitchSound();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Refresh();
     }
 

@@ -17,9 +17,9 @@ public sealed class SoundSwitch : Component
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.SwitchSound();
+        host.instances.Find<AudioManager>().AliveOrNull()?.SwitchSound();
         Show();
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
     }
 
     private void Show()

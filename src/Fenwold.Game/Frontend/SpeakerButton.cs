@@ -14,13 +14,13 @@ public sealed class SpeakerButton : Component
 
     public override void OnEnable()
     {
-        if (WordSpeech.Instance is not { Available: true }) gameObject.SetActive(false);
+        if (host.instances.Find<WordSpeech>() is not { Available: true }) gameObject.SetActive(false);
     }
 
     // No click first: the word itself is the button's sound.
     public void OnClick()
     {
         string text = word?.Invoke() ?? string.Empty;
-        if (text.Length > 0) WordSpeech.Instance.AliveOrNull()?.Say(GameData.lang, text);
+        if (text.Length > 0) host.instances.Find<WordSpeech>().AliveOrNull()?.Say(GameData.lang, text);
     }
 }

@@ -18,9 +18,6 @@ public sealed partial class StartGame : Component
     public const string GameSceneName = "Game";
     public const string PackageSceneName = "Package";
 
-    private static readonly LiveRef<StartGame> live = new();
-    public static StartGame? Instance => live.Get();
-
     public SceneObject? playbtn;
     public List<SceneObject> things = new();
     public SceneObject? panelMask;
@@ -49,23 +46,23 @@ public sealed partial class StartGame : Component
     public List<SceneObject> alpImg = new();
     public List<UIParticleSystem> particals = new();
 
-    public override void Awake() => live.Set(this);
+    public override void Awake() => host.instances.Register(this);
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public override void Start()
     {
-        Services.LogView.Instance.AliveOrNull()?.gameObject.SetActive(GameData.TestMode);
+        host.instances.Find<Services.LogView>().AliveOrNull()?.gameObject.SetActive(GameData.TestMode);
         HideCoinPanel();
         if (shoppingPanel != null)
         {
             shoppingPanel.transform.localScale = Vector3.Zero;
         }
 
-        audiom = AudioManager.Instance;
+        audiom = host.instances.Find<AudioManager>();
         if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && host.prefs.GetInt(PlayerKeyManager.music) == 1)
         {
             audiom.bgm.Play();
@@ -133,7 +130,7 @@ public sealed partial class StartGame : Component
     /// <summary>The play button.</summary>
     public void LoadGame()
     {
-        audiom = audiom.AliveOrNull() ?? AudioManager.Instance;
+        audiom = audiom.AliveOrNull() ?? host.instances.Find<AudioManager>();
         if (audiom != null) audiom.PlaySound(audiom.playbtnclick);
         if (GameData.level > GameData.LevelCount)
         {
@@ -148,20 +145,20 @@ public sealed partial class StartGame : Component
     /// <summary>The package button.</summary>
     public void LoadPackage()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Transition(PackageSceneName);
     }
 
     /// <summary>The word book button.</summary>
     public void LoadWordBook()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Transition(WordBook.SceneName);
     }
 
     public void OnSettingBtnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (settingPanel != null && panelMask != null)
         {
             StartCoroutine(UIAnim.PanelIn(settingPanel, panelMask));
@@ -170,7 +167,7 @@ public sealed partial class StartGame : Component
 
     public void CloseSetting()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         PanelMask? mask = Mask();
         if (mask != null)
         {
@@ -181,20 +178,20 @@ public sealed partial class StartGame : Component
 
     public void Shopping()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (shoppingPanel == null || panelMask == null || shoppingPanel.activeSelf)
         {
             return;
         }
 
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         StartCoroutine(UIAnim.PanelIn(shoppingPanel, panelMask, coinpanel));
         HideCoinPanel();
     }
 
     public void CloseShopping()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         Mask().AliveOrNull()?.ClosePanel(false);
     }
 
@@ -208,7 +205,7 @@ public sealed partial class StartGame : Component
         }
 
         SceneObject panel = languagePanel.Instantiate(parent);
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         panel.transform.localScale = Vector3.Zero;
         panel.transform.localPosition = new Vector3(0f, 130f, 0f);
         StartCoroutine(UIAnim.PanelIn(panel, panelMask));
@@ -250,9 +247,9 @@ public sealed partial class StartGame : Component
 
     private void Transition(string scene)
     {
-        if (SceneTransition.Instance != null)
+        if (host.instances.Find<SceneTransition>() is { } sceneTransition)
         {
-            SceneTransition.Instance.LoadScene(scene);
+            sceneTransition.LoadScene(scene);
         }
         else
         {
@@ -260,7 +257,7 @@ public sealed partial class StartGame : Component
         }
     }
 
-    private PanelMask? Mask() => panelMask != null ? panelMask.GetComponent<PanelMask>() : PanelMask.Instance;
+    private PanelMask? Mask() => panelMask != null ? panelMask.GetComponent<PanelMask>() : host.instances.Find<PanelMask>();
 
     private void SetCoinPanelInteractable(bool value)
     {

@@ -63,8 +63,8 @@ public sealed class ToggleGroupManager : Component
 
     public void OnClose()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        PanelMask? mask = PanelMask.Instance;
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        PanelMask? mask = host.instances.Find<PanelMask>();
         if (mask == null)
         {
             Destroy(gameObject);
@@ -78,7 +78,7 @@ public sealed class ToggleGroupManager : Component
 
     public void OnClickYesBtn()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (lang.Length > 0 && !string.Equals(lang, host.prefs.GetString("Language"), StringComparison.Ordinal))
         {
             host.prefs.SetString("Language", lang);

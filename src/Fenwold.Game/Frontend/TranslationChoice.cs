@@ -15,7 +15,7 @@ public sealed class TranslationChoice : LanguageListener
 
     public void OnClick()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         string chosen = TranslationLanguage.StoreNext(host.prefs, GameData.lang);
         host.log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
         Show(host.prefs.GetString("Language"));

@@ -87,7 +87,7 @@ public sealed partial class Tutorial
         }
     }
 
-    private static TutorialFacts Facts(KeyLine? line) =>
+    private TutorialFacts Facts(KeyLine? line) =>
         new(FirstSlotFilled(), line.AliveOrNull()?.hintButton is not { IsUsed: false });
 
     /// <summary>
@@ -164,11 +164,11 @@ public sealed partial class Tutorial
         if (img != null) img.color = c;
     }
 
-    private static KeyLine? FirstKeyLine() => Keyboard.Instance.AliveOrNull()?.KeyLines is { Length: > 0 } lines ? lines[0] : null;
+    private KeyLine? FirstKeyLine() => host.instances.Find<Keyboard>().AliveOrNull()?.KeyLines is { Length: > 0 } lines ? lines[0] : null;
 
-    private static AnswerRow? FirstRow() => AnswerRows.Instance.AliveOrNull()?.Rows is { Length: > 0 } rows ? rows[0] : null;
+    private AnswerRow? FirstRow() => host.instances.Find<AnswerRows>().AliveOrNull()?.Rows is { Length: > 0 } rows ? rows[0] : null;
 
-    private static bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
+    private bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
 
-    private static bool Won() => GameControl.Instance.AliveOrNull()?.IsLevelWon() == true;
+    private bool Won() => host.instances.Find<GameControl>().AliveOrNull()?.IsLevelWon() == true;
 }

@@ -16,9 +16,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed partial class Tutorial : Component
 {
-    private static readonly LiveRef<Tutorial> live = new();
-    public static Tutorial? Instance => live.Get();
-
     public SceneObject? guideMask;
     public SceneObject? Pic;
     public Prefab? hand;
@@ -54,7 +51,7 @@ public sealed partial class Tutorial : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         textsByLanguage = TutorialTexts.Build();
     }
 
@@ -68,7 +65,7 @@ public sealed partial class Tutorial : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void onLanguageChange(string type) =>

@@ -27,7 +27,7 @@ public sealed partial class UIAnim
     public IEnumerator SuccessPanelIn(SceneObject panel, SceneObject nextbtn, SceneObject adbtn, Image slider, LevelPicture pic,
         SceneObject title, Text text, int level)
     {
-        var gc = GameControl.Instance;
+        var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.HoldBackKey();
         ShowFace(nextbtn, this.nextbtn);
         nextbtn.SetActive(false);
@@ -66,7 +66,7 @@ public sealed partial class UIAnim
         }
         yield return new WaitForSeconds(0.3f);
 
-        var am = AudioManager.Instance;
+        var am = host.instances.Find<AudioManager>();
         if (am != null) am.PlaySound(am.levelclear);
         title.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 1, 5f).SetEase(Ease.InQuad);
         yield return new WaitForSeconds(0.2f);
@@ -95,7 +95,7 @@ public sealed partial class UIAnim
         }
         else
         {
-            bool loaded = AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
+            bool loaded = host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true;
             host.log.Info("reward load : " + (loaded ? "True" : "False"));
             offered = loaded;
         }
@@ -129,7 +129,7 @@ public sealed partial class UIAnim
                 if (button != null) button.interactable = true;
         }
 
-        gc = GameControl.Instance;
+        gc = host.instances.Find<GameControl>();
         if (gc != null) gc.AllowBackKey();
     }
 
@@ -141,7 +141,7 @@ public sealed partial class UIAnim
         button.DOScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() => target.SetActive(false));
     }
 
-    private static int Bonus() => GameControl.Instance.AliveOrNull()?.bonus ?? 0;
+    private int Bonus() => host.instances.Find<GameControl>().AliveOrNull()?.bonus ?? 0;
 
     private static void ShowFace(SceneObject button, Sprite? face)
     {

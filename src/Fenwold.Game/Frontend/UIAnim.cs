@@ -19,9 +19,6 @@ public sealed partial class UIAnim : Component
     public const int PanelIndex = 900;
     public const float Overshoot = 1.2f;
 
-    private static readonly LiveRef<UIAnim> live = new();
-    public static UIAnim? Instance => live.Get();
-
     public SceneObject? star;
     public Sprite? videoButtonSprite;
     public List<Sprite> multiplierNextSprites = new();
@@ -37,7 +34,7 @@ public sealed partial class UIAnim : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         string lang = host.prefs.GetString("Language");
         nextButtonSprite = LanguageSprite(lang, "/button/next");
         nextbtn = LanguageSprite(lang, "/button/next1");
@@ -45,7 +42,7 @@ public sealed partial class UIAnim : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>The language's picture, or the English one when the language has none.</summary>
@@ -85,11 +82,11 @@ public sealed partial class UIAnim : Component
     /// <summary>Scales a panel in to <paramref name="scale"/> without a mask; the mask's target stays.</summary>
     public static IEnumerator PanelIn(SceneObject panel, float scale)
     {
-        Open(panel, PanelMask.Instance, scale, 0.25f, setTarget: false);
+        Open(panel, panel.host.instances.Find<PanelMask>(), scale, 0.25f, setTarget: false);
         yield break;
     }
 
-    private static PanelMask? MaskOf(SceneObject mask) => mask.GetComponent<PanelMask>().AliveOrNull() ?? PanelMask.Instance;
+    private static PanelMask? MaskOf(SceneObject mask) => mask.GetComponent<PanelMask>().AliveOrNull() ?? mask.host.instances.Find<PanelMask>();
 
     private static void Open(SceneObject panel, PanelMask? panelMask, float scale, float seconds, bool setTarget)
     {

@@ -47,7 +47,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
         // Slid down to off: switching on again brings back the level it was slid from, not one passed on the way.
         if (shown == 0 && levelAtPress > 0)
             host.prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, levelAtPress);
-        if (!music) AudioManager.Instance.AliveOrNull()?.PlayClick();
+        if (!music) host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
     }
 
     /// <summary>The level at a canvas point over the track.</summary>
@@ -61,7 +61,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
     {
         int level = LevelAt(canvasPoint);
         if (level == shown) return;
-        AudioManager.Instance.AliveOrNull()?.SetVolume(music, level);
+        host.instances.Find<AudioManager>().AliveOrNull()?.SetVolume(music, level);
         Show(level);
     }
 

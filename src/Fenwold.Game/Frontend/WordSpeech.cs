@@ -14,9 +14,6 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class WordSpeech : Component
 {
-    private static readonly LiveRef<WordSpeech> live = new();
-    public static WordSpeech? Instance => live.Get();
-
     /// <summary>espeak's voice for each game language.</summary>
     public static readonly IReadOnlyDictionary<string, string> Voices = new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -42,12 +39,12 @@ public sealed class WordSpeech : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this)) Destroy(gameObject);
+        if (!host.instances.Keep(this)) Destroy(gameObject);
     }
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
         // A second copy never looked for the library, so only the kept one lets it go.
         library?.Dispose();
         library = null;
@@ -111,7 +108,7 @@ public sealed class WordSpeech : Component
             if (clip is null) return null;
             clips[name] = clip;
         }
-        AudioManager.Instance.AliveOrNull()?.PlaySound(clip);
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlaySound(clip);
         return clip;
     }
 }

@@ -15,9 +15,9 @@ public sealed partial class AutoPlay
     public const int Rating = 4;
 
     /// <summary>True when the tutorial took this frame's move (or the move is to wait for it).</summary>
-    private static bool FollowTutorial(GameControl control)
+    private bool FollowTutorial(GameControl control)
     {
-        var tutorial = Tutorial.Instance;
+        var tutorial = host.instances.Find<Tutorial>();
         if (tutorial == null) return false;
         // Moves made before the tutorial has decided would run ahead of its first steps.
         if (tutorial.checking) return true;

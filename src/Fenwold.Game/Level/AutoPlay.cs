@@ -17,9 +17,6 @@ public sealed partial class AutoPlay : Component
     /// <summary>Game seconds one level may take before the run counts it as unsolvable.</summary>
     public const float LevelTimeLimit = 120f;
 
-    private static readonly LiveRef<AutoPlay> live = new();
-    public static AutoPlay? Instance => live.Get();
-
     /// <summary>Exit code of the last finished run: 0 all solved, 1 a level unsolved or an exception.</summary>
     public static int? exitCode;
 
@@ -49,7 +46,7 @@ public sealed partial class AutoPlay : Component
     private double startTime;
     private Action<LogMessage>? listener;
 
-    public override void Awake() => live.Set(this);
+    public override void Awake() => host.instances.Register(this);
 
     public override void Start()
     {
@@ -59,13 +56,13 @@ public sealed partial class AutoPlay : Component
     public override void OnDestroy()
     {
         Unlisten();
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void Begin(int levels)
     {
         if (IsRunning) return;
-        var control = GameControl.Instance;
+        var control = host.instances.Find<GameControl>();
         if (control == null) return;
         IsRunning = true;
         IsFinished = HasFailed = false;
@@ -85,7 +82,7 @@ public sealed partial class AutoPlay : Component
         StopAllCoroutines();
         IsRunning = false;
         Unlisten();
-        if (GameControl.Instance != null) GameControl.Instance.MarkAutoPlaying(false);
+        if (host.instances.Find<GameControl>() is { } gameControl) gameControl.MarkAutoPlaying(false);
     }
 
     public override void Update()
@@ -110,7 +107,7 @@ public sealed partial class AutoPlay : Component
     private IEnumerator Run(GameControl control, int levels)
     {
         double deadline = host.time.timeAsDouble + LevelTimeLimit;
-        while (control.IsRebuilding || AnswerRows.Instance.AliveOrNull()?.CurrentRow == null)
+        while (control.IsRebuilding || host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow == null)
         {
             if (host.time.timeAsDouble > deadline || (!control.HasLevel && host.time.frameCount > 5 && !control.IsRebuilding)) break;
             yield return null;
@@ -165,10 +162,10 @@ public sealed partial class AutoPlay : Component
     }
 
     /// <summary>One move per frame, as a quick player would make it.</summary>
-    private static void PlayOneStep(GameControl control)
+    private void PlayOneStep(GameControl control)
     {
-        var rows = AnswerRows.Instance;
-        var keyboard = Keyboard.Instance;
+        var rows = host.instances.Find<AnswerRows>();
+        var keyboard = host.instances.Find<Keyboard>();
         var row = rows.AliveOrNull()?.CurrentRow;
         var keys = keyboard.AliveOrNull()?.CurrentKeyLine;
         if (rows == null || keyboard == null || row == null || keys == null) return;
@@ -240,8 +237,8 @@ public sealed partial class AutoPlay : Component
                 return 0;
             }
             host.Step(frameTime);
-            if (Instance is { IsFinished: true }) break;
-            if (i > 600 && Instance == null)
+            if (host.instances.Find<AutoPlay>() is { IsFinished: true }) break;
+            if (i > 600 && host.instances.Find<AutoPlay>() == null)
             {
                 Console.Out.WriteLine("autoplay: the level scene did not start");
                 return 1;

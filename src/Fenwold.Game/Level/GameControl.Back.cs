@@ -25,7 +25,7 @@ public sealed partial class GameControl
 
     private void OnBackKey()
     {
-        var view = EnlargedPicture.Instance;
+        var view = host.instances.Find<EnlargedPicture>();
         if (view != null && view.IsShown)
         {
             view.Hide();
@@ -47,19 +47,19 @@ public sealed partial class GameControl
     }
 
     /// <summary>The panel mask on this scene's dimming layer (a mask of an earlier scene doesn't count).</summary>
-    private PanelMask? OwnMask() => Mask != null ? Mask.GetComponent<PanelMask>() : PanelMask.Instance;
+    private PanelMask? OwnMask() => Mask != null ? Mask.GetComponent<PanelMask>() : host.instances.Find<PanelMask>();
 
     /// <summary>All rows solved, without the clean-up that <see cref="isWin"/> does.</summary>
     public bool IsLevelWon()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         return rows != null && HasLevel && rows.AllSolved;
     }
 
     public void Pause()
     {
         if (IsLevelWon() || IsPaused || PauseScreen == null || Mask == null) return;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         HideCoinPanel();
         StartCoroutine(UIAnim.PanelIn(PauseScreen, Mask));
         SetPause(true);
@@ -69,7 +69,7 @@ public sealed partial class GameControl
     {
         var panelMask = OwnMask();
         if (panelMask != null && panelMask.isopening) return;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         panelMask.AliveOrNull()?.ClosePanel(false);
         Invoke(AfterPauseClosed, 0.3f);
     }
@@ -85,14 +85,14 @@ public sealed partial class GameControl
         if (ShopScreen == null || Mask == null) return;
         if (ShopScreen.activeSelf)
         {
-            Economy.ShoppingPanel.Instance.AliveOrNull()?.RefreshCoin();
+            host.instances.Find<Economy.ShoppingPanel>().AliveOrNull()?.RefreshCoin();
             OwnMask().AliveOrNull()?.ClosePanel(false);
             return;
         }
         // Paused, the shop opens only from the pause panel, over it, and closing it goes back there.
         bool overPause = IsPaused && PauseScreen != null && PauseScreen.activeSelf;
         if (IsLevelWon() || (IsPaused && !overPause)) return;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         var shop = ShopScreen.GetComponent<Economy.ShoppingPanel>();
         if (shop != null) shop.ReturnOnCloseTo(overPause ? PauseScreen : null);
         StartCoroutine(UIAnim.PanelIn(ShopScreen, Mask, CoinPanel));
@@ -100,22 +100,22 @@ public sealed partial class GameControl
 
     public void BackToHome()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
         if (!host.scenes.IsRegistered("Start")) host.log.Info("no start screen to return to");
-        else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene("Start");
+        else if (host.instances.Find<Frontend.SceneTransition>() is { } sceneTransition) sceneTransition.LoadScene("Start");
         else host.scenes.LoadScene("Start");
     }
 
     /// <summary>The pause panel's word book button: the level is stored as going home stores it, and the book's back returns here.</summary>
     public void OpenWordBook()
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         StoreSpentTime();
         LevelSave.Save();
         if (!host.scenes.IsRegistered(Frontend.WordBook.SceneName)) host.log.Info("no word book to open");
-        else if (Frontend.SceneTransition.Instance != null) Frontend.SceneTransition.Instance.LoadScene(Frontend.WordBook.SceneName);
+        else if (host.instances.Find<Frontend.SceneTransition>() is { } sceneTransition) sceneTransition.LoadScene(Frontend.WordBook.SceneName);
         else host.scenes.LoadScene(Frontend.WordBook.SceneName);
     }
 

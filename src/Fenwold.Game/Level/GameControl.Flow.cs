@@ -21,7 +21,7 @@ public sealed partial class GameControl
     {
         // A second request while the board is being rebuilt would build it twice over.
         if (IsRebuilding) return;
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         LevelSave.ClearSaveData();
         pull();
         int stored = GameData.level;
@@ -99,9 +99,9 @@ public sealed partial class GameControl
     private IEnumerator Rebuild()
     {
         yield return new WaitForSeconds(0.3f);
-        AnswerRows.Instance.AliveOrNull()?.ResetWord();
-        Keyboard.Instance.AliveOrNull()?.ResetKeys();
-        LevelPicture.Instance.AliveOrNull()?.transform.DOScale(0f, 0.35f);
+        host.instances.Find<AnswerRows>().AliveOrNull()?.ResetWord();
+        host.instances.Find<Keyboard>().AliveOrNull()?.ResetKeys();
+        host.instances.Find<LevelPicture>().AliveOrNull()?.transform.DOScale(0f, 0.35f);
         LevelSave.ClearSaveData();
         yield return new WaitForSeconds(0.2f);
         RefreshAdButton(mayShow: true);
@@ -118,13 +118,13 @@ public sealed partial class GameControl
         {
             LevelRecord = record;
             LevelSave.Init();
-            LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
-            AnswerRows.Instance.AliveOrNull()?.LayOut(record);
-            Keyboard.Instance.AliveOrNull()?.LayOut(record);
+            host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
+            host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
+            host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);
         }
-        LevelPicture.Instance.AliveOrNull()?.transform.DOScale(1f, 0.35f);
+        host.instances.Find<LevelPicture>().AliveOrNull()?.transform.DOScale(1f, 0.35f);
         ShowAnswers();
-        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
+        host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         RateCheck();
         UsedTime = 0f;

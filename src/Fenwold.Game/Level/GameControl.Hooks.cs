@@ -17,8 +17,8 @@ public sealed partial class GameControl
 
     public void SearchHint()
     {
-        var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
-        var keys = Keyboard.Instance.AliveOrNull()?.CurrentKeyLine;
+        var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
+        var keys = host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine;
         if (row == null || keys == null || row.FilledCount >= row.WordLength) return;
         string x = row.Word[row.PendingSlot].ToString();
         if (!keys.SearchHint(x)) row.SearchHint();
@@ -28,8 +28,8 @@ public sealed partial class GameControl
 
     public void ShowPicRoundHint()
     {
-        var row = AnswerRows.Instance.AliveOrNull()?.CurrentRow;
-        if (row != null) Picture.LevelPicture.Instance.AliveOrNull()?.FillHintCircle(row.RowIndex);
+        var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
+        if (row != null) host.instances.Find<Picture.LevelPicture>().AliveOrNull()?.FillHintCircle(row.RowIndex);
         LevelSave.Save();
     }
 
@@ -57,7 +57,7 @@ public sealed partial class GameControl
                 timerRoutine = null;
                 yield break;
             }
-            if (UsedTime > 60f) Keyboard.Instance.AliveOrNull()?.SkipBooster.AliveOrNull()?.Appear();
+            if (UsedTime > 60f) host.instances.Find<Keyboard>().AliveOrNull()?.SkipBooster.AliveOrNull()?.Appear();
         }
     }
 
@@ -100,7 +100,7 @@ public sealed partial class GameControl
     private void RefreshAdButton(bool mayShow)
     {
         if (AdButton == null) return;
-        bool loaded = Services.AdManager.Instance.AliveOrNull()?.rewardedAdIsLoaded() == true;
+        bool loaded = host.instances.Find<Services.AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true;
         if (!loaded || TutorialHidesAdButton()) AdButton.SetActive(false);
         else if (mayShow) AdButton.SetActive(true);
     }
@@ -110,22 +110,22 @@ public sealed partial class GameControl
 
     private void StartTutorialCheck()
     {
-        var tutorial = Tutorial.Instance;
+        var tutorial = host.instances.Find<Tutorial>();
         if (tutorial != null) tutorial.StartCoroutine(tutorial.Check());
     }
 
     public void ShowInterAd()
     {
-        var ads = Services.AdManager.Instance;
+        var ads = host.instances.Find<Services.AdManager>();
         if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !InterstitialDue) return;
-        InterstitialTimer.Instance.AliveOrNull()?.ResetTimer();
+        host.instances.Find<InterstitialTimer>().AliveOrNull()?.ResetTimer();
         ads.ShowInterAd();
     }
 
     public void push()
     {
-        if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.InstanceOrNew(host).Push();
+        if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.LiveOrNew(host).Push();
     }
 
-    public void pull() => Promotion.PushManager.InstanceOrNew(host).Pull();
+    public void pull() => Promotion.PushManager.LiveOrNew(host).Pull();
 }

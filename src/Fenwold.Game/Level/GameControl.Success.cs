@@ -54,7 +54,7 @@ public sealed partial class GameControl
             yield return new WaitForSeconds(0.15f);
             if (lang == "English")
             {
-                var am = AudioManager.Instance;
+                var am = host.instances.Find<AudioManager>();
                 if (am != null) am.PlaySound(PraiseClip(am, UsedTime));
             }
             yield return new WaitForSeconds(0.4f);

@@ -17,9 +17,6 @@ namespace Fenwold.Game.Level;
 /// </summary>
 public sealed partial class GameControl : Component
 {
-    private static readonly LiveRef<GameControl> live = new();
-    public static GameControl? Instance => live.Get();
-
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
     public static bool isGetBonus;
 
@@ -63,11 +60,11 @@ public sealed partial class GameControl : Component
 
     public int bonus => host.prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
 
-    public AnswerRow? CurrentRow => AnswerRows.Instance.AliveOrNull()?.CurrentRow;
+    public AnswerRow? CurrentRow => host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         Shrink(PauseScreen);
         Shrink(SuccessScreen);
         Shrink(ShopScreen);
@@ -78,7 +75,7 @@ public sealed partial class GameControl : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public override void Start()
@@ -105,7 +102,7 @@ public sealed partial class GameControl : Component
     private IEnumerator SetUp()
     {
         InitData();
-        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
+        host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         yield return WaitForEndOfFrame.Instance;
         InitLevel();
@@ -125,7 +122,7 @@ public sealed partial class GameControl : Component
         var record = PlayableLevelWord();
         LevelNumber = GameData.level;
         HasLevel = record != null;
-        Title.Instance.AliveOrNull()?.UpdateTitle(LevelNumber);
+        host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         if (record == null)
         {
             host.log.Error("no content for level " + LevelNumber + " of " + lang + "; the board stays empty");
@@ -136,9 +133,9 @@ public sealed partial class GameControl : Component
         LevelRecord = record;
         host.log.Info(Describe(record));
         LevelSave.Init();
-        LevelPicture.Instance.AliveOrNull()?.SetUpMarks(record);
-        AnswerRows.Instance.AliveOrNull()?.LayOut(record);
-        Keyboard.Instance.AliveOrNull()?.LayOut(record);
+        host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
+        host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
+        host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);
         CoverBySave();
         ShowAnswers();
         ShowCoins();
@@ -149,18 +146,18 @@ public sealed partial class GameControl : Component
     {
         if (!LevelSave.GetSaveData()) return;
         var config = LevelSave.saveobj;
-        AnswerRows.Instance.AliveOrNull()?.CoverBySave(config);
-        Keyboard.Instance.AliveOrNull()?.CoverBySave(config);
+        host.instances.Find<AnswerRows>().AliveOrNull()?.CoverBySave(config);
+        host.instances.Find<Keyboard>().AliveOrNull()?.CoverBySave(config);
     }
 
-    public void TakeInto(int i, string value) => AnswerRows.Instance.AliveOrNull()?.CurrentRow.AliveOrNull()?.TakeInto(i, value);
+    public void TakeInto(int i, string value) => host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow.AliveOrNull()?.TakeInto(i, value);
 
-    public void TakeOut(int i) => Keyboard.Instance.AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.TakeOut(i);
+    public void TakeOut(int i) => host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.TakeOut(i);
 
     /// <summary>All three rows solved; a won level has nothing left to save or time.</summary>
     public bool isWin()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
         host.prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();

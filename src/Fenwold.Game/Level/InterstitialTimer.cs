@@ -6,9 +6,6 @@ namespace Fenwold.Game.Level;
 /// <summary>Paces interstitials: once 30 s have passed since the last one, the level may show another.</summary>
 public sealed class InterstitialTimer : Component
 {
-    private static readonly LiveRef<InterstitialTimer> live = new();
-    public static InterstitialTimer? Instance => live.Get();
-
     /// <summary>Seconds since the last interstitial.</summary>
     public float Elapsed { get; private set; }
 
@@ -16,7 +13,7 @@ public sealed class InterstitialTimer : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -25,16 +22,16 @@ public sealed class InterstitialTimer : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public override void Update()
     {
         Elapsed += host.time.deltaTime;
         // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
-        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, Services.AdController.Instance != null, GameData.TestMode))
+        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, host.instances.Find<Services.AdController>() != null, GameData.TestMode))
         {
-            var control = GameControl.Instance;
+            var control = host.instances.Find<GameControl>();
             if (control != null) control.MarkInterstitialDue(true);
         }
     }
@@ -42,7 +39,7 @@ public sealed class InterstitialTimer : Component
     public void ResetTimer()
     {
         Elapsed = 0f;
-        var control = GameControl.Instance;
+        var control = host.instances.Find<GameControl>();
         if (control != null) control.MarkInterstitialDue(false);
     }
 }

@@ -13,9 +13,6 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
     public static readonly Vector2 LargeSize = new(1425f, 792f);
     private const float Duration = 0.25f;
 
-    private static readonly LiveRef<EnlargedPicture> live = new();
-    public static EnlargedPicture? Instance => live.Get();
-
     /// <summary>Room kept free beside the enlarged picture where the window is wider than the canvas.</summary>
     private const float WindowMargin = 48f;
 
@@ -55,14 +52,14 @@ public sealed class EnlargedPicture : Component, IPointerDownHandler, IPointerCl
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         // Built active so it registers; hidden until a picture is tapped.
         gameObject.SetActive(false);
     }
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void SetPicture(Sprite? sprite)

@@ -14,9 +14,6 @@ namespace Fenwold.Game.Picture;
 /// <summary>The level picture with the three word marks; a tap opens the enlarged view.</summary>
 public sealed class LevelPicture : Component, IPointerClickHandler
 {
-    private static readonly LiveRef<LevelPicture> live = new();
-    public static LevelPicture? Instance => live.Get();
-
     /// <summary>The three word marks, one per answer row.</summary>
     public IReadOnlyList<WordMark?> Marks { get; init; } = new WordMark?[3];
 
@@ -39,7 +36,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     // The board's picture when it shows this level and this area is another view of it (the success panel).
     private Sprite? BoardPicture(int level)
     {
-        LevelPicture? board = Instance;
+        LevelPicture? board = host.instances.Find<LevelPicture>();
         if (board == null || board == this) return null;
         board.ShowDecodedPicture();
         if (!board.ownsPicture || board.pictureLevel != level) return null;
@@ -49,7 +46,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
 
     public override void Awake()
     {
-        live.Claim(this);
+        host.instances.Claim(this);
     }
 
     private void FillTranslations(LevelWord levelWord)
@@ -72,7 +69,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
         // Never shown, so no scene owns it: its pixels go back here.
         decoding?.Result.texture?.Release();
         decoding = null;
@@ -184,15 +181,15 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     {
         ShowDecodedPicture();
         if (!CanEnlarge()) return;
-        var view = EnlargedPicture.Instance;
+        var view = host.instances.Find<EnlargedPicture>();
         if (view == null || Picture == null || Picture.sprite == null) return;
         view.SetPicture(Picture.sprite);
         view.GrowFrom(Picture.transform);
     }
 
-    private static bool CanEnlarge()
+    private bool CanEnlarge()
     {
-        var rows = AnswerRows.Instance;
+        var rows = host.instances.Find<AnswerRows>();
         if (rows != null && rows.AllSolved) return false;
         // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)

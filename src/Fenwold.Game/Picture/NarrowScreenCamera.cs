@@ -5,9 +5,6 @@ namespace Fenwold.Game.Picture;
 /// <summary>Widens the orthographic view on narrow screens so the design width always fits.</summary>
 public sealed class NarrowScreenCamera : Component
 {
-    private static readonly LiveRef<NarrowScreenCamera> live = new();
-    public static NarrowScreenCamera? Instance => live.Get();
-
     public float DesignWidth { get; init; } = 10.8f;
     public float DesignHeight { get; init; } = 19.2f;
 
@@ -16,13 +13,13 @@ public sealed class NarrowScreenCamera : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         Adapt(host.screen.width, host.screen.height);
     }
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void Adapt(int screenWidth, int screenHeight)

@@ -10,9 +10,6 @@ public sealed class Title : Component
     // A digit's width in world units; short numbers close up towards the left.
     private const float DigitShift = 0.41666666f;
 
-    private static readonly LiveRef<Title> live = new();
-    public static Title? Instance => live.Get();
-
     /// <summary>The sprites of the digits 0 to 9.</summary>
     public IReadOnlyList<Sprite?> DigitSprites { get; init; } = new Sprite?[10];
 
@@ -22,14 +19,14 @@ public sealed class Title : Component
 
     public override void Awake()
     {
-        live.Set(this);
+        host.instances.Register(this);
         for (int i = 0; i < 3; i++)
             if (DigitImages[i] != null) startPositions[i] = DigitImages[i]!.transform.position;
     }
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void UpdateTitle(int level)

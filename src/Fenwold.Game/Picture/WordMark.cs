@@ -92,7 +92,7 @@ public sealed class WordMark : Component
         SetTick(true);
         var tick = Tick.transform;
         tick.localScale = Vector3.Zero;
-        if (SolvedSound != null) AudioManager.Instance.AliveOrNull()?.PlaySound(SolvedSound);
+        if (SolvedSound != null) host.instances.Find<AudioManager>().AliveOrNull()?.PlaySound(SolvedSound);
         tick.DOScale(1f, 0.2f).OnComplete(() =>
             tick.DOScale(0f, 0.2f).SetDelay(0.2f).OnComplete(() =>
             {

@@ -8,20 +8,18 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public sealed class StandInClock : Component
 {
-    private static readonly LiveRef<StandInClock> live = new();
-
     private readonly List<(double at, Action call)> pending = new();
     private readonly List<Action> due = new();
 
     /// <summary>The clock of this run, made in <paramref name="host"/> on first use.</summary>
     public static StandInClock Get(Host host)
     {
-        var clock = live.Get();
+        var clock = host.instances.Find<StandInClock>();
         if (clock != null) return clock;
         var obj = new SceneObject(host, "StandInServices");
         SceneObject.DontDestroyOnLoad(obj);
         clock = obj.AddComponent<StandInClock>();
-        live.Set(clock);
+        host.instances.Register(clock);
         return clock;
     }
 
@@ -59,5 +57,5 @@ public sealed class StandInClock : Component
         due.Clear();
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 }

@@ -39,7 +39,7 @@ public sealed class PromotionStrip : Component
     /// <summary>Places the panel and, when the number of cells changed, sizes it and spaces them.</summary>
     public void Layout()
     {
-        var manager = PushManager.Instance;
+        var manager = host.instances.Find<PushManager>();
         var canvasRect = manager.AliveOrNull()?.Canvas.AliveOrNull()?.gameObject.transform.rect ?? gameObject.transform.parent?.rect;
         if (manager == null || canvasRect == null) return;
         var rect = canvasRect.Value;

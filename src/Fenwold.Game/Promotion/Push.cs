@@ -7,5 +7,5 @@ public sealed class Push : Component
 {
     public string PackageName { get; init; } = "";
 
-    public void OnClick() => _ = StorePage.Open(host.app, PackageName, host.log);
+    public void OnClick() => _ = StorePage.Open(host.app, host.instances, PackageName, host.log);
 }

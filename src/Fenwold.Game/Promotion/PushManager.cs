@@ -17,13 +17,9 @@ public sealed partial class PushManager : Component
 {
     public const string FolderPath = "/WordServer/CrossPromote_Dunmere/";
 
-    private static readonly LiveRef<PushManager> live = new();
-
-    /// <summary>The live manager, or null.</summary>
-    public static PushManager? Instance => live.Get();
-
     /// <summary>The live manager, made in <paramref name="host"/> as a bare persistent object when there is none yet.</summary>
-    public static PushManager InstanceOrNew(Host host) => Instance.AliveOrNull() ?? new SceneObject(host, "PushManager").AddComponent<PushManager>();
+    public static PushManager LiveOrNew(Host host) =>
+        host.instances.Find<PushManager>().AliveOrNull() ?? new SceneObject(host, "PushManager").AddComponent<PushManager>();
 
     /// <summary>The geometry the panel reads at layout.</summary>
     public static PanelSettingData PanelSettingData { get; private set; } = new();
@@ -71,7 +67,7 @@ public sealed partial class PushManager : Component
 
     public override void Start()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -87,7 +83,7 @@ public sealed partial class PushManager : Component
     {
         if (subscribed) host.scenes.activeSceneChanged -= OnSceneChanged;
         subscribed = false;
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     private void OnSceneChanged(string previous, string next) => SetUpScene();
@@ -143,7 +139,7 @@ public sealed partial class PushManager : Component
         if (shown > 0)
         {
             host.log.Info("<DebugMessage> Set Banner false");
-            AdController.Instance.AliveOrNull()?.SetBannerVisibility(false);
+            host.instances.Find<AdController>().AliveOrNull()?.SetBannerVisibility(false);
         }
         host.log.Info("<DebugMessage> showedDic_Count : " + shown);
     }
@@ -159,8 +155,8 @@ public sealed partial class PushManager : Component
         var button = cell.GetComponent<Button>().AliveOrNull() ?? cell.AddComponent<Button>();
         button.onClick.AddListener(() =>
         {
-            Frontend.AudioManager.Instance.AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(host.app, id, host.log);
+            host.instances.Find<Frontend.AudioManager>().AliveOrNull()?.PlayClick();
+            _ = StorePage.Open(host.app, host.instances, id, host.log);
             SendReport(id, 1, host.log);
         });
         showedDic.Add(id, cell);
@@ -178,6 +174,6 @@ public sealed partial class PushManager : Component
     public void Pull()
     {
         if (Panel != null && Panel.gameObject.activeSelf) Panel.gameObject.SetActive(false);
-        AdManager.Instance.AliveOrNull()?.RequestBanner();
+        host.instances.Find<AdManager>().AliveOrNull()?.RequestBanner();
     }
 }

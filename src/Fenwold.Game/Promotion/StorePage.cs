@@ -12,18 +12,18 @@ public static class StorePage
     private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
 
     /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
-    public static bool Open(Application app, string packageName, GameLog log)
+    public static bool Open(Application app, SingleInstances instances, string packageName, GameLog log)
     {
         if (!PackageId.IsValid(packageName))
         {
             log.Error("refused to open the store page of package id " + packageName);
-            Frontend.ScreenNote.Say("PageUnavailable");
+            Frontend.ScreenNote.Say(instances, "PageUnavailable");
             return false;
         }
         string url = AddressFor(packageName);
         log.Info(app.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
         if (app.OpenURL(url)) return true;
-        Frontend.ScreenNote.Say("PageUnavailable");
+        Frontend.ScreenNote.Say(instances, "PageUnavailable");
         return false;
     }
 }

@@ -21,10 +21,10 @@ public static partial class GameScene
         var panel = pause.GetComponent<PausePanel>();
         if (panel != null)
         {
-            panel.btns[0].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.BackToHome());
-            panel.btns[1].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.Shopping());
-            panel.btns[2].AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.ClosePausePanel());
-            pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>().AliveOrNull()?.onClick.AddListener(() => GameControl.Instance.AliveOrNull()?.OpenWordBook());
+            panel.btns[0].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.BackToHome());
+            panel.btns[1].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Shopping());
+            panel.btns[2].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.ClosePausePanel());
+            pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>().AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.OpenWordBook());
         }
         control.PauseScreen = pause;
         control.ShopScreen = ServiceTemplates.ShopPanel(canvas, control.Mask, control.CoinPanel).gameObject;

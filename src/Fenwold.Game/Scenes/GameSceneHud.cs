@@ -18,7 +18,7 @@ public static partial class GameScene
     {
         // Second child of the canvas: its place when no coins fly in front of a panel.
         var area = Node(canvas, "CoinArea", new Vector2(352f, TopBarY), new Vector2(300f, 110f));
-        var counter = Btn(area, "CoinCounter", "UI/coin_counter", Vector2.Zero, new Vector2(280f, 96f), () => GameControl.Instance.AliveOrNull()?.Shopping());
+        var counter = Btn(area, "CoinCounter", "UI/coin_counter", Vector2.Zero, new Vector2(280f, 96f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Shopping());
         Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
         var txt = Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
         txt.gameObject.tag = "cointext";
@@ -29,7 +29,7 @@ public static partial class GameScene
 
     private static void BuildTopBar(SceneObject canvas, GameControl control)
     {
-        Btn(canvas, "PauseButton", "UI/icon_pause", new Vector2(-452f, TopBarY), new Vector2(120f, 120f), () => GameControl.Instance.AliveOrNull()?.Pause());
+        Btn(canvas, "PauseButton", "UI/icon_pause", new Vector2(-452f, TopBarY), new Vector2(120f, 120f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Pause());
 
         var title = Node(canvas, "Title", new Vector2(-40f, TopBarY), new Vector2(260f, 120f));
         var sprites = new Sprite?[10];

@@ -25,9 +25,9 @@ public static partial class GameScene
         Btn(p, "Plus", "UI/button_grey", new Vector2(-170f, -35f), new Vector2(90f, 80f), () => StepInput(input, 1));
         Txt(p, "MinusLabel", "-", 44, new Vector2(-430f, -35f), new Vector2(90f, 80f), Cream);
         Txt(p, "PlusLabel", "+", 44, new Vector2(-170f, -35f), new Vector2(90f, 80f), Cream);
-        TestButton(p, "Go", new Vector2(0f, -35f), () => GameControl.Instance.AliveOrNull()?.SkipToLevel());
-        TestButton(p, "+200", new Vector2(200f, -35f), () => GameControl.Instance.AliveOrNull()?.getcoin());
-        TestButton(p, "Auto", new Vector2(400f, -35f), () => GameControl.Instance.AliveOrNull()?.test());
+        TestButton(p, "Go", new Vector2(0f, -35f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.SkipToLevel());
+        TestButton(p, "+200", new Vector2(200f, -35f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.getcoin());
+        TestButton(p, "Auto", new Vector2(400f, -35f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.test());
         control.TestPanel = p;
     }
 
@@ -35,7 +35,7 @@ public static partial class GameScene
     {
         var b = Btn(parent, label + "Button", "UI/button_blue", position, new Vector2(180f, 80f), () =>
         {
-            AudioManager.Instance.AliveOrNull()?.PlayClick();
+            parent.host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
             act();
         });
         Txt(b.gameObject, "Label", label, 36, Vector2.Zero, new Vector2(180f, 80f), Cream);
@@ -43,7 +43,7 @@ public static partial class GameScene
 
     private static void StepInput(Text input, int delta)
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        input.host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         int.TryParse(input.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
         n = Math.Clamp(n + delta, 1, Math.Max(1, GameData.LevelCount));
         input.text = n.ToString(CultureInfo.InvariantCulture);

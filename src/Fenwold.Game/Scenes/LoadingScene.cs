@@ -79,7 +79,7 @@ public static class LoadingScene
     {
         // The settings object now; the other persistent objects come with the Spinner controller's
         // start, after this scene's first frame is on screen.
-        if (GameData.Instance == null)
+        if (host.instances.Find<GameData>() == null)
         {
             new SceneObject(host, "GameData").AddComponent<GameData>();
         }

@@ -38,8 +38,8 @@ public static class PackageScene
 
         SceneObject canvas = MenuCanvas(host);
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host.scenes), iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host.scenes));
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host));
         Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
         ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));
@@ -164,10 +164,11 @@ public static class PackageScene
         return (note, text);
     }
 
-    private static void Back(SceneManager scenes)
+    private static void Back(Host host)
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        SceneTransition? cut = SceneTransition.Instance;
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = host.instances.Find<SceneTransition>();
+        SceneManager scenes = host.scenes;
         if (cut == null)
         {
             scenes.LoadScene(HomeScene);

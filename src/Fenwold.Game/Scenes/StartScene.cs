@@ -45,7 +45,7 @@ public static partial class StartScene
         BuildTitle(canvas, start);
 
         Button play = IconButton(canvas, "PlayButton", "UI/button_green", "UI/icon_play", new Vector2(0f, PlayY), new Vector2(420f, 150f),
-            () => StartGame.Instance.AliveOrNull()?.LoadGame(), new Vector2(-125f, 0f), 100f);
+            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.LoadGame(), new Vector2(-125f, 0f), 100f);
         // The level the button opens, beside its play mark.
         Text playLabel = Outlined(Txt(play.gameObject, "PlayLabel", string.Empty, 52, new Vector2(55f, 0f), new Vector2(250f, 100f), White), GreenRim);
         FitBox(playLabel, 52);
@@ -53,20 +53,20 @@ public static partial class StartScene
         play.gameObject.AddComponent<MainButton>();
 
         Button package = IconButton(canvas, "PackageButton", "UI/button_blue", "UI/icon_package", new Vector2(0f, PackageY), new Vector2(420f, 150f),
-            () => StartGame.Instance.AliveOrNull()?.LoadPackage(), new Vector2(-135f, 0f), 96f);
+            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.LoadPackage(), new Vector2(-135f, 0f), 96f);
         Text packageLabel = Txt(package.gameObject, "PackageLabel", string.Empty, 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
         FitBox(packageLabel, 46);
         Outlined(packageLabel, BlueRim);
 
         Button settings = IconButton(canvas, "SettingsButton", "UI/button_orange", "UI/icon_settings", new Vector2(-380f, CornerY), new Vector2(190f, 170f),
-            () => StartGame.Instance.AliveOrNull()?.OnSettingBtnClick());
+            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.OnSettingBtnClick());
         Button shop = IconButton(canvas, "ShopButton", "UI/button_blue", "UI/icon_shop", new Vector2(380f, CornerY), new Vector2(190f, 170f),
-            () => StartGame.Instance.AliveOrNull()?.Shopping());
+            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.Shopping());
 
         start.playbtn = play.gameObject;
         start.packagebtn = package.gameObject;
         Button book = IconButton(canvas, "WordBookButton", "UI/button_orange", null, new Vector2(0f, CornerY), new Vector2(420f, 150f),
-            () => StartGame.Instance.AliveOrNull()?.LoadWordBook());
+            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.LoadWordBook());
         Text bookLabel = Txt(book.gameObject, "WordBookLabel", string.Empty, 46, Vector2.Zero, new Vector2(380f, 100f), White);
         FitBox(bookLabel, 46);
         Outlined(bookLabel, OrangeRim);
@@ -136,7 +136,7 @@ public static partial class StartScene
 
     private static SceneObject BuildCoinCounter(SceneObject canvas)
     {
-        Button counter = Btn(canvas, "CoinCounter", "UI/coin_counter", new Vector2(352f, TopBarY), new Vector2(280f, 96f), () => StartGame.Instance.AliveOrNull()?.Shopping());
+        Button counter = Btn(canvas, "CoinCounter", "UI/coin_counter", new Vector2(352f, TopBarY), new Vector2(280f, 96f), () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.Shopping());
         Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream).gameObject.tag = "cointext";
         Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
         Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));

@@ -23,7 +23,7 @@ public static partial class StartScene
         Image body = Panel(canvas, "SettingPanel", "UI/panel", 92f, SettingSize, new Vector2(0f, SettingRaise));
         SceneObject panel = body.gameObject;
         Header(panel, "UI/icon_settings");
-        CloseButton(panel, () => StartGame.Instance.AliveOrNull()?.CloseSetting());
+        CloseButton(panel, () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.CloseSetting());
 
         Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 270f), new Vector2(203f, 203f), null);
         sound.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/sound_on");
@@ -40,7 +40,7 @@ public static partial class StartScene
         BuildVolumeSliders(panel, new Vector2(-150f, 140f), new Vector2(150f, 140f));
 
         Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
-            () => StartGame.Instance.AliveOrNull()?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
+            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
         Outlined(LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White), BlueRim);
 
         // The current language's own name, under its button.
@@ -83,7 +83,7 @@ public static partial class StartScene
         // Rating leads to the game's store page.
         rate.onClick.AddListener(() =>
         {
-            AudioManager.Instance.AliveOrNull()?.PlayClick();
+            canvas.host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
             rate.host.app.OpenURL(BuildSettings.Current.storePage);
         });
 
@@ -127,7 +127,7 @@ public static partial class StartScene
         });
         yes.onClick.AddListener(() =>
         {
-            AudioManager.Instance.AliveOrNull()?.PlayClick();
+            canvas.host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
             quit.QuitGame();
         });
         no.onClick.AddListener(quit.Close);

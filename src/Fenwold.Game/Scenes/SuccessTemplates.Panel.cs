@@ -58,7 +58,7 @@ public static partial class SuccessTemplates
 
         var buttons = UIFactory.Object(root, "Buttons", new Vector2(900f, 160f), new Vector2(0f, -430f));
         var nextFace = UIAnim.LanguageSprite(Fenwold.Game.Settings.GameData.lang, "/button/next1");
-        var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => GameControl.Instance.AliveOrNull()?.NextLevel());
+        var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.NextLevel());
         next.gameObject.AddComponent<ButtonPress>();
         next.gameObject.AddComponent<MainButton>();
         var ad = VideoButton(buttons);

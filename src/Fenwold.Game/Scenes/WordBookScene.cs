@@ -33,8 +33,8 @@ public static class WordBookScene
 
         SceneObject canvas = MenuCanvas(host);
 
-        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host.scenes), iconSide: 96f);
-        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host.scenes));
+        Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host), iconSide: 96f);
+        back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host));
 
         Image header = Panel(canvas, "Header", "UI/panel_small", 60f, new Vector2(760f, 230f), new Vector2(90f, 820f));
         header.raycastTarget = false;
@@ -134,10 +134,11 @@ public static class WordBookScene
         t.anchoredPosition = new Vector2(0f, -centreBelowTop);
     }
 
-    private static void Back(SceneManager scenes)
+    private static void Back(Host host)
     {
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
-        SceneTransition? cut = SceneTransition.Instance;
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
+        SceneTransition? cut = host.instances.Find<SceneTransition>();
+        SceneManager scenes = host.scenes;
         if (cut == null)
         {
             scenes.LoadScene(HomeScene);

@@ -13,10 +13,6 @@ public sealed class AdController : Component
 {
     public const string AdFreeKey = "Ad For Free";
 
-    private static readonly LiveRef<AdController> live = new();
-
-    public static AdController? Instance => live.Get();
-
     public IConfigUtilityClient? Client { get; private set; }
 
     /// <summary>Makes the client; the desktop stand-in unless a test or port sets another.</summary>
@@ -26,7 +22,7 @@ public sealed class AdController : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -46,9 +42,9 @@ public sealed class AdController : Component
 
     public override void OnDestroy()
     {
-        if (live.Get() != this) return;
+        if (host.instances.Find<AdController>() != this) return;
         Client?.CleanUp();
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     public void showBanner()

@@ -12,10 +12,6 @@ namespace Fenwold.Game.Services;
 /// </summary>
 public sealed class AdManager : Component
 {
-    private static readonly LiveRef<AdManager> live = new();
-
-    public static AdManager? Instance => live.Get();
-
     private AdController? controller;
 
     /// <summary>The ad client's owner; when none is given, the one of this run is found at start.</summary>
@@ -35,12 +31,12 @@ public sealed class AdManager : Component
 
     public override void Start()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
         }
-        controller = controller.AliveOrNull() ?? AdController.Instance;
+        controller = controller.AliveOrNull() ?? host.instances.Find<AdController>();
         var client = Controller.AliveOrNull()?.Client;
         if (client != null)
         {
@@ -67,7 +63,7 @@ public sealed class AdManager : Component
             RewardedVideo.OnDismiss -= OnDismiss;
             RewardedVideo.OnSuccess -= OnSuccess;
         }
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     private IConfigUtilityClient? client => Controller != null ? Controller.Client : null;
@@ -108,7 +104,7 @@ public sealed class AdManager : Component
         host.prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
-    private void OnSuccess(object? sender, AdEventArgs e) => GameControl.Instance.AliveOrNull()?.ButtonAct();
+    private void OnSuccess(object? sender, AdEventArgs e) => host.instances.Find<GameControl>().AliveOrNull()?.ButtonAct();
 
     private void OnFinishWithReward(object? sender, AdEventArgs e)
     {
@@ -133,7 +129,7 @@ public sealed class AdManager : Component
     {
         try
         {
-            GameControl.Instance.AliveOrNull()?.ButtonUnact();
+            host.instances.Find<GameControl>().AliveOrNull()?.ButtonUnact();
             var target = RewardTarget;
             if (target != null && target.GetComponent<IRewardedVideoTarget>() is { } rewarded) rewarded.VideoClosed();
             RewardedVideoClosed?.Invoke();

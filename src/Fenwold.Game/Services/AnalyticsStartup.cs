@@ -9,12 +9,9 @@ namespace Fenwold.Game.Services;
 /// </summary>
 public sealed class AnalyticsStartup : Component
 {
-    private static readonly LiveRef<AnalyticsStartup> live = new();
     private static volatile bool ready;
     // Bumped at every new run, so a dependency check still answering for an earlier run changes nothing.
     private static int run;
-
-    public static AnalyticsStartup? Instance => live.Get();
 
     /// <summary>Set once the analytics service said its dependencies are available; never cleared in a run.</summary>
     public static bool firebaseIsReadyToBeUsed => ready;
@@ -31,7 +28,7 @@ public sealed class AnalyticsStartup : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -69,8 +66,8 @@ public sealed class AnalyticsStartup : Component
 
     public override void OnDestroy()
     {
-        if (live.Get() == this) Interlocked.Increment(ref run);
-        live.Clear(this);
+        if (host.instances.Find<AnalyticsStartup>() == this) Interlocked.Increment(ref run);
+        host.instances.Forget(this);
     }
 
     /// <summary>Back to "not ready" for a new run (tests start many runs in one process).</summary>

@@ -15,10 +15,6 @@ public sealed class LogView : Component
     public const string Hidden = "展开";
     public static readonly Vector2 EmptySize = new(956f, 390f);
 
-    private static readonly LiveRef<LogView> live = new();
-
-    public static LogView? Instance => live.Get();
-
     public Canvas? Canvas { get; init; }
     public SceneObject? Panel { get; init; }
     public Button? ShowButton { get; init; }
@@ -43,7 +39,7 @@ public sealed class LogView : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -53,7 +49,7 @@ public sealed class LogView : Component
 
     public override void Start()
     {
-        if (live.Get() != this) return;
+        if (host.instances.Find<LogView>() != this) return;
         PlaceCanvas();
         host.scenes.activeSceneChanged += OnSceneChanged;
         Panel.AliveOrNull()?.SetActive(IsShowing);
@@ -76,13 +72,14 @@ public sealed class LogView : Component
             host.log.MessageLogged -= OnMessage;
             listening = false;
         }
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>Records a view made inactive (outside test mode), so later scenes don't make another.</summary>
     public static void Register(LogView view)
     {
-        if (live.Get() == null) live.Set(view);
+        var instances = view.host.instances;
+        if (instances.Find<LogView>() == null) instances.Register(view);
     }
 
     public void LogMsg(string str) => host.log.Info("<DebugMessage> " + str);

@@ -17,10 +17,6 @@ public sealed class Purchaser : Component, IStoreListener
     public const string AdRemovalId = "Brambleton.removeads";
     public const int AdRemovalIndex = 3;
 
-    private static readonly LiveRef<Purchaser> live = new();
-
-    public static Purchaser? Instance => live.Get();
-
     // Shared by all instances, as the purchasing service hands them over once.
     private static IStoreController? storeController;
     private static IExtensionProvider? storeExtensions;
@@ -45,9 +41,9 @@ public sealed class Purchaser : Component, IStoreListener
 
     private bool inert;
 
-    public override void Awake() => inert = !live.Keep(this);
+    public override void Awake() => inert = !host.instances.Keep(this);
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 
     public override void Start()
     {
@@ -170,8 +166,8 @@ public sealed class Purchaser : Component, IStoreListener
         else if (string.Equals(id, SubscriptionProductId, StringComparison.Ordinal))
         {
             host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-            if (ShoppingPanel.open is { } open) open.AdsFree();
-            else RemoveAds(host.prefs);
+            if (ShoppingPanel.OpenIn(host.instances) is { } open) open.AdsFree();
+            else RemoveAds(host.instances, host.prefs);
         }
         else
         {
@@ -189,7 +185,7 @@ public sealed class Purchaser : Component, IStoreListener
     private void Credit(string id)
     {
         int index = IndexOf(id);
-        var shop = ShoppingPanel.open;
+        var shop = ShoppingPanel.OpenIn(host.instances);
         if (index == AdRemovalIndex)
         {
             if (shop != null)
@@ -198,7 +194,7 @@ public sealed class Purchaser : Component, IStoreListener
                 return;
             }
             host.log.Info("Ads Free");
-            RemoveAds(host.prefs);
+            RemoveAds(host.instances, host.prefs);
             return;
         }
         if (index < 0) return;
@@ -208,15 +204,15 @@ public sealed class Purchaser : Component, IStoreListener
             return;
         }
         float price = prices[index];
-        AudioManager.Instance.AliveOrNull()?.PlayClick();
+        host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         CoinWallet.Credit(host.prefs, CoinsFor(price));
     }
 
     /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>
-    internal static void RemoveAds(PreferenceStore prefs)
+    internal static void RemoveAds(SingleInstances instances, PreferenceStore prefs)
     {
-        var ads = AdManager.Instance;
+        var ads = instances.Find<AdManager>();
         if (ads != null) ads.RemoveBannerForever();
         else prefs.SetInt(AdController.AdFreeKey, 1);
     }

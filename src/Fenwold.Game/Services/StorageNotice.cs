@@ -12,10 +12,6 @@ namespace Fenwold.Game.Services;
 /// </summary>
 public sealed class StorageNotice : Component
 {
-    private static readonly LiveRef<StorageNotice> live = new();
-
-    public static StorageNotice? Instance => live.Get();
-
     private SceneObject? strip;
     private Text? message;
     private StoreTrouble shown = StoreTrouble.None;
@@ -45,10 +41,10 @@ public sealed class StorageNotice : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this)) Destroy(gameObject);
+        if (!host.instances.Keep(this)) Destroy(gameObject);
     }
 
-    public override void OnDestroy() => live.Clear(this);
+    public override void OnDestroy() => host.instances.Forget(this);
 
     public override void Update()
     {

@@ -13,9 +13,6 @@ namespace Fenwold.Game.Settings;
 /// </summary>
 public sealed class GameData : Component
 {
-    private static readonly LiveRef<GameData> live = new();
-    public static GameData? Instance => live.Get();
-
     /// <summary>Test switch: test panel, answers shown, analytics echoed to the log.</summary>
     public static bool TestMode;
 
@@ -60,7 +57,7 @@ public sealed class GameData : Component
 
     public override void Awake()
     {
-        if (!live.Keep(this))
+        if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
             return;
@@ -80,7 +77,7 @@ public sealed class GameData : Component
 
     public override void OnDestroy()
     {
-        live.Clear(this);
+        host.instances.Forget(this);
     }
 
     /// <summary>Writes every missing default (a first run's start version is <paramref name="appVersion"/>); nothing present is overwritten.</summary>

@@ -75,4 +75,31 @@ public class HostOwnershipTests
         Assert.NotNull(second.Find("built"));
         Assert.Null(first.Find("built"));
     }
+    [Fact]
+    public void A_change_in_one_host_moves_its_own_layout_whatever_the_other_host_does()
+    {
+        var first = new Host();
+        var second = new Host();
+        var parent = new SceneObject(first, "parent");
+        parent.transform.sizeDelta = new Vector2(200f, 100f);
+        var child = new SceneObject("child", parent);
+        child.transform.Stretch();
+        Assert.Equal(new Vector2(200f, 100f), child.transform.size);
+
+        // Changes and frames in the other host leave the cached layout as it is and valid.
+        var elsewhere = new SceneObject(second, "elsewhere");
+        elsewhere.transform.sizeDelta = new Vector2(5f, 5f);
+        Run(second, 2);
+        Assert.Equal(new Vector2(200f, 100f), child.transform.size);
+
+        parent.transform.sizeDelta = new Vector2(300f, 40f);
+        parent.transform.anchoredPosition = new Vector2(10f, 0f);
+        Assert.Equal(new Vector2(300f, 40f), child.transform.size);
+        Assert.Equal(new Vector2(10f, 0f), child.transform.canvasPosition);
+
+        // An object cannot be hung under another host's object: its layout and frames run in its own.
+        Assert.Throws<InvalidOperationException>(() => elsewhere.SetParent(parent));
+        Assert.Same(second, elsewhere.host);
+        Assert.Null(elsewhere.parentObj);
+    }
 }

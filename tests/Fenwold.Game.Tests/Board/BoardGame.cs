@@ -18,8 +18,11 @@ internal sealed partial class BoardGame : IDisposable
     public HeadlessHost host { get; private set; } = null!;
     public LevelWord levelWord { get; private set; } = null!;
 
-    public AnswerRows rows => AnswerRows.Instance ?? throw new InvalidOperationException("no rows");
-    public Keyboard keys => Keyboard.Instance ?? throw new InvalidOperationException("no keyboard");
+    public AnswerRows rows => Find<AnswerRows>() ?? throw new InvalidOperationException("no rows");
+    public Keyboard keys => Find<Keyboard>() ?? throw new InvalidOperationException("no keyboard");
+
+    /// <summary>The live one-of-a-kind <typeparamref name="T"/> of this run, or null.</summary>
+    public T? Find<T>() where T : Component => host.host.instances.Find<T>();
     public AnswerRow Row(int i) => rows.Rows[i];
     public KeyLine Line(int i) => keys.KeyLines[i];
     public List<string> Played => host.Played;

@@ -65,7 +65,7 @@ public class BoosterTests
         Assert.Equal(used, hint.IsUsed);
         Assert.Equal(used, Fenwold.Game.Save.LevelSave.saveobj.hintbtn_state[0]);
         game.Step(0.5f);
-        Assert.Equal(used ? 1f : 0f, Fenwold.Game.Picture.LevelPicture.Instance!.Marks[0]!.Circle!.fillAmount, 3);
+        Assert.Equal(used ? 1f : 0f, game.Find<Fenwold.Game.Picture.LevelPicture>()!.Marks[0]!.Circle!.fillAmount, 3);
         // Short of the balance, the shop opens instead.
         Assert.Equal(!used, game.control.ShopScreen!.activeSelf);
         // Nothing is ever saved on the tutorial levels.

@@ -47,10 +47,10 @@ public class LevelShortcutTests
         using var game = TestGame.Start("English", level: 6);
         game.headless.PressKey(Key.Space);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.IsShown);
+        Assert.True(game.Find<EnlargedPicture>()!.IsShown);
         game.headless.PressKey(Key.Space);
         game.Step(0.4f);
-        Assert.False(EnlargedPicture.Instance!.IsShown);
+        Assert.False(game.Find<EnlargedPicture>()!.IsShown);
 
         game.PressBack();
         game.Step(0.5f);
@@ -61,10 +61,10 @@ public class LevelShortcutTests
             game.Step(0.3f);
         }
         Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin));
-        Assert.False(EnlargedPicture.Instance!.IsShown);
+        Assert.False(game.Find<EnlargedPicture>()!.IsShown);
         Assert.Same(game.rows.Rows[0], game.rows.CurrentRow);
         Assert.True(game.control.PauseScreen!.activeSelf);
-        Assert.False(Fenwold.Game.Frontend.ScreenNote.Instance!.notice!.isShown);
+        Assert.False(game.Find<Fenwold.Game.Frontend.ScreenNote>()!.notice!.isShown);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class LevelShortcutTests
     {
         using var game = TestGame.Start(lang, level: 4);
         game.Step(0.3f);
-        var note = Fenwold.Game.Frontend.ScreenNote.Instance!;
+        var note = game.Find<Fenwold.Game.Frontend.ScreenNote>()!;
         game.headless.PressKey(Key.Alpha3);
         game.StepFrames(2);
         Assert.True(note.notice!.isShown);

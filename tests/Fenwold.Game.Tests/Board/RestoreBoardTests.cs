@@ -53,7 +53,7 @@ public class RestoreBoardTests
         var hint = line0.hintButton!;
         Assert.True(hint.IsUsed);
         Assert.False(hint.IsAvailable);
-        Assert.Equal(1f, LevelPicture.Instance!.Marks[0]!.Circle!.fillAmount, 3);
+        Assert.Equal(1f, game.Find<LevelPicture>()!.Marks[0]!.Circle!.fillAmount, 3);
         Assert.Equal(65, game.Prefs.GetInt("Total Coin"));
     }
 }

@@ -17,7 +17,7 @@ public class CorrectedLevelTests
     {
         GameBoot.contentUpdates = true;
         var game = TestGame.Start("English", level: level, seed: prefs => ContentRoot.Use(server.ContentRoot));
-        PullRun.StepUntil(game.headless, () => PullManager.Instance is { IsFinished: true }, 60f);
+        PullRun.StepUntil(game.headless, () => game.Find<PullManager>() is { IsFinished: true }, 60f);
         return game;
     }
 
@@ -39,7 +39,7 @@ public class CorrectedLevelTests
 
             Assert.Equal(["CAT", "DOG", "OWL"], Enumerable.Range(0, 3).Select(game.Answer));
             RgbaImage stored = WebPDecoder.Load(Path.Combine(game.headless.dataDir, "ModifyAssets", "1-3_English.webp"), out _)!;
-            var shown = LevelPicture.Instance!.Picture!.sprite!.texture;
+            var shown = game.Find<LevelPicture>()!.Picture!.sprite!.texture;
             Assert.Equal((stored.Width, stored.Height), (shown.width, shown.height));
             Assert.Equal(stored.Pixels, shown.pixels);
             Assert.NotEqual(WebPDecoder.Load(WebPResources.PicturePath("82")!, out _)!.Pixels, shown.pixels);
@@ -84,9 +84,9 @@ public class CorrectedLevelTests
             using var game = TestGame.Start("English", level: 3, seed: prefs => ContentRoot.Use(server.ContentRoot));
             // The begun level's save no longer fits the corrected words at its next set-up.
             game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
-            Assert.False(PullManager.Instance!.IsFinished);
+            Assert.False(game.Find<PullManager>()!.IsFinished);
             game.TypeWord(0, shipped.WordDatas[0].word[..1]);
-            PullRun.StepUntil(game.headless, () => PullManager.Instance is { IsFinished: true }, 60f);
+            PullRun.StepUntil(game.headless, () => game.Find<PullManager>() is { IsFinished: true }, 60f);
 
             Assert.False(game.Logged("shows its correction now"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));

@@ -20,7 +20,7 @@ public sealed class PullRun : IDisposable
     public TestGame game { get; }
 
     public HeadlessHost headless => game.headless;
-    public PullManager manager => PullManager.Instance ?? throw new InvalidOperationException("no manager");
+    public PullManager manager => game.Find<PullManager>() ?? throw new InvalidOperationException("no manager");
     public string dataDir => headless.dataDir;
 
     public static PullRun Start(string contentRoot, string? dataDir = null, List<string>? languages = null)

@@ -173,7 +173,7 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
 
         t.Tap(daily.DoubleButton);
-        var client = (DesktopAdClient)AdController.Instance!.Client!;
+        var client = (DesktopAdClient)t.Find<AdController>()!.Client!;
         var card = client.shownCard ?? throw new InvalidOperationException("no video");
         Assert.True(t.Headless.RunUntil(() => card.WatchedToEnd, 5f));
         t.Tap(card.CloseButton!.gameObject);
@@ -208,7 +208,7 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
         t.Tap(daily.DoubleButton);
         Assert.True(daily.IsDoubling);
-        var card = ((DesktopAdClient)AdController.Instance!.Client!).shownCard ?? throw new InvalidOperationException("no video");
+        var card = ((DesktopAdClient)t.Find<AdController>()!.Client!).shownCard ?? throw new InvalidOperationException("no video");
         t.Tap(card.CloseButton!.gameObject);
         t.Step(1.5f);
         Assert.Equal(200, t.Game.Prefs.GetInt(PlayerKeyManager.coin));

@@ -66,7 +66,7 @@ public sealed class SuccessPanelTests
         var panel = g.panel;
         Assert.Equal(offered, panel.VideoButton!.activeSelf);
         Assert.Equal(offered ? -210f : 0f, panel.NextButton!.transform.localPosition.X);
-        Assert.Same(offered ? UIAnim.Instance!.nextButtonSprite : UIAnim.Instance!.nextbtn, panel.NextButton.GetComponent<Image>()!.sprite);
+        Assert.Same(offered ? g.game.Find<UIAnim>()!.nextButtonSprite : g.game.Find<UIAnim>()!.nextbtn, panel.NextButton.GetComponent<Image>()!.sprite);
         // Below level 2 the log carries "Tutorial Step", which the harness set to over (-1).
         Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : -1" : "reward load : True"));
     }

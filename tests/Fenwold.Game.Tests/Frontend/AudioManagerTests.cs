@@ -88,7 +88,7 @@ public class AudioManagerTests
         AudioManager second = AudioManager.Create(t.host);
         t.Step(0.05f);
 
-        Assert.Same(first, AudioManager.Instance);
+        Assert.Same(first, t.Find<AudioManager>());
         Assert.True(second.gameObject == null);
         Assert.True(first.gameObject.keepAlive);
     }

@@ -24,7 +24,7 @@ public class LoadingTests
     public void The_bar_fills_in_115_fixed_steps_and_only_then_lets_the_start_screen_in()
     {
         using var t = OnLoading();
-        LoadingController loader = LoadingController.Instance!;
+        LoadingController loader = t.Find<LoadingController>()!;
         Text percent = loader.PercentText!;
         ProgressBar bar = loader.FillBar!;
         float full = bar.sizeX;
@@ -51,11 +51,11 @@ public class LoadingTests
 
         // The load was complete long before; the switch comes in the frame the bar fills.
         Assert.Equal(StartScene.Name, t.ActiveScene);
-        Assert.NotNull(StartGameInstance());
+        Assert.NotNull(t.Find<StartGame>());
 
         // The controller stays, full, with its bar gone with the Spinner scene.
         t.Headless.StepFrames(10);
-        Assert.Same(loader, LoadingController.Instance);
+        Assert.Same(loader, t.Find<LoadingController>());
         Assert.Equal(1f, loader.ShownProgress);
     }
 
@@ -77,13 +77,17 @@ public class LoadingTests
             t.Headless.LoadScene(LoadingScene.Name);
             t.Headless.Step(4f);
             Assert.Equal(LoadingScene.Name, t.ActiveScene);
-            Assert.Equal("Loading...100%", LoadingController.Instance!.PercentText!.text);
-            Assert.True(LoadingController.Instance.SceneProgress < 1f);
+            Assert.Equal("Loading...100%", t.Find<LoadingController>()!.PercentText!.text);
+            Assert.True(t.Find<LoadingController>()!.SceneProgress < 1f);
 
             gate.Set();
-            // The worker's end is real time, which the stepped clock would otherwise race on a busy machine.
+            // The worker ends in real time, which the stepped clock would race on a busy machine (its
+            // task completes a moment after the preload returns): step until the switch, bounded by
+            // real time rather than by the stepped clock.
             Assert.True(preloaded.Wait(TimeSpan.FromSeconds(20)));
-            Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name, 5f));
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (t.ActiveScene != StartScene.Name && waited.Elapsed < TimeSpan.FromSeconds(20)) t.Headless.StepFrames(1);
+            Assert.Equal(StartScene.Name, t.ActiveScene);
         }
         finally
         {
@@ -101,18 +105,18 @@ public class LoadingTests
         using var t = OnLoading(lang);
         t.ExpectError("stored language \"Klingon\" is not one the game has");
         t.Headless.StepFrames(30);
-        Assert.StartsWith(start, LoadingController.Instance!.PercentText!.text, StringComparison.Ordinal);
+        Assert.StartsWith(start, t.Find<LoadingController>()!.PercentText!.text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_second_controller_removes_itself_and_loads_nothing()
     {
         using var t = OnLoading();
-        LoadingController first = LoadingController.Instance!;
+        LoadingController first = t.Find<LoadingController>()!;
         var copy = new SceneObject(t.host, "LoadAB2").AddComponent<LoadingController>();
         t.Headless.StepFrames(2);
         Assert.True(copy == null);
-        Assert.Same(first, LoadingController.Instance);
+        Assert.Same(first, t.Find<LoadingController>());
         Assert.Null(copy!.SceneLoad);
     }
 
@@ -123,7 +127,7 @@ public class LoadingTests
     public void Content_groups_hand_out_their_bundles(int group, string log)
     {
         using var t = OnLoading();
-        LoadingController loader = LoadingController.Instance!;
+        LoadingController loader = t.Find<LoadingController>()!;
         object original = new();
         object test = new();
         loader.TakeBundleRequests(new AssetBundleRequest(original), new AssetBundleRequest(test));
@@ -131,8 +135,6 @@ public class LoadingTests
         Assert.True(t.Logged(log));
         Assert.Null(loader.GetAssetBundle(3));
     }
-
-    private static StartGame? StartGameInstance() => StartGame.Instance;
 
     [Fact]
     public async Task The_preload_seeds_a_first_run_and_leaves_the_scene_nothing_to_decode()
@@ -147,7 +149,7 @@ public class LoadingTests
 
         t.Headless.LoadScene(LoadingScene.Name);
         t.Headless.StepFrames(2);
-        Assert.StartsWith("Laddar...", LoadingController.Instance!.PercentText!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Laddar...", t.Find<LoadingController>()!.PercentText!.text, StringComparison.Ordinal);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 }

@@ -285,7 +285,7 @@ public class LocalizationTests
         t.Tap(t.Find("YesButton"));
         t.Step(0.5f);
         Assert.True(chooser == null);
-        Assert.Same(start, StartGame.Instance);
+        Assert.Same(start, t.Find<StartGame>());
         Assert.False(t.Mask.gameObject.activeSelf);
         Assert.Null(t.Mask.targetPanel);
         Assert.Equal(clicks + 2, t.ClicksPlayed());
@@ -304,7 +304,7 @@ public class LocalizationTests
         t.Step(0.2f);
 
         Assert.Equal("German", t.Game.Prefs.GetString("Language"));
-        Assert.NotSame(before, StartGame.Instance);
+        Assert.NotSame(before, t.Find<StartGame>());
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", t.Find("Language").GetComponent<Text>()!.text);
         Assert.Equal("Möchtest du das Spiel wirklich beenden?", t.Find("quit").GetComponent<Text>()!.text);

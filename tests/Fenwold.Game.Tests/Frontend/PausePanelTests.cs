@@ -24,7 +24,7 @@ public class PausePanelTests
         Assert.All(pause.btns, b => Assert.NotNull(b));
 
         SequenceRunner.Make(t.host).StartCoroutine(UIAnim.PanelIn(panel, mask));
-        Assert.Same(panel, PanelMask.Instance!.targetPanel);
+        Assert.Same(panel, t.Find<PanelMask>()!.targetPanel);
 
         // btns[0] punches after 0.16 s, btns[2] only after 0.22 s.
         t.Step(0.2f);
@@ -39,7 +39,7 @@ public class PausePanelTests
 
         Assert.Equal(0f, pause.soundbtn.localEulerAngles.Z, 3);
 
-        PanelMask.Instance.ClosePanel(false);
+        t.Find<PanelMask>()!.ClosePanel(false);
         t.Step(0.3f);
         Assert.False(panel.activeSelf);
         Assert.False(mask.activeSelf);

@@ -14,26 +14,26 @@ public sealed class StartBackgroundCutTests
     {
         using var t = new StartHarness(quickServices: true);
         t.OpenStart();
-        var client = (DesktopAdClient)AdController.Instance!.Client!;
+        var client = (DesktopAdClient)t.Find<AdController>()!.Client!;
         for (int i = 0; i < 600 && !client.bannerShown; i++) t.Step(0.05f);
         Assert.True(client.bannerShown, "the banner never showed");
         t.Headless.StepFrames(2);
-        Assert.False(PaintsUnderStrip(), "background painted under the strip");
+        Assert.False(PaintsUnderStrip(t), "background painted under the strip");
 
         // A start screen opened again has a new background; the strip, kept across scenes, finds it.
         t.Open(StartScene.Name);
         t.Step(3f);
-        Assert.False(PaintsUnderStrip(), "new background painted under the strip");
+        Assert.False(PaintsUnderStrip(t), "new background painted under the strip");
 
-        AdManager.Instance!.RemoveBannerForever();
+        t.Find<AdManager>()!.RemoveBannerForever();
         t.Headless.StepFrames(2);
-        Assert.True(PaintsUnderStrip(), "the background left out where no strip is");
+        Assert.True(PaintsUnderStrip(t), "the background left out where no strip is");
     }
 
     // Whether a piece of the background's mesh lies in the bottom band the strip covers.
-    private static bool PaintsUnderStrip()
+    private static bool PaintsUnderStrip(StartHarness t)
     {
-        Image background = ScreenBackground.Instance!.GetComponent<Image>()!;
+        Image background = t.Find<ScreenBackground>()!.GetComponent<Image>()!;
         float bottom = background.transform.rect.yMin;
         var v = background.localVertices;
         for (int i = 0; i + 3 < v.Count; i += 4)

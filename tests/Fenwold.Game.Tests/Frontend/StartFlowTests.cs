@@ -20,9 +20,9 @@ public class StartFlowTests
 
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
-        Assert.Equal(5, GameControl.Instance!.LevelNumber);
+        Assert.Equal(5, t.Find<GameControl>()!.LevelNumber);
 
-        GameControl.Instance.BackToHome();
+        t.Find<GameControl>()!.BackToHome();
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
         t.Step(3f);
 
@@ -40,7 +40,7 @@ public class StartFlowTests
         t.Tap(t.Start.playbtn!);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
         Assert.Equal("German", GameControl.lang);
-        Assert.Equal(9, GameControl.Instance!.LevelNumber);
+        Assert.Equal(9, t.Find<GameControl>()!.LevelNumber);
         Assert.Equal(0, t.Headless.ErrorCount);
     }
 

@@ -52,9 +52,12 @@ public sealed class StartHarness : IDisposable
 
     public Host host => Game.host;
 
-    public StartGame Start => StartGame.Instance ?? throw new InvalidOperationException("no start screen");
+    /// <summary>The live one-of-a-kind <typeparamref name="T"/> of this run, or null.</summary>
+    public T? Find<T>() where T : Component => Game.Find<T>();
 
-    public SceneTransition Cut => SceneTransition.Instance ?? throw new InvalidOperationException("no transition");
+    public StartGame Start => Find<StartGame>() ?? throw new InvalidOperationException("no start screen");
+
+    public SceneTransition Cut => Find<SceneTransition>() ?? throw new InvalidOperationException("no transition");
 
     public PanelMask Mask => Start.panelMask!.GetComponent<PanelMask>()!;
 

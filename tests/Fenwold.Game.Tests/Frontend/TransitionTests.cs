@@ -134,7 +134,7 @@ public class TransitionTests
         SceneTransition copy = SceneTransition.Create(t.host);
         t.Headless.StepFrames(1);
         Assert.True(copy == null);
-        Assert.Same(cut, SceneTransition.Instance);
+        Assert.Same(cut, t.Find<SceneTransition>());
 
         // Back the other way still works after the ignored request.
         cut.LoadLastScene();
@@ -152,7 +152,7 @@ public class TransitionTests
 
         t.Cut.LoadLastScene();
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
-        Assert.NotNull(StartGame.Instance);
+        Assert.NotNull(t.Find<StartGame>());
     }
 
     [Fact]

@@ -5,53 +5,53 @@ namespace Fenwold.Game.Tests.Frontend;
 
 public sealed class TutorialTests
 {
-    private static Tutorial Guide => Tutorial.Instance ?? throw new InvalidOperationException("no tutorial");
+    private static Tutorial Guide(TestGame game) => game.Find<Tutorial>() ?? throw new InvalidOperationException("no tutorial");
 
-    private static string Tip => Guide.tiptext?.text ?? "";
+    private static string Tip(TestGame game) => Guide(game).tiptext?.text ?? "";
 
-    private static SceneObject Mask => Guide.guideMask!;
+    private static SceneObject Mask(TestGame game) => Guide(game).guideMask!;
 
     [Fact]
     public void Level1_WalksFromTheWelcomeToTheHiddenMask_AndTheWinStores3()
     {
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
         game.Step(0.3f);
-        Assert.True(Mask.activeSelf);
-        Assert.Equal("Welcome! I'm here to tell you the rules of the game.", Tip);
-        Assert.Equal(TipBubble.pos1[0], Guide.tips!.transform.localPosition);
+        Assert.True(Mask(game).activeSelf);
+        Assert.Equal("Welcome! I'm here to tell you the rules of the game.", Tip(game));
+        Assert.Equal(TipBubble.pos1[0], Guide(game).tips!.transform.localPosition);
 
         var key = game.keys.KeyLines[0].KeyButtons[0];
-        game.Tap(Mask);
+        game.Tap(Mask(game));
         game.StepFrames(2);
-        Assert.Equal("Tap this letter to put it in the answer.", Tip);
-        Assert.Same(Mask, key.gameObject.parentObj);
-        Assert.Same(key.gameObject, Guide.pointing);
+        Assert.Equal("Tap this letter to put it in the answer.", Tip(game));
+        Assert.Same(Mask(game), key.gameObject.parentObj);
+        Assert.Same(key.gameObject, Guide(game).pointing);
 
         game.Tap(key);
         game.Step(0.4f);
         var slot = game.rows.Rows[0].Slots[0];
         Assert.True(game.rows.Rows[0].answer.IsFilled(0));
         Assert.Same(game.keys.KeyLines[0].gameObject, key.gameObject.parentObj);
-        Assert.Same(Mask, slot.gameObject.parentObj);
-        Assert.Equal("Tap this letter to remove it.", Tip);
+        Assert.Same(Mask(game), slot.gameObject.parentObj);
+        Assert.Equal("Tap this letter to remove it.", Tip(game));
 
         game.Tap(slot);
         game.Step(0.4f);
         Assert.False(game.rows.Rows[0].answer.IsFilled(0));
         Assert.Same(game.rows.Rows[0].gameObject, slot.gameObject.parentObj);
-        Assert.Equal("If you want to see the picture more clearly, tap on it.", Tip);
-        Assert.Null(Guide.pointing);
+        Assert.Equal("If you want to see the picture more clearly, tap on it.", Tip(game));
+        Assert.Null(Guide(game).pointing);
 
-        game.Tap(Mask);
+        game.Tap(Mask(game));
         game.StepFrames(2);
-        Assert.Equal("Then look at the picture and type in the answers.", Tip);
-        Assert.Equal(0f, Mask.GetComponent<Engine.UI.Image>()!.color.a);
-        Assert.True(Mask.activeSelf);
+        Assert.Equal("Then look at the picture and type in the answers.", Tip(game));
+        Assert.Equal(0f, Mask(game).GetComponent<Engine.UI.Image>()!.color.a);
+        Assert.True(Mask(game).activeSelf);
 
         // No second tap: the last tip goes by itself after 5 s.
         game.Step(5.2f);
-        Assert.False(Mask.activeSelf);
-        Assert.False(Guide.tips!.activeSelf);
+        Assert.False(Mask(game).activeSelf);
+        Assert.False(Guide(game).tips!.activeSelf);
         Assert.Equal(1, game.Prefs.GetInt("Tutorial Step"));
 
         game.SolveLevel();
@@ -65,38 +65,38 @@ public sealed class TutorialTests
         using var game = TestGame.Start("English", level: 2, tutorialStep: 3);
         game.Step(0.3f);
         var line = game.keys.KeyLines[0];
-        var picture = Fenwold.Game.Picture.LevelPicture.Instance!.gameObject;
+        var picture = game.Find<Fenwold.Game.Picture.LevelPicture>()!.gameObject;
         var pictureHome = picture.parentObj;
         int pictureIndex = picture.SiblingIndex;
-        Assert.Equal("If you have trouble finding an answer, these buttons can help.", Tip);
-        Assert.Equal(TipBubble.pos1[4], Guide.tips!.transform.localPosition);
+        Assert.Equal("If you have trouble finding an answer, these buttons can help.", Tip(game));
+        Assert.Equal(TipBubble.pos1[4], Guide(game).tips!.transform.localPosition);
 
-        game.Tap(Mask);
+        game.Tap(Mask(game));
         game.StepFrames(2);
-        Assert.Equal("Tap this button to reveal a correct letter.", Tip);
-        Assert.Same(line.SearchBoosterObject, Guide.pointing);
-        Assert.Same(Mask, line.SearchBoosterObject!.parentObj);
+        Assert.Equal("Tap this button to reveal a correct letter.", Tip(game));
+        Assert.Same(line.SearchBoosterObject, Guide(game).pointing);
+        Assert.Same(Mask(game), line.SearchBoosterObject!.parentObj);
 
         game.Tap(line.searchButton!);
         game.Step(0.4f);
         Assert.True(game.rows.Rows[0].answer.IsFilled(0));
         Assert.True(game.Logged("Out"));
-        Assert.Same(line.HintBoosterObject, Guide.pointing);
-        Assert.Same(Mask, picture.parentObj);
+        Assert.Same(line.HintBoosterObject, Guide(game).pointing);
+        Assert.Same(Mask(game), picture.parentObj);
         Assert.Same(line.gameObject, line.SearchBoosterObject.parentObj);
-        Assert.Equal("Tap this button to see the part of the picture that matches the answer.", Tip);
+        Assert.Equal("Tap this button to see the part of the picture that matches the answer.", Tip(game));
 
         game.Tap(line.hintButton!);
         game.Step(0.3f);
         Assert.True(line.hintButton!.IsUsed);
-        Assert.Equal("Great! Now you know the rules. Enjoy the game!", Tip);
+        Assert.Equal("Great! Now you know the rules. Enjoy the game!", Tip(game));
         Assert.Same(line.gameObject, line.HintBoosterObject!.parentObj);
-        Assert.Same(Mask, picture.parentObj);
+        Assert.Same(Mask(game), picture.parentObj);
 
-        game.Tap(Mask);
+        game.Tap(Mask(game));
         game.Step(0.4f);
         Assert.True(game.Logged("XXX"));
-        Assert.False(Mask.activeSelf);
+        Assert.False(Mask(game).activeSelf);
         Assert.Same(pictureHome, picture.parentObj);
         Assert.Equal(pictureIndex, picture.SiblingIndex);
         // Boosters are free on the tutorial levels.
@@ -118,8 +118,8 @@ public sealed class TutorialTests
         using var game = TestGame.Start("English", level: 7, tutorialStep: pending);
         game.Step(0.3f);
         Assert.Equal(-1, game.Prefs.GetInt("Tutorial Step"));
-        Assert.False(Mask.activeSelf);
-        Assert.False(Guide.guiding);
+        Assert.False(Mask(game).activeSelf);
+        Assert.False(Guide(game).guiding);
 
         game.PressBack();
         game.Step(0.5f);
@@ -145,49 +145,49 @@ public sealed class TutorialTests
     public void BothTutorials_ShowEachStepsOwnTip_InThePlayersLanguage_InsideTheBubble(string lang, string[] words)
     {
         var shown = new List<string>();
-        void Read()
+        void Read(TestGame game)
         {
-            shown.Add(Tip);
-            var text = Guide.tiptext!;
+            shown.Add(Tip(game));
+            var text = Guide(game).tiptext!;
             var box = text.transform.rect;
             const float slack = 4f;
             foreach (var v in text.localVertices)
                 Assert.True(v.position.X >= box.xMin - slack && v.position.X <= box.xMax + slack && v.position.Y >= box.yMin - slack && v.position.Y <= box.yMax + slack,
-                    lang + ": '" + Tip + "' leaves the bubble");
+                    lang + ": '" + Tip(game) + "' leaves the bubble");
         }
 
         using (var game = TestGame.Start(lang, level: 1, tutorialStep: 1))
         {
             game.Step(0.3f);
-            Read();
-            game.Tap(Mask);
+            Read(game);
+            game.Tap(Mask(game));
             game.StepFrames(2);
-            Read();
+            Read(game);
             game.Tap(game.keys.KeyLines[0].KeyButtons[0]);
             game.Step(0.4f);
-            Read();
+            Read(game);
             game.Tap(game.rows.Rows[0].Slots[0]);
             game.Step(0.4f);
-            Read();
-            game.Tap(Mask);
+            Read(game);
+            game.Tap(Mask(game));
             game.StepFrames(2);
-            Read();
+            Read(game);
             Assert.DoesNotContain(game.Logs, m => m.Text.Contains("has no glyph", StringComparison.Ordinal));
         }
         using (var game = TestGame.Start(lang, level: 2, tutorialStep: 3))
         {
             var line = game.keys.KeyLines[0];
             game.Step(0.3f);
-            Read();
-            game.Tap(Mask);
+            Read(game);
+            game.Tap(Mask(game));
             game.StepFrames(2);
-            Read();
+            Read(game);
             game.Tap(line.searchButton!);
             game.Step(0.4f);
-            Read();
+            Read(game);
             game.Tap(line.hintButton!);
             game.Step(0.3f);
-            Read();
+            Read(game);
             Assert.DoesNotContain(game.Logs, m => m.Text.Contains("has no glyph", StringComparison.Ordinal));
         }
 
@@ -206,8 +206,8 @@ public sealed class TutorialTests
     public void A_language_without_its_own_tips_shows_the_English_ones(string lang)
     {
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
-        Guide.onLanguageChange(lang);
-        Assert.Equal(TutorialTexts.English, Guide.text);
+        Guide(game).onLanguageChange(lang);
+        Assert.Equal(TutorialTexts.English, Guide(game).text);
     }
 
     [Fact]
@@ -215,9 +215,9 @@ public sealed class TutorialTests
     {
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
         game.Step(0.3f);
-        game.Tap(Mask);
+        game.Tap(Mask(game));
         game.StepFrames(3);
-        var h = Mask.GetComponentInChildren<PointingHand>()!;
+        var h = Mask(game).GetComponentInChildren<PointingHand>()!;
         float low = h.down.Y, high = h.down.Y;
         for (int i = 0; i < 120; i++)
         {
@@ -229,6 +229,6 @@ public sealed class TutorialTests
         Assert.InRange(high, h.up.Y - 0.05f, h.up.Y);
         Assert.InRange(low, h.down.Y, h.down.Y + 0.05f);
         var key = game.keys.KeyLines[0].KeyButtons[0].transform;
-        Assert.Equal(key.localPosition.Y - 0.9f * key.rect.height, h.down.Y * 100f - Mask.transform.position.Y * 100f, 0);
+        Assert.Equal(key.localPosition.Y - 0.9f * key.rect.height, h.down.Y * 100f - Mask(game).transform.position.Y * 100f, 0);
     }
 }

@@ -55,7 +55,7 @@ public sealed class VolumeAndWindowSettingsTests
         Assert.Equal(switchAfter, t.Game.Prefs.GetInt(switchKey));
         Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(t.Headless.host.prefs, music));
         Assert.Equal(switchAfter == 0, mark.activeSelf);
-        var bgm = AudioManager.Instance!.bgm!;
+        var bgm = t.Find<AudioManager>()!.bgm!;
         if (music)
         {
             Assert.Equal(switchAfter == 1, bgm.isPlaying);

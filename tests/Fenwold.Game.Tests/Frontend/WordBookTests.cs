@@ -115,11 +115,11 @@ public sealed class WordBookTests
         game.PressBack();
         game.Step(0.5f);
         game.Tap(StartHarness.Find(game.host, "WordBookButton"));
-        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == WordBookScene.Name && !SceneTransition.Instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == WordBookScene.Name && !game.Find<SceneTransition>()!.isRunning, 5f));
         Assert.Equal(9, Book(game.host).Entries.Count);
 
         game.PressBack();
-        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == "Game" && !SceneTransition.Instance!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == "Game" && !game.Find<SceneTransition>()!.isRunning, 5f));
         game.StepFrames(3);
         Assert.Equal(4, game.control.LevelRecord.level);
         Assert.True(game.rows.Rows[0].IsSolved);

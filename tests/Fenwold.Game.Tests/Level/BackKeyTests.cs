@@ -26,14 +26,14 @@ public sealed class BackKeyTests
     public void TheBackKeyWhileTheEnlargedPictureIsShown_ClosesOnlyThePicture()
     {
         using var game = TestGame.Start("English", level: 6);
-        game.Tap(LevelPicture.Instance!);
+        game.Tap(game.Find<LevelPicture>()!);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.IsShown);
+        Assert.True(game.Find<EnlargedPicture>()!.IsShown);
 
         game.PressBack();
         game.Step(0.4f);
 
-        Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
+        Assert.False(game.Find<EnlargedPicture>()!.gameObject.activeSelf);
         Assert.False(game.control.PauseScreen!.activeSelf);
         Assert.False(game.control.IsPaused);
     }

@@ -63,7 +63,7 @@ public sealed class LevelFlowTests
         bool WentHome() => game.Logged("no start screen to return to") || game.host.scenes.activeSceneName == "Start";
         game.headless.RunUntil(() =>
         {
-            if (game.host.scenes.activeSceneName == "Game" && GameControl.Instance != null) game.PressNextWhenOffered();
+            if (game.host.scenes.activeSceneName == "Game" && game.Find<GameControl>() != null) game.PressNextWhenOffered();
             return WentHome();
         }, 15f);
 

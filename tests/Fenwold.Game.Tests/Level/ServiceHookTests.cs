@@ -40,8 +40,8 @@ public sealed class ServiceHookTests
         game.Step(1.5f);
         Assert.True(game.control.InterstitialDue);
 
-        InterstitialTimer.Instance!.ResetTimer();
+        game.Find<InterstitialTimer>()!.ResetTimer();
         Assert.False(game.control.InterstitialDue);
-        Assert.Equal(0f, InterstitialTimer.Instance!.Elapsed);
+        Assert.Equal(0f, game.Find<InterstitialTimer>()!.Elapsed);
     }
 }

@@ -12,7 +12,7 @@ public sealed class PictureAreaTests
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => w.Length == 4), tutorialStep: -1);
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => w.word.Length == 4);
         Assert.True(row >= 0);
-        var label = LevelPicture.Instance!.Marks[row]!.Label!;
+        var label = game.Find<LevelPicture>()!.Marks[row]!.Label!;
         Assert.Equal(new Vector2(116f, 51f), label.Background!.transform.sizeDelta);
         Assert.Equal(0f, label.Background!.color.a);
         Assert.Equal(4, label.Spelling!.Letters.Count);
@@ -22,18 +22,18 @@ public sealed class PictureAreaTests
     public void OnLevel2_ThePictureOpensOnlyAfterTheHintWasUsed()
     {
         using var game = TestGame.Start("English", level: 2, coins: 40, tutorialStep: -1);
-        game.Tap(LevelPicture.Instance!);
+        game.Tap(game.Find<LevelPicture>()!);
         game.Step(0.4f);
-        Assert.False(EnlargedPicture.Instance!.gameObject.activeSelf);
+        Assert.False(game.Find<EnlargedPicture>()!.gameObject.activeSelf);
 
         game.Tap(game.keys.KeyLines[0].HintBoosterObject!);
         game.Step(0.5f);
         Assert.Equal(40, game.Prefs.GetInt("Total Coin"));
-        Assert.Equal(1f, LevelPicture.Instance!.Marks[0]!.Circle!.fillAmount, 0.001f);
+        Assert.Equal(1f, game.Find<LevelPicture>()!.Marks[0]!.Circle!.fillAmount, 0.001f);
 
-        game.Tap(LevelPicture.Instance!);
+        game.Tap(game.Find<LevelPicture>()!);
         game.Step(0.4f);
-        Assert.True(EnlargedPicture.Instance!.IsShown);
+        Assert.True(game.Find<EnlargedPicture>()!.IsShown);
     }
 
     [Theory]
@@ -43,10 +43,10 @@ public sealed class PictureAreaTests
     public void TheEnlargedView_ShowsTheWholePictureAndAReleaseClosesIt(string release)
     {
         using var game = TestGame.Start("English", level: 4);
-        var view = EnlargedPicture.Instance!;
+        var view = game.Find<EnlargedPicture>()!;
         for (int round = 0; round < 2; round++)
         {
-            game.Tap(LevelPicture.Instance!);
+            game.Tap(game.Find<LevelPicture>()!);
             game.Step(0.3f);
             Assert.True(view.gameObject.activeSelf);
             var pt = view.Picture!.transform;
@@ -57,7 +57,7 @@ public sealed class PictureAreaTests
             Assert.Equal(EnlargedPicture.SmallSize.X / EnlargedPicture.SmallSize.Y, pt.sizeDelta.X / pt.sizeDelta.Y, 0.01f);
             Assert.Equal(1f, view.Picture!.color.a, 0.001f);
             Assert.Equal(0.8f, view.Backdrop!.color.a, 0.001f);
-            Assert.Same(LevelPicture.Instance!.Picture!.sprite, view.Picture!.sprite);
+            Assert.Same(game.Find<LevelPicture>()!.Picture!.sprite, view.Picture!.sprite);
 
             var centre = Engine.Backends.Headless.HeadlessHost.CenterOf(view.Picture!.gameObject);
             if (release == "tap the backdrop") game.Tap(view.Backdrop!);
@@ -77,9 +77,9 @@ public sealed class PictureAreaTests
     public void InAWideWindow_TheEnlargedPictureFillsTheWindowAndATapBesideTheCanvasClosesIt(int width, int height)
     {
         using var game = TestGame.Start("English", level: 4);
-        var view = EnlargedPicture.Instance!;
+        var view = game.Find<EnlargedPicture>()!;
         var pt = view.Picture!.transform;
-        game.Tap(LevelPicture.Instance!);
+        game.Tap(game.Find<LevelPicture>()!);
         game.Step(0.3f);
         float onCanvasWidth = pt.sizeDelta.X;
 
@@ -103,7 +103,7 @@ public sealed class PictureAreaTests
         // Reopened in the wide window it opens at that size; a tap in the bar closes it.
         game.Tap(view.Backdrop!);
         game.Step(0.3f);
-        game.Tap(LevelPicture.Instance!);
+        game.Tap(game.Find<LevelPicture>()!);
         game.Step(0.3f);
         Assert.True(pt.sizeDelta.X > game.host.screen.canvasSize.X * 2f);
         game.headless.TapAt(new Vector2(-window.X / 2f + 10f, window.Y / 2f - 10f));
@@ -115,7 +115,7 @@ public sealed class PictureAreaTests
     public void TheHintCircle_PaintsInAboutAThirdOfASecondAndShowsOnlyForItsRow()
     {
         using var game = TestGame.Start("English", level: 5, coins: 100);
-        var marks = LevelPicture.Instance!.Marks;
+        var marks = game.Find<LevelPicture>()!.Marks;
         Assert.True(marks[0]!.Circle!.gameObject.activeSelf);
         Assert.False(marks[1]!.Circle!.gameObject.activeSelf);
 
@@ -132,7 +132,7 @@ public sealed class PictureAreaTests
     public void ASolvedWord_PopsTheTickAndSpellsItsLabel()
     {
         using var game = TestGame.Start("English", level: 5);
-        var mark = LevelPicture.Instance!.Marks[0]!;
+        var mark = game.Find<LevelPicture>()!.Marks[0]!;
         game.TypeWord(0, game.Answer(0));
         game.Step(0.3f);
         Assert.Equal(1f, mark.Tick!.color.a);
@@ -145,7 +145,7 @@ public sealed class PictureAreaTests
             Assert.Equal(1f, letter.color.a, 0.001f);
             Assert.Equal(1f, letter.transform.localScale.X, 0.001f);
         }
-        Assert.True(LevelPicture.Instance!.Marks[1]!.Circle!.gameObject.activeSelf);
+        Assert.True(game.Find<LevelPicture>()!.Marks[1]!.Circle!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class PictureAreaTests
             content.picIndex = "missing-picture";
         });
         game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
-        Assert.Null(LevelPicture.Instance!.Picture!.sprite);
+        Assert.Null(game.Find<LevelPicture>()!.Picture!.sprite);
         Assert.True(game.Logged("Webp Load Error : "));
         game.SolveLevel();
         game.WaitForNextLevel();
@@ -206,7 +206,7 @@ public sealed class PictureAreaTests
     public void On_every_level_the_labels_keep_apart_inside_the_picture_and_off_their_things_middle(string lang)
     {
         using var game = TestGame.Start(lang, level: 4);
-        var area = LevelPicture.Instance!;
+        var area = game.Find<LevelPicture>()!;
         var bounds = area.transform.sizeDelta / 2f;
         var problems = new List<string>();
         foreach (var record in Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas)
@@ -240,7 +240,7 @@ public sealed class PictureAreaTests
         game.SolveLevel();
         Assert.True(game.headless.RunUntil(() => game.control.SuccessScreen!.activeSelf && game.control.BackKeyAllowed, 10f));
         var panelArea = game.control.SuccessScreen!.GetComponentInChildren<LevelPicture>()!;
-        Assert.NotSame(LevelPicture.Instance, panelArea);
+        Assert.NotSame(game.Find<LevelPicture>(), panelArea);
         var labels = Labels(panelArea);
         for (int i = 0; i < labels.Length; i++)
             for (int j = i + 1; j < labels.Length; j++)
@@ -253,7 +253,7 @@ public sealed class PictureAreaTests
     {
         // The first level with an I inside a word (WING, BIRD ...).
         using var game = TestGame.Start("English", level: FirstEnglishLevelWith(w => InsideIndex(w, 'I') > 0), tutorialStep: -1);
-        var area = LevelPicture.Instance!;
+        var area = game.Find<LevelPicture>()!;
         int row = Array.FindIndex(game.control.LevelRecord.WordDatas, w => InsideIndex(w.word, 'I') > 0);
         Assert.True(row >= 0, "the level has no word with an I inside it");
         string word = game.control.LevelRecord.WordDatas[row].word;

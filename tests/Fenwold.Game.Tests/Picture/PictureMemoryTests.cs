@@ -15,7 +15,7 @@ public sealed class PictureMemoryTests
         var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         for (int level = 0; level < 3; level++)
         {
-            var picture = LevelPicture.Instance!.Picture!.sprite!.texture;
+            var picture = game.Find<LevelPicture>()!.Picture!.sprite!.texture;
             Assert.False(picture.released);
             Assert.DoesNotContain(picture, seen);
             seen.Add(picture);
@@ -29,7 +29,7 @@ public sealed class PictureMemoryTests
         // Pictures of one size share a few pooled buffers instead of a new one each level.
         Assert.True(buffers.Count < seen.Count, buffers.Count + " buffers for " + seen.Count + " pictures");
 
-        var current = LevelPicture.Instance!.Picture!.sprite!.texture;
+        var current = game.Find<LevelPicture>()!.Picture!.sprite!.texture;
         game.GoHome();
         Assert.True(current.released);
         Assert.Equal(0, SceneTextures.Count);
@@ -39,14 +39,14 @@ public sealed class PictureMemoryTests
     public void The_success_panel_shows_the_boards_picture_instead_of_decoding_it_again()
     {
         using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
-        var board = LevelPicture.Instance!.Picture!.sprite!.texture;
+        var board = game.Find<LevelPicture>()!.Picture!.sprite!.texture;
         game.SolveLevel();
         game.Step(1.5f);
         // The panel's picture is up by now; it holds no texture of its own.
         Assert.Equal(1, SceneTextures.Count);
         Assert.False(board.released);
         game.WaitForNextLevel();
-        var next = LevelPicture.Instance!.Picture!.sprite!.texture;
+        var next = game.Find<LevelPicture>()!.Picture!.sprite!.texture;
         Assert.True(board.released);
         Assert.NotSame(board, next);
         Assert.Equal(1, SceneTextures.Count);
@@ -55,7 +55,7 @@ public sealed class PictureMemoryTests
     public void The_picture_is_decoded_beside_the_level_set_up_shown_before_the_frame_is_drawn_and_a_superseded_one_is_let_go()
     {
         using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
-        var area = LevelPicture.Instance!;
+        var area = game.Find<LevelPicture>()!;
         var levels = Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas;
         var board = area.Picture!.sprite!.texture;
         byte[] pixels = board.pixels;

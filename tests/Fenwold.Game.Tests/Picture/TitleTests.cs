@@ -13,7 +13,7 @@ public sealed class TitleTests
     public void TheTitle_ShowsTheDigitsAndClosesUpShortNumbers(int level, bool hundreds, bool tens, int units, int shifts)
     {
         using var game = TestGame.Start("English", level: level);
-        var title = Title.Instance!;
+        var title = game.Find<Title>()!;
         Assert.Equal(hundreds, title.DigitImages[0]!.gameObject.activeSelf);
         Assert.Equal(tens, title.DigitImages[1]!.gameObject.activeSelf);
         Assert.True(title.DigitImages[2]!.gameObject.activeSelf);
@@ -30,7 +30,7 @@ public sealed class TitleTests
     public void TheTitle_ReturnsToItsPlacesWhenTheNumberGrows()
     {
         using var game = TestGame.Start("English", level: 9);
-        var title = Title.Instance!;
+        var title = game.Find<Title>()!;
         title.UpdateTitle(100);
         for (int i = 0; i < 3; i++)
         {

@@ -23,7 +23,7 @@ public sealed class TranslationLabelTests
         if (toLang.Length > 0) Assert.All(expected, Assert.NotNull);
 
         // Hidden until the row is solved, then faded in after the word.
-        WordLabel label = LevelPicture.Instance!.Marks[0]!.Label!;
+        WordLabel label = win.game.Find<LevelPicture>()!.Marks[0]!.Label!;
         Assert.Equal(expected[0] ?? "", label.Translation!.text);
         Assert.Equal(0f, label.Translation.color.a);
         win.game.TypeWord(0, win.game.Answer(0));
@@ -58,7 +58,7 @@ public sealed class TranslationLabelTests
     public void Without_speech_the_success_panel_shows_no_speakers()
     {
         using var win = WinGame.Start(level: 4);
-        WordSpeech.Instance!.libraryName = "libespeak-ng-missing.so.1";
+        win.game.Find<WordSpeech>()!.libraryName = "libespeak-ng-missing.so.1";
         win.WinAndEnter();
         for (int r = 0; r < 3; r++) Assert.False(win.panel.Picture!.Marks[r]!.Label!.Speaker!.gameObject.activeSelf);
         Assert.Equal(1, win.game.LogCount("speech off:"));

@@ -87,7 +87,7 @@ public sealed class PromoGame : IDisposable
 
     private static long SizeOf(string app) => File.Exists(Path.Combine(ServerData, app)) ? BundleSize(app) : 0;
 
-    public PushManager manager => PushManager.Instance ?? throw new InvalidOperationException("no promotion manager");
+    public PushManager manager => game.Find<PushManager>() ?? throw new InvalidOperationException("no promotion manager");
 
     public PromotionStrip? panel => manager.Panel;
 
@@ -133,12 +133,12 @@ public sealed class PromoGame : IDisposable
         // before the next frame, so the frame-counted limits never race the machine.
         if (!SpinWait.SpinUntil(() => Fenwold.Game.Delivery.ServerRequest.AllAnswered, TimeSpan.FromSeconds(20)))
             throw new InvalidOperationException("a promotion download did not finish");
-        if (PushManager.Instance?.awaiting is { } work && !SpinWait.SpinUntil(work, TimeSpan.FromSeconds(20)))
+        if (game.Find<PushManager>()?.awaiting is { } work && !SpinWait.SpinUntil(work, TimeSpan.FromSeconds(20)))
             throw new InvalidOperationException("a promotion bundle did not load");
         game.StepFrames(1);
     }
 
-    public void WaitLoaded() => Until(() => PushManager.Instance is { IsLoaded: true }, what: "the first loading pass");
+    public void WaitLoaded() => Until(() => game.Find<PushManager>() is { IsLoaded: true }, what: "the first loading pass");
 
     /// <summary>Wins the current level and waits until the level controller has pushed the strip.</summary>
     public void WinLevel()

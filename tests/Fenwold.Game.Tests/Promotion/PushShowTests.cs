@@ -118,7 +118,7 @@ public sealed class PushShowTests
         }
         g.game.StepFrames(2);
 
-        var note = Fenwold.Game.Frontend.ScreenNote.Instance!;
+        var note = g.game.Find<Fenwold.Game.Frontend.ScreenNote>()!;
         Assert.True(note.notice!.isShown);
         Assert.Equal("This page can't be opened.", note.shownText);
     }

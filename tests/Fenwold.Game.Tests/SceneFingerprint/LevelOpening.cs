@@ -21,10 +21,10 @@ internal static class LevelOpening
     public static void Open(TestGame game)
     {
         game.headless.LoadScene(GameScene.Name);
-        for (int frame = 0; frame < SetUpFrames || PushManager.Instance is not { IsLoaded: true }; frame++)
+        for (int frame = 0; frame < SetUpFrames || game.Find<PushManager>() is not { IsLoaded: true }; frame++)
         {
             if (frame >= MostFrames) throw new InvalidOperationException("the promotion strip's loading pass did not end");
-            if (PushManager.Instance?.awaiting is { } loaded && !SpinWait.SpinUntil(loaded, BundleLimit))
+            if (game.Find<PushManager>()?.awaiting is { } loaded && !SpinWait.SpinUntil(loaded, BundleLimit))
                 throw new InvalidOperationException("a promotion bundle did not load");
             game.StepFrames(1);
         }

@@ -140,7 +140,7 @@ internal static class SceneTour
             shots.Take(game.headless, "level shop");
             game.PressBack();
             game.Step(1f);
-            game.Tap(LevelPicture.Instance!);
+            game.Tap(game.Find<LevelPicture>()!);
             game.Step(1f);
             shots.Take(game.headless, "enlarged picture");
             game.PressBack();

@@ -111,7 +111,7 @@ public sealed class AnalyticsTests
     public void Test_mode_echoes_each_report_to_the_log_and_the_log_view_collects_it()
     {
         using var g = ServiceGame.Start(testMode: true);
-        var view = LogView.Instance!;
+        var view = g.game.Find<LogView>()!;
         Assert.True(view.gameObject.activeInHierarchy);
 
         ReportManager.OnSkipUsed(12);

@@ -35,7 +35,7 @@ public sealed class OverlayBackKeyTests
         g.Step(1f);
 
         Assert.Null(g.client.shownCard);
-        Assert.False(GameControl.Instance!.IsPaused);
+        Assert.False(g.game.Find<GameControl>()!.IsPaused);
         Assert.Equal(70, g.coins);
     }
 
@@ -70,6 +70,6 @@ public sealed class OverlayBackKeyTests
         Assert.Equal(rewarded ? 85 : 70, g.coins);
         // Only the card went: the shop that asked for the video stays, the level does not pause.
         if (rewarded) Assert.True(g.shop.gameObject.activeInHierarchy);
-        else Assert.False(GameControl.Instance!.IsPaused);
+        else Assert.False(g.game.Find<GameControl>()!.IsPaused);
     }
 }

@@ -26,11 +26,11 @@ public sealed class ServiceGame : IDisposable
     /// <summary>The shipped settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
     public static void UseKnobs(Action<StandInSettings>? knobs) => TestGame.UseQuickStandIns(knobs);
 
-    public AdManager ads => AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
+    public AdManager ads => game.Find<AdManager>() ?? throw new InvalidOperationException("no ad manager");
 
-    public DesktopAdClient client => (DesktopAdClient)(AdController.Instance?.Client ?? throw new InvalidOperationException("no ad client"));
+    public DesktopAdClient client => (DesktopAdClient)(game.Find<AdController>()?.Client ?? throw new InvalidOperationException("no ad client"));
 
-    public Purchaser purchaser => Purchaser.Instance ?? throw new InvalidOperationException("no purchase handler");
+    public Purchaser purchaser => game.Find<Purchaser>() ?? throw new InvalidOperationException("no purchase handler");
 
     public DesktopStore store => PurchasingService.store ?? throw new InvalidOperationException("no store");
 

@@ -17,8 +17,8 @@ public sealed class StartSceneServiceTests
         GameData.TestMode = testMode;
         t.OpenStart();
 
-        Assert.NotNull(LogView.Instance);
-        Assert.Equal(testMode, LogView.Instance!.gameObject.activeInHierarchy);
+        Assert.NotNull(t.Find<LogView>());
+        Assert.Equal(testMode, t.Find<LogView>()!.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -31,14 +31,14 @@ public sealed class StartSceneServiceTests
         start.Shopping();
         t.Step(1f);
         Assert.True(shop.gameObject.activeInHierarchy);
-        Assert.Same(shop, ShoppingPanel.open);
-        Purchaser.Instance!.BuyConsumable(0);
+        Assert.Same(shop, ShoppingPanel.OpenIn(t.Game.host.instances));
+        t.Find<Purchaser>()!.BuyConsumable(0);
         t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.BuyButton!.gameObject);
 
         Assert.Equal(100, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         shop.ClosePanel();
         t.Step(1f);
         Assert.False(shop.gameObject.activeSelf);
-        Assert.Null(ShoppingPanel.open);
+        Assert.Null(ShoppingPanel.OpenIn(t.Game.host.instances));
     }
 }

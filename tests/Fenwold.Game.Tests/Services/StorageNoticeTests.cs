@@ -13,7 +13,7 @@ public sealed class StorageNoticeTests
     {
         using var game = TestGame.Start(lang, level: 5);
         game.ExpectError("could not be stored");
-        var notice = StorageNotice.Instance!;
+        var notice = game.Find<StorageNotice>()!;
         game.StepFrames(2);
         Assert.Equal(StoreTrouble.None, notice.showing);
 

@@ -93,7 +93,7 @@ public class GameDataTests
         GameData second = t.StartGameData();
         t.Step(0.05f);
 
-        Assert.Same(first, GameData.Instance);
+        Assert.Same(first, t.Find<GameData>());
         Assert.True(second.gameObject == null);
         Assert.True(first.gameObject != null);
     }

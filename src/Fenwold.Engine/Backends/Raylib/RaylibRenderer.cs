@@ -35,6 +35,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
     private static readonly Color BarShade = new(0.72f, 0.72f, 0.72f, 1f);
     private int framesSinceSweep;
 
+    // Set when any GPU copy of this renderer was freed; the frame's end trims the native heap once and clears it.
+    private bool anyUnloaded;
+
     public RaylibRenderer(GameLog log)
     {
         this.log = log;
@@ -87,14 +90,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        if (RaylibTextureHandle.anyUnloaded)
+        if (anyUnloaded)
         {
             // Once per frame at most, and only after pictures went: a level change, a scene left.
-            RaylibTextureHandle.anyUnloaded = false;
+            anyUnloaded = false;
             ManagedHeap.Compact();
             NativeHeap.Trim();
         }
     }
+
+    internal void NoteTextureUnloaded() => anyUnloaded = true;
 
     public void DrawQuads(EngineTexture? texture, ReadOnlySpan<UIVertex> corners)
     {
@@ -243,7 +248,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ICanvasBackdrop, IBlendTo
         }
         Raylib_cs.Raylib.SetTextureFilter(loaded, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
-        var fresh = new RaylibTextureHandle(loaded, texture);
+        var fresh = new RaylibTextureHandle(loaded, texture, this);
         uploaded.Add(fresh);
         texture.nativeHandle = fresh;
         texture.nativeVersion = texture.version;

@@ -4,7 +4,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Fenwold.Engine.Backends.Raylib;
 
 /// <summary>The GPU copy of an engine texture, kept in its nativeHandle; freed when the texture is released.</summary>
-internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner) : Fenwold.Engine.Core.INativeTexture
+internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner, RaylibRenderer renderer) : Fenwold.Engine.Core.INativeTexture
 {
     // Weak, so the copy of a texture nobody released still goes once its texture is collected.
     private readonly WeakReference<EngineTexture> owner = new(owner);
@@ -16,14 +16,11 @@ internal sealed class RaylibTextureHandle(RlTexture texture, EngineTexture owner
 
     public void Release() => Unload();
 
-    /// <summary>Set when any GPU copy was freed; the renderer trims the native heap once and clears it.</summary>
-    public static bool anyUnloaded;
-
     public void Unload()
     {
         if (!live) return;
         live = false;
         Raylib_cs.Raylib.UnloadTexture(texture);
-        anyUnloaded = true;
+        renderer.NoteTextureUnloaded();
     }
 }
