@@ -42,9 +42,11 @@ public static class MemoryRun
             string data = Directory.CreateTempSubdirectory("fenwold-memory-").FullName;
             try
             {
-                Paths.Configure(data);
-                Prefs.Open(Path.Combine(data, Prefs.FileName));
-                var host = new Host();
+                var paths = new StoragePaths();
+                paths.Configure(data);
+                var prefs = new PreferenceStore(paths);
+                prefs.Open(Path.Combine(data, PreferenceStore.FileName));
+                var host = new Host(prefs: prefs, paths: paths);
                 sampler = Sampler(host);
                 GameRun run = GameBoot.Begin(host, launch);
                 GameBoot.RegisterScenes(host);
@@ -53,7 +55,7 @@ public static class MemoryRun
                 code = app.Run();
                 if (code == 0) code = run.autoPlayExitCode ?? 1;
                 host.Shutdown();
-                Prefs.Close();
+                prefs.Close();
             }
             finally
             {

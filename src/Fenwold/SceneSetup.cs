@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Game;
 using Fenwold.Game.Scenes;
 using Fenwold.Game.Settings;
@@ -38,9 +39,9 @@ public static class SceneSetup
         host.app.launchUrls = !options.Headless;
     }
 
-    /// <summary>Warms the first scene's pictures and glyphs with <paramref name="settings"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene(LaunchOptions launch, BuildSettings settings, Task? storeOpening)
+    /// <summary>Warms the first scene's pictures and glyphs with <paramref name="settings"/> and seeds <paramref name="prefs"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>
+    public static void PreloadFirstScene(LaunchOptions launch, BuildSettings settings, PreferenceStore prefs, Task? storeOpening)
     {
-        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(settings, Fenwold.Game.Platform.DeviceInfo.systemLanguage, storeOpening);
+        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(prefs, settings, Fenwold.Game.Platform.DeviceInfo.systemLanguage, storeOpening);
     }
 }

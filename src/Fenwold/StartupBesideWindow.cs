@@ -22,15 +22,19 @@ public sealed class StartupBesideWindow
     private readonly GameLog log;
     private Task? loading;
     private IAudioDevice? device;
+    private readonly StoragePaths paths;
+    private readonly PreferenceStore prefs;
 
     private readonly LaunchOptions launch;
     private readonly Action<Host> prepareHost;
     private GameRun? run;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, GameLog log, Action<Host> prepareHost)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
     {
         this.launch = launch;
         this.log = log;
+        this.paths = paths;
+        this.prefs = prefs;
         this.prepareHost = prepareHost;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
@@ -62,11 +66,12 @@ public sealed class StartupBesideWindow
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
     /// <paramref name="launch"/> is what the run was asked for; <paramref name="log"/> is opened on its
-    /// file here and becomes the host's log; <paramref name="prepareHost"/> sets up the new host before
-    /// anything runs in it.
+    /// file here and becomes the host's log; the store is opened here (in the persistent folder of
+    /// <paramref name="paths"/>) and handed to the host; <paramref name="prepareHost"/> sets up the new
+    /// host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, GameLog log, Action<Host> prepareHost) =>
-        new(headless, signals, lockProblem, launch, log, prepareHost);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, launch, log, paths, prefs, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -112,24 +117,24 @@ public sealed class StartupBesideWindow
     {
         // First, so a signal during the rest of the start already ends the run cleanly.
         signals.Listen();
-        log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
-        log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-        if (lockProblem != null) log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        log.Configure(Path.Combine(paths.PersistentDataPath, "fenwold.log"));
+        log.Info("Fenwold starting; data folder " + paths.PersistentDataPath);
+        if (lockProblem != null) log.Error("data folder " + paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
         logOpened.SetResult();
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
-        Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
-        BuildSettings settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
+        Task storeOpening = Task.Run(() => prefs.Open(Path.Combine(paths.PersistentDataPath, PreferenceStore.FileName)));
+        BuildSettings settings = BuildSettings.Load(Path.Combine(paths.AssetsRoot, BuildSettings.FileName));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(launch, settings, storeOpening); }
+            try { SceneSetup.PreloadFirstScene(launch, settings, prefs, storeOpening); }
             catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host(log: log);
+        var host = new Host(log: log, prefs: prefs, paths: paths);
         prepareHost(host);
         hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);

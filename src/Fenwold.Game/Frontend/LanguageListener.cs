@@ -14,7 +14,7 @@ public abstract class LanguageListener : Component
 
     public override void OnEnable()
     {
-        onLanguageChanged(Prefs.GetString("Language"));
+        onLanguageChanged(host.prefs.GetString("Language"));
         Listen();
     }
 

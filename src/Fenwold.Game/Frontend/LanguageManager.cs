@@ -7,9 +7,9 @@ namespace Fenwold.Game.Frontend;
 /// <summary>Stores the interface language and tells every listening handler about it.</summary>
 public sealed class LanguageManager : Component
 {
-    public override void Start() => SetupLanguage(GameRun.Of(host), Prefs.GetString("Language"));
+    public override void Start() => SetupLanguage(GameRun.Of(host), host.prefs.GetString("Language"));
 
-    /// <summary>Stores <paramref name="type"/> as the interface language and announces it to the listeners of <paramref name="run"/>.</summary>
+    /// <summary>Stores <paramref name="type"/> as the interface language in the store of the run's host and announces it to the listeners of <paramref name="run"/>.</summary>
     public static void SetupLanguage(GameRun run, string type)
     {
         // The name becomes part of resource and file names later; a strange one is never stored.
@@ -19,7 +19,7 @@ public sealed class LanguageManager : Component
             return;
         }
 
-        Prefs.SetString("Language", type);
+        run.host.prefs.SetString("Language", type);
         run.AnnounceLanguage(type);
     }
 

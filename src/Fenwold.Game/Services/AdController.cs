@@ -15,7 +15,7 @@ public sealed class AdController : Component
 
     public IConfigUtilityClient? Client { get; private set; }
 
-    public static bool adsRemoved => Prefs.HasKey(AdFreeKey) && Prefs.GetInt(AdFreeKey) == 1;
+    public static bool AdsRemoved(PreferenceStore prefs) => prefs.HasKey(AdFreeKey) && prefs.GetInt(AdFreeKey) == 1;
 
     public override void Awake()
     {
@@ -47,7 +47,7 @@ public sealed class AdController : Component
 
     public void showBanner()
     {
-        if (adsRemoved || Client == null) return;
+        if (AdsRemoved(host.prefs) || Client == null) return;
         Client.ShowBanner(0, BannerPosition.Bottom);
         onOrientationChange();
         Client.SetBannerVisibility(true);

@@ -61,7 +61,7 @@ public sealed class GameData : Component
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         host.app.runInBackground = true;
         host.screen.neverSleep = true;
-        InitData(host.app.version, run.systemLanguage);
+        InitData(host.prefs, host.app.version, run.systemLanguage);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -76,41 +76,41 @@ public sealed class GameData : Component
     /// Writes every missing default (a first run's start version is <paramref name="appVersion"/>);
     /// nothing present is overwritten. A first run adopts <paramref name="systemLanguage"/> when the game has it.
     /// </summary>
-    public static void InitData(string appVersion, string systemLanguage)
+    public static void InitData(PreferenceStore prefs, string appVersion, string systemLanguage)
     {
-        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PlayerKeyManager.coin))
         {
             string system = systemLanguage;
             Log.Info("system language : " + system);
-            Prefs.SetString("Language", language.Contains(system) ? system : "English");
-            Prefs.SetString("StartVersion", appVersion);
+            prefs.SetString("Language", language.Contains(system) ? system : "English");
+            prefs.SetString("StartVersion", appVersion);
         }
-        else if (!Prefs.HasKey("Language"))
+        else if (!prefs.HasKey("Language"))
         {
-            Prefs.SetString("Language", "English");
+            prefs.SetString("Language", "English");
         }
         else
         {
-            RepairLanguage(systemLanguage);
+            RepairLanguage(prefs, systemLanguage);
         }
 
-        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PlayerKeyManager.coin))
         {
-            Prefs.SetInt(PlayerKeyManager.coin, 0);
+            prefs.SetInt(PlayerKeyManager.coin, 0);
         }
 
-        SeedInt(PlayerKeyManager.sound, 1);
-        SeedInt(PlayerKeyManager.music, 1);
-        SeedInt(PlayerKeyManager.tutorialstep, 1);
+        SeedInt(prefs, PlayerKeyManager.sound, 1);
+        SeedInt(prefs, PlayerKeyManager.music, 1);
+        SeedInt(prefs, PlayerKeyManager.tutorialstep, 1);
         foreach (string entry in language)
         {
-            SeedInt(entry + PlayerKeyManager.LEVEL, 1);
-            SeedInt(entry + PlayerKeyManager.GET_BONUS, 0);
+            SeedInt(prefs, entry + PlayerKeyManager.LEVEL, 1);
+            SeedInt(prefs, entry + PlayerKeyManager.GET_BONUS, 0);
         }
     }
 
     /// <summary>True when the number of <paramref name="appVersion"/> differs from the one seen last; records it.</summary>
-    public static bool IsUpdateVersion(string appVersion)
+    public static bool IsUpdateVersion(PreferenceStore prefs, string appVersion)
     {
         if (!VersionNumber.TryParse(appVersion, out int number))
         {
@@ -119,9 +119,9 @@ public sealed class GameData : Component
             return false;
         }
 
-        if (Prefs.HasKey("AppVersion"))
+        if (prefs.HasKey("AppVersion"))
         {
-            int seen = Prefs.GetInt("AppVersion");
+            int seen = prefs.GetInt("AppVersion");
             Log.Info(seen.ToString(CultureInfo.InvariantCulture));
             if (seen == number)
             {
@@ -129,11 +129,11 @@ public sealed class GameData : Component
                 return false;
             }
 
-            Prefs.SetInt("AppVersion", number);
+            prefs.SetInt("AppVersion", number);
             return true;
         }
 
-        Prefs.SetInt("AppVersion", number);
+        prefs.SetInt("AppVersion", number);
         Log.Info("Update");
         return true;
     }
@@ -182,9 +182,9 @@ public sealed class GameData : Component
     }
 
     // A language the game has no content for would leave an empty board on every start.
-    private static void RepairLanguage(string system)
+    private static void RepairLanguage(PreferenceStore prefs, string system)
     {
-        string stored = Prefs.GetString("Language");
+        string stored = prefs.GetString("Language");
         if (language.Contains(stored))
         {
             return;
@@ -192,14 +192,14 @@ public sealed class GameData : Component
 
         string repaired = language.Contains(system) ? system : "English";
         Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
-        Prefs.SetString("Language", repaired);
+        prefs.SetString("Language", repaired);
     }
 
-    private static void SeedInt(string key, int value)
+    private static void SeedInt(PreferenceStore prefs, string key, int value)
     {
-        if (!Prefs.HasKey(key))
+        if (!prefs.HasKey(key))
         {
-            Prefs.SetInt(key, value);
+            prefs.SetInt(key, value);
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class GameRun : Component
     /// <summary>The settings of this build: given at boot, or read once (from the assets folder of the moment).</summary>
     public BuildSettings settings
     {
-        get => buildSettings ??= BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
+        get => buildSettings ??= BuildSettings.Load(Path.Combine(host.paths.AssetsRoot, BuildSettings.FileName));
         init => buildSettings = value;
     }
 

@@ -10,7 +10,7 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class CorrectedLevelTests
 {
-    private static string Picture(string name) => Path.Combine(Paths.PackagedDataPath, "wordpics", name + ".webp");
+    private static string Picture(string name) => Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", name + ".webp");
 
     /// <summary>A level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
     private static TestGame StartWithUpdates(TestContentServer server, int level)
@@ -102,7 +102,7 @@ public class CorrectedLevelTests
             using var game = StartWithUpdates(server, level: 3);
             game.ExpectError("is not one of English's letters");
             Assert.True(game.Logged("item 1-3 refused: English: the character '#' (U+0023) is not one of English's letters"));
-            Assert.Equal(File.ReadAllText(Path.Combine(Paths.PackagedDataPath, "English.xml")), File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
+            Assert.Equal(File.ReadAllText(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "English.xml")), File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
             game.Open();
 
             Assert.False(game.Logged("uses its correction"));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Economy;
 using Fenwold.Game.Frontend;
@@ -59,13 +60,13 @@ internal static class SceneTour
     }
 
     /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
-    public static string LevelScreen(int width, int height, int coins, Action? seed = null)
+    public static string LevelScreen(int width, int height, int coins, Action<PreferenceStore>? seed = null)
     {
         Fresh();
-        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: () =>
+        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: prefs =>
         {
-            Rated();
-            seed?.Invoke();
+            Rated(prefs);
+            seed?.Invoke(prefs);
         });
         LevelOpening.Open(game);
         game.Step(1f);
@@ -151,10 +152,10 @@ internal static class SceneTour
 
         // Every fifth win the chest waits for its tap.
         Fresh();
-        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: () =>
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: prefs =>
         {
-            Rated();
-            Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
+            Rated(prefs);
+            prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
         }))
         {
             LevelOpening.Open(game);
@@ -197,7 +198,7 @@ internal static class SceneTour
     // and so the sampled pixels. Each run starts it empty, so its glyphs land where they always do.
     private static void Fresh() => GlyphAtlas.Reset();
 
-    private static void Rated() => Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
+    private static void Rated(PreferenceStore prefs) => prefs.SetInt("AlreadyRate", 1);
 
     private static void EnteredSuccess(TestGame game)
     {
