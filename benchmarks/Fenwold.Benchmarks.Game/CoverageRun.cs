@@ -25,7 +25,6 @@ public static class CoverageRun
 
     private static HeadlessHost Open(string scene, bool firstRun)
     {
-        GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
         host.host.prefs.SetString("Language", "English");
         host.host.prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
@@ -38,6 +37,7 @@ public static class CoverageRun
             host.host.prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
             host.host.prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
+        GameBoot.Begin(host.host, new LaunchOptions());
         GameBoot.RegisterScenes(host.host);
         host.LoadScene(scene);
         // Past every entrance tween.

@@ -11,12 +11,12 @@ public static class LevelScene
 {
     public static HeadlessHost Open(string lang = "English", int level = 12)
     {
-        GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
         host.host.prefs.SetString("Language", lang);
         host.host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
         host.host.prefs.SetInt(PlayerKeyManager.coin, 200);
         host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        GameBoot.Begin(host.host, new LaunchOptions());
         GameBoot.RegisterScenes(host.host);
         host.LoadScene(GameScene.Name);
         host.StepFrames(3);

@@ -6,6 +6,7 @@ using Fenwold.Engine.Storage;
 using Fenwold.Game;
 using Fenwold.Game.Level;
 using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Benchmarks.Game;
 
@@ -24,17 +25,14 @@ public static class MemoryRun
 
     public static int Run(int levels, bool headless)
     {
-        GameBoot.ResetOptions();
-        GameBoot.AutoPlay(levels);
-        GameBoot.StartLanguage("English");
-        GameBoot.StartLevel(1);
-        GameBoot.FirstScene = GameScene.Name;
+        var launch = new LaunchOptions { AutoPlayLevels = levels, StartLanguage = "English", StartLevel = 1, FirstScene = GameScene.Name };
         RssSampler sampler;
         int code;
         if (headless)
         {
             using var game = new HeadlessHost(writeLogFile: false);
             sampler = Sampler(game.host);
+            GameBoot.Begin(game.host, launch);
             GameBoot.RegisterScenes(game.host);
             game.host.scenes.LoadScene(GameScene.Name);
             code = AutoPlay.RunHeadless(game.host);
@@ -50,11 +48,12 @@ public static class MemoryRun
                 prefs.Open(Path.Combine(data, PreferenceStore.FileName));
                 var host = new Host(prefs: prefs, paths: paths);
                 sampler = Sampler(host);
+                GameRun run = GameBoot.Begin(host, launch);
                 GameBoot.RegisterScenes(host);
                 host.scenes.LoadScene(GameScene.Name);
                 using var app = new RaylibApp(host, new RaylibAppOptions { fixedFrameStep = WindowFrameStep });
                 code = app.Run();
-                if (code == 0) code = AutoPlay.exitCode ?? 1;
+                if (code == 0) code = run.autoPlayExitCode ?? 1;
                 host.Shutdown();
                 prefs.Close();
             }
@@ -65,7 +64,6 @@ public static class MemoryRun
         }
         long highest = Print(sampler.samples, headless);
         if (!headless) CompareWithBareWindow(highest);
-        GameBoot.ResetOptions();
         return code;
     }
 

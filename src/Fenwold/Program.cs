@@ -19,7 +19,8 @@ if (options.Help)
 }
 if (options.Version)
 {
-    Console.WriteLine("Fenwold " + Fenwold.Game.Settings.BuildSettings.Current.appVersion);
+    var settings = Fenwold.Game.Settings.BuildSettings.Load(Path.Combine(new StoragePaths().AssetsRoot, Fenwold.Game.Settings.BuildSettings.FileName));
+    Console.WriteLine("Fenwold " + settings.appVersion);
     return 0;
 }
 
@@ -38,7 +39,7 @@ if (folderBusy)
     Console.Error.WriteLine("Fenwold is already running with the data folder " + paths.PersistentDataPath + "; this copy exits and changes nothing.");
     return 3;
 }
-SceneSetup.Apply(options);
+var launch = SceneSetup.Apply(options);
 log.MirrorErrorsToStderr = true;
 // The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
 if (!options.Headless) RaylibGlyphRasterizer.Install();
@@ -53,14 +54,14 @@ try
 {
     // The signal handlers, the log, the store, the first pictures and the host all come up on
     // workers beside the window; the main thread goes straight on to open it.
-    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, log, paths, prefs, host => SceneSetup.PrepareHost(host, options));
+    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, launch, log, paths, prefs, host => SceneSetup.PrepareHost(host, options));
     if (options.Headless) besideWindow.Ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
         exitCode = RunWindow(besideWindow, log, options, paths, shutdown.token);
-        if (options.AutoPlay != null) exitCode = Fenwold.Game.Level.AutoPlay.exitCode ?? 1;
+        if (options.AutoPlay != null) exitCode = besideWindow.AutoPlayExitCode ?? 1;
     }
 }
 catch (Exception e)

@@ -2,31 +2,33 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game;
 using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold;
 
-/// <summary>The scenes the app can open and the one it opens first (the Spinner scene unless asked otherwise).</summary>
+/// <summary>What the command line asks of the run: its launch options, and the scene it opens first (the Spinner scene unless asked otherwise).</summary>
 public static class SceneSetup
 {
-    public static string FirstScene { get; private set; } = GameBoot.FirstScene;
-
-    /// <summary>Hands the start options to the game; must run before the scenes are registered.</summary>
-    public static void Apply(Options options)
+    /// <summary>The launch options of <paramref name="options"/>.</summary>
+    public static LaunchOptions Apply(Options options)
     {
-        if (options.Scene != null) GameBoot.FirstScene = options.Scene;
-        FirstScene = GameBoot.FirstScene;
-        if (options.Lang != null) GameBoot.StartLanguage(options.Lang);
-        if (options.Level is { } level) GameBoot.StartLevel(level);
-        if (options.TestMode) GameBoot.TestMode = true;
-        if (options.ContentServer != null) Fenwold.Game.Delivery.ContentRoot.Use(options.ContentServer);
-        if (options.PromotionServer != null) Fenwold.Game.Settings.BuildSettings.Current.pushServer = options.PromotionServer;
+        var launch = new LaunchOptions
+        {
+            FirstScene = options.Scene,
+            StartLanguage = options.Lang,
+            StartLevel = options.Level,
+            TestMode = options.TestMode,
+            ContentServer = options.ContentServer,
+            PromotionServer = options.PromotionServer,
+        };
         if (options.AutoPlay is { } n)
         {
-            GameBoot.AutoPlay(n);
-            GameBoot.autoPlaySaves = options.AutoPlaySaves;
+            launch.AutoPlayLevels = n;
+            launch.AutoPlaySaves = options.AutoPlaySaves;
             // Auto-play runs in the level scene.
-            if (options.Scene == null) GameBoot.FirstScene = FirstScene = GameScene.Name;
+            launch.FirstScene ??= GameScene.Name;
         }
+        return launch;
     }
 
     /// <summary>What the start options set on the new host: the local clock's moment, and whether addresses open.</summary>
@@ -37,14 +39,9 @@ public static class SceneSetup
         host.app.launchUrls = !options.Headless;
     }
 
-    public static void RegisterScenes(Host host) => GameBoot.RegisterScenes(host);
-
-    /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene(PreferenceStore prefs) => PreloadFirstScene(null, prefs);
-
-    /// <summary>As <see cref="PreloadFirstScene(PreferenceStore)"/>, while the store is still <paramref name="storeOpening"/>.</summary>
-    public static void PreloadFirstScene(Task? storeOpening, PreferenceStore prefs)
+    /// <summary>Warms the first scene's pictures and glyphs with <paramref name="settings"/> and seeds <paramref name="prefs"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>
+    public static void PreloadFirstScene(LaunchOptions launch, BuildSettings settings, PreferenceStore prefs, Task? storeOpening)
     {
-        if (FirstScene == LoadingScene.Name) LoadingScene.Preload(storeOpening, prefs);
+        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(prefs, settings, Fenwold.Game.Platform.DeviceInfo.systemLanguage, storeOpening);
     }
 }

@@ -2,6 +2,8 @@ using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
+using Fenwold.Game;
+using Fenwold.Game.Settings;
 
 namespace Fenwold;
 
@@ -23,10 +25,13 @@ public sealed class StartupBesideWindow
     private readonly StoragePaths paths;
     private readonly PreferenceStore prefs;
 
+    private readonly LaunchOptions launch;
     private readonly Action<Host> prepareHost;
+    private GameRun? run;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
     {
+        this.launch = launch;
         this.log = log;
         this.paths = paths;
         this.prefs = prefs;
@@ -41,6 +46,16 @@ public sealed class StartupBesideWindow
     /// </summary>
     public Task Ready => ready.Task;
 
+    /// <summary>How the run's auto-play ended, read after the host has ended too; null when it never reported.</summary>
+    public int? AutoPlayExitCode
+    {
+        get
+        {
+            GameRun? begun = Volatile.Read(ref run);
+            return ReferenceEquals(begun, null) ? null : begun.autoPlayExitCode;
+        }
+    }
+
     /// <summary>The host, once made; faults when it could not be.</summary>
     public Task<Host> HostMade => hostMade.Task;
 
@@ -50,12 +65,13 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
-    /// <paramref name="log"/> is opened on its file here and becomes the host's log; the store is
-    /// opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host;
-    /// <paramref name="prepareHost"/> sets up the new host before anything runs in it.
+    /// <paramref name="launch"/> is what the run was asked for; <paramref name="log"/> is opened on its
+    /// file here and becomes the host's log; the store is opened here (in the persistent folder of
+    /// <paramref name="paths"/>) and handed to the host; <paramref name="prepareHost"/> sets up the new
+    /// host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
-        new(headless, signals, lockProblem, log, paths, prefs, prepareHost);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, LaunchOptions launch, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, launch, log, paths, prefs, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -109,9 +125,10 @@ public sealed class StartupBesideWindow
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
         Task storeOpening = Task.Run(() => prefs.Open(Path.Combine(paths.PersistentDataPath, PreferenceStore.FileName)));
+        BuildSettings settings = BuildSettings.Load(Path.Combine(paths.AssetsRoot, BuildSettings.FileName));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(storeOpening, prefs); }
+            try { SceneSetup.PreloadFirstScene(launch, settings, prefs, storeOpening); }
             catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
@@ -123,8 +140,10 @@ public sealed class StartupBesideWindow
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);
         Volatile.Write(ref device, opened);
         host.audio.Configure(opened);
-        SceneSetup.RegisterScenes(host);
-        host.scenes.LoadScene(SceneSetup.FirstScene);
+        GameRun begun = GameBoot.Begin(host, launch, settings);
+        Volatile.Write(ref run, begun);
+        GameBoot.RegisterScenes(host);
+        host.scenes.LoadScene(GameBoot.FirstSceneOf(launch));
         loaded.GetAwaiter().GetResult();
     }
 }

@@ -27,6 +27,14 @@ public sealed class TestGame : IDisposable
     public Host host => headless.host;
     public string lang { get; }
 
+    /// <summary>The game's run on the host: its launch options and build settings.</summary>
+    public GameRun run { get; }
+
+    public LaunchOptions options => run.options;
+
+    /// <summary>The run's save of the level being played.</summary>
+    public Fenwold.Game.Save.LevelSave levelSave => run.levelSave;
+
     public PrefsView Prefs { get; }
     public AudioView Audio { get; }
 
@@ -43,9 +51,10 @@ public sealed class TestGame : IDisposable
     private string? assetsDir;
     private bool disposed;
 
-    private TestGame(HeadlessHost headless, string lang)
+    private TestGame(HeadlessHost headless, GameRun run, string lang)
     {
         this.headless = headless;
+        this.run = run;
         this.lang = lang;
         Prefs = new PrefsView(headless.host.prefs);
         Audio = new AudioView(headless);
@@ -59,16 +68,20 @@ public sealed class TestGame : IDisposable
     /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill,
     /// <paramref name="assetsRoot"/> points the game at an assets folder the test made;
     /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects;
-    /// <paramref name="window"/> sizes the host's window in pixels (the design size unless given).
+    /// <paramref name="window"/> sizes the host's window in pixels (the design size unless given);
+    /// <paramref name="setUpRun"/> changes the run's options or settings before any scene. A run in a
+    /// test starts without the level-correction manager and without promotion requests, so no test
+    /// reaches a server it did not start; the delivery and promotion tests turn them on against their
+    /// own in-process server.
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
         Action<PreferenceStore>? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
         bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
         bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, string? assetsRoot = null,
-        (int Width, int Height)? window = null)
+        (int Width, int Height)? window = null, Action<GameRun>? setUpRun = null)
     {
         ForgetProcessState();
-        if (quickServices || knobs != null) UseQuickStandIns(knobs);
+        BuildSettings? settings = quickServices || knobs != null ? QuickStandIns(knobs) : null;
         var host = new HeadlessHost(dataDir, writeLogFile: writeLogFile);
         if (clock is { } now) host.host.localClock.Set(now);
         if (window is { } size)
@@ -76,7 +89,8 @@ public sealed class TestGame : IDisposable
             host.host.screen.width = size.Width;
             host.host.screen.height = size.Height;
         }
-        var game = new TestGame(host, lang);
+        var launch = new LaunchOptions { ContentUpdates = false, PromotionRequests = false, TestMode = testMode };
+        var game = new TestGame(host, GameBoot.Begin(host.host, launch, settings), lang);
         try
         {
             if (ownAssets) game.MakeOwnAssets();
@@ -91,7 +105,7 @@ public sealed class TestGame : IDisposable
                 prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
             }
             seed?.Invoke(host.host.prefs);
-            GameBoot.TestMode = testMode;
+            setUpRun?.Invoke(game.run);
             GameBoot.RegisterScenes(host.host);
             if (open) game.Open();
             return game;
@@ -109,9 +123,8 @@ public sealed class TestGame : IDisposable
     public static TestGame Bare(bool ownAssets = false) => Start(firstRun: true, open: false, ownAssets: ownAssets, writeLogFile: false);
 
     /// <summary>The shipped settings with quick stand-ins (ads load in 0.5 s, a video runs 1 s, the store is up after 0.2 s) and the test's changes.</summary>
-    public static void UseQuickStandIns(Action<StandInSettings>? knobs)
+    public static BuildSettings QuickStandIns(Action<StandInSettings>? knobs)
     {
-        AnalyticsStartup.ForgetRun();
         var settings = BuildSettings.Load(Path.Combine(new StoragePaths().AssetsRoot, BuildSettings.FileName));
         var s = settings.standIns;
         s.adFillRate = 1f;
@@ -124,7 +137,13 @@ public sealed class TestGame : IDisposable
         s.purchaseFailureReason = "";
         s.analyticsDependencyStatus = "Available";
         knobs?.Invoke(s);
-        BuildSettings.Use(settings);
+        return settings;
+    }
+
+    /// <summary>Gives this run the settings of <see cref="QuickStandIns"/>, before the services start.</summary>
+    public void UseQuickStandIns(Action<StandInSettings>? knobs)
+    {
+        run.UseSettings(QuickStandIns(knobs));
     }
 
     /// <summary>
@@ -133,18 +152,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     private static void ForgetProcessState()
     {
-        GameBoot.ResetOptions();
-        GameBoot.promotionRequests = false;
-        GameData.TestMode = false;
-        AutoPlay.exitCode = null;
-        Fenwold.Game.Frontend.SceneTransition.ClearListeners();
-        Fenwold.Game.Frontend.LanguageManager.ClearListeners();
-        DeviceInfo.systemLanguageOverride = null;
-        DesktopApps.searchFolders = null;
-        BuildSettings.Use(null);
-        AnalyticsStartup.ForgetRun();
         ContentCache.Clear();
-        ContentRoot.Reset();
     }
 
     /// <summary>Loads the level scene (again) and lets its set-up finish.</summary>
@@ -243,7 +251,7 @@ public sealed class TestGame : IDisposable
         Task check = Find<AnalyticsStartup>()?.dependencyCheck ?? throw new InvalidOperationException("analytics was never started");
         if (!check.Wait(TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException("the analytics dependency check did not answer");
-        if (!AnalyticsStartup.firebaseIsReadyToBeUsed)
+        if (!AnalyticsStartup.IsReady(host))
             throw new InvalidOperationException("analytics answered that it is not available");
         headless.StepFrames(1);
     }

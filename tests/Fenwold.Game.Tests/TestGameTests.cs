@@ -49,13 +49,13 @@ public sealed class TestGameTests
         using (var game = TestGame.Start(clock: day, quickServices: true, ownAssets: true, open: false))
         {
             Assert.Equal(day, game.host.localClock.Now);
-            Assert.Equal(0.5f, BuildSettings.Current.standIns.adLoadDelay);
+            Assert.Equal(0.5f, game.run.settings.standIns.adLoadDelay);
             Assert.Equal(game.AssetsDir, game.headless.host.paths.AssetsRoot);
         }
 
         using var later = TestGame.Start(open: false);
         Assert.NotEqual(day, later.host.localClock.Now);
-        Assert.Equal(new BuildSettings().standIns.adLoadDelay, BuildSettings.Current.standIns.adLoadDelay);
+        Assert.Equal(new BuildSettings().standIns.adLoadDelay, later.run.settings.standIns.adLoadDelay);
         Assert.DoesNotContain("fenwold-assets-", later.headless.host.paths.AssetsRoot, StringComparison.Ordinal);
     }
 }

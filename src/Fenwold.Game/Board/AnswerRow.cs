@@ -7,6 +7,7 @@ using Fenwold.Game.Level;
 using Fenwold.Game.Picture;
 using Fenwold.Game.Save;
 using Fenwold.Rules.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Board;
 
@@ -111,13 +112,13 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     {
         if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
         int i = answer.Put(from, value);
-        ProgressRecord.SetCount(RowIndex, FilledCount);
+        ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         var slot = Slots[i];
         slot.SetValue(value);
         slot.SetKeyIndex(from);
-        ProgressRecord.SetFrom(RowIndex, i, from);
+        ProgressRecord.SetFrom(GameRun.Of(host).levelSave, RowIndex, i, from);
         slot.Appear();
-        ProgressRecord.SetWordIn(RowIndex, Letters);
+        ProgressRecord.SetWordIn(GameRun.Of(host).levelSave, RowIndex, Letters);
         ResetPendingSlot();
         if (FilledCount == WordLength) JudgeFullRow();
     }
@@ -126,7 +127,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void OnClickLetter(int i, int from)
     {
         answer.Remove(i);
-        ProgressRecord.SetCount(RowIndex, FilledCount);
+        ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
         PlayRestoreAnimation();
@@ -279,9 +280,9 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         slot.SetValue(right);
         slot.SetHint();
         slot.Appear();
-        ProgressRecord.SetWordIn(RowIndex, Letters);
+        ProgressRecord.SetWordIn(GameRun.Of(host).levelSave, RowIndex, Letters);
         slot.ChangeColor(AnswerSlot.ColorRight, true);
-        ProgressRecord.SetCount(RowIndex, FilledCount);
+        ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         ResetPendingSlot();
         if (FilledCount == WordLength) JudgeFullRow();
     }
@@ -296,11 +297,11 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         int pendingIndex = PendingSlot;
         int i = answer.TakeMisplacedPendingLetter();
         if (i < 0) return;
-        ProgressRecord.SetCount(RowIndex, FilledCount);
+        ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         var slot = Slots[i];
         var pending = Slots[pendingIndex];
         pending.SetKeyIndex(slot.KeyIndex);
-        ProgressRecord.SetFrom(RowIndex, pendingIndex, slot.KeyIndex);
+        ProgressRecord.SetFrom(GameRun.Of(host).levelSave, RowIndex, pendingIndex, slot.KeyIndex);
         if (slot.TileObject != null)
         {
             slot.TileObject.transform.DOKill(true);
@@ -314,7 +315,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         if (PendingSlot < 0 || PendingSlot >= Slots.Count || IsFull) return;
         answer.SetPendingKey(from);
         Slots[PendingSlot].SetKeyIndex(from);
-        ProgressRecord.SetFrom(RowIndex, PendingSlot, from);
+        ProgressRecord.SetFrom(GameRun.Of(host).levelSave, RowIndex, PendingSlot, from);
     }
 
     /// <summary>Shows the pending marker on the current row's pending slot only.</summary>

@@ -4,6 +4,7 @@ using Fenwold.Engine.Tweens;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Frontend;
 using Fenwold.Game.Picture;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Board;
 
@@ -67,7 +68,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
     public void SetHint()
     {
         IsHint = true;
-        if (Row != null) ProgressRecord.SetHint(Row.RowIndex, Index, true);
+        if (Row != null) ProgressRecord.SetHint(GameRun.Of(host).levelSave, Row.RowIndex, Index, true);
     }
 
     public void SetPendingMarker(bool active)

@@ -1,5 +1,6 @@
 #pragma warning disable CS8981
 using Fenwold.Game.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Board;
 
@@ -30,10 +31,10 @@ public sealed class HintBooster : LineBooster
         var gc = Level();
         if (gc == null || gc.isWin() || !IsAvailable || !Affordable(gc)) return;
         Play(Sound);
-        ProgressRecord.SetHintBtnState(RowIndex, true);
+        ProgressRecord.SetHintBtnState(GameRun.Of(host).levelSave, RowIndex, true);
         gc.ShowPicRoundHint();
         IsUsed = true;
-        Services.ReportManager.OnHintUsed(gc.LevelNumber);
+        Services.ReportManager.OnHintUsed(GameRun.Of(host), gc.LevelNumber);
         // Boosters cost nothing on the tutorial levels.
         if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         CheckImage();

@@ -5,6 +5,7 @@ using Fenwold.Engine.UI;
 using Fenwold.Game.Frontend;
 using Fenwold.Game.Level;
 using Fenwold.Rules.Level;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Board;
 
@@ -133,6 +134,6 @@ public sealed class KeyButton : Component, IPointerDownHandler
         var line = Line;
         if (line == null) return;
         if (Index < line.KeyStates.Length) line.KeyStates[Index] = state;
-        ProgressRecord.SetKeyactive(line.RowIndex, Index, state);
+        ProgressRecord.SetKeyactive(GameRun.Of(host).levelSave, line.RowIndex, Index, state);
     }
 }

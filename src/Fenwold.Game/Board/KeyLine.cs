@@ -44,7 +44,7 @@ public sealed class KeyLine : Component
         KeyPositions = new Vector2[n];
         KeyStates = new int[n];
         ShuffledKeys = ShuffleKeys(Keys);
-        ProgressRecord.SetKey(RowIndex, ShuffledKeys);
+        ProgressRecord.SetKey(GameRun.Of(host).levelSave, RowIndex, ShuffledKeys);
         Answer = levelWord.GetWordFromIndex(num);
         int level = GameData.level;
         for (int i = 0; i < n; i++)

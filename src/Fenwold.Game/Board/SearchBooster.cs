@@ -45,7 +45,7 @@ public sealed class SearchBooster : LineBooster
         Play(host.instances.Find<AudioManager>().AliveOrNull()?.hint);
         if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         gc.SearchHint();
-        Services.ReportManager.OnSearchUsed(gc.LevelNumber);
+        Services.ReportManager.OnSearchUsed(Settings.GameRun.Of(host), gc.LevelNumber);
         CheckImage();
     }
 }

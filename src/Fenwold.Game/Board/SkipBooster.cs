@@ -51,7 +51,7 @@ public sealed class SkipBooster : BoosterButton
         if (gc == null || gc.isWin() || !Affordable(gc)) return;
         gc.SkipLevel();
         Play(Sound);
-        Services.ReportManager.OnSkipUsed(gc.LevelNumber);
+        Services.ReportManager.OnSkipUsed(GameRun.Of(host), gc.LevelNumber);
         gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         gameObject.SetActive(false);
     }

@@ -1,13 +1,10 @@
+using Fenwold.Game.Settings;
+
 namespace Fenwold.Game.Delivery;
 
 /// <summary>The address corrections are fetched from: the build setting, or one given for this run.</summary>
 public static class ContentRoot
 {
-    private static string? _override;
-
-    /// <summary>The override for this run, or null for the build setting.</summary>
-    public static string? Override => _override;
-
     /// <summary>A well-formed http(s) address ending in "/"; null for anything else.</summary>
     public static string? Normalise(string? url)
     {
@@ -18,15 +15,15 @@ public static class ContentRoot
         return text.EndsWith('/') ? text : text + "/";
     }
 
-    /// <summary>Uses <paramref name="url"/> for this run; false (and nothing changed) when it is not an http(s) address.</summary>
-    public static bool Use(string? url)
+    /// <summary>Uses <paramref name="url"/> for the run of <paramref name="options"/>; false (and nothing changed) when it is not an http(s) address.</summary>
+    public static bool Use(LaunchOptions options, string? url)
     {
         string? clean = Normalise(url);
         if (clean is null) return false;
-        _override = clean;
+        options.ContentServer = clean;
         return true;
     }
 
-    /// <summary>Back to the build setting.</summary>
-    public static void Reset() => _override = null;
+    /// <summary>Where the run of <paramref name="run"/> fetches corrections from.</summary>
+    public static string For(GameRun run) => run.options.ContentServer ?? run.settings.contentRoot;
 }

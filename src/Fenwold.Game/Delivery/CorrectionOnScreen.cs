@@ -37,7 +37,7 @@ public static class CorrectionOnScreen
             if (line is not null && (line.FilledCount > 0 || line.IsSolved)) return true;
         }
 
-        ConfigSave? save = LevelSave.saveobj;
+        ConfigSave? save = GameRun.Of(rows.host).levelSave.saveobj;
         if (save is null) return false;
         foreach (bool used in save.hintbtn_state)
         {

@@ -75,7 +75,7 @@ public sealed partial class PullManager : Component
     {
         string version = host.app.version;
         host.log.Info("app version : " + version);
-        string root = ContentRoot.Override ?? BuildSettings.Current.contentRoot;
+        string root = ContentRoot.For(GameRun.Of(host));
         if (!root.EndsWith('/')) root += "/";
         configAddress = root + version + "/ServerConfig";
         assetFolderAddress = root + version;

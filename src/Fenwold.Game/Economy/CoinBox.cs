@@ -54,10 +54,10 @@ public sealed class CoinBox : Component
         if (claimed) return;
         claimed = true;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        if (!subscribed)
+        if (!subscribed && Chest != null)
         {
-            TreasureChest.onAnimEnd += Close;
-            TreasureChest.onBoxOpened += AddCoin;
+            Chest.onAnimEnd += Close;
+            Chest.onBoxOpened += AddCoin;
             subscribed = true;
         }
         host.prefs.SetInt(FirstTimeKey, 1);
@@ -136,8 +136,11 @@ public sealed class CoinBox : Component
     private void Unsubscribe()
     {
         if (!subscribed) return;
-        TreasureChest.onAnimEnd -= Close;
-        TreasureChest.onBoxOpened -= AddCoin;
+        if (Chest != null)
+        {
+            Chest.onAnimEnd -= Close;
+            Chest.onBoxOpened -= AddCoin;
+        }
         subscribed = false;
     }
 }

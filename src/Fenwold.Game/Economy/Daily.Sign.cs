@@ -169,7 +169,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         IsDoubling = true;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.instances.Find<Services.AdManager>().AliveOrNull()?.UserChoseToWatchAd(gameObject, -1);
-        Services.ReportManager.OnRewardedAdPlayed(0);
+        Services.ReportManager.OnRewardedAdPlayed(GameRun.Of(host), 0);
     }
 
     void Services.IRewardedVideoTarget.GrantReward() => DoubleDailyReward();

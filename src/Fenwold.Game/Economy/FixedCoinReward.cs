@@ -7,7 +7,7 @@ namespace Fenwold.Game.Economy;
 /// <summary>A fixed reward of <see cref="coin"/> coins, paid straight into the wallet.</summary>
 public static class FixedCoinReward
 {
-    public static int coin = 10;
+    public const int coin = 10;
 
     /// <summary>Pays the reward into the wallet of <paramref name="prefs"/>; the level on screen, if any, shows the new total.</summary>
     public static void Reward(PreferenceStore prefs, GameControl? level)

@@ -153,7 +153,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.instances.Find<AdManager>().AliveOrNull()?.UserChoseToWatchAd(gameObject, 15);
-        ReportManager.OnRewardedAdPlayed(3);
+        ReportManager.OnRewardedAdPlayed(GameRun.Of(host), 3);
     }
 
     /// <summary>The video asked for here was watched to its end: 15 coins fly in, no popup.</summary>

@@ -67,12 +67,12 @@ public sealed partial class SuccessPanel : Component
     {
         host.instances.Register(this);
         OnLanguageChanged(host.prefs.GetString("Language"));
-        TreasureChest.onBoxOpened += AddCoin;
+        if (Chest != null) Chest.onBoxOpened += AddCoin;
     }
 
     public override void OnDestroy()
     {
-        TreasureChest.onBoxOpened -= AddCoin;
+        if (Chest != null) Chest.onBoxOpened -= AddCoin;
         host.instances.Forget(this);
     }
 
@@ -157,7 +157,7 @@ public sealed partial class SuccessPanel : Component
         var ads = host.instances.Find<AdManager>();
         if (ads == null) return;
         ads.UserChoseToWatchAd(gameObject, -1f);
-        ReportManager.OnRewardedAdPlayed(1);
+        ReportManager.OnRewardedAdPlayed(Settings.GameRun.Of(host), 1);
     }
 
     /// <summary>A video closed: the button greys out, so one video at most per opening.</summary>

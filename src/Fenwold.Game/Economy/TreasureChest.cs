@@ -24,10 +24,10 @@ public sealed class TreasureChest : Component
     private float frameSeconds = 0.1f;
 
     /// <summary>Raised when the chest has opened; the panel around it credits or counts up.</summary>
-    public static Action? onBoxOpened;
+    public event Action? onBoxOpened;
 
     /// <summary>Raised when the chest's whole sequence is over.</summary>
-    public static Action? onAnimEnd;
+    public event Action? onAnimEnd;
 
     public List<Sprite> OpeningFrames { get; init; } = new();
     public Image? ChestImage { get; init; }

@@ -68,7 +68,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         if (ads == null || !ads.rewardedAdIsLoaded()) return;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         ads.UserChoseToWatchAd(gameObject, -1f);
-        ReportManager.OnRewardedAdPlayed(2);
+        ReportManager.OnRewardedAdPlayed(GameRun.Of(host), 2);
     }
 
     void IRewardedVideoTarget.GrantReward() => RewardPanelIn();

@@ -6,12 +6,13 @@ namespace Fenwold.Game.Frontend;
 // The keyboard card of the settings panel: a title, then key and what it does, in the order shown.
 public static partial class InterfaceTexts
 {
-    private static FrozenDictionary<string, string[]>? _shortcuts;
+    // Built on first use, then only read.
+    private static readonly Lazy<FrozenDictionary<string, string[]>> shortcuts = new(BuildShortcuts);
 
     /// <summary>Title first, then pairs of key name and action; English for a language it lacks.</summary>
     public static string[] Shortcuts(string lang)
     {
-        var map = _shortcuts ??= BuildShortcuts();
+        var map = shortcuts.Value;
         return map.TryGetValue(lang, out var texts) ? texts : map["English"];
     }
 

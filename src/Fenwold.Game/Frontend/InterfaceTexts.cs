@@ -14,10 +14,11 @@ public static partial class InterfaceTexts
     private const string AdsPrefix = "<color=#3a3733><size=60>";
     private const string AdsSuffix = "</size></color>";
 
-    private static FrozenDictionary<string, FrozenDictionary<string, string>>? _langMap;
+    // Built on first use (the parts come from every file of the class), then only read.
+    private static readonly Lazy<FrozenDictionary<string, FrozenDictionary<string, string>>> langMap = new(Build);
 
     /// <summary>Language name → text key → text.</summary>
-    public static FrozenDictionary<string, FrozenDictionary<string, string>> LangMap => _langMap ??= Build();
+    public static FrozenDictionary<string, FrozenDictionary<string, string>> LangMap => langMap.Value;
 
     /// <summary>The text for <paramref name="key"/> in <paramref name="lang"/>; throws KeyNotFoundException when either is unknown.</summary>
     public static string GetValue(string lang, string key) => LangMap[lang][key];

@@ -1,11 +1,12 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Frontend;
 
 /// <summary>
 /// A component that shows something in the current language: it shows the stored language when
-/// enabled and again on every change, and leaves the process-wide list when destroyed.
+/// enabled and again on every change, and leaves the run's list when destroyed.
 /// </summary>
 public abstract class LanguageListener : Component
 {
@@ -17,12 +18,16 @@ public abstract class LanguageListener : Component
         Listen();
     }
 
-    // Destroyed listeners would otherwise pile up in the process-wide list with every scene load.
+    // The run the listener joined, so it leaves the same list.
+    private GameRun? joined;
+
+    // Destroyed listeners would otherwise pile up in the run's list with every scene load.
     public override void OnDestroy()
     {
         if (subscribed)
         {
-            LanguageManager.onLanguageChanged -= onLanguageChanged;
+            if (!ReferenceEquals(joined, null)) joined.languageChanged -= onLanguageChanged;
+            joined = null;
             subscribed = false;
         }
     }
@@ -42,7 +47,8 @@ public abstract class LanguageListener : Component
     {
         if (!subscribed)
         {
-            LanguageManager.onLanguageChanged += onLanguageChanged;
+            joined = GameRun.Of(host);
+            joined.languageChanged += onLanguageChanged;
             subscribed = true;
         }
     }

@@ -7,11 +7,10 @@ namespace Fenwold.Game.Frontend;
 /// <summary>Stores the interface language and tells every listening handler about it.</summary>
 public sealed class LanguageManager : Component
 {
-    public static event OnLanguageChanged? onLanguageChanged;
+    public override void Start() => SetupLanguage(GameRun.Of(host), host.prefs.GetString("Language"));
 
-    public override void Start() => SetupLanguage(host.prefs, host.prefs.GetString("Language"));
-
-    public static void SetupLanguage(PreferenceStore prefs, string type)
+    /// <summary>Stores <paramref name="type"/> as the interface language in the store of the run's host and announces it to the listeners of <paramref name="run"/>.</summary>
+    public static void SetupLanguage(GameRun run, string type)
     {
         // The name becomes part of resource and file names later; a strange one is never stored.
         if (!LanguageName.IsSafe(type))
@@ -20,13 +19,10 @@ public sealed class LanguageManager : Component
             return;
         }
 
-        prefs.SetString("Language", type);
-        onLanguageChanged?.Invoke(type);
+        run.host.prefs.SetString("Language", type);
+        run.AnnounceLanguage(type);
     }
 
-    /// <summary>For button bindings; the same as <see cref="SetupLanguage(PreferenceStore, string)"/>.</summary>
-    public void OnClickLangChange(string type) => SetupLanguage(host.prefs, type);
-
-    /// <summary>Forgets every listener (a new host in tests).</summary>
-    public static void ClearListeners() => onLanguageChanged = null;
+    /// <summary>For button bindings; the same as <see cref="SetupLanguage"/>.</summary>
+    public void OnClickLangChange(string type) => SetupLanguage(GameRun.Of(host), type);
 }

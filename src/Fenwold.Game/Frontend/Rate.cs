@@ -24,22 +24,20 @@ public sealed class Rate : Component
     public int rate = 5;
     public bool isBounce;
 
-    /// <summary>The prompt on screen, if any (auto-play answers it).</summary>
-    public static Rate? current { get; private set; }
-
     private bool holdingBack;
     private bool closing;
 
     public override void OnDisable()
     {
-        if (current == this) current = null;
+        // The prompt on screen, if any, is its host's single instance (auto-play answers it).
+        host.instances.Forget(this);
         if (holdingBack) host.input.ReleaseBack();
         holdingBack = false;
     }
 
     public override void OnEnable()
     {
-        current = this;
+        host.instances.Register(this);
         closing = false;
         // The prompt answers the back key itself; the level underneath must not pause as well.
         if (!holdingBack) host.input.HoldBack();
@@ -119,7 +117,11 @@ public sealed class Rate : Component
     }
 
     /// <summary>The store's page of this app: the store's details address with the app's id, built as for any promoted app.</summary>
-    public static string StorePageAddress() => Promotion.StorePage.AddressFor(BuildSettings.Current.appIdentifier);
+    private string StorePageAddress()
+    {
+        BuildSettings settings = GameRun.Of(host).settings;
+        return Promotion.StorePage.AddressFor(settings, settings.appIdentifier);
+    }
 
     private void OpenStorePage()
     {

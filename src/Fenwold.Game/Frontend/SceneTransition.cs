@@ -19,9 +19,9 @@ public sealed partial class SceneTransition : Component
     public const float UncoverSeconds = 0.25f;
     public const float UncoverWait = 0.3f;
 
-    public static event OnEndAnimStart? onEndAnimStart;
-    public static event OnEndAnimEnd? onEndAnimEnd;
-    public static event OnNewSceneLoaded? onNewSceneLoaded;
+    public event OnEndAnimStart? onEndAnimStart;
+    public event OnEndAnimEnd? onEndAnimEnd;
+    public event OnNewSceneLoaded? onNewSceneLoaded;
 
     public List<Image> pics = new();
     public List<Vector3> trans = new();
@@ -105,14 +105,6 @@ public sealed partial class SceneTransition : Component
 
     /// <summary>Back to the scene that was active when the last load began.</summary>
     public void LoadLastScene() => LoadScene(lastScene);
-
-    /// <summary>Forgets every listener of the three notifications (a new host in tests).</summary>
-    public static void ClearListeners()
-    {
-        onEndAnimStart = null;
-        onEndAnimEnd = null;
-        onNewSceneLoaded = null;
-    }
 
     private IEnumerator Cover(string scenename)
     {

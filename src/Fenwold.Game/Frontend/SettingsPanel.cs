@@ -39,12 +39,12 @@ public sealed class SettingsPanel : Component
     {
         if (privacy.Length == 0)
         {
-            privacy = BuildSettings.Current.privacyPolicy;
+            privacy = GameRun.Of(host).settings.privacyPolicy;
         }
 
         if (contact.Length == 0)
         {
-            contact = BuildSettings.Current.contactAddress;
+            contact = GameRun.Of(host).settings.contactAddress;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Text;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Frontend;
 
@@ -20,9 +21,13 @@ public sealed class ShortcutsText : Component
 
     private bool subscribed;
 
+    // The run the text joined, so it leaves the same list.
+    private GameRun? joined;
+
     public override void Awake()
     {
-        LanguageManager.onLanguageChanged += Fill;
+        joined = GameRun.Of(host);
+        joined.languageChanged += Fill;
         subscribed = true;
     }
 
@@ -31,7 +36,8 @@ public sealed class ShortcutsText : Component
     public override void OnDestroy()
     {
         if (!subscribed) return;
-        LanguageManager.onLanguageChanged -= Fill;
+        if (!ReferenceEquals(joined, null)) joined.languageChanged -= Fill;
+        joined = null;
         subscribed = false;
     }
 

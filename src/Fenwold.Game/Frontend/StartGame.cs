@@ -55,7 +55,7 @@ public sealed partial class StartGame : Component
 
     public override void Start()
     {
-        host.instances.Find<Services.LogView>().AliveOrNull()?.gameObject.SetActive(GameData.TestMode);
+        host.instances.Find<Services.LogView>().AliveOrNull()?.gameObject.SetActive(GameRun.Of(host).options.TestMode);
         HideCoinPanel();
         if (shoppingPanel != null)
         {

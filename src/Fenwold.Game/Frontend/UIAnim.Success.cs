@@ -35,8 +35,9 @@ public sealed partial class UIAnim
 
         int b = Bonus();
         float target = ChestProgress.EndFill(b);
-        text.text = Progress(ChestProgress.StartCount(b, GameControl.isGetBonus));
-        slider.fillAmount = ChestProgress.StartFill(b, GameControl.isGetBonus);
+        bool counted = gc != null && gc.isGetBonus;
+        text.text = Progress(ChestProgress.StartCount(b, counted));
+        slider.fillAmount = ChestProgress.StartFill(b, counted);
 
         gc.AliveOrNull()?.Mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
         panel.transform.SetSiblingIndex(SuccessPanelIndex);
@@ -71,7 +72,7 @@ public sealed partial class UIAnim
         title.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 1, 5f).SetEase(Ease.InQuad);
         yield return new WaitForSeconds(0.2f);
 
-        if (GameControl.isGetBonus)
+        if (counted)
         {
             while (true)
             {

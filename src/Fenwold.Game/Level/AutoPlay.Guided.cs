@@ -47,7 +47,7 @@ public sealed partial class AutoPlay
             if (control.host.prefs.GetInt(PlayerKeyManager.coin) >= hint.Price) hint.OnClick();
             else
             {
-                ProgressRecord.SetHintBtnState(hint.RowIndex, true);
+                ProgressRecord.SetHintBtnState(GameRun.Of(hint.host).levelSave, hint.RowIndex, true);
                 control.ShowPicRoundHint();
                 hint.SetUsed(true);
                 hint.CheckImage();
@@ -65,7 +65,7 @@ public sealed partial class AutoPlay
             var panel = daily.GetComponent<Daily>();
             if (panel != null && panel.RewardDue) panel.SignIn();
         }
-        var prompt = Rate.current;
+        var prompt = control.host.instances.Find<Rate>();
         if (prompt != null && prompt.gameObject.activeInHierarchy && !prompt.isBounce)
         {
             var mask = control.Mask.AliveOrNull()?.GetComponent<PanelMask>();

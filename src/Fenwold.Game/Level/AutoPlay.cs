@@ -17,8 +17,6 @@ public sealed partial class AutoPlay : Component
     /// <summary>Game seconds one level may take before the run counts it as unsolvable.</summary>
     public const float LevelTimeLimit = 120f;
 
-    /// <summary>Exit code of the last finished run: 0 all solved, 1 a level unsolved or an exception.</summary>
-    public static int? exitCode;
 
     /// <summary>Levels to play when the component starts by itself (the app option); 0 waits for <see cref="Begin"/>.</summary>
     public int StartLevels { get; init; }
@@ -213,7 +211,7 @@ public sealed partial class AutoPlay : Component
             "autoplay: {0} levels {1}..{2} solved in {3:F1} s of game time, {4:F1} s wall, peak managed heap {5:F1} MB, {6} error log lines",
             GameData.lang, FirstLevel, LastLevel, GameSeconds, WallSeconds, PeakHeapBytes / (1024.0 * 1024.0), ErrorLines + ExceptionLines);
         if (problem.Length > 0) host.log.Error("autoplay stopped: " + problem);
-        exitCode = HasFailed ? 1 : 0;
+        GameRun.Of(host).EndAutoPlay(HasFailed ? 1 : 0);
         if (QuitWhenDone)
         {
             Console.Out.WriteLine(Summary);
@@ -227,7 +225,7 @@ public sealed partial class AutoPlay : Component
     /// </summary>
     public static int RunHeadless(Host host, float frameTime = 1f / 60f, long maxFrames = 50_000_000, CancellationToken stop = default)
     {
-        exitCode = null;
+        GameRun run = GameRun.Of(host);
         for (long i = 0; i < maxFrames && !host.app.isQuitting; i++)
         {
             // Asked to end (a signal): a clean stop, not a failed run.
@@ -244,6 +242,6 @@ public sealed partial class AutoPlay : Component
                 return 1;
             }
         }
-        return exitCode ?? 1;
+        return run.autoPlayExitCode ?? 1;
     }
 }

@@ -102,7 +102,7 @@ public sealed partial class GameControl
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         StoreSpentTime();
-        LevelSave.Save();
+        levelSave.Save();
         if (!host.scenes.IsRegistered("Start")) host.log.Info("no start screen to return to");
         else if (host.instances.Find<Frontend.SceneTransition>() is { } sceneTransition) sceneTransition.LoadScene("Start");
         else host.scenes.LoadScene("Start");
@@ -113,7 +113,7 @@ public sealed partial class GameControl
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         StoreSpentTime();
-        LevelSave.Save();
+        levelSave.Save();
         if (!host.scenes.IsRegistered(Frontend.WordBook.SceneName)) host.log.Info("no word book to open");
         else if (host.instances.Find<Frontend.SceneTransition>() is { } sceneTransition) sceneTransition.LoadScene(Frontend.WordBook.SceneName);
         else host.scenes.LoadScene(Frontend.WordBook.SceneName);

@@ -22,7 +22,7 @@ public sealed partial class GameControl
         // A second request while the board is being rebuilt would build it twice over.
         if (IsRebuilding) return;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         pull();
         int stored = GameData.level;
         if (stored == 3)
@@ -72,9 +72,9 @@ public sealed partial class GameControl
 
     public void SkipLevel()
     {
-        LevelSave.ClearSaveData();
-        Services.ReportManager.OnLevelPass(lang, LevelNumber);
-        Services.ReportManager.AdjustCheck(LevelNumber);
+        levelSave.ClearSaveData();
+        Services.ReportManager.OnLevelPass(GameRun.Of(host), lang, LevelNumber);
+        Services.ReportManager.AdjustCheck(GameRun.Of(host), LevelNumber);
         host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
         UsedTime = 0f;
         host.prefs.DeleteKey("SpendTime");
@@ -102,7 +102,7 @@ public sealed partial class GameControl
         host.instances.Find<AnswerRows>().AliveOrNull()?.ResetWord();
         host.instances.Find<Keyboard>().AliveOrNull()?.ResetKeys();
         host.instances.Find<LevelPicture>().AliveOrNull()?.transform.DOScale(0f, 0.35f);
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         yield return new WaitForSeconds(0.2f);
         RefreshAdButton(mayShow: true);
         yield return new WaitForSeconds(0.25f);
@@ -117,7 +117,7 @@ public sealed partial class GameControl
         else
         {
             LevelRecord = record;
-            LevelSave.Init();
+            levelSave.Init();
             host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
             host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
             host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);

@@ -23,14 +23,14 @@ public sealed partial class GameControl
         string x = row.Word[row.PendingSlot].ToString();
         if (!keys.SearchHint(x)) row.SearchHint();
         row.GetHint();
-        LevelSave.Save();
+        levelSave.Save();
     }
 
     public void ShowPicRoundHint()
     {
         var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
         if (row != null) host.instances.Find<Picture.LevelPicture>().AliveOrNull()?.FillHintCircle(row.RowIndex);
-        LevelSave.Save();
+        levelSave.Save();
     }
 
     /// <summary>Counts whole seconds on the level on real time, so pausing the clock doesn't stop it.</summary>

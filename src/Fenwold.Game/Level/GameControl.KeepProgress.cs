@@ -11,13 +11,13 @@ public sealed partial class GameControl
     /// </summary>
     public void StoreSolvedRow()
     {
-        if (HasLevel && !IsLevelWon()) LevelSave.Save();
+        if (HasLevel && !IsLevelWon()) levelSave.Save();
     }
 
     /// <summary>The window closed or the process was asked to end: the letters typed so far are kept.</summary>
     public override void OnApplicationQuit()
     {
         StoreSpentTime();
-        if (HasLevel && !IsLevelWon()) LevelSave.Save();
+        if (HasLevel && !IsLevelWon()) levelSave.Save();
     }
 }

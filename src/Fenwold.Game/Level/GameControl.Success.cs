@@ -35,9 +35,9 @@ public sealed partial class GameControl
             Invoke(NextLevel, delay);
         }
         CoinPanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
-        LevelSave.ClearSaveData();
-        Services.ReportManager.OnLevelPass(lang, LevelNumber);
-        Services.ReportManager.AdjustCheck(LevelNumber);
+        levelSave.ClearSaveData();
+        Services.ReportManager.OnLevelPass(GameRun.Of(host), lang, LevelNumber);
+        Services.ReportManager.AdjustCheck(GameRun.Of(host), LevelNumber);
         LevelNumber += 1;
         host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber);
         SuccessCount++;

@@ -17,8 +17,11 @@ namespace Fenwold.Game.Level;
 /// </summary>
 public sealed partial class GameControl : Component
 {
+    // The run's save of the level being played.
+    private LevelSave levelSave => GameRun.Of(host).levelSave;
+
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
-    public static bool isGetBonus;
+    public bool isGetBonus { get; private set; }
 
     // Scene objects.
     public Text? CoinText;
@@ -80,7 +83,7 @@ public sealed partial class GameControl : Component
 
     public override void Start()
     {
-        TestPanel.AliveOrNull()?.SetActive(GameData.TestMode);
+        TestPanel.AliveOrNull()?.SetActive(GameRun.Of(host).options.TestMode);
         HideCoinPanel();
         ShopScreen.AliveOrNull()?.SetActive(false);
         // A phone's canvas grows taller than the design on tall screens and the keyboard moves up
@@ -132,7 +135,7 @@ public sealed partial class GameControl : Component
         }
         LevelRecord = record;
         host.log.Info(Describe(record));
-        LevelSave.Init();
+        levelSave.Init();
         host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
         host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
         host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);
@@ -144,8 +147,8 @@ public sealed partial class GameControl : Component
 
     private void CoverBySave()
     {
-        if (!LevelSave.GetSaveData()) return;
-        var config = LevelSave.saveobj;
+        if (!levelSave.GetSaveData()) return;
+        var config = levelSave.saveobj;
         host.instances.Find<AnswerRows>().AliveOrNull()?.CoverBySave(config);
         host.instances.Find<Keyboard>().AliveOrNull()?.CoverBySave(config);
     }
@@ -160,13 +163,13 @@ public sealed partial class GameControl : Component
         var rows = host.instances.Find<AnswerRows>();
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
         host.prefs.DeleteKey("SpendTime");
-        LevelSave.ClearSaveData();
+        levelSave.ClearSaveData();
         return true;
     }
 
-    public void SaveGame() => LevelSave.Save();
+    public void SaveGame() => levelSave.Save();
 
-    public void ClearSave() => LevelSave.ClearSaveData();
+    public void ClearSave() => levelSave.ClearSaveData();
 
     public void SetCoin(int coin)
     {
@@ -195,7 +198,7 @@ public sealed partial class GameControl : Component
 
     private void ShowAnswers()
     {
-        if (!GameData.TestMode) return;
+        if (!GameRun.Of(host).options.TestMode) return;
         for (int i = 0; i < TestAnswers.Length && i < LevelRecord.WordDatas.Length; i++)
             if (TestAnswers[i] != null) TestAnswers[i]!.text = LevelRecord.GetWordFromIndex(i);
     }

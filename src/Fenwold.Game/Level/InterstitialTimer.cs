@@ -29,7 +29,7 @@ public sealed class InterstitialTimer : Component
     {
         Elapsed += host.time.deltaTime;
         // Interstitials need an ad network: the phone's, or the desktop's stand-in; test mode paces anyway.
-        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, host.instances.Find<Services.AdController>() != null, GameData.TestMode))
+        if (Rules.Economy.InterstitialSchedule.IsDue(Elapsed, Interval, host.instances.Find<Services.AdController>() != null, GameRun.Of(host).options.TestMode))
         {
             var control = host.instances.Find<GameControl>();
             if (control != null) control.MarkInterstitialDue(true);

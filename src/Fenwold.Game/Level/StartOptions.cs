@@ -9,7 +9,8 @@ public sealed class StartOptions : Component
 {
     public override void Awake()
     {
-        string? language = GameBoot.TakeStartLanguage();
+        LaunchOptions options = GameRun.Of(host).options;
+        string? language = options.TakeStartLanguage();
         if (language != null)
         {
             if (LanguageName.IsSafe(language))
@@ -20,7 +21,7 @@ public sealed class StartOptions : Component
             }
             else host.log.Error("start language refused: " + language);
         }
-        int? n = GameBoot.TakeStartLevel();
+        int? n = options.TakeStartLevel();
         if (n != null)
         {
             host.prefs.SetInt(GameData.lang + PlayerKeyManager.LEVEL, n.Value);

@@ -194,7 +194,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)
         {
-            var record = LevelSave.saveobj;
+            var record = GameRun.Of(host).levelSave.saveobj;
             if (record == null || record.hintbtn_state == null || record.hintbtn_state.Length == 0 || !record.hintbtn_state[0])
                 return false;
         }

@@ -7,18 +7,25 @@ namespace Fenwold.Game.Platform;
 
 /// <summary>
 /// Where the desktop's analytics and attribution events go: one JSON object per line in
-/// analytics.jsonl in the persistent data folder, appended as they are sent.
+/// analytics.jsonl in the persistent data folder, appended as they are sent. One per run.
 /// </summary>
-public static class AnalyticsLog
+public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
 
+    // One file, whoever writes to it.
     private static readonly object Gate = new();
-    private static bool reportedFailure;
+    private bool reportedFailure;
+
+    /// <summary>Events with one parameter waiting for the service: (event, key, value).</summary>
+    public List<(string eventsname, string key, string value)> waitingList1 { get; } = new();
+
+    /// <summary>Events without parameter waiting for the service.</summary>
+    public List<string> waitingList2 { get; } = new();
 
     public static string FilePath => Path.Combine(Paths.PersistentDataPath, FileName);
 
-    public static void Event(string name, string? key, string? value) => Append(w =>
+    public void Event(string name, string? key, string? value) => Append(w =>
     {
         w.WriteString("service", "analytics");
         w.WriteString("event", name);
@@ -27,13 +34,13 @@ public static class AnalyticsLog
         w.WriteEndObject();
     });
 
-    public static void Attribution(string token) => Append(w =>
+    public void Attribution(string token) => Append(w =>
     {
         w.WriteString("service", "attribution");
         w.WriteString("token", token);
     });
 
-    private static void Append(Action<Utf8JsonWriter> body)
+    private void Append(Action<Utf8JsonWriter> body)
     {
         using var buffer = new MemoryStream(160);
         using (var w = new Utf8JsonWriter(buffer))

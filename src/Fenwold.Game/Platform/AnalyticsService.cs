@@ -10,14 +10,14 @@ public static class AnalyticsService
 {
     public static AnalyticsApp DefaultInstance { get; } = new("[DEFAULT]");
 
-    /// <summary>Answers on a worker thread with the configured status.</summary>
-    public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    /// <summary>Answers on a worker thread with the status the stand-in <paramref name="knobs"/> configure.</summary>
+    public static Task<DependencyStatus> CheckAndFixDependenciesAsync(StandInSettings knobs)
     {
-        string knob = BuildSettings.Current.standIns.analyticsDependencyStatus;
+        string knob = knobs.analyticsDependencyStatus;
         return Task.Run(() => Enum.TryParse(knob, ignoreCase: false, out DependencyStatus s) && Enum.IsDefined(s) ? s : DependencyStatus.UnavailableOther);
     }
 
-    public static void LogEvent(string name, string parameterName, string parameterValue) => AnalyticsLog.Event(name, parameterName, parameterValue);
+    public static void LogEvent(AnalyticsLog log, string name, string parameterName, string parameterValue) => log.Event(name, parameterName, parameterValue);
 
-    public static void LogEvent(string name) => AnalyticsLog.Event(name, null, null);
+    public static void LogEvent(AnalyticsLog log, string name) => log.Event(name, null, null);
 }

@@ -37,10 +37,10 @@ public sealed class DesktopAdClient : IConfigUtilityClient
     /// <summary>The full-window card on screen, if any.</summary>
     public AdCard? shownCard => card;
 
-    public DesktopAdClient(StandInSettings? settings = null, int seed = 7, StandInViews? views = null)
+    public DesktopAdClient(StandInSettings settings, StandInViews views, int seed = 7)
     {
-        knobs = settings ?? BuildSettings.Current.standIns;
-        this.views = views ?? StandInViews.Current;
+        knobs = settings;
+        this.views = views;
         fill = new Random(seed);
     }
 

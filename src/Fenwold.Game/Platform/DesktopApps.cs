@@ -7,14 +7,12 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public static class DesktopApps
 {
-    /// <summary>Folders searched instead of the XDG ones (tests); null searches the XDG folders.</summary>
-    public static IReadOnlyList<string>? searchFolders { get; set; }
-
     /// <summary>
-    /// True when a desktop entry for <paramref name="packageId"/> exists. Callers pass only
-    /// checked package ids, since the id becomes a file name here; any failure means not installed.
+    /// True when a desktop entry for <paramref name="packageId"/> exists in <paramref name="searchFolders"/>
+    /// (null: the XDG folders). Callers pass only checked package ids, since the id becomes a file
+    /// name here; any failure means not installed.
     /// </summary>
-    public static bool IsInstalled(string packageId)
+    public static bool IsInstalled(string packageId, IReadOnlyList<string>? searchFolders)
     {
         try
         {

@@ -10,20 +10,18 @@ namespace Fenwold.Game.Platform;
 /// </summary>
 public static class DeviceInfo
 {
-    private static string? _model;
-
-    /// <summary>Set by tests (and a future option) to pretend another system language.</summary>
-    public static string? systemLanguageOverride { get; set; }
+    // The machine does not change while the game runs: read once.
+    private static readonly Lazy<string> model = new(ReadModel);
 
     /// <summary>The system language's English name ("German"), or "Unknown".</summary>
-    public static string systemLanguage => systemLanguageOverride ?? LanguageFromEnvironment();
+    public static string systemLanguage => LanguageFromEnvironment();
 
-    public static string deviceModel => _model ??= ReadModel();
+    public static string deviceModel => model.Value;
 
     public static string operatingSystem => RuntimeInformation.OSDescription;
 
     /// <summary>The stand-in network country code; empty when the device has no network.</summary>
-    public static string networkCountryIso => BuildSettings.Current.standIns.networkCountryIso;
+    public static string NetworkCountryIso(BuildSettings settings) => settings.standIns.networkCountryIso;
 
     /// <summary>The English name of the language in a POSIX locale text such as "de_DE.UTF-8".</summary>
     public static string EnglishLanguageName(string? locale)

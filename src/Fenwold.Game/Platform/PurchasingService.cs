@@ -3,15 +3,14 @@ using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Platform;
 
-/// <summary>The purchasing service's entry: PointingHand it the catalogue and the listener, and it answers later.</summary>
+/// <summary>The purchasing service's entry: hand it the catalogue and the listener, and it answers later.</summary>
 public static class PurchasingService
 {
-    /// <summary>The store of the last initialisation (tests and the screenshots read its sheet).</summary>
-    public static DesktopStore? store { get; private set; }
-
-    public static void Initialize(Host host, IStoreListener listener, ConfigurationBuilder builder)
+    /// <summary>Starts a store on <paramref name="host"/> for <paramref name="listener"/> with the stand-in <paramref name="knobs"/> and screens; the listener keeps it.</summary>
+    public static DesktopStore Initialize(Host host, IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
     {
-        store = new DesktopStore(host, listener, builder, BuildSettings.Current.standIns, StandInViews.Current);
+        var store = new DesktopStore(host, listener, builder, knobs, views);
         store.Start();
+        return store;
     }
 }

@@ -26,13 +26,4 @@ public sealed class StandInViews
 
     /// <summary>A purchase sheet for a product on the store overlay.</summary>
     public required Func<SceneObject, Product, PurchaseSheet> purchaseSheet { get; init; }
-
-    private static StandInViews? current;
-
-    /// <summary>The builders the boot code handed over; a stand-in asked to show something before that is a wiring fault.</summary>
-    public static StandInViews Current =>
-        current ?? throw new InvalidOperationException("the stand-in services were started before their views were handed over");
-
-    /// <summary>Hands the builders to every stand-in made from now on.</summary>
-    public static void Use(StandInViews views) => current = views;
 }

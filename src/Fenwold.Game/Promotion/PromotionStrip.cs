@@ -49,7 +49,7 @@ public sealed class PromotionStrip : Component
         int count = manager.ShowedCount;
         if (count == lastCount) return;
         lastCount = count;
-        var data = PushManager.PanelSettingData.Copy();
+        var data = manager.PanelSettingData.Copy();
         var g = Grid();
         g.cellSize = data.DesignSize;
         float width = rect.width;

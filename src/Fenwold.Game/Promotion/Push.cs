@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Promotion;
 
@@ -7,5 +8,5 @@ public sealed class Push : Component
 {
     public string PackageName { get; init; } = "";
 
-    public void OnClick() => _ = StorePage.Open(host.app, host.instances, PackageName, host.log);
+    public void OnClick() => _ = StorePage.Open(host.app, host.instances, GameRun.Of(host).settings, PackageName, host.log);
 }

@@ -7,6 +7,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game.Delivery;
 using Fenwold.Game.Scenes;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Promotion;
 
@@ -31,9 +32,9 @@ public sealed partial class PushManager
     private IEnumerator LoadingPass()
     {
         string? serverText = null;
-        if (GameBoot.promotionRequests)
+        if (promotionRequests)
         {
-            var request = new ServerRequest(ConfigUrl, MaxConfigBytes);
+            var request = new ServerRequest(configUrl, MaxConfigBytes);
             yield return ServerRequest.DoServerRequest(request, ok =>
             {
                 if (ok) serverText = request.text;
@@ -147,14 +148,14 @@ public sealed partial class PushManager
             if (host.prefs.GetInt(id) == 1 && IsInstalled(id))
             {
                 host.prefs.SetInt(id, 2);
-                SendReport(id, 2, host.log);
+                SendReport(GameRun.Of(host), id, 2, host.log);
             }
             if (!Config.PushMode_Install && !item.PushMode_Install && host.prefs.GetInt(id) == 2) InstalledList.Add(id);
         }
         ShowableCount = Config.PushList.Count - InstalledList.Count;
     }
 
-    private static bool IsInstalled(string packageName) => Platform.DesktopApps.IsInstalled(packageName);
+    private bool IsInstalled(string packageName) => Platform.DesktopApps.IsInstalled(packageName, appFolders);
 
     private IEnumerator DownLoadAssets(PushConfig config)
     {
@@ -180,7 +181,7 @@ public sealed partial class PushManager
                 host.log.Error("promotion bundle " + id + " in the cache refused: " + cachedProblem + "; deleted and fetched again");
                 Files.Delete(path);
             }
-            string url = BundleFolderUrl + id;
+            string url = bundleFolderUrl + id;
             host.log.Info(url);
             byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fenwold.Engine.Core;
 using Fenwold.Game.Services;
+using Fenwold.Game.Settings;
 
 namespace Fenwold.Game.Promotion;
 
@@ -31,14 +32,14 @@ public sealed partial class PushManager
             yield return wait;
             if (queue.Count == 0) yield break;
             var (packageName, type) = queue.Dequeue();
-            SendReport(packageName, type, host.log);
+            SendReport(GameRun.Of(host), packageName, type, host.log);
         }
     }
 
-    public static void SendReport(string packageName, int type, GameLog log)
+    public static void SendReport(GameRun run, string packageName, int type, GameLog log)
     {
         string name = EventName(type);
         log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Flurry:PushState:{0}:{1}", name, packageName));
-        ReportManager.Report(name, "pkg", packageName);
+        ReportManager.Report(run, name, "pkg", packageName);
     }
 }

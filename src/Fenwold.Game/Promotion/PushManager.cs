@@ -22,7 +22,7 @@ public sealed partial class PushManager : Component
         host.instances.Find<PushManager>().AliveOrNull() ?? new SceneObject(host, "PushManager").AddComponent<PushManager>();
 
     /// <summary>The geometry the panel reads at layout.</summary>
-    public static PanelSettingData PanelSettingData { get; private set; } = new();
+    public PanelSettingData PanelSettingData { get; private set; } = new();
 
     // Scene settings.
     public Prefab? PanelPrefab { get; init; } = PromotionTemplates.Panel;
@@ -36,8 +36,10 @@ public sealed partial class PushManager : Component
     public float PanelHeight { get; init; } = 236f;
     public ShowMode ShowMode { get; init; } = ShowMode.Custom;
     public float ShowDelay { get; init; } = 1f;
-    public string BundleFolderUrl { get; init; } = Folder(BuildSettings.Current.pushServer);
-    public string ConfigUrl { get; init; } = Folder(BuildSettings.Current.pushServer) + "PushConfig";
+    /// <summary>Where the bundles are fetched from; null for the promotion folder of the run's server.</summary>
+    public string? BundleFolderUrl { get; init; }
+    /// <summary>Where the configuration is fetched from; null for the promotion folder of the run's server.</summary>
+    public string? ConfigUrl { get; init; }
     public string PackagedConfigPath { get; init; } = "Config/PushConfig";
     public bool LeaveOutOwnApp { get; init; } = true;
     public string OwnPackageName { get; init; } = "Quellmoor";
@@ -59,6 +61,12 @@ public sealed partial class PushManager : Component
 
     private bool subscribed;
 
+    // What the run allows and where its server is, read when the manager starts.
+    private bool promotionRequests;
+    private string bundleFolderUrl = "";
+    private string configUrl = "";
+    private IReadOnlyList<string>? appFolders;
+
     /// <summary>Number of cells shown in the current scene.</summary>
     public int ShowedCount => showedDic.Count;
 
@@ -72,6 +80,12 @@ public sealed partial class PushManager : Component
             Destroy(gameObject);
             return;
         }
+        GameRun run = GameRun.Of(host);
+        string server = Folder(run.options.PromotionServer ?? run.settings.pushServer);
+        promotionRequests = run.options.PromotionRequests;
+        bundleFolderUrl = BundleFolderUrl ?? server;
+        configUrl = ConfigUrl ?? server + "PushConfig";
+        appFolders = run.options.AppFolders;
         StartCoroutine(LoadingPass());
         host.scenes.activeSceneChanged += OnSceneChanged;
         subscribed = true;
@@ -156,8 +170,8 @@ public sealed partial class PushManager : Component
         button.onClick.AddListener(() =>
         {
             host.instances.Find<Frontend.AudioManager>().AliveOrNull()?.PlayClick();
-            _ = StorePage.Open(host.app, host.instances, id, host.log);
-            SendReport(id, 1, host.log);
+            _ = StorePage.Open(host.app, host.instances, GameRun.Of(host).settings, id, host.log);
+            SendReport(GameRun.Of(host), id, 1, host.log);
         });
         showedDic.Add(id, cell);
     }

@@ -6,13 +6,13 @@ namespace Fenwold.Game.Promotion;
 /// <summary>Opens a promoted app's page in the store: the page address from the build settings, the package id as its "id".</summary>
 public static class StorePage
 {
-    public static string AddressFor(string packageName) =>
-        Join(BuildSettings.Current.storeDetailsPage) + "id=" + Uri.EscapeDataString(packageName);
+    public static string AddressFor(BuildSettings settings, string packageName) =>
+        Join(settings.storeDetailsPage) + "id=" + Uri.EscapeDataString(packageName);
 
     private static string Join(string page) => page + (page.Contains('?') ? "&" : "?");
 
     /// <summary>Opens the page; when it cannot, the player is told on screen, not only the log.</summary>
-    public static bool Open(Application app, SingleInstances instances, string packageName, GameLog log)
+    public static bool Open(Application app, SingleInstances instances, BuildSettings settings, string packageName, GameLog log)
     {
         if (!PackageId.IsValid(packageName))
         {
@@ -20,7 +20,7 @@ public static class StorePage
             Frontend.ScreenNote.Say(instances, "PageUnavailable");
             return false;
         }
-        string url = AddressFor(packageName);
+        string url = AddressFor(settings, packageName);
         log.Info(app.launchUrls ? "Opening store page " + url : "Store page (not opened in this run) " + url);
         if (app.OpenURL(url)) return true;
         Frontend.ScreenNote.Say(instances, "PageUnavailable");

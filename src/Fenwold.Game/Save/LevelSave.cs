@@ -11,9 +11,9 @@ namespace Fenwold.Game.Save;
 
 /// <summary>
 /// The progress save of the level being played: the in-memory record the board writes into, and
-/// its file "save-" + language + level + ".json" in the data folder.
+/// its file "save-" + language + level + ".json" in the data folder. One per run.
 /// </summary>
-public static class LevelSave
+public sealed class LevelSave
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
@@ -24,9 +24,9 @@ public static class LevelSave
     public const string FilePattern = "save-*.json";
 
     /// <summary>Path of the save file of the level being played; empty when the language is not a plain name.</summary>
-    public static string savepath = "";
+    public string savepath { get; private set; } = "";
 
-    public static ConfigSave saveobj = new();
+    public ConfigSave saveobj { get; private set; } = new();
 
     /// <summary>The marker key of a save of level <paramref name="level"/> in <paramref name="lang"/>.</summary>
     public static string MarkerKey(string lang, int level) => "saveFile-" + lang + level.ToString(CultureInfo.InvariantCulture);
@@ -43,7 +43,7 @@ public static class LevelSave
     }
 
     /// <summary>A fresh record for the current level; called at every level set-up.</summary>
-    public static void Init()
+    public void Init()
     {
         string lang = GameData.lang;
         int level = GameData.level;
@@ -53,12 +53,14 @@ public static class LevelSave
             Log.Error("no save file for language '" + lang + "': not a plain language name");
         }
 
-        LevelWord record = GameData.GetPicWordData().GetLevelWordByLevel(level) ?? new LevelWord { level = level, WordDatas = [] };
-        saveobj = new ConfigSave(record, savepath);
+        StartFresh(GameData.GetPicWordData().GetLevelWordByLevel(level) ?? new LevelWord { level = level, WordDatas = [] });
     }
 
+    /// <summary>A fresh record sized to <paramref name="record"/>, kept at the current save path.</summary>
+    public void StartFresh(LevelWord record) => saveobj = new ConfigSave(record, savepath);
+
     /// <summary>Writes the record, for the levels that keep one.</summary>
-    public static void Save()
+    public void Save()
     {
         int level = GameData.level;
         if (!SaveKeeping.IsWritten(level, savepath))
@@ -81,7 +83,7 @@ public static class LevelSave
     /// Loads the save of the current level into <see cref="saveobj"/>. A file that cannot be read
     /// or does not fit the level is removed and the level starts fresh.
     /// </summary>
-    public static bool GetSaveData()
+    public bool GetSaveData()
     {
         string marker = MarkerKey(GameData.lang, GameData.level);
         if (!SaveKeeping.IsThere(Prefs.HasKey(marker), savepath, savepath.Length > 0 && Files.Exists(savepath)))
@@ -145,7 +147,7 @@ public static class LevelSave
     }
 
     /// <summary>Deletes the save of the current level, if there is one.</summary>
-    public static void ClearSaveData()
+    public void ClearSaveData()
     {
         string marker = MarkerKey(GameData.lang, GameData.level);
         if (!Prefs.HasKey(marker))
@@ -160,17 +162,17 @@ public static class LevelSave
         }
     }
 
-    public static void SetKey(int num, string key) => saveobj.SetKey(num, key);
+    public void SetKey(int num, string key) => saveobj.SetKey(num, key);
 
-    public static void SetCount(int num, int count) => saveobj.SetCount(num, count);
+    public void SetCount(int num, int count) => saveobj.SetCount(num, count);
 
-    public static void SetWordIn(int num, string[] word) => saveobj.SetWordIn(num, word);
+    public void SetWordIn(int num, string[] word) => saveobj.SetWordIn(num, word);
 
-    public static void SetFrom(int num, int i, int from) => saveobj.SetFrom(num, i, from);
+    public void SetFrom(int num, int i, int from) => saveobj.SetFrom(num, i, from);
 
-    public static void SetKeyactive(int num, int i, int state) => saveobj.SetKeyactive(num, i, state);
+    public void SetKeyactive(int num, int i, int state) => saveobj.SetKeyactive(num, i, state);
 
-    public static void SetHint(int num, int i, bool b) => saveobj.SetHint(num, i, b);
+    public void SetHint(int num, int i, bool b) => saveobj.SetHint(num, i, b);
 
-    public static void SetHintBtnState(int num, bool isUsed) => saveobj.SetHintBtnState(num, isUsed);
+    public void SetHintBtnState(int num, bool isUsed) => saveobj.SetHintBtnState(num, isUsed);
 }

@@ -3,6 +3,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Level;
 using Fenwold.Game.Picture;
+using Fenwold.Game.Settings;
 using static Fenwold.Game.Scenes.GameSceneParts;
 
 namespace Fenwold.Game.Scenes;
@@ -23,7 +24,7 @@ public static partial class GameScene
 
     public static void Build(Host host)
     {
-        GameBoot.CreatePersistentObjects(host);
+        LaunchOptions options = GameBoot.CreatePersistentObjects(host).options;
 
         var camera = new SceneObject(host, "Main Camera");
         camera.AddComponent<NarrowScreenCamera>();
@@ -52,14 +53,14 @@ public static partial class GameScene
         SuccessTemplates.BuildSuccessPanel(canvas, control);
         control.PictureSpot = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
 
-        if (GameBoot.autoPlayLevels > 0)
+        if (options.AutoPlayLevels > 0)
         {
-            int n = GameBoot.autoPlayLevels;
+            int n = options.AutoPlayLevels;
             canvas.AddComponent(new AutoPlay
             {
                 StartLevels = n,
                 QuitWhenDone = true,
-                SaveEachStep = GameBoot.autoPlaySaves,
+                SaveEachStep = options.AutoPlaySaves,
             });
         }
     }

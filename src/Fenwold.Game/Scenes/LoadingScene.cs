@@ -27,9 +27,7 @@ public static class LoadingScene
     /// by side (safe on a worker; the main thread touches none of them until this returns). The
     /// store may still be opening (<paramref name="storeOpening"/>); only the seeding waits for it.
     /// </summary>
-    public static void Preload(PreferenceStore prefs) => Preload(null, prefs);
-
-    public static void Preload(Task? storeOpening, PreferenceStore prefs)
+    public static void Preload(PreferenceStore prefs, BuildSettings settings, string systemLanguage, Task? storeOpening = null)
     {
         Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
         Task glyphs = Task.Run(WarmGlyphs);
@@ -37,7 +35,7 @@ public static class LoadingScene
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
         storeOpening?.Wait();
-        GameData.InitData(prefs, BuildSettings.Current.appVersion);
+        GameData.InitData(prefs, settings.appVersion, systemLanguage);
         Task.WaitAll(pictures, glyphs);
     }
 

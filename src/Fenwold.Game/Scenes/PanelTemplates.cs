@@ -12,7 +12,8 @@ namespace Fenwold.Game.Scenes;
 /// </summary>
 public static class PanelTemplates
 {
-    private static Sprite? _maskSprite;
+    // One small dark picture for every mask, made once: nothing ever changes it.
+    private static readonly Lazy<Sprite> maskSprite = new(MakeMaskSprite);
 
     /// <summary>The colour of every texel of the mask's picture.</summary>
     private static readonly Color MaskColour = Color.FromBytes(16, 12, 34);
@@ -27,7 +28,7 @@ public static class PanelTemplates
         mask.SetActive(false);
         mask.AddComponent<Image>(i =>
         {
-            i.sprite = MaskSprite();
+            i.sprite = maskSprite.Value;
             i.color = new Color(0f, 0f, 0f, 0f);
         });
         mask.AddComponent<CoveredAreaCut>();
@@ -123,13 +124,8 @@ public static class PanelTemplates
 
     // The shipped mask picture is white for tinting; the mask fades to white at 0.8 alpha over
     // its sprite, so a dark sprite gives the dimming.
-    private static Sprite MaskSprite()
+    private static Sprite MakeMaskSprite()
     {
-        if (_maskSprite is not null)
-        {
-            return _maskSprite;
-        }
-
         const int side = 4;
         byte[] pixels = new byte[side * side * 4];
         for (int i = 0; i < pixels.Length; i += 4)
@@ -141,8 +137,7 @@ public static class PanelTemplates
         }
 
         var texture = new Texture2D(side, side, pixels) { name = "mask_dark" };
-        _maskSprite = Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f));
-        return _maskSprite;
+        return Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f));
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(v * 255f);

@@ -48,7 +48,7 @@ public static partial class ServiceTemplates
         var coin1 = UIFactory.Text(panel, "Balance", "0", 56, new Vector2(220f, 70f), new Vector2(240f, 500f), Ink, TextAnchor.MiddleLeft);
 
         var starts = new RectTransform?[5];
-        var knobs = BuildSettings.Current.standIns;
+        var knobs = GameRun.Of(parent.host).settings.standIns;
         for (int i = 0; i < Packs.Length; i++)
         {
             int index = i;

@@ -84,7 +84,7 @@ public static partial class StartScene
         rate.onClick.AddListener(() =>
         {
             canvas.host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-            rate.host.app.OpenURL(BuildSettings.Current.storePage);
+            rate.host.app.OpenURL(GameRun.Of(rate.host).settings.storePage);
         });
 
         BuildShortcutsCard(panel);

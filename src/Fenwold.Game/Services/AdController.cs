@@ -15,9 +15,6 @@ public sealed class AdController : Component
 
     public IConfigUtilityClient? Client { get; private set; }
 
-    /// <summary>Makes the client; the desktop stand-in unless a test or port sets another.</summary>
-    public static Func<IConfigUtilityClient> clientFactory = static () => new DesktopAdClient();
-
     public static bool AdsRemoved(PreferenceStore prefs) => prefs.HasKey(AdFreeKey) && prefs.GetInt(AdFreeKey) == 1;
 
     public override void Awake()
@@ -27,7 +24,8 @@ public sealed class AdController : Component
             Destroy(gameObject);
             return;
         }
-        Client = clientFactory();
+        Settings.GameRun run = Settings.GameRun.Of(host);
+        Client = new DesktopAdClient(run.settings.standIns, run.standInViews);
         Client.initialize(gameObject, OnClientReady);
     }
 

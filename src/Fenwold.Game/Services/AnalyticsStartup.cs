@@ -9,14 +9,19 @@ namespace Fenwold.Game.Services;
 /// </summary>
 public sealed class AnalyticsStartup : Component
 {
-    private static volatile bool ready;
-    // Bumped at every new run, so a dependency check still answering for an earlier run changes nothing.
-    private static int run;
+    // Written by the worker's answer into this run's object only, so an answer still coming for an
+    // earlier run changes nothing in a later one.
+    private volatile bool ready;
+    private volatile AnalyticsApp? readyApp;
 
-    /// <summary>Set once the analytics service said its dependencies are available; never cleared in a run.</summary>
-    public static bool firebaseIsReadyToBeUsed => ready;
+    /// <summary>True once the analytics service of <paramref name="host"/>'s run said its dependencies are available; never cleared in a run.</summary>
+    public static bool IsReady(Host host)
+    {
+        var startup = host.instances.Find<AnalyticsStartup>();
+        return startup != null && startup.ready;
+    }
 
-    public static AnalyticsApp? app { get; private set; }
+    public AnalyticsApp? app => readyApp;
 
     /// <summary>The dependency check and the storing of its answer, done once the answer is stored.</summary>
     internal Task? dependencyCheck { get; private set; }
@@ -33,14 +38,12 @@ public sealed class AnalyticsStartup : Component
             Destroy(gameObject);
             return;
         }
-        int askedIn = Volatile.Read(ref run);
-        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync(Settings.GameRun.Of(host).settings.standIns).ContinueWith(task =>
         {
-            if (askedIn != Volatile.Read(ref run)) return;
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (status == DependencyStatus.Available)
             {
-                app = AnalyticsService.DefaultInstance;
+                readyApp = AnalyticsService.DefaultInstance;
                 ready = true;
             }
             else
@@ -55,7 +58,7 @@ public sealed class AnalyticsStartup : Component
         if (ready && !flushed)
         {
             flushed = true;
-            ReportManager.ReportFirebaseEventWaitingList();
+            ReportManager.ReportFirebaseEventWaitingList(Settings.GameRun.Of(host));
         }
         if (failedStatus >= 0 && !reportedFailure)
         {
@@ -64,18 +67,5 @@ public sealed class AnalyticsStartup : Component
         }
     }
 
-    public override void OnDestroy()
-    {
-        if (host.instances.Find<AnalyticsStartup>() == this) Interlocked.Increment(ref run);
-        host.instances.Forget(this);
-    }
-
-    /// <summary>Back to "not ready" for a new run (tests start many runs in one process).</summary>
-    internal static void ForgetRun()
-    {
-        Interlocked.Increment(ref run);
-        ready = false;
-        app = null;
-        ReportManager.ForgetRun();
-    }
+    public override void OnDestroy() => host.instances.Forget(this);
 }

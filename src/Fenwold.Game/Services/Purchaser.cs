@@ -17,10 +17,9 @@ public sealed class Purchaser : Component, IStoreListener
     public const string AdRemovalId = "Brambleton.removeads";
     public const int AdRemovalIndex = 3;
 
-    // Shared by all instances, as the purchasing service hands them over once.
-    private static IStoreController? storeController;
-    private static IExtensionProvider? storeExtensions;
-    private static Host? storeHost;
+    // What the purchasing service handed over to this run's purchaser.
+    private IStoreController? storeController;
+    private IExtensionProvider? storeExtensions;
 
     public static readonly List<ProductEntry> ConsumableProducts =
     [
@@ -41,6 +40,9 @@ public sealed class Purchaser : Component, IStoreListener
 
     private bool inert;
 
+    /// <summary>The store this purchaser started (tests and the screenshots read its sheet); null before.</summary>
+    public DesktopStore? store { get; private set; }
+
     public override void Awake() => inert = !host.instances.Keep(this);
 
     public override void OnDestroy() => host.instances.Forget(this);
@@ -48,7 +50,7 @@ public sealed class Purchaser : Component, IStoreListener
     public override void Start()
     {
         if (inert) return;
-        if (storeController == null || !SameRun()) InitializePurchasing();
+        if (storeController == null) InitializePurchasing();
     }
 
     public void InitializePurchasing()
@@ -57,13 +59,11 @@ public sealed class Purchaser : Component, IStoreListener
         var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance());
         foreach (var entry in ConsumableProducts)
             builder.AddProduct(entry.id, ProductType.Consumable, new IDs().Add(entry.id, StandardPurchasingModule.GooglePlay));
-        PurchasingService.Initialize(host, this, builder);
+        GameRun run = GameRun.Of(host);
+        store = PurchasingService.Initialize(host, this, builder, run.settings.standIns, run.standInViews);
     }
 
-    public bool IsInitialized() => SameRun() && storeController != null && storeExtensions != null;
-
-    // The store of an earlier host (an earlier test) is not this run's store.
-    private bool SameRun() => storeHost != null && ReferenceEquals(storeHost, host);
+    public bool IsInitialized() => storeController != null && storeExtensions != null;
 
     public void BuyConsumable(int n)
     {
@@ -128,7 +128,6 @@ public sealed class Purchaser : Component, IStoreListener
         host.log.Info("OnInitialized: PASS");
         storeController = controller;
         storeExtensions = extensions;
-        storeHost = host;
     }
 
     public void OnInitializeFailed(InitializationFailureReason error)
@@ -157,7 +156,7 @@ public sealed class Purchaser : Component, IStoreListener
         {
             host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             Credit(id);
-            ReportManager.OnBuyProduct(id);
+            ReportManager.OnBuyProduct(GameRun.Of(host), id);
         }
         else if (string.Equals(id, NonConsumableProductId, StringComparison.Ordinal))
         {

@@ -25,8 +25,6 @@ public sealed class BuildSettings
 
     private static readonly JsonTypeInfo<BuildSettings> TypeInfo = (JsonTypeInfo<BuildSettings>)Options.GetTypeInfo(typeof(BuildSettings));
 
-    private static BuildSettings? _current;
-
     /// <summary>Where corrected word files and pictures are fetched from.</summary>
     public string contentRoot { get; set; } = DefaultServer + "/content/";
 
@@ -50,12 +48,6 @@ public sealed class BuildSettings
     public Dictionary<string, string> attributionTokens { get; set; } = new(StringComparer.Ordinal);
 
     public StandInSettings standIns { get; set; } = new();
-
-    /// <summary>The settings of this build, read once.</summary>
-    public static BuildSettings Current => _current ??= Load(Path.Combine(Paths.AssetsRoot, FileName));
-
-    /// <summary>Replaces the current settings (tests and tools).</summary>
-    public static void Use(BuildSettings? settings) => _current = settings;
 
     public static BuildSettings Load(string path)
     {

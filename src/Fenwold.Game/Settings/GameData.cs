@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Xml.Linq;
 using Fenwold.Engine.Core;
@@ -13,8 +14,6 @@ namespace Fenwold.Game.Settings;
 /// </summary>
 public sealed class GameData : Component
 {
-    /// <summary>Test switch: test panel, answers shown, analytics echoed to the log.</summary>
-    public static bool TestMode;
 
     /// <summary>
     /// The languages whose per-language keys are seeded, and the system languages adopted on a
@@ -25,9 +24,9 @@ public sealed class GameData : Component
         "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch",
     ];
 
-    // The level key of the last language asked for, so reading the level allocates nothing.
-    private static string _levelKeyLang = string.Empty;
-    private static string _levelKey = PlayerKeyManager.LEVEL;
+    // The level keys of the shipped languages, built once, so reading the level allocates nothing.
+    private static readonly FrozenDictionary<string, string> levelKeys =
+        language.ToFrozenDictionary(name => name, name => name + PlayerKeyManager.LEVEL, StringComparer.Ordinal);
 
     /// <summary>The current language (empty when none is stored).</summary>
     public static string lang => Prefs.GetString("Language");
@@ -42,16 +41,8 @@ public sealed class GameData : Component
     public static int LevelCount => GetPicWordData().LevelDatas.Count;
 
     /// <summary>The key holding the current level of <paramref name="languageName"/>.</summary>
-    public static string LevelKey(string languageName)
-    {
-        if (!string.Equals(languageName, _levelKeyLang, StringComparison.Ordinal))
-        {
-            _levelKey = languageName + PlayerKeyManager.LEVEL;
-            _levelKeyLang = languageName;
-        }
-
-        return _levelKey;
-    }
+    public static string LevelKey(string languageName) =>
+        levelKeys.TryGetValue(languageName, out string? key) ? key : languageName + PlayerKeyManager.LEVEL;
 
     public static PicWord GetPicWordData() => ContentCache.Get(lang);
 
@@ -64,12 +55,13 @@ public sealed class GameData : Component
         }
 
         // The version seeded and compared below is this build's.
-        BuildSettings.Current.ApplyToApplication(host.app);
+        GameRun run = GameRun.Of(host);
+        run.settings.ApplyToApplication(host.app);
 
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         host.app.runInBackground = true;
         host.screen.neverSleep = true;
-        InitData(host.prefs, host.app.version);
+        InitData(host.prefs, host.app.version, run.systemLanguage);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -80,12 +72,15 @@ public sealed class GameData : Component
         host.instances.Forget(this);
     }
 
-    /// <summary>Writes every missing default (a first run's start version is <paramref name="appVersion"/>); nothing present is overwritten.</summary>
-    public static void InitData(PreferenceStore prefs, string appVersion)
+    /// <summary>
+    /// Writes every missing default (a first run's start version is <paramref name="appVersion"/>);
+    /// nothing present is overwritten. A first run adopts <paramref name="systemLanguage"/> when the game has it.
+    /// </summary>
+    public static void InitData(PreferenceStore prefs, string appVersion, string systemLanguage)
     {
         if (!prefs.HasKey(PlayerKeyManager.coin))
         {
-            string system = DeviceInfo.systemLanguage;
+            string system = systemLanguage;
             Log.Info("system language : " + system);
             prefs.SetString("Language", language.Contains(system) ? system : "English");
             prefs.SetString("StartVersion", appVersion);
@@ -96,7 +91,7 @@ public sealed class GameData : Component
         }
         else
         {
-            RepairLanguage(prefs);
+            RepairLanguage(prefs, systemLanguage);
         }
 
         if (!prefs.HasKey(PlayerKeyManager.coin))
@@ -144,9 +139,9 @@ public sealed class GameData : Component
     }
 
     /// <summary>The network country code, or "unknown" without a network.</summary>
-    public static string GetISOCountryCode()
+    public static string GetISOCountryCode(BuildSettings settings)
     {
-        string code = DeviceInfo.networkCountryIso;
+        string code = DeviceInfo.NetworkCountryIso(settings);
         return string.IsNullOrEmpty(code) ? "unknown" : code;
     }
 
@@ -187,7 +182,7 @@ public sealed class GameData : Component
     }
 
     // A language the game has no content for would leave an empty board on every start.
-    private static void RepairLanguage(PreferenceStore prefs)
+    private static void RepairLanguage(PreferenceStore prefs, string system)
     {
         string stored = prefs.GetString("Language");
         if (language.Contains(stored))
@@ -195,7 +190,6 @@ public sealed class GameData : Component
             return;
         }
 
-        string system = DeviceInfo.systemLanguage;
         string repaired = language.Contains(system) ? system : "English";
         Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
         prefs.SetString("Language", repaired);

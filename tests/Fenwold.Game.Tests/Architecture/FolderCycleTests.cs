@@ -24,9 +24,9 @@ public sealed class FolderCycleTests
         "Delivery -> Board", "Delivery -> boot", "Delivery -> Frontend", "Delivery -> Level",
         "Economy -> Frontend", "Economy -> Level", "Economy -> Picture", "Economy -> Services",
         "Frontend -> Board", "Frontend -> Delivery", "Frontend -> Economy", "Frontend -> Level", "Frontend -> Picture", "Frontend -> Promotion", "Frontend -> Scenes", "Frontend -> Services",
-        "Level -> Board", "Level -> boot", "Level -> Economy", "Level -> Frontend", "Level -> Picture", "Level -> Promotion", "Level -> Services",
+        "Level -> Board", "Level -> Economy", "Level -> Frontend", "Level -> Picture", "Level -> Promotion", "Level -> Services",
         "Picture -> Board", "Picture -> Delivery", "Picture -> Frontend",
-        "Promotion -> boot", "Promotion -> Delivery", "Promotion -> Frontend", "Promotion -> Scenes", "Promotion -> Services",
+        "Promotion -> Delivery", "Promotion -> Frontend", "Promotion -> Scenes", "Promotion -> Services",
         "Scenes -> Board", "Scenes -> boot", "Scenes -> Delivery", "Scenes -> Economy", "Scenes -> Frontend", "Scenes -> Level", "Scenes -> Picture", "Scenes -> Promotion", "Scenes -> Services",
         "Services -> Economy", "Services -> Frontend", "Services -> Level",
     ];

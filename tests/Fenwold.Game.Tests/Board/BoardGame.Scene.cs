@@ -1,10 +1,14 @@
 using Fenwold.Engine.Storage;
+using Fenwold.Game.Save;
 
 namespace Fenwold.Game.Tests.Board;
 
 internal sealed partial class BoardGame
 {
     private TestGame? game;
+
+    /// <summary>The run's save of the level on the board.</summary>
+    public LevelSave levelSave => (game ?? throw new InvalidOperationException("no level scene")).run.levelSave;
 
     /// <summary>The real level scene; the rate prompt and the tutorial are taken as done so nothing covers the board.</summary>
     private void OpenScene(int level, int coins)

@@ -52,8 +52,8 @@ internal sealed partial class BoardGame : IDisposable
             lw.WordDatas[i] = new WordData { word = word, key = key };
         }
         levelWord = lw;
-        LevelSave.Init();
-        LevelSave.saveobj = new ConfigSave(lw, LevelSave.savepath);
+        levelSave.Init();
+        levelSave.StartFresh(lw);
         rows.LayOut(lw);
         keys.LayOut(lw);
         host.StepFrames(2);

@@ -36,11 +36,11 @@ public class AnalyticsLinesTests
         game.Tap(game.keys.SkipBooster!);
         game.Step(2f);
 
-        foreach (var product in Purchaser.ConsumableProducts) ReportManager.OnBuyProduct(product.id);
-        for (int from = 0; from < 4; from++) ReportManager.OnRewardedAdPlayed(from);
-        for (int type = 0; type < 3; type++) PushManager.SendReport("com.example.garden", type, game.headless.log);
+        foreach (var product in Purchaser.ConsumableProducts) ReportManager.OnBuyProduct(game.run, product.id);
+        for (int from = 0; from < 4; from++) ReportManager.OnRewardedAdPlayed(game.run, from);
+        for (int type = 0; type < 3; type++) PushManager.SendReport(game.run, "com.example.garden", type, game.headless.log);
         // No game event goes without a parameter today; the name is the test's own, the empty "params" the format's.
-        ReportManager.Report("Opened");
+        ReportManager.Report(game.run, "Opened");
 
         var lines = new SortedSet<string>(StringComparer.Ordinal);
         foreach (string line in File.ReadAllLines(AnalyticsLog.FilePath)) lines.Add(Normalise(Leaves(line)));

@@ -15,15 +15,15 @@ public class CorrectedLevelTests
     /// <summary>A level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
     private static TestGame StartWithUpdates(TestContentServer server, int level)
     {
-        GameBoot.contentUpdates = true;
-        var game = TestGame.Start("English", level: level, seed: prefs => ContentRoot.Use(server.ContentRoot));
+        var game = TestGame.Start("English", level: level, setUpRun: run => WithUpdates(run, server));
         PullRun.StepUntil(game.headless, () => game.Find<PullManager>() is { IsFinished: true }, 60f);
         return game;
     }
 
-    private static void StopUpdates()
+    private static void WithUpdates(GameRun run, TestContentServer server)
     {
-        GameBoot.contentUpdates = false;
+        run.options.ContentUpdates = true;
+        Assert.True(ContentRoot.Use(run.options, server.ContentRoot));
     }
 
     [Fact]
@@ -31,7 +31,6 @@ public class CorrectedLevelTests
     {
         using var server = new TestContentServer();
         server.Publish("English", 3, "CAT DOG OWL", Picture("1"));
-        try
         {
             using var game = StartWithUpdates(server, level: 3);
             Assert.True(game.headless.RunUntil(() => !game.control.IsRebuilding, 5f));
@@ -64,10 +63,6 @@ public class CorrectedLevelTests
             game.Step(3f);
             Assert.Equal(4, game.Prefs.GetInt("EnglishNOW_LEVEL"));
         }
-        finally
-        {
-            StopUpdates();
-        }
     }
 
     [Fact]
@@ -78,10 +73,8 @@ public class CorrectedLevelTests
         // A first word of another length, so the begun row's slots no longer fit it.
         string[] corrected = [shipped.WordDatas[0].word.Length == 4 ? "CAT" : "SEAL", "DOG", "OWL"];
         server.Publish("English", 3, string.Join(" ", corrected), Picture("1"));
-        try
         {
-            GameBoot.contentUpdates = true;
-            using var game = TestGame.Start("English", level: 3, seed: prefs => ContentRoot.Use(server.ContentRoot));
+            using var game = TestGame.Start("English", level: 3, setUpRun: run => WithUpdates(run, server));
             // The begun level's save no longer fits the corrected words at its next set-up.
             game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
             Assert.False(game.Find<PullManager>()!.IsFinished);
@@ -95,10 +88,6 @@ public class CorrectedLevelTests
             game.LeaveAndReturn();
             Assert.Equal(corrected, Enumerable.Range(0, 3).Select(game.Answer));
         }
-        finally
-        {
-            StopUpdates();
-        }
     }
 
     [Fact]
@@ -109,7 +98,6 @@ public class CorrectedLevelTests
         item.WordItem.SetData("C#T DOG OWL", "C#T", "OWL", "82", "English");
         server.WriteList(new ModifyConfig { appVersion = 10, ModifyList = [item] });
         LevelWord shipped = PicWordParser.Parse(Resources.LoadText("English"), "English").GetLevelWordByLevel(3)!;
-        try
         {
             using var game = StartWithUpdates(server, level: 3);
             game.ExpectError("is not one of English's letters");
@@ -120,10 +108,6 @@ public class CorrectedLevelTests
             Assert.False(game.Logged("uses its correction"));
             Assert.Equal(shipped.WordDatas.Select(w => w.word), Enumerable.Range(0, 3).Select(game.Answer));
             Assert.Equal(shipped.WordDatas[0].key, game.keys.KeyLines[0].Keys);
-        }
-        finally
-        {
-            StopUpdates();
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class PullRun : IDisposable
     public static PullRun Start(string contentRoot, string? dataDir = null, List<string>? languages = null)
     {
         var run = new PullRun(TestGame.Start(firstRun: true, open: false, dataDir: dataDir));
-        Assert.True(ContentRoot.Use(contentRoot));
+        Assert.True(ContentRoot.Use(run.game.options, contentRoot));
         new SceneObject(run.game.host, "GameData").AddComponent<GameData>();
         new SceneObject(run.game.host, "PullManager").AddComponent(languages != null ? new PullManager { Languages = languages } : new PullManager());
         return run;

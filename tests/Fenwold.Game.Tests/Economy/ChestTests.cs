@@ -61,7 +61,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         g.ExpectError("subscriber broke");
         Action failing = () => throw new InvalidOperationException("subscriber broke");
-        TreasureChest.onBoxOpened += failing;
+        chest.onBoxOpened += failing;
         try
         {
             chest.OpenBoxAndReturnTime();
@@ -74,7 +74,7 @@ public sealed class ChestTests
         }
         finally
         {
-            TreasureChest.onBoxOpened -= failing;
+            chest.onBoxOpened -= failing;
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         int opened = 0;
         Action count = () => opened++;
-        TreasureChest.onBoxOpened += count;
+        chest.onBoxOpened += count;
         try
         {
             chest.OnClickOpenedBox();
@@ -98,7 +98,7 @@ public sealed class ChestTests
         }
         finally
         {
-            TreasureChest.onBoxOpened -= count;
+            chest.onBoxOpened -= count;
         }
     }
 

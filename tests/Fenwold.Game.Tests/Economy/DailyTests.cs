@@ -164,7 +164,7 @@ public sealed class DailyTests
     public void DoublingOnDay3_Pays50AtOnce_ShowsX100_AndTheClaimCountsBothUpInOneRun()
     {
         using var t = new StartHarness(dailyClaimed: false, coins: 200);
-        ServiceGame.UseKnobs(null);
+        ServiceGame.UseKnobs(t.Game, null);
         t.Game.Prefs.SetString(PlayerKeyManager.date, "2026-03-03 09:00:00");
         t.Game.Prefs.SetInt(PlayerKeyManager.signdays, 1);
         OpenAt(t, Monday.AddDays(2).AddHours(9));
@@ -202,7 +202,7 @@ public sealed class DailyTests
     public void AVideoClosedBeforeItsEnd_GreysTheDoubleButton_AndPaysNothing()
     {
         using var t = new StartHarness(dailyClaimed: false, coins: 200);
-        ServiceGame.UseKnobs(null);
+        ServiceGame.UseKnobs(t.Game, null);
         OpenAt(t, Monday.AddHours(9));
         var daily = Panel(t);
         Assert.True(daily.DoubleButton!.activeSelf);

@@ -159,9 +159,9 @@ public sealed class EnterKeyTests
     {
         using var game = TestGame.Start("English", level: 5);
         game.host.app.openedUrls.Clear();
-        Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
+        Assert.True(game.headless.RunUntil(() => game.Find<Rate>() is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
             && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
-        var rate = Rate.current!;
+        var rate = game.Find<Rate>()!;
         rate.OnClickStar(4);
         game.Step(0.5f);
 

@@ -142,8 +142,8 @@ public class LoadingTests
         using var t = new StartHarness();
         t.Game.Prefs.DeleteKey("Language");
         t.Game.Prefs.DeleteKey(PlayerKeyManager.coin);
-        Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = "Swedish";
-        await Task.Run(() => LoadingScene.Preload(t.Headless.host.prefs));
+        t.Game.run.PretendSystemLanguage("Swedish");
+        await Task.Run(() => LoadingScene.Preload(t.Headless.host.prefs, t.Game.run.settings, t.Game.run.systemLanguage));
         Assert.Equal("Swedish", t.Game.Prefs.GetString("Language"));
         Assert.Equal(1, t.Game.Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 

@@ -89,7 +89,7 @@ public class LocalizationTests
         Assert.Equal("Privacy Policy", byKey.text);
 
         quit.gameObject.SetActive(false);
-        LanguageManager.SetupLanguage(t.Headless.host.prefs, "Swedish");
+        LanguageManager.SetupLanguage(t.Game.run, "Swedish");
         Assert.Equal("Swedish", t.Game.Prefs.GetString("Language"));
         Assert.Equal("Vill du verkligen avsluta?", quit.text);
         Assert.Equal("Integritetspolicy", byKey.text);
@@ -98,14 +98,14 @@ public class LocalizationTests
         int logs = t.Headless.Logs.Count;
         foreach (string lang in GameData.language)
         {
-            LanguageManager.SetupLanguage(t.Headless.host.prefs, lang);
+            LanguageManager.SetupLanguage(t.Game.run, lang);
             Assert.Equal("kept", odd.text);
         }
 
         Assert.Equal(logs, t.Headless.Logs.Count);
 
         // A language outside the table leaves every text as it was.
-        LanguageManager.SetupLanguage(t.Headless.host.prefs, "Danish");
+        LanguageManager.SetupLanguage(t.Game.run, "Danish");
         Assert.Equal(InterfaceTexts.GetValue("Dutch", "quit"), quit.text);
 
         // Reactivation reads the stored language again.
@@ -119,7 +119,7 @@ public class LocalizationTests
     {
         using var t = new StartHarness("Italian");
         var heard = new List<string>();
-        LanguageManager.onLanguageChanged += heard.Add;
+        t.Game.run.languageChanged += heard.Add;
         new SceneObject(t.host, "LanguageManager").AddComponent<LanguageManager>();
         t.Headless.StepFrames(1);
         Assert.Equal(["Italian"], heard);
@@ -343,7 +343,7 @@ public class LocalizationTests
     public void On_a_first_run_with_a_start_language_the_welcome_box_and_the_shop_show_that_language()
     {
         using var t = new StartHarness("English", level: 1, claimedWelcome: false);
-        GameBoot.StartLanguage("French");
+        t.Game.options.StartLanguage = "French";
         t.OpenStart();
         Assert.Equal("French", t.Game.Prefs.GetString("Language"));
         var claim = t.Find("ClaimButton").GetComponent<Image>()!;

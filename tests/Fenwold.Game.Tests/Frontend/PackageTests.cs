@@ -109,8 +109,8 @@ public class PackageTests
     {
         using var t = new StartHarness("English", level: 1);
         t.Game.Prefs.DeleteKey("Language");
-        GameBoot.StartLanguage("Italian");
-        GameBoot.StartLevel(120);
+        t.Game.options.StartLanguage = "Italian";
+        t.Game.options.StartLevel = 120;
         t.Open(scene);
         SceneObject o = t.Find(label);
         Text text = o.GetComponent<Text>() ?? o.transform.Find("Label")!.gameObject.GetComponent<Text>()!;

@@ -10,9 +10,9 @@ public sealed class RateTests
     private static Rate OpenPrompt(TestGame game)
     {
         Assert.False(game.control.BackKeyAllowed);
-        Assert.True(game.headless.RunUntil(() => Rate.current is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
+        Assert.True(game.headless.RunUntil(() => game.Find<Rate>() is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
             && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
-        return Rate.current!;
+        return game.Find<Rate>()!;
     }
 
     private static SceneObject Part(Rate rate, string name) =>
@@ -77,7 +77,7 @@ public sealed class RateTests
         game.LeaveAndReturn();
         game.Step(1f);
         Assert.True(game.Logged("Already rate"));
-        Assert.Null(Rate.current);
+        Assert.Null(game.Find<Rate>());
         Assert.False(game.Prefs.HasKey(game.headless.dataDir + "/English15.r"));
     }
 

@@ -29,7 +29,7 @@ public class StartSettingsTests
     public void The_contact_mail_carries_the_facts_after_ten_empty_lines()
     {
         using var t = new StartHarness("German", level: 17);
-        BuildSettings.Use(BuildSettings.Parse("{\"contactAddress\":\"help@fenwold.example\",\"appVersion\":\"1.3\"}", "test"));
+        t.Game.run.UseSettings(BuildSettings.Parse("{\"contactAddress\":\"help@fenwold.example\",\"appVersion\":\"1.3\"}", "test"));
         t.Game.host.screen.width = 1080;
         t.Game.host.screen.height = 1920;
         StartGame start = t.OpenStart();
@@ -60,7 +60,7 @@ public class StartSettingsTests
     public void Privacy_opens_the_configured_page_and_the_two_plain_buttons_only_log()
     {
         using var t = new StartHarness();
-        BuildSettings.Use(BuildSettings.Parse("{\"privacyPolicy\":\"https://fenwold.example/privacy\"}", "test"));
+        t.Game.run.UseSettings(BuildSettings.Parse("{\"privacyPolicy\":\"https://fenwold.example/privacy\"}", "test"));
         StartGame start = t.OpenStart();
         start.OnSettingBtnClick();
         t.Step(0.5f);

@@ -90,9 +90,9 @@ public class TransitionTests
     {
         using var t = TwoScenes(out SceneTransition cut);
         var events = new List<string>();
-        SceneTransition.onEndAnimStart += name => events.Add("start " + name);
-        SceneTransition.onEndAnimEnd += () => events.Add("end");
-        SceneTransition.onNewSceneLoaded += () => events.Add("loaded");
+        cut.onEndAnimStart += name => events.Add("start " + name);
+        cut.onEndAnimEnd += () => events.Add("end");
+        cut.onNewSceneLoaded += () => events.Add("loaded");
 
         cut.LoadScene("B");
         Assert.True(cut.mask!.activeSelf);
@@ -160,7 +160,7 @@ public class TransitionTests
     {
         using var t = TwoScenes(out SceneTransition cut);
         int loaded = 0;
-        SceneTransition.onNewSceneLoaded += () => loaded++;
+        cut.onNewSceneLoaded += () => loaded++;
         var rest = new List<Vector3>();
         foreach (Image tile in cut.pics)
         {

@@ -18,7 +18,7 @@ public sealed class AutoPlayTests
         Assert.StartsWith("autoplay: English levels 10..12 solved in ", auto.Summary);
         Assert.Contains(" s of game time, ", auto.Summary);
         Assert.Contains(" s wall, peak managed heap ", auto.Summary);
-        Assert.Equal(0, AutoPlay.exitCode);
+        Assert.Equal(0, game.run.autoPlayExitCode);
         Assert.False(game.control.IsAutoPlaying);
     }
 }

@@ -21,7 +21,7 @@ public sealed class LevelFlowTests
         Assert.Contains(clip, game.Audio.Played);
         foreach (var other in new[] { "excellent", "great", "good" })
             if (other != clip) Assert.DoesNotContain(other, game.Audio.Played);
-        Assert.True(GameControl.isGetBonus);
+        Assert.True(game.control.isGetBonus);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class LevelFlowTests
     [InlineData("Klingon", "English")]
     public void A_language_without_content_is_repaired_instead_of_leaving_an_empty_board(string system, string repaired)
     {
-        using var game = TestGame.Start("Klingon", level: 4, seed: prefs => Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = system);
+        using var game = TestGame.Start("Klingon", level: 4, setUpRun: run => run.PretendSystemLanguage(system));
         game.ExpectError("stored language \"Klingon\" is not one the game has");
         // The praise banner probes for the stored language's word before the repair, once per run.
         game.ExpectError("sprite not found: Klingon/excellent");

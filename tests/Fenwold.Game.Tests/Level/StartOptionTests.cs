@@ -7,10 +7,10 @@ public sealed class StartOptionTests
     [Fact]
     public void OnAFirstRun_TheStartLanguageAndLevelWinOverTheSeeding()
     {
-        using var game = TestGame.Start(firstRun: true, seed: prefs =>
+        using var game = TestGame.Start(firstRun: true, setUpRun: run =>
         {
-            GameBoot.StartLanguage("German");
-            GameBoot.StartLevel(7);
+            run.options.StartLanguage = "German";
+            run.options.StartLevel = 7;
         });
 
         Assert.Equal("German", game.Prefs.GetString("Language"));

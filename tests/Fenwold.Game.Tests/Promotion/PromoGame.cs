@@ -53,12 +53,11 @@ public sealed class PromoGame : IDisposable
             g.server = Task.Run(() => ContentHost.StartAsync(Path.Combine(g.root, "www"), 0, TextWriter.Synchronized(g.requestLog))).GetAwaiter().GetResult();
             string address = g.server.BaseUri + "push/";
             if (!serverUp) g.StopServer();
-            g.game = TestGame.Start("English", level, quickServices: true, seed: prefs =>
+            g.game = TestGame.Start("English", level, quickServices: true, seed: seed, setUpRun: run =>
             {
-                BuildSettings.Current.pushServer = address;
-                GameBoot.promotionRequests = true;
-                DesktopApps.searchFolders = [g.appsFolder];
-                seed?.Invoke(prefs);
+                run.settings.pushServer = address;
+                run.options.PromotionRequests = true;
+                run.options.AppFolders = [g.appsFolder];
             });
             return g;
         }

@@ -13,12 +13,12 @@ public class SaveFileSafetyTests
         t.StartGameData();
         t.Prefs.SetString("Language", "English");
         t.Prefs.SetInt("EnglishNOW_LEVEL", level);
-        LevelSave.Init();
+        t.levelSave.Init();
 
         // The keys as the keyboard lays them out, so the record fits its level.
         for (int r = 0; r < 3; r++)
         {
-            LevelSave.SetKey(r, LevelSave.saveobj.levelWord_save.GetKeysFromIndex(r));
+            t.levelSave.SetKey(r, t.levelSave.saveobj.levelWord_save.GetKeysFromIndex(r));
         }
 
         return t;
@@ -64,13 +64,13 @@ public class SaveFileSafetyTests
         // The name an earlier build would have used, and a few guesses more.
         foreach (string guess in (string[])[Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "0", "1"])
         {
-            File.CreateSymbolicLink(LevelSave.savepath + ".tmp-" + guess, victim);
+            File.CreateSymbolicLink(t.levelSave.savepath + ".tmp-" + guess, victim);
         }
 
-        LevelSave.Save();
+        t.levelSave.Save();
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.True(LevelSave.GetSaveData());
+        Assert.True(t.levelSave.GetSaveData());
         Assert.DoesNotContain(Directory.GetFiles(t.DataDir, "*.tmp-*"), f => new FileInfo(f).LinkTarget is null);
     }
 
@@ -78,12 +78,12 @@ public class SaveFileSafetyTests
     public void A_save_is_logged_as_a_short_summary_not_copied_into_the_log()
     {
         using var t = OnLevel(7);
-        LevelSave.Save();
-        long size = new FileInfo(LevelSave.savepath).Length;
+        t.levelSave.Save();
+        long size = new FileInfo(t.levelSave.savepath).Length;
 
-        Assert.True(LevelSave.GetSaveData());
+        Assert.True(t.levelSave.GetSaveData());
 
-        Assert.True(t.Logged("save " + LevelSave.savepath + " read: " + size + " bytes"));
+        Assert.True(t.Logged("save " + t.levelSave.savepath + " read: " + size + " bytes"));
         Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal) || m.Text.Contains("\"keys\"", StringComparison.Ordinal));
     }
 
@@ -99,23 +99,23 @@ public class SaveFileSafetyTests
     {
         using var t = OnLevel(7);
         t.ExpectError("the level starts fresh");
-        LevelSave.Save();
-        string good = File.ReadAllText(LevelSave.savepath);
+        t.levelSave.Save();
+        string good = File.ReadAllText(t.levelSave.savepath);
         string elsewhere = Path.Combine(t.DataDir, "elsewhere.json");
         File.WriteAllText(elsewhere, good);
-        File.Delete(LevelSave.savepath);
+        File.Delete(t.levelSave.savepath);
         if (kind == "symlink")
         {
-            File.CreateSymbolicLink(LevelSave.savepath, elsewhere);
+            File.CreateSymbolicLink(t.levelSave.savepath, elsewhere);
         }
         else
         {
-            File.WriteAllText(LevelSave.savepath, good + new string(' ', (int)LevelSave.MaxSaveBytes));
+            File.WriteAllText(t.levelSave.savepath, good + new string(' ', (int)LevelSave.MaxSaveBytes));
         }
 
-        Assert.False(LevelSave.GetSaveData());
+        Assert.False(t.levelSave.GetSaveData());
 
-        Assert.True(t.Logged("save " + LevelSave.savepath + " refused (" ), kind);
+        Assert.True(t.Logged("save " + t.levelSave.savepath + " refused (" ), kind);
         Assert.True(t.Logged(reason), kind);
         Assert.Equal(good, File.ReadAllText(elsewhere));
         Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal));

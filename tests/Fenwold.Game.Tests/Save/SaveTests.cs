@@ -14,44 +14,44 @@ public class SaveTests
         t.StartGameData();
         t.Prefs.SetString("Language", lang);
         t.Prefs.SetInt(lang + "NOW_LEVEL", level);
-        LevelSave.Init();
+        t.levelSave.Init();
         return t;
     }
 
     // Plays a little into the record as the board would: a search-revealed first letter, a key used, a hint.
-    private static void PlayALittle()
+    private static void PlayALittle(TestGame t)
     {
-        ConfigSave s = LevelSave.saveobj;
+        ConfigSave s = t.levelSave.saveobj;
         LevelWord level = s.levelWord_save;
         for (int r = 0; r < 3; r++)
         {
             char[] keys = level.GetKeysFromIndex(r).ToCharArray();
             Array.Reverse(keys);
-            LevelSave.SetKey(r, new string(keys));
+            t.levelSave.SetKey(r, new string(keys));
         }
 
         string word = level.GetWordFromIndex(0);
-        string shown = LevelSave.saveobj.keys[0];
+        string shown = t.levelSave.saveobj.keys[0];
         int from = shown.IndexOf(word[0]);
         string[] letters = s.words_in[0].word_in;
-        LevelSave.SetWordIn(0, letters);
+        t.levelSave.SetWordIn(0, letters);
         letters[0] = word[0].ToString();
-        LevelSave.SetFrom(0, 0, from);
-        LevelSave.SetHint(0, 0, true);
-        LevelSave.SetKeyactive(0, from, 2);
-        LevelSave.SetCount(0, 1);
-        LevelSave.SetHintBtnState(1, true);
+        t.levelSave.SetFrom(0, 0, from);
+        t.levelSave.SetHint(0, 0, true);
+        t.levelSave.SetKeyactive(0, from, 2);
+        t.levelSave.SetCount(0, 1);
+        t.levelSave.SetHintBtnState(1, true);
     }
 
     [Fact]
     public void Level_12_saves_to_its_file_and_marker_and_restores_the_same_record()
     {
         using var t = OnLevel(12);
-        PlayALittle();
+        PlayALittle(t);
         string expectedPath = Path.Combine(t.DataDir, "save-English12.json");
-        Assert.Equal(expectedPath, LevelSave.savepath);
+        Assert.Equal(expectedPath, t.levelSave.savepath);
 
-        LevelSave.Save();
+        t.levelSave.Save();
 
         Assert.True(File.Exists(expectedPath));
         Assert.Equal(expectedPath, t.Prefs.GetString("saveFile-English12"));
@@ -68,10 +68,10 @@ public class SaveTests
             last = at;
         }
 
-        ConfigSave written = LevelSave.saveobj;
-        LevelSave.Init();
-        Assert.True(LevelSave.GetSaveData());
-        ConfigSave read = LevelSave.saveobj;
+        ConfigSave written = t.levelSave.saveobj;
+        t.levelSave.Init();
+        Assert.True(t.levelSave.GetSaveData());
+        ConfigSave read = t.levelSave.saveobj;
         Assert.NotSame(written, read);
         Assert.Equal(written.keys, read.keys);
         Assert.Equal(written.words_in[0].word_in, read.words_in[0].word_in);
@@ -90,13 +90,13 @@ public class SaveTests
     public void Levels_1_and_2_are_never_saved(int level)
     {
         using var t = OnLevel(level);
-        PlayALittle();
+        PlayALittle(t);
 
-        LevelSave.Save();
+        t.levelSave.Save();
 
-        Assert.False(File.Exists(LevelSave.savepath));
+        Assert.False(File.Exists(t.levelSave.savepath));
         Assert.False(t.Prefs.HasKey("saveFile-English" + level));
-        Assert.False(LevelSave.GetSaveData());
+        Assert.False(t.levelSave.GetSaveData());
     }
 
     public static TheoryData<string> BrokenSaves => new()
@@ -117,16 +117,16 @@ public class SaveTests
     {
         using var t = OnLevel(12);
         t.ExpectError("the level starts fresh");
-        PlayALittle();
-        LevelSave.Save();
-        string path = LevelSave.savepath;
+        PlayALittle(t);
+        t.levelSave.Save();
+        string path = t.levelSave.savepath;
         File.WriteAllText(path, Break(File.ReadAllText(path), kind));
 
-        LevelSave.Init();
-        ConfigSave fresh = LevelSave.saveobj;
-        Assert.False(LevelSave.GetSaveData());
+        t.levelSave.Init();
+        ConfigSave fresh = t.levelSave.saveobj;
+        Assert.False(t.levelSave.GetSaveData());
 
-        Assert.Same(fresh, LevelSave.saveobj);
+        Assert.Same(fresh, t.levelSave.saveobj);
         Assert.False(File.Exists(path));
         Assert.False(t.Prefs.HasKey("saveFile-English12"));
         Assert.True(t.Logged("the level starts fresh"));
@@ -163,15 +163,15 @@ public class SaveTests
     public void A_marker_without_file_or_a_file_without_marker_is_no_save()
     {
         using var t = OnLevel(5);
-        PlayALittle();
-        LevelSave.Save();
+        PlayALittle(t);
+        t.levelSave.Save();
 
-        File.Delete(LevelSave.savepath);
-        Assert.False(LevelSave.GetSaveData());
+        File.Delete(t.levelSave.savepath);
+        Assert.False(t.levelSave.GetSaveData());
 
-        LevelSave.Save();
+        t.levelSave.Save();
         t.Prefs.DeleteKey("saveFile-English5");
-        Assert.False(LevelSave.GetSaveData());
+        Assert.False(t.levelSave.GetSaveData());
         Assert.Equal(0, t.ErrorCount);
     }
 
@@ -179,13 +179,13 @@ public class SaveTests
     public void Clearing_deletes_file_and_marker_and_is_harmless_when_repeated()
     {
         using var t = OnLevel(7);
-        LevelSave.Save();
-        Assert.True(File.Exists(LevelSave.savepath));
+        t.levelSave.Save();
+        Assert.True(File.Exists(t.levelSave.savepath));
 
-        LevelSave.ClearSaveData();
-        LevelSave.ClearSaveData();
+        t.levelSave.ClearSaveData();
+        t.levelSave.ClearSaveData();
 
-        Assert.False(File.Exists(LevelSave.savepath));
+        Assert.False(File.Exists(t.levelSave.savepath));
         Assert.False(t.Prefs.HasKey("saveFile-English7"));
         Assert.Equal(0, t.ErrorCount);
     }
@@ -197,12 +197,12 @@ public class SaveTests
         t.ExpectError("'../../evil'");
         t.Prefs.SetString("Language", "../../evil");
         t.Prefs.SetInt("../../evilNOW_LEVEL", 4);
-        LevelSave.Init();
+        t.levelSave.Init();
 
-        LevelSave.Save();
+        t.levelSave.Save();
 
-        Assert.Equal("", LevelSave.savepath);
+        Assert.Equal("", t.levelSave.savepath);
         Assert.Empty(Directory.GetFiles(t.DataDir, "*.json"));
-        Assert.False(LevelSave.GetSaveData());
+        Assert.False(t.levelSave.GetSaveData());
     }
 }

@@ -16,7 +16,7 @@ public sealed class AnalyticsTests
         g.WaitForAnalytics();
         g.StepFrames(1);
 
-        ReportManager.OnLevelPass("ignored", level);
+        ReportManager.OnLevelPass(g.game.run, "ignored", level);
 
         Assert.Contains(("analytics", "English", key, level.ToString(System.Globalization.CultureInfo.InvariantCulture)), g.Analytics());
     }
@@ -30,7 +30,7 @@ public sealed class AnalyticsTests
     {
         using var g = ServiceGame.Start();
 
-        ReportManager.AdjustCheck(level);
+        ReportManager.AdjustCheck(g.game.run, level);
 
         var tracked = g.Analytics().Where(l => l.service == "attribution").Select(l => l.name).ToList();
         if (token == null)
@@ -52,21 +52,21 @@ public sealed class AnalyticsTests
         // stepped frames can pass before it does.
         g.Until(() => g.game.Logs.Any(m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing"), what: "the dependency answer");
         g.Step(0.5f);
-        Assert.False(AnalyticsStartup.firebaseIsReadyToBeUsed);
+        Assert.False(AnalyticsStartup.IsReady(g.game.host));
         Assert.Contains(g.game.Logs, m => m.Kind == LogKind.Error && m.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");
 
-        ReportManager.OnSkipUsed(12);
-        ReportManager.Report("Opened");
-        ReportManager.OnBuyProduct("Brambleton.t1");
+        ReportManager.OnSkipUsed(g.game.run, 12);
+        ReportManager.Report(g.game.run, "Opened");
+        ReportManager.OnBuyProduct(g.game.run, "Brambleton.t1");
 
-        Assert.Equal([("skip", "num_English", "12"), ("PurchaseItem", "item", "Brambleton.t1")], ReportManager.waitingList1);
-        Assert.Equal(["Opened"], ReportManager.waitingList2);
+        Assert.Equal([("skip", "num_English", "12"), ("PurchaseItem", "item", "Brambleton.t1")], g.game.run.analytics.waitingList1);
+        Assert.Equal(["Opened"], g.game.run.analytics.waitingList2);
         Assert.Empty(g.Analytics());
 
-        ReportManager.ReportFirebaseEventWaitingList();
+        ReportManager.ReportFirebaseEventWaitingList(g.game.run);
 
-        Assert.Empty(ReportManager.waitingList1);
-        Assert.Empty(ReportManager.waitingList2);
+        Assert.Empty(g.game.run.analytics.waitingList1);
+        Assert.Empty(g.game.run.analytics.waitingList2);
         Assert.True(g.Logged("#FirebaseEvent LogEvent CLEAR"));
         Assert.Equal(
             [("analytics", "skip", "num_English", "12"), ("analytics", "PurchaseItem", "item", "Brambleton.t1"), ("analytics", "Opened", null, null)],
@@ -78,12 +78,12 @@ public sealed class AnalyticsTests
     {
         using var g = ServiceGame.Start();
         // Reported in the scene's first frames, before the worker's answer can have been seen.
-        ReportManager.OnHintUsed(4);
+        ReportManager.OnHintUsed(g.game.run, 4);
         g.WaitForAnalytics();
         g.StepFrames(1);
-        ReportManager.OnSearchUsed(4);
+        ReportManager.OnSearchUsed(g.game.run, 4);
 
-        Assert.Empty(ReportManager.waitingList1);
+        Assert.Empty(g.game.run.analytics.waitingList1);
         var lines = g.Analytics();
         Assert.Equal(("analytics", "UseboostTip", "num_English", "4"), lines[0]);
         Assert.Equal(("analytics", "UseboostSearch", "num_English", "4"), lines[^1]);
@@ -102,7 +102,7 @@ public sealed class AnalyticsTests
         g.WaitForAnalytics();
         g.StepFrames(1);
 
-        ReportManager.OnRewardedAdPlayed(from);
+        ReportManager.OnRewardedAdPlayed(g.game.run, from);
 
         Assert.Contains(("analytics", "rewardAD", "src", src), g.Analytics());
     }
@@ -114,8 +114,8 @@ public sealed class AnalyticsTests
         var view = g.game.Find<LogView>()!;
         Assert.True(view.gameObject.activeInHierarchy);
 
-        ReportManager.OnSkipUsed(12);
-        ReportManager.Report("Opened");
+        ReportManager.OnSkipUsed(g.game.run, 12);
+        ReportManager.Report(g.game.run, "Opened");
 
         Assert.True(g.Logged("[FlurryAnalyticsReport] <skip> { num_English:12 }"));
         Assert.True(g.Logged("[FlurryAnalyticsReport] LogEvent:<Opened> "));

@@ -24,7 +24,7 @@ public sealed class ServiceGame : IDisposable
         new(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode, quickServices: true, knobs: knobs));
 
     /// <summary>The shipped settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>
-    public static void UseKnobs(Action<StandInSettings>? knobs) => TestGame.UseQuickStandIns(knobs);
+    public static void UseKnobs(TestGame game, Action<StandInSettings>? knobs) => game.UseQuickStandIns(knobs);
 
     public AdManager ads => game.Find<AdManager>() ?? throw new InvalidOperationException("no ad manager");
 
@@ -32,7 +32,7 @@ public sealed class ServiceGame : IDisposable
 
     public Purchaser purchaser => game.Find<Purchaser>() ?? throw new InvalidOperationException("no purchase handler");
 
-    public DesktopStore store => PurchasingService.store ?? throw new InvalidOperationException("no store");
+    public DesktopStore store => purchaser.store ?? throw new InvalidOperationException("no store");
 
     public ShoppingPanel shop => game.control.ShopScreen?.GetComponent<ShoppingPanel>() ?? throw new InvalidOperationException("no shop");
 

@@ -14,7 +14,7 @@ public sealed class StartSceneServiceTests
     public void The_log_view_shows_on_the_start_screen_only_in_test_mode(bool testMode)
     {
         using var t = new StartHarness(quickServices: true);
-        GameData.TestMode = testMode;
+        t.Game.options.TestMode = testMode;
         t.OpenStart();
 
         Assert.NotNull(t.Find<LogView>());
@@ -33,7 +33,7 @@ public sealed class StartSceneServiceTests
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Same(shop, ShoppingPanel.OpenIn(t.Game.host.instances));
         t.Find<Purchaser>()!.BuyConsumable(0);
-        t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.BuyButton!.gameObject);
+        t.Tap(t.Find<Purchaser>()!.store!.shownSheet!.BuyButton!.gameObject);
 
         Assert.Equal(100, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         shop.ClosePanel();

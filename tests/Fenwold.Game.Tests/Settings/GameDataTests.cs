@@ -11,8 +11,8 @@ public class GameDataTests
     public void First_run_with_German_system_language_seeds_German_and_every_language()
     {
         using var t = TestGame.Bare();
-        DeviceInfo.systemLanguageOverride = "German";
-        BuildSettings.Use(new BuildSettings { appVersion = "1.4" });
+        t.run.PretendSystemLanguage("German");
+        t.run.UseSettings(new BuildSettings { appVersion = "1.4" });
 
         t.StartGameData();
 
@@ -42,7 +42,7 @@ public class GameDataTests
     public void First_run_with_a_language_not_in_the_list_becomes_English(string system)
     {
         using var t = TestGame.Bare();
-        DeviceInfo.systemLanguageOverride = system;
+        t.run.PretendSystemLanguage(system);
 
         t.StartGameData();
 
@@ -53,7 +53,7 @@ public class GameDataTests
     public void Existing_install_without_language_is_repaired_to_English_without_start_version()
     {
         using var t = TestGame.Bare();
-        DeviceInfo.systemLanguageOverride = "French";
+        t.run.PretendSystemLanguage("French");
         t.Prefs.SetInt("Total Coin", 35);
 
         t.StartGameData();
@@ -129,7 +129,7 @@ public class GameDataTests
     public void Country_code_without_a_network_is_unknown()
     {
         using var t = TestGame.Bare();
-        Assert.Equal("unknown", GameData.GetISOCountryCode());
+        Assert.Equal("unknown", GameData.GetISOCountryCode(t.run.settings));
     }
 
     [Fact]
