@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
 using Fenwold.Game;
 using Fenwold.Game.Scenes;
 
@@ -39,11 +40,11 @@ public static class SceneSetup
     public static void RegisterScenes(Host host) => GameBoot.RegisterScenes(host);
 
     /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene() => PreloadFirstScene(null);
+    public static void PreloadFirstScene(GlyphAtlas glyphs) => PreloadFirstScene(glyphs, null);
 
-    /// <summary>As <see cref="PreloadFirstScene()"/>, while the store is still <paramref name="storeOpening"/>.</summary>
-    public static void PreloadFirstScene(Task? storeOpening)
+    /// <summary>As <see cref="PreloadFirstScene(GlyphAtlas)"/>, while the store is still <paramref name="storeOpening"/>.</summary>
+    public static void PreloadFirstScene(GlyphAtlas glyphs, Task? storeOpening)
     {
-        if (FirstScene == LoadingScene.Name) LoadingScene.Preload(storeOpening);
+        if (FirstScene == LoadingScene.Name) LoadingScene.Preload(glyphs, storeOpening);
     }
 }

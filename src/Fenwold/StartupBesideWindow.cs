@@ -2,6 +2,7 @@ using Fenwold.Engine.Audio;
 using Fenwold.Engine.Backends.Raylib;
 using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
 
 namespace Fenwold;
 
@@ -103,16 +104,18 @@ public sealed class StartupBesideWindow
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
+        // The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
+        var glyphs = new GlyphAtlas(headless ? null : RaylibGlyphRasterizer.Shared);
         Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(storeOpening); }
+            try { SceneSetup.PreloadFirstScene(glyphs, storeOpening); }
             catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host(log: log);
+        var host = new Host(log: log, glyphs: glyphs);
         prepareHost(host);
         hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);

@@ -23,6 +23,9 @@ public sealed class Host
     /// <summary>Where the game's messages go: listeners, recent history and, when given one, the log file.</summary>
     public GameLog log { get; }
 
+    /// <summary>The glyph atlas every text of this host draws from, and the fonts drawing into it.</summary>
+    public Fenwold.Engine.UI.GlyphAtlas glyphs { get; }
+
     /// <summary>This frame's keys and pointer, and the back key's holds.</summary>
     public InputState input { get; } = new();
 
@@ -62,9 +65,11 @@ public sealed class Host
     /// <summary>Frames stepped so far.</summary>
     public long frames { get; private set; }
 
-    public Host(GameLog? log = null)
+    public Host(GameLog? log = null,
+        Fenwold.Engine.UI.GlyphAtlas? glyphs = null)
     {
         this.log = log ?? new GameLog();
+        this.glyphs = glyphs ?? new Fenwold.Engine.UI.GlyphAtlas();
         localClock = new LocalClock(time);
         app = new Application(this.log);
         audio = new AudioPlayer(new SilentAudioDevice(time), this.log);

@@ -139,7 +139,7 @@ public class LoadingTests
         Prefs.DeleteKey("Language");
         Prefs.DeleteKey(PlayerKeyManager.coin);
         Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = "Swedish";
-        await Task.Run(LoadingScene.Preload);
+        await Task.Run(() => LoadingScene.Preload(t.Game.host.glyphs));
         Assert.Equal("Swedish", Prefs.GetString("Language"));
         Assert.Equal(1, Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 

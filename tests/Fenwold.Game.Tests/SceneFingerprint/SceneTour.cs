@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
-using Fenwold.Engine.UI;
 using Fenwold.Game.Economy;
 using Fenwold.Game.Frontend;
 using Fenwold.Game.Picture;
@@ -61,7 +60,6 @@ internal static class SceneTour
     /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
     public static string LevelScreen(int width, int height, int coins, Action? seed = null)
     {
-        Fresh();
         using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: () =>
         {
             Rated();
@@ -74,7 +72,6 @@ internal static class SceneTour
 
     private static void FrontEnd(ScreenShots shots, (int Width, int Height) window)
     {
-        Fresh();
         using (var t = new StartHarness(level: 75, window: window))
         {
             t.Open(LoadingScene.Name);
@@ -106,14 +103,12 @@ internal static class SceneTour
             shots.Take(t.Headless, "word book");
         }
 
-        Fresh();
         using (var t = new StartHarness(claimedWelcome: false, window: window))
         {
             t.OpenStart();
             shots.Take(t.Headless, "welcome box");
         }
 
-        Fresh();
         using (var t = new StartHarness(dailyClaimed: false, window: window))
         {
             t.OpenStart();
@@ -123,7 +118,6 @@ internal static class SceneTour
 
     private static void Level(ScreenShots shots, (int Width, int Height) window)
     {
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, window: window, seed: Rated))
         {
             LevelOpening.Open(game);
@@ -150,7 +144,6 @@ internal static class SceneTour
         }
 
         // Every fifth win the chest waits for its tap.
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: () =>
         {
             Rated();
@@ -164,9 +157,7 @@ internal static class SceneTour
             shots.Take(game.headless, "chest");
         }
 
-        Fresh();
         // Not rated yet: the rate prompt comes with the level after the first win.
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window))
         {
             LevelOpening.Open(game);
@@ -176,7 +167,6 @@ internal static class SceneTour
             shots.Take(game.headless, "rate prompt");
         }
 
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, window: window, seed: Rated, testMode: true))
         {
             LevelOpening.Open(game);
@@ -184,7 +174,6 @@ internal static class SceneTour
             shots.Take(game.headless, "test panel");
         }
 
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 1, clock: StartHarness.Today, writeLogFile: false, window: window))
         {
             LevelOpening.Open(game);
@@ -192,10 +181,6 @@ internal static class SceneTour
             shots.Take(game.headless, "tutorial");
         }
     }
-
-    // The glyph atlas is the process's: glyphs earlier runs placed would move this run's glyphs
-    // and so the sampled pixels. Each run starts it empty, so its glyphs land where they always do.
-    private static void Fresh() => GlyphAtlas.Reset();
 
     private static void Rated() => Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
 
