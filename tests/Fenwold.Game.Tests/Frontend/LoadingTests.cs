@@ -81,9 +81,13 @@ public class LoadingTests
             Assert.True(t.Find<LoadingController>()!.SceneProgress < 1f);
 
             gate.Set();
-            // The worker's end is real time, which the stepped clock would otherwise race on a busy machine.
+            // The worker ends in real time, which the stepped clock would race on a busy machine (its
+            // task completes a moment after the preload returns): step until the switch, bounded by
+            // real time rather than by the stepped clock.
             Assert.True(preloaded.Wait(TimeSpan.FromSeconds(20)));
-            Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name, 5f));
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (t.ActiveScene != StartScene.Name && waited.Elapsed < TimeSpan.FromSeconds(20)) t.Headless.StepFrames(1);
+            Assert.Equal(StartScene.Name, t.ActiveScene);
         }
         finally
         {
