@@ -25,7 +25,7 @@ public class GlyphRasterizerBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        font = File.ReadAllBytes(Path.Combine(Paths.ResourcesPath, "Fonts", "Main.ttf"));
+        font = File.ReadAllBytes(Path.Combine(new StoragePaths().ResourcesPath, "Fonts", "Main.ttf"));
         if (!FontTables.TryReadMetrics(font, out metrics)) throw new InvalidOperationException("Main.ttf unreadable");
     }
 

@@ -17,7 +17,7 @@ public static class GlyphRasterizerPairs
 
     public static int Run(int pairs)
     {
-        byte[] font = File.ReadAllBytes(Path.Combine(Paths.ResourcesPath, "Fonts", "Main.ttf"));
+        byte[] font = File.ReadAllBytes(Path.Combine(new StoragePaths().ResourcesPath, "Fonts", "Main.ttf"));
         if (!FontTables.TryReadMetrics(font, out var metrics)) return 1;
         IGlyphRasterizer ours = new TrueTypeGlyphRasterizer(), raylibs = new RaylibGlyphRasterizer();
         foreach (int size in new[] { 32, 128 })

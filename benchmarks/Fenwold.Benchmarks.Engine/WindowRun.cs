@@ -13,9 +13,11 @@ public static class WindowRun
         string data = Directory.CreateTempSubdirectory("fenwold-bench-").FullName;
         try
         {
-            Paths.Configure(data);
-            Prefs.Open(Path.Combine(data, Prefs.FileName));
-            var host = new Host();
+            var paths = new StoragePaths();
+            paths.Configure(data);
+            var prefs = new PreferenceStore(paths);
+            prefs.Open(Path.Combine(data, PreferenceStore.FileName));
+            var host = new Host(prefs: prefs, paths: paths);
             host.scenes.Register(new SceneDefinition(BenchScene.Name, BenchScene.Build));
             host.scenes.LoadScene(BenchScene.Name);
             using var app = new RaylibApp(host, new RaylibAppOptions { measureSeconds = seconds, measureWarmupSeconds = 3f });
@@ -24,7 +26,7 @@ public static class WindowRun
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "window 540x960, {0} objects, {1} tweens: {2} frames in {3:F2} s = {4:F1} fps; CPU per frame: main thread {5:F2} ms, whole process {6:F2} ms (with the software rasterizer's threads); main-thread wall time before the swap {7:F2} ms",
                 BenchScene.ObjectCount, BenchScene.TweenCount, s.frames, s.seconds, s.framesPerSecond, s.mainThreadCpuMsPerFrame, s.cpuMsPerFrame, s.workMsPerFrame));
-            Prefs.Close();
+            prefs.Close();
             return code;
         }
         finally

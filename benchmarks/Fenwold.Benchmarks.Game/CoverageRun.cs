@@ -27,16 +27,16 @@ public static class CoverageRun
     {
         GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
-        Prefs.SetString("Language", "English");
-        Prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
-        Prefs.SetInt(PlayerKeyManager.coin, 200);
+        host.host.prefs.SetString("Language", "English");
+        host.host.prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
+        host.host.prefs.SetInt(PlayerKeyManager.coin, 200);
         if (!firstRun)
         {
-            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-            Prefs.SetInt("FirstTime", 1);
+            host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            host.host.prefs.SetInt("FirstTime", 1);
             // Today's reward is claimed already, so the plain screen is measured, not the calendar over it.
-            Prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
-            Prefs.SetInt(PlayerKeyManager.signdays, 0);
+            host.host.prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
+            host.host.prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
         GameBoot.RegisterScenes(host.host);
         host.LoadScene(scene);

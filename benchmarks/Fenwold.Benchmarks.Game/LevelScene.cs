@@ -13,10 +13,10 @@ public static class LevelScene
     {
         GameBoot.ResetOptions();
         var host = new HeadlessHost(writeLogFile: false);
-        Prefs.SetString("Language", lang);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-        Prefs.SetInt(PlayerKeyManager.coin, 200);
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        host.host.prefs.SetString("Language", lang);
+        host.host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
+        host.host.prefs.SetInt(PlayerKeyManager.coin, 200);
+        host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         GameBoot.RegisterScenes(host.host);
         host.LoadScene(GameScene.Name);
         host.StepFrames(3);

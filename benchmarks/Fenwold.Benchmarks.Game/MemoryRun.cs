@@ -44,9 +44,11 @@ public static class MemoryRun
             string data = Directory.CreateTempSubdirectory("fenwold-memory-").FullName;
             try
             {
-                Paths.Configure(data);
-                Prefs.Open(Path.Combine(data, Prefs.FileName));
-                var host = new Host();
+                var paths = new StoragePaths();
+                paths.Configure(data);
+                var prefs = new PreferenceStore(paths);
+                prefs.Open(Path.Combine(data, PreferenceStore.FileName));
+                var host = new Host(prefs: prefs, paths: paths);
                 sampler = Sampler(host);
                 GameBoot.RegisterScenes(host);
                 host.scenes.LoadScene(GameScene.Name);
@@ -54,7 +56,7 @@ public static class MemoryRun
                 code = app.Run();
                 if (code == 0) code = AutoPlay.exitCode ?? 1;
                 host.Shutdown();
-                Prefs.Close();
+                prefs.Close();
             }
             finally
             {

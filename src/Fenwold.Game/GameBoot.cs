@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Game.Content;
 using Fenwold.Game.Delivery;
 using Fenwold.Game.Frontend;
@@ -51,7 +52,7 @@ public static class GameBoot
             StartBackground.Release();
             GameScene.Build(scene);
         }));
-        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(host.glyphs)));
+        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(host.glyphs, host.prefs)));
         host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
         host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
         host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));

@@ -26,14 +26,16 @@ if (options.Version)
 // The run's one log: opened on its file beside the window, then the host's.
 var log = new GameLog();
 Log.Use(log);
-Paths.Configure(options.DataDir);
+var paths = new StoragePaths();
+paths.Configure(options.DataDir);
+var prefs = new PreferenceStore(paths);
 // One game per data folder: a second copy would overwrite the first one's coins and progress.
-using DataFolderLock? folderLock = DataFolderLock.TryAcquire(Paths.PersistentDataPath, out bool folderBusy, out string? lockProblem);
+using DataFolderLock? folderLock = DataFolderLock.TryAcquire(paths.PersistentDataPath, out bool folderBusy, out string? lockProblem);
 if (folderBusy)
 {
     // The running copy brings its window to the front before this one goes.
-    if (RaiseRequest.Ask(Paths.PersistentDataPath)) RaiseRequest.WaitTaken(Paths.PersistentDataPath, TimeSpan.FromSeconds(1));
-    Console.Error.WriteLine("Fenwold is already running with the data folder " + Paths.PersistentDataPath + "; this copy exits and changes nothing.");
+    if (RaiseRequest.Ask(paths.PersistentDataPath)) RaiseRequest.WaitTaken(paths.PersistentDataPath, TimeSpan.FromSeconds(1));
+    Console.Error.WriteLine("Fenwold is already running with the data folder " + paths.PersistentDataPath + "; this copy exits and changes nothing.");
     return 3;
 }
 SceneSetup.Apply(options);
@@ -49,13 +51,13 @@ try
 {
     // The signal handlers, the log, the store, the first pictures and the host all come up on
     // workers beside the window; the main thread goes straight on to open it.
-    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, log, host => SceneSetup.PrepareHost(host, options));
+    besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, log, paths, prefs, host => SceneSetup.PrepareHost(host, options));
     if (options.Headless) besideWindow.Ready.Wait();
     if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
     else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
     else
     {
-        exitCode = RunWindow(besideWindow, log, options, shutdown.token);
+        exitCode = RunWindow(besideWindow, log, options, paths, shutdown.token);
         if (options.AutoPlay != null) exitCode = Fenwold.Game.Level.AutoPlay.exitCode ?? 1;
     }
 }
@@ -69,7 +71,7 @@ finally
 {
     besideWindow?.Close();
     // Changes waiting for a locked or full store get a few seconds to reach it.
-    Prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
+    prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }
 if (shutdown.signal is { } signal) log.Info("Fenwold ended by " + signal);
 log.Info("Fenwold closed");
@@ -85,9 +87,9 @@ static int RunHeadless(Host host, int frames, CancellationToken stop)
     return 0;
 }
 
-static int RunWindow(StartupBesideWindow besideWindow, GameLog log, Options options, CancellationToken stop)
+static int RunWindow(StartupBesideWindow besideWindow, GameLog log, Options options, StoragePaths paths, CancellationToken stop)
 {
-    string data = Paths.PersistentDataPath;
+    string data = paths.PersistentDataPath;
     using var app = new RaylibApp(besideWindow.HostMade, log, new RaylibAppOptions
     {
         windowWidth = options.WindowWidth,

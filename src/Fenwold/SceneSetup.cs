@@ -1,5 +1,6 @@
 using Fenwold.Engine.Core;
 using Fenwold.Engine.UI;
+using Fenwold.Engine.Storage;
 using Fenwold.Game;
 using Fenwold.Game.Scenes;
 
@@ -40,11 +41,11 @@ public static class SceneSetup
     public static void RegisterScenes(Host host) => GameBoot.RegisterScenes(host);
 
     /// <summary>Warms the first scene's pictures and glyphs; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene(GlyphAtlas glyphs) => PreloadFirstScene(glyphs, null);
+    public static void PreloadFirstScene(GlyphAtlas glyphs, PreferenceStore prefs) => PreloadFirstScene(glyphs, null, prefs);
 
-    /// <summary>As <see cref="PreloadFirstScene(GlyphAtlas)"/>, while the store is still <paramref name="storeOpening"/>.</summary>
-    public static void PreloadFirstScene(GlyphAtlas glyphs, Task? storeOpening)
+    /// <summary>As <see cref="PreloadFirstScene(GlyphAtlas, PreferenceStore)"/>, while the store is still <paramref name="storeOpening"/>.</summary>
+    public static void PreloadFirstScene(GlyphAtlas glyphs, Task? storeOpening, PreferenceStore prefs)
     {
-        if (FirstScene == LoadingScene.Name) LoadingScene.Preload(glyphs, storeOpening);
+        if (FirstScene == LoadingScene.Name) LoadingScene.Preload(glyphs, storeOpening, prefs);
     }
 }

@@ -21,12 +21,16 @@ public sealed class StartupBesideWindow
     private readonly GameLog log;
     private Task? loading;
     private IAudioDevice? device;
+    private readonly StoragePaths paths;
+    private readonly PreferenceStore prefs;
 
     private readonly Action<Host> prepareHost;
 
-    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, Action<Host> prepareHost)
+    private StartupBesideWindow(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost)
     {
         this.log = log;
+        this.paths = paths;
+        this.prefs = prefs;
         this.prepareHost = prepareHost;
         // A thread of its own: the main thread does not stop to bring up the thread pool.
         new Thread(() => Run(headless, signals, lockProblem)) { IsBackground = true, Name = "start-up" }.Start();
@@ -47,11 +51,12 @@ public sealed class StartupBesideWindow
     /// <summary>
     /// Starts the work; nothing else may make a host meanwhile, since a new host clears the scene
     /// table. <paramref name="lockProblem"/> is why the data folder could not be locked, if it could not;
-    /// <paramref name="log"/> is opened on its file here and becomes the host's log;
+    /// <paramref name="log"/> is opened on its file here and becomes the host's log; the store is
+    /// opened here (in the persistent folder of <paramref name="paths"/>) and handed to the host;
     /// <paramref name="prepareHost"/> sets up the new host before anything runs in it.
     /// </summary>
-    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, Action<Host> prepareHost) =>
-        new(headless, signals, lockProblem, log, prepareHost);
+    public static StartupBesideWindow Start(bool headless, ShutdownSignals signals, string? lockProblem, GameLog log, StoragePaths paths, PreferenceStore prefs, Action<Host> prepareHost) =>
+        new(headless, signals, lockProblem, log, paths, prefs, prepareHost);
 
     /// <summary>Waits for the work and the loading, however they ended, and closes the sound device it opened.</summary>
     public void Close()
@@ -97,25 +102,25 @@ public sealed class StartupBesideWindow
     {
         // First, so a signal during the rest of the start already ends the run cleanly.
         signals.Listen();
-        log.Configure(Path.Combine(Paths.PersistentDataPath, "fenwold.log"));
-        log.Info("Fenwold starting; data folder " + Paths.PersistentDataPath);
-        if (lockProblem != null) log.Error("data folder " + Paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
+        log.Configure(Path.Combine(paths.PersistentDataPath, "fenwold.log"));
+        log.Info("Fenwold starting; data folder " + paths.PersistentDataPath);
+        if (lockProblem != null) log.Error("data folder " + paths.PersistentDataPath + " could not be locked (" + lockProblem + "); running without the one-game guard");
         logOpened.SetResult();
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
         // The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
         var glyphs = new GlyphAtlas(headless ? null : RaylibGlyphRasterizer.Shared);
-        Task storeOpening = Task.Run(() => Prefs.Open(Path.Combine(Paths.PersistentDataPath, Prefs.FileName)));
+        Task storeOpening = Task.Run(() => prefs.Open(Path.Combine(paths.PersistentDataPath, PreferenceStore.FileName)));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(glyphs, storeOpening); }
+            try { SceneSetup.PreloadFirstScene(glyphs, storeOpening, prefs); }
             catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host(log: log, glyphs: glyphs);
+        var host = new Host(log: log, prefs: prefs, paths: paths, glyphs: glyphs);
         prepareHost(host);
         hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);

@@ -17,12 +17,15 @@ public sealed class DamagedFileTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwold-damaged-").FullName;
 
     private readonly GameLog _log = new();
+    private readonly StoragePaths _folders = new();
+    private readonly PreferenceStore _prefs;
 
-    private string Db => Path.Combine(_dir, Prefs.FileName);
+    private string Db => Path.Combine(_dir, PreferenceStore.FileName);
 
     public DamagedFileTests()
     {
-        Paths.Configure(_dir);
+        _folders.Configure(_dir);
+        _prefs = new PreferenceStore(_folders);
         Log.Use(_log);
     }
 
@@ -38,8 +41,8 @@ public sealed class DamagedFileTests : IDisposable
     public void A_locked_or_busy_store_is_never_moved_aside_and_keeps_every_value(string hold, string logged, string values)
     {
         Seed(("Total Coin", 1, 940L), ("EnglishNOW_LEVEL", 1, 37L));
-        int timeout = Prefs.BusyTimeoutSeconds;
-        Prefs.BusyTimeoutSeconds = 1;
+        int timeout = _prefs.BusyTimeoutSeconds;
+        _prefs.BusyTimeoutSeconds = 1;
         try
         {
             using (var holder = new SqliteConnection("Data Source=" + Db + ";Pooling=False"))
@@ -48,24 +51,24 @@ public sealed class DamagedFileTests : IDisposable
                 Execute(holder, hold);
                 byte[] file = File.ReadAllBytes(Db);
 
-                Prefs.Open(Db);
-                Assert.True(Prefs.InMemoryOnly);
+                _prefs.Open(Db);
+                Assert.True(_prefs.InMemoryOnly);
                 Assert.Contains(Errors(), e => e.Contains(logged, StringComparison.Ordinal));
-                Assert.Equal(values == "read" ? 940 : 0, Prefs.GetInt("Total Coin"));
-                Prefs.SetInt("Total Coin", 5);
-                Prefs.Close();
+                Assert.Equal(values == "read" ? 940 : 0, _prefs.GetInt("Total Coin"));
+                _prefs.SetInt("Total Coin", 5);
+                _prefs.Close();
                 Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
                 Assert.Equal(file, File.ReadAllBytes(Db));
             }
 
-            Prefs.Open(Db);
-            Assert.False(Prefs.InMemoryOnly);
-            Assert.Equal(940, Prefs.GetInt("Total Coin"));
-            Assert.Equal(37, Prefs.GetInt("EnglishNOW_LEVEL"));
+            _prefs.Open(Db);
+            Assert.False(_prefs.InMemoryOnly);
+            Assert.Equal(940, _prefs.GetInt("Total Coin"));
+            Assert.Equal(37, _prefs.GetInt("EnglishNOW_LEVEL"));
         }
         finally
         {
-            Prefs.BusyTimeoutSeconds = timeout;
+            _prefs.BusyTimeoutSeconds = timeout;
         }
     }
 
@@ -84,13 +87,13 @@ public sealed class DamagedFileTests : IDisposable
     {
         Seed(("Total Coin", 1, 940L), ("EnglishNOW_LEVEL", 1, 37L), ("Language", 3, "German"), (key, type, value));
 
-        Prefs.Open(Db);
+        _prefs.Open(Db);
 
-        Assert.False(Prefs.InMemoryOnly);
-        Assert.Equal(940, Prefs.GetInt("Total Coin"));
-        Assert.Equal(37, Prefs.GetInt("EnglishNOW_LEVEL"));
-        Assert.Equal("German", Prefs.GetString("Language"));
-        Assert.False(Prefs.HasKey(key));
+        Assert.False(_prefs.InMemoryOnly);
+        Assert.Equal(940, _prefs.GetInt("Total Coin"));
+        Assert.Equal(37, _prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal("German", _prefs.GetString("Language"));
+        Assert.False(_prefs.HasKey(key));
         Assert.Contains(Errors(), e => e.StartsWith("preference " + key + " could not be read (", StringComparison.Ordinal) && e.EndsWith(kept, StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
     }
@@ -185,23 +188,23 @@ public sealed class DamagedFileTests : IDisposable
     [MemberData(nameof(Credits))]
     public void Credits_stop_at_the_int_maximum_and_charges_never_go_below_zero(string what, int amount)
     {
-        Prefs.Open(Db);
-        Prefs.SetInt(PlayerKeyManager.coin, int.MaxValue - 5);
+        _prefs.Open(Db);
+        _prefs.SetInt(PlayerKeyManager.coin, int.MaxValue - 5);
 
-        int total = what == "fixed reward" ? Reward() : CoinShow.Credit(amount);
+        int total = what == "fixed reward" ? Reward() : CoinShow.Credit(_prefs, amount);
 
         Assert.Equal(int.MaxValue, total);
-        Assert.Equal(int.MaxValue, Prefs.GetInt(PlayerKeyManager.coin));
-        Assert.Equal(int.MaxValue - 60, CoinWallet.Charge(60));
-        Prefs.SetInt(PlayerKeyManager.coin, 50);
-        Assert.Equal(50, CoinWallet.Charge(60));
-        Assert.Equal(50, CoinWallet.Credit(-100));
-        Assert.Equal(50, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(int.MaxValue, _prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(int.MaxValue - 60, CoinWallet.Charge(_prefs, 60));
+        _prefs.SetInt(PlayerKeyManager.coin, 50);
+        Assert.Equal(50, CoinWallet.Charge(_prefs, 60));
+        Assert.Equal(50, CoinWallet.Credit(_prefs, -100));
+        Assert.Equal(50, _prefs.GetInt(PlayerKeyManager.coin));
     }
 
     public void Dispose()
     {
-        Prefs.Close();
+        _prefs.Close();
         try
         {
             Directory.Delete(_dir, recursive: true);
@@ -212,11 +215,11 @@ public sealed class DamagedFileTests : IDisposable
         }
     }
 
-    private static int Reward()
+    private int Reward()
     {
         // No level is on screen: nothing but the wallet takes the credit.
-        FixedCoinReward.Reward(null);
-        return Prefs.GetInt(PlayerKeyManager.coin);
+        FixedCoinReward.Reward(_prefs, null);
+        return _prefs.GetInt(PlayerKeyManager.coin);
     }
 
     private List<string> Errors() => _log.Recent.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text).ToList();
@@ -224,9 +227,9 @@ public sealed class DamagedFileTests : IDisposable
     // Rows written the way the store writes them, and then as a tool or an older build might.
     private void Seed(params (string Key, long Type, object Value)[] rows)
     {
-        Prefs.Open(Db);
-        Prefs.SetInt("seeded", 1);
-        Prefs.Close();
+        _prefs.Open(Db);
+        _prefs.SetInt("seeded", 1);
+        _prefs.Close();
         using var c = new SqliteConnection("Data Source=" + Db + ";Pooling=False");
         c.Open();
         foreach (var (key, type, value) in rows)

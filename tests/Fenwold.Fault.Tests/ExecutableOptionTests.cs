@@ -43,15 +43,16 @@ public sealed partial class ExecutableOptionTests : IDisposable
     public void Now_starts_the_run_at_that_local_time_and_the_daily_calendar_reads_it()
     {
         // A player who claimed day 2 the evening before the chosen day, far from the machine's own date.
-        Prefs.Open(Path.Combine(_dir, Prefs.FileName));
-        Prefs.SetString("Language", "English");
-        Prefs.SetInt("EnglishNOW_LEVEL", 6);
-        Prefs.SetInt("Total Coin", 100);
-        Prefs.SetInt("FirstTime", 1);
-        Prefs.SetInt("Tutorial Step", -1);
-        Prefs.SetInt("Sign Days", 2);
-        Prefs.SetString("Date", "2031-07-13 20:00:00");
-        Prefs.Close();
+        var prefs = PreferenceStore.InMemory();
+        prefs.Open(Path.Combine(_dir, PreferenceStore.FileName));
+        prefs.SetString("Language", "English");
+        prefs.SetInt("EnglishNOW_LEVEL", 6);
+        prefs.SetInt("Total Coin", 100);
+        prefs.SetInt("FirstTime", 1);
+        prefs.SetInt("Tutorial Step", -1);
+        prefs.SetInt("Sign Days", 2);
+        prefs.SetString("Date", "2031-07-13 20:00:00");
+        prefs.Close();
 
         using GameRun run = GameRun.Complete(_dir, TimeSpan.FromSeconds(90), "--headless", "--scene", "Start", "--frames", "300", "--now", "2031-07-14 08:30");
         Assert.True(run.ExitCode == 0, run.Output);

@@ -28,10 +28,12 @@ public sealed class FuzzTests(ITestOutputHelper output)
         var pcg = new PCG((uint)StableHash(target.Name), FaultBudget.Seed);
 
         string dataDir = Path.GetDirectoryName(FuzzFolder.File("data.x"))!;
-        Paths.Configure(dataDir);
+        var folders = new StoragePaths();
+        folders.Configure(dataDir);
         // A log of the fuzz run's own: the damaged inputs' errors are not mirrored to standard error.
         var log = new GameLog { MirrorErrorsToStderr = false };
         Log.Use(log);
+        var host = new Host(log: log, paths: folders);
         int done = 0;
         byte[] current = [];
         Exception? failure = null;
@@ -99,7 +101,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         }
         finally
         {
-            Prefs.Close();
+            host.Shutdown();
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class LanguageOptionTests : IDisposable
         using (GameRun run = GameRun.Complete(_dir, TimeSpan.FromMinutes(1), "--headless", "--frames", "30", "--lang", typed))
             Assert.True(run.ExitCode == 0, run.Output);
 
-        using var c = new SqliteConnection("Data Source=" + Path.Combine(_dir, Engine.Storage.Prefs.FileName) + ";Mode=ReadOnly;Pooling=False");
+        using var c = new SqliteConnection("Data Source=" + Path.Combine(_dir, Engine.Storage.PreferenceStore.FileName) + ";Mode=ReadOnly;Pooling=False");
         c.Open();
         using SqliteCommand select = c.CreateCommand();
         select.CommandText = "SELECT value FROM prefs WHERE key = 'Language'";

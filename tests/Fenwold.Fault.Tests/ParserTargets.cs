@@ -105,39 +105,39 @@ public static class ParserTargets
     private static void PreferenceRows(byte[] input)
     {
         string file = FuzzFolder.File("rows.db");
-        Prefs.Close();
         WriteRows(file, input);
         List<string> keys = KeysIn(file);
 
-        Prefs.Open(file);
-        Assert.False(Prefs.InMemoryOnly);
+        var prefs = PreferenceStore.InMemory();
+        prefs.Open(file);
+        Assert.False(prefs.InMemoryOnly);
         foreach (string key in keys)
         {
-            _ = Prefs.GetInt(key) + Prefs.GetFloat(key) + Prefs.GetString(key).Length;
-            Prefs.HasKey(key);
+            _ = prefs.GetInt(key) + prefs.GetFloat(key) + prefs.GetString(key).Length;
+            prefs.HasKey(key);
         }
 
-        Prefs.SetInt("Total Coin", 7);
-        Assert.Equal(7, Prefs.GetInt("Total Coin"));
-        Prefs.Close();
+        prefs.SetInt("Total Coin", 7);
+        Assert.Equal(7, prefs.GetInt("Total Coin"));
+        prefs.Close();
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.corrupt-*"));
     }
 
     private static void PreferenceFile(byte[] input)
     {
         string file = FuzzFolder.File("file.db");
-        Prefs.Close();
+        var prefs = PreferenceStore.InMemory();
         foreach (string old in Directory.GetFiles(Path.GetDirectoryName(file)!))
         {
             File.Delete(old);
         }
 
         File.WriteAllBytes(file, input);
-        Prefs.Open(file);
-        Prefs.GetInt("Total Coin");
-        Prefs.SetInt("Total Coin", 9);
-        Assert.Equal(9, Prefs.GetInt("Total Coin"));
-        Prefs.Close();
+        prefs.Open(file);
+        prefs.GetInt("Total Coin");
+        prefs.SetInt("Total Coin", 9);
+        Assert.Equal(9, prefs.GetInt("Total Coin"));
+        prefs.Close();
     }
 
     private static void WebPPicture(byte[] input)
@@ -228,12 +228,12 @@ public static class ParserTargets
     private static List<byte[]> PreferenceFileSeeds()
     {
         string file = FuzzFolder.File("seed.db");
-        Prefs.Close();
-        Prefs.Open(file);
-        Prefs.SetInt("Total Coin", 120);
-        Prefs.SetString("Language", "German");
-        Prefs.SetFloat("SpendTime", 12.5f);
-        Prefs.Close();
+        var prefs = PreferenceStore.InMemory();
+        prefs.Open(file);
+        prefs.SetInt("Total Coin", 120);
+        prefs.SetString("Language", "German");
+        prefs.SetFloat("SpendTime", 12.5f);
+        prefs.Close();
         using (var c = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
         {
             c.Open();

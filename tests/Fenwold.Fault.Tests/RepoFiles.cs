@@ -5,7 +5,7 @@ namespace Fenwold.Fault.Tests;
 /// <summary>Where the shipped assets and the built game are, seen from the test's build folder.</summary>
 public static class RepoFiles
 {
-    public static string Assets => Paths.AssetsRoot;
+    public static string Assets => new StoragePaths().AssetsRoot;
 
     /// <summary>The repository: the first folder above the build output that holds Fenwold.slnx.</summary>
     public static string Root

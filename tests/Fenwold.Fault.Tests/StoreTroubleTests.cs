@@ -16,9 +16,12 @@ public sealed class StoreTroubleTests : IDisposable
 
     private readonly List<IDisposable> _cleanUp = [];
     private readonly GameLog _log = new();
+    private readonly StoragePaths _folders = new();
+    private readonly PreferenceStore _prefs;
 
     public StoreTroubleTests()
     {
+        _prefs = new PreferenceStore(_folders);
         Log.Use(_log);
     }
 
@@ -37,33 +40,33 @@ public sealed class StoreTroubleTests : IDisposable
     public void Changes_made_while_the_file_cannot_be_written_reach_it_once_it_can(string trouble, bool atStart, StoreTrouble said)
     {
         string dir = trouble == "disk full" ? Keep(new FullDisk(kilobytes: 1024)).Folder : Keep(new TempFolder()).Path;
-        string db = Path.Combine(dir, Prefs.FileName);
-        Paths.Configure(dir);
-        Prefs.Open(db);
-        Prefs.SetInt("EnglishNOW_LEVEL", 12);
-        Prefs.SetInt("Total Coin", 300);
-        Prefs.Close();
+        string db = Path.Combine(dir, PreferenceStore.FileName);
+        _folders.Configure(dir);
+        _prefs.Open(db);
+        _prefs.SetInt("EnglishNOW_LEVEL", 12);
+        _prefs.SetInt("Total Coin", 300);
+        _prefs.Close();
 
         IDisposable? cause = atStart ? Cause(trouble, dir, db) : null;
-        Prefs.Open(db);
-        Assert.Equal(12, Prefs.GetInt("EnglishNOW_LEVEL"));
+        _prefs.Open(db);
+        Assert.Equal(12, _prefs.GetInt("EnglishNOW_LEVEL"));
         cause ??= Cause(trouble, dir, db);
 
         // Eight levels played, a coin each, while the file cannot take them.
         for (int level = 13; level <= 20; level++)
         {
-            Prefs.SetInt("EnglishNOW_LEVEL", level);
-            Prefs.SetInt("Total Coin", 300 + level - 12);
+            _prefs.SetInt("EnglishNOW_LEVEL", level);
+            _prefs.SetInt("Total Coin", 300 + level - 12);
         }
 
-        Assert.Equal(said, Prefs.Trouble);
-        Assert.Equal(2, Prefs.UnsavedChanges);
+        Assert.Equal(said, _prefs.Trouble);
+        Assert.Equal(2, _prefs.UnsavedChanges);
         cause.Dispose();
-        Assert.True(Prefs.WaitForWritable(RecoveryLimit), trouble + ": still " + Prefs.Trouble);
-        Assert.Equal(StoreTrouble.None, Prefs.Trouble);
+        Assert.True(_prefs.WaitForWritable(RecoveryLimit), trouble + ": still " + _prefs.Trouble);
+        Assert.Equal(StoreTrouble.None, _prefs.Trouble);
         Assert.Contains(_log.Recent, m => m.Text.EndsWith("can be written again; 2 changes of this run stored", StringComparison.Ordinal));
-        Prefs.SetInt("EnglishNOW_LEVEL", 21);
-        Prefs.Close();
+        _prefs.SetInt("EnglishNOW_LEVEL", 21);
+        _prefs.Close();
 
         Assert.Equal(21, StoredInt(db, "EnglishNOW_LEVEL"));
         Assert.Equal(308, StoredInt(db, "Total Coin"));
@@ -73,11 +76,11 @@ public sealed class StoreTroubleTests : IDisposable
     public void The_game_locked_out_of_its_store_at_start_plays_on_and_keeps_every_level_once_the_lock_goes()
     {
         string dir = Keep(new TempFolder()).Path;
-        string db = Path.Combine(dir, Prefs.FileName);
-        Prefs.Open(db);
-        Prefs.SetString("Language", "English");
-        Prefs.SetInt("EnglishNOW_LEVEL", 1);
-        Prefs.Close();
+        string db = Path.Combine(dir, PreferenceStore.FileName);
+        _prefs.Open(db);
+        _prefs.SetString("Language", "English");
+        _prefs.SetInt("EnglishNOW_LEVEL", 1);
+        _prefs.Close();
         var held = new WriteLock(db);
         using GameRun run = GameRun.Start(dir, "--headless", "--autoplay", "200");
         try
@@ -136,15 +139,15 @@ public sealed class StoreTroubleTests : IDisposable
     public void At_exit_the_store_waits_a_bounded_time_and_then_lets_the_changes_go_with_a_log_line()
     {
         string dir = Keep(new TempFolder()).Path;
-        string db = Path.Combine(dir, Prefs.FileName);
-        Prefs.Open(db);
-        Prefs.SetInt("EnglishNOW_LEVEL", 12);
-        Prefs.Close();
+        string db = Path.Combine(dir, PreferenceStore.FileName);
+        _prefs.Open(db);
+        _prefs.SetInt("EnglishNOW_LEVEL", 12);
+        _prefs.Close();
         using IDisposable held = Cause("locked", dir, db);
-        Prefs.Open(db);
-        Prefs.SetInt("EnglishNOW_LEVEL", 13);
+        _prefs.Open(db);
+        _prefs.SetInt("EnglishNOW_LEVEL", 13);
 
-        Prefs.CloseWhenStored(TimeSpan.FromSeconds(2));
+        _prefs.CloseWhenStored(TimeSpan.FromSeconds(2));
 
         Assert.Contains(_log.Recent, m => m.Kind == LogKind.Error && m.Text.StartsWith("1 preference changes of this run could not be stored in " + db, StringComparison.Ordinal));
         Assert.Contains(_log.Recent, m => m.Text.StartsWith("waited 2.", StringComparison.Ordinal) || m.Text.StartsWith("waited 3.", StringComparison.Ordinal));
@@ -177,7 +180,7 @@ public sealed class StoreTroubleTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.Close();
+        _prefs.Close();
         for (int i = _cleanUp.Count - 1; i >= 0; i--)
         {
             _cleanUp[i].Dispose();

@@ -27,7 +27,7 @@ public sealed class TestGame : IDisposable
     public Host host => headless.host;
     public string lang { get; }
 
-    public PrefsView Prefs { get; } = new();
+    public PrefsView Prefs { get; }
     public AudioView Audio { get; }
 
     public IReadOnlyList<LogMessage> Logs => headless.Logs;
@@ -47,6 +47,7 @@ public sealed class TestGame : IDisposable
     {
         this.headless = headless;
         this.lang = lang;
+        Prefs = new PrefsView(headless.host.prefs);
         Audio = new AudioView(headless);
     }
 
@@ -55,14 +56,16 @@ public sealed class TestGame : IDisposable
     /// as over from level 3 on, as it would be for a player who got there. The seed options:
     /// <paramref name="firstRun"/> leaves the store empty; <paramref name="quickServices"/> (or any
     /// <paramref name="knobs"/>) runs the desktop stand-ins with short delays; <paramref name="clock"/>
-    /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill;
+    /// fixes the local time; <paramref name="ownAssets"/> gives the test an empty assets folder to fill,
+    /// <paramref name="assetsRoot"/> points the game at an assets folder the test made;
     /// <paramref name="open"/> false stops short of the scene, for tests that build their own objects;
     /// <paramref name="window"/> sizes the host's window in pixels (the design size unless given).
     /// </summary>
     public static TestGame Start(string lang = "English", int level = 4, int coins = 200, int? tutorialStep = null,
-        Action? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
+        Action<PreferenceStore>? seed = null, bool testMode = false, bool firstRun = false, bool open = true,
         bool quickServices = false, Action<StandInSettings>? knobs = null, DateTime? clock = null,
-        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, (int Width, int Height)? window = null)
+        bool ownAssets = false, string? dataDir = null, bool writeLogFile = true, string? assetsRoot = null,
+        (int Width, int Height)? window = null)
     {
         ForgetProcessState();
         if (quickServices || knobs != null) UseQuickStandIns(knobs);
@@ -77,15 +80,17 @@ public sealed class TestGame : IDisposable
         try
         {
             if (ownAssets) game.MakeOwnAssets();
+            else if (assetsRoot != null) host.host.paths.ConfigureAssets(assetsRoot);
             // A first run leaves the store empty for the settings object to seed.
             if (!firstRun)
             {
-                Engine.Storage.Prefs.SetString("Language", lang);
-                Engine.Storage.Prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-                Engine.Storage.Prefs.SetInt(PlayerKeyManager.coin, coins);
-                Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
+                var prefs = host.host.prefs;
+                prefs.SetString("Language", lang);
+                prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
+                prefs.SetInt(PlayerKeyManager.coin, coins);
+                prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
             }
-            seed?.Invoke();
+            seed?.Invoke(host.host.prefs);
             GameBoot.TestMode = testMode;
             GameBoot.RegisterScenes(host.host);
             if (open) game.Open();
@@ -107,7 +112,7 @@ public sealed class TestGame : IDisposable
     public static void UseQuickStandIns(Action<StandInSettings>? knobs)
     {
         AnalyticsStartup.ForgetRun();
-        var settings = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
+        var settings = BuildSettings.Load(Path.Combine(new StoragePaths().AssetsRoot, BuildSettings.FileName));
         var s = settings.standIns;
         s.adFillRate = 1f;
         s.adLoadDelay = 0.5f;
@@ -266,7 +271,7 @@ public sealed class TestGame : IDisposable
         assetsDir = Path.Combine(Path.GetTempPath(), "fenwold-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(assetsDir, "Resources"));
         Directory.CreateDirectory(Path.Combine(assetsDir, "Data"));
-        Paths.ConfigureAssets(assetsDir);
+        headless.host.paths.ConfigureAssets(assetsDir);
     }
 
     /// <summary>Writes a file under the temporary assets folder.</summary>
@@ -323,9 +328,10 @@ public sealed class TestGame : IDisposable
         // The host shuts its world down while the log still listens, so teardown faults count too.
         headless.Dispose();
         ForgetProcessState();
+        // The host stays the current one until the next starts: its assets go back to the shipped ones.
+        headless.host.paths.ResetAssets();
         if (assetsDir is not null)
         {
-            Paths.ResetAssets();
             SpriteLibrary.Clear();
             try { Directory.Delete(assetsDir, recursive: true); }
             catch (IOException) { }
@@ -337,14 +343,16 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The preference store, as the game sees it.</summary>
-    public sealed class PrefsView
+    public sealed class PrefsView(PreferenceStore store)
     {
-        public int GetInt(string key) => Engine.Storage.Prefs.GetInt(key);
-        public float GetFloat(string key) => Engine.Storage.Prefs.GetFloat(key);
-        public string GetString(string key) => Engine.Storage.Prefs.GetString(key);
-        public bool HasKey(string key) => Engine.Storage.Prefs.HasKey(key);
-        public void SetInt(string key, int value) => Engine.Storage.Prefs.SetInt(key, value);
-        public void SetFloat(string key, float value) => Engine.Storage.Prefs.SetFloat(key, value);
+        public int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+        public float GetFloat(string key) => store.GetFloat(key);
+        public string GetString(string key) => store.GetString(key);
+        public bool HasKey(string key) => store.HasKey(key);
+        public void SetInt(string key, int value) => store.SetInt(key, value);
+        public void SetFloat(string key, float value) => store.SetFloat(key, value);
+        public void SetString(string key, string value) => store.SetString(key, value);
+        public void DeleteKey(string key) => store.DeleteKey(key);
     }
 
     /// <summary>What the silent audio device was asked to play, by clip name.</summary>

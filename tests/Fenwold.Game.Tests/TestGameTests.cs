@@ -50,12 +50,12 @@ public sealed class TestGameTests
         {
             Assert.Equal(day, game.host.localClock.Now);
             Assert.Equal(0.5f, BuildSettings.Current.standIns.adLoadDelay);
-            Assert.Equal(game.AssetsDir, Paths.AssetsRoot);
+            Assert.Equal(game.AssetsDir, game.headless.host.paths.AssetsRoot);
         }
 
         using var later = TestGame.Start(open: false);
         Assert.NotEqual(day, later.host.localClock.Now);
         Assert.Equal(new BuildSettings().standIns.adLoadDelay, BuildSettings.Current.standIns.adLoadDelay);
-        Assert.DoesNotContain("fenwold-assets-", Paths.AssetsRoot, StringComparison.Ordinal);
+        Assert.DoesNotContain("fenwold-assets-", later.headless.host.paths.AssetsRoot, StringComparison.Ordinal);
     }
 }

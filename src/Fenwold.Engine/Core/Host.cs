@@ -1,5 +1,6 @@
 using Fenwold.Engine.Audio;
 using Fenwold.Engine.Input;
+using Fenwold.Engine.Storage;
 
 namespace Fenwold.Engine.Core;
 
@@ -62,13 +63,24 @@ public sealed class Host
     /// <summary>The desktop window the game runs in; null when headless.</summary>
     public IDesktopWindow? window { get; set; }
 
+    /// <summary>The player's preference store, opened by whoever built the host.</summary>
+    public PreferenceStore prefs { get; }
+
+    /// <summary>The data, cache and packaged assets folders.</summary>
+    public StoragePaths paths { get; }
+
     /// <summary>Frames stepped so far.</summary>
     public long frames { get; private set; }
 
-    public Host(GameLog? log = null,
+    public Host(
+        GameLog? log = null,
+        PreferenceStore? prefs = null,
+        StoragePaths? paths = null,
         Fenwold.Engine.UI.GlyphAtlas? glyphs = null)
     {
         this.log = log ?? new GameLog();
+        this.prefs = prefs ?? PreferenceStore.InMemory();
+        this.paths = paths ?? new StoragePaths();
         this.glyphs = glyphs ?? new Fenwold.Engine.UI.GlyphAtlas();
         localClock = new LocalClock(time);
         app = new Application(this.log);

@@ -27,7 +27,7 @@ public abstract class BoosterButton : Component, IPointerClickHandler
     /// <summary>Whether the wallet covers <see cref="Price"/>; a short wallet opens the shop instead.</summary>
     protected bool Affordable(GameControl gc)
     {
-        if (Economy.CoinWallet.CanAfford(Price)) return true;
+        if (Economy.CoinWallet.CanAfford(host.prefs, Price)) return true;
         gc.Shopping();
         return false;
     }

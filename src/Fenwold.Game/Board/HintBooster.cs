@@ -35,7 +35,7 @@ public sealed class HintBooster : LineBooster
         IsUsed = true;
         Services.ReportManager.OnHintUsed(gc.LevelNumber);
         // Boosters cost nothing on the tutorial levels.
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         CheckImage();
     }
 }

@@ -43,7 +43,7 @@ public sealed class SearchBooster : LineBooster
         var gc = Level();
         if (gc == null || !Affordable(gc)) return;
         Play(host.instances.Find<AudioManager>().AliveOrNull()?.hint);
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(Price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         gc.SearchHint();
         Services.ReportManager.OnSearchUsed(gc.LevelNumber);
         CheckImage();

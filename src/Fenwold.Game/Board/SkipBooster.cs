@@ -52,7 +52,7 @@ public sealed class SkipBooster : BoosterButton
         gc.SkipLevel();
         Play(Sound);
         Services.ReportManager.OnSkipUsed(gc.LevelNumber);
-        gc.SetCoin(Economy.CoinWallet.Charge(Price));
+        gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         gameObject.SetActive(false);
     }
 }

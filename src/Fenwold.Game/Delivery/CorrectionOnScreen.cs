@@ -22,7 +22,7 @@ public static class CorrectionOnScreen
         if (control is null || rows is null || control.IsRebuilding || control.IsLevelWon()) return;
         if (control.LevelNumber != WordFile.GlobalLevel(item.Package, item.Level)) return;
         // The tutorial's levels are guided step by step; they keep what they show.
-        if (control.LevelNumber <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (control.LevelNumber <= 2 && control.host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
         if (item.WordItem.GetData(GameData.lang) is not { word.Length: > 0 } && !item.IsContainLanguage(GameData.lang)) return;
         if (Begun(rows)) return;
 

@@ -147,7 +147,7 @@ public sealed class LoadingController : Component
 
         // The text changes at most once per percent; nothing is built between changes.
         int percent = (int)(ShownProgress * 100f);
-        string language = Prefs.GetString("Language");
+        string language = host.prefs.GetString("Language");
         if (percent == shownPercent && string.Equals(language, wordLanguage, StringComparison.Ordinal))
         {
             return;

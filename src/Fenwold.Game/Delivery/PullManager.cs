@@ -124,7 +124,7 @@ public sealed partial class PullManager : Component
     /// <summary>After a version change, the shipped word files replace the copies.</summary>
     public void CopyWordFile()
     {
-        bool update = GameData.IsUpdateVersion(host.app.version);
+        bool update = GameData.IsUpdateVersion(host.prefs, host.app.version);
         if (!update) host.log.Info("dont copy");
         foreach (string lang in Languages)
         {

@@ -60,7 +60,7 @@ public sealed class CoinBox : Component
             TreasureChest.onBoxOpened += AddCoin;
             subscribed = true;
         }
-        Prefs.SetInt(FirstTimeKey, 1);
+        host.prefs.SetInt(FirstTimeKey, 1);
         Chest.AliveOrNull()?.OpenBoxAndReturnTime();
         if (ClaimButton != null) ClaimButton.interactable = false;
     }
@@ -68,8 +68,8 @@ public sealed class CoinBox : Component
     public void AddCoin()
     {
         host.instances.Find<StartGame>().AliveOrNull()?.ShowCoinPanel();
-        int before = CoinShow.total;
-        coinsAfterGift = CoinWallet.Credit(Gift);
+        int before = CoinWallet.Balance(host.prefs);
+        coinsAfterGift = CoinWallet.Credit(host.prefs, Gift);
         if (gameObject.activeInHierarchy) StartCoroutine(CountUp(before, coinsAfterGift));
         else RefreshCoin();
     }
@@ -108,8 +108,8 @@ public sealed class CoinBox : Component
     /// <summary>A credit with a burst from <paramref name="start"/> to <paramref name="end"/>; the welcome box itself pays through its chest.</summary>
     public IEnumerator PayWithCoinBurst(RectTransform? start, RectTransform? end, int count)
     {
-        int a = CoinShow.total;
-        int to = CoinWallet.Credit(count);
+        int a = CoinWallet.Balance(host.prefs);
+        int to = CoinWallet.Credit(host.prefs, count);
         StartCoroutine(CountUp(a, to));
         CoinShow.RaiseCoinCounter(host.instances);
         var wait = new WaitForSeconds(0.15f);
@@ -124,7 +124,7 @@ public sealed class CoinBox : Component
 
     public void RefreshCoin()
     {
-        if (CoinCounterText != null) CoinCounterText.text = CoinShow.Digits(CoinShow.total);
+        if (CoinCounterText != null) CoinCounterText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
     }
 
     private PanelMask? MaskOf()

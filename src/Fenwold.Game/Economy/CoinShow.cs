@@ -22,12 +22,10 @@ public static class CoinShow
     // Counters show small totals all the time; their texts are made once.
     private static readonly string[] SmallNumbers = MakeSmallNumbers(4096);
 
-    public static int total => Prefs.GetInt(PlayerKeyManager.coin);
-
     /// <summary>Adds <paramref name="amount"/> to the wallet in one read-add-write and answers the new total.</summary>
-    public static int Credit(int amount)
+    public static int Credit(PreferenceStore prefs, int amount)
     {
-        return CoinWallet.Credit(amount);
+        return CoinWallet.Credit(prefs, amount);
     }
 
     /// <summary>

@@ -7,22 +7,23 @@ namespace Fenwold.Game.Economy;
 
 /// <summary>
 /// The one place the balance "Total Coin" changes: a credit saturates at the int maximum instead
-/// of wrapping to a negative balance, and a charge never takes the balance below 0.
+/// of wrapping to a negative balance, and a charge never takes the balance below 0. Kept in the
+/// preference store it is given.
 /// </summary>
 public static class CoinWallet
 {
-    public static int Balance => Prefs.GetInt(PlayerKeyManager.coin);
+    public static int Balance(PreferenceStore prefs) => prefs.GetInt(PlayerKeyManager.coin);
 
     /// <summary><paramref name="total"/> plus <paramref name="amount"/>, kept within 0 and the int maximum.</summary>
     public static int Sum(int total, int amount) => CoinBalance.Sum(total, amount);
 
     /// <summary>Whether the balance covers <paramref name="price"/>.</summary>
-    public static bool CanAfford(int price) => CoinBalance.CanAfford(Balance, price);
+    public static bool CanAfford(PreferenceStore prefs, int price) => CoinBalance.CanAfford(Balance(prefs), price);
 
     /// <summary>Adds <paramref name="amount"/> in one read-add-write and answers the new balance.</summary>
-    public static int Credit(int amount)
+    public static int Credit(PreferenceStore prefs, int amount)
     {
-        int before = Balance;
+        int before = Balance(prefs);
         if (CoinBalance.CreditIsRefused(amount))
         {
             Log.Error("a credit of " + amount + " coins was refused: credits add coins");
@@ -35,7 +36,7 @@ public static class CoinWallet
             Log.Info("coin balance is at its maximum; " + amount + " coins credited as " + (now - before));
         }
 
-        Prefs.SetInt(PlayerKeyManager.coin, now);
+        prefs.SetInt(PlayerKeyManager.coin, now);
         return now;
     }
 
@@ -43,9 +44,9 @@ public static class CoinWallet
     /// Takes <paramref name="price"/> coins when the balance holds them and answers the new balance;
     /// a charge the balance cannot pay changes nothing.
     /// </summary>
-    public static int Charge(int price)
+    public static int Charge(PreferenceStore prefs, int price)
     {
-        int before = Balance;
+        int before = Balance(prefs);
         if (CoinBalance.ChargeIsRefused(before, price))
         {
             Log.Error("a charge of " + price + " coins was refused with " + before + " coins");
@@ -53,7 +54,7 @@ public static class CoinWallet
         }
 
         int now = before - price;
-        Prefs.SetInt(PlayerKeyManager.coin, now);
+        prefs.SetInt(PlayerKeyManager.coin, now);
         return now;
     }
 }

@@ -20,12 +20,12 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         if (!RewardDue) return;
         RewardDue = false;
         var now = host.localClock.Now;
-        Prefs.SetString(PlayerKeyManager.date, FormatDate(now));
-        Prefs.SetInt(PlayerKeyManager.signdays, DueDay);
+        host.prefs.SetString(PlayerKeyManager.date, FormatDate(now));
+        host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
         host.log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
+        host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
         SetInteractable(ClaimButton, false);
         StartCoroutine(Sign());
     }
@@ -67,9 +67,9 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
             ending = 'B';
             if (gc != null && GameData.level > 2)
             {
-                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
+                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(this.host.prefs));
                 yield return new WaitForSeconds(0.3f);
-                this.host.log.Info(Prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
+                this.host.log.Info(this.host.prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
                 {
                     // Rebuilding a level past the content would move the stored level back onto the last one.
@@ -158,7 +158,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
 
     public void RefreshCoin()
     {
-        int coins = CoinShow.total;
+        int coins = CoinWallet.Balance(host.prefs);
         if (coinCounterText != null) coinCounterText.text = CoinShow.Digits(coins);
         host.instances.Find<GameControl>().AliveOrNull()?.TakeCoinTotal(coins);
     }
@@ -179,7 +179,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     /// <summary>The doubling video was watched to its end: the day's coins once more, shown on today's cell.</summary>
     public void DoubleDailyReward()
     {
-        coinsAfterClaim = CoinShow.Credit(dayRewards[DueDay]);
+        coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
         IsDoubling = false;
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         if (cell == null)

@@ -77,16 +77,16 @@ public sealed partial class Daily : Component, IOwnClosePanel
     public bool GetReward()
     {
         int? storedDay = null;
-        if (Prefs.HasKey(PlayerKeyManager.signdays))
+        if (host.prefs.HasKey(PlayerKeyManager.signdays))
         {
-            storedDay = Prefs.GetInt(PlayerKeyManager.signdays);
+            storedDay = host.prefs.GetInt(PlayerKeyManager.signdays);
         }
         else
         {
-            Prefs.SetInt(PlayerKeyManager.signdays, 0);
+            host.prefs.SetInt(PlayerKeyManager.signdays, 0);
         }
 
-        string? storedDate = Prefs.HasKey(PlayerKeyManager.date) ? Prefs.GetString(PlayerKeyManager.date) : null;
+        string? storedDate = host.prefs.HasKey(PlayerKeyManager.date) ? host.prefs.GetString(PlayerKeyManager.date) : null;
         DateTime now = host.localClock.Now;
         string nowText = FormatDate(now);
         var due = DailyCalendar.Decide(storedDay, storedDate, now);
@@ -113,13 +113,13 @@ public sealed partial class Daily : Component, IOwnClosePanel
 
     private void SetUp()
     {
-        LoadLanguageSprites(Prefs.GetString("Language"));
+        LoadLanguageSprites(host.prefs.GetString("Language"));
         SetFace(ClaimButton, claimButtonSprite, false);
-        coinsBeforeClaim = CoinShow.total;
-        int step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        coinsBeforeClaim = CoinWallet.Balance(host.prefs);
+        int step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
         if (step >= 0 && step <= 3) return;
 
-        string lang = Prefs.GetString("Language");
+        string lang = host.prefs.GetString("Language");
         if (TitleText != null) TitleText.text = InterfaceTexts.Text(lang, "DailyTitle");
         for (int i = 0; i < DayCells.Length && i < dayRewards.Length; i++)
         {

@@ -9,10 +9,10 @@ public static class FixedCoinReward
 {
     public static int coin = 10;
 
-    /// <summary>Pays the reward; the level on screen, if any, shows the new total.</summary>
-    public static void Reward(GameControl? level)
+    /// <summary>Pays the reward into the wallet of <paramref name="prefs"/>; the level on screen, if any, shows the new total.</summary>
+    public static void Reward(PreferenceStore prefs, GameControl? level)
     {
-        int total = CoinWallet.Credit(coin);
+        int total = CoinWallet.Credit(prefs, coin);
         if (level != null) level.TakeCoinTotal(total);
     }
 }

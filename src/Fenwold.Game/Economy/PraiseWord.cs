@@ -17,7 +17,7 @@ public sealed class PraiseWord : Component
 
     public override void OnEnable()
     {
-        string lang = Prefs.GetString("Language");
+        string lang = host.prefs.GetString("Language");
         words[0] = UIAnim.LanguageSprite(lang, "/excellent");
         words[1] = UIAnim.LanguageSprite(lang, "/great");
         words[2] = UIAnim.LanguageSprite(lang, "/good");

@@ -10,9 +10,9 @@ public sealed partial class ShoppingPanel
     /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="start"/> to the counter.</summary>
     public IEnumerator PayWithCoinBurst(RectTransform? start, int count)
     {
-        int a = CoinShow.total;
+        int a = CoinWallet.Balance(host.prefs);
         StartCoroutine(CountUp(a, a + count));
-        CoinShow.Credit(count);
+        CoinShow.Credit(host.prefs, count);
         var wait = new WaitForSeconds(0.15f);
         for (int i = 0; i < 6; i++)
         {

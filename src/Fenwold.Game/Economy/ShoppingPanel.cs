@@ -70,7 +70,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public override void OnEnable()
     {
         HearVideoCloses();
-        LayOutOffers(!AdController.adsRemoved);
+        LayOutOffers(!AdController.AdsRemoved(host.prefs));
         var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.SetPause(true);
         host.instances.Register(this);
@@ -244,7 +244,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("Ads Free");
-        Purchaser.RemoveAds(host.instances);
+        Purchaser.RemoveAds(host.instances, host.prefs);
     }
 
     public void ClosePanel()
@@ -256,7 +256,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     public void RefreshCoin()
     {
-        int total = Prefs.GetInt(PlayerKeyManager.coin);
+        int total = host.prefs.GetInt(PlayerKeyManager.coin);
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
         if (SecondCoinText != null)
         {
@@ -291,8 +291,8 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         if (b != null) b.interactable = interactable;
     }
 
-    private static void ShowTotal(Text? t)
+    private void ShowTotal(Text? t)
     {
-        if (t != null) t.text = CoinShow.Digits(CoinShow.total);
+        if (t != null) t.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
     }
 }

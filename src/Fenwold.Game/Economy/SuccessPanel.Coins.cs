@@ -21,8 +21,8 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     {
         SetButton(VideoButton, null, false);
         SetButton(NextButton, null, false);
-        coinsBefore = CoinShow.total;
-        coinsAfter = CoinShow.Credit(coin);
+        coinsBefore = CoinWallet.Balance(host.prefs);
+        coinsAfter = CoinShow.Credit(host.prefs, coin);
         yield return new WaitForSeconds(0.1f);
         Chest.AliveOrNull()?.ShowBox();
         yield return new WaitForSeconds(1.2f);
@@ -44,7 +44,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     private void EndCount(int to)
     {
         var gc = host.instances.Find<GameControl>();
-        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
         gc.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
         SetButton(VideoButton, null, !videoShown);
@@ -56,8 +56,8 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     /// <summary>Credits <paramref name="count"/> coins at once, then flies six coins from <paramref name="coin"/> to the counter.</summary>
     public IEnumerator PayWithCoinBurst(RectTransform? coin, int count)
     {
-        int a = CoinShow.total;
-        CoinShow.Credit(count);
+        int a = CoinWallet.Balance(host.prefs);
+        CoinShow.Credit(host.prefs, count);
         StartCoroutine(CountUp(a, a + count));
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.gameObject;
@@ -136,7 +136,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
 
     public void RefreshCoin()
     {
-        int total = CoinShow.total;
+        int total = CoinWallet.Balance(host.prefs);
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
         var gc = host.instances.Find<GameControl>();
         if (gc != null) gc.TakeCoinTotal(total);

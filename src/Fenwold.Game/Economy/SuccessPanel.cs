@@ -66,7 +66,7 @@ public sealed partial class SuccessPanel : Component
     public override void Awake()
     {
         host.instances.Register(this);
-        OnLanguageChanged(Prefs.GetString("Language"));
+        OnLanguageChanged(host.prefs.GetString("Language"));
         TreasureChest.onBoxOpened += AddCoin;
     }
 
@@ -106,7 +106,7 @@ public sealed partial class SuccessPanel : Component
     {
         // A count-up cut short leaves a number on the counter that isn't the balance.
         var gc = host.instances.Find<GameControl>();
-        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinShow.total);
+        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
         RefreshCoin();
         DropPopups();
         ReleaseButtons();

@@ -122,9 +122,9 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 
     public IEnumerator PayWithCoinBurst(RectTransform? start, int count)
     {
-        int a = CoinShow.total;
+        int a = CoinWallet.Balance(host.prefs);
         StartCoroutine(CountUp(a, a + count));
-        CoinShow.Credit(count);
+        CoinShow.Credit(host.prefs, count);
         var wait = new WaitForSeconds(0.15f);
         var parent = transform.parent?.parent?.gameObject;
         for (int i = 0; i < 6; i++)
@@ -151,7 +151,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
     {
         var gc = host.instances.Find<GameControl>();
         if (gc == null) return;
-        int total = CoinShow.total;
+        int total = CoinWallet.Balance(host.prefs);
         if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(total);
         gc.TakeCoinTotal(total);
     }

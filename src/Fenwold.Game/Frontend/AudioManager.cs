@@ -85,30 +85,30 @@ public sealed class AudioManager : Component
     /// <summary>Plays a clip once at full volume, unless sound is off.</summary>
     public void PlaySound(AudioClip? sounds)
     {
-        if (sounds is null || Prefs.GetInt(PlayerKeyManager.sound, 1) == 0)
+        if (sounds is null || host.prefs.GetInt(PlayerKeyManager.sound, 1) == 0)
         {
             return;
         }
 
         effects = effects.AliveOrNull() ?? GetComponent<AudioSource>();
-        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(PlayerKeyManager.soundVolume));
+        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(host.prefs, PlayerKeyManager.soundVolume));
     }
 
     /// <summary>Starts the background music from its beginning when music is on and it isn't playing.</summary>
     public void PlayMusic()
     {
-        if (nowbgm != null && Prefs.GetInt(PlayerKeyManager.music, 1) == 1 && !nowbgm.isPlaying)
+        if (nowbgm != null && host.prefs.GetInt(PlayerKeyManager.music, 1) == 1 && !nowbgm.isPlaying)
         {
-            nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
+            nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
             nowbgm.Play();
         }
     }
 
     public void SwitchMusic()
     {
-        int v = Prefs.GetInt(PlayerKeyManager.music);
+        int v = host.prefs.GetInt(PlayerKeyManager.music);
         int now = Flip(v);
-        Prefs.SetInt(PlayerKeyManager.music, now);
+        host.prefs.SetInt(PlayerKeyManager.music, now);
         if (v == 1)
         {
             host.log.Info("stop bgm");
@@ -117,21 +117,21 @@ public sealed class AudioManager : Component
         else if (now == 1)
         {
             host.log.Info("play bgm");
-            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(PlayerKeyManager.musicVolume);
+            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
             nowbgm.AliveOrNull()?.Play();
         }
     }
 
     public void SwitchSound()
     {
-        if (!Prefs.HasKey(PlayerKeyManager.sound))
+        if (!host.prefs.HasKey(PlayerKeyManager.sound))
         {
-            Prefs.SetInt(PlayerKeyManager.sound, 1);
+            host.prefs.SetInt(PlayerKeyManager.sound, 1);
         }
 
-        int v = Prefs.GetInt(PlayerKeyManager.sound);
+        int v = host.prefs.GetInt(PlayerKeyManager.sound);
         int now = Flip(v);
-        Prefs.SetInt(PlayerKeyManager.sound, now);
+        host.prefs.SetInt(PlayerKeyManager.sound, now);
         host.log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -143,8 +143,8 @@ public sealed class AudioManager : Component
     {
         level = Math.Clamp(level, 0, 100);
         string switchKey = music ? PlayerKeyManager.music : PlayerKeyManager.sound;
-        bool on = Prefs.GetInt(switchKey, 1) == 1;
-        if (level > 0) Prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, level);
+        bool on = host.prefs.GetInt(switchKey, 1) == 1;
+        if (level > 0) host.prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, level);
         if (music)
         {
             if (nowbgm != null) nowbgm.volume = level / 100f;

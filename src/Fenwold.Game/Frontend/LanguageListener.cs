@@ -13,7 +13,7 @@ public abstract class LanguageListener : Component
 
     public override void OnEnable()
     {
-        onLanguageChanged(Prefs.GetString("Language"));
+        onLanguageChanged(host.prefs.GetString("Language"));
         Listen();
     }
 

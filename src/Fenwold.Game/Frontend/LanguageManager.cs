@@ -9,9 +9,9 @@ public sealed class LanguageManager : Component
 {
     public static event OnLanguageChanged? onLanguageChanged;
 
-    public override void Start() => SetupLanguage(Prefs.GetString("Language"));
+    public override void Start() => SetupLanguage(host.prefs, host.prefs.GetString("Language"));
 
-    public static void SetupLanguage(string type)
+    public static void SetupLanguage(PreferenceStore prefs, string type)
     {
         // The name becomes part of resource and file names later; a strange one is never stored.
         if (!LanguageName.IsSafe(type))
@@ -20,12 +20,12 @@ public sealed class LanguageManager : Component
             return;
         }
 
-        Prefs.SetString("Language", type);
+        prefs.SetString("Language", type);
         onLanguageChanged?.Invoke(type);
     }
 
-    /// <summary>For button bindings; the same as <see cref="SetupLanguage"/>.</summary>
-    public void OnClickLangChange(string type) => SetupLanguage(type);
+    /// <summary>For button bindings; the same as <see cref="SetupLanguage(PreferenceStore, string)"/>.</summary>
+    public void OnClickLangChange(string type) => SetupLanguage(host.prefs, type);
 
     /// <summary>Forgets every listener (a new host in tests).</summary>
     public static void ClearListeners() => onLanguageChanged = null;

@@ -14,6 +14,6 @@ public sealed class LocalizedPrice : Component
     public override void OnEnable()
     {
         var text = GetComponent<Text>();
-        if (text != null) text.text = PriceText.For(storePrice, Prefs.GetString("Language"));
+        if (text != null) text.text = PriceText.For(storePrice, host.prefs.GetString("Language"));
     }
 }

@@ -104,7 +104,7 @@ public sealed class Rate : Component
             StartCoroutine(Shake());
             return;
         }
-        Prefs.SetInt("AlreadyRate", 1);
+        host.prefs.SetInt("AlreadyRate", 1);
         if (rate >= 1 && rate <= 4)
         {
             host.log.Info("Do Not Rate");

@@ -12,7 +12,7 @@ public sealed class SettingsMusicSwitch : Component
     // The volume slider beside it switches it too.
     public override void Update()
     {
-        if (tick != null && tick.activeSelf == SwitchPreference.MusicOn) Refresh();
+        if (tick != null && tick.activeSelf == SwitchPreference.MusicOn(host.prefs)) Refresh();
     }
 
     public void OnClick()
@@ -22,5 +22,5 @@ public sealed class SettingsMusicSwitch : Component
         Refresh();
     }
 
-    private void Refresh() => tick.AliveOrNull()?.SetActive(!SwitchPreference.MusicOn);
+    private void Refresh() => tick.AliveOrNull()?.SetActive(!SwitchPreference.MusicOn(host.prefs));
 }

@@ -48,7 +48,7 @@ public sealed class SettingsPanel : Component
         }
     }
 
-    public override void Start() => lang = Prefs.GetString("Language");
+    public override void Start() => lang = host.prefs.GetString("Language");
 
     public override void OnEnable()
     {

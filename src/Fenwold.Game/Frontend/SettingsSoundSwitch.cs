@@ -12,7 +12,7 @@ public sealed class SettingsSoundSwitch : Component
     // The volume slider beside it switches it too.
     public override void Update()
     {
-        if (tick != null && tick.activeSelf == SwitchPreference.SoundOn) Refresh();
+        if (tick != null && tick.activeSelf == SwitchPreference.SoundOn(host.prefs)) Refresh();
     }
 
     public void OnClick()
@@ -22,5 +22,5 @@ public sealed class SettingsSoundSwitch : Component
         Refresh();
     }
 
-    private void Refresh() => tick.AliveOrNull()?.SetActive(!SwitchPreference.SoundOn);
+    private void Refresh() => tick.AliveOrNull()?.SetActive(!SwitchPreference.SoundOn(host.prefs));
 }

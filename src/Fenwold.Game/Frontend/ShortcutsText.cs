@@ -26,7 +26,7 @@ public sealed class ShortcutsText : Component
         subscribed = true;
     }
 
-    public override void OnEnable() => Fill(Prefs.GetString("Language"));
+    public override void OnEnable() => Fill(host.prefs.GetString("Language"));
 
     public override void OnDestroy()
     {

@@ -24,7 +24,7 @@ public sealed class SoundSwitch : Component
 
     private void Show()
     {
-        int v = SwitchPreference.SpriteIndex(PlayerKeyManager.sound);
+        int v = SwitchPreference.SpriteIndex(host.prefs, PlayerKeyManager.sound);
         Image? image = GetComponent<Image>();
         if (image != null && v < sprites.Count)
         {

@@ -100,7 +100,7 @@ public sealed partial class StartGame
 
     private void LaunchDecisions()
     {
-        if (!Prefs.HasKey("FirstTime") && coinbox != null && panelMask != null)
+        if (!host.prefs.HasKey("FirstTime") && coinbox != null && panelMask != null)
         {
             StartCoroutine(UIAnim.PanelIn(coinbox, panelMask));
 
@@ -109,9 +109,9 @@ public sealed partial class StartGame
             HideCoinPanel();
         }
 
-        if (Prefs.HasKey(PlayerKeyManager.tutorialstep))
+        if (host.prefs.HasKey(PlayerKeyManager.tutorialstep))
         {
-            int step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+            int step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
             if (step < 0 || step > 3)
             {
                 ShowDaily();

@@ -63,7 +63,7 @@ public sealed partial class StartGame : Component
         }
 
         audiom = host.instances.Find<AudioManager>();
-        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && Prefs.GetInt(PlayerKeyManager.music) == 1)
+        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && host.prefs.GetInt(PlayerKeyManager.music) == 1)
         {
             audiom.bgm.Play();
         }
@@ -86,7 +86,7 @@ public sealed partial class StartGame : Component
 
     public override void Update()
     {
-        if (!escape || !host.input.backPressed || !Prefs.HasKey("FirstTime"))
+        if (!escape || !host.input.backPressed || !host.prefs.HasKey("FirstTime"))
         {
             return;
         }
@@ -241,7 +241,7 @@ public sealed partial class StartGame : Component
         Text? text = coinpanel.AliveOrNull()?.GetComponentInChildren<Text>(true);
         if (text != null)
         {
-            text.text = Prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
+            text.text = host.prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class ToggleGroupManager : Component
             content.localPosition = Vector3.Zero;
         }
 
-        string stored = Prefs.GetString("Language");
+        string stored = host.prefs.GetString("Language");
         for (int i = 0; i < langs.Count; i++)
         {
             Toggle toggle = langs[i];
@@ -79,9 +79,9 @@ public sealed class ToggleGroupManager : Component
     public void OnClickYesBtn()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        if (lang.Length > 0 && !string.Equals(lang, Prefs.GetString("Language"), StringComparison.Ordinal))
+        if (lang.Length > 0 && !string.Equals(lang, host.prefs.GetString("Language"), StringComparison.Ordinal))
         {
-            Prefs.SetString("Language", lang);
+            host.prefs.SetString("Language", lang);
             host.scenes.LoadScene(StartSceneName);
             return;
         }

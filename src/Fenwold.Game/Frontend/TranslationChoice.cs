@@ -16,15 +16,15 @@ public sealed class TranslationChoice : LanguageListener
     public void OnClick()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        string chosen = TranslationLanguage.StoreNext(GameData.lang);
+        string chosen = TranslationLanguage.StoreNext(host.prefs, GameData.lang);
         host.log.Info("translation language : " + (chosen.Length > 0 ? chosen : "none"));
-        Show(Prefs.GetString("Language"));
+        Show(host.prefs.GetString("Language"));
     }
 
     protected override void Show(string type)
     {
         if (label == null) return;
-        string target = TranslationLanguage.For(type);
+        string target = TranslationLanguage.For(host.prefs, type);
         string shown = target.Length > 0 ? WordBookTexts.LanguageName(type, target) : WordBookTexts.Get(type, WordBookTexts.None);
         label.text = WordBookTexts.Get(type, WordBookTexts.TranslateInto) + ": " + shown;
     }

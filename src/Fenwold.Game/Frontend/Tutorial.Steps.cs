@@ -39,8 +39,8 @@ public sealed partial class Tutorial
         guiding = false;
 
         while (!Won()) yield return null;
-        Prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
-        if (script.LogsWin) host.log.Info("End Tutorial !!" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        host.prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
+        if (script.LogsWin) host.log.Info("End Tutorial !!" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
         running = null;
     }
 

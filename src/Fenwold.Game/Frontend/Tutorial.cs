@@ -57,7 +57,7 @@ public sealed partial class Tutorial : Component
 
     public override void Start()
     {
-        lang = Prefs.GetString("Language");
+        lang = host.prefs.GetString("Language");
         onLanguageChange(lang);
     }
 
@@ -76,7 +76,7 @@ public sealed partial class Tutorial : Component
     {
         checking = true;
         host.log.Info("Start to check tutorial step");
-        step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
         yield return new WaitForSeconds(0.1f);
         checking = false;
         CheckTutorial();
@@ -86,14 +86,14 @@ public sealed partial class Tutorial : Component
     {
         // A tutorial of an earlier level set-up (a jump between levels) ends here, its targets put back.
         StopTutorial();
-        step = Prefs.GetInt(PlayerKeyManager.tutorialstep);
+        step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
         switch (TutorialProgress.StartFor(step, GameData.level))
         {
             case TutorialStart.None:
                 host.log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return;
             case TutorialStart.EndForGood:
-                Prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
+                host.prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
                 guideMask.AliveOrNull()?.SetActive(false);
                 return;
             case TutorialStart.FirstLevel:

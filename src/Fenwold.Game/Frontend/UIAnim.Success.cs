@@ -90,7 +90,7 @@ public sealed partial class UIAnim
         bool offered;
         if (level < 2)
         {
-            host.log.Info("reward load : " + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+            host.log.Info("reward load : " + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
             offered = false;
         }
         else

@@ -35,7 +35,7 @@ public sealed partial class UIAnim : Component
     public override void Awake()
     {
         host.instances.Register(this);
-        string lang = Prefs.GetString("Language");
+        string lang = host.prefs.GetString("Language");
         nextButtonSprite = LanguageSprite(lang, "/button/next");
         nextbtn = LanguageSprite(lang, "/button/next1");
     }

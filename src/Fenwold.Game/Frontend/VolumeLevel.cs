@@ -7,14 +7,14 @@ namespace Fenwold.Game.Frontend;
 public static class VolumeLevel
 {
     /// <summary>The stored level of a volume key, 1 to 100 (100 until one was stored).</summary>
-    public static int Stored(string volumeKey) => Math.Clamp(Prefs.GetInt(volumeKey, 100), 1, 100);
+    public static int Stored(PreferenceStore prefs, string volumeKey) => Math.Clamp(prefs.GetInt(volumeKey, 100), 1, 100);
 
     /// <summary>What a slider shows: the stored level while the switch is on, else 0.</summary>
-    public static int Shown(bool music) =>
-        (music ? SwitchPreference.MusicOn : SwitchPreference.SoundOn)
-            ? Stored(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume)
+    public static int Shown(PreferenceStore prefs, bool music) =>
+        (music ? SwitchPreference.MusicOn(prefs) : SwitchPreference.SoundOn(prefs))
+            ? Stored(prefs, music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume)
             : 0;
 
     /// <summary>The volume a source plays at for the key's level (0 to 1).</summary>
-    public static float Scale(string volumeKey) => Stored(volumeKey) / 100f;
+    public static float Scale(PreferenceStore prefs, string volumeKey) => Stored(prefs, volumeKey) / 100f;
 }

@@ -25,12 +25,12 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
     private int shown = -1;
     private int levelAtPress;
 
-    public override void OnEnable() => Show(VolumeLevel.Shown(music));
+    public override void OnEnable() => Show(VolumeLevel.Shown(host.prefs, music));
 
     // The switch buttons beside it change the level too; reading two preferences a frame is cheap.
     public override void Update()
     {
-        int now = VolumeLevel.Shown(music);
+        int now = VolumeLevel.Shown(host.prefs, music);
         if (now != shown) Show(now);
     }
 
@@ -46,7 +46,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
     {
         // Slid down to off: switching on again brings back the level it was slid from, not one passed on the way.
         if (shown == 0 && levelAtPress > 0)
-            Prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, levelAtPress);
+            host.prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, levelAtPress);
         if (!music) host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
     }
 

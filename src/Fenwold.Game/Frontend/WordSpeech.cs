@@ -98,7 +98,7 @@ public sealed class WordSpeech : Component
         {
             short[] samples = Synthesize(lang, word);
             if (samples.Length == 0) return null;
-            string folder = Path.Combine(Paths.TemporaryCachePath, "speech");
+            string folder = Path.Combine(host.paths.TemporaryCachePath, "speech");
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".wav");
             File.WriteAllBytes(path, WaveFile.Mono16(samples, library!.SampleRate));

@@ -39,12 +39,12 @@ public sealed partial class AutoPlay
         else if (target.GetComponentInChildren<SearchBooster>(true) is { } search)
         {
             // A booster the balance can't cover would open the shop; the reveal itself is free here.
-            if (Prefs.GetInt(PlayerKeyManager.coin) >= search.Price) search.OnClick();
+            if (control.host.prefs.GetInt(PlayerKeyManager.coin) >= search.Price) search.OnClick();
             else control.SearchHint();
         }
         else if (target.GetComponentInChildren<HintBooster>(true) is { } hint)
         {
-            if (Prefs.GetInt(PlayerKeyManager.coin) >= hint.Price) hint.OnClick();
+            if (control.host.prefs.GetInt(PlayerKeyManager.coin) >= hint.Price) hint.OnClick();
             else
             {
                 ProgressRecord.SetHintBtnState(hint.RowIndex, true);

@@ -18,7 +18,7 @@ public sealed partial class GameControl
         // Escape is the phone's back key on the desktop; letters are typed, so no letter key goes back.
         if (!host.input.backPressed) return;
         if (SuccessScreen != null && SuccessScreen.activeSelf) return;
-        if (Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
         if (!BackKeyAllowed || IsLevelWon()) return;
         OnBackKey();
     }
@@ -127,7 +127,7 @@ public sealed partial class GameControl
     /// <summary>The time of a level still being played; a won level's time belongs to no later level.</summary>
     private void StoreSpentTime()
     {
-        if (UsedTime > 0f && !IsLevelWon()) SpentTime.Store(lang, GameData.level, UsedTime);
+        if (UsedTime > 0f && !IsLevelWon()) SpentTime.Store(host.prefs, lang, GameData.level, UsedTime);
     }
 
     public void ShowCoinPanel()

@@ -27,7 +27,7 @@ public sealed partial class GameControl
         int stored = GameData.level;
         if (stored == 3)
         {
-            Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
             if (OpenDaily()) return;
         }
         if (stored > GameData.LevelCount)
@@ -54,7 +54,7 @@ public sealed partial class GameControl
         host.log.Info("<DailyFlag> " + daily.RewardDue);
         if (!daily.RewardDue) return false;
         host.log.Info("Daily in");
-        host.log.Info("[FlurryAnalyticsReport] DailyTestID " + Prefs.GetInt("DailyTestID"));
+        host.log.Info("[FlurryAnalyticsReport] DailyTestID " + host.prefs.GetInt("DailyTestID"));
         if (SuccessScreen != null && SuccessScreen.activeSelf)
         {
             var panel = SuccessScreen.GetComponent<Economy.SuccessPanel>();
@@ -75,9 +75,9 @@ public sealed partial class GameControl
         LevelSave.ClearSaveData();
         Services.ReportManager.OnLevelPass(lang, LevelNumber);
         Services.ReportManager.AdjustCheck(LevelNumber);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
+        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
         UsedTime = 0f;
-        Prefs.DeleteKey("SpendTime");
+        host.prefs.DeleteKey("SpendTime");
         ResetLevel();
     }
 
@@ -128,7 +128,7 @@ public sealed partial class GameControl
         StartTutorialCheck();
         RateCheck();
         UsedTime = 0f;
-        Prefs.DeleteKey("SpendTime");
+        host.prefs.DeleteKey("SpendTime");
         SetCoinPanelClickable(true);
         IsRebuilding = false;
         StartTimer();

@@ -43,7 +43,7 @@ public sealed partial class GameControl
 
     private IEnumerator PerSecond()
     {
-        UsedTime = SpentTime.Restore(lang, GameData.level);
+        UsedTime = SpentTime.Restore(host.prefs, lang, GameData.level);
         var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
@@ -63,15 +63,15 @@ public sealed partial class GameControl
 
     private void RateCheck()
     {
-        if (Prefs.HasKey("AlreadyRate") && Prefs.GetInt("AlreadyRate") == 1)
+        if (host.prefs.HasKey("AlreadyRate") && host.prefs.GetInt("AlreadyRate") == 1)
         {
             host.log.Info("Already rate");
             return;
         }
         if (!Rules.Economy.RatePromptSchedule.IsAskingLevel(LevelNumber)) return;
         host.log.Info("rate");
-        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(Paths.PersistentDataPath, lang, LevelNumber);
-        if (Prefs.HasKey(key) && Prefs.GetInt(key) == 1)
+        string key = Rules.Economy.RatePromptSchedule.AskedMarkerKey(host.paths.PersistentDataPath, lang, LevelNumber);
+        if (host.prefs.HasKey(key) && host.prefs.GetInt(key) == 1)
         {
             host.log.Info(key);
             return;
@@ -79,7 +79,7 @@ public sealed partial class GameControl
         var canvas = host.FindWithTag("maincanvas");
         // The marker means "asked here": without a prompt to show, the level must ask again next time.
         if (RatePromptPrefab == null || Mask == null || canvas == null) return;
-        Prefs.SetInt(key, 1);
+        host.prefs.SetInt(key, 1);
         var prompt = RatePromptPrefab.Instantiate(canvas);
         prompt.transform.localScale = Vector3.Zero;
         prompt.transform.localPosition = Vector3.Zero;
@@ -105,8 +105,8 @@ public sealed partial class GameControl
         else if (mayShow) AdButton.SetActive(true);
     }
 
-    private static bool TutorialHidesAdButton() =>
-        GameData.level <= 2 && Prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
+    private bool TutorialHidesAdButton() =>
+        GameData.level <= 2 && host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
 
     private void StartTutorialCheck()
     {
@@ -124,7 +124,7 @@ public sealed partial class GameControl
 
     public void push()
     {
-        if (!Services.AdController.adsRemoved) Promotion.PushManager.LiveOrNew(host).Push();
+        if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.LiveOrNew(host).Push();
     }
 
     public void pull() => Promotion.PushManager.LiveOrNew(host).Pull();

@@ -19,14 +19,14 @@ public sealed partial class GameControl
     public void Success(bool isgetbonus, float delay)
     {
         if (!isWin()) return;
-        host.log.Info("Success" + Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        host.log.Info("Success" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
         int solved = LevelNumber;
         if (isgetbonus)
         {
             isGetBonus = true;
             string key = lang + PlayerKeyManager.GET_BONUS;
-            int b = Prefs.GetInt(key) + 1;
-            Prefs.SetInt(key, b);
+            int b = host.prefs.GetInt(key) + 1;
+            host.prefs.SetInt(key, b);
             host.log.Info("bonus:" + b);
             StartCoroutine(SuccessSequence(solved, true, delay));
         }
@@ -39,7 +39,7 @@ public sealed partial class GameControl
         Services.ReportManager.OnLevelPass(lang, LevelNumber);
         Services.ReportManager.AdjustCheck(LevelNumber);
         LevelNumber += 1;
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber);
+        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber);
         SuccessCount++;
     }
 

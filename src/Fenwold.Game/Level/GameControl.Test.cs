@@ -8,14 +8,14 @@ namespace Fenwold.Game.Level;
 // The test panel's facilities, shown only in test mode.
 public sealed partial class GameControl
 {
-    public void getcoin() => SetCoin(Economy.CoinWallet.Credit(200));
+    public void getcoin() => SetCoin(Economy.CoinWallet.Credit(host.prefs, 200));
 
     public void SkipToLevel()
     {
         string text = TestInput.AliveOrNull()?.text ?? "";
         if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int target)) return;
         if (target < 1 || target > GameData.LevelCount) return;
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
+        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, target);
         ResetLevel();
     }
 

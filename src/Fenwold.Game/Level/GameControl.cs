@@ -58,7 +58,7 @@ public sealed partial class GameControl : Component
 
     public static string lang => GameData.lang;
 
-    public int bonus => Prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
+    public int bonus => host.prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
 
     public AnswerRow? CurrentRow => host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
 
@@ -110,8 +110,8 @@ public sealed partial class GameControl : Component
 
     public void InitData()
     {
-        if (!Prefs.HasKey(PlayerKeyManager.coin)) Prefs.SetInt(PlayerKeyManager.coin, 200);
-        CoinTotal = Prefs.GetInt(PlayerKeyManager.coin);
+        if (!host.prefs.HasKey(PlayerKeyManager.coin)) host.prefs.SetInt(PlayerKeyManager.coin, 200);
+        CoinTotal = host.prefs.GetInt(PlayerKeyManager.coin);
         ClampStoredLevel();
         LevelNumber = GameData.level;
         RefreshAdButton(mayShow: false);
@@ -159,7 +159,7 @@ public sealed partial class GameControl : Component
     {
         var rows = host.instances.Find<AnswerRows>();
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
-        Prefs.DeleteKey("SpendTime");
+        host.prefs.DeleteKey("SpendTime");
         LevelSave.ClearSaveData();
         return true;
     }
@@ -170,7 +170,7 @@ public sealed partial class GameControl : Component
 
     public void SetCoin(int coin)
     {
-        Prefs.SetInt(PlayerKeyManager.coin, coin);
+        host.prefs.SetInt(PlayerKeyManager.coin, coin);
         CoinTotal = coin;
         ShowCoins();
     }
@@ -212,7 +212,7 @@ public sealed partial class GameControl : Component
         int clamped = Math.Clamp(stored, 1, count);
         if (clamped == stored) return;
         host.log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
+        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
     }
 
     private static LevelWord? FindLevelWord(int number) => GameData.GetPicWordData().GetLevelWordByLevel(number);
@@ -239,7 +239,7 @@ public sealed partial class GameControl : Component
         if (record != null && number != stored)
         {
             host.log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
-            Prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
+            host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
         }
         return record;
     }

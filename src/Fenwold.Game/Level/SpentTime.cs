@@ -11,17 +11,17 @@ public static class SpentTime
     public const string Key = "SpendTime";
     public const string OwnerKey = "SpendTimeLevel";
 
-    public static void Store(string lang, int level, float seconds)
+    public static void Store(PreferenceStore prefs, string lang, int level, float seconds)
     {
-        Prefs.SetString(OwnerKey, Owner(lang, level));
-        Prefs.SetFloat(Key, seconds);
+        prefs.SetString(OwnerKey, Owner(lang, level));
+        prefs.SetFloat(Key, seconds);
     }
 
     /// <summary>The time kept for this level, or 0 when what is kept belongs to another (or to no known) level.</summary>
-    public static float Restore(string lang, int level)
+    public static float Restore(PreferenceStore prefs, string lang, int level)
     {
-        if (!Prefs.HasKey(Key) || !Prefs.HasKey(OwnerKey)) return 0f;
-        return Prefs.GetString(OwnerKey) == Owner(lang, level) ? Prefs.GetFloat(Key) : 0f;
+        if (!prefs.HasKey(Key) || !prefs.HasKey(OwnerKey)) return 0f;
+        return prefs.GetString(OwnerKey) == Owner(lang, level) ? prefs.GetFloat(Key) : 0f;
     }
 
     private static string Owner(string lang, int level) =>

@@ -14,16 +14,16 @@ public sealed class StartOptions : Component
         {
             if (LanguageName.IsSafe(language))
             {
-                Prefs.SetString("Language", language);
+                host.prefs.SetString("Language", language);
                 // A language outside the seeded list still needs a first level to play.
-                if (!Prefs.HasKey(language + PlayerKeyManager.LEVEL)) Prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
+                if (!host.prefs.HasKey(language + PlayerKeyManager.LEVEL)) host.prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
             }
             else host.log.Error("start language refused: " + language);
         }
         int? n = GameBoot.TakeStartLevel();
         if (n != null)
         {
-            Prefs.SetInt(GameData.lang + PlayerKeyManager.LEVEL, n.Value);
+            host.prefs.SetInt(GameData.lang + PlayerKeyManager.LEVEL, n.Value);
             host.log.Info("start level " + n.Value + " of " + GameData.lang);
         }
         Destroy(gameObject);

@@ -52,7 +52,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private void FillTranslations(LevelWord levelWord)
     {
         string lang = GameData.lang;
-        string toLang = TranslationLanguage.For(lang);
+        string toLang = TranslationLanguage.For(host.prefs, lang);
         if (toLang.Length == 0)
         {
             Array.Clear(translations);

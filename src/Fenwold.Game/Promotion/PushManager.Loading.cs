@@ -143,13 +143,13 @@ public sealed partial class PushManager
         foreach (var item in Config.PushList)
         {
             string id = item.packageName;
-            if (!Prefs.HasKey(id)) Prefs.SetInt(id, IsInstalled(id) ? 2 : 1);
-            if (Prefs.GetInt(id) == 1 && IsInstalled(id))
+            if (!host.prefs.HasKey(id)) host.prefs.SetInt(id, IsInstalled(id) ? 2 : 1);
+            if (host.prefs.GetInt(id) == 1 && IsInstalled(id))
             {
-                Prefs.SetInt(id, 2);
+                host.prefs.SetInt(id, 2);
                 SendReport(id, 2, host.log);
             }
-            if (!Config.PushMode_Install && !item.PushMode_Install && Prefs.GetInt(id) == 2) InstalledList.Add(id);
+            if (!Config.PushMode_Install && !item.PushMode_Install && host.prefs.GetInt(id) == 2) InstalledList.Add(id);
         }
         ShowableCount = Config.PushList.Count - InstalledList.Count;
     }

@@ -27,9 +27,9 @@ public static class LoadingScene
     /// by side (safe on a worker; the main thread touches none of them until this returns). The
     /// store may still be opening (<paramref name="storeOpening"/>); only the seeding waits for it.
     /// </summary>
-    public static void Preload(GlyphAtlas atlas) => Preload(atlas, null);
+    public static void Preload(GlyphAtlas atlas, PreferenceStore prefs) => Preload(atlas, null, prefs);
 
-    public static void Preload(GlyphAtlas atlas, Task? storeOpening)
+    public static void Preload(GlyphAtlas atlas, Task? storeOpening, PreferenceStore prefs)
     {
         Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
         Task glyphs = Task.Run(() => WarmGlyphs(atlas));
@@ -37,7 +37,7 @@ public static class LoadingScene
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
         storeOpening?.Wait();
-        GameData.InitData(BuildSettings.Current.appVersion);
+        GameData.InitData(prefs, BuildSettings.Current.appVersion);
         Task.WaitAll(pictures, glyphs);
     }
 
@@ -98,7 +98,7 @@ public static class LoadingScene
         Image barBack = Img(canvas, "BarBack", "UI/loading_bar_bg", BarPosition, new Vector2(800f, 64f));
         Image fill = Img(barBack.gameObject, "Fill", "UI/loading_bar_fill", Vector2.Zero, new Vector2(788f, 52f));
         ProgressBar bar = fill.gameObject.AddComponent<ProgressBar>();
-        Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(Prefs.GetString("Language")) + "...0%", TextSize,
+        Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(canvas.host.prefs.GetString("Language")) + "...0%", TextSize,
             BarPosition + new Vector2(0f, -100f), new Vector2(800f, 80f), Ink);
 
         var controller = new SceneObject(host, "LoadAB");

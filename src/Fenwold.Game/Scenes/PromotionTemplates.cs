@@ -51,8 +51,8 @@ public static class PromotionTemplates
         return new Prefab("Push_" + packageName, parent =>
         {
             icon ??= Sprite.FromTexture(new Texture2D(source.picture.Width, source.picture.Height, source.picture.Pixels) { name = packageName }, packageName);
-            string language = Prefs.GetString("Language");
             var cell = new SceneObject("Push_" + packageName, parent);
+            string language = cell.host.prefs.GetString("Language");
             cell.transform.sizeDelta = CellSize;
             var card = cell.AddComponent<Image>();
             card.sprite = SpriteLibrary.Get("UI/promo_card");

@@ -133,7 +133,7 @@ public static partial class ServiceTemplates
     {
         var tag = UIFactory.Image(row, "PriceTag", "UI/button_orange", new Vector2(220f, 100f), new Vector2(265f, 0f));
         tag.raycastTarget = false;
-        Text text = Outlined(UIFactory.Text(tag.gameObject, "Price", PriceText.For(price, Engine.Storage.Prefs.GetString("Language")), 44, null, null, Color.white), OrangeRim);
+        Text text = Outlined(UIFactory.Text(tag.gameObject, "Price", PriceText.For(price, row.host.prefs.GetString("Language")), 44, null, null, Color.white), OrangeRim);
         text.gameObject.AddComponent<LocalizedPrice>(p => p.storePrice = price);
     }
 

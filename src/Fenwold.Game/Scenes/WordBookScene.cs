@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Content;
 using Fenwold.Game.Frontend;
@@ -56,7 +57,7 @@ public static class WordBookScene
         {
             string lang = GameData.lang;
             title.text = WordBookTexts.Get(lang, WordBookTexts.Title);
-            List<WordBookEntry> entries = Entries(lang, b.host.log);
+            List<WordBookEntry> entries = Entries(b.host.prefs, lang, b.host.log);
             count.text = InterfaceTexts.Counted(lang, WordBookTexts.Get(lang, WordBookTexts.Found), entries.Count);
             empty.text = WordBookTexts.Get(lang, WordBookTexts.Empty);
             emptyCard.gameObject.SetActive(entries.Count == 0);
@@ -65,9 +66,9 @@ public static class WordBookScene
     }
 
     /// <summary>The book of the current language as the stored progress has it.</summary>
-    public static List<WordBookEntry> Entries(string lang, GameLog log)
+    public static List<WordBookEntry> Entries(PreferenceStore prefs, string lang, GameLog log)
     {
-        string toLang = TranslationLanguage.For(lang);
+        string toLang = TranslationLanguage.For(prefs, lang);
         ThingRecord record = toLang.Length > 0 ? ThingRecord.Load(log) : ThingRecord.Empty;
         return WordBookEntries.For(lang, GameData.GetPicWordData(), GameData.level, record, toLang);
     }

@@ -18,7 +18,7 @@ public sealed class AdController : Component
     /// <summary>Makes the client; the desktop stand-in unless a test or port sets another.</summary>
     public static Func<IConfigUtilityClient> clientFactory = static () => new DesktopAdClient();
 
-    public static bool adsRemoved => Prefs.HasKey(AdFreeKey) && Prefs.GetInt(AdFreeKey) == 1;
+    public static bool AdsRemoved(PreferenceStore prefs) => prefs.HasKey(AdFreeKey) && prefs.GetInt(AdFreeKey) == 1;
 
     public override void Awake()
     {
@@ -49,7 +49,7 @@ public sealed class AdController : Component
 
     public void showBanner()
     {
-        if (adsRemoved || Client == null) return;
+        if (AdsRemoved(host.prefs) || Client == null) return;
         Client.ShowBanner(0, BannerPosition.Bottom);
         onOrientationChange();
         Client.SetBannerVisibility(true);

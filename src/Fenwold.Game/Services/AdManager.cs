@@ -88,20 +88,20 @@ public sealed class AdManager : Component
 
     public void ShowInterAd()
     {
-        if (AdController.adsRemoved || !interAdIsLoaded()) return;
+        if (AdController.AdsRemoved(host.prefs) || !interAdIsLoaded()) return;
         Controller!.showInterstitialAd();
     }
 
     public void RequestBanner()
     {
-        if (AdController.adsRemoved) return;
+        if (AdController.AdsRemoved(host.prefs)) return;
         Controller.AliveOrNull()?.SetBannerVisibility(true);
     }
 
     public void RemoveBannerForever()
     {
         Controller.AliveOrNull()?.SetBannerVisibility(false);
-        Prefs.SetInt(AdController.AdFreeKey, 1);
+        host.prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
     private void OnSuccess(object? sender, AdEventArgs e) => host.instances.Find<GameControl>().AliveOrNull()?.ButtonAct();

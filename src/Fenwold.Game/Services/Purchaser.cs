@@ -167,7 +167,7 @@ public sealed class Purchaser : Component, IStoreListener
         {
             host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             if (ShoppingPanel.OpenIn(host.instances) is { } open) open.AdsFree();
-            else RemoveAds(host.instances);
+            else RemoveAds(host.instances, host.prefs);
         }
         else
         {
@@ -194,7 +194,7 @@ public sealed class Purchaser : Component, IStoreListener
                 return;
             }
             host.log.Info("Ads Free");
-            RemoveAds(host.instances);
+            RemoveAds(host.instances, host.prefs);
             return;
         }
         if (index < 0) return;
@@ -206,15 +206,15 @@ public sealed class Purchaser : Component, IStoreListener
         float price = prices[index];
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
-        CoinWallet.Credit(CoinsFor(price));
+        CoinWallet.Credit(host.prefs, CoinsFor(price));
     }
 
     /// <summary>Through the facade when it runs; the purchase must stick even when it doesn't.</summary>
-    internal static void RemoveAds(SingleInstances instances)
+    internal static void RemoveAds(SingleInstances instances, PreferenceStore prefs)
     {
         var ads = instances.Find<AdManager>();
         if (ads != null) ads.RemoveBannerForever();
-        else Prefs.SetInt(AdController.AdFreeKey, 1);
+        else prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
     /// <summary>The coins for a price, as advertised; 0 when the price is no price point.</summary>

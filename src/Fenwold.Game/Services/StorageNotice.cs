@@ -49,7 +49,7 @@ public sealed class StorageNotice : Component
     public override void Update()
     {
         // Reading the trouble also lets the store take over a file that became writable.
-        StoreTrouble now = Prefs.Trouble;
+        StoreTrouble now = host.prefs.Trouble;
         if (now == shown) return;
         shown = now;
         string? key = TextKey(now);

@@ -69,7 +69,7 @@ public sealed class GameData : Component
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         host.app.runInBackground = true;
         host.screen.neverSleep = true;
-        InitData(host.app.version);
+        InitData(host.prefs, host.app.version);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -81,41 +81,41 @@ public sealed class GameData : Component
     }
 
     /// <summary>Writes every missing default (a first run's start version is <paramref name="appVersion"/>); nothing present is overwritten.</summary>
-    public static void InitData(string appVersion)
+    public static void InitData(PreferenceStore prefs, string appVersion)
     {
-        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PlayerKeyManager.coin))
         {
             string system = DeviceInfo.systemLanguage;
             Log.Info("system language : " + system);
-            Prefs.SetString("Language", language.Contains(system) ? system : "English");
-            Prefs.SetString("StartVersion", appVersion);
+            prefs.SetString("Language", language.Contains(system) ? system : "English");
+            prefs.SetString("StartVersion", appVersion);
         }
-        else if (!Prefs.HasKey("Language"))
+        else if (!prefs.HasKey("Language"))
         {
-            Prefs.SetString("Language", "English");
+            prefs.SetString("Language", "English");
         }
         else
         {
-            RepairLanguage();
+            RepairLanguage(prefs);
         }
 
-        if (!Prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PlayerKeyManager.coin))
         {
-            Prefs.SetInt(PlayerKeyManager.coin, 0);
+            prefs.SetInt(PlayerKeyManager.coin, 0);
         }
 
-        SeedInt(PlayerKeyManager.sound, 1);
-        SeedInt(PlayerKeyManager.music, 1);
-        SeedInt(PlayerKeyManager.tutorialstep, 1);
+        SeedInt(prefs, PlayerKeyManager.sound, 1);
+        SeedInt(prefs, PlayerKeyManager.music, 1);
+        SeedInt(prefs, PlayerKeyManager.tutorialstep, 1);
         foreach (string entry in language)
         {
-            SeedInt(entry + PlayerKeyManager.LEVEL, 1);
-            SeedInt(entry + PlayerKeyManager.GET_BONUS, 0);
+            SeedInt(prefs, entry + PlayerKeyManager.LEVEL, 1);
+            SeedInt(prefs, entry + PlayerKeyManager.GET_BONUS, 0);
         }
     }
 
     /// <summary>True when the number of <paramref name="appVersion"/> differs from the one seen last; records it.</summary>
-    public static bool IsUpdateVersion(string appVersion)
+    public static bool IsUpdateVersion(PreferenceStore prefs, string appVersion)
     {
         if (!VersionNumber.TryParse(appVersion, out int number))
         {
@@ -124,9 +124,9 @@ public sealed class GameData : Component
             return false;
         }
 
-        if (Prefs.HasKey("AppVersion"))
+        if (prefs.HasKey("AppVersion"))
         {
-            int seen = Prefs.GetInt("AppVersion");
+            int seen = prefs.GetInt("AppVersion");
             Log.Info(seen.ToString(CultureInfo.InvariantCulture));
             if (seen == number)
             {
@@ -134,11 +134,11 @@ public sealed class GameData : Component
                 return false;
             }
 
-            Prefs.SetInt("AppVersion", number);
+            prefs.SetInt("AppVersion", number);
             return true;
         }
 
-        Prefs.SetInt("AppVersion", number);
+        prefs.SetInt("AppVersion", number);
         Log.Info("Update");
         return true;
     }
@@ -187,9 +187,9 @@ public sealed class GameData : Component
     }
 
     // A language the game has no content for would leave an empty board on every start.
-    private static void RepairLanguage()
+    private static void RepairLanguage(PreferenceStore prefs)
     {
-        string stored = Prefs.GetString("Language");
+        string stored = prefs.GetString("Language");
         if (language.Contains(stored))
         {
             return;
@@ -198,14 +198,14 @@ public sealed class GameData : Component
         string system = DeviceInfo.systemLanguage;
         string repaired = language.Contains(system) ? system : "English";
         Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
-        Prefs.SetString("Language", repaired);
+        prefs.SetString("Language", repaired);
     }
 
-    private static void SeedInt(string key, int value)
+    private static void SeedInt(PreferenceStore prefs, string key, int value)
     {
-        if (!Prefs.HasKey(key))
+        if (!prefs.HasKey(key))
         {
-            Prefs.SetInt(key, value);
+            prefs.SetInt(key, value);
         }
     }
 }

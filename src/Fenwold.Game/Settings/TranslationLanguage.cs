@@ -11,17 +11,17 @@ public static class TranslationLanguage
     public const string Key = "Translation Language";
 
     /// <summary>The translation language while <paramref name="playing"/> is played, or "" for none.</summary>
-    public static string For(string playing)
+    public static string For(PreferenceStore prefs, string playing)
     {
-        string stored = Prefs.GetString(Key);
+        string stored = prefs.GetString(Key);
         return stored.Length > 0 && GameData.language.Contains(stored) && !string.Equals(stored, playing, StringComparison.Ordinal)
             ? stored : string.Empty;
     }
 
     /// <summary>The choice after the current one: none, then each other language in the game's order, then none again.</summary>
-    public static string Next(string playing)
+    public static string Next(PreferenceStore prefs, string playing)
     {
-        string current = For(playing);
+        string current = For(prefs, playing);
         int at = current.Length == 0 ? -1 : GameData.language.IndexOf(current);
         for (int i = at + 1; i < GameData.language.Count; i++)
         {
@@ -31,10 +31,10 @@ public static class TranslationLanguage
     }
 
     /// <summary>Stores the next choice and answers it.</summary>
-    public static string StoreNext(string playing)
+    public static string StoreNext(PreferenceStore prefs, string playing)
     {
-        string next = Next(playing);
-        Prefs.SetString(Key, next);
+        string next = Next(prefs, playing);
+        prefs.SetString(Key, next);
         return next;
     }
 }

@@ -15,7 +15,7 @@ public sealed class AudioSourceTests : IDisposable
     public AudioSourceTests()
     {
         string assets = Path.Combine(_game.dataDir, "assets");
-        Paths.ConfigureAssets(assets);
+        _game.host.paths.ConfigureAssets(assets);
         WavFile.Write(Path.Combine(assets, "Resources", "Sounds", "click.wav"), 8000, 2000);
         WavFile.Write(Path.Combine(assets, "Resources", "Sounds", "bgm.wav"), 8000, 16000);
         _device = new SilentAudioDevice(_game.host.time);
@@ -26,7 +26,6 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose()
     {
-        Paths.ResetAssets();
         _game.Dispose();
     }
 

@@ -14,14 +14,13 @@ public sealed class AudioTests : IDisposable
     public AudioTests()
     {
         _assets = Path.Combine(_game.dataDir, "assets");
-        Paths.ConfigureAssets(_assets);
+        _game.host.paths.ConfigureAssets(_assets);
         WavFile.Write(Path.Combine(_assets, "Resources", "Sounds", "click.wav"), 8000, 4000);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"), Path.Combine(_assets, "Resources", "Sounds", "bgm.ogg"));
     }
 
     public void Dispose()
     {
-        Paths.ResetAssets();
         _game.Dispose();
     }
 

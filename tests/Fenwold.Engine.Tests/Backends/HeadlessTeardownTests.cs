@@ -14,7 +14,7 @@ public sealed class HeadlessTeardownTests
         public override void OnDestroy()
         {
             teardowns++;
-            Prefs.SetInt("saved on the way out", teardowns);
+            host.prefs.SetInt("saved on the way out", teardowns);
             host.log.Info("saved on the way out");
         }
     }
@@ -41,6 +41,6 @@ public sealed class HeadlessTeardownTests
         Assert.Equal(1, SavesOnDestroy.teardowns);
         Assert.False(next.LoggedContaining("saved on the way out"));
         Assert.False(Directory.Exists(folder));
-        Assert.False(Prefs.HasKey("saved on the way out"));
+        Assert.False(next.host.prefs.HasKey("saved on the way out"));
     }
 }

@@ -6,6 +6,7 @@ public sealed class PathsTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("fenwold-paths-").FullName;
     private readonly Dictionary<string, string?> _savedEnvironment = new();
+    private readonly StoragePaths _paths = new();
 
     public void Dispose()
     {
@@ -14,8 +15,6 @@ public sealed class PathsTests : IDisposable
             Environment.SetEnvironmentVariable(name, value);
         }
 
-        Paths.Configure(Path.Combine(_root, "restored"));
-        Paths.ResetAssets();
         Directory.Delete(_root, recursive: true);
     }
 
@@ -41,10 +40,10 @@ public sealed class PathsTests : IDisposable
             _ => Path.Combine(_root, xdg),
         });
 
-        Paths.Configure(dataDir is null ? null : Path.Combine(_root, dataDir));
+        _paths.Configure(dataDir is null ? null : Path.Combine(_root, dataDir));
 
         string wanted = expected.StartsWith('~') ? Path.Combine(home, expected[2..]) : Path.Combine(_root, expected);
-        Assert.Equal(wanted, Paths.PersistentDataPath);
+        Assert.Equal(wanted, _paths.PersistentDataPath);
         Assert.True(Directory.Exists(wanted));
     }
 
@@ -65,10 +64,10 @@ public sealed class PathsTests : IDisposable
         SetEnvironment("HOME", home);
         SetEnvironment("XDG_CACHE_HOME", xdg is null || xdg.Contains('/') ? xdg : Path.Combine(_root, xdg));
 
-        Paths.Configure(Path.Combine(_root, "data"));
+        _paths.Configure(Path.Combine(_root, "data"));
 
         string wanted = expected.StartsWith('~') ? Path.Combine(home, expected[2..]) : Path.Combine(_root, expected);
-        Assert.Equal(wanted, Paths.TemporaryCachePath);
+        Assert.Equal(wanted, _paths.TemporaryCachePath);
         Assert.True(Directory.Exists(wanted));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(wanted));
     }
@@ -81,31 +80,31 @@ public sealed class PathsTests : IDisposable
         string wanted = Path.Combine(_root, "Fenwold");
         Directory.CreateSymbolicLink(wanted, elsewhere);
 
-        Paths.Configure(Path.Combine(_root, "data"));
+        _paths.Configure(Path.Combine(_root, "data"));
 
-        Assert.NotEqual(wanted, Paths.TemporaryCachePath);
-        Assert.False(Paths.TemporaryCachePath.StartsWith(elsewhere, StringComparison.Ordinal));
-        Assert.True(Directory.Exists(Paths.TemporaryCachePath));
+        Assert.NotEqual(wanted, _paths.TemporaryCachePath);
+        Assert.False(_paths.TemporaryCachePath.StartsWith(elsewhere, StringComparison.Ordinal));
+        Assert.True(Directory.Exists(_paths.TemporaryCachePath));
     }
 
     [Fact]
     public void Packaged_folders_sit_under_the_assets_root()
     {
-        Paths.ConfigureAssets(Path.Combine(_root, "assets"));
+        _paths.ConfigureAssets(Path.Combine(_root, "assets"));
 
-        Assert.Equal(Path.Combine(_root, "assets", "Data"), Paths.PackagedDataPath);
-        Assert.Equal(Path.Combine(_root, "assets", "Resources"), Paths.ResourcesPath);
+        Assert.Equal(Path.Combine(_root, "assets", "Data"), _paths.PackagedDataPath);
+        Assert.Equal(Path.Combine(_root, "assets", "Resources"), _paths.ResourcesPath);
     }
 
     [Fact]
     public void From_a_build_folder_the_repository_assets_are_found()
     {
-        Paths.ResetAssets();
+        _paths.ResetAssets();
 
         // The test binary runs from bin/, which has no assets of its own.
-        Assert.True(Directory.Exists(Paths.AssetsRoot));
-        Assert.Equal("assets", Path.GetFileName(Paths.AssetsRoot));
-        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(Paths.AssetsRoot)!, "Fenwold.slnx")));
+        Assert.True(Directory.Exists(_paths.AssetsRoot));
+        Assert.Equal("assets", Path.GetFileName(_paths.AssetsRoot));
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(_paths.AssetsRoot)!, "Fenwold.slnx")));
     }
 
     private void SetEnvironment(string name, string? value)

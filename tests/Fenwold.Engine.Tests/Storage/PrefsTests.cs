@@ -8,7 +8,9 @@ public sealed class PrefsTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    private string DbPath => Path.Combine(_folder.DataDir, Prefs.FileName);
+    private string DbPath => Path.Combine(_folder.DataDir, PreferenceStore.FileName);
+
+    private PreferenceStore Store => _folder.Store;
 
     public void Dispose() => _folder.Dispose();
 
@@ -16,32 +18,32 @@ public sealed class PrefsTests : IDisposable
     public void Values_survive_closing_and_reopening_the_store()
     {
         const string trickyKey = "a'; DROP TABLE prefs; --";
-        Prefs.SetInt("EnglishNOW_LEVEL", 5);
-        Prefs.SetInt("Total Coin", -42);
-        Prefs.SetFloat("volume", 0.1f);
-        Prefs.SetString("Language", "Français 收起");
-        Prefs.SetString(trickyKey, "x\"y'z");
-        Prefs.SetInt("overwritten", 1);
-        Prefs.SetInt("overwritten", 2);
+        Store.SetInt("EnglishNOW_LEVEL", 5);
+        Store.SetInt("Total Coin", -42);
+        Store.SetFloat("volume", 0.1f);
+        Store.SetString("Language", "Français 收起");
+        Store.SetString(trickyKey, "x\"y'z");
+        Store.SetInt("overwritten", 1);
+        Store.SetInt("overwritten", 2);
 
-        Prefs.Close();
-        Prefs.Open(DbPath);
+        Store.Close();
+        Store.Open(DbPath);
 
-        Assert.Equal(5, Prefs.GetInt("EnglishNOW_LEVEL"));
-        Assert.Equal(-42, Prefs.GetInt("Total Coin"));
-        Assert.Equal(0.1f, Prefs.GetFloat("volume"));
-        Assert.Equal("Français 收起", Prefs.GetString("Language"));
-        Assert.Equal("x\"y'z", Prefs.GetString(trickyKey));
-        Assert.Equal(2, Prefs.GetInt("overwritten"));
+        Assert.Equal(5, Store.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(-42, Store.GetInt("Total Coin"));
+        Assert.Equal(0.1f, Store.GetFloat("volume"));
+        Assert.Equal("Français 收起", Store.GetString("Language"));
+        Assert.Equal("x\"y'z", Store.GetString(trickyKey));
+        Assert.Equal(2, Store.GetInt("overwritten"));
         Assert.Empty(_folder.Errors());
     }
 
     [Fact]
     public void Every_write_is_in_the_file_at_once()
     {
-        Prefs.SetInt("Sound", 0);
-        Prefs.SetString("Language", "German");
-        Prefs.DeleteKey("Language");
+        Store.SetInt("Sound", 0);
+        Store.SetString("Language", "German");
+        Store.DeleteKey("Language");
 
         // A second connection sees the committed state while the store is still open.
         using var reader = new SqliteConnection("Data Source=" + DbPath + ";Mode=ReadOnly;Pooling=False");
@@ -74,24 +76,24 @@ public sealed class PrefsTests : IDisposable
     {
         switch (writtenAs)
         {
-            case "int": Prefs.SetInt("k", 7); break;
-            case "float": Prefs.SetFloat("k", 7.5f); break;
-            default: Prefs.SetString("k", "seven"); break;
+            case "int": Store.SetInt("k", 7); break;
+            case "float": Store.SetFloat("k", 7.5f); break;
+            default: Store.SetString("k", "seven"); break;
         }
 
         for (int pass = 0; pass < 2; pass++)
         {
-            Assert.True(Prefs.HasKey("k"));
+            Assert.True(Store.HasKey("k"));
             switch (readAs)
             {
-                case "int": Assert.Equal(comesBack ? 7 : -1, Prefs.GetInt("k", -1)); break;
-                case "float": Assert.Equal(comesBack ? 7.5f : -1f, Prefs.GetFloat("k", -1f)); break;
-                default: Assert.Equal(comesBack ? "seven" : "none", Prefs.GetString("k", "none")); break;
+                case "int": Assert.Equal(comesBack ? 7 : -1, Store.GetInt("k", -1)); break;
+                case "float": Assert.Equal(comesBack ? 7.5f : -1f, Store.GetFloat("k", -1f)); break;
+                default: Assert.Equal(comesBack ? "seven" : "none", Store.GetString("k", "none")); break;
             }
 
             // The same holds for what was stored in the file.
-            Prefs.Close();
-            Prefs.Open(DbPath);
+            Store.Close();
+            Store.Open(DbPath);
         }
     }
 
@@ -100,24 +102,24 @@ public sealed class PrefsTests : IDisposable
     [InlineData(" -4 ", -4)]
     public void An_int_kept_as_numeric_text_is_read_and_repaired(string text, int value)
     {
-        Prefs.SetString("EnglishNOW_LEVEL", text);
+        Store.SetString("EnglishNOW_LEVEL", text);
 
-        Assert.Equal(value, Prefs.GetInt("EnglishNOW_LEVEL"));
-        Prefs.Close();
-        Prefs.Open(DbPath);
-        Assert.Equal(value, Prefs.GetInt("EnglishNOW_LEVEL", -1));
-        Assert.Equal(string.Empty, Prefs.GetString("EnglishNOW_LEVEL"));
+        Assert.Equal(value, Store.GetInt("EnglishNOW_LEVEL"));
+        Store.Close();
+        Store.Open(DbPath);
+        Assert.Equal(value, Store.GetInt("EnglishNOW_LEVEL", -1));
+        Assert.Equal(string.Empty, Store.GetString("EnglishNOW_LEVEL"));
     }
 
     [Fact]
     public void A_value_that_could_not_be_read_is_copied_to_the_log_before_it_is_overwritten()
     {
-        Prefs.SetString("EnglishNOW_LEVEL", "thirty-seven");
+        Store.SetString("EnglishNOW_LEVEL", "thirty-seven");
         var log = new GameLog();
         Log.Use(log);
 
-        Assert.Equal(0, Prefs.GetInt("EnglishNOW_LEVEL"));
-        Prefs.SetInt("EnglishNOW_LEVEL", 1);
+        Assert.Equal(0, Store.GetInt("EnglishNOW_LEVEL"));
+        Store.SetInt("EnglishNOW_LEVEL", 1);
 
         Assert.Contains(log.Recent, m => m.Text == "preference EnglishNOW_LEVEL of another type replaced; it held the text \"thirty-seven\"");
     }
@@ -125,34 +127,34 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void Writing_another_type_replaces_the_key_and_its_type()
     {
-        Prefs.SetInt("k", 3);
-        Prefs.SetString("k", "three");
-        Prefs.Close();
-        Prefs.Open(DbPath);
+        Store.SetInt("k", 3);
+        Store.SetString("k", "three");
+        Store.Close();
+        Store.Open(DbPath);
 
-        Assert.Equal(0, Prefs.GetInt("k"));
-        Assert.Equal("three", Prefs.GetString("k"));
+        Assert.Equal(0, Store.GetInt("k"));
+        Assert.Equal("three", Store.GetString("k"));
     }
 
     [Fact]
     public void Deleting_keys_is_kept_across_a_reopen()
     {
-        Prefs.SetInt("a", 1);
-        Prefs.SetInt("b", 2);
-        Prefs.SetInt("c", 3);
-        Prefs.DeleteKey("a");
-        Prefs.Close();
-        Prefs.Open(DbPath);
+        Store.SetInt("a", 1);
+        Store.SetInt("b", 2);
+        Store.SetInt("c", 3);
+        Store.DeleteKey("a");
+        Store.Close();
+        Store.Open(DbPath);
 
-        Assert.False(Prefs.HasKey("a"));
-        Assert.Equal(2, Prefs.GetInt("b"));
+        Assert.False(Store.HasKey("a"));
+        Assert.Equal(2, Store.GetInt("b"));
 
-        Prefs.DeleteAll();
-        Prefs.Close();
-        Prefs.Open(DbPath);
-        Assert.False(Prefs.HasKey("b"));
-        Assert.False(Prefs.HasKey("c"));
-        Assert.Equal(9, Prefs.GetInt("c", 9));
+        Store.DeleteAll();
+        Store.Close();
+        Store.Open(DbPath);
+        Assert.False(Store.HasKey("b"));
+        Assert.False(Store.HasKey("c"));
+        Assert.Equal(9, Store.GetInt("c", 9));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
@@ -166,30 +168,30 @@ public sealed class PrefsTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_database_is_moved_aside_and_the_store_starts_fresh(string what, byte[] content)
     {
-        Prefs.Close();
+        Store.Close();
         File.WriteAllBytes(DbPath, content);
 
-        Prefs.Open(DbPath);
+        Store.Open(DbPath);
 
-        Assert.False(Prefs.HasKey("Total Coin"), what);
-        string aside = Assert.Single(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.False(Store.HasKey("Total Coin"), what);
+        string aside = Assert.Single(Directory.GetFiles(_folder.DataDir, PreferenceStore.FileName + ".corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Contains(_folder.Errors(), e => e.Contains(DbPath, StringComparison.Ordinal) && e.Contains("moved to", StringComparison.Ordinal));
 
         // The fresh store works and keeps what is written.
-        Prefs.SetInt("Total Coin", 100);
-        Prefs.Close();
-        Prefs.Open(DbPath);
-        Assert.Equal(100, Prefs.GetInt("Total Coin"));
+        Store.SetInt("Total Coin", 100);
+        Store.Close();
+        Store.Open(DbPath);
+        Assert.Equal(100, Store.GetInt("Total Coin"));
     }
 
     [Fact]
     public void A_database_locked_by_another_process_is_left_untouched_and_this_run_keeps_changes_in_memory()
     {
-        Prefs.SetInt("Total Coin", 5);
-        Prefs.Close();
-        int timeout = Prefs.BusyTimeoutSeconds;
-        Prefs.BusyTimeoutSeconds = 1;
+        Store.SetInt("Total Coin", 5);
+        Store.Close();
+        int timeout = Store.BusyTimeoutSeconds;
+        Store.BusyTimeoutSeconds = 1;
         try
         {
             using (var holder = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False"))
@@ -201,50 +203,96 @@ public sealed class PrefsTests : IDisposable
                     lockIt.ExecuteNonQuery();
                 }
 
-                Prefs.Open(DbPath);
+                Store.Open(DbPath);
 
-                Assert.True(Prefs.InMemoryOnly);
-                Assert.Empty(Directory.GetFiles(_folder.DataDir, Prefs.FileName + ".corrupt-*"));
+                Assert.True(Store.InMemoryOnly);
+                Assert.Empty(Directory.GetFiles(_folder.DataDir, PreferenceStore.FileName + ".corrupt-*"));
                 Assert.Contains(_folder.Errors(), e => e.Contains("busy", StringComparison.Ordinal) && e.Contains("left untouched", StringComparison.Ordinal));
-                Prefs.SetInt("Total Coin", 7);
-                Assert.Equal(7, Prefs.GetInt("Total Coin"));
+                Store.SetInt("Total Coin", 7);
+                Assert.Equal(7, Store.GetInt("Total Coin"));
             }
 
             // The other program let go without committing: the player's 5 coins are still there.
-            Prefs.Open(DbPath);
-            Assert.False(Prefs.InMemoryOnly);
-            Assert.Equal(5, Prefs.GetInt("Total Coin"));
+            Store.Open(DbPath);
+            Assert.False(Store.InMemoryOnly);
+            Assert.Equal(5, Store.GetInt("Total Coin"));
         }
         finally
         {
-            Prefs.BusyTimeoutSeconds = timeout;
+            Store.BusyTimeoutSeconds = timeout;
         }
     }
 
     [Fact]
     public void An_empty_file_is_a_new_store_not_a_damaged_one()
     {
-        Prefs.Close();
+        Store.Close();
         File.WriteAllBytes(DbPath, []);
 
-        Prefs.Open(DbPath);
-        Prefs.SetString("Language", "Dutch");
+        Store.Open(DbPath);
+        Store.SetString("Language", "Dutch");
 
         Assert.Empty(Directory.GetFiles(_folder.DataDir, "*.corrupt-*"));
         Assert.Empty(_folder.Errors());
-        Assert.Equal("Dutch", Prefs.GetString("Language"));
+        Assert.Equal("Dutch", Store.GetString("Language"));
     }
 
     [Fact]
     public void The_store_opens_itself_in_the_data_folder_on_first_use()
     {
-        Prefs.Close();
-        Prefs.SetInt("Music", 1);
+        Store.Close();
+        Store.SetInt("Music", 1);
 
-        Assert.Equal(Path.Combine(Paths.PersistentDataPath, Prefs.FileName), Prefs.FilePath);
-        Prefs.Close();
-        Prefs.Open(DbPath);
-        Assert.Equal(1, Prefs.GetInt("Music"));
+        Assert.Equal(Path.Combine(_folder.Folders.PersistentDataPath, PreferenceStore.FileName), Store.FilePath);
+        Store.Close();
+        Store.Open(DbPath);
+        Assert.Equal(1, Store.GetInt("Music"));
+    }
+
+    [Fact]
+    public void Two_stores_keep_their_own_values_and_files()
+    {
+        var otherFolders = new StoragePaths();
+        otherFolders.Configure(Path.Combine(_folder.Root, "other"));
+        var other = new PreferenceStore(otherFolders);
+        try
+        {
+            Store.SetInt("Total Coin", 5);
+            other.SetInt("Total Coin", 9);
+            other.DeleteAll();
+            other.SetString("Language", "Dutch");
+
+            Assert.Equal(5, Store.GetInt("Total Coin"));
+            Assert.False(Store.HasKey("Language"));
+            Assert.Equal(Path.Combine(_folder.Root, "other", PreferenceStore.FileName), other.FilePath);
+            Store.Close();
+            Store.Open(DbPath);
+            Assert.Equal(5, Store.GetInt("Total Coin"));
+        }
+        finally
+        {
+            other.Close();
+        }
+    }
+
+    [Fact]
+    public void A_store_with_no_file_keeps_values_in_memory_and_never_opens_one()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Total Coin", 7);
+        store.SetString("Language", "German");
+        store.DeleteKey("Language");
+
+        Assert.Equal(7, store.GetInt("Total Coin"));
+        Assert.False(store.HasKey("Language"));
+        Assert.Null(store.FilePath);
+        Assert.Equal(StoreTrouble.None, store.Trouble);
+        Assert.Equal(0, store.UnsavedChanges);
+
+        // Closed, it starts empty again, still without a file.
+        store.Close();
+        Assert.False(store.HasKey("Total Coin"));
+        Assert.Null(store.FilePath);
     }
 
     // A real store cut short after its first page: the table's pages are missing.

@@ -5,7 +5,8 @@ namespace Fenwold.Engine.Tests.Storage;
 
 /// <summary>
 /// A fresh data folder and assets root for one test: the folders point into it, preferences open
-/// a new store there, and a log of its own takes the messages from then on. Everything is put back on dispose.
+/// a new store there, a host holds both, and a log of its own takes the messages from then on.
+/// Everything is put back on dispose.
 /// </summary>
 public sealed class TempDataFolder : IDisposable
 {
@@ -16,14 +17,24 @@ public sealed class TempDataFolder : IDisposable
         AssetsDir = Path.Combine(Root, "assets");
         Directory.CreateDirectory(Path.Combine(AssetsDir, "Resources"));
         Directory.CreateDirectory(Path.Combine(AssetsDir, "Data"));
-        Paths.Configure(DataDir);
-        Paths.ConfigureAssets(AssetsDir);
-        Prefs.Open(Path.Combine(DataDir, Prefs.FileName));
+        Folders = new StoragePaths();
+        Folders.Configure(DataDir);
+        Folders.ConfigureAssets(AssetsDir);
+        Store = new PreferenceStore(Folders);
+        Store.Open(Path.Combine(DataDir, PreferenceStore.FileName));
+        Host = new Host(log: log, prefs: Store, paths: Folders);
         Log.Use(log);
     }
 
     /// <summary>Where the messages go while the folder is in use.</summary>
     public GameLog log { get; } = new();
+
+    public StoragePaths Folders { get; }
+
+    public PreferenceStore Store { get; }
+
+    /// <summary>The running host, for what finds its folders through it (named resources).</summary>
+    public Host Host { get; }
 
     public string Root { get; }
 
@@ -59,8 +70,9 @@ public sealed class TempDataFolder : IDisposable
 
     public void Dispose()
     {
-        Prefs.Close();
-        Paths.ResetAssets();
+        Store.Close();
+        Host.Shutdown();
+        Folders.ResetAssets();
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -10,7 +10,7 @@ public class FontTests
     public void Font_loads_from_a_file_path_with_the_file_metrics()
     {
         using var h = new HeadlessHost();
-        string path = Path.Combine(Paths.ResourcesPath, "Fonts", "Main.ttf");
+        string path = Path.Combine(h.host.paths.ResourcesPath, "Fonts", "Main.ttf");
         var byPath = h.host.glyphs.LoadFont(path);
         Assert.NotNull(byPath);
         Assert.NotSame(h.host.glyphs.defaultFont, byPath);
@@ -55,7 +55,7 @@ public class FontTests
 
     private static HorizontalMetrics MainMetrics()
     {
-        byte[] bytes = File.ReadAllBytes(Path.Combine(Paths.ResourcesPath, "Fonts", "Main.ttf"));
+        byte[] bytes = File.ReadAllBytes(Path.Combine(new StoragePaths().ResourcesPath, "Fonts", "Main.ttf"));
         Assert.True(FontTables.TryReadMetrics(bytes, out var m));
         return HorizontalMetrics.Read(bytes, m.unitsPerEm)!;
     }

@@ -18,7 +18,7 @@ internal sealed partial class BoardGame
 
     /// <summary>The level scene on a level of the shipped English content.</summary>
     public static TestGame StartLevel(int level, int coins) =>
-        TestGame.Start("English", level, coins, tutorialStep: -1, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        TestGame.Start("English", level, coins, tutorialStep: -1, seed: prefs => prefs.SetInt("AlreadyRate", 1));
 
     public Fenwold.Game.Level.GameControl control => game!.control;
 

@@ -29,8 +29,8 @@ internal sealed partial class BoardGame : IDisposable
 
     public int Coins
     {
-        get => Prefs.GetInt("Total Coin");
-        set => Prefs.SetInt("Total Coin", value);
+        get => host.host.prefs.GetInt("Total Coin");
+        set => host.host.prefs.SetInt("Total Coin", value);
     }
 
     /// <summary>Opens the level scene on <paramref name="level"/> and loads rows of (word, key letters).</summary>

@@ -140,6 +140,6 @@ public class BoosterTests
         game.host.Tap(skip);
         Assert.Equal(390, game.Coins);
         Assert.False(skip.gameObject.activeSelf);
-        Assert.Equal(level + 1, Prefs.GetInt("EnglishNOW_LEVEL"));
+        Assert.Equal(level + 1, game.host.host.prefs.GetInt("EnglishNOW_LEVEL"));
     }
 }

@@ -21,7 +21,7 @@ public class AnalyticsLinesTests
     private static List<string> PlaySession()
     {
         // Rated already, so no rate prompt covers the board after the first win.
-        using var game = TestGame.Start(level: 4, coins: 1000, quickServices: true, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start(level: 4, coins: 1000, quickServices: true, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         game.WaitForAnalytics();
         game.Tap(game.keys.CurrentKeyLine!.hintButton!);
         game.Step(1f);

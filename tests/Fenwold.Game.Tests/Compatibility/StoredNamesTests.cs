@@ -28,7 +28,7 @@ public class StoredNamesTests
         game.Step(2f);
         string data = game.DataDir;
         var keys = new List<string>();
-        using (var db = new SqliteConnection("Data Source=" + Path.Combine(data, Engine.Storage.Prefs.FileName) + ";Mode=ReadOnly;Pooling=False"))
+        using (var db = new SqliteConnection("Data Source=" + Path.Combine(data, Engine.Storage.PreferenceStore.FileName) + ";Mode=ReadOnly;Pooling=False"))
         {
             db.Open();
             using var read = db.CreateCommand();
@@ -127,7 +127,7 @@ public class StoredNamesTests
         [
             ContentFiles.WordFileFolder, ContentFiles.ModifyAssetsFolder,
             ContentFiles.ModifyConfigFile, ContentFiles.ServerConfigFile,
-            WindowStateFile.FileName, AnalyticsLog.FileName, Engine.Storage.Prefs.FileName,
+            WindowStateFile.FileName, AnalyticsLog.FileName, Engine.Storage.PreferenceStore.FileName,
         ];
         var all = files.Concat(declared).Distinct().Order(StringComparer.Ordinal);
         Assert.Equal(PinnedFiles, all);

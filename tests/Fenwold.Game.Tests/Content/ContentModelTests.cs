@@ -69,7 +69,7 @@ public class ContentModelTests
             t.WriteAsset("Resources/English.json", text);
         }
 
-        Prefs.SetString("Language", "English");
+        t.Prefs.SetString("Language", "English");
 
         Assert.Equal(0, GameData.LevelCount);
         Assert.Null(GameData.picwordConfig.GetLevelWordByLevel(1));
@@ -81,7 +81,7 @@ public class ContentModelTests
     {
         using var t = TestGame.Bare(ownAssets: true);
         t.WriteAsset("Resources/Swedish.json", TwoLevels);
-        Prefs.SetString("Language", "Swedish");
+        t.Prefs.SetString("Language", "Swedish");
         Assert.Equal(3, GameData.LevelCount);
 
         t.WriteAsset("Resources/Swedish.json", "{ \"LevelDatas\": [] }");
@@ -98,7 +98,7 @@ public class ContentModelTests
         using var t = TestGame.Bare(ownAssets: true);
         t.ExpectError("level content for language '../Secret' is missing or empty");
         t.WriteAsset("Secret.json", TwoLevels);
-        Prefs.SetString("Language", "../Secret");
+        t.Prefs.SetString("Language", "../Secret");
 
         Assert.Equal(0, GameData.LevelCount);
     }

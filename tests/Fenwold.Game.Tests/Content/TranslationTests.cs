@@ -94,14 +94,14 @@ public sealed class TranslationTests
     {
         using var game = TestGame.Bare();
         var seen = new List<string>();
-        for (int i = 0; i < 9; i++) seen.Add(TranslationLanguage.StoreNext("French"));
+        for (int i = 0; i < 9; i++) seen.Add(TranslationLanguage.StoreNext(game.headless.host.prefs, "French"));
         Assert.Equal(["English", "German", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch", ""], seen);
-        Assert.Equal("", Prefs.GetString("Translation Language"));
+        Assert.Equal("", game.Prefs.GetString("Translation Language"));
 
         // A stored name that is the played language, or none of the game's, counts as none.
-        Prefs.SetString("Translation Language", "French");
-        Assert.Equal("", TranslationLanguage.For("French"));
-        Prefs.SetString("Translation Language", "Klingon");
-        Assert.Equal("", TranslationLanguage.For("French"));
+        game.Prefs.SetString("Translation Language", "French");
+        Assert.Equal("", TranslationLanguage.For(game.headless.host.prefs, "French"));
+        game.Prefs.SetString("Translation Language", "Klingon");
+        Assert.Equal("", TranslationLanguage.For(game.headless.host.prefs, "French"));
     }
 }

@@ -53,7 +53,7 @@ public class WordFileTests
     {
         using var t = TestGame.Bare(ownAssets: true);
         t.ExpectError("WordFile/Dutch.xml has no Level-201");
-        Prefs.SetString("Language", "Dutch");
+        t.Prefs.SetString("Language", "Dutch");
         t.WriteAsset("Data/Dutch.xml", "<L><Level-2><Word>ZON BOOM</Word><Key>ZONBOOMAB</Key><ID>9</ID></Level-2></L>");
 
         Assert.True(GameData.GetValue(1, 2, out string word, out string key, out string pic, out string[] parts, out string left, out _));

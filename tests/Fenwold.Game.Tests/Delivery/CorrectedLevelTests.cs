@@ -10,13 +10,13 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class CorrectedLevelTests
 {
-    private static string Picture(string name) => Path.Combine(Paths.PackagedDataPath, "wordpics", name + ".webp");
+    private static string Picture(string name) => Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", name + ".webp");
 
     /// <summary>A level scene with the correction manager running against <paramref name="server"/>, run until it has finished.</summary>
     private static TestGame StartWithUpdates(TestContentServer server, int level)
     {
         GameBoot.contentUpdates = true;
-        var game = TestGame.Start("English", level: level, seed: () => ContentRoot.Use(server.ContentRoot));
+        var game = TestGame.Start("English", level: level, seed: prefs => ContentRoot.Use(server.ContentRoot));
         PullRun.StepUntil(game.headless, () => game.Find<PullManager>() is { IsFinished: true }, 60f);
         return game;
     }
@@ -81,7 +81,7 @@ public class CorrectedLevelTests
         try
         {
             GameBoot.contentUpdates = true;
-            using var game = TestGame.Start("English", level: 3, seed: () => ContentRoot.Use(server.ContentRoot));
+            using var game = TestGame.Start("English", level: 3, seed: prefs => ContentRoot.Use(server.ContentRoot));
             // The begun level's save no longer fits the corrected words at its next set-up.
             game.ExpectError("is broken (row 0: slot arrays do not fit the word); the level starts fresh");
             Assert.False(game.Find<PullManager>()!.IsFinished);
@@ -114,7 +114,7 @@ public class CorrectedLevelTests
             using var game = StartWithUpdates(server, level: 3);
             game.ExpectError("is not one of English's letters");
             Assert.True(game.Logged("item 1-3 refused: English: the character '#' (U+0023) is not one of English's letters"));
-            Assert.Equal(File.ReadAllText(Path.Combine(Paths.PackagedDataPath, "English.xml")), File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
+            Assert.Equal(File.ReadAllText(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "English.xml")), File.ReadAllText(Path.Combine(game.headless.dataDir, "WordFile", "English.xml")));
             game.Open();
 
             Assert.False(game.Logged("uses its correction"));

@@ -6,7 +6,7 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class HostileCorrectionTests
 {
-    private static string Picture(string name) => Path.Combine(Paths.PackagedDataPath, "wordpics", name + ".webp");
+    private static string Picture(string name) => Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", name + ".webp");
 
     public static TheoryData<string, string, string> Refused => new()
     {

@@ -7,7 +7,7 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class HostileServerTests
 {
-    private static byte[] Picture => File.ReadAllBytes(Path.Combine(Paths.PackagedDataPath, "wordpics", "1.webp"));
+    private static byte[] Picture => File.ReadAllBytes(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", "1.webp"));
 
     private static byte[] List(string padding = "")
     {

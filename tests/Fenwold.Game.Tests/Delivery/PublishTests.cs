@@ -4,7 +4,7 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class PublishTests
 {
-    private static string Picture(string name) => Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "wordpics", name + ".webp");
+    private static string Picture(string name) => Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", name + ".webp");
 
     [Fact]
     public void Publishing_again_raises_the_version_and_keeps_other_languages()

@@ -8,7 +8,7 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class PullManagerTests
 {
-    private static string Picture(string name) => Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "wordpics", name + ".webp");
+    private static string Picture(string name) => Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", name + ".webp");
 
     private static XElement Level(string xmlPath, int global) => XDocument.Load(xmlPath).Root!.Element("Level-" + global)!;
 
@@ -27,7 +27,7 @@ public class PullManagerTests
                 string text = Encoding.UTF8.GetString(record, 3, record.Length - 3);
                 Assert.Equal("{\n  \"ModifyList\": [],\n  \"appVersion\": 10\n}", text.ReplaceLineEndings("\n"));
                 foreach (string lang in GameData.language)
-                    Assert.Equal(File.ReadAllBytes(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, lang + ".xml")), File.ReadAllBytes(run.PathOf("WordFile", lang + ".xml")));
+                    Assert.Equal(File.ReadAllBytes(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, lang + ".xml")), File.ReadAllBytes(run.PathOf("WordFile", lang + ".xml")));
                 Assert.False(run.Logged("dont copy"));
                 Assert.True(run.Logged("appversion : 10"));
                 // Nothing to apply yet, so the cycle repeats: one list request per cycle.
@@ -76,7 +76,7 @@ public class PullManagerTests
                 Assert.Equal(("CAT", "OWL"), (level3.Element("Left")!.Value, level3.Element("Right")!.Value));
                 Assert.Equal("FOX BEE ANT", Level(run.PathOf("WordFile", "English.xml"), 60).Element("Word")!.Value);
                 // Other languages are not touched.
-                Assert.Equal(File.ReadAllText(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "German.xml")), File.ReadAllText(run.PathOf("WordFile", "German.xml")));
+                Assert.Equal(File.ReadAllText(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "German.xml")), File.ReadAllText(run.PathOf("WordFile", "German.xml")));
             }
 
             int pictureGets = server.Count(".webp 200");
@@ -190,5 +190,5 @@ public class PullManagerTests
 
     /// <summary>What the shipped English key text of <paramref name="level"/> holds past its first <paramref name="from"/> characters.</summary>
     private static string ShippedKeyTail(int level, int from) =>
-        Level(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "English.xml"), level).Element("Key")!.Value[from..];
+        Level(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "English.xml"), level).Element("Key")!.Value[from..];
 }

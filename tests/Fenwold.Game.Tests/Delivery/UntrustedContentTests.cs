@@ -4,7 +4,7 @@ namespace Fenwold.Game.Tests.Delivery;
 
 public class UntrustedContentTests
 {
-    private static byte[] PictureBytes(string name) => File.ReadAllBytes(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "wordpics", name + ".webp"));
+    private static byte[] PictureBytes(string name) => File.ReadAllBytes(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", name + ".webp"));
 
     private static ModifyItem Item(int package, int level, string lang, string textureID, string word = "CAT DOG OWL")
     {
@@ -41,7 +41,7 @@ public class UntrustedContentTests
         server.WriteList(new ModifyConfig { appVersion = 10, ModifyList = [Item(package, level, lang, textureID)] });
         using var run = PullRun.Start(server.ContentRoot);
         run.ExpectError("@PullManager/ item ");
-        string cache = Fenwold.Engine.Storage.Paths.TemporaryCachePath;
+        string cache = run.headless.host.paths.TemporaryCachePath;
         var cacheBefore = Directory.GetFiles(cache, "*", SearchOption.AllDirectories).ToHashSet();
         var beside = Directory.GetFiles(Path.GetDirectoryName(run.dataDir)!, "evil*");
 
@@ -78,10 +78,10 @@ public class UntrustedContentTests
 
         Assert.True(run.Logged("picture " + id + " refused"), why);
         Assert.True(run.Logged("Assets load failed :<p-l> 1-3"), why);
-        Assert.False(File.Exists(Path.Combine(Fenwold.Engine.Storage.Paths.TemporaryCachePath, id + ".webp")), why);
+        Assert.False(File.Exists(Path.Combine(run.headless.host.paths.TemporaryCachePath, id + ".webp")), why);
         Assert.Empty(Directory.GetFiles(run.PathOf("ModifyAssets")));
         Assert.Empty(run.LocalRecord.ModifyList);
-        Assert.Equal(File.ReadAllText(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "English.xml")), File.ReadAllText(run.PathOf("WordFile", "English.xml")));
+        Assert.Equal(File.ReadAllText(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "English.xml")), File.ReadAllText(run.PathOf("WordFile", "English.xml")));
         // Tried again in each of the five cycles of the run.
         Assert.Equal(5, server.Count("GET /content/1.0/" + id + ".webp 200"));
     }
@@ -104,15 +104,15 @@ public class UntrustedContentTests
     public void A_kill_between_download_and_apply_leaves_the_old_state_and_the_next_run_completes()
     {
         using var server = new TestContentServer();
-        server.Publish("English", 3, "CAT DOG OWL", Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "wordpics", "1.webp"));
+        server.Publish("English", 3, "CAT DOG OWL", Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "wordpics", "1.webp"));
         string data = PullRun.NewDataDir();
-        string shippedXml = File.ReadAllText(Path.Combine(Fenwold.Engine.Storage.Paths.PackagedDataPath, "English.xml"));
+        string shippedXml = File.ReadAllText(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, "English.xml"));
         try
         {
             string download = "";
             using (var killed = PullRun.Start(server.ContentRoot, data))
             {
-                download = Path.Combine(Fenwold.Engine.Storage.Paths.TemporaryCachePath, "1-3-English-v1.webp");
+                download = Path.Combine(killed.headless.host.paths.TemporaryCachePath, "1-3-English-v1.webp");
                 File.Delete(download);
                 killed.StepUntil(() => File.Exists(download));
                 // The process dies here: no further frame runs.

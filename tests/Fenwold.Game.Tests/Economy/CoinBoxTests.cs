@@ -17,8 +17,8 @@ public sealed class CoinBoxTests
     {
         var game = TestGame.Start(firstRun: true, open: false);
         var h = game.headless;
-        Prefs.SetString("Language", lang);
-        Prefs.SetInt(PlayerKeyManager.coin, coins);
+        game.Prefs.SetString("Language", lang);
+        game.Prefs.SetInt(PlayerKeyManager.coin, coins);
         var canvas = UIFactory.Canvas(game.host).gameObject;
         var ui = SuccessTemplates.BuildUIAnim(canvas);
         var counter = UIFactory.Button(canvas, "CoinCounter", "UI/coin_counter", new Vector2(280f, 96f), new Vector2(352f, 868f));
@@ -57,26 +57,26 @@ public sealed class CoinBoxTests
         var h = game.headless;
         int frames = box.Chest!.OpeningFrames.Count;
         Assert.Equal(6, frames);
-        Assert.False(Prefs.HasKey("FirstTime"));
+        Assert.False(game.Prefs.HasKey("FirstTime"));
 
         h.Tap(box.ClaimButton!.gameObject);
         h.Tap(box.ClaimButton.gameObject);
         box.OnClaimClick();
 
-        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        Assert.Equal(1, game.Prefs.GetInt("FirstTime"));
         Assert.False(box.ClaimButton.interactable);
-        Assert.Equal(130, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(130, game.Prefs.GetInt(PlayerKeyManager.coin));
         h.Step(frames * 0.1f + 1.7f - 0.15f);
-        Assert.Equal(130, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(130, game.Prefs.GetInt(PlayerKeyManager.coin));
         h.Step(0.2f);
-        Assert.Equal(180, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(180, game.Prefs.GetInt(PlayerKeyManager.coin));
 
         var seen = CountUpTests.Capture(h, counter, 3f);
         Assert.Equal("131", seen[0].text);
         Assert.Equal("180", seen[^1].text);
         Assert.True(h.LoggedContaining("form - to : 130 180"));
         h.Step(1f);
-        Assert.Equal(180, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(180, game.Prefs.GetInt(PlayerKeyManager.coin));
         Assert.False(box.gameObject.activeSelf);
     }
 

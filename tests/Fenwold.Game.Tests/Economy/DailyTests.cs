@@ -52,14 +52,14 @@ public sealed class DailyTests
         Assert.True(daily.gameObject.activeSelf);
 
         t.Tap(daily.ClaimButton!);
-        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
-        Assert.Equal(0, Prefs.GetInt(PlayerKeyManager.signdays));
-        Assert.StartsWith("2026-03-02 10:15:0", Prefs.GetString(PlayerKeyManager.date));
-        Assert.Equal(-1, Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(0, t.Game.Prefs.GetInt(PlayerKeyManager.signdays));
+        Assert.StartsWith("2026-03-02 10:15:0", t.Game.Prefs.GetString(PlayerKeyManager.date));
+        Assert.Equal(-1, t.Game.Prefs.GetInt(PlayerKeyManager.tutorialstep));
         Assert.False(daily.ClaimButton!.GetComponent<Button>()!.interactable);
         // A second claim by any way in pays nothing.
         daily.SignIn();
-        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
 
         t.Step(2.5f);
         Assert.False(daily.gameObject.activeSelf);
@@ -94,8 +94,8 @@ public sealed class DailyTests
     {
         using var t = new StartHarness(dailyClaimed: false);
         t.Open(StartScene.Name);
-        if (saved != null) Prefs.SetString(PlayerKeyManager.date, saved);
-        Prefs.SetInt(PlayerKeyManager.signdays, day);
+        if (saved != null) t.Game.Prefs.SetString(PlayerKeyManager.date, saved);
+        t.Game.Prefs.SetInt(PlayerKeyManager.signdays, day);
         t.Game.host.localClock.Set(Monday.AddHours(hours));
 
         Assert.Equal(due, Panel(t).GetReward());
@@ -104,7 +104,7 @@ public sealed class DailyTests
         Assert.Equal(lost, Panel(t).StreakRestarted);
         if (saved is { Length: > 0 } && !saved.StartsWith("2026-", StringComparison.Ordinal)) Assert.True(t.Logged("cannot be read"));
         // The check writes nothing about the claim.
-        Assert.Equal(saved != null, Prefs.HasKey(PlayerKeyManager.date));
+        Assert.Equal(saved != null, t.Game.Prefs.HasKey(PlayerKeyManager.date));
     }
 
     [Fact]
@@ -125,9 +125,9 @@ public sealed class DailyTests
                 Assert.NotSame(daily.TodayFaces[0], cell.sprite);
             }
             Claim(t);
-            if (d == 6) Assert.Equal(300, Prefs.GetInt(PlayerKeyManager.coin));
+            if (d == 6) Assert.Equal(300, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         }
-        Assert.Equal(325, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(325, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
 
         // Later the same day: nothing more.
         OpenAt(t, Monday.AddDays(7).AddHours(20));
@@ -141,8 +141,8 @@ public sealed class DailyTests
     {
         using var t = new StartHarness("German", dailyClaimed: false);
         t.Open(StartScene.Name);
-        Prefs.SetString(PlayerKeyManager.date, "2026-03-02 10:15:00");
-        Prefs.SetInt(PlayerKeyManager.signdays, 1);
+        t.Game.Prefs.SetString(PlayerKeyManager.date, "2026-03-02 10:15:00");
+        t.Game.Prefs.SetInt(PlayerKeyManager.signdays, 1);
         OpenAt(t, Monday.AddHours(hours));
         var daily = Panel(t);
         Assert.True(daily.gameObject.activeSelf);
@@ -165,8 +165,8 @@ public sealed class DailyTests
     {
         using var t = new StartHarness(dailyClaimed: false, coins: 200);
         ServiceGame.UseKnobs(null);
-        Prefs.SetString(PlayerKeyManager.date, "2026-03-03 09:00:00");
-        Prefs.SetInt(PlayerKeyManager.signdays, 1);
+        t.Game.Prefs.SetString(PlayerKeyManager.date, "2026-03-03 09:00:00");
+        t.Game.Prefs.SetInt(PlayerKeyManager.signdays, 1);
         OpenAt(t, Monday.AddDays(2).AddHours(9));
         var daily = Panel(t);
         Assert.Equal(2, daily.DueDay);
@@ -178,14 +178,14 @@ public sealed class DailyTests
         Assert.True(t.Headless.RunUntil(() => card.WatchedToEnd, 5f));
         t.Tap(card.CloseButton!.gameObject);
         t.Step(0.1f);
-        Assert.Equal(250, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(250, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         t.Step(1.5f);
         Assert.Equal("x100", Amount(daily.DayCells[2]!));
         Assert.False(daily.DoubleButton.GetComponent<Button>()!.interactable);
         Assert.Equal("200", Counter(t));
 
         t.Tap(daily.ClaimButton!);
-        Assert.Equal(300, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(300, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         var shown = new List<int>();
         for (int i = 0; i < 180; i++)
         {
@@ -211,13 +211,13 @@ public sealed class DailyTests
         var card = ((DesktopAdClient)t.Find<AdController>()!.Client!).shownCard ?? throw new InvalidOperationException("no video");
         t.Tap(card.CloseButton!.gameObject);
         t.Step(1.5f);
-        Assert.Equal(200, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(200, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         Assert.Equal("x25", Amount(daily.DayCells[0]!));
         Assert.False(daily.DoubleButton.GetComponent<Button>()!.interactable);
         Assert.Same(daily.DoubleButtonSprite, daily.DoubleButton.GetComponent<Image>()!.sprite);
 
         Claim(t);
-        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
     }
 
     [Theory]

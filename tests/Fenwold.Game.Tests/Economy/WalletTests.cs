@@ -12,8 +12,8 @@ public sealed class WalletTests
     public void The_fixed_reward_adds_10_to_the_wallet_and_to_the_level_controllers_copy()
     {
         using var g = WinGame.Start(level: 4, coins: 37);
-        FixedCoinReward.Reward(g.game.control);
-        FixedCoinReward.Reward(g.game.control);
+        FixedCoinReward.Reward(g.game.host.prefs, g.game.control);
+        FixedCoinReward.Reward(g.game.host.prefs, g.game.control);
         Assert.Equal(57, g.coins);
         Assert.Equal(57, g.game.control.CoinTotal);
     }

@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
 using Fenwold.Engine.UI;
 using Fenwold.Game.Economy;
 using Fenwold.Game.Platform;
@@ -22,15 +23,15 @@ public sealed class WinGame : IDisposable
     /// Level <paramref name="level"/> of <paramref name="lang"/> (English unless asked) with the language's bonus counter at
     /// <paramref name="bonusBefore"/>; <paramref name="videos"/> false leaves the ad network without fill.
     /// </summary>
-    public static WinGame Start(int level = 4, int coins = 200, int bonusBefore = 0, bool videos = false, Action? seed = null, string lang = "English")
+    public static WinGame Start(int level = 4, int coins = 200, int bonusBefore = 0, bool videos = false, Action<PreferenceStore>? seed = null, string lang = "English")
     {
-        var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, lang: lang, seed: () =>
+        var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, lang: lang, seed: prefs =>
         {
-            Engine.Storage.Prefs.SetInt(lang + PlayerKeyManager.GET_BONUS, bonusBefore);
+            prefs.SetInt(lang + PlayerKeyManager.GET_BONUS, bonusBefore);
             // Tutorial and rate prompt done, so neither covers the board on levels 1, 2 and 5.
-            Engine.Storage.Prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
-            Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
-            seed?.Invoke();
+            prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            prefs.SetInt("AlreadyRate", 1);
+            seed?.Invoke(prefs);
         });
         return new WinGame(s);
     }

@@ -16,7 +16,7 @@ public class AudioManagerTests
         t.StartGameData();
         AudioManager audio = AudioManager.Create(t.host);
         audio.PlayMusic();
-        Prefs.SetInt("Sound", sound);
+        t.Prefs.SetInt("Sound", sound);
         t.headless.Played.Clear();
 
         audio.PlayClick();
@@ -38,13 +38,13 @@ public class AudioManagerTests
         Assert.Same(audio.bgm, audio.nowbgm);
 
         audio.SwitchMusic();
-        Assert.Equal(0, Prefs.GetInt("Music"));
+        Assert.Equal(0, t.Prefs.GetInt("Music"));
         Assert.False(audio.nowbgm.isPlaying);
         Assert.True(t.Logged("stop bgm"));
 
         t.headless.Played.Clear();
         audio.SwitchMusic();
-        Assert.Equal(1, Prefs.GetInt("Music"));
+        Assert.Equal(1, t.Prefs.GetInt("Music"));
         Assert.True(audio.nowbgm.isPlaying);
         Assert.Equal(["bgm"], t.headless.Played);
         Assert.True(t.Logged("play bgm"));
@@ -57,11 +57,11 @@ public class AudioManagerTests
     {
         using var t = TestGame.Bare();
         AudioManager audio = AudioManager.Create(t.host);
-        Prefs.SetInt("Music", stored);
+        t.Prefs.SetInt("Music", stored);
 
         audio.SwitchMusic();
 
-        Assert.Equal(after, Prefs.GetInt("Music"));
+        Assert.Equal(after, t.Prefs.GetInt("Music"));
         Assert.False(audio.nowbgm!.isPlaying);
     }
 
@@ -70,14 +70,14 @@ public class AudioManagerTests
     {
         using var t = TestGame.Bare();
         AudioManager audio = AudioManager.Create(t.host);
-        Assert.False(Prefs.HasKey("Sound"));
+        Assert.False(t.Prefs.HasKey("Sound"));
 
         audio.SwitchSound();
-        Assert.Equal(0, Prefs.GetInt("Sound", -1));
+        Assert.Equal(0, t.Prefs.GetInt("Sound", -1));
         Assert.True(t.Logged("sound : 0"));
 
         audio.SwitchSound();
-        Assert.Equal(1, Prefs.GetInt("Sound"));
+        Assert.Equal(1, t.Prefs.GetInt("Sound"));
     }
 
     [Fact]

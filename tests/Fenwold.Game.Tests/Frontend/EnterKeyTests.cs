@@ -17,14 +17,14 @@ public sealed class EnterKeyTests
         Assert.True(start.coinbox!.activeSelf);
 
         t.Headless.PressKey(Key.Enter);
-        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        Assert.Equal(1, t.Game.Prefs.GetInt("FirstTime"));
         t.Step(1f);
         Assert.Equal("Start", t.ActiveScene);
 
         // The box is still closing: the play button under the mask stays out of reach.
         t.Headless.PressKey(Key.Enter);
         t.Step(7f);
-        Assert.Equal(70, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(70, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         Assert.Equal("Start", t.ActiveScene);
         Assert.False(start.coinbox.activeSelf);
 
@@ -148,10 +148,10 @@ public sealed class EnterKeyTests
 
         t.Headless.PressKey(Key.Enter);
         t.Headless.PressKey(Key.Enter);
-        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         t.Step(2.5f);
         Assert.False(daily.activeSelf);
-        Assert.Equal(225, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
     }
 
     [Fact]

@@ -140,12 +140,12 @@ public class LoadingTests
     public async Task The_preload_seeds_a_first_run_and_leaves_the_scene_nothing_to_decode()
     {
         using var t = new StartHarness();
-        Prefs.DeleteKey("Language");
-        Prefs.DeleteKey(PlayerKeyManager.coin);
+        t.Game.Prefs.DeleteKey("Language");
+        t.Game.Prefs.DeleteKey(PlayerKeyManager.coin);
         Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = "Swedish";
-        await Task.Run(() => LoadingScene.Preload(t.Game.host.glyphs));
-        Assert.Equal("Swedish", Prefs.GetString("Language"));
-        Assert.Equal(1, Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
+        await Task.Run(() => LoadingScene.Preload(t.Game.host.glyphs, t.Headless.host.prefs));
+        Assert.Equal("Swedish", t.Game.Prefs.GetString("Language"));
+        Assert.Equal(1, t.Game.Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 
         t.Headless.LoadScene(LoadingScene.Name);
         t.Headless.StepFrames(2);

@@ -89,8 +89,8 @@ public class LocalizationTests
         Assert.Equal("Privacy Policy", byKey.text);
 
         quit.gameObject.SetActive(false);
-        LanguageManager.SetupLanguage("Swedish");
-        Assert.Equal("Swedish", Prefs.GetString("Language"));
+        LanguageManager.SetupLanguage(t.Headless.host.prefs, "Swedish");
+        Assert.Equal("Swedish", t.Game.Prefs.GetString("Language"));
         Assert.Equal("Vill du verkligen avsluta?", quit.text);
         Assert.Equal("Integritetspolicy", byKey.text);
         Assert.Equal("kept", odd.text);
@@ -98,18 +98,18 @@ public class LocalizationTests
         int logs = t.Headless.Logs.Count;
         foreach (string lang in GameData.language)
         {
-            LanguageManager.SetupLanguage(lang);
+            LanguageManager.SetupLanguage(t.Headless.host.prefs, lang);
             Assert.Equal("kept", odd.text);
         }
 
         Assert.Equal(logs, t.Headless.Logs.Count);
 
         // A language outside the table leaves every text as it was.
-        LanguageManager.SetupLanguage("Danish");
+        LanguageManager.SetupLanguage(t.Headless.host.prefs, "Danish");
         Assert.Equal(InterfaceTexts.GetValue("Dutch", "quit"), quit.text);
 
         // Reactivation reads the stored language again.
-        Prefs.SetString("Language", "French");
+        t.Game.Prefs.SetString("Language", "French");
         quit.gameObject.SetActive(true);
         Assert.Equal("Veux-tu vraiment quitter le jeu\u00A0?", quit.text);
     }
@@ -123,7 +123,7 @@ public class LocalizationTests
         new SceneObject(t.host, "LanguageManager").AddComponent<LanguageManager>();
         t.Headless.StepFrames(1);
         Assert.Equal(["Italian"], heard);
-        Assert.Equal("Italian", Prefs.GetString("Language"));
+        Assert.Equal("Italian", t.Game.Prefs.GetString("Language"));
     }
 
     [Theory]
@@ -139,12 +139,12 @@ public class LocalizationTests
         string assets = Path.Combine(Path.GetTempPath(), "fenwold-lang-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string shipped = Path.Combine(Paths.AssetsRoot, "Resources");
+            string shipped = Path.Combine(t.Headless.host.paths.AssetsRoot, "Resources");
             Directory.CreateDirectory(Path.Combine(assets, "Resources", "English", "button"));
             Directory.CreateDirectory(Path.Combine(assets, "Resources", "Italian", "button"));
             File.Copy(Path.Combine(shipped, "English", "button", "ok.png"), Path.Combine(assets, "Resources", "English", "button", "ok.png"));
             File.Copy(Path.Combine(shipped, "UI", "coin.png"), Path.Combine(assets, "Resources", "Italian", "button", "ok.png"));
-            Paths.ConfigureAssets(assets);
+            t.Headless.host.paths.ConfigureAssets(assets);
             SpriteLibrary.Clear();
 
             Sprite english = Picture("english field", 30);
@@ -166,7 +166,7 @@ public class LocalizationTests
         }
         finally
         {
-            Paths.ResetAssets();
+            t.Headless.host.paths.ResetAssets();
             SpriteLibrary.Clear();
             Directory.Delete(assets, recursive: true);
         }
@@ -295,7 +295,7 @@ public class LocalizationTests
     public void Choosing_german_rebuilds_the_start_screen_in_german_and_keeps_each_language_progress()
     {
         using var t = new StartHarness("English", level: 7);
-        Prefs.SetInt("German" + PlayerKeyManager.LEVEL, 3);
+        t.Game.Prefs.SetInt("German" + PlayerKeyManager.LEVEL, 3);
         ToggleGroupManager chooser = OpenChooser(t);
         StartGame before = t.Start;
         t.Tap(chooser.langs[GameData.language.IndexOf("German")].gameObject);
@@ -303,7 +303,7 @@ public class LocalizationTests
         t.Tap(t.Find("YesButton"));
         t.Step(0.2f);
 
-        Assert.Equal("German", Prefs.GetString("Language"));
+        Assert.Equal("German", t.Game.Prefs.GetString("Language"));
         Assert.NotSame(before, t.Find<StartGame>());
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", t.Find("Language").GetComponent<Text>()!.text);
@@ -313,7 +313,7 @@ public class LocalizationTests
         t.Step(0.5f);
         Assert.Equal("German/lang", t.Find("LanguageName").GetComponent<Image>()!.sprite?.name);
         Assert.Equal(3, GameData.level);
-        Assert.Equal(7, Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
+        Assert.Equal(7, t.Game.Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
     }
 
     [Fact]
@@ -325,7 +325,7 @@ public class LocalizationTests
         t.Step(0.4f);
         Assert.True(chooser == null);
         Assert.False(t.Mask.gameObject.activeSelf);
-        Assert.Equal("Spanish", Prefs.GetString("Language"));
+        Assert.Equal("Spanish", t.Game.Prefs.GetString("Language"));
     }
 
     private static ToggleGroupManager OpenChooser(StartHarness t)
@@ -345,7 +345,7 @@ public class LocalizationTests
         using var t = new StartHarness("English", level: 1, claimedWelcome: false);
         GameBoot.StartLanguage("French");
         t.OpenStart();
-        Assert.Equal("French", Prefs.GetString("Language"));
+        Assert.Equal("French", t.Game.Prefs.GetString("Language"));
         var claim = t.Find("ClaimButton").GetComponent<Image>()!;
         Assert.Same(UIAnim.LanguageSprite("French", "/button/ok1"), claim.sprite);
         Assert.NotSame(UIAnim.LanguageSprite("English", "/button/ok1"), claim.sprite);

@@ -66,7 +66,7 @@ public class PackageTests
         Assert.Equal("Package", t.ActiveScene);
         t.Tap(cards[2].gameObject);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game", 3f));
-        Assert.Equal(119, Prefs.GetInt("German" + PlayerKeyManager.LEVEL));
+        Assert.Equal(119, t.Game.Prefs.GetInt("German" + PlayerKeyManager.LEVEL));
     }
 
     [Theory]
@@ -108,13 +108,13 @@ public class PackageTests
     public void Opened_first_with_start_options_the_screens_read_the_asked_language_and_level(string scene, string label, string expected)
     {
         using var t = new StartHarness("English", level: 1);
-        Prefs.DeleteKey("Language");
+        t.Game.Prefs.DeleteKey("Language");
         GameBoot.StartLanguage("Italian");
         GameBoot.StartLevel(120);
         t.Open(scene);
         SceneObject o = t.Find(label);
         Text text = o.GetComponent<Text>() ?? o.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         Assert.Equal(expected, text.text);
-        Assert.Equal(120, Prefs.GetInt("Italian" + PlayerKeyManager.LEVEL));
+        Assert.Equal(120, t.Game.Prefs.GetInt("Italian" + PlayerKeyManager.LEVEL));
     }
 }

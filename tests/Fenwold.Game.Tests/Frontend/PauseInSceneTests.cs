@@ -32,13 +32,13 @@ public class PauseInSceneTests
     public void Pause_panel_resume_button_closes_it_and_its_switches_change_the_stored_choice()
     {
         // Answered before, so level 5's rate prompt doesn't hold the back key.
-        using var game = TestGame.Start(level: 5, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start(level: 5, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         var pause = game.control.PauseScreen!.GetComponent<PausePanel>()!;
         game.PressBack();
         game.Step(0.5f);
 
         game.Tap(pause.musicbtn!.gameObject);
-        Assert.Equal(0, Prefs.GetInt("Music"));
+        Assert.Equal(0, game.Prefs.GetInt("Music"));
 
         game.Tap(pause.btns[2]!.gameObject);
         game.Step(0.5f);

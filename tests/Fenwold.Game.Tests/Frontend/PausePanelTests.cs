@@ -60,7 +60,7 @@ public class PausePanelTests
 
         t.headless.Tap(pause.soundbtn!.gameObject);
 
-        Assert.Equal(0, Fenwold.Engine.Storage.Prefs.GetInt("Sound"));
+        Assert.Equal(0, t.Prefs.GetInt("Sound"));
         Assert.Equal(193f, pause.soundbtn.sizeDelta.X);
     }
 }

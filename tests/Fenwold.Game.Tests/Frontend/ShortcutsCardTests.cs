@@ -32,7 +32,7 @@ public sealed class ShortcutsCardTests
         Assert.StartsWith("<color=#9e2000>", Column("ShortcutsRight").text);
 
         string other = lang == "English" ? "Dutch" : "English";
-        LanguageManager.SetupLanguage(other);
+        LanguageManager.SetupLanguage(t.Headless.host.prefs, other);
         t.Step(0.1f);
         Assert.Equal(InterfaceTexts.Shortcuts(other)[0], Column("ShortcutsTitle").text);
     }

@@ -13,7 +13,7 @@ public class StartFlowTests
     public void From_the_loading_bar_to_a_german_level_and_back()
     {
         using var t = new StartHarness("English", level: 5);
-        Prefs.SetInt("German" + PlayerKeyManager.LEVEL, 9);
+        t.Game.Prefs.SetInt("German" + PlayerKeyManager.LEVEL, 9);
         t.Open("Loading");
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start", 4f));
         t.Step(3f);
@@ -50,7 +50,7 @@ public class StartFlowTests
     public void Play_after_the_last_level_shows_for_a_moment_that_every_level_is_solved(string lang, string note)
     {
         using var t = new StartHarness(lang);
-        Prefs.SetInt(lang + PlayerKeyManager.LEVEL, ContentCache.Get(lang).LevelDatas.Count + 1);
+        t.Game.Prefs.SetInt(lang + PlayerKeyManager.LEVEL, ContentCache.Get(lang).LevelDatas.Count + 1);
         t.OpenStart();
         var shown = t.Find("AllSolvedNote");
         Assert.False(shown.activeSelf);

@@ -27,17 +27,17 @@ public sealed class StartHarness : IDisposable
     {
         // A fixed day whose sign-in was claimed this morning, so no daily panel covers the screen
         // unless a test asks for one.
-        Game = TestGame.Start(lang, level, coins, tutorialStep, open: false, writeLogFile: false, clock: Today, quickServices: quickServices, window: window, seed: () =>
+        Game = TestGame.Start(lang, level, coins, tutorialStep, open: false, writeLogFile: false, clock: Today, quickServices: quickServices, window: window, seed: prefs =>
         {
             if (claimedWelcome)
             {
-                Prefs.SetInt("FirstTime", 1);
+                prefs.SetInt("FirstTime", 1);
             }
 
             if (dailyClaimed)
             {
-                Prefs.SetString(PlayerKeyManager.date, Daily.FormatDate(Today.AddHours(-3)));
-                Prefs.SetInt(PlayerKeyManager.signdays, 0);
+                prefs.SetString(PlayerKeyManager.date, Daily.FormatDate(Today.AddHours(-3)));
+                prefs.SetInt(PlayerKeyManager.signdays, 0);
             }
         });
         Game.host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));

@@ -93,7 +93,7 @@ public class StartScreenTests
         Assert.False(t.Logged("quit"));
 
         // Claimed: the box writes "FirstTime" and closes itself; the back key works again.
-        Prefs.SetInt("FirstTime", 1);
+        t.Game.Prefs.SetInt("FirstTime", 1);
         t.Mask.SetTarget(box);
         t.Mask.ClosePanel(false);
         t.Step(0.5f);
@@ -119,9 +119,9 @@ public class StartScreenTests
         Assert.False(start.quit!.activeSelf);
 
         t.Tap(t.Find("ClaimButton"));
-        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        Assert.Equal(1, t.Game.Prefs.GetInt("FirstTime"));
         t.Step(8f);
-        Assert.Equal(70, Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(70, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         Assert.False(box.activeSelf);
         Assert.True(start.escape);
         Assert.False(start.panelMask!.activeSelf);
@@ -255,7 +255,7 @@ public class StartScreenTests
     public void With_music_off_the_screen_stays_quiet()
     {
         using var t = new StartHarness();
-        Prefs.SetInt(PlayerKeyManager.music, 0);
+        t.Game.Prefs.SetInt(PlayerKeyManager.music, 0);
         StartGame start = t.OpenStart();
         Assert.False(start.audiom!.bgm!.isPlaying);
     }

@@ -89,12 +89,12 @@ public class StartSettingsTests
 
         int clicks = t.ClicksPlayed();
         t.Tap(sound);
-        Assert.Equal(0, Prefs.GetInt(PlayerKeyManager.sound));
+        Assert.Equal(0, t.Game.Prefs.GetInt(PlayerKeyManager.sound));
         Assert.True(mark.activeSelf);
         Assert.Equal(clicks, t.ClicksPlayed());
 
         t.Tap(sound);
-        Assert.Equal(1, Prefs.GetInt(PlayerKeyManager.sound));
+        Assert.Equal(1, t.Game.Prefs.GetInt(PlayerKeyManager.sound));
         Assert.False(mark.activeSelf);
         Assert.Equal(clicks + 1, t.ClicksPlayed());
     }

@@ -25,7 +25,7 @@ public class SwitchTests
         Assert.Same(on, image.sprite);
 
         button.OnClick();
-        Assert.Equal(0, Prefs.GetInt("Sound"));
+        Assert.Equal(0, t.Prefs.GetInt("Sound"));
         Assert.Equal(new Vector2(193f, 193f), obj.transform.sizeDelta);
         Assert.Same(off, image.sprite);
     }

@@ -41,8 +41,8 @@ public sealed class VolumeAndWindowSettingsTests
         using var t = new StartHarness();
         string volumeKey = music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume;
         string switchKey = music ? PlayerKeyManager.music : PlayerKeyManager.sound;
-        Prefs.SetInt(volumeKey, storedBefore);
-        Prefs.SetInt(switchKey, switchBefore);
+        t.Game.Prefs.SetInt(volumeKey, storedBefore);
+        t.Game.Prefs.SetInt(switchKey, switchBefore);
         OpenSettings(t);
         var slider = t.Find(music ? "MusicVolume" : "SoundVolume").GetComponent<VolumeSlider>()!;
         var mark = t.Find(music ? "MusicSwitch" : "SoundSwitch").transform.Find("Off")!.gameObject;
@@ -51,9 +51,9 @@ public sealed class VolumeAndWindowSettingsTests
         t.Headless.Drag(Along(slider, 0.75f), Along(slider, to));
         t.Step(0.1f);
 
-        Assert.Equal(storedAfter, Prefs.GetInt(volumeKey));
-        Assert.Equal(switchAfter, Prefs.GetInt(switchKey));
-        Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(music));
+        Assert.Equal(storedAfter, t.Game.Prefs.GetInt(volumeKey));
+        Assert.Equal(switchAfter, t.Game.Prefs.GetInt(switchKey));
+        Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(t.Headless.host.prefs, music));
         Assert.Equal(switchAfter == 0, mark.activeSelf);
         var bgm = t.Find<AudioManager>()!.bgm!;
         if (music)

@@ -14,7 +14,7 @@ public sealed class WordBookTests
     private static StartHarness OpenBook(string lang, int level, string translation)
     {
         var t = new StartHarness(lang, level);
-        Prefs.SetString("Translation Language", translation);
+        t.Game.Prefs.SetString("Translation Language", translation);
         t.Game.host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));
         t.Open(WordBookScene.Name);
         return t;
@@ -109,7 +109,7 @@ public sealed class WordBookTests
     [Fact]
     public void From_the_pause_panel_the_book_opens_and_back_returns_to_the_half_solved_level()
     {
-        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         game.TypeWord(0, game.Answer(0));
         game.Step(3f);
         game.PressBack();
@@ -134,7 +134,7 @@ public sealed class WordBookTests
         Text label = t.Find("TranslationLabel").GetComponent<Text>()!;
         Assert.Equal("Traduire en: aucune", label.text);
         t.Tap(t.Find("TranslationButton"));
-        Assert.Equal("English", Prefs.GetString("Translation Language"));
+        Assert.Equal("English", t.Game.Prefs.GetString("Translation Language"));
         Assert.Equal("Traduire en: anglais", label.text);
         t.Tap(t.Find("TranslationButton"));
         Assert.Equal("Traduire en: allemand", label.text);

@@ -14,7 +14,7 @@ public sealed class BadLevelTests : IDisposable
     public BadLevelTests()
     {
         // The shipped assets, with English content whose levels 4 and 5 are broken.
-        string real = Paths.AssetsRoot;
+        string real = new StoragePaths().AssetsRoot;
         Directory.CreateDirectory(Path.Combine(_assets, "Resources"));
         foreach (string entry in Directory.GetFileSystemEntries(real))
         {
@@ -38,7 +38,7 @@ public sealed class BadLevelTests : IDisposable
     [InlineData(3)]
     public void A_broken_level_is_refused_with_its_number_and_the_next_playable_one_is_played(int start)
     {
-        using var game = TestGame.Start("English", level: start, seed: () => Paths.ConfigureAssets(_assets));
+        using var game = TestGame.Start("English", level: start, assetsRoot: _assets);
         game.ExpectError(" of English refused: ");
         if (start == 3)
         {
@@ -65,7 +65,6 @@ public sealed class BadLevelTests : IDisposable
 
     public void Dispose()
     {
-        Paths.ResetAssets();
         Directory.Delete(_assets, recursive: true);
     }
 }

@@ -28,7 +28,7 @@ public sealed class LevelFlowTests
     public void WithoutASuccessPanel_TheNextLevelIsBuiltInPlaceAfterThePraise()
     {
         // Level 5 asks for a rating; answered before, nothing covers the board there.
-        using var game = TestGame.Start("English", level: 4, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         game.SolveLevel();
         game.WaitForNextLevel();
 
@@ -53,7 +53,7 @@ public sealed class LevelFlowTests
     public void SolvingTheLastLevel_StoresTheLevelPastTheEndAndHeadsHome()
     {
         int last = 0;
-        using var game = TestGame.Start("English", level: 3, seed: () => last = GameData.LevelCount);
+        using var game = TestGame.Start("English", level: 3, seed: prefs => last = GameData.LevelCount);
         game.Prefs.SetInt("EnglishNOW_LEVEL", last);
         game.Open();
         Assert.Equal(last, game.control.LevelNumber);
@@ -93,7 +93,7 @@ public sealed class LevelFlowTests
     [InlineData("Klingon", "English")]
     public void A_language_without_content_is_repaired_instead_of_leaving_an_empty_board(string system, string repaired)
     {
-        using var game = TestGame.Start("Klingon", level: 4, seed: () => Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = system);
+        using var game = TestGame.Start("Klingon", level: 4, seed: prefs => Fenwold.Game.Platform.DeviceInfo.systemLanguageOverride = system);
         game.ExpectError("stored language \"Klingon\" is not one the game has");
         // The praise banner probes for the stored language's word before the repair, once per run.
         game.ExpectError("sprite not found: Klingon/excellent");
@@ -138,7 +138,7 @@ public sealed class LevelFlowTests
         game.GoHome();
 
         game.Prefs.SetInt("Tutorial Step", -1);
-        Engine.Storage.Prefs.SetString("Language", nextLang);
+        game.Prefs.SetString("Language", nextLang);
         game.Prefs.SetInt(nextLang + "NOW_LEVEL", nextLevel);
         game.Open();
         game.Step(0.5f);

@@ -26,7 +26,7 @@ public sealed class ServiceHookTests
     [Fact]
     public void AfterTheAnswerToARatePrompt_NoLevelIsMarked()
     {
-        using var game = TestGame.Start("English", level: 15, seed: () => Engine.Storage.Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start("English", level: 15, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         Assert.True(game.Logged("Already rate"));
         Assert.False(game.Prefs.HasKey(game.headless.dataDir + "/English15.r"));
     }

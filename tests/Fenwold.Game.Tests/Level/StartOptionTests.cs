@@ -7,7 +7,7 @@ public sealed class StartOptionTests
     [Fact]
     public void OnAFirstRun_TheStartLanguageAndLevelWinOverTheSeeding()
     {
-        using var game = TestGame.Start(firstRun: true, seed: () =>
+        using var game = TestGame.Start(firstRun: true, seed: prefs =>
         {
             GameBoot.StartLanguage("German");
             GameBoot.StartLevel(7);

@@ -151,7 +151,7 @@ public sealed class PictureAreaTests
     [Fact]
     public void AMissingPicture_LeavesTheLevelPlayable()
     {
-        using var game = TestGame.Start("English", level: 6, seed: () =>
+        using var game = TestGame.Start("English", level: 6, seed: prefs =>
         {
             var content = Fenwold.Game.Settings.GameData.GetPicWordData().GetLevelWordByLevel(6)!;
             content.picIndex = "missing-picture";

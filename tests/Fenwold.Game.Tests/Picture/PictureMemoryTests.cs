@@ -10,7 +10,7 @@ public sealed class PictureMemoryTests
     public void Each_level_releases_the_picture_it_replaces_reuses_its_pixels_and_leaving_releases_the_rest()
     {
         // The rate prompt of level 5 is answered already, so it does not hold the next level back.
-        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         var seen = new List<Texture2D>();
         var buffers = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         for (int level = 0; level < 3; level++)
@@ -38,7 +38,7 @@ public sealed class PictureMemoryTests
     [Fact]
     public void The_success_panel_shows_the_boards_picture_instead_of_decoding_it_again()
     {
-        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         var board = game.Find<LevelPicture>()!.Picture!.sprite!.texture;
         game.SolveLevel();
         game.Step(1.5f);
@@ -54,7 +54,7 @@ public sealed class PictureMemoryTests
     [Fact]
     public void The_picture_is_decoded_beside_the_level_set_up_shown_before_the_frame_is_drawn_and_a_superseded_one_is_let_go()
     {
-        using var game = TestGame.Start("English", level: 4, seed: () => Prefs.SetInt("AlreadyRate", 1));
+        using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         var area = game.Find<LevelPicture>()!;
         var levels = Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas;
         var board = area.Picture!.sprite!.texture;

@@ -14,7 +14,7 @@ public sealed class TranslationLabelTests
     [InlineData("")]
     public void A_solved_row_and_the_success_panel_show_the_translation_under_the_word(string toLang)
     {
-        using var win = WinGame.Start(level: 4, seed: () => Prefs.SetString("Translation Language", toLang));
+        using var win = WinGame.Start(level: 4, seed: prefs => prefs.SetString("Translation Language", toLang));
         LevelWord level = win.game.control.LevelRecord;
         ThingRecord record = ThingRecord.Load(win.game.headless.log);
         var expected = new string?[3];

@@ -42,7 +42,7 @@ public sealed class PromoGame : IDisposable
     /// opens the level scene. <paramref name="serve"/> changes the folder before the server starts;
     /// <paramref name="seed"/> runs with the fresh data folder in place.
     /// </summary>
-    public static PromoGame Start(string? config, Action<PromoGame>? serve = null, Action? seed = null, bool serverUp = true, int level = 4)
+    public static PromoGame Start(string? config, Action<PromoGame>? serve = null, Action<PreferenceStore>? seed = null, bool serverUp = true, int level = 4)
     {
         var g = new PromoGame();
         try
@@ -53,12 +53,12 @@ public sealed class PromoGame : IDisposable
             g.server = Task.Run(() => ContentHost.StartAsync(Path.Combine(g.root, "www"), 0, TextWriter.Synchronized(g.requestLog))).GetAwaiter().GetResult();
             string address = g.server.BaseUri + "push/";
             if (!serverUp) g.StopServer();
-            g.game = TestGame.Start("English", level, quickServices: true, seed: () =>
+            g.game = TestGame.Start("English", level, quickServices: true, seed: prefs =>
             {
                 BuildSettings.Current.pushServer = address;
                 GameBoot.promotionRequests = true;
                 DesktopApps.searchFolders = [g.appsFolder];
-                seed?.Invoke();
+                seed?.Invoke(prefs);
             });
             return g;
         }
@@ -70,7 +70,7 @@ public sealed class PromoGame : IDisposable
     }
 
     /// <summary>The repository's promotion folder, as the content builder wrote it.</summary>
-    public static string ServerData => Path.Combine(Paths.AssetsRoot, "..", "server-data", "push", "WordServer", "CrossPromote_Dunmere");
+    public static string ServerData => Path.Combine(new Fenwold.Engine.Storage.StoragePaths().AssetsRoot, "..", "server-data", "push", "WordServer", "CrossPromote_Dunmere");
 
     public static long BundleSize(string app) => new FileInfo(Path.Combine(ServerData, app)).Length;
 

@@ -87,7 +87,7 @@ public sealed class PushHostileTests
         Assert.True(g.LoggedContaining("promotion bundle " + bad + " refused: ") || g.Logged("DownLoad False:" + PushManager.AssetFolder + bad) == 1);
 
         // Nothing but the game's own files in the data folder, and the bundles only under PushAsset/.
-        string data = Paths.PersistentDataPath;
+        string data = g.game.headless.host.paths.PersistentDataPath;
         var files = Directory.GetFiles(data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(data, f)).ToArray();
         Assert.All(files, f => Assert.True(
             f is "PushConfig" or "fenwold.log" or "analytics.jsonl" || f.StartsWith("prefs.db", StringComparison.Ordinal)
@@ -113,7 +113,7 @@ public sealed class PushHostileTests
         // The server announces a new bundle (another size), then answers with the hostile one.
         string config = PromoGame.Config(Two).Replace("\"" + app + "\", \"assetSize\": " + good.Length, "\"" + app + "\", \"assetSize\": " + hostile.Length, StringComparison.Ordinal);
         using var g = PromoGame.Start(config, serve: p => File.WriteAllBytes(Path.Combine(p.folder, app), hostile),
-            seed: () => Files.WriteAllBytes(PushManager.AssetFolder + app, good));
+            seed: prefs => Files.WriteAllBytes(PushManager.AssetFolder + app, good));
         g.ExpectError("promotion bundle " + app + " refused: ");
         g.WaitLoaded();
 
@@ -143,9 +143,9 @@ public sealed class PushHostileTests
 
         Assert.Equal(Two, g.manager.Config!.PushList.Select(i => i.packageName));
         Assert.Equal(1, g.Logged("promotion: refused package id \"" + id + "\""));
-        Assert.False(Prefs.HasKey(id));
+        Assert.False(g.game.Prefs.HasKey(id));
         Assert.DoesNotContain(g.Requests, r => r.Contains("evil", StringComparison.Ordinal) || r.Contains("%2", StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(Paths.PersistentDataPath, "..", "..", "evil")));
+        Assert.False(File.Exists(Path.Combine(g.game.headless.host.paths.PersistentDataPath, "..", "..", "evil")));
         Assert.Equal(Two.Order(), g.manager.assetDic.Keys.Order());
         Assert.False(PackageId.IsValid(id));
     }

@@ -45,7 +45,7 @@ public sealed class PushLoadingTests
     {
         string app = Two[0];
         byte[] real = File.ReadAllBytes(Path.Combine(PromoGame.ServerData, app));
-        using var g = PromoGame.Start(PromoGame.Config(Two), seed: () =>
+        using var g = PromoGame.Start(PromoGame.Config(Two), seed: prefs =>
         {
             if (cached == "none") return;
             Files.WriteAllBytes(PushManager.AssetFolder + app, cached switch
@@ -80,7 +80,7 @@ public sealed class PushLoadingTests
         const string broken = "{ \"PushList\": [ { \"packageName\": ";
         string? Text(string which) => which switch { "four" => four, "two" => two, "broken" => broken, _ => null };
 
-        using var g = PromoGame.Start(Text(server) ?? "", serverUp: server != "down", seed: () =>
+        using var g = PromoGame.Start(Text(server) ?? "", serverUp: server != "down", seed: prefs =>
         {
             if (Text(cache) is { } text) Files.WriteAllText(PushManager.CachePath, text);
         });

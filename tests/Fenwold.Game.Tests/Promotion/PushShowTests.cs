@@ -43,12 +43,12 @@ public sealed class PushShowTests
     [Fact]
     public void With_ads_removed_a_won_level_shows_no_strip_and_a_new_scene_gets_a_fresh_hidden_panel()
     {
-        using var g = PromoGame.Start(PromoGame.Config(Three), seed: () => Engine.Storage.Prefs.SetInt("Ad For Free", 1));
+        using var g = PromoGame.Start(PromoGame.Config(Three), seed: prefs => prefs.SetInt("Ad For Free", 1));
         g.WinLevel();
         Assert.Equal(0, g.manager.ShowedCount);
         Assert.False(g.panelShown);
 
-        Engine.Storage.Prefs.SetInt("Ad For Free", 0);
+        g.game.Prefs.SetInt("Ad For Free", 0);
         g.manager.Push();
         var first = g.panel!;
         Assert.Equal(3, g.manager.ShowedCount);
@@ -69,7 +69,7 @@ public sealed class PushShowTests
     {
         using var g = PromoGame.Start(PromoGame.Config(Three));
         g.WaitLoaded();
-        Engine.Storage.Prefs.SetString("Language", language);
+        g.game.Prefs.SetString("Language", language);
         g.manager.Push();
 
         var cell = g.panel!.ContentList.Children[1];

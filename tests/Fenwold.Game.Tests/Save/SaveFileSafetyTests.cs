@@ -11,8 +11,8 @@ public class SaveFileSafetyTests
     {
         var t = TestGame.Bare();
         t.StartGameData();
-        Prefs.SetString("Language", "English");
-        Prefs.SetInt("EnglishNOW_LEVEL", level);
+        t.Prefs.SetString("Language", "English");
+        t.Prefs.SetInt("EnglishNOW_LEVEL", level);
         LevelSave.Init();
 
         // The keys as the keyboard lays them out, so the record fits its level.
@@ -37,7 +37,7 @@ public class SaveFileSafetyTests
         }
 
         using var t = TestGame.Bare();
-        Paths.Configure(dir);
+        t.host.paths.Configure(dir);
         t.StartGameData();
 
         foreach (string name in leftovers)

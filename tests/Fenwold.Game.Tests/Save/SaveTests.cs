@@ -12,8 +12,8 @@ public class SaveTests
     {
         var t = TestGame.Bare();
         t.StartGameData();
-        Prefs.SetString("Language", lang);
-        Prefs.SetInt(lang + "NOW_LEVEL", level);
+        t.Prefs.SetString("Language", lang);
+        t.Prefs.SetInt(lang + "NOW_LEVEL", level);
         LevelSave.Init();
         return t;
     }
@@ -54,7 +54,7 @@ public class SaveTests
         LevelSave.Save();
 
         Assert.True(File.Exists(expectedPath));
-        Assert.Equal(expectedPath, Prefs.GetString("saveFile-English12"));
+        Assert.Equal(expectedPath, t.Prefs.GetString("saveFile-English12"));
         byte[] bytes = File.ReadAllBytes(expectedPath);
         Assert.Equal([0xEF, 0xBB, 0xBF], bytes[..3]);
         string text = File.ReadAllText(expectedPath);
@@ -95,7 +95,7 @@ public class SaveTests
         LevelSave.Save();
 
         Assert.False(File.Exists(LevelSave.savepath));
-        Assert.False(Prefs.HasKey("saveFile-English" + level));
+        Assert.False(t.Prefs.HasKey("saveFile-English" + level));
         Assert.False(LevelSave.GetSaveData());
     }
 
@@ -128,7 +128,7 @@ public class SaveTests
 
         Assert.Same(fresh, LevelSave.saveobj);
         Assert.False(File.Exists(path));
-        Assert.False(Prefs.HasKey("saveFile-English12"));
+        Assert.False(t.Prefs.HasKey("saveFile-English12"));
         Assert.True(t.Logged("the level starts fresh"));
     }
 
@@ -170,7 +170,7 @@ public class SaveTests
         Assert.False(LevelSave.GetSaveData());
 
         LevelSave.Save();
-        Prefs.DeleteKey("saveFile-English5");
+        t.Prefs.DeleteKey("saveFile-English5");
         Assert.False(LevelSave.GetSaveData());
         Assert.Equal(0, t.ErrorCount);
     }
@@ -186,7 +186,7 @@ public class SaveTests
         LevelSave.ClearSaveData();
 
         Assert.False(File.Exists(LevelSave.savepath));
-        Assert.False(Prefs.HasKey("saveFile-English7"));
+        Assert.False(t.Prefs.HasKey("saveFile-English7"));
         Assert.Equal(0, t.ErrorCount);
     }
 
@@ -195,8 +195,8 @@ public class SaveTests
     {
         using var t = OnLevel(4, lang: "English");
         t.ExpectError("'../../evil'");
-        Prefs.SetString("Language", "../../evil");
-        Prefs.SetInt("../../evilNOW_LEVEL", 4);
+        t.Prefs.SetString("Language", "../../evil");
+        t.Prefs.SetInt("../../evilNOW_LEVEL", 4);
         LevelSave.Init();
 
         LevelSave.Save();

@@ -1,3 +1,4 @@
+using Fenwold.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Fenwold.Game.Tests.SceneFingerprint;
@@ -29,15 +30,15 @@ public class SceneFingerprintTests(ITestOutputHelper output)
         }
     }
 
-    public static TheoryData<string, Action?, bool> Changes => new()
+    public static TheoryData<string, Action<PreferenceStore>?, bool> Changes => new()
     {
-        { "one coin more on the counter", () => Engine.Storage.Prefs.SetInt(Fenwold.Game.Settings.PlayerKeyManager.coin, 201), true },
-        { "the sound volume, shown only in the settings", () => Engine.Storage.Prefs.SetFloat("Sound Volume", 0.25f), false },
+        { "one coin more on the counter", prefs => prefs.SetInt(Fenwold.Game.Settings.PlayerKeyManager.coin, 201), true },
+        { "the sound volume, shown only in the settings", prefs => prefs.SetFloat("Sound Volume", 0.25f), false },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void The_fingerprint_changes_with_what_the_screen_shows_and_only_then(string change, Action? seed, bool visible)
+    public void The_fingerprint_changes_with_what_the_screen_shows_and_only_then(string change, Action<PreferenceStore>? seed, bool visible)
     {
         (int w, int h) = SceneTour.Sizes[1];
         string before = SceneTour.LevelScreen(w, h, coins: 200);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Fenwold.Engine.Backends.Headless;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI;
 using Fenwold.Game.Economy;
 using Fenwold.Game.Frontend;
 using Fenwold.Game.Picture;
@@ -58,12 +60,12 @@ internal static class SceneTour
     }
 
     /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
-    public static string LevelScreen(int width, int height, int coins, Action? seed = null)
+    public static string LevelScreen(int width, int height, int coins, Action<PreferenceStore>? seed = null)
     {
-        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: () =>
+        using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: prefs =>
         {
-            Rated();
-            seed?.Invoke();
+            Rated(prefs);
+            seed?.Invoke(prefs);
         });
         LevelOpening.Open(game);
         game.Step(1f);
@@ -144,10 +146,10 @@ internal static class SceneTour
         }
 
         // Every fifth win the chest waits for its tap.
-        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: () =>
+        using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: prefs =>
         {
-            Rated();
-            Engine.Storage.Prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
+            Rated(prefs);
+            prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
         }))
         {
             LevelOpening.Open(game);
@@ -182,7 +184,7 @@ internal static class SceneTour
         }
     }
 
-    private static void Rated() => Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
+    private static void Rated(PreferenceStore prefs) => prefs.SetInt("AlreadyRate", 1);
 
     private static void EnteredSuccess(TestGame game)
     {

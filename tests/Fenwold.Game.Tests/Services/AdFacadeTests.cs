@@ -23,7 +23,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void With_ads_removed_at_start_no_banner_and_no_interstitial_but_videos_still_pay()
     {
-        using var g = ServiceGame.Start(seed: () => Engine.Storage.Prefs.SetInt("Ad For Free", 1));
+        using var g = ServiceGame.Start(seed: prefs => prefs.SetInt("Ad For Free", 1));
         g.Until(() => g.ads.interAdIsLoaded() && g.ads.rewardedAdIsLoaded(), what: "loaded ads");
         Assert.False(g.client.IsBannerLoaded());
         Assert.False(g.client.bannerShown);
@@ -107,7 +107,7 @@ public sealed class AdFacadeTests
     [InlineData(2, -1, true)]
     public void A_loaded_video_leaves_the_button_hidden_while_a_tutorial_level_is_pending(int level, int step, bool shown)
     {
-        using var g = ServiceGame.Start(level: level, seed: () => Engine.Storage.Prefs.SetInt("Tutorial Step", step));
+        using var g = ServiceGame.Start(level: level, seed: prefs => prefs.SetInt("Tutorial Step", step));
         g.WaitForVideo();
         g.Step(1.1f);
         Assert.Equal(shown, g.game.control.AdButton!.activeSelf);
@@ -133,11 +133,11 @@ public sealed class AdFacadeTests
     [InlineData(9, true, false)]
     public void An_interstitial_follows_the_praise_only_above_stored_level_6_after_30_seconds_with_ads_on(int level, bool adsRemoved, bool shown)
     {
-        using var g = ServiceGame.Start(level: level, seed: () =>
+        using var g = ServiceGame.Start(level: level, seed: prefs =>
         {
             // A rate prompt (level 5) would cover the board.
-            Engine.Storage.Prefs.SetInt("AlreadyRate", 1);
-            if (adsRemoved) Engine.Storage.Prefs.SetInt("Ad For Free", 1);
+            prefs.SetInt("AlreadyRate", 1);
+            if (adsRemoved) prefs.SetInt("Ad For Free", 1);
         });
         g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
         g.Step(31f);

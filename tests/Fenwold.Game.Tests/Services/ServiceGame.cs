@@ -20,7 +20,7 @@ public sealed class ServiceGame : IDisposable
 
     private ServiceGame(TestGame game) => this.game = game;
 
-    public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action? seed = null, bool testMode = false, string lang = "English") =>
+    public static ServiceGame Start(int level = 4, int coins = 200, Action<StandInSettings>? knobs = null, Action<PreferenceStore>? seed = null, bool testMode = false, string lang = "English") =>
         new(TestGame.Start(lang, level, coins, seed: seed, testMode: testMode, quickServices: true, knobs: knobs));
 
     /// <summary>The shipped settings with the test's stand-in knobs, and a run that hasn't reported anything yet.</summary>

@@ -9,7 +9,7 @@ public sealed class ServiceSettingsTests
     [Fact]
     public void The_shipped_settings_have_a_six_character_token_for_every_milestone_and_a_price_for_every_product()
     {
-        var s = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
+        var s = BuildSettings.Load(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().AssetsRoot, BuildSettings.FileName));
 
         foreach (int level in ReportManager.milestones)
         {

@@ -35,7 +35,7 @@ public sealed class StartSceneServiceTests
         t.Find<Purchaser>()!.BuyConsumable(0);
         t.Tap(Fenwold.Game.Platform.PurchasingService.store!.shownSheet!.BuyButton!.gameObject);
 
-        Assert.Equal(100, Engine.Storage.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(100, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
         shop.ClosePanel();
         t.Step(1f);
         Assert.False(shop.gameObject.activeSelf);

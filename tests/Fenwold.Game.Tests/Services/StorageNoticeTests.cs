@@ -17,7 +17,7 @@ public sealed class StorageNoticeTests
         game.StepFrames(2);
         Assert.Equal(StoreTrouble.None, notice.showing);
 
-        using (var holder = new SqliteConnection("Data Source=" + Prefs.FilePath + ";Pooling=False"))
+        using (var holder = new SqliteConnection("Data Source=" + game.headless.host.prefs.FilePath + ";Pooling=False"))
         {
             holder.Open();
             using (SqliteCommand begin = holder.CreateCommand())
@@ -26,7 +26,7 @@ public sealed class StorageNoticeTests
                 begin.ExecuteNonQuery();
             }
 
-            Prefs.SetInt("Total Coin", 4321);
+            game.Prefs.SetInt("Total Coin", 4321);
             game.StepFrames(1);
 
             Assert.Equal(StoreTrouble.LockedByAnotherProgram, notice.showing);
@@ -35,12 +35,12 @@ public sealed class StorageNoticeTests
         }
 
         // The lock went with its holder; the worker's next try finds the file writable.
-        Assert.True(Prefs.WaitForWritable(TimeSpan.FromSeconds(20)));
+        Assert.True(game.headless.host.prefs.WaitForWritable(TimeSpan.FromSeconds(20)));
         game.StepFrames(1);
 
         Assert.Equal(StoreTrouble.None, notice.showing);
         Assert.True(game.host.Find("NoticeStrip") == null);
-        using var reader = new SqliteConnection("Data Source=" + Prefs.FilePath + ";Mode=ReadOnly;Pooling=False");
+        using var reader = new SqliteConnection("Data Source=" + game.host.prefs.FilePath + ";Mode=ReadOnly;Pooling=False");
         reader.Open();
         using SqliteCommand read = reader.CreateCommand();
         read.CommandText = "SELECT value FROM prefs WHERE key = 'Total Coin'";

@@ -12,7 +12,7 @@ public sealed class WatchAdTests
     [InlineData(4, true)]
     public void From_level_3_on_the_check_shows_the_button_while_a_video_is_ready_and_leaves_it_alone_before(int level, bool checkedHere)
     {
-        using var g = ServiceGame.Start(level: level, seed: () => Engine.Storage.Prefs.SetInt("Tutorial Step", level <= 2 ? 1 : -1));
+        using var g = ServiceGame.Start(level: level, seed: prefs => prefs.SetInt("Tutorial Step", level <= 2 ? 1 : -1));
         g.WaitForVideo();
         var button = Offer(g).button!.gameObject;
         button.SetActive(false);

@@ -9,7 +9,7 @@ public class BuildSettingsTests
     public void Shipped_settings_load_and_point_at_loopback()
     {
         using var t = TestGame.Bare();
-        BuildSettings s = BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName));
+        BuildSettings s = BuildSettings.Load(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().AssetsRoot, BuildSettings.FileName));
 
         Assert.Equal(0, t.ErrorCount);
         foreach (string address in new[] { s.contentRoot, s.pushServer, s.storePage, s.privacyPolicy })

@@ -16,19 +16,19 @@ public class GameDataTests
 
         t.StartGameData();
 
-        Assert.Equal("German", Prefs.GetString("Language"));
-        Assert.Equal("1.4", Prefs.GetString("StartVersion"));
+        Assert.Equal("German", t.Prefs.GetString("Language"));
+        Assert.Equal("1.4", t.Prefs.GetString("StartVersion"));
         Assert.Equal("1.4", t.host.app.version);
-        Assert.True(Prefs.HasKey("Total Coin"));
-        Assert.Equal(0, Prefs.GetInt("Total Coin", -1));
-        Assert.Equal(1, Prefs.GetInt("Sound"));
-        Assert.Equal(1, Prefs.GetInt("Music"));
-        Assert.Equal(1, Prefs.GetInt("Tutorial Step"));
+        Assert.True(t.Prefs.HasKey("Total Coin"));
+        Assert.Equal(0, t.Prefs.GetInt("Total Coin", -1));
+        Assert.Equal(1, t.Prefs.GetInt("Sound"));
+        Assert.Equal(1, t.Prefs.GetInt("Music"));
+        Assert.Equal(1, t.Prefs.GetInt("Tutorial Step"));
         foreach (string lang in new[] { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch" })
         {
-            Assert.Equal(1, Prefs.GetInt(lang + "NOW_LEVEL"));
-            Assert.True(Prefs.HasKey(lang + "BONUS"));
-            Assert.Equal(0, Prefs.GetInt(lang + "BONUS", -1));
+            Assert.Equal(1, t.Prefs.GetInt(lang + "NOW_LEVEL"));
+            Assert.True(t.Prefs.HasKey(lang + "BONUS"));
+            Assert.Equal(0, t.Prefs.GetInt(lang + "BONUS", -1));
         }
 
         Assert.Equal("German", GameData.lang);
@@ -46,7 +46,7 @@ public class GameDataTests
 
         t.StartGameData();
 
-        Assert.Equal("English", Prefs.GetString("Language"));
+        Assert.Equal("English", t.Prefs.GetString("Language"));
     }
 
     [Fact]
@@ -54,35 +54,35 @@ public class GameDataTests
     {
         using var t = TestGame.Bare();
         DeviceInfo.systemLanguageOverride = "French";
-        Prefs.SetInt("Total Coin", 35);
+        t.Prefs.SetInt("Total Coin", 35);
 
         t.StartGameData();
 
-        Assert.Equal("English", Prefs.GetString("Language"));
-        Assert.False(Prefs.HasKey("StartVersion"));
-        Assert.Equal(35, Prefs.GetInt("Total Coin"));
+        Assert.Equal("English", t.Prefs.GetString("Language"));
+        Assert.False(t.Prefs.HasKey("StartVersion"));
+        Assert.Equal(35, t.Prefs.GetInt("Total Coin"));
     }
 
     [Fact]
     public void Seeding_never_overwrites_stored_values()
     {
         using var t = TestGame.Bare();
-        Prefs.SetInt("Total Coin", 7);
-        Prefs.SetString("Language", "Polish");
-        Prefs.SetInt("Sound", 0);
-        Prefs.SetInt("Tutorial Step", -1);
-        Prefs.SetInt("PolishNOW_LEVEL", 42);
-        Prefs.SetInt("PolishBONUS", 41);
+        t.Prefs.SetInt("Total Coin", 7);
+        t.Prefs.SetString("Language", "Polish");
+        t.Prefs.SetInt("Sound", 0);
+        t.Prefs.SetInt("Tutorial Step", -1);
+        t.Prefs.SetInt("PolishNOW_LEVEL", 42);
+        t.Prefs.SetInt("PolishBONUS", 41);
 
         t.StartGameData();
 
-        Assert.Equal(7, Prefs.GetInt("Total Coin"));
-        Assert.Equal("Polish", Prefs.GetString("Language"));
-        Assert.Equal(0, Prefs.GetInt("Sound"));
-        Assert.Equal(-1, Prefs.GetInt("Tutorial Step"));
+        Assert.Equal(7, t.Prefs.GetInt("Total Coin"));
+        Assert.Equal("Polish", t.Prefs.GetString("Language"));
+        Assert.Equal(0, t.Prefs.GetInt("Sound"));
+        Assert.Equal(-1, t.Prefs.GetInt("Tutorial Step"));
         Assert.Equal(42, GameData.level);
-        Assert.Equal(41, Prefs.GetInt("PolishBONUS"));
-        Assert.Equal(1, Prefs.GetInt("DutchNOW_LEVEL"));
+        Assert.Equal(41, t.Prefs.GetInt("PolishBONUS"));
+        Assert.Equal(1, t.Prefs.GetInt("DutchNOW_LEVEL"));
     }
 
     [Fact]
@@ -102,15 +102,15 @@ public class GameDataTests
     public void Version_test_sees_an_update_once_and_ignores_a_same_number()
     {
         using var t = TestGame.Bare();
-        Assert.True(GameData.IsUpdateVersion("1.1"));
+        Assert.True(GameData.IsUpdateVersion(t.host.prefs, "1.1"));
         Assert.True(t.Logged("Update"));
-        Assert.False(GameData.IsUpdateVersion("1.1"));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.1"));
 
-        Assert.True(GameData.IsUpdateVersion("1.2"));
-        Assert.Equal(12, Prefs.GetInt("AppVersion"));
-        Assert.False(GameData.IsUpdateVersion("1.2"));
+        Assert.True(GameData.IsUpdateVersion(t.host.prefs, "1.2"));
+        Assert.Equal(12, t.Prefs.GetInt("AppVersion"));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.2"));
 
-        Assert.False(GameData.IsUpdateVersion("1.23"));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.23"));
     }
 
     [Fact]
@@ -118,10 +118,10 @@ public class GameDataTests
     {
         using var t = TestGame.Bare();
         t.ExpectError("is not a decimal number");
-        Prefs.SetInt("AppVersion", 11);
+        t.Prefs.SetInt("AppVersion", 11);
 
-        Assert.False(GameData.IsUpdateVersion("1.2-beta"));
-        Assert.Equal(11, Prefs.GetInt("AppVersion"));
+        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.2-beta"));
+        Assert.Equal(11, t.Prefs.GetInt("AppVersion"));
         Assert.Equal(1, t.ErrorCount);
     }
 
@@ -137,13 +137,13 @@ public class GameDataTests
     {
         using var t = TestGame.Bare();
         t.StartGameData();
-        Prefs.SetString("Language", "English");
+        t.Prefs.SetString("Language", "English");
         var english = GameData.GetPicWordData();
         Assert.Same(english, GameData.picwordConfig);
         Assert.True(GameData.LevelCount > 0);
         Assert.Equal(english.LevelDatas.Count, GameData.LevelCount);
 
-        Prefs.SetString("Language", "German");
+        t.Prefs.SetString("Language", "German");
         Assert.NotSame(english, GameData.GetPicWordData());
         Assert.True(GameData.LevelCount > 0);
     }

@@ -48,7 +48,7 @@ public sealed class WordSpeechTests
         using var game = TestGame.Bare();
         AudioManager.Create(game.host);
         var speech = WordSpeech.Create(game.host);
-        string folder = Path.Combine(Engine.Storage.Paths.TemporaryCachePath, "speech");
+        string folder = Path.Combine(game.host.paths.TemporaryCachePath, "speech");
         string[] before = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
         var clip = speech.Say("French", "CHIEN");
         Assert.NotNull(clip);

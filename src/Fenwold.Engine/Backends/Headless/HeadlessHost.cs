@@ -38,13 +38,15 @@ public sealed class HeadlessHost : IDisposable
         ownsDataDir = dataDirectory == null;
         dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "fenwold-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Paths.Configure(dataDir);
+        var paths = new StoragePaths();
+        paths.Configure(dataDir);
         log.Configure(writeLogFile ? Path.Combine(dataDir, "fenwold.log") : null);
         logListener = m => logs.Add(m);
         log.MessageLogged += logListener;
         Log.Use(log);
-        Prefs.Open(Path.Combine(dataDir, "prefs.db"));
-        host = new Host(log: log);
+        var prefs = new PreferenceStore(paths);
+        prefs.Open(Path.Combine(dataDir, "prefs.db"));
+        host = new Host(log: log, prefs: prefs, paths: paths);
         host.random.Seed(seed);
         host.scenes.preloadOnWorker = false;
     }
@@ -176,7 +178,7 @@ public sealed class HeadlessHost : IDisposable
         // under the next host, reopen this store and recreate the deleted folder.
         host.Shutdown();
         log.MessageLogged -= logListener;
-        Prefs.Close();
+        host.prefs.Close();
         log.Configure(null);
         if (ownsDataDir)
         {

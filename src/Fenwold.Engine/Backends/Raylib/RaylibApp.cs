@@ -221,7 +221,7 @@ public sealed partial class RaylibApp : IDisposable
         if (options.reportStartup) ReportStartup();
         // Reading the icon picture and opening the click listener's own X connection are not worth
         // delaying the first frame for.
-        SetIcon();
+        SetIcon(host.paths.AssetsRoot);
         lostClicks = X11ClickRecovery.TryOpen();
     }
 
@@ -318,9 +318,9 @@ public sealed partial class RaylibApp : IDisposable
         return changed;
     }
 
-    private void SetIcon()
+    private void SetIcon(string assetsRoot)
     {
-        string? path = AppIconPath();
+        string? path = AppIconPath(assetsRoot);
         if (path is null) return;
         Image icon = Raylib_cs.Raylib.LoadImage(path);
         if (!Raylib_cs.Raylib.IsImageValid(icon))
@@ -335,10 +335,10 @@ public sealed partial class RaylibApp : IDisposable
 
     // The square app icon of the desktop entry: beside the assets in a published build, under
     // packaging/ of the repository from a build folder.
-    private static string? AppIconPath()
+    private static string? AppIconPath(string assetsRoot)
     {
         const string icon = "hicolor/128x128/apps/com.fenwold.game.png";
-        var dir = new DirectoryInfo(Paths.AssetsRoot).Parent;
+        var dir = new DirectoryInfo(assetsRoot).Parent;
         for (int up = 0; dir != null && up < 6; up++, dir = dir.Parent)
         {
             foreach (string icons in new[] { "icons", "packaging/icons" })

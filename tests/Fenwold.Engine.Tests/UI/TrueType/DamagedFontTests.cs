@@ -103,7 +103,7 @@ public sealed class DamagedFontTests
     [Fact]
     public void Bytes_of_the_games_font_changed_at_random_give_well_formed_glyphs_or_none()
     {
-        byte[] original = File.ReadAllBytes(Path.Combine(Paths.ResourcesPath, "Fonts", "Main.ttf"));
+        byte[] original = File.ReadAllBytes(Path.Combine(new StoragePaths().ResourcesPath, "Fonts", "Main.ttf"));
         Assert.True(FontTables.TryReadMetrics(original, out var metrics));
         var random = new Random(29);
         int drawn = 0;

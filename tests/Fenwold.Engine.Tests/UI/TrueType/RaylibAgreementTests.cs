@@ -12,7 +12,7 @@ namespace Fenwold.Engine.Tests.UI.TrueType;
 /// </summary>
 public sealed class RaylibAgreementTests
 {
-    private static byte[] FontFile(string name) => File.ReadAllBytes(Path.Combine(Paths.ResourcesPath, "Fonts", name));
+    private static byte[] FontFile(string name) => File.ReadAllBytes(Path.Combine(new StoragePaths().ResourcesPath, "Fonts", name));
 
     [Theory]
     [InlineData("Main.ttf", "AaBgjQWxyz09&@ÅąęłöñßÉ?!.,", 32)]
