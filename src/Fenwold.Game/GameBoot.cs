@@ -41,7 +41,7 @@ public static class GameBoot
             StartBackground.Release();
             GameScene.Build(scene);
         }));
-        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(host.prefs, run.settings, run.systemLanguage)));
+        host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build, () => LoadingScene.Preload(host.glyphs, host.prefs, run.settings, run.systemLanguage)));
         host.scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build, StartBackground.Preload));
         host.scenes.Register(new SceneDefinition(PackageScene.Name, PackageScene.Build));
         host.scenes.Register(new SceneDefinition(WordBookScene.Name, WordBookScene.Build));

@@ -41,8 +41,6 @@ if (folderBusy)
 }
 var launch = SceneSetup.Apply(options);
 log.MirrorErrorsToStderr = true;
-// The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
-if (!options.Headless) RaylibGlyphRasterizer.Install();
 
 // SIGTERM, SIGHUP and SIGINT end the run the way closing the window does: the level is stored,
 // the store closed, the lock released, exit 0.

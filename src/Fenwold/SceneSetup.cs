@@ -1,4 +1,5 @@
 using Fenwold.Engine.Core;
+using Fenwold.Engine.UI;
 using Fenwold.Engine.Storage;
 using Fenwold.Game;
 using Fenwold.Game.Scenes;
@@ -39,9 +40,9 @@ public static class SceneSetup
         host.app.launchUrls = !options.Headless;
     }
 
-    /// <summary>Warms the first scene's pictures and glyphs with <paramref name="settings"/> and seeds <paramref name="prefs"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>
-    public static void PreloadFirstScene(LaunchOptions launch, BuildSettings settings, PreferenceStore prefs, Task? storeOpening)
+    /// <summary>Warms the first scene's pictures and glyphs (into <paramref name="glyphs"/>) with <paramref name="settings"/> and seeds <paramref name="prefs"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>
+    public static void PreloadFirstScene(LaunchOptions launch, GlyphAtlas glyphs, BuildSettings settings, PreferenceStore prefs, Task? storeOpening)
     {
-        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(prefs, settings, Fenwold.Game.Platform.DeviceInfo.systemLanguage, storeOpening);
+        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(glyphs, prefs, settings, Fenwold.Game.Platform.DeviceInfo.systemLanguage, storeOpening);
     }
 }

@@ -4,6 +4,7 @@ using Fenwold.Engine.Core;
 using Fenwold.Engine.Storage;
 using Fenwold.Game;
 using Fenwold.Game.Settings;
+using Fenwold.Engine.UI;
 
 namespace Fenwold;
 
@@ -124,17 +125,19 @@ public sealed class StartupBesideWindow
 
         // The preferences database and the first scene's pictures and glyphs load on workers of
         // their own beside this one.
+        // The window draws text with Raylib's glyphs, so they are the ones the workers beside it rasterise.
+        var glyphs = new GlyphAtlas(headless ? null : RaylibGlyphRasterizer.Shared);
         Task storeOpening = Task.Run(() => prefs.Open(Path.Combine(paths.PersistentDataPath, PreferenceStore.FileName)));
         BuildSettings settings = BuildSettings.Load(Path.Combine(paths.AssetsRoot, BuildSettings.FileName));
         Task loaded = Task.Run(() =>
         {
-            try { SceneSetup.PreloadFirstScene(launch, settings, prefs, storeOpening); }
+            try { SceneSetup.PreloadFirstScene(launch, glyphs, settings, prefs, storeOpening); }
             catch (Exception e) { log.Exception(e, "preloading the first scene"); }
             storeOpening.GetAwaiter().GetResult();
         });
         Volatile.Write(ref loading, loaded);
 
-        var host = new Host(log: log, prefs: prefs, paths: paths);
+        var host = new Host(log: log, prefs: prefs, paths: paths, glyphs: glyphs);
         prepareHost(host);
         hostMade.SetResult(host);
         IAudioDevice opened = headless ? new SilentAudioDevice(host.time) : RaylibAudioDevice.OpenOrSilent(host.time, log);

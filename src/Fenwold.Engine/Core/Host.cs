@@ -24,6 +24,9 @@ public sealed class Host
     /// <summary>Where the game's messages go: listeners, recent history and, when given one, the log file.</summary>
     public GameLog log { get; }
 
+    /// <summary>The glyph atlas every text of this host draws from, and the fonts drawing into it.</summary>
+    public Fenwold.Engine.UI.GlyphAtlas glyphs { get; }
+
     /// <summary>This frame's keys and pointer, and the back key's holds.</summary>
     public InputState input { get; } = new();
 
@@ -72,11 +75,13 @@ public sealed class Host
     public Host(
         GameLog? log = null,
         PreferenceStore? prefs = null,
-        StoragePaths? paths = null)
+        StoragePaths? paths = null,
+        Fenwold.Engine.UI.GlyphAtlas? glyphs = null)
     {
         this.log = log ?? new GameLog();
         this.prefs = prefs ?? PreferenceStore.InMemory();
         this.paths = paths ?? new StoragePaths();
+        this.glyphs = glyphs ?? new Fenwold.Engine.UI.GlyphAtlas();
         localClock = new LocalClock(time);
         app = new Application(this.log);
         audio = new AudioPlayer(new SilentAudioDevice(time), this.log);

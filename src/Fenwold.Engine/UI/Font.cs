@@ -1,12 +1,9 @@
-using System.Collections.Concurrent;
 using Fenwold.Engine.Core;
-using Fenwold.Engine.Storage;
-using Fenwold.Engine.UI.TrueType;
 
 namespace Fenwold.Engine.UI;
 
 /// <summary>
-/// A TrueType/OpenType font whose glyphs are rasterised on demand into the shared
+/// A TrueType/OpenType font whose glyphs are rasterised on demand into its host's
 /// <see cref="GlyphAtlas"/>: any character the font (or a font in its fallback chain) has.
 /// Glyphs are drawn at a few em sizes (32, 64, 128 px) and scaled, which stays crisp from
 /// small labels up to large titles.
@@ -14,11 +11,6 @@ namespace Fenwold.Engine.UI;
 public sealed class Font
 {
     public const string DefaultName = "Fonts/Main";
-
-    private static readonly ConcurrentDictionary<string, Lazy<Font?>> Cache = new(StringComparer.Ordinal);
-    private static readonly List<Font> Loaded = new();
-    private static Font? s_default;
-    private static bool s_defaultTried;
 
     private readonly byte[] data;
     private readonly Dictionary<long, Glyph> chainGlyphs = new();
@@ -28,118 +20,22 @@ public sealed class Font
     // Advances and kerning straight from the font's tables; null for a font whose tables can't be read.
     private readonly HorizontalMetrics? horizontal;
 
-    private static IGlyphRasterizer s_rasterizer = new TrueTypeGlyphRasterizer();
-
-    /// <summary>
-    /// Turns font files into bitmaps: our own TrueType rasteriser unless the window backend brings
-    /// its own. Glyphs drawn by the one before are forgotten, so no text mixes the two.
-    /// </summary>
-    public static IGlyphRasterizer rasterizer
-    {
-        get => s_rasterizer;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            lock (GlyphAtlas.Gate)
-            {
-                if (ReferenceEquals(value, s_rasterizer)) return;
-                s_rasterizer = value;
-                GlyphAtlas.Reset();
-            }
-        }
-    }
-
-    /// <summary>Fonts consulted, in order, for characters that fonts loaded by resource name lack.</summary>
-    public static string[] defaultFallbackNames { get; set; } = ["Fonts/CJK"];
-
     public string name { get; }
     public FontMetrics metrics { get; }
 
     /// <summary>Fonts asked, in order, for characters this one lacks.</summary>
     public List<Font> fallbacks { get; } = new();
 
-    /// <summary>The interface font (resource "Fonts/Main"); null, logged once, when it is missing.</summary>
-    public static Font? defaultFont
-    {
-        get
-        {
-            if (s_default != null || s_defaultTried) return s_default;
-            lock (Cache)
-            {
-                if (s_default == null && !s_defaultTried)
-                {
-                    s_default = Load(DefaultName);
-                    s_defaultTried = true;
-                }
-            }
-            return s_default;
-        }
-        set
-        {
-            s_default = value;
-            s_defaultTried = true;
-        }
-    }
+    /// <summary>The atlas this font's glyphs are drawn into (the host's).</summary>
+    public GlyphAtlas atlas { get; }
 
-    private Font(string name, byte[] data, FontMetrics metrics)
+    internal Font(GlyphAtlas atlas, string name, byte[] data, FontMetrics metrics)
     {
+        this.atlas = atlas;
         this.name = name;
         this.data = data;
         this.metrics = metrics;
         horizontal = HorizontalMetrics.Read(data, metrics.unitsPerEm);
-    }
-
-    /// <summary>
-    /// A font by resource name ("Fonts/Main" is assets/Resources/Fonts/Main.ttf or .otf) or by file
-    /// path. Cached; null when missing or unreadable (logged).
-    /// </summary>
-    public static Font? Load(string nameOrPath)
-    {
-        if (string.IsNullOrEmpty(nameOrPath)) return null;
-        return Cache.GetOrAdd(nameOrPath, static n => new Lazy<Font?>(() => LoadUncached(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
-    }
-
-    /// <summary>A font from bytes already in memory; null when they are not a usable font (logged).</summary>
-    public static Font? FromBytes(byte[] bytes, string name)
-    {
-        if (bytes is null || !rasterizer.TryReadMetrics(bytes, out var m))
-        {
-            Log.Error("font " + name + " could not be read");
-            return null;
-        }
-        var f = new Font(name, bytes, m);
-        lock (GlyphAtlas.Gate) Loaded.Add(f);
-        return f;
-    }
-
-    private static Font? LoadUncached(string nameOrPath)
-    {
-        bool isPath = Path.IsPathRooted(nameOrPath) || nameOrPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
-            || nameOrPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-        string? path = isPath ? (File.Exists(nameOrPath) ? nameOrPath : null) : Resources.FindFile(nameOrPath, ".ttf", ".otf");
-        if (path is null)
-        {
-            Log.Error("font not found: " + nameOrPath);
-            return null;
-        }
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e)
-        {
-            Log.Error("font " + nameOrPath + " could not be read: " + e.Message);
-            return null;
-        }
-        var font = FromBytes(bytes, nameOrPath);
-        if (font != null && !isPath)
-        {
-            foreach (var fb in defaultFallbackNames)
-            {
-                if (fb == nameOrPath || !Resources.Exists(fb, ".ttf", ".otf")) continue;
-                var f = Load(fb);
-                if (f != null) font.fallbacks.Add(f);
-            }
-        }
-        return font;
     }
 
     /// <summary>The em size glyphs are rasterised at for text of <paramref name="size"/> canvas units.</summary>
@@ -148,14 +44,14 @@ public sealed class Font
     /// <summary>True when this font itself (not its fallbacks) has the character.</summary>
     public bool HasCharacter(int codepoint)
     {
-        lock (GlyphAtlas.Gate) return OwnGlyph(codepoint, 32) != null;
+        lock (atlas.gate) return OwnGlyph(codepoint, 32) != null;
     }
 
     /// <summary>The glyph from this font or the first fallback that has it; a non-existing glyph otherwise.</summary>
     public Glyph GetGlyph(int codepoint, int pixelsPerEm)
     {
         long key = ((long)codepoint << 16) | (uint)pixelsPerEm;
-        lock (GlyphAtlas.Gate)
+        lock (atlas.gate)
         {
             if (chainGlyphs.TryGetValue(key, out var g)) return g;
             g = OwnGlyph(codepoint, pixelsPerEm);
@@ -181,7 +77,7 @@ public sealed class Font
     public float Kerning(int left, int right, float size)
     {
         if (horizontal == null || !horizontal.hasKerning) return 0f;
-        lock (GlyphAtlas.Gate)
+        lock (atlas.gate)
         {
             int k = horizontal.Kerning(horizontal.GlyphIndex(left), horizontal.GlyphIndex(right));
             return k == 0 ? 0f : k * size / metrics.unitsPerEm;
@@ -207,18 +103,18 @@ public sealed class Font
         return a.font.Kerning(left, right, size);
     }
 
-    // Caller holds GlyphAtlas.Gate.
+    // Caller holds the atlas's gate.
     private Glyph? OwnGlyph(int codepoint, int pixelsPerEm)
     {
         long key = ((long)codepoint << 16) | (uint)pixelsPerEm;
         if (ownGlyphs.TryGetValue(key, out var cached)) return cached;
         Glyph? g = null;
-        if (rasterizer.TryRasterize(data, metrics, codepoint, pixelsPerEm, out var bmp))
+        if (atlas.rasterizer.TryRasterize(data, metrics, codepoint, pixelsPerEm, out var bmp))
         {
             bmp = StartAtPen(bmp);
             bool blank = bmp.width == 0 || bmp.height == 0 || IsWhiteSpace(codepoint);
             int ax = 0, ay = 0;
-            if (!blank && !GlyphAtlas.TryAdd(bmp, out ax, out ay)) blank = true;
+            if (!blank && !atlas.TryAdd(bmp, out ax, out ay)) blank = true;
             // The rasteriser rounds advances to whole pixels of its em; the font's own width doesn't drift.
             float advance = bmp.advance;
             int index = horizontal?.GlyphIndex(codepoint) ?? 0;
@@ -253,14 +149,11 @@ public sealed class Font
     /// <summary>A space that keeps the words on either side on one line.</summary>
     internal static bool IsNoBreakSpace(int codepoint) => codepoint is 0xA0 or 0x202F or 0x2007;
 
-    // The atlas started over: every placed glyph is gone.
-    internal static void ForgetAllGlyphs()
+    // The atlas started over: every placed glyph is gone. Caller holds the atlas's gate.
+    internal void ForgetGlyphs()
     {
-        foreach (var f in Loaded)
-        {
-            f.chainGlyphs.Clear();
-            f.ownGlyphs.Clear();
-        }
+        chainGlyphs.Clear();
+        ownGlyphs.Clear();
     }
 
     public override string ToString() => name;

@@ -1,61 +1,172 @@
+using System.Collections.Concurrent;
 using Fenwold.Engine.Core;
+using Fenwold.Engine.Storage;
+using Fenwold.Engine.UI.TrueType;
 
 namespace Fenwold.Engine.UI;
 
 /// <summary>
-/// One growing texture holding every rasterised glyph of every font, packed in shelves, so a
-/// text with mixed fonts still draws with one texture. When it grows or starts over,
-/// <see cref="generation"/> changes and texts rebuild their texture coordinates.
+/// One growing texture holding every rasterised glyph of every font of a host, packed in shelves,
+/// so a text with mixed fonts still draws with one texture. When it grows or starts over,
+/// <see cref="generation"/> changes and texts rebuild their texture coordinates. The fonts that
+/// draw into it are loaded through it.
 /// </summary>
-public static class GlyphAtlas
+public sealed class GlyphAtlas
 {
     public const int Width = 2048;
     public const int MaxHeight = 4096;
     private const int Padding = 2;
 
-    internal static readonly object Gate = new();
-    private static Texture2D? s_texture;
-    private static int s_shelfY, s_shelfX, s_shelfHeight;
+    internal readonly object gate = new();
+    private Texture2D? _texture;
+    private int shelfY, shelfX, shelfHeight;
 
-    public static int generation { get; private set; } = 1;
+    private readonly ConcurrentDictionary<string, Lazy<Font?>> fonts = new(StringComparer.Ordinal);
+    private readonly List<Font> loaded = new();
+    private Font? _defaultFont;
+    private bool defaultTried;
+    private IGlyphRasterizer _rasterizer;
 
-    public static Texture2D texture
+    /// <summary>An empty atlas drawing with <paramref name="rasterizer"/> (our own TrueType one when none is given).</summary>
+    public GlyphAtlas(IGlyphRasterizer? rasterizer = null) => _rasterizer = rasterizer ?? new TrueTypeGlyphRasterizer();
+
+    public int generation { get; private set; } = 1;
+
+    public Texture2D texture
     {
         get
         {
-            lock (Gate) return s_texture ??= Fresh(256);
+            lock (gate) return _texture ??= Fresh(256);
         }
     }
 
-    /// <summary>Copies a coverage bitmap into the atlas; false when it cannot fit even after starting over.</summary>
-    internal static bool TryAdd(in GlyphBitmap bmp, out int x, out int y)
+    /// <summary>
+    /// Turns font files into bitmaps: our own TrueType rasteriser unless the window backend brings
+    /// its own. Glyphs drawn by the one before are forgotten, so no text mixes the two.
+    /// </summary>
+    public IGlyphRasterizer rasterizer
     {
-        lock (Gate)
+        get => _rasterizer;
+        set
         {
-            var tex = s_texture ??= Fresh(256);
+            ArgumentNullException.ThrowIfNull(value);
+            lock (gate)
+            {
+                if (ReferenceEquals(value, _rasterizer)) return;
+                _rasterizer = value;
+                Reset();
+            }
+        }
+    }
+
+    /// <summary>Fonts consulted, in order, for characters that fonts loaded by resource name lack.</summary>
+    public string[] defaultFallbackNames { get; set; } = ["Fonts/CJK"];
+
+    /// <summary>The interface font (resource "Fonts/Main"); null, logged once, when it is missing.</summary>
+    public Font? defaultFont
+    {
+        get
+        {
+            if (_defaultFont != null || defaultTried) return _defaultFont;
+            lock (fonts)
+            {
+                if (_defaultFont == null && !defaultTried)
+                {
+                    _defaultFont = LoadFont(Font.DefaultName);
+                    defaultTried = true;
+                }
+            }
+            return _defaultFont;
+        }
+        set
+        {
+            _defaultFont = value;
+            defaultTried = true;
+        }
+    }
+
+    /// <summary>
+    /// A font by resource name ("Fonts/Main" is assets/Resources/Fonts/Main.ttf or .otf) or by file
+    /// path. Cached; null when missing or unreadable (logged).
+    /// </summary>
+    public Font? LoadFont(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        return fonts.GetOrAdd(nameOrPath, n => new Lazy<Font?>(() => LoadUncached(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>A font from bytes already in memory; null when they are not a usable font (logged).</summary>
+    public Font? FontFromBytes(byte[] bytes, string name)
+    {
+        if (bytes is null || !rasterizer.TryReadMetrics(bytes, out var m))
+        {
+            Log.Error("font " + name + " could not be read");
+            return null;
+        }
+        var f = new Font(this, name, bytes, m);
+        lock (gate) loaded.Add(f);
+        return f;
+    }
+
+    private Font? LoadUncached(string nameOrPath)
+    {
+        bool isPath = Path.IsPathRooted(nameOrPath) || nameOrPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+            || nameOrPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        string? path = isPath ? (File.Exists(nameOrPath) ? nameOrPath : null) : Resources.FindFile(nameOrPath, ".ttf", ".otf");
+        if (path is null)
+        {
+            Log.Error("font not found: " + nameOrPath);
+            return null;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e)
+        {
+            Log.Error("font " + nameOrPath + " could not be read: " + e.Message);
+            return null;
+        }
+        var font = FontFromBytes(bytes, nameOrPath);
+        if (font != null && !isPath)
+        {
+            foreach (var fb in defaultFallbackNames)
+            {
+                if (fb == nameOrPath || !Resources.Exists(fb, ".ttf", ".otf")) continue;
+                var f = LoadFont(fb);
+                if (f != null) font.fallbacks.Add(f);
+            }
+        }
+        return font;
+    }
+
+    /// <summary>Copies a coverage bitmap into the atlas; false when it cannot fit even after starting over.</summary>
+    internal bool TryAdd(in GlyphBitmap bmp, out int x, out int y)
+    {
+        lock (gate)
+        {
+            var tex = _texture ??= Fresh(256);
             int w = bmp.width + Padding, h = bmp.height + Padding;
             x = y = 0;
             if (w > Width || h > MaxHeight) return false;
-            if (s_shelfX + w > Width)
+            if (shelfX + w > Width)
             {
-                s_shelfY += s_shelfHeight;
-                s_shelfX = 0;
-                s_shelfHeight = 0;
+                shelfY += shelfHeight;
+                shelfX = 0;
+                shelfHeight = 0;
             }
-            while (s_shelfY + h > tex.height)
+            while (shelfY + h > tex.height)
             {
                 if (tex.height >= MaxHeight)
                 {
                     StartOver();
-                    tex = s_texture!;
+                    tex = _texture!;
                     break;
                 }
                 Grow(tex);
             }
-            x = s_shelfX + 1;
-            y = s_shelfY + 1;
-            s_shelfX += w;
-            s_shelfHeight = Math.Max(s_shelfHeight, h);
+            x = shelfX + 1;
+            y = shelfY + 1;
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
             Blit(tex, bmp, x, y);
             tex.MarkChanged();
             return true;
@@ -73,7 +184,7 @@ public static class GlyphAtlas
         }
     }
 
-    private static void Grow(Texture2D tex)
+    private void Grow(Texture2D tex)
     {
         int old = tex.height;
         tex.Resize(Width, Math.Min(MaxHeight, old * 2));
@@ -82,16 +193,22 @@ public static class GlyphAtlas
     }
 
     // Too many glyphs at once: forget them all; texts rasterise what they need again.
-    private static void StartOver()
+    private void StartOver()
     {
         Log.Warning("glyph atlas full; starting it over");
-        var tex = s_texture!;
+        var tex = _texture!;
         Array.Clear(tex.pixels);
         FillWhiteClear(tex.pixels, 0);
         tex.MarkChanged();
-        s_shelfX = s_shelfY = s_shelfHeight = 0;
-        Font.ForgetAllGlyphs();
+        shelfX = shelfY = shelfHeight = 0;
+        ForgetAllGlyphs();
         generation++;
+    }
+
+    // Every placed glyph is gone.
+    private void ForgetAllGlyphs()
+    {
+        foreach (var f in loaded) f.ForgetGlyphs();
     }
 
     // Transparent white, so filtering at glyph edges does not pull in a dark fringe.
@@ -112,13 +229,13 @@ public static class GlyphAtlas
     }
 
     /// <summary>Empties the atlas (tests, and a change of rasteriser).</summary>
-    internal static void Reset()
+    internal void Reset()
     {
-        lock (Gate)
+        lock (gate)
         {
-            s_texture = null;
-            s_shelfX = s_shelfY = s_shelfHeight = 0;
-            Font.ForgetAllGlyphs();
+            _texture = null;
+            shelfX = shelfY = shelfHeight = 0;
+            ForgetAllGlyphs();
             generation++;
         }
     }

@@ -44,7 +44,7 @@ public sealed class Text : Graphic
     /// <summary>The font; the interface font ("Fonts/Main") when none is set.</summary>
     public Font? font
     {
-        get => _font ?? Font.defaultFont;
+        get => _font ?? host.glyphs.defaultFont;
         set { if (!ReferenceEquals(_font, value)) { _font = value; SetVerticesDirty(); } }
     }
 
@@ -62,9 +62,9 @@ public sealed class Text : Graphic
 
     protected override bool bakesColor => true;
 
-    public override Texture2D? mainTexture => GlyphAtlas.texture;
+    public override Texture2D? mainTexture => host.glyphs.texture;
 
-    protected override bool NeedsRebuild() => builtGeneration != GlyphAtlas.generation;
+    protected override bool NeedsRebuild() => builtGeneration != host.glyphs.generation;
 
     /// <summary>The size drawn at (differs from <see cref="fontSize"/> under best fit).</summary>
     public int resolvedFontSize
@@ -150,7 +150,7 @@ public sealed class Text : Graphic
         _resolvedSize = _fontSize;
         if (f == null || chars.Count == 0)
         {
-            builtGeneration = GlyphAtlas.generation;
+            builtGeneration = host.glyphs.generation;
             return;
         }
         var rect = transform.rect;
@@ -158,7 +158,7 @@ public sealed class Text : Graphic
         int gen, attempts = 0;
         do
         {
-            gen = GlyphAtlas.generation;
+            gen = host.glyphs.generation;
             verts.Clear();
             int size = _bestFit ? BestFitSize(f, rect) : _fontSize;
             _resolvedSize = size;
@@ -166,7 +166,7 @@ public sealed class Text : Graphic
             layout.Emit(verts, chars, f, rect, _alignment, _verticalOverflow, _lineSpacing, color);
         }
         // A text with more glyphs than the atlas holds would start it over on every pass: give up after a few.
-        while (gen != GlyphAtlas.generation && ++attempts < 3);
+        while (gen != host.glyphs.generation && ++attempts < 3);
         builtGeneration = gen;
         _visibleCount = verts.Count / MeshBuilder.VerticesPerQuad;
     }

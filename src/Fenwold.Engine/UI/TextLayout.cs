@@ -162,7 +162,7 @@ internal sealed class TextLayout
             1 => rect.y + rect.height * 0.5f + block * 0.5f,
             _ => rect.yMin + block,
         };
-        var atlas = GlyphAtlas.texture;
+        var atlas = font.atlas.texture;
         float invW = 1f / atlas.width, invH = 1f / atlas.height;
         float y = top;
         for (int li = 0; li < shown; li++)

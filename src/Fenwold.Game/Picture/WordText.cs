@@ -39,7 +39,7 @@ public sealed class WordText : Component
     private void PlaceLetters(string word)
     {
         if (letters.Count != word.Length || word.Length == 0) return;
-        var font = letters[0].font ?? Font.defaultFont;
+        var font = letters[0].font ?? host.glyphs.defaultFont;
         float size = letters[0].fontSize;
         if (font == null) return;
         float width = 0f;

@@ -27,10 +27,10 @@ public static class LoadingScene
     /// by side (safe on a worker; the main thread touches none of them until this returns). The
     /// store may still be opening (<paramref name="storeOpening"/>); only the seeding waits for it.
     /// </summary>
-    public static void Preload(PreferenceStore prefs, BuildSettings settings, string systemLanguage, Task? storeOpening = null)
+    public static void Preload(GlyphAtlas atlas, PreferenceStore prefs, BuildSettings settings, string systemLanguage, Task? storeOpening = null)
     {
         Task pictures = Task.Run(() => Parallel.ForEach(Sprites, WarmSprite));
-        Task glyphs = Task.Run(WarmGlyphs);
+        Task glyphs = Task.Run(() => WarmGlyphs(atlas));
 
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
@@ -48,9 +48,9 @@ public static class LoadingScene
     }
 
     // Every language's word, as the stored language may not be seeded yet.
-    private static void WarmGlyphs()
+    private static void WarmGlyphs(GlyphAtlas atlas)
     {
-        Font? font = Font.defaultFont;
+        Font? font = atlas.defaultFont;
         if (font is null)
         {
             return;

@@ -11,9 +11,9 @@ public class FontTests
     {
         using var h = new HeadlessHost();
         string path = Path.Combine(h.host.paths.ResourcesPath, "Fonts", "Main.ttf");
-        var byPath = Font.Load(path);
+        var byPath = h.host.glyphs.LoadFont(path);
         Assert.NotNull(byPath);
-        Assert.NotSame(Font.defaultFont, byPath);
+        Assert.NotSame(h.host.glyphs.defaultFont, byPath);
         Assert.True(FontTables.TryReadMetrics(File.ReadAllBytes(path), out var m));
         Assert.Equal(m, byPath!.metrics);
         Assert.True(m.ascender > 0 && m.descender < 0 && m.unitsPerEm >= 16);
@@ -27,7 +27,7 @@ public class FontTests
     public void Glyph_metrics_scale_with_the_em_size()
     {
         using var h = new HeadlessHost();
-        var f = Font.defaultFont!;
+        var f = h.host.glyphs.defaultFont!;
         var small = f.GetGlyph('W', 32);
         var large = f.GetGlyph('W', 128);
         Assert.Equal(4f, large.advance / small.advance, 1);
@@ -41,7 +41,7 @@ public class FontTests
     public void Missing_font_is_null_and_logged(string name)
     {
         using var h = new HeadlessHost();
-        Assert.Null(Font.Load(name));
+        Assert.Null(h.host.glyphs.LoadFont(name));
         Assert.Contains(h.Logs, m => m.Text.Contains(name));
     }
 
@@ -49,7 +49,7 @@ public class FontTests
     public void Data_that_is_not_a_font_is_refused()
     {
         using var h = new HeadlessHost();
-        Assert.Null(Font.FromBytes(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, "junk"));
+        Assert.Null(h.host.glyphs.FontFromBytes(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, "junk"));
         Assert.Contains(h.Logs, m => m.Text.Contains("junk"));
     }
 
@@ -68,7 +68,7 @@ public class FontTests
     public void Advances_are_the_fonts_own_widths_at_every_size(char letter)
     {
         using var h = new HeadlessHost();
-        var f = Font.defaultFont!;
+        var f = h.host.glyphs.defaultFont!;
         var table = MainMetrics();
         float perEm = table.Advance(table.GlyphIndex(letter)) / (float)table.unitsPerEm;
         Assert.True(perEm > 0f);
@@ -81,7 +81,7 @@ public class FontTests
     public void Kerned_pairs_close_up_and_a_word_is_spaced_the_same_in_any_string()
     {
         using var h = new HeadlessHost();
-        var f = Font.defaultFont!;
+        var f = h.host.glyphs.defaultFont!;
         var table = MainMetrics();
         Assert.True(table.hasKerning);
         Assert.True(f.Kerning('A', 'V', 100f) < -1f, "no kerning for AV");
@@ -121,26 +121,52 @@ public class FontTests
     public void A_new_rasterizer_draws_every_glyph_again_and_the_same_one_installed_twice_keeps_them()
     {
         using var h = new HeadlessHost();
-        var before = Font.rasterizer;
+        var before = h.host.glyphs.rasterizer;
         try
         {
-            var f = Font.defaultFont!;
+            var f = h.host.glyphs.defaultFont!;
             var first = f.GetGlyph('W', 64);
-            int generation = GlyphAtlas.generation;
+            int generation = h.host.glyphs.generation;
             var counting = new CountingRasterizer(before);
-            Font.rasterizer = counting;
-            Assert.NotEqual(generation, GlyphAtlas.generation);
+            h.host.glyphs.rasterizer = counting;
+            Assert.NotEqual(generation, h.host.glyphs.generation);
             var again = f.GetGlyph('W', 64);
             Assert.NotSame(first, again);
             Assert.Equal(1, counting.glyphs);
             Assert.Equal((first.width, first.height, first.advance), (again.width, again.height, again.advance));
-            Font.rasterizer = counting;
+            h.host.glyphs.rasterizer = counting;
             Assert.Same(again, f.GetGlyph('W', 64));
             Assert.Equal(1, counting.glyphs);
         }
         finally
         {
-            Font.rasterizer = before;
+            h.host.glyphs.rasterizer = before;
         }
+    }
+
+    [Fact]
+    public void Each_host_has_its_own_atlas_and_fonts_so_glyphs_one_places_never_move_anothers()
+    {
+        var first = new Fenwold.Engine.Core.Host();
+        var second = new Fenwold.Engine.Core.Host();
+        var mine = first.glyphs.defaultFont!;
+        var theirs = second.glyphs.defaultFont!;
+        Assert.NotSame(mine, theirs);
+        Assert.Same(first.glyphs, mine.atlas);
+        int secondGeneration = second.glyphs.generation;
+
+        // Enough large letters to grow the first atlas.
+        for (char c = '!'; c <= '~'; c++) mine.GetGlyph(c, 128);
+        Assert.True(first.glyphs.texture.height > 256, "the first atlas grew");
+        Assert.Equal(secondGeneration, second.glyphs.generation);
+        Assert.Equal(256, second.glyphs.texture.height);
+
+        // The second host's first glyph takes its atlas's first place, whatever the first host placed.
+        var g = theirs.GetGlyph('W', 64);
+        Assert.Equal((1, 1), (g.atlasX, g.atlasY));
+
+        var text = new Fenwold.Engine.Core.SceneObject(second, "label").AddComponent<Text>();
+        Assert.Same(second.glyphs.texture, text.mainTexture);
+        Assert.Same(theirs, text.font);
     }
 }

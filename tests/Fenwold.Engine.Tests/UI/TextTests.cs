@@ -154,14 +154,14 @@ public class TextTests
     public void Characters_outside_latin1_come_from_the_font_chain()
     {
         using var h = new HeadlessHost();
-        var main = Font.defaultFont;
+        var main = h.host.glyphs.defaultFont;
         Assert.NotNull(main);
         Assert.True(main!.HasCharacter('Ł'));
         Assert.False(main.HasCharacter('收'));
 
         var t = MakeText(h, "Ł收");
         Assert.Equal(2, t.visibleCharacterCount);
-        var atlas = GlyphAtlas.texture;
+        var atlas = h.host.glyphs.texture;
         foreach (int cp in new[] { (int)'Ł', '收' })
         {
             var g = main.GetGlyph(cp, Font.BucketFor(60));
@@ -246,7 +246,7 @@ public class TextTests
     public void Lines_start_at_one_x_even_with_overhanging_letters_but_keep_overhang_inside_a_line()
     {
         using var h = new HeadlessHost();
-        var j = Font.defaultFont!.GetGlyph('j', 64);
+        var j = h.host.glyphs.defaultFont!.GetGlyph('j', 64);
         Assert.True(j.offsetX < 0, "the interface font's j reaches left of its pen");
         var t = MakeText(h, "AB\njo\nCD\nej", 60);
         var v = t.localVertices;
@@ -256,7 +256,7 @@ public class TextTests
         // Mid-line, j is placed by its own bearing: it starts left of where e's advance ends.
         var e = MeshMath.Bounds(v, 6 * Q, Q);
         var jq = MeshMath.Bounds(v, 7 * Q, Q);
-        var eg = Font.defaultFont.GetGlyph('e', 64);
+        var eg = h.host.glyphs.defaultFont.GetGlyph('e', 64);
         Assert.True(jq.minX < start + eg.advance * 60f / eg.pixelsPerEm - 0.5f);
         Assert.True(jq.minX > e.minX);
     }
@@ -265,10 +265,9 @@ public class TextTests
     public void Atlas_growth_keeps_earlier_texts_pointing_at_their_glyphs()
     {
         using var h = new HeadlessHost();
-        GlyphAtlas.Reset();
         var first = MakeText(h, "AB", 60);
         var uv0 = first.localVertices[0].uv;
-        int height0 = GlyphAtlas.texture.height;
+        int height0 = h.host.glyphs.texture.height;
         var pixel0 = new Vector2(uv0.X * GlyphAtlas.Width, uv0.Y * height0);
 
         var many = new System.Text.StringBuilder();
@@ -276,10 +275,10 @@ public class TextTests
         for (char c = 'À'; c <= 'ž'; c++) many.Append(c);
         var big = MakeText(h, many.ToString(), 120, new Vector2(1000, 1800));
         Assert.True(big.visibleCharacterCount > 150);
-        Assert.True(GlyphAtlas.texture.height > height0, "the atlas grew");
+        Assert.True(h.host.glyphs.texture.height > height0, "the atlas grew");
 
         var uv1 = first.localVertices[0].uv;
-        var pixel1 = new Vector2(uv1.X * GlyphAtlas.Width, uv1.Y * GlyphAtlas.texture.height);
+        var pixel1 = new Vector2(uv1.X * GlyphAtlas.Width, uv1.Y * h.host.glyphs.texture.height);
         Assert.Equal(pixel0.X, pixel1.X, 2);
         Assert.Equal(pixel0.Y, pixel1.Y, 2);
         Assert.Equal(2, first.rebuildCount);

@@ -143,7 +143,7 @@ public class LoadingTests
         t.Game.Prefs.DeleteKey("Language");
         t.Game.Prefs.DeleteKey(PlayerKeyManager.coin);
         t.Game.run.PretendSystemLanguage("Swedish");
-        await Task.Run(() => LoadingScene.Preload(t.Headless.host.prefs, t.Game.run.settings, t.Game.run.systemLanguage));
+        await Task.Run(() => LoadingScene.Preload(t.Game.host.glyphs, t.Headless.host.prefs, t.Game.run.settings, t.Game.run.systemLanguage));
         Assert.Equal("Swedish", t.Game.Prefs.GetString("Language"));
         Assert.Equal(1, t.Game.Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
 

@@ -62,7 +62,6 @@ internal static class SceneTour
     /// <summary>The level scene of level 9 with <paramref name="coins"/>, a second after it opened.</summary>
     public static string LevelScreen(int width, int height, int coins, Action<PreferenceStore>? seed = null)
     {
-        Fresh();
         using var game = TestGame.Start(open: false, level: 9, coins: coins, clock: StartHarness.Today, writeLogFile: false, window: (width, height), seed: prefs =>
         {
             Rated(prefs);
@@ -75,7 +74,6 @@ internal static class SceneTour
 
     private static void FrontEnd(ScreenShots shots, (int Width, int Height) window)
     {
-        Fresh();
         using (var t = new StartHarness(level: 75, window: window))
         {
             t.Open(LoadingScene.Name);
@@ -107,14 +105,12 @@ internal static class SceneTour
             shots.Take(t.Headless, "word book");
         }
 
-        Fresh();
         using (var t = new StartHarness(claimedWelcome: false, window: window))
         {
             t.OpenStart();
             shots.Take(t.Headless, "welcome box");
         }
 
-        Fresh();
         using (var t = new StartHarness(dailyClaimed: false, window: window))
         {
             t.OpenStart();
@@ -124,7 +120,6 @@ internal static class SceneTour
 
     private static void Level(ScreenShots shots, (int Width, int Height) window)
     {
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, window: window, seed: Rated))
         {
             LevelOpening.Open(game);
@@ -151,7 +146,6 @@ internal static class SceneTour
         }
 
         // Every fifth win the chest waits for its tap.
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: prefs =>
         {
             Rated(prefs);
@@ -165,9 +159,7 @@ internal static class SceneTour
             shots.Take(game.headless, "chest");
         }
 
-        Fresh();
         // Not rated yet: the rate prompt comes with the level after the first win.
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window))
         {
             LevelOpening.Open(game);
@@ -177,7 +169,6 @@ internal static class SceneTour
             shots.Take(game.headless, "rate prompt");
         }
 
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 9, clock: StartHarness.Today, writeLogFile: false, window: window, seed: Rated, testMode: true))
         {
             LevelOpening.Open(game);
@@ -185,7 +176,6 @@ internal static class SceneTour
             shots.Take(game.headless, "test panel");
         }
 
-        Fresh();
         using (var game = TestGame.Start(open: false, level: 1, clock: StartHarness.Today, writeLogFile: false, window: window))
         {
             LevelOpening.Open(game);
@@ -193,10 +183,6 @@ internal static class SceneTour
             shots.Take(game.headless, "tutorial");
         }
     }
-
-    // The glyph atlas is the process's: glyphs earlier runs placed would move this run's glyphs
-    // and so the sampled pixels. Each run starts it empty, so its glyphs land where they always do.
-    private static void Fresh() => GlyphAtlas.Reset();
 
     private static void Rated(PreferenceStore prefs) => prefs.SetInt("AlreadyRate", 1);
 

@@ -40,7 +40,6 @@ public sealed partial class RaylibApp : IDisposable
     /// </summary>
     public RaylibApp(Task<Host> hostMade, GameLog log, RaylibAppOptions options)
     {
-        RaylibGlyphRasterizer.Install();
         this.hostMade = hostMade;
         this.log = log;
         renderer = new RaylibRenderer(log);
@@ -97,6 +96,8 @@ public sealed partial class RaylibApp : IDisposable
             // Throws what went wrong when the host could not be made.
             Host made = hostMade.GetAwaiter().GetResult();
             made.window = desktop;
+            // The window's text stays as Raylib draws it (a host built for it already has this one).
+            made.glyphs.rasterizer = RaylibGlyphRasterizer.Shared;
             made.renderer = renderer;
             options.loading?.Wait();
             exitCode = options.idleFrames && options.measureSeconds <= 0 && options.fixedFrameStep <= 0 ? IdleLoop() : Loop();

@@ -9,14 +9,8 @@ namespace Fenwold.Engine.Backends.Raylib;
 /// </summary>
 public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
 {
-    /// <summary>The one the window installs; one instance, so installing it twice forgets no glyph.</summary>
+    /// <summary>The one the window draws with; one instance, so giving it to an atlas twice forgets no glyph.</summary>
     public static RaylibGlyphRasterizer Shared { get; } = new();
-
-    /// <summary>
-    /// Makes the window's rasteriser the fonts' one. Called before the first glyph is drawn (a
-    /// later call makes the glyphs drawn so far be drawn again).
-    /// </summary>
-    public static void Install() => UI.Font.rasterizer = Shared;
 
     public bool TryReadMetrics(byte[] fontData, out FontMetrics metrics) => FontTables.TryReadMetrics(fontData, out metrics);
 

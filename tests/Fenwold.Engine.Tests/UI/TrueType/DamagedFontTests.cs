@@ -129,7 +129,7 @@ public sealed class DamagedFontTests
     public void A_font_with_a_looping_glyph_gives_a_missing_glyph_through_the_font()
     {
         using var host = new HeadlessHost();
-        var font = Fenwold.Engine.UI.Font.FromBytes(Font(Composite(new Component(2, 0, 0))), "looping");
+        var font = host.host.glyphs.FontFromBytes(Font(Composite(new Component(2, 0, 0))), "looping");
         Assert.NotNull(font);
         Assert.True(font!.GetGlyph('A', 32).exists);
         Assert.False(font.GetGlyph('B', 32).exists);
