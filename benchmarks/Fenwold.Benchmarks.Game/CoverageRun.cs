@@ -27,15 +27,15 @@ public static class CoverageRun
     {
         var host = new HeadlessHost(writeLogFile: false);
         host.host.prefs.SetString("Language", "English");
-        host.host.prefs.SetInt("English" + PlayerKeyManager.LEVEL, 12);
-        host.host.prefs.SetInt(PlayerKeyManager.coin, 200);
+        host.host.prefs.SetInt("English" + PreferenceKeys.Level, 12);
+        host.host.prefs.SetInt(PreferenceKeys.Coins, 200);
         if (!firstRun)
         {
-            host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            host.host.prefs.SetInt(PreferenceKeys.TutorialStep, -1);
             host.host.prefs.SetInt("FirstTime", 1);
             // Today's reward is claimed already, so the plain screen is measured, not the calendar over it.
-            host.host.prefs.SetString(PlayerKeyManager.date, Fenwold.Game.Economy.Daily.FormatDate(host.host.localClock.Now));
-            host.host.prefs.SetInt(PlayerKeyManager.signdays, 0);
+            host.host.prefs.SetString(PreferenceKeys.DailyDate, Fenwold.Game.Economy.DailyRewardPanel.FormatDate(host.host.localClock.Now));
+            host.host.prefs.SetInt(PreferenceKeys.SignInDays, 0);
         }
         GameBoot.Begin(host.host, new LaunchOptions());
         GameBoot.RegisterScenes(host.host);

@@ -30,7 +30,7 @@ public class InitLevelBenchmark
     public void ClearBoardAndInitLevel()
     {
         Clear();
-        host!.host.instances.Find<GameControl>()!.InitLevel();
+        host!.host.instances.Find<GameControl>()!.SetUpLevel();
     }
 
     private void Clear()

@@ -13,9 +13,9 @@ public static class LevelScene
     {
         var host = new HeadlessHost(writeLogFile: false);
         host.host.prefs.SetString("Language", lang);
-        host.host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-        host.host.prefs.SetInt(PlayerKeyManager.coin, 200);
-        host.host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        host.host.prefs.SetInt(lang + PreferenceKeys.Level, level);
+        host.host.prefs.SetInt(PreferenceKeys.Coins, 200);
+        host.host.prefs.SetInt(PreferenceKeys.TutorialStep, -1);
         GameBoot.Begin(host.host, new LaunchOptions());
         GameBoot.RegisterScenes(host.host);
         host.LoadScene(GameScene.Name);

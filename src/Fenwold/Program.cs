@@ -54,11 +54,11 @@ try
     // workers beside the window; the main thread goes straight on to open it.
     besideWindow = StartupBesideWindow.Start(options.Headless, shutdown, folderLock is null ? lockProblem : null, launch, log, paths, prefs, host => SceneSetup.PrepareHost(host, options));
     if (options.Headless) besideWindow.Ready.Wait();
-    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.token);
-    else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.token);
+    if (options.AutoPlay != null && options.Headless) exitCode = Fenwold.Game.Level.AutoPlay.RunHeadless(besideWindow.HostMade.Result, stop: shutdown.Token);
+    else if (options.Headless) exitCode = RunHeadless(besideWindow.HostMade.Result, options.Frames ?? 600, shutdown.Token);
     else
     {
-        exitCode = RunWindow(besideWindow, log, options, paths, shutdown.token);
+        exitCode = RunWindow(besideWindow, log, options, paths, shutdown.Token);
         if (options.AutoPlay != null) exitCode = besideWindow.AutoPlayExitCode ?? 1;
     }
 }
@@ -74,7 +74,7 @@ finally
     // Changes waiting for a locked or full store get a few seconds to reach it.
     prefs.CloseWhenStored(TimeSpan.FromSeconds(5));
 }
-if (shutdown.signal is { } signal) log.Info("Fenwold ended by " + signal);
+if (shutdown.Signal is { } signal) log.Info("Fenwold ended by " + signal);
 log.Info("Fenwold closed");
 log.Configure(null);
 return exitCode;

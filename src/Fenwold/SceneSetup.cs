@@ -43,6 +43,6 @@ public static class SceneSetup
     /// <summary>Warms the first scene's pictures and glyphs (into <paramref name="glyphs"/>) with <paramref name="settings"/> and seeds <paramref name="prefs"/>, while the store is still <paramref name="storeOpening"/>; runs on a worker while the window opens.</summary>
     public static void PreloadFirstScene(LaunchOptions launch, GlyphAtlas glyphs, BuildSettings settings, PreferenceStore prefs, Task? storeOpening)
     {
-        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(glyphs, prefs, settings, Fenwold.Game.Platform.DeviceInfo.systemLanguage, storeOpening);
+        if (GameBoot.FirstSceneOf(launch) == LoadingScene.Name) LoadingScene.Preload(glyphs, prefs, settings, Fenwold.Game.Platform.DeviceInfo.SystemLanguage, storeOpening);
     }
 }

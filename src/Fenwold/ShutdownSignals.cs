@@ -14,10 +14,10 @@ public sealed class ShutdownSignals : IDisposable
     private bool disposed;
 
     /// <summary>Cancelled once a signal arrived.</summary>
-    public CancellationToken token => source.Token;
+    public CancellationToken Token => source.Token;
 
     /// <summary>The signal that ended the run, if one did.</summary>
-    public string? signal => received;
+    public string? Signal => received;
 
     /// <summary>Takes the signals over from the runtime; may run on a worker while the window opens.</summary>
     public void Listen()

@@ -189,17 +189,17 @@ public sealed class DamagedFileTests : IDisposable
     public void Credits_stop_at_the_int_maximum_and_charges_never_go_below_zero(string what, int amount)
     {
         _prefs.Open(Db);
-        _prefs.SetInt(PlayerKeyManager.coin, int.MaxValue - 5);
+        _prefs.SetInt(PreferenceKeys.Coins, int.MaxValue - 5);
 
         int total = what == "fixed reward" ? Reward() : CoinShow.Credit(_prefs, amount);
 
         Assert.Equal(int.MaxValue, total);
-        Assert.Equal(int.MaxValue, _prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(int.MaxValue, _prefs.GetInt(PreferenceKeys.Coins));
         Assert.Equal(int.MaxValue - 60, CoinWallet.Charge(_prefs, 60));
-        _prefs.SetInt(PlayerKeyManager.coin, 50);
+        _prefs.SetInt(PreferenceKeys.Coins, 50);
         Assert.Equal(50, CoinWallet.Charge(_prefs, 60));
         Assert.Equal(50, CoinWallet.Credit(_prefs, -100));
-        Assert.Equal(50, _prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(50, _prefs.GetInt(PreferenceKeys.Coins));
     }
 
     public void Dispose()
@@ -219,7 +219,7 @@ public sealed class DamagedFileTests : IDisposable
     {
         // No level is on screen: nothing but the wallet takes the credit.
         FixedCoinReward.Reward(_prefs, null);
-        return _prefs.GetInt(PlayerKeyManager.coin);
+        return _prefs.GetInt(PreferenceKeys.Coins);
     }
 
     private List<string> Errors() => _log.Recent.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text).ToList();

@@ -25,7 +25,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     public async Task Killed_at_random_moments_the_game_never_loses_progress()
     {
         int kills = FaultBudget.Kills;
-        List<string> languages = GameData.language;
+        List<string> languages = GameData.Languages;
         var chains = new Task<LanguageKills>[languages.Count];
         for (int i = 0; i < languages.Count; i++)
         {

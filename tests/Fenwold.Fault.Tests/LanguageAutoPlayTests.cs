@@ -22,7 +22,7 @@ public sealed class LanguageAutoPlayTests : IDisposable
         var runs = new List<(string Lang, string Dir, GameRun Run)>();
         try
         {
-            foreach (string lang in GameData.language)
+            foreach (string lang in GameData.Languages)
             {
                 string dir = Path.Combine(_root, lang);
                 var run = GameRun.Start(dir, "--headless", "--lang", lang, "--autoplay", "1000000");

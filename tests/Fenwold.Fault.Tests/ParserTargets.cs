@@ -45,7 +45,7 @@ public static class ParserTargets
             for (int r = 0; r < LevelCheck.Rows; r++)
             {
                 _ = level.GetWordFromIndex(r).Length + level.GetKeysFromIndex(r).Length;
-                _ = level.GetBodyPositionFormIndex(r) + level.GetWordPositionFormIndex(r);
+                _ = level.GetBodyPositionFromIndex(r) + level.GetWordPositionFromIndex(r);
             }
         }
 
@@ -204,7 +204,7 @@ public static class ParserTargets
             save.SetKey(r, record.WordDatas[r].key);
             save.SetCount(r, 1);
             save.words_in[r].word_in[0] = record.WordDatas[r].word[..1];
-            save.SetKeyactive(r, 0, 1);
+            save.SetKeyActive(r, 0, 1);
             save.SetHint(r, 0, r == 1);
         }
 

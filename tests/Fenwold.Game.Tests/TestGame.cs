@@ -100,9 +100,9 @@ public sealed class TestGame : IDisposable
             {
                 var prefs = host.host.prefs;
                 prefs.SetString("Language", lang);
-                prefs.SetInt(lang + PlayerKeyManager.LEVEL, level);
-                prefs.SetInt(PlayerKeyManager.coin, coins);
-                prefs.SetInt(PlayerKeyManager.tutorialstep, tutorialStep ?? (level >= 3 ? -1 : 1));
+                prefs.SetInt(lang + PreferenceKeys.Level, level);
+                prefs.SetInt(PreferenceKeys.Coins, coins);
+                prefs.SetInt(PreferenceKeys.TutorialStep, tutorialStep ?? (level >= 3 ? -1 : 1));
             }
             seed?.Invoke(host.host.prefs);
             setUpRun?.Invoke(game.run);
@@ -175,7 +175,7 @@ public sealed class TestGame : IDisposable
         control.BackToHome();
         if (!host.scenes.IsRegistered("Start")) return;
         bool home = headless.RunUntil(() => host.scenes.activeSceneName == "Start"
-            && Find<Fenwold.Game.Frontend.SceneTransition>() is not { isRunning: true }, 10f);
+            && Find<Fenwold.Game.Frontend.SceneTransition>() is not { IsRunning: true }, 10f);
         if (!home) throw new InvalidOperationException("the start screen did not show");
     }
 
@@ -248,7 +248,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void WaitForAnalytics()
     {
-        Task check = Find<AnalyticsStartup>()?.dependencyCheck ?? throw new InvalidOperationException("analytics was never started");
+        Task check = Find<AnalyticsStartup>()?.DependencyCheck ?? throw new InvalidOperationException("analytics was never started");
         if (!check.Wait(TimeSpan.FromSeconds(60)))
             throw new InvalidOperationException("the analytics dependency check did not answer");
         if (!AnalyticsStartup.IsReady(host))

@@ -24,8 +24,8 @@ public static class Publisher
     public static PublishResult Publish(PublishRequest r)
     {
         if (!Directory.Exists(r.Root)) throw new PublishException("--root folder not found: " + r.Root);
-        if (!GameData.language.Contains(r.Lang) || !ModifyJson.Languages.Contains(r.Lang))
-            throw new PublishException("unknown language '" + r.Lang + "'; one of " + string.Join(", ", GameData.language));
+        if (!GameData.Languages.Contains(r.Lang) || !ModifyJson.Languages.Contains(r.Lang))
+            throw new PublishException("unknown language '" + r.Lang + "'; one of " + string.Join(", ", GameData.Languages));
 
         string appVersion = r.AppVersion ?? BuildSettings.Load(Path.Combine(Paths.AssetsRoot, BuildSettings.FileName)).appVersion;
         if (!IsPlainVersion(appVersion) || !VersionNumber.TryParse(appVersion, out int versionNumber))
@@ -78,7 +78,7 @@ public static class Publisher
         string folder = Path.Combine(r.Root, "content", appVersion);
         string listPath = Path.Combine(folder, ContentFiles.ServerConfigFile);
         ModifyConfig list = ReadList(listPath, versionNumber);
-        ModifyItem? earlier = list.GetModifyItemFromLocal(package, level);
+        ModifyItem? earlier = list.Find(package, level);
         ModifyItem item = earlier ?? new ModifyItem { Package = package, Level = level, version = 0, ModifyLang = [] };
         item.version++;
 
@@ -87,12 +87,12 @@ public static class Publisher
         if (picture is not null)
         {
             textureID = string.Format(CultureInfo.InvariantCulture, "{0}-{1}-{2}-v{3}", package, level, r.Lang, item.version);
-            if (!item.IsContainLanguage(r.Lang)) item.ModifyLang.Add(r.Lang);
+            if (!item.CoversLanguage(r.Lang)) item.ModifyLang.Add(r.Lang);
         }
         else
         {
             // Words only: keep the picture this level shows now (a published one, else the shipped one).
-            textureID = item.IsContainLanguage(r.Lang) && data.textureID.Length > 0 ? data.textureID : shipped.picIndex;
+            textureID = item.CoversLanguage(r.Lang) && data.textureID.Length > 0 ? data.textureID : shipped.picIndex;
         }
 
         item.WordItem.SetData(wordText, (r.Left ?? words[0]).ToUpper(culture), (r.Right ?? words[2]).ToUpper(culture), textureID, r.Lang);

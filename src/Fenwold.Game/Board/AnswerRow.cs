@@ -46,25 +46,25 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     private int generation;
 
     /// <summary>True from the moment the row is judged right until its solved sequence has ended.</summary>
-    public bool solving { get; private set; }
+    public bool IsSolving { get; private set; }
 
     /// <summary>The row's letters and verdict; the component shows them and passes taps on.</summary>
-    public Rules.Level.AnswerRow answer { get; private set; } = new("ABCDE");
+    public Rules.Level.AnswerRow Answer { get; private set; } = new("ABCDE");
 
     /// <summary>True once the full row was judged right.</summary>
-    public bool IsSolved => answer.IsSolved;
+    public bool IsSolved => Answer.IsSolved;
 
     /// <summary>How many slots hold a letter.</summary>
-    public int FilledCount => answer.Filled;
+    public int FilledCount => Answer.Filled;
 
     /// <summary>The slot the next letter goes into.</summary>
-    public int PendingSlot => answer.Pending;
+    public int PendingSlot => Answer.Pending;
 
     /// <summary>For each slot, whether its letter is the answer's.</summary>
-    public IReadOnlyList<bool> RightMarks => answer.RightMarks;
+    public IReadOnlyList<bool> RightMarks => Answer.RightMarks;
 
     /// <summary>The letter in each slot; the progress record shares this array.</summary>
-    public string[] Letters => answer.Letters;
+    public string[] Letters => Answer.Letters;
 
     public int WordLength => Word.Length;
 
@@ -81,10 +81,10 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     {
         this.Word = word;
         generation++;
-        solving = false;
+        IsSolving = false;
         Slots.Clear();
         int n = word.Length;
-        answer = new Rules.Level.AnswerRow(word);
+        Answer = new Rules.Level.AnswerRow(word);
         SlotPositions = new System.Numerics.Vector2[n];
         rowIndex = num;
         ShowWrong(false);
@@ -99,19 +99,19 @@ public sealed class AnswerRow : Component, IPointerDownHandler
             slotObj.transform.localPosition = new System.Numerics.Vector3(SlotPositions[i].X, SlotPositions[i].Y, 0f);
             var slot = slotObj.GetComponent<AnswerSlot>();
             if (slot == null) continue;
-            slot.Init(i);
+            slot.SetUp(i);
             Slots.Add(slot);
         }
         ResetPendingSlot();
     }
 
-    public bool IsFull => answer.IsFull;
+    public bool IsFull => Answer.IsFull;
 
     /// <summary>Puts the letter of key <paramref name="from"/> into the pending slot.</summary>
     public void TakeInto(int from, string value)
     {
         if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
-        int i = answer.Put(from, value);
+        int i = Answer.Put(from, value);
         ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         var slot = Slots[i];
         slot.SetValue(value);
@@ -126,7 +126,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     /// <summary>Empties slot <paramref name="i"/> and sends its letter back to key <paramref name="from"/>.</summary>
     public void OnClickLetter(int i, int from)
     {
-        answer.Remove(i);
+        Answer.Remove(i);
         ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         // A wrong row waiting to blink must not blink once a letter is out.
         CancelInvoke();
@@ -140,9 +140,9 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         var owner = Rows;
         if (owner == null) return;
         if (owner.IsLocked || IsCurrent || IsSolved) return;
-        owner.ChangeLine(RowIndex);
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.ins);
+        owner.MoveToNextRow(RowIndex);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.panelIn);
     }
 
     public void OnPointerDown(PointerEventData eventData) => OnClickLine();
@@ -150,14 +150,14 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     /// <summary>Judges a full row: wrong rows blink red, right rows run the solved sequence.</summary>
     public void JudgeFullRow()
     {
-        if (answer.Judge() != RowVerdict.Right)
+        if (Answer.Judge() != RowVerdict.Right)
         {
             if (wrongAnim != null) Invoke(wrongAnim, JudgeDelay);
             return;
         }
         // Locked from here, not from when the sequence starts: a restored row is judged at set-up,
         // and a word typed before its sequence began would race it to the win.
-        solving = true;
+        IsSolving = true;
         SetLocks(true);
         host.log.Info("完成");
         host.instances.Find<LevelPicture>().AliveOrNull()?.OnWordComplete(RowIndex);
@@ -167,8 +167,8 @@ public sealed class AnswerRow : Component, IPointerDownHandler
 
     public void PlayWrongAnimation()
     {
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.fail);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.fail);
         for (int i = 0; i < Slots.Count; i++) Slots[i].ChangeColor(AnswerSlot.ColorWrong, true);
         ShowWrong(true);
         var home = BoardLayout.RowPosition(RowIndex);
@@ -192,8 +192,8 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     {
         // Stored here, not when judged: by now the last key has recorded itself as used.
         host.instances.Find<GameControl>().AliveOrNull()?.StoreSolvedRow();
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.hint);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.hint);
         SetLocks(true);
         int n = Slots.Count;
         int gen = generation;
@@ -224,8 +224,8 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     private void FinishSolved(int gen)
     {
         if (Stale(gen, true)) return;
-        solving = false;
-        Rows.AliveOrNull()?.ChangeLine();
+        IsSolving = false;
+        Rows.AliveOrNull()?.MoveToNextRow();
         ReleaseLocks();
     }
 
@@ -240,7 +240,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     // Restored rows run their solved sequences side by side; the board stays locked until the last one ends.
     private void ReleaseLocks()
     {
-        if (Rows != null && Rows.anySolving) return;
+        if (Rows != null && Rows.AnySolving) return;
         SetLocks(false);
     }
 
@@ -274,7 +274,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void GetHint()
     {
         if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
-        int i = answer.Reveal();
+        int i = Answer.Reveal();
         var slot = Slots[i];
         string right = Letters[i];
         slot.SetValue(right);
@@ -295,7 +295,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     {
         if (IsFull || PendingSlot < 0 || PendingSlot >= Slots.Count) return;
         int pendingIndex = PendingSlot;
-        int i = answer.TakeMisplacedPendingLetter();
+        int i = Answer.TakeMisplacedPendingLetter();
         if (i < 0) return;
         ProgressRecord.SetCount(GameRun.Of(host).levelSave, RowIndex, FilledCount);
         var slot = Slots[i];
@@ -313,7 +313,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void SetPendingFrom(int from)
     {
         if (PendingSlot < 0 || PendingSlot >= Slots.Count || IsFull) return;
-        answer.SetPendingKey(from);
+        Answer.SetPendingKey(from);
         Slots[PendingSlot].SetKeyIndex(from);
         ProgressRecord.SetFrom(GameRun.Of(host).levelSave, RowIndex, PendingSlot, from);
     }
@@ -339,10 +339,10 @@ public sealed class AnswerRow : Component, IPointerDownHandler
         generation++;
         CancelInvoke();
         ShowWrong(false);
-        if (solving)
+        if (IsSolving)
         {
             // The sequence may not have begun, so nothing else would lift its locks.
-            solving = false;
+            IsSolving = false;
             ReleaseLocks();
         }
         for (int i = 0; i < Slots.Count; i++) Slots[i].Clear(true);
@@ -352,7 +352,7 @@ public sealed class AnswerRow : Component, IPointerDownHandler
     public void SaveCover(ConfigSave config)
     {
         int r = RowIndex;
-        answer.Restore(config.words_in[r].word_in, config.hints[r].hints, config.word_from[r].word_from);
+        Answer.Restore(config.words_in[r].word_in, config.hints[r].hints, config.word_from[r].word_from);
         for (int i = 0; i < WordLength && i < Slots.Count; i++)
         {
             var slot = Slots[i];
@@ -362,12 +362,12 @@ public sealed class AnswerRow : Component, IPointerDownHandler
                 slot.SetValue(v);
                 slot.Appear();
             }
-            if (answer.IsRevealed(i))
+            if (Answer.IsRevealed(i))
             {
                 slot.MarkRevealed();
                 slot.ChangeColor(AnswerSlot.ColorRight, false);
             }
-            slot.SetKeyIndex(answer.KeyOf(i));
+            slot.SetKeyIndex(Answer.KeyOf(i));
         }
         // The filled slots themselves are the truth; a stale count would leave a row that is
         // full with an empty slot, or never full.

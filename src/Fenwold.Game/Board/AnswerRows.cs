@@ -39,7 +39,7 @@ public sealed class AnswerRows : Component
     private void TakeAnswers()
     {
         if (answers.Length != Rows.Length) answers = new Rules.Level.AnswerRow[Rows.Length];
-        for (int i = 0; i < Rows.Length; i++) answers[i] = Rows[i] != null ? Rows[i].answer : unbuilt;
+        for (int i = 0; i < Rows.Length; i++) answers[i] = Rows[i] != null ? Rows[i].Answer : unbuilt;
     }
 
     public override void OnDestroy()
@@ -55,12 +55,12 @@ public sealed class AnswerRows : Component
         int first = FirstUnsolved();
         if (first < 0) first = 0;
         Rows[first].SetCurrent(true);
-        ChangeLine(first);
+        MoveToNextRow(first);
     }
 
     private int FirstUnsolved() => RowOrder.FirstUnsolved(answers);
 
-    public void ChangeLine(int num)
+    public void MoveToNextRow(int num)
     {
         for (int i = 0; i < Rows.Length; i++)
         {
@@ -77,7 +77,7 @@ public sealed class AnswerRows : Component
     }
 
     /// <summary>After a row is solved: the next unsolved row in order, or the win.</summary>
-    public void ChangeLine()
+    public void MoveToNextRow()
     {
         if (AllSolved)
         {
@@ -90,15 +90,15 @@ public sealed class AnswerRows : Component
         }
         int first = FirstUnsolved();
         Rows[first].SetCurrent(true);
-        ChangeLine(first);
+        MoveToNextRow(first);
     }
 
-    public bool anySolving
+    public bool AnySolving
     {
         get
         {
             for (int i = 0; i < Rows.Length; i++)
-                if (Rows[i] != null && Rows[i].solving) return true;
+                if (Rows[i] != null && Rows[i].IsSolving) return true;
             return false;
         }
     }
@@ -115,6 +115,6 @@ public sealed class AnswerRows : Component
     public void CoverBySave(ConfigSave config)
     {
         for (int i = 0; i < Rows.Length; i++) Rows[i].SaveCover(config);
-        ChangeLine();
+        MoveToNextRow();
     }
 }

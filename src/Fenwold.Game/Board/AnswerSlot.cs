@@ -51,7 +51,7 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         tile = TileObject.AliveOrNull()?.GetComponent<Image>();
     }
 
-    public void Init(int i)
+    public void SetUp(int i)
     {
         // The row is remembered now: the tutorial lifts a slot out of its row for a while.
         Row = gameObject.parentObj.AliveOrNull()?.GetComponent<AnswerRow>();
@@ -169,8 +169,8 @@ public sealed class AnswerSlot : Component, IPointerDownHandler
         if (IsTapped || IsHint || row.IsSolved) return;
         var rows = host.instances.Find<AnswerRows>();
         if (rows != null && rows.IsLocked) return;
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.outs);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.panelOut);
         host.log.Info("On Click Btn");
         row.OnClickLetter(Index, KeyIndex);
         Disappear(false);

@@ -25,16 +25,16 @@ public abstract class BoosterButton : Component, IPointerClickHandler
     }
 
     /// <summary>Whether the wallet covers <see cref="Price"/>; a short wallet opens the shop instead.</summary>
-    protected bool Affordable(GameControl gc)
+    protected bool Affordable(GameControl game)
     {
         if (Economy.CoinWallet.CanAfford(host.prefs, Price)) return true;
-        gc.Shopping();
+        game.Shopping();
         return false;
     }
 
     protected void Play(AudioClip? sound)
     {
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(sound);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(sound);
     }
 }

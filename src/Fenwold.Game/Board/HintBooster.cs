@@ -28,15 +28,15 @@ public sealed class HintBooster : LineBooster
 
     public override void OnClick()
     {
-        var gc = Level();
-        if (gc == null || gc.isWin() || !IsAvailable || !Affordable(gc)) return;
+        var game = Level();
+        if (game == null || game.ClearSaveIfWon() || !IsAvailable || !Affordable(game)) return;
         Play(Sound);
-        ProgressRecord.SetHintBtnState(GameRun.Of(host).levelSave, RowIndex, true);
-        gc.ShowPicRoundHint();
+        ProgressRecord.SetHintBoosterState(GameRun.Of(host).levelSave, RowIndex, true);
+        game.FillCurrentHintCircle();
         IsUsed = true;
-        Services.ReportManager.OnHintUsed(GameRun.Of(host), gc.LevelNumber);
+        Services.ReportManager.OnHintUsed(GameRun.Of(host), game.LevelNumber);
         // Boosters cost nothing on the tutorial levels.
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(game.LevelNumber)) game.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         CheckImage();
     }
 }

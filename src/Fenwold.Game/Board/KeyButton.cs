@@ -69,8 +69,8 @@ public sealed class KeyButton : Component, IPointerDownHandler
         if (IsTapped) return;
         var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
         if (row == null || row.IsFull) return;
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.ins);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.panelIn);
         IsTapped = true;
         host.instances.Find<GameControl>().AliveOrNull()?.TakeInto(Index, Value);
         Line.AliveOrNull()?.OnClickLetter();
@@ -134,6 +134,6 @@ public sealed class KeyButton : Component, IPointerDownHandler
         var line = Line;
         if (line == null) return;
         if (Index < line.KeyStates.Length) line.KeyStates[Index] = state;
-        ProgressRecord.SetKeyactive(GameRun.Of(host).levelSave, line.RowIndex, Index, state);
+        ProgressRecord.SetKeyActive(GameRun.Of(host).levelSave, line.RowIndex, Index, state);
     }
 }

@@ -92,7 +92,7 @@ public sealed class KeyboardTyping : Component
         for (int i = row.Slots.Count - 1; i >= 0; i--)
         {
             var slot = row.Slots[i];
-            if (i >= row.WordLength || !row.answer.IsFilled(i) || slot.IsHint) continue;
+            if (i >= row.WordLength || !row.Answer.IsFilled(i) || slot.IsHint) continue;
             if (!TapReaches(slot.TileObject, slot.gameObject)) return false;
             slot.OnClick();
             return true;

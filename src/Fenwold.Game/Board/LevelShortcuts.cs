@@ -32,9 +32,9 @@ public sealed class LevelShortcuts : Component
     private void ExplainSkip()
     {
         var skip = host.instances.Find<Keyboard>().AliveOrNull()?.SkipBooster;
-        var gc = host.instances.Find<GameControl>();
-        if (skip == null || skip.gameObject.activeInHierarchy || gc == null || gc.IsPaused || gc.IsLevelWon()) return;
-        if (gc.Mask != null && gc.Mask.activeInHierarchy) return;
+        var game = host.instances.Find<GameControl>();
+        if (skip == null || skip.gameObject.activeInHierarchy || game == null || game.IsPaused || game.IsLevelWon()) return;
+        if (game.Mask != null && game.Mask.activeInHierarchy) return;
         Frontend.ScreenNote.Say(host.instances, Settings.GameData.level == Settings.GameData.LevelCount ? "SkipLastLevel" : "SkipNotYet");
     }
 

@@ -11,7 +11,7 @@ internal static class ProgressRecord
 {
     private static ConfigSave? Record(LevelSave save, int num)
     {
-        var r = save.saveobj;
+        var r = save.Record;
         return r != null && num >= 0 && num < ConfigSave.Rows ? r : null;
     }
 
@@ -28,11 +28,11 @@ internal static class ProgressRecord
         if (row != null && i >= 0 && i < row.Length) r!.SetFrom(num, i, from);
     }
 
-    public static void SetKeyactive(LevelSave save, int num, int i, int state)
+    public static void SetKeyActive(LevelSave save, int num, int i, int state)
     {
         var r = Record(save, num);
         var row = r?.keys_active[num]?.key_active;
-        if (row != null && i >= 0 && i < row.Length) r!.SetKeyactive(num, i, state);
+        if (row != null && i >= 0 && i < row.Length) r!.SetKeyActive(num, i, state);
     }
 
     public static void SetHint(LevelSave save, int num, int i, bool b)
@@ -42,5 +42,5 @@ internal static class ProgressRecord
         if (row != null && i >= 0 && i < row.Length) r!.SetHint(num, i, b);
     }
 
-    public static void SetHintBtnState(LevelSave save, int num, bool isUsed) => Record(save, num)?.SetHintBtnState(num, isUsed);
+    public static void SetHintBoosterState(LevelSave save, int num, bool isUsed) => Record(save, num)?.SetHintBoosterState(num, isUsed);
 }

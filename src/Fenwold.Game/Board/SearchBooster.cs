@@ -40,12 +40,12 @@ public sealed class SearchBooster : LineBooster
         if (host.instances.Find<Keyboard>() is { IsLocked: true }) return;
         var row = Row();
         if (row == null || row.IsFull || !IsAvailable) return;
-        var gc = Level();
-        if (gc == null || !Affordable(gc)) return;
+        var game = Level();
+        if (game == null || !Affordable(game)) return;
         Play(host.instances.Find<AudioManager>().AliveOrNull()?.hint);
-        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(gc.LevelNumber)) gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
-        gc.SearchHint();
-        Services.ReportManager.OnSearchUsed(Settings.GameRun.Of(host), gc.LevelNumber);
+        if (Rules.Economy.PriceCatalogue.BoosterIsCharged(game.LevelNumber)) game.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
+        game.SearchHint();
+        Services.ReportManager.OnSearchUsed(Settings.GameRun.Of(host), game.LevelNumber);
         CheckImage();
     }
 }

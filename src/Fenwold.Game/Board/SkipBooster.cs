@@ -47,12 +47,12 @@ public sealed class SkipBooster : BoosterButton
     public override void OnClick()
     {
         host.log.Info("click");
-        var gc = Level();
-        if (gc == null || gc.isWin() || !Affordable(gc)) return;
-        gc.SkipLevel();
+        var game = Level();
+        if (game == null || game.ClearSaveIfWon() || !Affordable(game)) return;
+        game.SkipLevel();
         Play(Sound);
-        Services.ReportManager.OnSkipUsed(GameRun.Of(host), gc.LevelNumber);
-        gc.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
+        Services.ReportManager.OnSkipUsed(GameRun.Of(host), game.LevelNumber);
+        game.SetCoin(Economy.CoinWallet.Charge(host.prefs, Price));
         gameObject.SetActive(false);
     }
 }

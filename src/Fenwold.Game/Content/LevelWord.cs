@@ -13,7 +13,7 @@ public sealed class LevelWord
 
     public string GetKeysFromIndex(int idx) => WordDatas[idx].key;
 
-    public Vector2 GetWordPositionFormIndex(int idx) => WordDatas[idx].GetWordPosition();
+    public Vector2 GetWordPositionFromIndex(int idx) => WordDatas[idx].GetWordPosition();
 
-    public Vector2 GetBodyPositionFormIndex(int idx) => WordDatas[idx].GetBodyPosition();
+    public Vector2 GetBodyPositionFromIndex(int idx) => WordDatas[idx].GetBodyPosition();
 }

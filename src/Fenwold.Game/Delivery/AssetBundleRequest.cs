@@ -6,7 +6,7 @@ namespace Fenwold.Game.Delivery;
 /// </summary>
 public sealed class AssetBundleRequest
 {
-    public AssetBundleRequest(object? bundle) => assetBundle = bundle;
+    public AssetBundleRequest(object? bundle) => AssetBundle = bundle;
 
-    public object? assetBundle { get; }
+    public object? AssetBundle { get; }
 }

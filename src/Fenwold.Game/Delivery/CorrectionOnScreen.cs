@@ -22,8 +22,8 @@ public static class CorrectionOnScreen
         if (control is null || rows is null || control.IsRebuilding || control.IsLevelWon()) return;
         if (control.LevelNumber != WordFile.GlobalLevel(item.Package, item.Level)) return;
         // The tutorial's levels are guided step by step; they keep what they show.
-        if (control.LevelNumber <= 2 && control.host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
-        if (item.WordItem.GetData(GameData.lang) is not { word.Length: > 0 } && !item.IsContainLanguage(GameData.lang)) return;
+        if (control.LevelNumber <= 2 && control.host.prefs.GetInt(PreferenceKeys.TutorialStep) >= 0) return;
+        if (item.WordItem.GetData(GameData.lang) is not { word.Length: > 0 } && !item.CoversLanguage(GameData.lang)) return;
         if (Begun(rows)) return;
 
         control.host.log.Info("level " + control.LevelNumber + " shows its correction now");
@@ -37,7 +37,7 @@ public static class CorrectionOnScreen
             if (line is not null && (line.FilledCount > 0 || line.IsSolved)) return true;
         }
 
-        ConfigSave? save = GameRun.Of(rows.host).levelSave.saveobj;
+        ConfigSave? save = GameRun.Of(rows.host).levelSave.Record;
         if (save is null) return false;
         foreach (bool used in save.hintbtn_state)
         {

@@ -10,11 +10,11 @@ public sealed class DecodedLevelPicture
 {
     public DecodedLevelPicture(Texture2D? texture, IReadOnlyList<string> errors)
     {
-        this.texture = texture;
-        this.errors = errors;
+        this.Texture = texture;
+        this.Errors = errors;
     }
 
-    public Texture2D? texture { get; }
+    public Texture2D? Texture { get; }
 
-    public IReadOnlyList<string> errors { get; }
+    public IReadOnlyList<string> Errors { get; }
 }

@@ -89,7 +89,7 @@ public static class LevelCorrections
         {
             if (ModifyRules.Problem(item) is not null) continue;
             LevelData? data = item.WordItem.GetData(o.lang);
-            string? stored = item.IsContainLanguage(o.lang) ? ContentFiles.StoredPicturePath(item.Package, item.Level, o.lang) : null;
+            string? stored = item.CoversLanguage(o.lang) ? ContentFiles.StoredPicturePath(item.Package, item.Level, o.lang) : null;
             if (stored is not null && !Files.Exists(stored)) stored = null;
             bool wordChanged = data is { word.Length: > 0 };
             if (!wordChanged && stored is null) continue;

@@ -67,10 +67,10 @@ public sealed class LoadingController : Component
         host.instances.Forget(this);
     }
 
-    public IEnumerator LoadScene(string nextscene)
+    public IEnumerator LoadScene(string nextScene)
     {
         yield return WaitForEndOfFrame.Instance;
-        SceneLoad = host.scenes.LoadSceneAsync(nextscene);
+        SceneLoad = host.scenes.LoadSceneAsync(nextScene);
         if (SceneLoad is null)
         {
             yield break;
@@ -114,20 +114,20 @@ public sealed class LoadingController : Component
         testGroupRequest = testGroup;
     }
 
-    /// <summary>The bundle of content group <paramref name="testid"/>: 0 is the original group, 1 and 2 the test groups.</summary>
-    public object? GetAssetBundle(int testid)
+    /// <summary>The bundle of content group <paramref name="testId"/>: 0 is the original group, 1 and 2 the test groups.</summary>
+    public object? GetAssetBundle(int testId)
     {
-        switch (testid)
+        switch (testId)
         {
             case 0:
                 host.log.Info("original group");
-                return originalGroupRequest?.assetBundle;
+                return originalGroupRequest?.AssetBundle;
             case 1:
                 host.log.Info("test group 1");
-                return testGroupRequest?.assetBundle;
+                return testGroupRequest?.AssetBundle;
             case 2:
                 host.log.Info("test group 2");
-                return testGroupRequest?.assetBundle;
+                return testGroupRequest?.AssetBundle;
             default:
                 return null;
         }

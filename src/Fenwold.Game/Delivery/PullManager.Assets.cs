@@ -43,7 +43,7 @@ public sealed partial class PullManager
 
         foreach (ModifyItem item in serverConfig.ModifyList)
         {
-            ModifyItem? applied = localConfig.GetModifyItemFromLocal(item);
+            ModifyItem? applied = localConfig.Find(item);
             if (applied is not null && applied.version >= item.version) continue;
             // Checked whole here, so an item that can never be applied is not downloaded and does not keep the cycle going.
             if (!CorrectionCheck.Check(item, Languages, host.log)) continue;
@@ -69,9 +69,9 @@ public sealed partial class PullManager
                 string url = assetFolderAddress + "/" + data.textureID + ".webp";
                 bool stored = false;
                 var request = new ServerRequest(url, MaxPictureBytes);
-                yield return ServerRequest.DoServerRequest(request, success =>
+                yield return ServerRequest.Run(request, success =>
                 {
-                    if (request.tooLarge) host.log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.error);
+                    if (request.TooLarge) host.log.Error("@PullManager/ picture " + data.textureID + " refused: " + request.Error);
                     stored = success && StoreDownload(request, data.textureID);
                 }, AssetTimeOut, host.time);
                 if (!stored)
@@ -97,7 +97,7 @@ public sealed partial class PullManager
     // Keeps a download only if it is a picture the game can show.
     private bool StoreDownload(ServerRequest request, string textureID)
     {
-        byte[] bytes = request.bytes ?? [];
+        byte[] bytes = request.Bytes ?? [];
         host.log.Info(bytes.Length.ToString(CultureInfo.InvariantCulture));
         string? problem = PictureProblem(bytes);
         string? path = ContentFiles.DownloadPath(textureID);
@@ -142,17 +142,17 @@ public sealed partial class PullManager
         }
 
         localConfig ??= ReadLocalConfig();
-        if (localConfig.GetModifyItemFromLocal(item) is { } earlier)
+        if (localConfig.Find(item) is { } earlier)
         {
             foreach (string lang in earlier.ModifyLang)
             {
-                if (item.IsContainLanguage(lang)) continue;
+                if (item.CoversLanguage(lang)) continue;
                 string? old = ContentFiles.StoredPicturePath(item.Package, item.Level, lang);
                 if (old is not null) Files.Delete(old);
             }
         }
 
-        foreach (string lang in Languages) SaveXml(item, lang);
+        foreach (string lang in Languages) RewriteWordFile(item, lang);
 
         localConfig.Replace(item.Package, item.Level, item);
         Saves(localConfig, ContentFiles.ModifyConfigPath);
@@ -162,7 +162,7 @@ public sealed partial class PullManager
     }
 
     /// <summary>Rewrites the item's level in one language's word-file copy.</summary>
-    public void SaveXml(ModifyItem item, string lang)
+    public void RewriteWordFile(ModifyItem item, string lang)
     {
         string? path = ContentFiles.WordFilePath(lang);
         if (path is null || !Files.Exists(path))

@@ -9,10 +9,10 @@ namespace Fenwold.Game.Delivery;
 public sealed partial class PullManager
 {
     /// <summary>One configuration download; <paramref name="done"/> hears whether a list resulted.</summary>
-    public IEnumerator DownLoadConfig(Action<bool> done)
+    public IEnumerator DownloadConfig(Action<bool> done)
     {
         var request = new ServerRequest(configAddress, MaxConfigBytes);
-        yield return ServerRequest.DoServerRequest(request, success =>
+        yield return ServerRequest.Run(request, success =>
         {
             serverConfig = ChooseConfig(request, success);
             if (serverConfig is not null) Saves(serverConfig, ContentFiles.ServerConfigPath);
@@ -25,16 +25,16 @@ public sealed partial class PullManager
     // falls through to the next source, so a bad answer never replaces a good cache.
     private ModifyConfig? ChooseConfig(ServerRequest request, bool success)
     {
-        host.log.Info("Progress : " + request.downloadProgress.ToString(CultureInfo.InvariantCulture));
+        host.log.Info("Progress : " + request.DownloadProgress.ToString(CultureInfo.InvariantCulture));
         ModifyConfig? chosen = null;
         if (success)
         {
-            string text = request.text;
+            string text = request.Text;
             host.log.Info("拉取成功 : " + ServerRequest.Summary(text));
             chosen = ParseOrLog(text, "the server's answer");
         }
 
-        if (request.error is { } error) host.log.Info(error);
+        if (request.Error is { } error) host.log.Info(error);
 
         if (chosen is null && Files.Exists(ContentFiles.ServerConfigPath))
         {

@@ -44,7 +44,7 @@ public sealed partial class PullManager : Component
     private ModifyConfig? serverConfig;
 
     /// <summary>The languages whose word files are kept (the game's list unless the scene says otherwise).</summary>
-    public List<string> Languages { get; init; } = GameData.language;
+    public List<string> Languages { get; init; } = GameData.Languages;
 
     /// <summary>True once the run has stopped (everything applied, no configuration, or no repeats left).</summary>
     public bool IsFinished { get; private set; }
@@ -83,12 +83,12 @@ public sealed partial class PullManager : Component
         Files.CreateDirectory(ContentFiles.WordFileDir);
 
         CopyWordFile();
-        InitLocalConfig();
+        LoadLocalConfig();
 
         while (true)
         {
             bool haveConfig = false;
-            yield return DownLoadConfig(ok => haveConfig = ok);
+            yield return DownloadConfig(ok => haveConfig = ok);
             if (!haveConfig)
             {
                 host.log.Info("无法获取到任何配置");
@@ -107,14 +107,14 @@ public sealed partial class PullManager : Component
             host.log.Info("@@@ is not all modified");
             yield return new WaitForSeconds(RepeatDelay);
             host.log.Info("@@@Download Assets Again");
-            if (!ContinueDownLoad()) break;
+            if (!ContinueDownload()) break;
         }
 
         IsFinished = true;
     }
 
     /// <summary>Takes one repeat; false when none is left.</summary>
-    public bool ContinueDownLoad()
+    public bool ContinueDownload()
     {
         if (RepeatsLeft <= 0) return false;
         RepeatsLeft--;
@@ -124,7 +124,7 @@ public sealed partial class PullManager : Component
     /// <summary>After a version change, the shipped word files replace the copies.</summary>
     public void CopyWordFile()
     {
-        bool update = GameData.IsUpdateVersion(host.prefs, host.app.version);
+        bool update = GameData.IsNewerVersion(host.prefs, host.app.version);
         if (!update) host.log.Info("dont copy");
         foreach (string lang in Languages)
         {
@@ -150,7 +150,7 @@ public sealed partial class PullManager : Component
     }
 
     /// <summary>Keeps a local record made by this version or a later one; otherwise starts a new one.</summary>
-    public void InitLocalConfig()
+    public void LoadLocalConfig()
     {
         if (!VersionNumber.TryParse(host.app.version, out versionNumber))
         {

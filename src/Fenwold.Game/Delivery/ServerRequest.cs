@@ -14,24 +14,24 @@ public sealed class ServerRequest
 
     public ServerRequest(string url, int maxBytes)
     {
-        this.url = url;
-        this.maxBytes = maxBytes;
+        this.Url = url;
+        this.MaxBytes = maxBytes;
     }
 
-    public string url { get; }
-    public int maxBytes { get; }
+    public string Url { get; }
+    public int MaxBytes { get; }
 
     /// <summary>The request once sent; null before and after.</summary>
-    public WebRequest? request { get; private set; }
+    public WebRequest? Request { get; private set; }
 
-    public bool isDone => request?.IsDone ?? false;
-    public float downloadProgress => request?.Progress ?? 0f;
-    public string? error => request?.Error;
-    public string text => request?.Text ?? string.Empty;
-    public byte[]? bytes => request?.Bytes;
+    public bool IsDone => Request?.IsDone ?? false;
+    public float DownloadProgress => Request?.Progress ?? 0f;
+    public string? Error => Request?.Error;
+    public string Text => Request?.Text ?? string.Empty;
+    public byte[]? Bytes => Request?.Bytes;
 
-    /// <summary>True when the answer was refused for being over <see cref="maxBytes"/>.</summary>
-    public bool tooLarge => request?.TooLarge ?? false;
+    /// <summary>True when the answer was refused for being over <see cref="MaxBytes"/>.</summary>
+    public bool TooLarge => Request?.TooLarge ?? false;
 
     /// <summary>Characters of an answer a log line keeps.</summary>
     public const int LoggedPrefix = 120;
@@ -59,7 +59,7 @@ public sealed class ServerRequest
         {
             foreach (ServerRequest r in Live)
             {
-                if (!r.isDone) return false;
+                if (!r.IsDone) return false;
             }
             return true;
         }
@@ -67,15 +67,15 @@ public sealed class ServerRequest
 
     public void Send()
     {
-        request?.Dispose();
-        request = WebRequest.Get(url, maxBytes);
+        Request?.Dispose();
+        Request = WebRequest.Get(Url, MaxBytes);
         Live.Add(this);
     }
 
     public void Release()
     {
-        request?.Dispose();
-        request = null;
+        Request?.Dispose();
+        Request = null;
         Live.Remove(this);
     }
 
@@ -84,12 +84,12 @@ public sealed class ServerRequest
     /// <paramref name="timeOut"/> seconds of <paramref name="clock"/>'s frames have passed, calls back once with the success
     /// flag (finished, no error, not timed out), then releases the request.
     /// </summary>
-    public static IEnumerator DoServerRequest(ServerRequest request, Action<bool> callback, float timeOut, FrameClock clock)
+    public static IEnumerator Run(ServerRequest request, Action<bool> callback, float timeOut, FrameClock clock)
     {
         request.Send();
         float waited = 0f;
         bool timedOut = false;
-        while (!request.isDone)
+        while (!request.IsDone)
         {
             if (waited > timeOut)
             {
@@ -103,7 +103,7 @@ public sealed class ServerRequest
 
         try
         {
-            callback(request.isDone && request.error is null && !timedOut);
+            callback(request.IsDone && request.Error is null && !timedOut);
         }
         finally
         {

@@ -16,7 +16,7 @@ namespace Fenwold.Game.Delivery;
 public static class WebPResources
 {
     /// <summary>Picture folders: the level pictures, then those of test groups 1 and 2.</summary>
-    public static readonly IReadOnlyList<string> respath = ["/wordpics", "/test1", "/test2"];
+    public static readonly IReadOnlyList<string> PictureFolders = ["/wordpics", "/test1", "/test2"];
 
     public const int MaxNameLength = 64;
 
@@ -63,8 +63,8 @@ public static class WebPResources
     /// </summary>
     public static Sprite? Own(DecodedLevelPicture decoded, GameLog log)
     {
-        foreach (string error in decoded.errors) log.Error(error);
-        if (decoded.texture is not { } texture) return null;
+        foreach (string error in decoded.Errors) log.Error(error);
+        if (decoded.Texture is not { } texture) return null;
         SceneTextures.Own(texture);
         return Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), Vector2.Zero);
     }
@@ -90,7 +90,7 @@ public static class WebPResources
             return null;
         }
 
-        return Paths.PackagedDataPath + respath[0] + "/" + textureID + ".webp";
+        return Paths.PackagedDataPath + PictureFolders[0] + "/" + textureID + ".webp";
     }
 
     /// <summary>Names come from content that can be corrected from a server: letters, digits, '-' and '_' only.</summary>

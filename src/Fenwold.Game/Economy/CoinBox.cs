@@ -31,17 +31,17 @@ public sealed class CoinBox : Component
 
     public override void OnEnable()
     {
-        var start = host.instances.Find<StartGame>();
+        var start = host.instances.Find<StartMenu>();
         if (start != null) start.escape = false;
         // The box is built with the scene, before a language asked for at start is stored.
         var face = ClaimButton.AliveOrNull()?.GetComponent<Image>();
-        if (face != null) face.sprite = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
+        if (face != null) face.sprite = PanelAnimation.LanguageSprite(GameData.lang, "/button/ok1");
     }
 
     public override void OnDisable()
     {
         RefreshCoin();
-        var start = host.instances.Find<StartGame>();
+        var start = host.instances.Find<StartMenu>();
         if (start != null) start.escape = true;
     }
 
@@ -56,8 +56,8 @@ public sealed class CoinBox : Component
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (!subscribed && Chest != null)
         {
-            Chest.onAnimEnd += Close;
-            Chest.onBoxOpened += AddCoin;
+            Chest.AnimationEnded += Close;
+            Chest.BoxOpened += AddCoin;
             subscribed = true;
         }
         host.prefs.SetInt(FirstTimeKey, 1);
@@ -67,7 +67,7 @@ public sealed class CoinBox : Component
 
     public void AddCoin()
     {
-        host.instances.Find<StartGame>().AliveOrNull()?.ShowCoinPanel();
+        host.instances.Find<StartMenu>().AliveOrNull()?.ShowCoinPanel();
         int before = CoinWallet.Balance(host.prefs);
         coinsAfterGift = CoinWallet.Credit(host.prefs, Gift);
         if (gameObject.activeInHierarchy) StartCoroutine(CountUp(before, coinsAfterGift));
@@ -83,7 +83,7 @@ public sealed class CoinBox : Component
             mask.SetTarget(gameObject);
             mask.ClosePanel(false);
         }
-        var start = host.instances.Find<StartGame>();
+        var start = host.instances.Find<StartMenu>();
         if (start != null) start.escape = true;
     }
 
@@ -129,7 +129,7 @@ public sealed class CoinBox : Component
 
     private PanelMask? MaskOf()
     {
-        var own = host.instances.Find<StartGame>().AliveOrNull()?.panelMask;
+        var own = host.instances.Find<StartMenu>().AliveOrNull()?.panelMask;
         return (own != null ? own.GetComponent<PanelMask>() : null).AliveOrNull() ?? host.instances.Find<PanelMask>();
     }
 
@@ -138,8 +138,8 @@ public sealed class CoinBox : Component
         if (!subscribed) return;
         if (Chest != null)
         {
-            Chest.onAnimEnd -= Close;
-            Chest.onBoxOpened -= AddCoin;
+            Chest.AnimationEnded -= Close;
+            Chest.BoxOpened -= AddCoin;
         }
         subscribed = false;
     }

@@ -31,7 +31,7 @@ public static class CoinCountUp
     /// <summary>Shows a value on the level scene's coin counter, when there is one.</summary>
     public static void OnLevelCounter(SingleInstances instances, string shown)
     {
-        var txt = instances.Find<GameControl>().AliveOrNull()?.CoinText;
-        if (txt != null) txt.text = shown;
+        var coinText = instances.Find<GameControl>().AliveOrNull()?.CoinText;
+        if (coinText != null) coinText.text = shown;
     }
 }

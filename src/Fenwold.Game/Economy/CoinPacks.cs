@@ -9,10 +9,10 @@ namespace Fenwold.Game.Economy;
 public static class CoinPacks
 {
     /// <summary>Price points by catalogue index; the last two have no pack of their own.</summary>
-    public static IReadOnlyList<float> prices => PriceCatalogue.PackPrices;
+    public static IReadOnlyList<float> Prices => PriceCatalogue.PackPrices;
 
     /// <summary>The coins each price point credits.</summary>
-    public static IReadOnlyList<int> coins => PriceCatalogue.PackCoins;
+    public static IReadOnlyList<int> Coins => PriceCatalogue.PackCoins;
 
     /// <summary>The coins for a price; 0 when the price is no price point.</summary>
     public static int CoinsFor(float price) => PriceCatalogue.CoinsForPack(price);

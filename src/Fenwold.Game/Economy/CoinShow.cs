@@ -50,22 +50,22 @@ public static class CoinShow
     {
         var control = instances.Find<GameControl>();
         if (control != null) control.ShowCoinPanel();
-        else instances.Find<StartGame>().AliveOrNull()?.ShowCoinPanel();
+        else instances.Find<StartMenu>().AliveOrNull()?.ShowCoinPanel();
     }
 
     public static void LowerCoinCounter(SingleInstances instances)
     {
         var control = instances.Find<GameControl>();
         if (control != null) control.HideCoinPanel();
-        else instances.Find<StartGame>().AliveOrNull()?.HideCoinPanel();
+        else instances.Find<StartMenu>().AliveOrNull()?.HideCoinPanel();
     }
 
-    /// <summary>A copy of <paramref name="coinimg"/> under <paramref name="parent"/>, flying from one world point to another.</summary>
-    public static FlyingCoin? Launch(Prefab? coinimg, SceneObject? parent, Vector3 start, Vector3 end, float scale = CoinScale)
+    /// <summary>A copy of <paramref name="coinImage"/> under <paramref name="parent"/>, flying from one world point to another.</summary>
+    public static FlyingCoin? Launch(Prefab? coinImage, SceneObject? parent, Vector3 start, Vector3 end, float scale = CoinScale)
     {
         // A template is built under a parent; without one there is nowhere to fly.
-        if (coinimg == null || parent == null) return null;
-        var copy = coinimg.Instantiate(parent);
+        if (coinImage == null || parent == null) return null;
+        var copy = coinImage.Instantiate(parent);
         copy.transform.localScale = new Vector3(scale, scale, scale);
         copy.transform.position = start;
         var anim = copy.GetComponent<FlyingCoin>();

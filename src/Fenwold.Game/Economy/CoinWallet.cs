@@ -12,7 +12,7 @@ namespace Fenwold.Game.Economy;
 /// </summary>
 public static class CoinWallet
 {
-    public static int Balance(PreferenceStore prefs) => prefs.GetInt(PlayerKeyManager.coin);
+    public static int Balance(PreferenceStore prefs) => prefs.GetInt(PreferenceKeys.Coins);
 
     /// <summary><paramref name="total"/> plus <paramref name="amount"/>, kept within 0 and the int maximum.</summary>
     public static int Sum(int total, int amount) => CoinBalance.Sum(total, amount);
@@ -36,7 +36,7 @@ public static class CoinWallet
             Log.Info("coin balance is at its maximum; " + amount + " coins credited as " + (now - before));
         }
 
-        prefs.SetInt(PlayerKeyManager.coin, now);
+        prefs.SetInt(PreferenceKeys.Coins, now);
         return now;
     }
 
@@ -54,7 +54,7 @@ public static class CoinWallet
         }
 
         int now = before - price;
-        prefs.SetInt(PlayerKeyManager.coin, now);
+        prefs.SetInt(PreferenceKeys.Coins, now);
         return now;
     }
 }

@@ -55,8 +55,8 @@ public sealed class FlyingCoin : Component
     public override void Update()
     {
         if (!moving) return;
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.getcoin);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.coinCollected);
         float before = progress;
         progress += host.time.deltaTime * Speed;
         transform.position = CurvePoint(PathStart, PathBend, PathEnd, progress);

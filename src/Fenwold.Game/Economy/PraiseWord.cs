@@ -18,9 +18,9 @@ public sealed class PraiseWord : Component
     public override void OnEnable()
     {
         string lang = host.prefs.GetString("Language");
-        words[0] = UIAnim.LanguageSprite(lang, "/excellent");
-        words[1] = UIAnim.LanguageSprite(lang, "/great");
-        words[2] = UIAnim.LanguageSprite(lang, "/good");
+        words[0] = PanelAnimation.LanguageSprite(lang, "/excellent");
+        words[1] = PanelAnimation.LanguageSprite(lang, "/great");
+        words[2] = PanelAnimation.LanguageSprite(lang, "/good");
         float used = host.instances.Find<GameControl>().AliveOrNull()?.UsedTime ?? 0f;
         host.log.Info(used.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int rating = SuccessPanel.RatingFor(used);

@@ -36,7 +36,7 @@ public sealed partial class ShoppingPanel
     private void EndCount(int to) => RefreshCoin();
 
     /// <summary>The video popup's claim as the other reward panels have it (10 coins); the shop's own video pays without it.</summary>
-    public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
+    public IEnumerator CollectCoins(SceneObject panel, SceneObject maskCopy)
     {
         StartCoroutine(PayWithCoinBurst(CoinTarget, 10));
         yield return new WaitForSeconds(2.1f);

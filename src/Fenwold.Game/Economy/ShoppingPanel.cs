@@ -50,7 +50,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public void ReturnOnCloseTo(SceneObject? panel) => returnTo = panel;
 
     /// <summary>Price points by catalogue index.</summary>
-    public static IReadOnlyList<float> prices => CoinPacks.prices;
+    public static IReadOnlyList<float> Prices => CoinPacks.Prices;
 
     private AdListener? subscribedTo;
     private AdManager? closesHeardFrom;
@@ -71,14 +71,14 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     {
         HearVideoCloses();
         LayOutOffers(!AdController.AdsRemoved(host.prefs));
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.SetPause(true);
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.SetPause(true);
         host.instances.Register(this);
         ShowTotal(CoinText);
-        if (host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true) ButtonInteract();
+        if (host.instances.Find<AdManager>().AliveOrNull()?.IsRewardVideoLoaded() == true) EnableVideoButton();
         else
         {
-            ButtonUninteract();
+            DisableVideoButton();
             // Opened before any video was ready: the first one to load turns the button on.
             WatchForNextVideo();
         }
@@ -88,7 +88,7 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     public override void OnDisable()
     {
         RefreshCoin();
-        var gc = host.instances.Find<GameControl>();
+        var game = host.instances.Find<GameControl>();
         var under = returnTo;
         returnTo = null;
         if (under != null && under.activeInHierarchy)
@@ -101,20 +101,20 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
                 mask.SetTarget(under);
                 mask.interact = true;
             }
-            if (gc != null) gc.SetPause(true);
+            if (game != null) game.SetPause(true);
             return;
         }
-        if (gc != null)
+        if (game != null)
         {
-            gc.SetPause(false);
-            gc.HideCoinPanel();
+            game.SetPause(false);
+            game.HideCoinPanel();
         }
-        host.instances.Find<StartGame>().AliveOrNull()?.HideCoinPanel();
+        host.instances.Find<StartMenu>().AliveOrNull()?.HideCoinPanel();
     }
 
     public override void OnDestroy()
     {
-        if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
+        if (subscribedTo != null) subscribedTo.OnSuccess -= OnVideoLoaded;
         subscribedTo = null;
         if (closesHeardFrom != null) closesHeardFrom.RewardedVideoClosed -= OnAnyVideoClosed;
         closesHeardFrom = null;
@@ -176,10 +176,10 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
     // Only the live shop answers, as a second copy in the scene would not be the one on show.
     private void OnAnyVideoClosed()
     {
-        if (host.instances.Find<ShoppingPanel>() == this) ButtonUnact();
+        if (host.instances.Find<ShoppingPanel>() == this) ShowVideoLoading();
     }
 
-    public void ButtonUnact()
+    public void ShowVideoLoading()
     {
         Spinner.AliveOrNull()?.SetActive(true);
         SetFace(GreyButtonSprite, false);
@@ -192,13 +192,13 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         var listener = host.instances.Find<AdManager>().AliveOrNull()?.RewardedVideo;
         if (listener != null && subscribedTo != listener)
         {
-            if (subscribedTo != null) subscribedTo.OnSuccess -= ButtonAct;
-            listener.OnSuccess += ButtonAct;
+            if (subscribedTo != null) subscribedTo.OnSuccess -= OnVideoLoaded;
+            listener.OnSuccess += OnVideoLoaded;
             subscribedTo = listener;
         }
     }
 
-    public void ButtonAct(object? sender, AdEventArgs e)
+    public void OnVideoLoaded(object? sender, AdEventArgs e)
     {
         try
         {
@@ -212,35 +212,35 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
         }
     }
 
-    public void ButtonInteract()
+    public void EnableVideoButton()
     {
         if (!ButtonReady()) return;
         Spinner.AliveOrNull()?.SetActive(false);
         SetFace(NormalButtonSprite, true);
     }
 
-    public void ButtonUninteract()
+    public void DisableVideoButton()
     {
         if (!ButtonReady()) return;
         Spinner.AliveOrNull()?.SetActive(true);
         SetFace(GreyButtonSprite, false);
     }
 
-    public void ReCharge(int id)
+    public void BuyCoinPack(int id)
     {
-        if (id < 0 || id >= prices.Count)
+        if (id < 0 || id >= Prices.Count)
         {
             host.log.Error("recharge: no price for catalogue index " + id);
             return;
         }
-        float price = prices[id];
+        float price = Prices[id];
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         int point = CoinPacks.IndexOf(price);
-        if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.coins[point]));
+        if (point >= 0) StartCoroutine(PayWithCoinBurst(PackCoinIcons[point], CoinPacks.Coins[point]));
     }
 
-    public void AdsFree()
+    public void BuyAdRemoval()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("Ads Free");
@@ -256,13 +256,13 @@ public sealed partial class ShoppingPanel : Component, IRewardedVideoTarget
 
     public void RefreshCoin()
     {
-        int total = host.prefs.GetInt(PlayerKeyManager.coin);
+        int total = host.prefs.GetInt(PreferenceKeys.Coins);
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
         if (SecondCoinText != null)
         {
             SecondCoinText.text = CoinShow.Digits(total);
-            var gc = host.instances.Find<GameControl>();
-            if (gc != null) gc.TakeCoinTotal(total);
+            var game = host.instances.Find<GameControl>();
+            if (game != null) game.TakeCoinTotal(total);
         }
     }
 

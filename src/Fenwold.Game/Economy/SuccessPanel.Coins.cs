@@ -17,7 +17,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     private readonly List<SceneObject> popups = new(2);
 
     /// <summary>The chest: paid into the wallet at once, shown, and counted up once it has been opened.</summary>
-    public IEnumerator GetCoinBox(int coin)
+    public IEnumerator CollectChestCoins(int coin)
     {
         SetButton(VideoButton, null, false);
         SetButton(NextButton, null, false);
@@ -33,8 +33,8 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
     {
         // A panel of a scene that has gone (or is closed) has nothing to show.
         if (IsDestroyed || !gameObject.activeInHierarchy) return;
-        var gc = host.instances.Find<GameControl>();
-        gc.AliveOrNull()?.ShowCoinPanel();
+        var game = host.instances.Find<GameControl>();
+        game.AliveOrNull()?.ShowCoinPanel();
         host.log.Info(coinsBefore + "-" + coinsAfter);
         StartCoroutine(CountUp(coinsBefore, coinsAfter));
     }
@@ -43,9 +43,9 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
 
     private void EndCount(int to)
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
-        gc.AliveOrNull()?.HideCoinPanel();
+        var game = host.instances.Find<GameControl>();
+        if (game != null && game.CoinText != null) game.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
+        game.AliveOrNull()?.HideCoinPanel();
         // The video's own count-up ends here too; a button greyed by its video stays greyed.
         SetButton(VideoButton, null, !videoShown);
         SetButton(NextButton, null, true);
@@ -74,13 +74,13 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
 
     void Services.IRewardedVideoTarget.GrantReward() => RewardPanelIn();
 
-    void Services.IRewardedVideoTarget.VideoClosed() => ChangeBtn();
+    void Services.IRewardedVideoTarget.VideoClosed() => GreyVideoButton();
 
     /// <summary>The video was watched to its end: the popup whose button pays the coins opens over the panel.</summary>
     public void RewardPanelIn()
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.HoldBackKey();
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.HoldBackKey();
         if (RewardPanelPrefab == null || BackdropPrefab == null) return;
         var maskCopy = BackdropPrefab.Instantiate(gameObject);
         var popup = RewardPanelPrefab.Instantiate(gameObject);
@@ -88,7 +88,7 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         popups.Add(popup);
         maskCopy.SetActive(true);
         popup.SetActive(true);
-        StartCoroutine(UIAnim.PanelIn(popup, 1f));
+        StartCoroutine(PanelAnimation.PanelIn(popup, 1f));
         // The panel-in tween reads its start only when it first runs, so the popup shows at full size.
         popup.transform.localScale = Vector3.One;
         popup.transform.localPosition = new Vector3(0f, -1f, 0f);
@@ -99,20 +99,20 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         {
             if (claimed) return;
             claimed = true;
-            StartCoroutine(Getcoin(popup, maskCopy));
+            StartCoroutine(CollectCoins(popup, maskCopy));
             host.log.Info("on click");
             button.interactable = false;
         });
     }
 
-    public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
+    public IEnumerator CollectCoins(SceneObject panel, SceneObject maskCopy)
     {
         StartCoroutine(PayWithCoinBurst(CoinTarget, VideoCoins));
         yield return new WaitForSeconds(2.1f);
         panel.transform.DOScale(0.05f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
         {
-            var gc = host.instances.Find<GameControl>();
-            if (gc != null) gc.AllowBackKey();
+            var game = host.instances.Find<GameControl>();
+            if (game != null) game.AllowBackKey();
             Destroy(panel);
             Destroy(maskCopy);
             popups.Remove(panel);
@@ -130,15 +130,15 @@ public sealed partial class SuccessPanel : Services.IRewardedVideoTarget
         foreach (var o in popups)
             if (o != null) Destroy(o);
         popups.Clear();
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.AllowBackKey();
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.AllowBackKey();
     }
 
     public void RefreshCoin()
     {
         int total = CoinWallet.Balance(host.prefs);
         if (CoinText != null) CoinText.text = CoinShow.Digits(total);
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.TakeCoinTotal(total);
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.TakeCoinTotal(total);
     }
 }

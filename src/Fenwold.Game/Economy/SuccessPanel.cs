@@ -37,7 +37,7 @@ public sealed partial class SuccessPanel : Component
     /// <summary>The title's excellent, great and good, in the stored language.</summary>
     public IReadOnlyList<Sprite?> PraiseWords => praiseWords;
     public Sprite? NextButtonSprite { get; private set; }
-    public Sprite? nextButtonFace { get; private set; }
+    public Sprite? NextButtonFace { get; private set; }
     public SceneObject? LeftLlama { get; init; }
     public SceneObject? RightLlama { get; init; }
     public SceneObject? Lighting { get; init; }
@@ -67,12 +67,12 @@ public sealed partial class SuccessPanel : Component
     {
         host.instances.Register(this);
         OnLanguageChanged(host.prefs.GetString("Language"));
-        if (Chest != null) Chest.onBoxOpened += AddCoin;
+        if (Chest != null) Chest.BoxOpened += AddCoin;
     }
 
     public override void OnDestroy()
     {
-        if (Chest != null) Chest.onBoxOpened -= AddCoin;
+        if (Chest != null) Chest.BoxOpened -= AddCoin;
         host.instances.Forget(this);
     }
 
@@ -81,7 +81,7 @@ public sealed partial class SuccessPanel : Component
 
     public override void OnEnable()
     {
-        var gc = host.instances.Find<GameControl>();
+        var game = host.instances.Find<GameControl>();
         videoShown = false;
         SetButton(VideoButton, ReadyVideoButtonSprite, true);
         // A panel closed while its chest was counting leaves the next button greyed; every
@@ -90,14 +90,14 @@ public sealed partial class SuccessPanel : Component
         var titleImage = Title.AliveOrNull()?.GetComponent<Image>();
         if (titleImage != null)
         {
-            titleImage.sprite = praiseWords[RatingFor(gc.AliveOrNull()?.UsedTime ?? 0f)];
+            titleImage.sprite = praiseWords[RatingFor(game.AliveOrNull()?.UsedTime ?? 0f)];
             titleImage.SetNativeSize();
         }
-        gc.AliveOrNull()?.HideCoinPanel();
+        game.AliveOrNull()?.HideCoinPanel();
         // The panel's own total would otherwise show whatever it last showed (0 at first).
         RefreshCoin();
         StartDecoration();
-        var ui = host.instances.Find<UIAnim>();
+        var ui = host.instances.Find<PanelAnimation>();
         if (ui != null && NextButton != null && VideoButton != null && ProgressBar != null && Picture != null && Title != null && WordText != null)
             StartCoroutine(ui.SuccessPanelIn(gameObject, NextButton, VideoButton, ProgressBar, Picture, Title, WordText, SolvedLevel));
     }
@@ -105,8 +105,8 @@ public sealed partial class SuccessPanel : Component
     public override void OnDisable()
     {
         // A count-up cut short leaves a number on the counter that isn't the balance.
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null && gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
+        var game = host.instances.Find<GameControl>();
+        if (game != null && game.CoinText != null) game.CoinText.text = CoinShow.Digits(CoinWallet.Balance(host.prefs));
         RefreshCoin();
         DropPopups();
         ReleaseButtons();
@@ -133,9 +133,9 @@ public sealed partial class SuccessPanel : Component
 
     public override void Update()
     {
-        var gc = host.instances.Find<GameControl>();
+        var game = host.instances.Find<GameControl>();
         // Escape is the phone's back key on the desktop.
-        if (gc != null && gc.BackKeyAllowed && host.input.backPressed) gc.NextLevel();
+        if (game != null && game.BackKeyAllowed && host.input.backPressed) game.NextLevel();
     }
 
     public void CloseSuccess(float seconds)
@@ -161,7 +161,7 @@ public sealed partial class SuccessPanel : Component
     }
 
     /// <summary>A video closed: the button greys out, so one video at most per opening.</summary>
-    public void ChangeBtn()
+    public void GreyVideoButton()
     {
         try
         {
@@ -177,11 +177,11 @@ public sealed partial class SuccessPanel : Component
     public void OnLanguageChanged(string type)
     {
         host.log.Info(type + "/title/");
-        praiseWords[0] = UIAnim.LanguageSprite(type, "/title/excellent");
-        praiseWords[1] = UIAnim.LanguageSprite(type, "/title/great");
-        praiseWords[2] = UIAnim.LanguageSprite(type, "/title/good");
-        NextButtonSprite = UIAnim.LanguageSprite(type, "/button/next");
-        nextButtonFace = UIAnim.LanguageSprite(type, "/button/next1");
+        praiseWords[0] = PanelAnimation.LanguageSprite(type, "/title/excellent");
+        praiseWords[1] = PanelAnimation.LanguageSprite(type, "/title/great");
+        praiseWords[2] = PanelAnimation.LanguageSprite(type, "/title/good");
+        NextButtonSprite = PanelAnimation.LanguageSprite(type, "/button/next");
+        NextButtonFace = PanelAnimation.LanguageSprite(type, "/button/next1");
     }
 
     private static void SetButton(SceneObject? obj, Sprite? face, bool interactable)

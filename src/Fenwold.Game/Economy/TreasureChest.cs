@@ -12,8 +12,8 @@ namespace Fenwold.Game.Economy;
 /// <summary>
 /// The treasure chest: it flies from its resting place to the middle, wiggles until tapped, opens
 /// frame by frame, lifts its coin badge, fades and sends six coins to the counter. The panel around
-/// it pays; the chest only tells it when (<see cref="onBoxOpened"/>) and when it is over
-/// (<see cref="onAnimEnd"/>).
+/// it pays; the chest only tells it when (<see cref="BoxOpened"/>) and when it is over
+/// (<see cref="AnimationEnded"/>).
 /// </summary>
 public sealed class TreasureChest : Component
 {
@@ -24,10 +24,10 @@ public sealed class TreasureChest : Component
     private float frameSeconds = 0.1f;
 
     /// <summary>Raised when the chest has opened; the panel around it credits or counts up.</summary>
-    public event Action? onBoxOpened;
+    public event Action? BoxOpened;
 
     /// <summary>Raised when the chest's whole sequence is over.</summary>
-    public event Action? onAnimEnd;
+    public event Action? AnimationEnded;
 
     public List<Sprite> OpeningFrames { get; init; } = new();
     public Image? ChestImage { get; init; }
@@ -68,8 +68,8 @@ public sealed class TreasureChest : Component
 
     private IEnumerator BringIn()
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.HoldBackKey();
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.HoldBackKey();
         transform.DOScale(1f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             if (Particles != null && !Particles.isPlaying) Particles.Play();
@@ -109,8 +109,8 @@ public sealed class TreasureChest : Component
     private IEnumerator Opening()
     {
         StopWiggle();
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.boxopen);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.chestOpened);
         var frame = new WaitForSeconds(frameSeconds);
         for (int i = 0; i < OpeningFrames.Count; i++)
         {
@@ -155,7 +155,7 @@ public sealed class TreasureChest : Component
 
     private IEnumerator CoinSequence()
     {
-        Raise(onBoxOpened);
+        Raise(BoxOpened);
         CoinShow.RaiseCoinCounter(host.instances);
         var gap = new WaitForSeconds(0.08f);
         var parent = transform.parent?.gameObject;
@@ -166,7 +166,7 @@ public sealed class TreasureChest : Component
         }
         yield return new WaitForSeconds(0.1f);
         yield return new WaitForSeconds(1.1f);
-        Raise(onAnimEnd);
+        Raise(AnimationEnded);
         ResetBox(false);
     }
 
@@ -199,8 +199,8 @@ public sealed class TreasureChest : Component
         }
         transform.localScale = RestScale;
         transform.localPosition = smallPlace;
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.AllowBackKey();
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.AllowBackKey();
         IsWaitingForTap = false;
         if (TapHint != null) TapHint.SetActive(false);
         IsOpened = false;
@@ -235,7 +235,7 @@ public sealed class TreasureChest : Component
     private void ShowAgainLater()
     {
         if (reshowPending) return;
-        var ui = host.instances.Find<UIAnim>();
+        var ui = host.instances.Find<PanelAnimation>();
         if (ui == null || !ui.gameObject.activeInHierarchy) return;
         reshowPending = true;
         ui.StartCoroutine(ShowNextFrame());

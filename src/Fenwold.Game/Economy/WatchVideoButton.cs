@@ -26,7 +26,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
     private Button? adButton;
 
     /// <summary>The button this object offers: the first one under it, inactive ones included.</summary>
-    public Button? button => adButton = adButton.AliveOrNull() ?? gameObject.GetComponentInChildren<Button>(true);
+    public Button? Button => adButton = adButton.AliveOrNull() ?? gameObject.GetComponentInChildren<Button>(true);
 
     public override void OnEnable()
     {
@@ -34,22 +34,22 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         transform.DOScale(1f, 0.3f);
     }
 
-    public override void Start() => StartCoroutine(AdBtn());
+    public override void Start() => StartCoroutine(WaitForVideo());
 
     /// <summary>Every second until the level is won: from level 3 on, the button shows exactly while a video is ready.</summary>
-    public IEnumerator AdBtn()
+    public IEnumerator WaitForVideo()
     {
         var second = new WaitForSeconds(1f);
         while (true)
         {
-            var gc = host.instances.Find<GameControl>();
-            if (gc != null && gc.isWin()) yield break;
+            var game = host.instances.Find<GameControl>();
+            if (game != null && game.ClearSaveIfWon()) yield break;
             if (GameData.level > 2)
             {
                 try
                 {
-                    var b = button;
-                    if (b != null) b.gameObject.SetActive(host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true);
+                    var b = Button;
+                    if (b != null) b.gameObject.SetActive(host.instances.Find<AdManager>().AliveOrNull()?.IsRewardVideoLoaded() == true);
                 }
                 catch (Exception e)
                 {
@@ -62,10 +62,10 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 
     public void OnClick()
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null && gc.isWin()) return;
+        var game = host.instances.Find<GameControl>();
+        if (game != null && game.ClearSaveIfWon()) return;
         var ads = host.instances.Find<AdManager>();
-        if (ads == null || !ads.rewardedAdIsLoaded()) return;
+        if (ads == null || !ads.IsRewardVideoLoaded()) return;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         ads.UserChoseToWatchAd(gameObject, -1f);
         ReportManager.OnRewardedAdPlayed(GameRun.Of(host), 2);
@@ -79,8 +79,8 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
     /// <summary>The video was watched to its end: the reward popup opens over the scene.</summary>
     public void RewardPanelIn()
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.HoldBackKey();
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.HoldBackKey();
         try
         {
             SceneObject? parent = transform.parent?.parent?.gameObject;
@@ -89,7 +89,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
             var panel = RewardPanelPrefab!.Instantiate(parent);
             maskCopy.SetActive(true);
             panel.SetActive(true);
-            StartCoroutine(UIAnim.PanelIn(panel, 1f));
+            StartCoroutine(PanelAnimation.PanelIn(panel, 1f));
             panel.transform.localScale = Vector3.One;
             panel.transform.localPosition = new Vector3(0f, -1f, 0f);
             var claim = panel.GetComponentInChildren<Button>().AliveOrNull() ?? throw new InvalidOperationException("the reward popup has no button");
@@ -97,7 +97,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
             {
                 var control = host.instances.Find<GameControl>();
                 if (control != null) control.AllowBackKey();
-                StartCoroutine(Getcoin(panel, maskCopy));
+                StartCoroutine(CollectCoins(panel, maskCopy));
                 host.log.Info("on click");
                 claim.interactable = false;
             });
@@ -109,7 +109,7 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
         }
     }
 
-    public IEnumerator Getcoin(SceneObject panel, SceneObject maskCopy)
+    public IEnumerator CollectCoins(SceneObject panel, SceneObject maskCopy)
     {
         StartCoroutine(PayWithCoinBurst(CoinTarget, Rules.Economy.CoinRewards.RewardedVideoCoins));
         yield return new WaitForSeconds(2.1f);
@@ -142,17 +142,17 @@ public sealed class WatchVideoButton : Component, IRewardedVideoTarget
 
     private void EndCount(int to)
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.AllowBackKey();
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.AllowBackKey();
         RefreshCoin();
     }
 
     public void RefreshCoin()
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc == null) return;
+        var game = host.instances.Find<GameControl>();
+        if (game == null) return;
         int total = CoinWallet.Balance(host.prefs);
-        if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(total);
-        gc.TakeCoinTotal(total);
+        if (game.CoinText != null) game.CoinText.text = CoinShow.Digits(total);
+        game.TakeCoinTotal(total);
     }
 }

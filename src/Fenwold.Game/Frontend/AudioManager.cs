@@ -11,18 +11,18 @@ namespace Fenwold.Game.Frontend;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public AudioSource? bgm;
-    public AudioSource? nowbgm;
-    public AudioClip? playbtnclick;
+    public AudioSource? musicSource;
+    public AudioSource? playingMusic;
+    public AudioClip? playButtonClick;
     public AudioClip? click;
-    public AudioClip? ins;
-    public AudioClip? outs;
+    public AudioClip? panelIn;
+    public AudioClip? panelOut;
     public AudioClip? hint;
     public AudioClip? fail;
-    public AudioClip? getcoin;
-    public AudioClip? levelclear;
-    public AudioClip? speciallevel;
-    public AudioClip? boxopen;
+    public AudioClip? coinCollected;
+    public AudioClip? levelCleared;
+    public AudioClip? specialLevel;
+    public AudioClip? chestOpened;
     public AudioClip? good;
     public AudioClip? great;
     public AudioClip? excellent;
@@ -46,17 +46,17 @@ public sealed class AudioManager : Component
         root.AddComponent<AudioSource>();
         return root.AddComponent<AudioManager>(m =>
         {
-            m.bgm = musicSource;
-            m.playbtnclick = audio.LoadClip("playbtnclick");
+            m.musicSource = musicSource;
+            m.playButtonClick = audio.LoadClip("playbtnclick");
             m.click = audio.LoadClip("click");
-            m.ins = audio.LoadClip("ins");
-            m.outs = audio.LoadClip("outs");
+            m.panelIn = audio.LoadClip("ins");
+            m.panelOut = audio.LoadClip("outs");
             m.hint = audio.LoadClip("hint");
             m.fail = audio.LoadClip("fail");
-            m.getcoin = audio.LoadClip("getcoin");
-            m.levelclear = audio.LoadClip("levelclear");
-            m.speciallevel = audio.LoadClip("speciallevel");
-            m.boxopen = audio.LoadClip("boxopen");
+            m.coinCollected = audio.LoadClip("getcoin");
+            m.levelCleared = audio.LoadClip("levelclear");
+            m.specialLevel = audio.LoadClip("speciallevel");
+            m.chestOpened = audio.LoadClip("boxopen");
             m.good = audio.LoadClip("good");
             m.great = audio.LoadClip("great");
             m.excellent = audio.LoadClip("excellent");
@@ -65,7 +65,7 @@ public sealed class AudioManager : Component
 
     public override void Awake()
     {
-        nowbgm = bgm;
+        playingMusic = musicSource;
         if (!host.instances.Keep(this))
         {
             Destroy(gameObject);
@@ -85,53 +85,53 @@ public sealed class AudioManager : Component
     /// <summary>Plays a clip once at full volume, unless sound is off.</summary>
     public void PlaySound(AudioClip? sounds)
     {
-        if (sounds is null || host.prefs.GetInt(PlayerKeyManager.sound, 1) == 0)
+        if (sounds is null || host.prefs.GetInt(PreferenceKeys.Sound, 1) == 0)
         {
             return;
         }
 
         effects = effects.AliveOrNull() ?? GetComponent<AudioSource>();
-        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(host.prefs, PlayerKeyManager.soundVolume));
+        effects.AliveOrNull()?.PlayOneShot(sounds, VolumeLevel.Scale(host.prefs, PreferenceKeys.SoundVolume));
     }
 
     /// <summary>Starts the background music from its beginning when music is on and it isn't playing.</summary>
     public void PlayMusic()
     {
-        if (nowbgm != null && host.prefs.GetInt(PlayerKeyManager.music, 1) == 1 && !nowbgm.isPlaying)
+        if (playingMusic != null && host.prefs.GetInt(PreferenceKeys.Music, 1) == 1 && !playingMusic.isPlaying)
         {
-            nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
-            nowbgm.Play();
+            playingMusic.volume = VolumeLevel.Scale(host.prefs, PreferenceKeys.MusicVolume);
+            playingMusic.Play();
         }
     }
 
     public void SwitchMusic()
     {
-        int v = host.prefs.GetInt(PlayerKeyManager.music);
+        int v = host.prefs.GetInt(PreferenceKeys.Music);
         int now = Flip(v);
-        host.prefs.SetInt(PlayerKeyManager.music, now);
+        host.prefs.SetInt(PreferenceKeys.Music, now);
         if (v == 1)
         {
             host.log.Info("stop bgm");
-            nowbgm.AliveOrNull()?.Stop();
+            playingMusic.AliveOrNull()?.Stop();
         }
         else if (now == 1)
         {
             host.log.Info("play bgm");
-            if (nowbgm != null) nowbgm.volume = VolumeLevel.Scale(host.prefs, PlayerKeyManager.musicVolume);
-            nowbgm.AliveOrNull()?.Play();
+            if (playingMusic != null) playingMusic.volume = VolumeLevel.Scale(host.prefs, PreferenceKeys.MusicVolume);
+            playingMusic.AliveOrNull()?.Play();
         }
     }
 
     public void SwitchSound()
     {
-        if (!host.prefs.HasKey(PlayerKeyManager.sound))
+        if (!host.prefs.HasKey(PreferenceKeys.Sound))
         {
-            host.prefs.SetInt(PlayerKeyManager.sound, 1);
+            host.prefs.SetInt(PreferenceKeys.Sound, 1);
         }
 
-        int v = host.prefs.GetInt(PlayerKeyManager.sound);
+        int v = host.prefs.GetInt(PreferenceKeys.Sound);
         int now = Flip(v);
-        host.prefs.SetInt(PlayerKeyManager.sound, now);
+        host.prefs.SetInt(PreferenceKeys.Sound, now);
         host.log.Info("sound : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -142,12 +142,12 @@ public sealed class AudioManager : Component
     public void SetVolume(bool music, int level)
     {
         level = Math.Clamp(level, 0, 100);
-        string switchKey = music ? PlayerKeyManager.music : PlayerKeyManager.sound;
+        string switchKey = music ? PreferenceKeys.Music : PreferenceKeys.Sound;
         bool on = host.prefs.GetInt(switchKey, 1) == 1;
-        if (level > 0) host.prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, level);
+        if (level > 0) host.prefs.SetInt(music ? PreferenceKeys.MusicVolume : PreferenceKeys.SoundVolume, level);
         if (music)
         {
-            if (nowbgm != null) nowbgm.volume = level / 100f;
+            if (playingMusic != null) playingMusic.volume = level / 100f;
             if (on != (level > 0)) SwitchMusic();
         }
         else if (on != (level > 0))

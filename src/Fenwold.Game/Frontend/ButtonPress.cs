@@ -13,21 +13,21 @@ public sealed class ButtonPress : Component, IPointerDownHandler, IPointerUpHand
     public RectTransform? target;
 
     /// <summary>Pressed scale as a factor of the rest scale.</summary>
-    public float s = 0.95f;
+    public float pressedScale = 0.95f;
 
     /// <summary>
     /// Rest scale, read from the target when the button starts; 0 while unknown. A target still
     /// tweening then (a button scaling in) is read once it has settled, not at its entrance's size.
     /// </summary>
-    public float s0;
+    public float restScale;
 
     public override void Start()
     {
         target ??= transform;
-        if (!DOTween.IsTweening(target)) s0 = target.localScale.X;
+        if (!DOTween.IsTweening(target)) restScale = target.localScale.X;
     }
 
-    public void OnPointerDown(PointerEventData eventData) => ScaleTo(s);
+    public void OnPointerDown(PointerEventData eventData) => ScaleTo(pressedScale);
 
     public void OnPointerUp(PointerEventData eventData) => ScaleTo(1f);
 
@@ -39,12 +39,12 @@ public sealed class ButtonPress : Component, IPointerDownHandler, IPointerUpHand
 
         // A button that started shrunk to nothing, or still scaling in, reads its size again; no
         // effect until its entrance is over, or the press would end the entrance at a passing size.
-        if (s0 <= 0f)
+        if (restScale <= 0f)
         {
             if (DOTween.IsTweening(target)) return;
-            s0 = target.localScale.X;
+            restScale = target.localScale.X;
         }
 
-        target.DOScale(factor * s0, PressSeconds);
+        target.DOScale(factor * restScale, PressSeconds);
     }
 }

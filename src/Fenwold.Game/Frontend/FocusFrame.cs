@@ -19,8 +19,8 @@ public sealed class FocusFrame : Component
     private SceneObject? shownFor;
 
     /// <summary>The name tag of a picture-only button, and its text.</summary>
-    public Image? nameTag { get; set; }
-    public Text? tagText { get; set; }
+    public Image? NameTag { get; set; }
+    public Text? TagText { get; set; }
     private SceneObject? namedFor;
     private string namedLanguage = string.Empty;
     private const float TagGap = 14f;
@@ -44,8 +44,8 @@ public sealed class FocusFrame : Component
         root.AddComponent<FocusFrame>(f =>
         {
             f.ring = ring;
-            f.nameTag = tag;
-            f.tagText = tagText;
+            f.NameTag = tag;
+            f.TagText = tagText;
         });
         SceneObject.DontDestroyOnLoad(root);
     }
@@ -89,10 +89,10 @@ public sealed class FocusFrame : Component
 
     private void ShowName(SceneObject? button)
     {
-        if (nameTag == null || tagText == null) return;
+        if (NameTag == null || TagText == null) return;
         if (button == null)
         {
-            if (namedFor != null) nameTag.gameObject.SetActive(false);
+            if (namedFor != null) NameTag.gameObject.SetActive(false);
             namedFor = null;
             return;
         }
@@ -100,11 +100,11 @@ public sealed class FocusFrame : Component
         string lang = Settings.GameData.lang;
         if (!ReferenceEquals(button, namedFor) || !ReferenceEquals(lang, namedLanguage))
         {
-            tagText.text = InterfaceTexts.Text(lang, ButtonNames.KeyFor(button.name)!);
-            nameTag.transform.sizeDelta = new Vector2(tagText.preferredWidth + 48f, 64f);
+            TagText.text = InterfaceTexts.Text(lang, ButtonNames.KeyFor(button.name)!);
+            NameTag.transform.sizeDelta = new Vector2(TagText.preferredWidth + 48f, 64f);
             namedFor = button;
             namedLanguage = lang;
-            nameTag.gameObject.SetActive(true);
+            NameTag.gameObject.SetActive(true);
         }
 
         // Under the button, or over it near the bottom edge; kept inside the canvas sideways.
@@ -112,11 +112,11 @@ public sealed class FocusFrame : Component
         var r = t.rect;
         Vector2 a = t.TransformPoint(new Vector2(r.xMin, r.yMin));
         Vector2 b = t.TransformPoint(new Vector2(r.xMax, r.yMax));
-        float half = nameTag.transform.sizeDelta.X / 2f;
+        float half = NameTag.transform.sizeDelta.X / 2f;
         float limit = Screen.designSize.X / 2f - half - 8f;
         float x = Math.Clamp((a.X + b.X) / 2f, -limit, limit);
         float below = MathF.Min(a.Y, b.Y) - TagGap - 32f;
         float y = below > -Screen.designSize.Y / 2f + 200f ? below : MathF.Max(a.Y, b.Y) + TagGap + 32f;
-        nameTag.transform.anchoredPosition = new Vector2(x, y);
+        NameTag.transform.anchoredPosition = new Vector2(x, y);
     }
 }

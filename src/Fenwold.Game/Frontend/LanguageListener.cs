@@ -14,7 +14,7 @@ public abstract class LanguageListener : Component
 
     public override void OnEnable()
     {
-        onLanguageChanged(host.prefs.GetString("Language"));
+        ShowLanguage(host.prefs.GetString("Language"));
         Listen();
     }
 
@@ -26,13 +26,13 @@ public abstract class LanguageListener : Component
     {
         if (subscribed)
         {
-            if (!ReferenceEquals(joined, null)) joined.languageChanged -= onLanguageChanged;
+            if (!ReferenceEquals(joined, null)) joined.languageChanged -= ShowLanguage;
             joined = null;
             subscribed = false;
         }
     }
 
-    public void onLanguageChanged(string type)
+    public void ShowLanguage(string type)
     {
         if (IsDestroyed)
         {
@@ -48,7 +48,7 @@ public abstract class LanguageListener : Component
         if (!subscribed)
         {
             joined = GameRun.Of(host);
-            joined.languageChanged += onLanguageChanged;
+            joined.languageChanged += ShowLanguage;
             subscribed = true;
         }
     }

@@ -24,5 +24,5 @@ public sealed class LanguageManager : Component
     }
 
     /// <summary>For button bindings; the same as <see cref="SetupLanguage"/>.</summary>
-    public void OnClickLangChange(string type) => SetupLanguage(GameRun.Of(host), type);
+    public void OnClickLanguageChange(string type) => SetupLanguage(GameRun.Of(host), type);
 }

@@ -27,7 +27,7 @@ public sealed class LocalizedSprite : LanguageListener
     public string key = string.Empty;
 
     /// <summary>The picture the last lookup by <see cref="key"/> found.</summary>
-    public Sprite? lang;
+    public Sprite? packagedSprite;
 
     protected override void Show(string type)
     {
@@ -49,8 +49,8 @@ public sealed class LocalizedSprite : LanguageListener
 
     private void Refresh(Image image, string type)
     {
-        lang = Packaged(type + key);
-        image.sprite = string.IsNullOrEmpty(key) || lang is null ? Field(type) : lang;
+        packagedSprite = Packaged(type + key);
+        image.sprite = string.IsNullOrEmpty(key) || packagedSprite is null ? Field(type) : packagedSprite;
         image.sprite ??= Packaged("English" + key) ?? English;
 
         image.SetNativeSize();

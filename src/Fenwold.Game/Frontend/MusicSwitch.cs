@@ -20,7 +20,7 @@ public sealed class MusicSwitch : Component
 
     private void Show()
     {
-        int v = SwitchPreference.SpriteIndex(host.prefs, PlayerKeyManager.music);
+        int v = SwitchPreference.SpriteIndex(host.prefs, PreferenceKeys.Music);
         Image? image = GetComponent<Image>();
         if (image != null && v < sprites.Count)
         {

@@ -13,7 +13,7 @@ public sealed class Notice : Component
 
     private Coroutine? running;
 
-    public bool isShown => gameObject.activeSelf;
+    public bool IsShown => gameObject.activeSelf;
 
     public void Show()
     {

@@ -14,7 +14,7 @@ public sealed class PanelMask : Component
     public const float CloseSeconds = 0.25f;
 
     public SceneObject? targetPanel;
-    public bool isopening;
+    public bool isOpening;
     public bool interact;
 
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
@@ -111,10 +111,10 @@ public sealed class PanelMask : Component
     }
 
     /// <summary>Shrinks the target away, then destroys or deactivates it and lowers the mask.</summary>
-    public void ClosePanel(bool isdestroy)
+    public void ClosePanel(bool destroyPanel)
     {
         SceneObject? panel = targetPanel;
-        if (!interact || panel == null || isopening || closing != null || ClosesOnItsOwn(panel))
+        if (!interact || panel == null || isOpening || closing != null || ClosesOnItsOwn(panel))
         {
             return;
         }
@@ -122,10 +122,10 @@ public sealed class PanelMask : Component
         // A second request in the same frame (two back-key handlers) must not close it twice.
         interact = false;
         closing = panel;
-        panel.transform.DOScale(0f, CloseSeconds).OnComplete(() => FinishClose(panel, isdestroy));
+        panel.transform.DOScale(0f, CloseSeconds).OnComplete(() => FinishClose(panel, destroyPanel));
     }
 
-    private void FinishClose(SceneObject panel, bool isdestroy)
+    private void FinishClose(SceneObject panel, bool destroyPanel)
     {
         closing = null;
         if (host.instances.Find<GameControl>() is { } gameControl)
@@ -133,7 +133,7 @@ public sealed class PanelMask : Component
             gameControl.SetPause(false);
         }
 
-        if (isdestroy)
+        if (destroyPanel)
         {
             Destroy(panel);
         }

@@ -14,23 +14,23 @@ public sealed class PausePanel : Component
     private static readonly Vector3 Punch = new(0.02f, 0.02f, 0.02f);
 
     /// <summary>The three buttons, left to right.</summary>
-    public Button?[] btns = new Button?[3];
+    public Button?[] buttons = new Button?[3];
 
-    public RectTransform? soundbtn;
-    public RectTransform? musicbtn;
+    public RectTransform? soundButton;
+    public RectTransform? musicButton;
 
     public override void OnEnable()
     {
         PunchButton(2, 0.22f);
         PunchButton(1, 0.19f);
         PunchButton(0, 0.16f);
-        Wiggle(soundbtn);
-        Wiggle(musicbtn);
+        Wiggle(soundButton);
+        Wiggle(musicButton);
     }
 
     private void PunchButton(int index, float delay)
     {
-        Button? button = index < btns.Length ? btns[index] : null;
+        Button? button = index < buttons.Length ? buttons[index] : null;
         if (button == null)
         {
             return;

@@ -9,27 +9,27 @@ public sealed class ProgressBar : Component
     public float sizeX;
     public float sizeY;
 
-    public RectTransform? _rtrans;
+    public RectTransform? barTransform;
 
     public override void Awake()
     {
-        _rtrans = transform;
+        barTransform = transform;
 
         // Pivot on the left edge; the bar keeps the place the scene gave it.
-        Vector2 oldPivot = _rtrans.pivot;
+        Vector2 oldPivot = barTransform.pivot;
         var leftPivot = new Vector2(0f, 0.5f);
-        Vector2 shift = (leftPivot - oldPivot) * _rtrans.rect.size;
-        _rtrans.pivot = leftPivot;
-        _rtrans.anchoredPosition += shift;
+        Vector2 shift = (leftPivot - oldPivot) * barTransform.rect.size;
+        barTransform.pivot = leftPivot;
+        barTransform.anchoredPosition += shift;
 
-        sizeX = _rtrans.rect.width;
-        sizeY = _rtrans.rect.height;
+        sizeX = barTransform.rect.width;
+        sizeY = barTransform.rect.height;
     }
 
     /// <summary>Shows <paramref name="progress"/> as the filled width; not clamped.</summary>
     public void UpdateProgress(float progress)
     {
-        _rtrans ??= transform;
-        _rtrans.SetSize(new Vector2(sizeX * progress, sizeY));
+        barTransform ??= transform;
+        barTransform.SetSize(new Vector2(sizeX * progress, sizeY));
     }
 }

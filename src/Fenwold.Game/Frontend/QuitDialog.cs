@@ -10,13 +10,13 @@ public sealed class QuitDialog : Component
 {
     private static readonly Vector3 Punch = new(0.02f, 0.02f, 0.02f);
 
-    public RectTransform? yesbtn;
-    public RectTransform? nobtn;
+    public RectTransform? yesButton;
+    public RectTransform? noButton;
 
     public override void OnEnable()
     {
-        PunchButton(yesbtn, 0.22f);
-        PunchButton(nobtn, 0.16f);
+        PunchButton(yesButton, 0.22f);
+        PunchButton(noButton, 0.16f);
     }
 
     public override void Update()
@@ -29,7 +29,7 @@ public sealed class QuitDialog : Component
 
     public void QuitGame()
     {
-        host.instances.Find<AudioManager>().AliveOrNull()?.bgm.AliveOrNull()?.Stop();
+        host.instances.Find<AudioManager>().AliveOrNull()?.musicSource.AliveOrNull()?.Stop();
         host.app.Quit();
     }
 

@@ -56,7 +56,7 @@ public sealed partial class SceneTransition
 
         return root.AddComponent<SceneTransition>(c =>
         {
-            c.pics = tiles;
+            c.tiles = tiles;
             c.mask = mask.gameObject;
             c.canvas = canvas;
         });

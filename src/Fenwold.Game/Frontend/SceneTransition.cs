@@ -19,15 +19,15 @@ public sealed partial class SceneTransition : Component
     public const float UncoverSeconds = 0.25f;
     public const float UncoverWait = 0.3f;
 
-    public event OnEndAnimStart? onEndAnimStart;
-    public event OnEndAnimEnd? onEndAnimEnd;
-    public event OnNewSceneLoaded? onNewSceneLoaded;
+    public event CoverStartedHandler? CoverStarted;
+    public event UncoverEndedHandler? UncoverEnded;
+    public event SceneLoadedHandler? SceneLoaded;
 
-    public List<Image> pics = new();
-    public List<Vector3> trans = new();
-    public List<Vector3> rots = new();
+    public List<Image> tiles = new();
+    public List<Vector3> tilePositions = new();
+    public List<Vector3> tileRotations = new();
     public SceneObject? mask;
-    public SceneLoadOperation? async;
+    public SceneLoadOperation? sceneLoad;
     public string lastScene = string.Empty;
 
     /// <summary>The canvas the tiles are drawn on.</summary>
@@ -39,7 +39,7 @@ public sealed partial class SceneTransition : Component
     private bool wired;
 
     /// <summary>True from a transition's start until its tiles have left the screen.</summary>
-    public bool isRunning { get; private set; }
+    public bool IsRunning { get; private set; }
 
     public override void Awake()
     {
@@ -58,20 +58,20 @@ public sealed partial class SceneTransition : Component
             return;
         }
 
-        onEndAnimStart += LogStart;
-        onEndAnimStart += ShowMask;
-        onEndAnimEnd += AllowActivation;
-        onNewSceneLoaded += HideMask;
+        CoverStarted += LogStart;
+        CoverStarted += ShowMask;
+        UncoverEnded += AllowActivation;
+        SceneLoaded += HideMask;
         host.scenes.activeSceneChanged += OnActiveSceneChanged;
         wired = true;
 
-        trans.Clear();
-        rots.Clear();
-        for (int i = 0; i < pics.Count; i++)
+        tilePositions.Clear();
+        tileRotations.Clear();
+        for (int i = 0; i < tiles.Count; i++)
         {
-            RectTransform t = pics[i].transform;
-            trans.Add(t.localPosition);
-            rots.Add(new Vector3(0f, 0f, Degrees(t.localEulerAngles.Z)));
+            RectTransform t = tiles[i].transform;
+            tilePositions.Add(t.localPosition);
+            tileRotations.Add(new Vector3(0f, 0f, Degrees(t.localEulerAngles.Z)));
         }
     }
 
@@ -79,10 +79,10 @@ public sealed partial class SceneTransition : Component
     {
         if (wired)
         {
-            onEndAnimStart -= LogStart;
-            onEndAnimStart -= ShowMask;
-            onEndAnimEnd -= AllowActivation;
-            onNewSceneLoaded -= HideMask;
+            CoverStarted -= LogStart;
+            CoverStarted -= ShowMask;
+            UncoverEnded -= AllowActivation;
+            SceneLoaded -= HideMask;
             host.scenes.activeSceneChanged -= OnActiveSceneChanged;
             wired = false;
         }
@@ -90,29 +90,29 @@ public sealed partial class SceneTransition : Component
         host.instances.Forget(this);
     }
 
-    /// <summary>Starts a transition to <paramref name="scenename"/>; ignored while one is running.</summary>
-    public void LoadScene(string scenename)
+    /// <summary>Starts a transition to <paramref name="sceneName"/>; ignored while one is running.</summary>
+    public void LoadScene(string sceneName)
     {
-        if (isRunning)
+        if (IsRunning)
         {
-            host.log.Info("transition to " + scenename + " ignored; one is running");
+            host.log.Info("transition to " + sceneName + " ignored; one is running");
             return;
         }
 
-        isRunning = true;
-        StartCoroutine(Cover(scenename));
+        IsRunning = true;
+        StartCoroutine(Cover(sceneName));
     }
 
     /// <summary>Back to the scene that was active when the last load began.</summary>
     public void LoadLastScene() => LoadScene(lastScene);
 
-    private IEnumerator Cover(string scenename)
+    private IEnumerator Cover(string sceneName)
     {
-        onEndAnimStart?.Invoke(scenename);
+        CoverStarted?.Invoke(sceneName);
         yield return WaitForEndOfFrame.Instance;
-        for (int i = 0; i < pics.Count; i++)
+        for (int i = 0; i < tiles.Count; i++)
         {
-            RectTransform t = pics[i].transform;
+            RectTransform t = tiles[i].transform;
             float delay = i < 2 ? 0f : (i + 1) / 60f;
             t.DOKill();
             t.DOLocalMove(Vector3.Zero, CoverSeconds).SetEase(Ease.OutQuad).SetDelay(delay);
@@ -120,24 +120,24 @@ public sealed partial class SceneTransition : Component
         }
 
         yield return new WaitForSeconds(CoverWait);
-        StartCoroutine(Load(scenename));
+        StartCoroutine(Load(sceneName));
         yield return new WaitForSeconds(LoadWait);
-        onEndAnimEnd?.Invoke();
+        UncoverEnded?.Invoke();
     }
 
-    private IEnumerator Load(string scenename)
+    private IEnumerator Load(string sceneName)
     {
         yield return WaitForEndOfFrame.Instance;
-        async = host.scenes.LoadSceneAsync(scenename);
+        sceneLoad = host.scenes.LoadSceneAsync(sceneName);
         lastScene = host.scenes.activeSceneName;
-        if (async is null)
+        if (sceneLoad is null)
         {
             // No such scene: uncover where we are rather than leave the screen covered and blocked.
             StartCoroutine(Uncover());
             yield break;
         }
 
-        async.allowSceneActivation = false;
+        sceneLoad.allowSceneActivation = false;
     }
 
     private void OnActiveSceneChanged(string previous, string next)
@@ -154,40 +154,40 @@ public sealed partial class SceneTransition : Component
     private IEnumerator Uncover()
     {
         yield return WaitForEndOfFrame.Instance;
-        for (int i = pics.Count - 1; i >= 0; i--)
+        for (int i = tiles.Count - 1; i >= 0; i--)
         {
-            if (i >= trans.Count)
+            if (i >= tilePositions.Count)
             {
                 continue;
             }
 
-            RectTransform t = pics[i].transform;
+            RectTransform t = tiles[i].transform;
             float delay = i >= 2 ? 0f : i == 1 ? 5f / 60f : 7f / 60f;
             t.DOKill();
-            t.DOLocalMove(trans[i], UncoverSeconds).SetEase(Ease.InQuad).SetDelay(delay);
-            t.DOLocalRotate(rots[i], UncoverSeconds).SetEase(Ease.InCubic).SetDelay(delay);
+            t.DOLocalMove(tilePositions[i], UncoverSeconds).SetEase(Ease.InQuad).SetDelay(delay);
+            t.DOLocalRotate(tileRotations[i], UncoverSeconds).SetEase(Ease.InCubic).SetDelay(delay);
         }
 
         yield return new WaitForSeconds(UncoverWait);
-        onNewSceneLoaded?.Invoke();
+        SceneLoaded?.Invoke();
     }
 
-    private void LogStart(string scenename) => host.log.Info("start loading " + scenename);
+    private void LogStart(string sceneName) => host.log.Info("start loading " + sceneName);
 
-    private void ShowMask(string scenename) => mask.AliveOrNull()?.SetActive(true);
+    private void ShowMask(string sceneName) => mask.AliveOrNull()?.SetActive(true);
 
     private void AllowActivation()
     {
-        if (async != null)
+        if (sceneLoad != null)
         {
-            async.allowSceneActivation = true;
+            sceneLoad.allowSceneActivation = true;
         }
     }
 
     private void HideMask()
     {
         mask.AliveOrNull()?.SetActive(false);
-        isRunning = false;
+        IsRunning = false;
     }
 
     private static float Degrees(float z)

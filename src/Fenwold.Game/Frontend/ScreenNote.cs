@@ -13,7 +13,7 @@ public sealed class ScreenNote : Component
     public Notice? notice;
 
     /// <summary>The text shown last (tests read it).</summary>
-    public string shownText => message.AliveOrNull()?.text ?? "";
+    public string ShownText => message.AliveOrNull()?.text ?? "";
 
     public override void Awake()
     {

@@ -26,11 +26,11 @@ public sealed class SettingsPanel : Component
     /// <summary>The contact mail address (a build setting).</summary>
     public string contact = string.Empty;
 
-    public RectTransform? ratebtn;
-    public RectTransform? cntcbtn;
-    public RectTransform? langbtn;
-    public RectTransform? soundbtn;
-    public RectTransform? musicbtn;
+    public RectTransform? rateButton;
+    public RectTransform? contactButton;
+    public RectTransform? languageButton;
+    public RectTransform? soundButton;
+    public RectTransform? musicButton;
 
     /// <summary>The stored language, read when the panel starts.</summary>
     public string lang = string.Empty;
@@ -52,11 +52,11 @@ public sealed class SettingsPanel : Component
 
     public override void OnEnable()
     {
-        PunchButton(ratebtn, 0.22f);
-        PunchButton(cntcbtn, 0.19f);
-        PunchButton(langbtn, 0.16f);
-        Wiggle(soundbtn);
-        Wiggle(musicbtn);
+        PunchButton(rateButton, 0.22f);
+        PunchButton(contactButton, 0.19f);
+        PunchButton(languageButton, 0.16f);
+        Wiggle(soundButton);
+        Wiggle(musicButton);
     }
 
     public void ShowPrivacyPolicy()
@@ -91,10 +91,10 @@ public sealed class SettingsPanel : Component
     {
         var inv = CultureInfo.InvariantCulture;
         var b = new StringBuilder(512);
-        b.Append(GetNewLine(10, NewLine));
+        b.Append(NumberedLine(10, NewLine));
         b.Append("Please don't delete the important info below!").Append(NewLine);
-        b.Append("System Vecsion:").Append(MailSafe(DeviceInfo.operatingSystem)).Append(NewLine);
-        b.Append("Model:").Append(MailSafe(DeviceInfo.deviceModel)).Append(NewLine);
+        b.Append("System Vecsion:").Append(MailSafe(DeviceInfo.OperatingSystemName)).Append(NewLine);
+        b.Append("Model:").Append(MailSafe(DeviceInfo.DeviceModel)).Append(NewLine);
         b.Append("Screen:").Append(host.screen.width.ToString(inv)).Append('X').Append(host.screen.height.ToString(inv)).Append(NewLine);
         b.Append("Language:").Append(lang).Append(NewLine);
         b.Append("Level:").Append(GameData.level.ToString(inv)).Append(NewLine);
@@ -130,7 +130,7 @@ public sealed class SettingsPanel : Component
     }
 
     /// <summary><paramref name="line"/> repeated <paramref name="n"/> times (once when n is 1 or less).</summary>
-    public static string GetNewLine(int n, string line)
+    public static string NumberedLine(int n, string line)
     {
         if (n <= 1)
         {

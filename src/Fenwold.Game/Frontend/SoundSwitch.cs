@@ -24,7 +24,7 @@ public sealed class SoundSwitch : Component
 
     private void Show()
     {
-        int v = SwitchPreference.SpriteIndex(host.prefs, PlayerKeyManager.sound);
+        int v = SwitchPreference.SpriteIndex(host.prefs, PreferenceKeys.Sound);
         Image? image = GetComponent<Image>();
         if (image != null && v < sprites.Count)
         {

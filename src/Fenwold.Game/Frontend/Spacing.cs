@@ -15,7 +15,7 @@ public sealed class Spacing : Component, IMeshModifier
     public float spacingY;
 
     /// <summary>Working copy of the mesh, made once and reused for every rebuild.</summary>
-    public List<UIVertex>? mVertexList;
+    public List<UIVertex>? vertices;
 
     public void ModifyMesh(List<UIVertex> verts)
     {
@@ -24,12 +24,12 @@ public sealed class Spacing : Component, IMeshModifier
             return;
         }
 
-        mVertexList ??= new List<UIVertex>(verts.Count);
-        mVertexList.Clear();
-        mVertexList.AddRange(verts);
-        Apply(mVertexList, spacingX, spacingY);
+        vertices ??= new List<UIVertex>(verts.Count);
+        vertices.Clear();
+        vertices.AddRange(verts);
+        Apply(vertices, spacingX, spacingY);
         verts.Clear();
-        verts.AddRange(mVertexList);
+        verts.AddRange(vertices);
     }
 
     /// <summary>Moves each character by column × x to the right and line × y down.</summary>

@@ -22,14 +22,14 @@ public sealed class TextOutline : Component, IMeshModifier
 
     private readonly List<UIVertex> characters = [];
 
-    public Color color { get; set; } = new(0.25f, 0.12f, 0.03f, 1f);
+    public Color Color { get; set; } = new(0.25f, 0.12f, 0.03f, 1f);
 
     /// <summary>Rim width in canvas pixels.</summary>
-    public float width { get; set; } = 4f;
+    public float Width { get; set; } = 4f;
 
     public void ModifyMesh(List<UIVertex> verts)
     {
-        if (verts.Count == 0 || width <= 0f)
+        if (verts.Count == 0 || Width <= 0f)
         {
             return;
         }
@@ -39,12 +39,12 @@ public sealed class TextOutline : Component, IMeshModifier
         verts.Clear();
         for (int d = 0; d < Directions.Length; d++)
         {
-            Vector2 offset = Directions[d] * width;
+            Vector2 offset = Directions[d] * Width;
             for (int i = 0; i < characters.Count; i++)
             {
                 UIVertex v = characters[i];
                 v.position += offset;
-                v.color = new Color(color.r, color.g, color.b, color.a * v.color.a);
+                v.color = new Color(Color.r, Color.g, Color.b, Color.a * v.color.a);
                 verts.Add(v);
             }
         }

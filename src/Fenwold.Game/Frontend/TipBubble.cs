@@ -11,7 +11,7 @@ public sealed class TipBubble : Component
     public const float SlideSeconds = 0.2f;
 
     /// <summary>The bubble's place for each position index.</summary>
-    public static readonly Vector3[] pos1 =
+    public static readonly Vector3[] framePositions =
     [
         new(0f, -133f, 0f),
         new(0f, 325f, 0f),
@@ -22,28 +22,28 @@ public sealed class TipBubble : Component
         new(0f, -200f, 0f),
     ];
 
-    public Text? tipsText;
+    public Text? tipText;
     public Image? head;
     public Image? frame;
 
-    public Color txtcolor;
-    public Vector3 headpos;
-    public Vector3 framepos;
+    public Color textColor;
+    public Vector3 headPosition;
+    public Vector3 framePosition;
     public float y;
 
     public override void Awake()
     {
         y = transform.localPosition.Y;
-        if (tipsText != null) txtcolor = tipsText.color;
-        if (head != null) headpos = head.transform.localPosition;
-        if (frame != null) framepos = frame.transform.localPosition;
+        if (tipText != null) textColor = tipText.color;
+        if (head != null) headPosition = head.transform.localPosition;
+        if (frame != null) framePosition = frame.transform.localPosition;
     }
 
     public void SetPosition(int step)
     {
-        if (step < 0 || step >= pos1.Length) return;
+        if (step < 0 || step >= framePositions.Length) return;
         transform.DOKill();
-        transform.localPosition = pos1[step];
+        transform.localPosition = framePositions[step];
         transform.localScale = Vector3.One;
     }
 
@@ -55,19 +55,19 @@ public sealed class TipBubble : Component
             part.transform.DOKill();
             part.color = Color.white;
         }
-        if (tipsText != null)
+        if (tipText != null)
         {
-            DOTween.Kill(tipsText);
-            tipsText.color = txtcolor;
+            DOTween.Kill(tipText);
+            tipText.color = textColor;
         }
         if (head != null)
         {
-            head.transform.localPosition = headpos;
+            head.transform.localPosition = headPosition;
             head.transform.DOLocalMoveX(0f, SlideSeconds);
         }
         if (frame != null)
         {
-            frame.transform.localPosition = framepos;
+            frame.transform.localPosition = framePosition;
             frame.transform.DOLocalMoveX(0f, SlideSeconds);
         }
     }
@@ -77,7 +77,7 @@ public sealed class TipBubble : Component
         var self = gameObject;
         transform.DOLocalMoveY(transform.localPosition.Y + 200f, SlideSeconds).OnComplete(() => self.SetActive(false));
         foreach (var part in Parts()) part.DOColor(new Color(1f, 1f, 1f, 0f), SlideSeconds);
-        tipsText.AliveOrNull()?.DOColor(txtcolor.WithAlpha(0f), SlideSeconds);
+        tipText.AliveOrNull()?.DOColor(textColor.WithAlpha(0f), SlideSeconds);
     }
 
     private IEnumerable<Image> Parts()

@@ -8,11 +8,11 @@ public sealed class ToggleHighlight : Component
 {
     private static readonly Color Hidden = new(0f, 0f, 0f, 0f);
 
-    public SceneObject? bg;
+    public SceneObject? background;
 
     public override void Awake()
     {
-        Image? image = bg.AliveOrNull()?.GetComponent<Image>();
+        Image? image = background.AliveOrNull()?.GetComponent<Image>();
         if (image != null)
         {
             image.color = Hidden;
@@ -23,7 +23,7 @@ public sealed class ToggleHighlight : Component
 
     public void OnValueChanged()
     {
-        Image? image = bg.AliveOrNull()?.GetComponent<Image>();
+        Image? image = background.AliveOrNull()?.GetComponent<Image>();
         Toggle? toggle = GetComponent<Toggle>();
         if (image == null || toggle == null)
         {

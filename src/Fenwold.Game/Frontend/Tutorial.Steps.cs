@@ -21,7 +21,7 @@ public sealed partial class Tutorial
     /// <summary>Shows the script's steps one after another, then waits for the win to store the progress.</summary>
     private IEnumerator Run(TutorialScript script)
     {
-        guiding = true;
+        IsGuiding = true;
         var run = new TutorialRun(script);
         KeyLine? line = FirstKeyLine();
         while (run.MoveOn() is { } step)
@@ -36,11 +36,11 @@ public sealed partial class Tutorial
         Bubble.AliveOrNull()?.Hide();
         if (script.EndLog != null) host.log.Info(script.EndLog);
         guideMask.AliveOrNull()?.SetActive(false);
-        guiding = false;
+        IsGuiding = false;
 
         while (!Won()) yield return null;
-        host.prefs.SetInt(PlayerKeyManager.tutorialstep, script.StoredAfterWin);
-        if (script.LogsWin) host.log.Info("End Tutorial !!" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
+        host.prefs.SetInt(PreferenceKeys.TutorialStep, script.StoredAfterWin);
+        if (script.LogsWin) host.log.Info("End Tutorial !!" + host.prefs.GetInt(PreferenceKeys.TutorialStep));
         running = null;
     }
 
@@ -56,7 +56,7 @@ public sealed partial class Tutorial
             guideMask.AliveOrNull()?.SetActive(true);
             tips.AliveOrNull()?.SetActive(true);
         }
-        if (step.LiftsPicture && Pic != null) Lift(Pic);
+        if (step.LiftsPicture && pictureToLift != null) Lift(pictureToLift);
         ShowText(step.Text, step.BubblePosition);
         if (first) Bubble.AliveOrNull()?.Show();
         var target = Target(step.Points, line);
@@ -70,11 +70,11 @@ public sealed partial class Tutorial
         {
             case TutorialTarget.FirstKey:
                 var key = FirstKeyLine().AliveOrNull()?.KeyButtons is { Count: > 0 } keys ? keys[0] : null;
-                kbtn0 = key.AliveOrNull()?.transform;
+                firstKey = key.AliveOrNull()?.transform;
                 return key.AliveOrNull()?.gameObject;
             case TutorialTarget.FirstSlot:
                 var slot = FirstRow().AliveOrNull()?.Slots is { Count: > 0 } slots ? slots[0] : null;
-                vbtn0 = slot.AliveOrNull()?.transform;
+                firstSlot = slot.AliveOrNull()?.transform;
                 return slot.AliveOrNull()?.gameObject;
             case TutorialTarget.SearchButton:
                 searchBoosterTransform = line.AliveOrNull()?.SearchBoosterObject.AliveOrNull()?.transform;
@@ -96,7 +96,7 @@ public sealed partial class Tutorial
     /// </summary>
     private IEnumerator WaitTap(float limit)
     {
-        waitingForTap = true;
+        IsWaitingForTap = true;
         tapRequested = false;
         float waited = 0f;
         var last = host.input.mousePosition;
@@ -111,13 +111,13 @@ public sealed partial class Tutorial
             if (limit > 0f && waited >= limit) break;
         }
         tapRequested = false;
-        waitingForTap = false;
+        IsWaitingForTap = false;
     }
 
     private void Point(SceneObject target)
     {
         Lift(target);
-        pointing = target;
+        Pointing = target;
         if (guideMask != null) shownHand = CreateHand(target.transform, guideMask);
     }
 
@@ -125,7 +125,7 @@ public sealed partial class Tutorial
     {
         if (shownHand != null) Destroy(shownHand);
         shownHand = null;
-        pointing = null;
+        Pointing = null;
     }
 
     /// <summary>Makes <paramref name="obj"/> a child of the guide mask where it is on screen; it stays usable.</summary>
@@ -168,7 +168,7 @@ public sealed partial class Tutorial
 
     private AnswerRow? FirstRow() => host.instances.Find<AnswerRows>().AliveOrNull()?.Rows is { Length: > 0 } rows ? rows[0] : null;
 
-    private bool FirstSlotFilled() => FirstRow().AliveOrNull()?.answer is { Length: > 0 } row && row.IsFilled(0);
+    private bool FirstSlotFilled() => FirstRow().AliveOrNull()?.Answer is { Length: > 0 } row && row.IsFilled(0);
 
     private bool Won() => host.instances.Find<GameControl>().AliveOrNull()?.IsLevelWon() == true;
 }

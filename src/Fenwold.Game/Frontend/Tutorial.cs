@@ -17,30 +17,30 @@ namespace Fenwold.Game.Frontend;
 public sealed partial class Tutorial : Component
 {
     public SceneObject? guideMask;
-    public SceneObject? Pic;
+    public SceneObject? pictureToLift;
     public Prefab? hand;
     public SceneObject? tips;
-    public Text? tiptext;
+    public Text? tipText;
     public List<string> text = new(TutorialTexts.English);
     public Dictionary<string, List<string>> textsByLanguage = new(StringComparer.Ordinal);
     public int step;
     public string lang = "English";
-    public RectTransform? kbtn0;
-    public RectTransform? vbtn0;
+    public RectTransform? firstKey;
+    public RectTransform? firstSlot;
     public RectTransform? searchBoosterTransform;
     public RectTransform? hintBoosterTransform;
 
     /// <summary>The object a PointingHand points at right now (auto-play taps it), or none.</summary>
-    public SceneObject? pointing { get; private set; }
+    public SceneObject? Pointing { get; private set; }
 
     /// <summary>True while a step waits for any tap.</summary>
-    public bool waitingForTap { get; private set; }
+    public bool IsWaitingForTap { get; private set; }
 
     /// <summary>True from the start of a check until it has decided.</summary>
-    public bool checking { get; private set; }
+    public bool IsChecking { get; private set; }
 
     /// <summary>True from the start of a tutorial until its last step has been shown.</summary>
-    public bool guiding { get; private set; }
+    public bool IsGuiding { get; private set; }
 
     private Coroutine? running;
     private SceneObject? shownHand;
@@ -58,27 +58,27 @@ public sealed partial class Tutorial : Component
     public override void Start()
     {
         lang = host.prefs.GetString("Language");
-        onLanguageChange(lang);
+        ShowLanguage(lang);
     }
 
-    public override void OnDisable() => checking = false;
+    public override void OnDisable() => IsChecking = false;
 
     public override void OnDestroy()
     {
         host.instances.Forget(this);
     }
 
-    public void onLanguageChange(string type) =>
+    public void ShowLanguage(string type) =>
         text = textsByLanguage.TryGetValue(type, out var list) ? list : new List<string>(TutorialTexts.English);
 
     /// <summary>Started by the level controller at every level set-up.</summary>
     public IEnumerator Check()
     {
-        checking = true;
+        IsChecking = true;
         host.log.Info("Start to check tutorial step");
-        step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
+        step = host.prefs.GetInt(PreferenceKeys.TutorialStep);
         yield return new WaitForSeconds(0.1f);
-        checking = false;
+        IsChecking = false;
         CheckTutorial();
     }
 
@@ -86,14 +86,14 @@ public sealed partial class Tutorial : Component
     {
         // A tutorial of an earlier level set-up (a jump between levels) ends here, its targets put back.
         StopTutorial();
-        step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
+        step = host.prefs.GetInt(PreferenceKeys.TutorialStep);
         switch (TutorialProgress.StartFor(step, GameData.level))
         {
             case TutorialStart.None:
                 host.log.Info(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return;
             case TutorialStart.EndForGood:
-                host.prefs.SetInt(PlayerKeyManager.tutorialstep, TutorialProgress.Over);
+                host.prefs.SetInt(PreferenceKeys.TutorialStep, TutorialProgress.Over);
                 guideMask.AliveOrNull()?.SetActive(false);
                 return;
             case TutorialStart.FirstLevel:
@@ -133,14 +133,14 @@ public sealed partial class Tutorial : Component
     {
         if (tips == null) return;
         tips.SetActive(true);
-        tiptext = tips.GetComponentInChildren<Text>(true);
+        tipText = tips.GetComponentInChildren<Text>(true);
     }
 
     private TipBubble? Bubble => tips.AliveOrNull()?.GetComponent<TipBubble>();
 
     private void ShowText(int index, int position)
     {
-        if (tiptext != null && index >= 0 && index < text.Count) tiptext.text = text[index];
+        if (tipText != null && index >= 0 && index < text.Count) tipText.text = text[index];
         Bubble.AliveOrNull()?.SetPosition(position);
     }
 
@@ -150,8 +150,8 @@ public sealed partial class Tutorial : Component
         running = null;
         RestoreAll();
         HideHand();
-        guiding = false;
-        waitingForTap = false;
-        pointing = null;
+        IsGuiding = false;
+        IsWaitingForTap = false;
+        Pointing = null;
     }
 }

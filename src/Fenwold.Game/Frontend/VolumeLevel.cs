@@ -12,7 +12,7 @@ public static class VolumeLevel
     /// <summary>What a slider shows: the stored level while the switch is on, else 0.</summary>
     public static int Shown(PreferenceStore prefs, bool music) =>
         (music ? SwitchPreference.MusicOn(prefs) : SwitchPreference.SoundOn(prefs))
-            ? Stored(prefs, music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume)
+            ? Stored(prefs, music ? PreferenceKeys.MusicVolume : PreferenceKeys.SoundVolume)
             : 0;
 
     /// <summary>The volume a source plays at for the key's level (0 to 1).</summary>

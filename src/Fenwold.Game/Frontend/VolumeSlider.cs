@@ -46,7 +46,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
     {
         // Slid down to off: switching on again brings back the level it was slid from, not one passed on the way.
         if (shown == 0 && levelAtPress > 0)
-            host.prefs.SetInt(music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume, levelAtPress);
+            host.prefs.SetInt(music ? PreferenceKeys.MusicVolume : PreferenceKeys.SoundVolume, levelAtPress);
         if (!music) host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
     }
 

@@ -110,7 +110,7 @@ public sealed class WordBook : Component
 
     private static LevelWord? FindLevel(int level)
     {
-        foreach (LevelWord l in GameData.GetPicWordData().LevelDatas)
+        foreach (LevelWord l in GameData.GetLevelWords().LevelDatas)
             if (l.level == level) return l;
         return null;
     }

@@ -57,7 +57,7 @@ public static class WordBookTexts
     /// <summary><paramref name="language"/>'s name written in <paramref name="lang"/>; the English name for one outside the table.</summary>
     public static string LanguageName(string lang, string language)
     {
-        int at = GameData.language.IndexOf(language);
+        int at = GameData.Languages.IndexOf(language);
         if (at < 0) return language;
         string[] names = Names.TryGetValue(lang, out string[]? own) ? own : Names["English"];
         return names[at];

@@ -20,12 +20,12 @@ public sealed partial class AutoPlay
         var tutorial = host.instances.Find<Tutorial>();
         if (tutorial == null) return false;
         // Moves made before the tutorial has decided would run ahead of its first steps.
-        if (tutorial.checking) return true;
-        if (!tutorial.guiding) return false;
-        var target = tutorial.pointing;
+        if (tutorial.IsChecking) return true;
+        if (!tutorial.IsGuiding) return false;
+        var target = tutorial.Pointing;
         if (target == null)
         {
-            if (tutorial.waitingForTap) tutorial.Tap();
+            if (tutorial.IsWaitingForTap) tutorial.Tap();
             return true;
         }
         if (target.GetComponent<KeyButton>() is { } key)
@@ -39,16 +39,16 @@ public sealed partial class AutoPlay
         else if (target.GetComponentInChildren<SearchBooster>(true) is { } search)
         {
             // A booster the balance can't cover would open the shop; the reveal itself is free here.
-            if (control.host.prefs.GetInt(PlayerKeyManager.coin) >= search.Price) search.OnClick();
+            if (control.host.prefs.GetInt(PreferenceKeys.Coins) >= search.Price) search.OnClick();
             else control.SearchHint();
         }
         else if (target.GetComponentInChildren<HintBooster>(true) is { } hint)
         {
-            if (control.host.prefs.GetInt(PlayerKeyManager.coin) >= hint.Price) hint.OnClick();
+            if (control.host.prefs.GetInt(PreferenceKeys.Coins) >= hint.Price) hint.OnClick();
             else
             {
-                ProgressRecord.SetHintBtnState(GameRun.Of(hint.host).levelSave, hint.RowIndex, true);
-                control.ShowPicRoundHint();
+                ProgressRecord.SetHintBoosterState(GameRun.Of(hint.host).levelSave, hint.RowIndex, true);
+                control.FillCurrentHintCircle();
                 hint.SetUsed(true);
                 hint.CheckImage();
             }
@@ -62,18 +62,18 @@ public sealed partial class AutoPlay
         var daily = control.DailyScreen;
         if (daily != null && daily.activeInHierarchy && daily.transform.localScale.X >= 0.99f)
         {
-            var panel = daily.GetComponent<Daily>();
+            var panel = daily.GetComponent<DailyRewardPanel>();
             if (panel != null && panel.RewardDue) panel.SignIn();
         }
-        var prompt = control.host.instances.Find<Rate>();
+        var prompt = control.host.instances.Find<RatePrompt>();
         if (prompt != null && prompt.gameObject.activeInHierarchy && !prompt.isBounce)
         {
             var mask = control.Mask.AliveOrNull()?.GetComponent<PanelMask>();
             var body = prompt.gameObject.parentObj;
-            if (mask != null && !mask.isopening && body != null && body.transform.localScale.X >= 0.99f)
+            if (mask != null && !mask.isOpening && body != null && body.transform.localScale.X >= 0.99f)
             {
                 prompt.OnClickStar(Rating);
-                prompt.OnRateBtnClick();
+                prompt.OnRateButtonClick();
             }
         }
     }

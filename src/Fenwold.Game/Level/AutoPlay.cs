@@ -117,15 +117,15 @@ public sealed partial class AutoPlay : Component
         if (!control.HasLevel) problem = "level " + FirstLevel + " has no content";
         while (problem.Length == 0 && SolvedCount < levels)
         {
-            int lv = GameData.level;
-            if (lv > count) break;
+            int levelNumber = GameData.level;
+            if (levelNumber > count) break;
             deadline = host.time.timeAsDouble + LevelTimeLimit;
             // Play until the level is counted as won (the stored level moves on).
-            while (GameData.level == lv)
+            while (GameData.level == levelNumber)
             {
                 if (host.time.timeAsDouble > deadline)
                 {
-                    problem = "level " + lv + " not solved within " + LevelTimeLimit + " s";
+                    problem = "level " + levelNumber + " not solved within " + LevelTimeLimit + " s";
                     break;
                 }
                 AnswerPanels(control);
@@ -138,7 +138,7 @@ public sealed partial class AutoPlay : Component
             }
             if (problem.Length > 0) break;
             SolvedCount++;
-            LastLevel = lv;
+            LastLevel = levelNumber;
             if (SolvedCount >= levels || GameData.level > count) break;
             yield return new WaitForSeconds(2f);
             // Without a success panel the level controller has already moved on by itself.

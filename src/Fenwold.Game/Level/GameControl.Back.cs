@@ -18,7 +18,7 @@ public sealed partial class GameControl
         // Escape is the phone's back key on the desktop; letters are typed, so no letter key goes back.
         if (!host.input.backPressed) return;
         if (SuccessScreen != null && SuccessScreen.activeSelf) return;
-        if (host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0) return;
+        if (host.prefs.GetInt(PreferenceKeys.TutorialStep) >= 0) return;
         if (!BackKeyAllowed || IsLevelWon()) return;
         OnBackKey();
     }
@@ -49,7 +49,7 @@ public sealed partial class GameControl
     /// <summary>The panel mask on this scene's dimming layer (a mask of an earlier scene doesn't count).</summary>
     private PanelMask? OwnMask() => Mask != null ? Mask.GetComponent<PanelMask>() : host.instances.Find<PanelMask>();
 
-    /// <summary>All rows solved, without the clean-up that <see cref="isWin"/> does.</summary>
+    /// <summary>All rows solved, without the clean-up that <see cref="ClearSaveIfWon"/> does.</summary>
     public bool IsLevelWon()
     {
         var rows = host.instances.Find<AnswerRows>();
@@ -61,14 +61,14 @@ public sealed partial class GameControl
         if (IsLevelWon() || IsPaused || PauseScreen == null || Mask == null) return;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         HideCoinPanel();
-        StartCoroutine(UIAnim.PanelIn(PauseScreen, Mask));
+        StartCoroutine(PanelAnimation.PanelIn(PauseScreen, Mask));
         SetPause(true);
     }
 
     public void ClosePausePanel()
     {
         var panelMask = OwnMask();
-        if (panelMask != null && panelMask.isopening) return;
+        if (panelMask != null && panelMask.isOpening) return;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         panelMask.AliveOrNull()?.ClosePanel(false);
         Invoke(AfterPauseClosed, 0.3f);
@@ -95,7 +95,7 @@ public sealed partial class GameControl
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         var shop = ShopScreen.GetComponent<Economy.ShoppingPanel>();
         if (shop != null) shop.ReturnOnCloseTo(overPause ? PauseScreen : null);
-        StartCoroutine(UIAnim.PanelIn(ShopScreen, Mask, CoinPanel));
+        StartCoroutine(PanelAnimation.PanelIn(ShopScreen, Mask, CoinPanel));
     }
 
     public void BackToHome()
@@ -150,7 +150,7 @@ public sealed partial class GameControl
         if (button != null) button.interactable = clickable;
     }
 
-    public void ButtonAct()
+    public void ShowAdButton()
     {
         // A video Spinner during a tutorial level must not put the button over the lesson.
         if (AdButton == null || TutorialHidesAdButton()) return;
@@ -159,5 +159,5 @@ public sealed partial class GameControl
         Fenwold.Engine.Tweens.TweenExtensions.DOScale(AdButton.transform, 1f, 0.2f).SetEase(Fenwold.Engine.Tweens.Ease.InQuad);
     }
 
-    public void ButtonUnact() => AdButton.AliveOrNull()?.SetActive(false);
+    public void HideAdButton() => AdButton.AliveOrNull()?.SetActive(false);
 }

@@ -23,11 +23,11 @@ public sealed partial class GameControl
         if (IsRebuilding) return;
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         levelSave.ClearSaveData();
-        pull();
+        PullPromotion();
         int stored = GameData.level;
         if (stored == 3)
         {
-            host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            host.prefs.SetInt(PreferenceKeys.TutorialStep, -1);
             if (OpenDaily()) return;
         }
         if (stored > GameData.LevelCount)
@@ -48,7 +48,7 @@ public sealed partial class GameControl
     /// <summary>After the second level: the daily sign-in opens in place of the next level when a reward is due.</summary>
     private bool OpenDaily()
     {
-        var daily = DailyScreen.AliveOrNull()?.GetComponent<Economy.Daily>();
+        var daily = DailyScreen.AliveOrNull()?.GetComponent<Economy.DailyRewardPanel>();
         if (DailyScreen == null || daily == null || Mask == null) return false;
         daily.DecideRewardDue();
         host.log.Info("<DailyFlag> " + daily.RewardDue);
@@ -63,7 +63,7 @@ public sealed partial class GameControl
         }
         DailyScreen.SetActive(true);
         DailyScreen.transform.localScale = Vector3.Zero;
-        StartCoroutine(UIAnim.PanelIn(DailyScreen, Mask, CoinPanel));
+        StartCoroutine(PanelAnimation.PanelIn(DailyScreen, Mask, CoinPanel));
         Mask.SetActive(true);
         DailyScreen.transform.SetAsLastSibling();
         OwnMask().AliveOrNull()?.SetTarget(null);
@@ -74,8 +74,8 @@ public sealed partial class GameControl
     {
         levelSave.ClearSaveData();
         Services.ReportManager.OnLevelPass(GameRun.Of(host), lang, LevelNumber);
-        Services.ReportManager.AdjustCheck(GameRun.Of(host), LevelNumber);
-        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber + 1);
+        Services.ReportManager.ReportMilestone(GameRun.Of(host), LevelNumber);
+        host.prefs.SetInt(lang + PreferenceKeys.Level, LevelNumber + 1);
         UsedTime = 0f;
         host.prefs.DeleteKey("SpendTime");
         ResetLevel();
@@ -106,7 +106,7 @@ public sealed partial class GameControl
         yield return new WaitForSeconds(0.2f);
         RefreshAdButton(mayShow: true);
         yield return new WaitForSeconds(0.25f);
-        InitData();
+        LoadCoinsAndLevel();
         var record = PlayableLevelWord();
         LevelNumber = GameData.level;
         HasLevel = record != null;
@@ -117,7 +117,7 @@ public sealed partial class GameControl
         else
         {
             LevelRecord = record;
-            levelSave.Init();
+            levelSave.Load();
             host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
             host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
             host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);

@@ -26,7 +26,7 @@ public sealed partial class GameControl
         levelSave.Save();
     }
 
-    public void ShowPicRoundHint()
+    public void FillCurrentHintCircle()
     {
         var row = host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
         if (row != null) host.instances.Find<Picture.LevelPicture>().AliveOrNull()?.FillHintCircle(row.RowIndex);
@@ -84,12 +84,12 @@ public sealed partial class GameControl
         prompt.transform.localScale = Vector3.Zero;
         prompt.transform.localPosition = Vector3.Zero;
         BackKeyAllowed = false;
-        var maskObj = Mask;
+        var mask = Mask;
         prompt.transform.DOScale(0f, 0.5f).OnComplete(() =>
         {
-            StartCoroutine(UIAnim.PanelIn(prompt, maskObj));
-            var pm = maskObj.GetComponent<PanelMask>();
-            pm.AliveOrNull()?.SetTarget(null);
+            StartCoroutine(PanelAnimation.PanelIn(prompt, mask));
+            var panelMask = mask.GetComponent<PanelMask>();
+            panelMask.AliveOrNull()?.SetTarget(null);
         });
     }
 
@@ -100,13 +100,13 @@ public sealed partial class GameControl
     private void RefreshAdButton(bool mayShow)
     {
         if (AdButton == null) return;
-        bool loaded = host.instances.Find<Services.AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true;
+        bool loaded = host.instances.Find<Services.AdManager>().AliveOrNull()?.IsRewardVideoLoaded() == true;
         if (!loaded || TutorialHidesAdButton()) AdButton.SetActive(false);
         else if (mayShow) AdButton.SetActive(true);
     }
 
     private bool TutorialHidesAdButton() =>
-        GameData.level <= 2 && host.prefs.GetInt(PlayerKeyManager.tutorialstep) >= 0;
+        GameData.level <= 2 && host.prefs.GetInt(PreferenceKeys.TutorialStep) >= 0;
 
     private void StartTutorialCheck()
     {
@@ -117,15 +117,15 @@ public sealed partial class GameControl
     public void ShowInterAd()
     {
         var ads = host.instances.Find<Services.AdManager>();
-        if (ads == null || !ads.interAdIsLoaded() || GameData.level <= 6 || !InterstitialDue) return;
+        if (ads == null || !ads.IsInterstitialLoaded() || GameData.level <= 6 || !InterstitialDue) return;
         host.instances.Find<InterstitialTimer>().AliveOrNull()?.ResetTimer();
-        ads.ShowInterAd();
+        ads.ShowInterstitial();
     }
 
-    public void push()
+    public void ShowPromotion()
     {
         if (!Services.AdController.AdsRemoved(host.prefs)) Promotion.PushManager.LiveOrNew(host).Push();
     }
 
-    public void pull() => Promotion.PushManager.LiveOrNew(host).Pull();
+    public void PullPromotion() => Promotion.PushManager.LiveOrNew(host).Pull();
 }

@@ -16,15 +16,15 @@ public sealed partial class GameControl
     /// <summary>The number of levels counted as won by this scene, for tests and the auto-play summary.</summary>
     public int SuccessCount { get; private set; }
 
-    public void Success(bool isgetbonus, float delay)
+    public void Success(bool chestBonus, float delay)
     {
-        if (!isWin()) return;
-        host.log.Info("Success" + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
+        if (!ClearSaveIfWon()) return;
+        host.log.Info("Success" + host.prefs.GetInt(PreferenceKeys.TutorialStep));
         int solved = LevelNumber;
-        if (isgetbonus)
+        if (chestBonus)
         {
-            isGetBonus = true;
-            string key = lang + PlayerKeyManager.GET_BONUS;
+            chestBonusGiven = true;
+            string key = lang + PreferenceKeys.Bonus;
             int b = host.prefs.GetInt(key) + 1;
             host.prefs.SetInt(key, b);
             host.log.Info("bonus:" + b);
@@ -37,28 +37,28 @@ public sealed partial class GameControl
         CoinPanel.AliveOrNull()?.transform.parent?.SetAsLastSibling();
         levelSave.ClearSaveData();
         Services.ReportManager.OnLevelPass(GameRun.Of(host), lang, LevelNumber);
-        Services.ReportManager.AdjustCheck(GameRun.Of(host), LevelNumber);
+        Services.ReportManager.ReportMilestone(GameRun.Of(host), LevelNumber);
         LevelNumber += 1;
-        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, LevelNumber);
+        host.prefs.SetInt(lang + PreferenceKeys.Level, LevelNumber);
         SuccessCount++;
     }
 
     private IEnumerator SuccessSequence(int solved, bool reward, float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (!isWin()) yield break;
+        if (!ClearSaveIfWon()) yield break;
         SuccessScreen.AliveOrNull()?.SetActive(false);
-        if (isGetBonus)
+        if (chestBonusGiven)
         {
-            ShowBravo();
+            ShowPraise();
             yield return new WaitForSeconds(0.15f);
             if (lang == "English")
             {
-                var am = host.instances.Find<AudioManager>();
-                if (am != null) am.PlaySound(PraiseClip(am, UsedTime));
+                var audio = host.instances.Find<AudioManager>();
+                if (audio != null) audio.PlaySound(PraiseClip(audio, UsedTime));
             }
             yield return new WaitForSeconds(0.4f);
-            HideBravo();
+            HidePraise();
             yield return new WaitForSeconds(0.5f);
         }
         var panelMask = OwnMask();
@@ -71,7 +71,7 @@ public sealed partial class GameControl
         if (SuccessScreen == null)
         {
             // No success panel in this scene: the praise ends the level and the next one is built.
-            if (isWin() && !IsRebuilding) NextLevel();
+            if (ClearSaveIfWon() && !IsRebuilding) NextLevel();
             yield break;
         }
         if (SuccessScreen.activeSelf) yield break;
@@ -82,53 +82,53 @@ public sealed partial class GameControl
         }
         SuccessScreen.SetActive(true);
         yield return new WaitForSeconds(0.3f);
-        push();
+        ShowPromotion();
     }
 
     /// <summary>Praise clip chosen by the time spent: quick, steady or slow.</summary>
-    private static Fenwold.Engine.Audio.AudioClip? PraiseClip(AudioManager am, float seconds) =>
-        seconds <= 20f ? am.excellent : seconds <= 60f ? am.great : am.good;
+    private static Fenwold.Engine.Audio.AudioClip? PraiseClip(AudioManager audio, float seconds) =>
+        seconds <= 20f ? audio.excellent : seconds <= 60f ? audio.great : audio.good;
 
-    private void ShowBravo()
+    private void ShowPraise()
     {
-        if (Bravo == null) return;
-        var t = Bravo.transform;
+        if (Praise == null) return;
+        var t = Praise.transform;
         t.DOKill();
         t.localScale = Vector3.Zero;
-        ForBravoImages(static img =>
+        ForPraiseImages(static img =>
         {
             DOTween.Kill(img);
             img.color = Color.white;
         });
-        Bravo.SetActive(true);
+        Praise.SetActive(true);
         Salute.AliveOrNull()?.Play();
         float w = host.screen.width, h = host.screen.height;
         t.localPosition = new Vector3(0f, w / h * 1.78f * (w / 1080f) * 150f, 0f);
         t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
     }
 
-    private void HideBravo()
+    private void HidePraise()
     {
-        if (Bravo == null)
+        if (Praise == null)
         {
             ShowInterAd();
             return;
         }
-        var banner = Bravo;
+        var banner = Praise;
         banner.transform.DOLocalMoveY(0f, 0.3f).OnComplete(() =>
         {
             banner.SetActive(false);
             ShowInterAd();
         });
-        ForBravoImages(static img => img.DOFade(0f, 0.3f).SetEase(Ease.OutQuad));
+        ForPraiseImages(static img => img.DOFade(0f, 0.3f).SetEase(Ease.OutQuad));
     }
 
-    private void ForBravoImages(Action<Image> act)
+    private void ForPraiseImages(Action<Image> act)
     {
-        if (Bravo == null) return;
+        if (Praise == null) return;
         int n = 0;
-        var kids = Bravo.transform;
-        var own = Bravo.GetComponent<Image>();
+        var kids = Praise.transform;
+        var own = Praise.GetComponent<Image>();
         if (own != null)
         {
             act(own);

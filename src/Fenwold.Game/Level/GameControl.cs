@@ -21,7 +21,7 @@ public sealed partial class GameControl : Component
     private LevelSave levelSave => GameRun.Of(host).levelSave;
 
     /// <summary>Set once a level's success was counted; the success panel reads it.</summary>
-    public bool isGetBonus { get; private set; }
+    public bool chestBonusGiven { get; private set; }
 
     // Scene objects.
     public Text? CoinText;
@@ -35,7 +35,7 @@ public sealed partial class GameControl : Component
     public Prefab? RatePromptPrefab;
     public RectTransform? KeysTransform;
     public SceneObject? AdButton;
-    public SceneObject? Bravo;
+    public SceneObject? Praise;
     public UIParticleSystem? Salute;
     public SceneObject? TestPanel;
     public Text? TestInput;
@@ -61,7 +61,7 @@ public sealed partial class GameControl : Component
 
     public static string lang => GameData.lang;
 
-    public int bonus => host.prefs.GetInt(lang + PlayerKeyManager.GET_BONUS);
+    public int Bonus => host.prefs.GetInt(lang + PreferenceKeys.Bonus);
 
     public AnswerRow? CurrentRow => host.instances.Find<AnswerRows>().AliveOrNull()?.CurrentRow;
 
@@ -104,23 +104,23 @@ public sealed partial class GameControl : Component
 
     private IEnumerator SetUp()
     {
-        InitData();
+        LoadCoinsAndLevel();
         host.instances.Find<Title>().AliveOrNull()?.UpdateTitle(LevelNumber);
         StartTutorialCheck();
         yield return WaitForEndOfFrame.Instance;
-        InitLevel();
+        SetUpLevel();
     }
 
-    public void InitData()
+    public void LoadCoinsAndLevel()
     {
-        if (!host.prefs.HasKey(PlayerKeyManager.coin)) host.prefs.SetInt(PlayerKeyManager.coin, 200);
-        CoinTotal = host.prefs.GetInt(PlayerKeyManager.coin);
+        if (!host.prefs.HasKey(PreferenceKeys.Coins)) host.prefs.SetInt(PreferenceKeys.Coins, 200);
+        CoinTotal = host.prefs.GetInt(PreferenceKeys.Coins);
         ClampStoredLevel();
         LevelNumber = GameData.level;
         RefreshAdButton(mayShow: false);
     }
 
-    public void InitLevel()
+    public void SetUpLevel()
     {
         var record = PlayableLevelWord();
         LevelNumber = GameData.level;
@@ -135,7 +135,7 @@ public sealed partial class GameControl : Component
         }
         LevelRecord = record;
         host.log.Info(Describe(record));
-        levelSave.Init();
+        levelSave.Load();
         host.instances.Find<LevelPicture>().AliveOrNull()?.SetUpMarks(record);
         host.instances.Find<AnswerRows>().AliveOrNull()?.LayOut(record);
         host.instances.Find<Keyboard>().AliveOrNull()?.LayOut(record);
@@ -148,7 +148,7 @@ public sealed partial class GameControl : Component
     private void CoverBySave()
     {
         if (!levelSave.GetSaveData()) return;
-        var config = levelSave.saveobj;
+        var config = levelSave.Record;
         host.instances.Find<AnswerRows>().AliveOrNull()?.CoverBySave(config);
         host.instances.Find<Keyboard>().AliveOrNull()?.CoverBySave(config);
     }
@@ -158,7 +158,7 @@ public sealed partial class GameControl : Component
     public void TakeOut(int i) => host.instances.Find<Keyboard>().AliveOrNull()?.CurrentKeyLine.AliveOrNull()?.TakeOut(i);
 
     /// <summary>All three rows solved; a won level has nothing left to save or time.</summary>
-    public bool isWin()
+    public bool ClearSaveIfWon()
     {
         var rows = host.instances.Find<AnswerRows>();
         if (rows == null || !HasLevel || !rows.AllSolved) return false;
@@ -173,12 +173,12 @@ public sealed partial class GameControl : Component
 
     public void SetCoin(int coin)
     {
-        host.prefs.SetInt(PlayerKeyManager.coin, coin);
+        host.prefs.SetInt(PreferenceKeys.Coins, coin);
         CoinTotal = coin;
         ShowCoins();
     }
 
-    public void SetPause(bool isPause) => IsPaused = isPause;
+    public void SetPause(bool paused) => IsPaused = paused;
 
     /// <summary>Keeps the wallet's new total; the caller shows it on the counter in its own time.</summary>
     public void TakeCoinTotal(int total) => CoinTotal = total;
@@ -215,10 +215,10 @@ public sealed partial class GameControl : Component
         int clamped = Math.Clamp(stored, 1, count);
         if (clamped == stored) return;
         host.log.Info("stored level " + stored + " of " + lang + " is outside 1.." + count + "; playing level " + clamped);
-        host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, clamped);
+        host.prefs.SetInt(lang + PreferenceKeys.Level, clamped);
     }
 
-    private static LevelWord? FindLevelWord(int number) => GameData.GetPicWordData().GetLevelWordByLevel(number);
+    private static LevelWord? FindLevelWord(int number) => GameData.GetLevelWords().GetLevelWordByLevel(number);
 
     /// <summary>
     /// The record of the stored level. One the board cannot play is refused with its number, and
@@ -227,7 +227,7 @@ public sealed partial class GameControl : Component
     private LevelWord? PlayableLevelWord()
     {
         int stored = GameData.level;
-        var content = GameData.GetPicWordData();
+        var content = GameData.GetLevelWords();
         int count = content.LevelDatas.Count;
         int number = stored;
         var record = content.GetLevelWordByLevel(number);
@@ -242,7 +242,7 @@ public sealed partial class GameControl : Component
         if (record != null && number != stored)
         {
             host.log.Info("playing level " + number + " of " + lang + " in place of level " + stored);
-            host.prefs.SetInt(lang + PlayerKeyManager.LEVEL, number);
+            host.prefs.SetInt(lang + PreferenceKeys.Level, number);
         }
         return record;
     }

@@ -17,14 +17,14 @@ public sealed class StartOptions : Component
             {
                 host.prefs.SetString("Language", language);
                 // A language outside the seeded list still needs a first level to play.
-                if (!host.prefs.HasKey(language + PlayerKeyManager.LEVEL)) host.prefs.SetInt(language + PlayerKeyManager.LEVEL, 1);
+                if (!host.prefs.HasKey(language + PreferenceKeys.Level)) host.prefs.SetInt(language + PreferenceKeys.Level, 1);
             }
             else host.log.Error("start language refused: " + language);
         }
         int? n = options.TakeStartLevel();
         if (n != null)
         {
-            host.prefs.SetInt(GameData.lang + PlayerKeyManager.LEVEL, n.Value);
+            host.prefs.SetInt(GameData.lang + PreferenceKeys.Level, n.Value);
             host.log.Info("start level " + n.Value + " of " + GameData.lang);
         }
         Destroy(gameObject);

@@ -71,7 +71,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     {
         host.instances.Forget(this);
         // Never shown, so no scene owns it: its pixels go back here.
-        decoding?.Result.texture?.Release();
+        decoding?.Result.Texture?.Release();
         decoding = null;
     }
 
@@ -84,7 +84,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         Sprite? sprite = WebPResources.Own(decoded, host.log);
         if (Picture.AliveOrNull() is not { } frame)
         {
-            SceneTextures.Release(decoded.texture);
+            SceneTextures.Release(decoded.Texture);
             return;
         }
         frame.sprite = sprite;
@@ -97,7 +97,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
     private static DecodedLevelPicture Decode(LevelPictureSource source)
     {
         DecodedLevelPicture decoded = WebPResources.Decode(source);
-        if (decoded.texture != null) UploadSize.PrepareSmallerCopy(decoded.texture);
+        if (decoded.Texture != null) UploadSize.PrepareSmallerCopy(decoded.Texture);
         return decoded;
     }
 
@@ -126,7 +126,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         FillTranslations(levelWord);
         for (int i = 0; i < Marks.Count; i++)
             if (Marks[i] != null && words != null && i < words.Length && words[i] != null)
-                Marks[i]!.Init(words[i], i < translations.Length ? translations[i] : null);
+                Marks[i]!.SetUp(words[i], i < translations.Length ? translations[i] : null);
         ArrangeLabels();
     }
 
@@ -194,7 +194,7 @@ public sealed class LevelPicture : Component, IPointerClickHandler
         // On level 2 the tutorial first asks for the hint of the top row.
         if (GameData.level == 2)
         {
-            var record = GameRun.Of(host).levelSave.saveobj;
+            var record = GameRun.Of(host).levelSave.Record;
             if (record == null || record.hintbtn_state == null || record.hintbtn_state.Length == 0 || !record.hintbtn_state[0])
                 return false;
         }

@@ -24,10 +24,10 @@ public sealed class WordMark : Component
 
     public override void Awake() => fillTick = FillTick;
 
-    public void Init(WordData wordData) => Init(wordData, null);
+    public void SetUp(WordData wordData) => SetUp(wordData, null);
 
     /// <summary>Places the mark and its label; <paramref name="translated"/> goes under the word once it is solved.</summary>
-    public void Init(WordData wordData, string? translated)
+    public void SetUp(WordData wordData, string? translated)
     {
         var body = wordData.GetBodyPosition();
         transform.localPosition = new Vector3(body.X, body.Y, 0f);

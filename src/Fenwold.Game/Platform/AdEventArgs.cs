@@ -3,7 +3,7 @@ namespace Fenwold.Game.Platform;
 /// <summary>What an ad listener event carries: the kind of ad, its placement and a message (a failure reason).</summary>
 public sealed class AdEventArgs(string adType, int placement, string message = "") : EventArgs
 {
-    public string adType { get; } = adType;
-    public int placement { get; } = placement;
-    public string message { get; } = message;
+    public string AdType { get; } = adType;
+    public int Placement { get; } = placement;
+    public string Message { get; } = message;
 }

@@ -3,7 +3,7 @@ namespace Fenwold.Game.Platform;
 /// <summary>The events of one kind of ad (banner, interstitial or rewarded video), raised on the main thread.</summary>
 public sealed class AdListener(string adType)
 {
-    public string adType { get; } = adType;
+    public string AdType { get; } = adType;
 
     /// <summary>An ad has loaded.</summary>
     public event EventHandler<AdEventArgs>? OnSuccess;

@@ -5,17 +5,17 @@ public sealed class ConfigurationBuilder
 {
     private readonly List<ProductDefinition> products = new();
 
-    private ConfigurationBuilder(StandardPurchasingModule module) => this.module = module;
+    private ConfigurationBuilder(StandardPurchasingModule module) => this.Module = module;
 
-    public StandardPurchasingModule module { get; }
+    public StandardPurchasingModule Module { get; }
 
-    public IReadOnlyList<ProductDefinition> definitions => products;
+    public IReadOnlyList<ProductDefinition> Definitions => products;
 
     public static ConfigurationBuilder Instance(StandardPurchasingModule module) => new(module);
 
     public ConfigurationBuilder AddProduct(string id, ProductType type, IDs storeIDs)
     {
-        products.Add(new ProductDefinition(id, storeIDs.For(module.appStore) ?? id, type));
+        products.Add(new ProductDefinition(id, storeIDs.For(Module.AppStore) ?? id, type));
         return this;
     }
 }

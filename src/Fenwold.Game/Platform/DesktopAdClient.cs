@@ -9,33 +9,33 @@ namespace Fenwold.Game.Platform;
 /// drawn above everything. After an ad has been shown the client loads the next one itself, and
 /// after a failed load it tries again a little later.
 /// </summary>
-public sealed class DesktopAdClient : IConfigUtilityClient
+public sealed class DesktopAdClient : IAdClient
 {
     private readonly StandInSettings knobs;
     private readonly StandInViews views;
     private readonly Random fill;
     private StandInClock? clock;
     private Host? host;
-    private AdState banner, inter, reward;
+    private AdState banner, interstitial, reward;
     private int bannerTicket, interTicket, rewardTicket;
     private bool bannerRequested, bannerVisible, started, cleanedUp;
     private SceneObject? overlay;
     private SceneObject? bannerStrip;
     private AdCard? card;
 
-    public AdListener bannerListener { get; } = new("banner");
-    public AdListener interadListener { get; } = new("interstitial");
-    public AdListener rewardListener { get; } = new("rewarded");
+    public AdListener BannerListener { get; } = new("banner");
+    public AdListener InterstitialListener { get; } = new("interstitial");
+    public AdListener RewardListener { get; } = new("rewarded");
 
     public BannerPosition bannerPosition { get; private set; } = BannerPosition.Bottom;
-    public int orientation { get; private set; } = 1;
-    public bool isInitialized { get; private set; }
+    public int Orientation { get; private set; } = 1;
+    public bool IsInitialized { get; private set; }
 
     /// <summary>The banner strip is on screen.</summary>
-    public bool bannerShown => bannerStrip != null && bannerStrip.activeInHierarchy;
+    public bool IsBannerShown => bannerStrip != null && bannerStrip.activeInHierarchy;
 
     /// <summary>The full-window card on screen, if any.</summary>
-    public AdCard? shownCard => card;
+    public AdCard? ShownCard => card;
 
     public DesktopAdClient(StandInSettings settings, StandInViews views, int seed = 7)
     {
@@ -44,7 +44,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         fill = new Random(seed);
     }
 
-    public void initialize(SceneObject owner, Action onComplete)
+    public void Initialize(SceneObject owner, Action onComplete)
     {
         if (started) return;
         started = true;
@@ -54,7 +54,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         clock.After(0f, () =>
         {
             if (cleanedUp) return;
-            isInitialized = true;
+            IsInitialized = true;
             Clock().host.log.Info("stand-in ad client ready");
             onComplete();
         });
@@ -62,7 +62,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
 
     public bool IsBannerLoaded() => banner == AdState.Loaded;
 
-    public void ShowBanner(int placeid, BannerPosition pos)
+    public void ShowBanner(int placement, BannerPosition pos)
     {
         bannerPosition = pos;
         bannerRequested = true;
@@ -76,30 +76,30 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         RefreshBanner();
     }
 
-    public void UpdateOrientation(int targetOri) => orientation = targetOri;
+    public void UpdateOrientation(int orientation) => Orientation = orientation;
 
     public void ForceUpdateBannerPosition(BannerPosition pos)
     {
         bannerPosition = pos;
-        if (bannerStrip != null) views.placeBanner(bannerStrip, pos);
+        if (bannerStrip != null) views.PlaceBanner(bannerStrip, pos);
     }
 
-    public bool IsInterstitialLoaded(int placeid) => inter == AdState.Loaded;
+    public bool IsInterstitialLoaded(int placement) => interstitial == AdState.Loaded;
 
     public void LoadInterstitial() => Load(AdKind.Interstitial);
 
-    public bool ShowInterstitial(int placeid)
+    public bool ShowInterstitial(int placement)
     {
-        if (inter != AdState.Loaded || card != null || cleanedUp) return false;
-        inter = AdState.Showing;
-        card = OpenCard(rewarded: false, knobs.interstitialSeconds, placeid);
-        interadListener.RaiseShow(new AdEventArgs(interadListener.adType, placeid));
+        if (interstitial != AdState.Loaded || card != null || cleanedUp) return false;
+        interstitial = AdState.Showing;
+        card = OpenCard(rewarded: false, knobs.interstitialSeconds, placement);
+        InterstitialListener.RaiseShow(new AdEventArgs(InterstitialListener.AdType, placement));
         return true;
     }
 
-    public void ShowInterstitialCo(int placeid, Action<bool> callback)
+    public void ShowInterstitialRoutine(int placement, Action<bool> callback)
     {
-        bool shown = ShowInterstitial(placeid);
+        bool shown = ShowInterstitial(placement);
         Clock().After(0f, () => callback(shown));
     }
 
@@ -112,11 +112,11 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         if (reward != AdState.Loaded || card != null || cleanedUp) return false;
         reward = AdState.Showing;
         card = OpenCard(rewarded: true, knobs.videoSeconds, 0);
-        rewardListener.RaiseShow(new AdEventArgs(rewardListener.adType, 0));
+        RewardListener.RaiseShow(new AdEventArgs(RewardListener.AdType, 0));
         return true;
     }
 
-    public void ShowRewardAdCo(Action<bool> callback)
+    public void ShowRewardAdRoutine(Action<bool> callback)
     {
         bool shown = ShowRewardAd();
         Clock().After(0f, () => callback(shown));
@@ -129,7 +129,7 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         overlay = null;
         bannerStrip = null;
         card = null;
-        banner = inter = reward = AdState.Empty;
+        banner = interstitial = reward = AdState.Empty;
     }
 
     private StandInClock Clock() => clock != null ? clock : clock = StandInClock.Get(Owner());
@@ -152,13 +152,13 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         if (failure.Length > 0)
         {
             SetState(kind, AdState.Empty);
-            Clock().host.log.Info("stand-in " + listener.adType + " ad failed to load: " + failure);
-            listener.RaiseFailure(new AdEventArgs(listener.adType, 0, failure));
+            Clock().host.log.Info("stand-in " + listener.AdType + " ad failed to load: " + failure);
+            listener.RaiseFailure(new AdEventArgs(listener.AdType, 0, failure));
             Clock().After(knobs.adRetryDelay, () => Load(kind));
             return;
         }
         SetState(kind, AdState.Loaded);
-        listener.RaiseSuccess(new AdEventArgs(listener.adType, 0));
+        listener.RaiseSuccess(new AdEventArgs(listener.AdType, 0));
         if (kind == AdKind.Banner) RefreshBanner();
     }
 
@@ -174,25 +174,25 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         bool show = bannerRequested && bannerVisible && banner == AdState.Loaded && !cleanedUp;
         if (show && bannerStrip == null)
         {
-            bannerStrip = views.bannerStrip(Overlay(), bannerPosition, () =>
-                bannerListener.RaiseClick(new AdEventArgs(bannerListener.adType, 0)));
+            bannerStrip = views.BannerStrip(Overlay(), bannerPosition, () =>
+                BannerListener.RaiseClick(new AdEventArgs(BannerListener.AdType, 0)));
         }
         bannerStrip.AliveOrNull()?.SetActive(show);
     }
 
     private SceneObject Overlay()
     {
-        if (overlay == null) overlay = views.adOverlay(Owner());
+        if (overlay == null) overlay = views.AdOverlay(Owner());
         return overlay;
     }
 
     private AdCard OpenCard(bool rewarded, float seconds, int placement)
     {
-        var shown = views.adCard(Overlay(), rewarded, seconds);
-        var listener = rewarded ? rewardListener : interadListener;
+        var shown = views.AdCard(Overlay(), rewarded, seconds);
+        var listener = rewarded ? RewardListener : InterstitialListener;
         if (rewarded)
         {
-            shown.Finished += () => listener.RaiseFinishWithReward(new AdEventArgs(listener.adType, placement));
+            shown.Finished += () => listener.RaiseFinishWithReward(new AdEventArgs(listener.AdType, placement));
         }
         shown.Closed += _ => CloseCard(shown, rewarded ? AdKind.Reward : AdKind.Interstitial, placement);
         return shown;
@@ -204,28 +204,28 @@ public sealed class DesktopAdClient : IConfigUtilityClient
         EngineObject.Destroy(shown.gameObject);
         SetState(kind, AdState.Empty);
         var listener = Listener(kind);
-        listener.RaiseDismiss(new AdEventArgs(listener.adType, placement));
+        listener.RaiseDismiss(new AdEventArgs(listener.AdType, placement));
         Load(kind);
     }
 
     private AdListener Listener(AdKind kind) => kind switch
     {
-        AdKind.Banner => bannerListener,
-        AdKind.Interstitial => interadListener,
-        _ => rewardListener,
+        AdKind.Banner => BannerListener,
+        AdKind.Interstitial => InterstitialListener,
+        _ => RewardListener,
     };
 
     private AdState State(AdKind kind) => kind switch
     {
         AdKind.Banner => banner,
-        AdKind.Interstitial => inter,
+        AdKind.Interstitial => interstitial,
         _ => reward,
     };
 
     private void SetState(AdKind kind, AdState state)
     {
         if (kind == AdKind.Banner) banner = state;
-        else if (kind == AdKind.Interstitial) inter = state;
+        else if (kind == AdKind.Interstitial) interstitial = state;
         else reward = state;
     }
 

@@ -18,13 +18,13 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
     private SceneObject? overlay;
     private PurchaseSheet? sheet;
 
-    public ProductCollection products { get; }
+    public ProductCollection Products { get; }
 
     /// <summary>The purchase sheet on screen, if any.</summary>
-    public PurchaseSheet? shownSheet => sheet;
+    public PurchaseSheet? ShownSheet => sheet;
 
     /// <summary>Purchases handed to the game that it has not confirmed yet.</summary>
-    public IReadOnlyList<Product> pendingPurchases => unconfirmed;
+    public IReadOnlyList<Product> PendingPurchases => unconfirmed;
 
     internal DesktopStore(Host host, IStoreListener listener, ConfigurationBuilder builder, StandInSettings knobs, StandInViews views)
     {
@@ -32,14 +32,14 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
         this.listener = listener;
         this.knobs = knobs;
         this.views = views;
-        var list = new List<Product>(builder.definitions.Count);
-        foreach (var d in builder.definitions)
+        var list = new List<Product>(builder.Definitions.Count);
+        foreach (var d in builder.Definitions)
         {
-            string title = knobs.productTitles.TryGetValue(d.id, out var t) ? t : d.id;
-            string price = knobs.productPrices.TryGetValue(d.id, out var p) ? p : "";
+            string title = knobs.productTitles.TryGetValue(d.Id, out var t) ? t : d.Id;
+            string price = knobs.productPrices.TryGetValue(d.Id, out var p) ? p : "";
             list.Add(new Product(d, title, price, availableToPurchase: true));
         }
-        products = new ProductCollection(list);
+        Products = new ProductCollection(list);
     }
 
     internal void Start()
@@ -52,7 +52,7 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
                 listener.OnInitializeFailed(reason, "stand-in store set to fail");
                 return;
             }
-            if (products.all.Count == 0)
+            if (Products.All.Count == 0)
             {
                 listener.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable, "no products in the catalogue");
                 return;
@@ -68,8 +68,8 @@ public sealed class DesktopStore : IStoreController, IExtensionProvider
             StandInClock.Get(host).After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
-        overlay = overlay.AliveOrNull() ?? views.storeOverlay(host);
-        var shown = views.purchaseSheet(overlay, product);
+        overlay = overlay.AliveOrNull() ?? views.StoreOverlay(host);
+        var shown = views.PurchaseSheet(overlay, product);
         shown.Bought += () => Answer(shown, product, bought: true);
         shown.Cancelled += () => Answer(shown, product, bought: false);
         sheet = shown;

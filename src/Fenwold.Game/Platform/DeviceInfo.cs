@@ -14,11 +14,11 @@ public static class DeviceInfo
     private static readonly Lazy<string> model = new(ReadModel);
 
     /// <summary>The system language's English name ("German"), or "Unknown".</summary>
-    public static string systemLanguage => LanguageFromEnvironment();
+    public static string SystemLanguage => LanguageFromEnvironment();
 
-    public static string deviceModel => model.Value;
+    public static string DeviceModel => model.Value;
 
-    public static string operatingSystem => RuntimeInformation.OSDescription;
+    public static string OperatingSystemName => RuntimeInformation.OSDescription;
 
     /// <summary>The stand-in network country code; empty when the device has no network.</summary>
     public static string NetworkCountryIso(BuildSettings settings) => settings.standIns.networkCountryIso;

@@ -3,7 +3,7 @@ namespace Fenwold.Game.Platform;
 /// <summary>The initialised store: its products and the start of a purchase.</summary>
 public interface IStoreController
 {
-    ProductCollection products { get; }
+    ProductCollection Products { get; }
     void InitiatePurchase(Product product);
     void ConfirmPendingPurchase(Product product);
 }

@@ -3,7 +3,7 @@ namespace Fenwold.Game.Platform;
 /// <summary>A product as the game names it and as the store names it.</summary>
 public sealed class ProductDefinition(string id, string storeSpecificId, ProductType type)
 {
-    public string id { get; } = id;
-    public string storeSpecificId { get; } = storeSpecificId;
-    public ProductType type { get; } = type;
+    public string Id { get; } = id;
+    public string StoreSpecificId { get; } = storeSpecificId;
+    public ProductType Type { get; } = type;
 }

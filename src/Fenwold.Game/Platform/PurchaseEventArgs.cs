@@ -3,5 +3,5 @@ namespace Fenwold.Game.Platform;
 /// <summary>A completed purchase handed to the game.</summary>
 public sealed class PurchaseEventArgs(Product purchasedProduct) : EventArgs
 {
-    public Product purchasedProduct { get; } = purchasedProduct;
+    public Product PurchasedProduct { get; } = purchasedProduct;
 }

@@ -8,7 +8,7 @@ public sealed class StandardPurchasingModule
     private static readonly StandardPurchasingModule shared = new();
 
     /// <summary>The desktop store stands in for the Android one, so products carry their Google Play ids.</summary>
-    public string appStore => GooglePlay;
+    public string AppStore => GooglePlay;
 
     public static StandardPurchasingModule Instance() => shared;
 }

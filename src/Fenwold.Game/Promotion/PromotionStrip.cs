@@ -46,7 +46,7 @@ public sealed class PromotionStrip : Component
         var t = gameObject.transform;
         t.anchoredPosition = new Vector2(0f, MathF.Max(0f, rect.height * 0.13f));
 
-        int count = manager.ShowedCount;
+        int count = manager.ShownCount;
         if (count == lastCount) return;
         lastCount = count;
         var data = manager.PanelSettingData.Copy();

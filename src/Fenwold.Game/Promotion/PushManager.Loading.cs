@@ -35,9 +35,9 @@ public sealed partial class PushManager
         if (promotionRequests)
         {
             var request = new ServerRequest(configUrl, MaxConfigBytes);
-            yield return ServerRequest.DoServerRequest(request, ok =>
+            yield return ServerRequest.Run(request, ok =>
             {
-                if (ok) serverText = request.text;
+                if (ok) serverText = request.Text;
             }, ConfigTimeOut, host.time);
         }
 
@@ -70,7 +70,7 @@ public sealed partial class PushManager
         if (LeaveOutOwnApp) config.PushList.RemoveAll(i => i.packageName == OwnPackageName);
         SetPanelData();
         InstallCheck();
-        if (fromServer) yield return DownLoadAssets(config);
+        if (fromServer) yield return DownloadAssets(config);
         yield return LoadAssets(config, fromServer);
     }
 
@@ -157,7 +157,7 @@ public sealed partial class PushManager
 
     private bool IsInstalled(string packageName) => Platform.DesktopApps.IsInstalled(packageName, appFolders);
 
-    private IEnumerator DownLoadAssets(PushConfig config)
+    private IEnumerator DownloadAssets(PushConfig config)
     {
         string folder = AssetFolder;
         if (!Files.DirectoryExists(folder))
@@ -185,7 +185,7 @@ public sealed partial class PushManager
             host.log.Info(url);
             byte[]? bytes = null;
             var request = new ServerRequest(url, BundleLimits.MaxFileBytes);
-            yield return ServerRequest.DoServerRequest(request, ok => bytes = ok ? request.bytes : null, BundleTimeOut, host.time);
+            yield return ServerRequest.Run(request, ok => bytes = ok ? request.Bytes : null, BundleTimeOut, host.time);
             bool done = false;
             if (bytes != null)
             {
@@ -266,7 +266,7 @@ public sealed partial class PushManager
                 if (drop) Files.Delete(path);
                 continue;
             }
-            if (!assetDic.ContainsKey(id)) assetDic[id] = PromotionTemplates.Cell(id, bundle.objects[0]);
+            if (!loadedAssets.ContainsKey(id)) loadedAssets[id] = PromotionTemplates.Cell(id, bundle.objects[0]);
             host.log.Info("LoadAsset:" + id);
         }
         IsLoaded = true;

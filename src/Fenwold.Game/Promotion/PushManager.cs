@@ -46,8 +46,8 @@ public sealed partial class PushManager : Component
 
     // State.
     public PushConfig? Config { get; private set; }
-    public readonly Dictionary<string, Prefab> assetDic = new(StringComparer.Ordinal);
-    public readonly OrderedDictionary<string, SceneObject> showedDic = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, Prefab> loadedAssets = new(StringComparer.Ordinal);
+    public readonly OrderedDictionary<string, SceneObject> shownCells = new(StringComparer.Ordinal);
     public readonly List<string> InstalledList = new();
     public Canvas? Canvas { get; private set; }
     public PromotionStrip? Panel { get; private set; }
@@ -68,7 +68,7 @@ public sealed partial class PushManager : Component
     private IReadOnlyList<string>? appFolders;
 
     /// <summary>Number of cells shown in the current scene.</summary>
-    public int ShowedCount => showedDic.Count;
+    public int ShownCount => shownCells.Count;
 
     /// <summary>The promotion folder under a server base address.</summary>
     public static string Folder(string baseUrl) => baseUrl.TrimEnd('/') + FolderPath;
@@ -104,7 +104,7 @@ public sealed partial class PushManager : Component
 
     private void SetUpScene()
     {
-        showedDic.Clear();
+        shownCells.Clear();
         Panel = null;
         Canvas = FindCanvas();
         if (Canvas != null && PanelPrefab != null)
@@ -134,12 +134,12 @@ public sealed partial class PushManager : Component
     {
         if (!IsLoaded || Config == null || ShowableCount < Config.minPushCount) return;
         if (Panel == null) return;
-        if (showedDic.Count != ShowableCount)
+        if (shownCells.Count != ShowableCount)
         {
             foreach (var item in Config.PushList) PushOne(item);
         }
-        int shown = showedDic.Count;
-        foreach (var (packageName, cell) in showedDic)
+        int shown = shownCells.Count;
+        foreach (var (packageName, cell) in shownCells)
         {
             if (Config.PushMode_random) cell.transform.SetSiblingIndex(host.random.Range(0, shown));
             QueueReport(packageName, 0);
@@ -161,7 +161,7 @@ public sealed partial class PushManager : Component
     private void PushOne(PushItem item)
     {
         string id = item.packageName;
-        if (!assetDic.TryGetValue(id, out var template) || showedDic.ContainsKey(id) || InstalledList.Contains(id)) return;
+        if (!loadedAssets.TryGetValue(id, out var template) || shownCells.ContainsKey(id) || InstalledList.Contains(id)) return;
         if (Panel == null) return;
         var cell = template.Instantiate(Panel.ContentList);
         Vector2 scale = CellScale();
@@ -173,7 +173,7 @@ public sealed partial class PushManager : Component
             _ = StorePage.Open(host.app, host.instances, GameRun.Of(host).settings, id, host.log);
             SendReport(GameRun.Of(host), id, 1, host.log);
         });
-        showedDic.Add(id, cell);
+        shownCells.Add(id, cell);
     }
 
     private Vector2 CellScale()

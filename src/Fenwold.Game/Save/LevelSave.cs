@@ -24,9 +24,9 @@ public sealed class LevelSave
     public const string FilePattern = "save-*.json";
 
     /// <summary>Path of the save file of the level being played; empty when the language is not a plain name.</summary>
-    public string savepath { get; private set; } = "";
+    public string SavePath { get; private set; } = "";
 
-    public ConfigSave saveobj { get; private set; } = new();
+    public ConfigSave Record { get; private set; } = new();
 
     /// <summary>The marker key of a save of level <paramref name="level"/> in <paramref name="lang"/>.</summary>
     public static string MarkerKey(string lang, int level) => "saveFile-" + lang + level.ToString(CultureInfo.InvariantCulture);
@@ -43,75 +43,75 @@ public sealed class LevelSave
     }
 
     /// <summary>A fresh record for the current level; called at every level set-up.</summary>
-    public void Init()
+    public void Load()
     {
         string lang = GameData.lang;
         int level = GameData.level;
-        savepath = PathFor(lang, level);
-        if (savepath.Length == 0)
+        SavePath = PathFor(lang, level);
+        if (SavePath.Length == 0)
         {
             Log.Error("no save file for language '" + lang + "': not a plain language name");
         }
 
-        StartFresh(GameData.GetPicWordData().GetLevelWordByLevel(level) ?? new LevelWord { level = level, WordDatas = [] });
+        StartFresh(GameData.GetLevelWords().GetLevelWordByLevel(level) ?? new LevelWord { level = level, WordDatas = [] });
     }
 
     /// <summary>A fresh record sized to <paramref name="record"/>, kept at the current save path.</summary>
-    public void StartFresh(LevelWord record) => saveobj = new ConfigSave(record, savepath);
+    public void StartFresh(LevelWord record) => Record = new ConfigSave(record, SavePath);
 
     /// <summary>Writes the record, for the levels that keep one.</summary>
     public void Save()
     {
         int level = GameData.level;
-        if (!SaveKeeping.IsWritten(level, savepath))
+        if (!SaveKeeping.IsWritten(level, SavePath))
         {
             return;
         }
 
-        string json = JsonSerializer.Serialize(saveobj, ContentJson.SaveWrite);
+        string json = JsonSerializer.Serialize(Record, ContentJson.SaveWrite);
         byte[] body = Encoding.UTF8.GetBytes(json);
         byte[] file = new byte[Bom.Length + body.Length];
         Bom.CopyTo(file, 0);
         body.CopyTo(file, Bom.Length);
-        if (Files.WriteAllBytes(savepath, file))
+        if (Files.WriteAllBytes(SavePath, file))
         {
-            Prefs.SetString(MarkerKey(GameData.lang, level), savepath);
+            Prefs.SetString(MarkerKey(GameData.lang, level), SavePath);
         }
     }
 
     /// <summary>
-    /// Loads the save of the current level into <see cref="saveobj"/>. A file that cannot be read
+    /// Loads the save of the current level into <see cref="Record"/>. A file that cannot be read
     /// or does not fit the level is removed and the level starts fresh.
     /// </summary>
     public bool GetSaveData()
     {
         string marker = MarkerKey(GameData.lang, GameData.level);
-        if (!SaveKeeping.IsThere(Prefs.HasKey(marker), savepath, savepath.Length > 0 && Files.Exists(savepath)))
+        if (!SaveKeeping.IsThere(Prefs.HasKey(marker), SavePath, SavePath.Length > 0 && Files.Exists(SavePath)))
         {
             return false;
         }
 
-        byte[]? bytes = Files.ReadCapped(savepath, MaxSaveBytes, out string? refused);
+        byte[]? bytes = Files.ReadCapped(SavePath, MaxSaveBytes, out string? refused);
         if (bytes is null)
         {
-            Log.Error("save " + savepath + " refused (" + refused + "); the level starts fresh");
+            Log.Error("save " + SavePath + " refused (" + refused + "); the level starts fresh");
             ClearSaveData();
             return false;
         }
 
         string text = Files.DecodeText(bytes);
-        Log.Info("save " + savepath + " read: " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
-        LevelWord? record = GameData.GetPicWordData().GetLevelWordByLevel(GameData.level);
+        Log.Info("save " + SavePath + " read: " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
+        LevelWord? record = GameData.GetLevelWords().GetLevelWordByLevel(GameData.level);
         ConfigSave? loaded = Parse(text, record, out string? problem);
         if (problem is not null || loaded is null)
         {
-            Log.Error("save " + savepath + " is broken (" + problem + "); the level starts fresh");
+            Log.Error("save " + SavePath + " is broken (" + problem + "); the level starts fresh");
             ClearSaveData();
             return false;
         }
 
-        loaded.KeepAt(savepath);
-        saveobj = loaded;
+        loaded.KeepAt(SavePath);
+        Record = loaded;
         return true;
     }
 
@@ -156,23 +156,23 @@ public sealed class LevelSave
         }
 
         Prefs.DeleteKey(marker);
-        if (savepath.Length > 0)
+        if (SavePath.Length > 0)
         {
-            Files.Delete(savepath);
+            Files.Delete(SavePath);
         }
     }
 
-    public void SetKey(int num, string key) => saveobj.SetKey(num, key);
+    public void SetKey(int num, string key) => Record.SetKey(num, key);
 
-    public void SetCount(int num, int count) => saveobj.SetCount(num, count);
+    public void SetCount(int num, int count) => Record.SetCount(num, count);
 
-    public void SetWordIn(int num, string[] word) => saveobj.SetWordIn(num, word);
+    public void SetWordIn(int num, string[] word) => Record.SetWordIn(num, word);
 
-    public void SetFrom(int num, int i, int from) => saveobj.SetFrom(num, i, from);
+    public void SetFrom(int num, int i, int from) => Record.SetFrom(num, i, from);
 
-    public void SetKeyactive(int num, int i, int state) => saveobj.SetKeyactive(num, i, state);
+    public void SetKeyActive(int num, int i, int state) => Record.SetKeyActive(num, i, state);
 
-    public void SetHint(int num, int i, bool b) => saveobj.SetHint(num, i, b);
+    public void SetHint(int num, int i, bool b) => Record.SetHint(num, i, b);
 
-    public void SetHintBtnState(int num, bool isUsed) => saveobj.SetHintBtnState(num, isUsed);
+    public void SetHintBoosterState(int num, bool isUsed) => Record.SetHintBoosterState(num, isUsed);
 }

@@ -8,8 +8,8 @@ namespace Fenwold.Game.Scenes;
 
 /// <summary>
 /// Templates of the board: answer rows and slots, key lines and keys, the booster buttons, laid
-/// out for the 1080 x 1920 canvas. The Game scene builder places <see cref="BuildWordParent"/> and
-/// <see cref="BuildKeyParent"/>; the rest are made by the board itself at each level.
+/// out for the 1080 x 1920 canvas. The Game scene builder places <see cref="BuildAnswerRows"/> and
+/// <see cref="BuildKeyboard"/>; the rest are made by the board itself at each level.
 /// </summary>
 public static class BoardTemplates
 {
@@ -30,7 +30,7 @@ public static class BoardTemplates
     public static readonly Prefab SearchBoosterPrefab = new("searchbtn", BuildSearchButton);
 
     /// <summary>The three answer rows with their owner, under <paramref name="parent"/>.</summary>
-    public static SceneObject BuildWordParent(SceneObject parent)
+    public static SceneObject BuildAnswerRows(SceneObject parent)
     {
         using var batch = Construction.Begin(parent.host);
         var root = new SceneObject("WordParent", parent);
@@ -64,7 +64,7 @@ public static class BoardTemplates
     }
 
     /// <summary>The keyboard: three key lines, typing support and the skip button.</summary>
-    public static SceneObject BuildKeyParent(SceneObject parent)
+    public static SceneObject BuildKeyboard(SceneObject parent)
     {
         using var batch = Construction.Begin(parent.host);
         var root = new SceneObject("KeyParent", parent);
@@ -245,7 +245,7 @@ public static class BoardTemplates
             t.color = PriceColor;
             t.alignment = TextAnchor.MiddleLeft;
             t.raycastTarget = false;
-        }).gameObject.AddComponent<TextOutline>(o => o.width = 3f).GetComponent<Text>()!;
+        }).gameObject.AddComponent<TextOutline>(o => o.Width = 3f).GetComponent<Text>()!;
     }
 
     private static void Place(SceneObject obj, Vector2 p) => obj.transform.localPosition = new Vector3(p.X, p.Y, 0f);

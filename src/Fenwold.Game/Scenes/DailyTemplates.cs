@@ -24,16 +24,16 @@ public static class DailyTemplates
     private static readonly Color PurpleRim = new(0.24f, 0.1f, 0.45f, 1f);
 
     /// <summary>The panel, inactive, under <paramref name="parent"/>; its coins fly to <paramref name="coinCounter"/>.</summary>
-    public static Daily Build(SceneObject parent, SceneObject? mask, SceneObject? coinCounter)
+    public static DailyRewardPanel Build(SceneObject parent, SceneObject? mask, SceneObject? coinCounter)
     {
         var body = StartSceneParts.Panel(parent, "DailyPanel", "UI/panel", 92f, PanelSize, Vector2.Zero);
         var o = body.gameObject;
-        var header = Img(o, "Header", "UI/panel_header", new Vector2(0f, 575f), new Vector2(720f, 140f));
-        Img(header.gameObject, "Icon", "UI/coin", new Vector2(-240f, 8f), new Vector2(84f, 84f));
-        Text title = Txt(header.gameObject, "Title", string.Empty, 56, new Vector2(40f, 8f), new Vector2(460f, 96f), StartSceneParts.White);
+        var header = AddImage(o, "Header", "UI/panel_header", new Vector2(0f, 575f), new Vector2(720f, 140f));
+        AddImage(header.gameObject, "Icon", "UI/coin", new Vector2(-240f, 8f), new Vector2(84f, 84f));
+        Text title = AddText(header.gameObject, "Title", string.Empty, 56, new Vector2(40f, 8f), new Vector2(460f, 96f), StartSceneParts.White);
         StartSceneParts.FitBox(title, 56);
         Outlined(title, OrangeRim);
-        Text streak = Txt(o, "Streak", string.Empty, 36, new Vector2(0f, 474f), new Vector2(780f, 52f), Ink);
+        Text streak = AddText(o, "Streak", string.Empty, 36, new Vector2(0f, 474f), new Vector2(780f, 52f), Ink);
         StartSceneParts.FitBox(streak, 36);
 
         var cells = new SceneObject?[7];
@@ -45,18 +45,18 @@ public static class DailyTemplates
         }
         cells[6] = Cell(o, 6, "UI/daily_cell_7", new Vector2(0f, -250f), WideCellSize, new Vector2(-90f, 12f));
 
-        var doubleBtn = Btn(o, "DoubleButton", "UI/button_green", new Vector2(-ButtonX, ButtonsY), new Vector2(360f, 150f), null);
-        Img(doubleBtn.gameObject, "Icon", "UI/icon_video", new Vector2(-80f, 0f), new Vector2(100f, 100f));
-        Txt(doubleBtn.gameObject, "Times", "x2", 64, new Vector2(60f, 0f), new Vector2(150f, 100f), StartSceneParts.White);
-        var claim = Btn(o, "ClaimButton", null, new Vector2(ButtonX, ButtonsY), new Vector2(360f, 150f), null);
+        var doubleButton = AddButton(o, "DoubleButton", "UI/button_green", new Vector2(-ButtonX, ButtonsY), new Vector2(360f, 150f), null);
+        AddImage(doubleButton.gameObject, "Icon", "UI/icon_video", new Vector2(-80f, 0f), new Vector2(100f, 100f));
+        AddText(doubleButton.gameObject, "Times", "x2", 64, new Vector2(60f, 0f), new Vector2(150f, 100f), StartSceneParts.White);
+        var claim = AddButton(o, "ClaimButton", null, new Vector2(ButtonX, ButtonsY), new Vector2(360f, 150f), null);
         claim.gameObject.AddComponent<MainButton>();
 
-        var panel = o.AddComponent(new Daily
+        var panel = o.AddComponent(new DailyRewardPanel
         {
             DayCells = cells,
             Backdrop = mask,
             CoinTarget = coinCounter.AliveOrNull()?.transform,
-            DoubleButton = doubleBtn.gameObject,
+            DoubleButton = doubleButton.gameObject,
             ClaimButton = claim.gameObject,
             DoubleButtonSprite = SpriteLibrary.Get("UI/button_grey"),
             CoinPrefab = SuccessTemplates.FlyingCoin,
@@ -64,9 +64,9 @@ public static class DailyTemplates
             TitleText = title,
         });
         claim.onClick.AddListener(panel.SignIn);
-        doubleBtn.onClick.AddListener(panel.OnDoubleClick);
+        doubleButton.onClick.AddListener(panel.OnDoubleClick);
         // The claim's face until the panel loads the language's own.
-        claim.GetComponent<Image>()!.sprite = UIAnim.LanguageSprite(Settings.GameData.lang, "/button/ok");
+        claim.GetComponent<Image>()!.sprite = PanelAnimation.LanguageSprite(Settings.GameData.lang, "/button/ok");
         o.SetActive(false);
         return panel;
     }
@@ -77,21 +77,21 @@ public static class DailyTemplates
     /// </summary>
     private static SceneObject Cell(SceneObject panel, int day, string sprite, Vector2 pos, Vector2 size, Vector2 coinPos)
     {
-        var cell = Img(panel, "Day" + (day + 1), sprite, pos, size).gameObject;
+        var cell = AddImage(panel, "Day" + (day + 1), sprite, pos, size).gameObject;
         float coinSide = day == 6 ? 140f : 110f;
-        Img(cell, "coin", "UI/coin", coinPos, new Vector2(coinSide, coinSide));
+        AddImage(cell, "coin", "UI/coin", coinPos, new Vector2(coinSide, coinSide));
         // A light plate keeps the dark amount readable, also under a claimed day's grey tint.
-        var plate = Img(cell, "Text", null, new Vector2(coinPos.X, -80f), new Vector2(150f, 60f));
+        var plate = AddImage(cell, "Text", null, new Vector2(coinPos.X, -80f), new Vector2(150f, 60f));
         plate.sprite = StartSceneParts.Sliced("UI/tile_normal", 24f);
         plate.type = ImageType.Sliced;
-        Txt(cell, "Amount", "x0", 44, new Vector2(coinPos.X, -80f), new Vector2(180f, 60f), Amount);
+        AddText(cell, "Amount", "x0", 44, new Vector2(coinPos.X, -80f), new Vector2(180f, 60f), Amount);
         // "Day N", filled in the stored language when the panel opens.
-        Text dayLabel = Txt(cell, "Day", string.Empty, 32, new Vector2(coinPos.X, 96f), new Vector2(190f, 44f), day == 6 ? StartSceneParts.White : DayInk);
+        Text dayLabel = AddText(cell, "Day", string.Empty, 32, new Vector2(coinPos.X, 96f), new Vector2(190f, 44f), day == 6 ? StartSceneParts.White : DayInk);
         StartSceneParts.FitBox(dayLabel, 32);
         if (day == 6) Outlined(dayLabel, PurpleRim, 3f);
         // Beside the day's name, clear of today's ribbon.
-        Img(cell, "reward", "UI/sparkle", new Vector2(size.X / 2f - 34f, -20f), new Vector2(52f, 52f));
-        var tick = Img(cell, "gou", "UI/tick", coinPos, new Vector2(120f, 120f)).gameObject;
+        AddImage(cell, "reward", "UI/sparkle", new Vector2(size.X / 2f - 34f, -20f), new Vector2(52f, 52f));
+        var tick = AddImage(cell, "gou", "UI/tick", coinPos, new Vector2(120f, 120f)).gameObject;
         tick.SetActive(false);
         return cell;
     }

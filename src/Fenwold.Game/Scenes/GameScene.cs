@@ -34,7 +34,7 @@ public static partial class GameScene
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScale>();
 
-        var bg = Img(canvas, "Background", "UI/bg_game", Vector2.Zero, Screen.designSize);
+        var bg = AddImage(canvas, "Background", "UI/bg_game", Vector2.Zero, Screen.designSize);
         bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
         bg.transform.Stretch();
 
@@ -49,7 +49,7 @@ public static partial class GameScene
         BuildPraise(canvas, control);
         BuildPictureView(canvas);
         BuildPanels(canvas, control);
-        SuccessTemplates.BuildUIAnim(canvas);
+        SuccessTemplates.BuildPanelAnimation(canvas);
         SuccessTemplates.BuildSuccessPanel(canvas, control);
         control.PictureSpot = Node(canvas, "pic", Vector2.Zero, new Vector2(10f, 10f));
 

@@ -9,8 +9,8 @@ public static partial class GameScene
 {
     private static void BuildBoard(SceneObject canvas, GameControl control)
     {
-        BoardTemplates.BuildWordParent(canvas);
-        var keys = BoardTemplates.BuildKeyParent(canvas);
+        BoardTemplates.BuildAnswerRows(canvas);
+        var keys = BoardTemplates.BuildKeyboard(canvas);
         control.KeysTransform = keys.transform;
     }
 
@@ -21,9 +21,9 @@ public static partial class GameScene
         var panel = pause.GetComponent<PausePanel>();
         if (panel != null)
         {
-            panel.btns[0].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.BackToHome());
-            panel.btns[1].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Shopping());
-            panel.btns[2].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.ClosePausePanel());
+            panel.buttons[0].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.BackToHome());
+            panel.buttons[1].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Shopping());
+            panel.buttons[2].AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.ClosePausePanel());
             pause.transform.Find("WordBookButton")?.gameObject.GetComponent<Engine.UI.Button>().AliveOrNull()?.onClick.AddListener(() => canvas.host.instances.Find<GameControl>().AliveOrNull()?.OpenWordBook());
         }
         control.PauseScreen = pause;

@@ -18,25 +18,25 @@ public static partial class GameScene
     {
         // Second child of the canvas: its place when no coins fly in front of a panel.
         var area = Node(canvas, "CoinArea", new Vector2(352f, TopBarY), new Vector2(300f, 110f));
-        var counter = Btn(area, "CoinCounter", "UI/coin_counter", Vector2.Zero, new Vector2(280f, 96f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Shopping());
-        Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
-        var txt = Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
-        txt.gameObject.tag = "cointext";
-        Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
+        var counter = AddButton(area, "CoinCounter", "UI/coin_counter", Vector2.Zero, new Vector2(280f, 96f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Shopping());
+        AddImage(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
+        var coinText = AddText(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream);
+        coinText.gameObject.tag = "cointext";
+        AddImage(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
         control.CoinPanel = counter.gameObject;
-        control.CoinText = txt;
+        control.CoinText = coinText;
     }
 
     private static void BuildTopBar(SceneObject canvas, GameControl control)
     {
-        Btn(canvas, "PauseButton", "UI/icon_pause", new Vector2(-452f, TopBarY), new Vector2(120f, 120f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Pause());
+        AddButton(canvas, "PauseButton", "UI/icon_pause", new Vector2(-452f, TopBarY), new Vector2(120f, 120f), () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.Pause());
 
         var title = Node(canvas, "Title", new Vector2(-40f, TopBarY), new Vector2(260f, 120f));
         var sprites = new Sprite?[10];
         for (int d = 0; d < 10; d++) sprites[d] = SpriteLibrary.Get("UI/digits/" + d);
         var digits = new Image?[3];
         for (int i = 0; i < 3; i++)
-            digits[i] = Img(title, "Digit" + i, "UI/digits/0", new Vector2((i - 1) * DigitStep, 0f), new Vector2(78f, 104f));
+            digits[i] = AddImage(title, "Digit" + i, "UI/digits/0", new Vector2((i - 1) * DigitStep, 0f), new Vector2(78f, 104f));
         title.AddComponent(new Title { DigitSprites = sprites, DigitImages = digits });
     }
 
@@ -55,7 +55,7 @@ public static partial class GameScene
             CoinPanel = control.CoinPanel.AliveOrNull()?.transform,
             CoinTarget = offer.transform,
         });
-        var ad = Btn(offer, "WatchAdButton", "UI/icon_video", Vector2.Zero, new Vector2(130f, 130f), watch.OnClick);
+        var ad = AddButton(offer, "WatchAdButton", "UI/icon_video", Vector2.Zero, new Vector2(130f, 130f), watch.OnClick);
         ad.gameObject.SetActive(false);
         control.AdButton = ad.gameObject;
     }

@@ -28,7 +28,7 @@ internal static class GameSceneParts
     }
 
     /// <summary>An image; without a size it takes the sprite's own size.</summary>
-    public static Image Img(SceneObject parent, string name, string? sprite, Vector2 position, Vector2? size = null, Color? color = null)
+    public static Image AddImage(SceneObject parent, string name, string? sprite, Vector2 position, Vector2? size = null, Color? color = null)
     {
         var o = Node(parent, name, position, size ?? new Vector2(100f, 100f));
         var img = o.AddComponent<Image>();
@@ -39,7 +39,7 @@ internal static class GameSceneParts
         return img;
     }
 
-    public static Text Txt(SceneObject parent, string name, string text, int fontSize, Vector2 position, Vector2 size,
+    public static Text AddText(SceneObject parent, string name, string text, int fontSize, Vector2 position, Vector2 size,
         Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var o = Node(parent, name, position, size);
@@ -66,15 +66,15 @@ internal static class GameSceneParts
         if (size.X > 2f * width && size.Y > 2f * width) text.transform.sizeDelta = size - new Vector2(2f * width, 2f * width);
         text.gameObject.AddComponent<Frontend.TextOutline>(o =>
         {
-            o.color = rim;
-            o.width = width;
+            o.Color = rim;
+            o.Width = width;
         });
         return text;
     }
 
-    public static Button Btn(SceneObject parent, string name, string? sprite, Vector2 position, Vector2 size, Action? onClick)
+    public static Button AddButton(SceneObject parent, string name, string? sprite, Vector2 position, Vector2 size, Action? onClick)
     {
-        var img = Img(parent, name, sprite, position, size);
+        var img = AddImage(parent, name, sprite, position, size);
         img.raycastTarget = true;
         var b = img.gameObject.AddComponent<Button>();
         if (onClick != null) b.onClick.AddListener(onClick);

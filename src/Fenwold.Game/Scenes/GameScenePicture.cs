@@ -19,7 +19,7 @@ public static partial class GameScene
 
     private static void BuildPicture(SceneObject canvas, Image background)
     {
-        var frame = Img(canvas, "PictureFrame", "UI/picture_frame", new Vector2(0f, PictureY), new Vector2(990f, 568f));
+        var frame = AddImage(canvas, "PictureFrame", "UI/picture_frame", new Vector2(0f, PictureY), new Vector2(990f, 568f));
         var areaObj = Node(canvas, "PicArea", new Vector2(0f, PictureY), EnlargedPicture.SmallSize);
         var levelPic = areaObj.AddComponent<Image>();
         levelPic.raycastTarget = true;
@@ -35,27 +35,27 @@ public static partial class GameScene
     internal static WordMark BuildMark(SceneObject area, int index)
     {
         var mark = Node(area, "HintObj" + index, Vector2.Zero, new Vector2(200f, 200f));
-        var round = Img(mark, "Round", "UI/hint_circle", Vector2.Zero, new Vector2(200f, 200f));
+        var round = AddImage(mark, "Round", "UI/hint_circle", Vector2.Zero, new Vector2(200f, 200f));
         round.type = ImageType.Filled;
         round.fillMethod = FillMethod.Radial360;
         round.fillAmount = 0f;
-        var tick = Img(mark, "Gou", "UI/tick", Vector2.Zero, new Vector2(90f, 90f));
+        var tick = AddImage(mark, "Gou", "UI/tick", Vector2.Zero, new Vector2(90f, 90f));
 
         var label = Node(mark, "TextObj", Vector2.Zero, new Vector2(120f, 51f));
         label.transform.localScale = new Vector3(LabelScale, LabelScale, 1f);
-        var bg = Img(label, "TextBg", "UI/label_bg", Vector2.Zero, new Vector2(120f, 51f));
+        var bg = AddImage(label, "TextBg", "UI/label_bg", Vector2.Zero, new Vector2(120f, 51f));
         bg.type = ImageType.Sliced;
-        var whole = Txt(label, "Text", "", 26, Vector2.Zero, new Vector2(400f, 51f), new Color(0f, 0f, 0f, 0f));
+        var whole = AddText(label, "Text", "", 26, Vector2.Zero, new Vector2(400f, 51f), new Color(0f, 0f, 0f, 0f));
         var lettersObj = Node(label, "WordText", Vector2.Zero, new Vector2(400f, 51f));
         var letters = lettersObj.AddComponent(new WordText
         {
             LetterPrefab = new Prefab("Letter", parent =>
             {
-                var t = Txt(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
+                var t = AddText(parent!, "Letter", "A", 27, Vector2.Zero, new Vector2(30f, 48f), LabelInk);
                 return t.gameObject;
             }),
         });
-        var translated = Txt(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, WordLabel.TranslationHeight), LabelInk);
+        var translated = AddText(label, "Translation", "", 19, Vector2.Zero, new Vector2(400f, WordLabel.TranslationHeight), LabelInk);
         translated.horizontalOverflow = HorizontalWrapMode.Overflow;
         var textObj = label.AddComponent(new WordLabel { WholeText = whole, Translation = translated, Background = bg, Spelling = letters });
 
@@ -73,11 +73,11 @@ public static partial class GameScene
         var view = Fill(canvas, "PicDisplay");
         // Over a wide window the view takes the bars beside the canvas too.
         view.AddComponent<FillsWindow>();
-        var backdrop = Img(view, "Mask", "UI/white", Vector2.Zero, Screen.designSize, new Color(0f, 0f, 0f, 0f));
+        var backdrop = AddImage(view, "Mask", "UI/white", Vector2.Zero, Screen.designSize, new Color(0f, 0f, 0f, 0f));
         backdrop.transform.SetAnchors(Vector2.Zero, Vector2.One);
         backdrop.transform.Stretch();
         backdrop.raycastTarget = true;
-        var big = Img(view, "Pic", null, Vector2.Zero, EnlargedPicture.SmallSize, new Color(1f, 1f, 1f, 0f));
+        var big = AddImage(view, "Pic", null, Vector2.Zero, EnlargedPicture.SmallSize, new Color(1f, 1f, 1f, 0f));
         big.raycastTarget = true;
         big.gameObject.AddComponent(new EnlargedPictureDrag { KeepsGrabPoint = true });
         view.AddComponent(new EnlargedPicture { Picture = big, Backdrop = backdrop });

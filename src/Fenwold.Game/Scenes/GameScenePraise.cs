@@ -14,15 +14,15 @@ public static partial class GameScene
     {
         var bravo = Node(canvas, "Bravo", Vector2.Zero, new Vector2(820f, 240f));
         // The banner's three images fade together: the rays, the word and its shine.
-        Img(bravo, "Rays", "UI/rays", Vector2.Zero, new Vector2(760f, 760f), new Color(1f, 0.86f, 0.35f, 1f));
+        AddImage(bravo, "Rays", "UI/rays", Vector2.Zero, new Vector2(760f, 760f), new Color(1f, 0.86f, 0.35f, 1f));
         // On a first run the language is seeded only once the scene is built; English serves then.
         string lang = GameData.lang;
         string word = lang.Length > 0 && SpriteLibrary.Get(lang + "/excellent") != null ? lang + "/excellent" : "English/excellent";
-        var wordImage = Img(bravo, "Word", word, Vector2.Zero, new Vector2(820f, 240f));
+        var wordImage = AddImage(bravo, "Word", word, Vector2.Zero, new Vector2(820f, 240f));
         bravo.AddComponent(new Economy.PraiseWord { WordImage = wordImage });
-        Img(bravo, "Shine", "UI/sparkle", new Vector2(330f, 90f), new Vector2(120f, 120f));
+        AddImage(bravo, "Shine", "UI/sparkle", new Vector2(330f, 90f), new Vector2(120f, 120f));
         bravo.SetActive(false);
-        control.Bravo = bravo;
+        control.Praise = bravo;
 
         var confetti = Node(canvas, "Salute", new Vector2(0f, 150f), new Vector2(1080f, 40f));
         var ps = confetti.AddComponent<UIParticleSystem>();

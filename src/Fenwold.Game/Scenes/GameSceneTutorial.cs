@@ -17,7 +17,7 @@ public static partial class GameScene
     /// <summary>The pointing PointingHand, pointing up at what it is placed under.</summary>
     public static readonly Prefab Hand = new("Hand", parent =>
     {
-        var img = Img(parent!, "Hand", "UI/hand", Vector2.Zero, new Vector2(150f, 150f));
+        var img = AddImage(parent!, "Hand", "UI/hand", Vector2.Zero, new Vector2(150f, 150f));
         img.gameObject.AddComponent<PointingHand>();
         return img.gameObject;
     });
@@ -27,7 +27,7 @@ public static partial class GameScene
         SceneObject? picture = null;
         foreach (var child in canvas.Children)
             if (child.name == "PicArea") picture = child;
-        var mask = Img(canvas, "GuideMask", "UI/white", Vector2.Zero, Screen.designSize, new Color(0f, 0f, 0f, 0.4f));
+        var mask = AddImage(canvas, "GuideMask", "UI/white", Vector2.Zero, Screen.designSize, new Color(0f, 0f, 0f, 0.4f));
         mask.transform.SetAnchors(Vector2.Zero, Vector2.One);
         mask.transform.Stretch();
         // It catches every tap that misses the lifted target, even when it is see-through.
@@ -35,15 +35,15 @@ public static partial class GameScene
         mask.gameObject.SetActive(false);
 
         var bubble = Node(canvas, "Tips", new Vector2(0f, -133f), new Vector2(TipFrameSize.X, TipFrameSize.Y));
-        var frame = Img(bubble, "Frame", null, new Vector2(TipFrameStart.X, TipFrameStart.Y), TipFrameSize);
+        var frame = AddImage(bubble, "Frame", null, new Vector2(TipFrameStart.X, TipFrameStart.Y), TipFrameSize);
         frame.sprite = StartSceneParts.Sliced("UI/tip_bubble", 70f);
         frame.type = ImageType.Sliced;
-        var text = Txt(frame.gameObject, "TipText", "", 44, Vector2.Zero, new Vector2(TipFrameSize.X - 120f, TipFrameSize.Y - 50f), Ink);
+        var text = AddText(frame.gameObject, "TipText", "", 44, Vector2.Zero, new Vector2(TipFrameSize.X - 120f, TipFrameSize.Y - 50f), Ink);
         StartSceneParts.FitBox(text, 44);
-        var head = Img(bubble, "Head", "UI/figure_1", new Vector2(TipHeadStart.X, TipHeadStart.Y), new Vector2(150f, 150f));
+        var head = AddImage(bubble, "Head", "UI/figure_1", new Vector2(TipHeadStart.X, TipHeadStart.Y), new Vector2(150f, 150f));
         var tips = bubble.AddComponent<TipBubble>(t =>
         {
-            t.tipsText = text;
+            t.tipText = text;
             t.head = head;
             t.frame = frame;
         });
@@ -53,7 +53,7 @@ public static partial class GameScene
         guide.AddComponent<Tutorial>(t =>
         {
             t.guideMask = mask.gameObject;
-            t.Pic = picture;
+            t.pictureToLift = picture;
             t.hand = Hand;
             t.tips = tips.gameObject;
         });

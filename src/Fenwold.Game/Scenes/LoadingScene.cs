@@ -35,7 +35,7 @@ public static class LoadingScene
         // A first run writes all its defaults here, off the main thread while the window opens, so
         // the settings object finds them in place and the first frame comes sooner.
         storeOpening?.Wait();
-        GameData.InitData(prefs, settings.appVersion, systemLanguage);
+        GameData.SetUpStoredDefaults(prefs, settings.appVersion, systemLanguage);
         Task.WaitAll(pictures, glyphs);
     }
 
@@ -85,18 +85,18 @@ public static class LoadingScene
         var canvas = new SceneObject(host, "Canvas");
         canvas.AddComponent<Canvas>();
 
-        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
+        Image bg = AddImage(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
         bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
         bg.transform.Stretch();
 
-        Img(canvas, "Logo", "UI/logo", new Vector2(0f, 380f), new Vector2(900f, 320f));
-        Image spinner = Img(canvas, "Spinner", "UI/spinner", new Vector2(0f, -280f), new Vector2(120f, 120f));
+        AddImage(canvas, "Logo", "UI/logo", new Vector2(0f, 380f), new Vector2(900f, 320f));
+        Image spinner = AddImage(canvas, "Spinner", "UI/spinner", new Vector2(0f, -280f), new Vector2(120f, 120f));
         spinner.gameObject.AddComponent<Spinner>();
 
-        Image barBack = Img(canvas, "BarBack", "UI/loading_bar_bg", BarPosition, new Vector2(800f, 64f));
-        Image fill = Img(barBack.gameObject, "Fill", "UI/loading_bar_fill", Vector2.Zero, new Vector2(788f, 52f));
+        Image barBack = AddImage(canvas, "BarBack", "UI/loading_bar_bg", BarPosition, new Vector2(800f, 64f));
+        Image fill = AddImage(barBack.gameObject, "Fill", "UI/loading_bar_fill", Vector2.Zero, new Vector2(788f, 52f));
         ProgressBar bar = fill.gameObject.AddComponent<ProgressBar>();
-        Text text = Txt(canvas, "Percent", LoadingWordOrEnglish(canvas.host.prefs.GetString("Language")) + "...0%", TextSize,
+        Text text = AddText(canvas, "Percent", LoadingWordOrEnglish(canvas.host.prefs.GetString("Language")) + "...0%", TextSize,
             BarPosition + new Vector2(0f, -100f), new Vector2(800f, 80f), Ink);
 
         var controller = new SceneObject(host, "LoadAB");

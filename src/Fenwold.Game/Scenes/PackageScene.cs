@@ -40,7 +40,7 @@ public static class PackageScene
 
         Button back = IconButton(canvas, "BackButton", "UI/button_orange", "UI/icon_back", new Vector2(-420f, 850f), new Vector2(170f, 150f), () => Back(host), iconSide: 96f);
         back.gameObject.AddComponent<BackKeyButton>(k => k.back = () => Back(host));
-        Img(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
+        AddImage(canvas, "Logo", "UI/logo", new Vector2(90f, 820f), new Vector2(630f, 224f));
 
         ScrollRect list = UIFactory.ScrollView(canvas, "Packages", ListSize, new Vector2(0f, -150f));
         list.movementType = ScrollMovementType.Clamped;
@@ -57,7 +57,7 @@ public static class PackageScene
         RectTransform content = list.content!;
         content.sizeDelta = new Vector2(ListSize.X, Math.Max(ListSize.Y, 20f + rows * CardStepY));
         string lang = GameData.lang;
-        PicWord? levels = count > 0 ? GameData.GetPicWordData() : null;
+        PicWord? levels = count > 0 ? GameData.GetLevelWords() : null;
         for (int p = 1; p <= packages; p++)
         {
             PackageCard card = Card(content.gameObject, p, lang, level, count, levels);
@@ -78,7 +78,7 @@ public static class PackageScene
 
         int index = package - 1;
         var pos = new Vector2((index % 2 - 0.5f) * CardStepX, -(20f + CardSize.Y / 2f + index / 2 * CardStepY));
-        Button button = Btn(content, "Package" + package.ToString(CultureInfo.InvariantCulture), face, Vector2.Zero, CardSize, null);
+        Button button = AddButton(content, "Package" + package.ToString(CultureInfo.InvariantCulture), face, Vector2.Zero, CardSize, null);
         button.transform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         button.transform.anchoredPosition = pos;
         PackageCard card = button.gameObject.AddComponent<PackageCard>(c =>
@@ -90,7 +90,7 @@ public static class PackageScene
 
         // The chapter's art: the picture of its first level, dimmed behind a lock while closed.
         int first = PackageCard.FirstLevel(package);
-        Image art = Img(button.gameObject, "Art", null, new Vector2(0f, ArtY), ArtSize);
+        Image art = AddImage(button.gameObject, "Art", null, new Vector2(0f, ArtY), ArtSize);
         LevelWord? firstLevel = levels?.GetLevelWordByLevel(first);
         Sprite? picture = firstLevel != null ? WebPResources.GetLevelSprite(firstLevel, button.host.log) : null;
         if (picture != null)
@@ -107,32 +107,32 @@ public static class PackageScene
         if (state == PackageState.Locked)
         {
             art.color = new Color(0.42f, 0.4f, 0.38f, 1f);
-            Img(button.gameObject, "Lock", "UI/lock", new Vector2(0f, ArtY + 40f), new Vector2(100f, 100f));
-            Img(button.gameObject, "ConditionStrip", "UI/white", new Vector2(0f, ArtY - 62f), new Vector2(ArtSize.X, 88f), new Color(0f, 0f, 0f, 0.5f));
-            Text note = Txt(button.gameObject, "Condition", ChapterLabel.LockedNote(lang, package), 34, new Vector2(0f, ArtY - 62f), new Vector2(380f, 84f), White);
+            AddImage(button.gameObject, "Lock", "UI/lock", new Vector2(0f, ArtY + 40f), new Vector2(100f, 100f));
+            AddImage(button.gameObject, "ConditionStrip", "UI/white", new Vector2(0f, ArtY - 62f), new Vector2(ArtSize.X, 88f), new Color(0f, 0f, 0f, 0.5f));
+            Text note = AddText(button.gameObject, "Condition", ChapterLabel.LockedNote(lang, package), 34, new Vector2(0f, ArtY - 62f), new Vector2(380f, 84f), White);
             FitBox(note, 34);
         }
 
-        Text label = Txt(button.gameObject, "Label", ChapterLabel.Of(lang, package), 50, new Vector2(0f, -72f), new Vector2(400f, 70f), Ink);
+        Text label = AddText(button.gameObject, "Label", ChapterLabel.Of(lang, package), 50, new Vector2(0f, -72f), new Vector2(400f, 70f), Ink);
         FitBox(label, 50);
 
         int solved = PackageCard.SolvedIn(package, level, count);
         int size = PackageCard.LastLevel(package, count) - first + 1;
-        Image bar = Img(button.gameObject, "Bar", "UI/bar_bg", new Vector2(-68f, -140f), new Vector2(240f, 36f));
-        Image fill = Img(bar.gameObject, "Fill", "UI/bar_fill", Vector2.Zero, new Vector2(240f, 36f));
+        Image bar = AddImage(button.gameObject, "Bar", "UI/bar_bg", new Vector2(-68f, -140f), new Vector2(240f, 36f));
+        Image fill = AddImage(bar.gameObject, "Fill", "UI/bar_fill", Vector2.Zero, new Vector2(240f, 36f));
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = size > 0 ? (float)solved / size : 0f;
-        Txt(button.gameObject, "Progress", solved.ToString(CultureInfo.InvariantCulture) + " / " + size.ToString(CultureInfo.InvariantCulture), 36,
+        AddText(button.gameObject, "Progress", solved.ToString(CultureInfo.InvariantCulture) + " / " + size.ToString(CultureInfo.InvariantCulture), 36,
             new Vector2(128f, -140f), new Vector2(136f, 56f), Ink);
 
         if (state == PackageState.Solved)
         {
-            Img(button.gameObject, "Tick", "UI/tick", new Vector2(180f, 165f), new Vector2(90f, 90f));
+            AddImage(button.gameObject, "Tick", "UI/tick", new Vector2(180f, 165f), new Vector2(90f, 90f));
         }
         else if (state == PackageState.Current)
         {
-            Img(button.gameObject, "Play", "UI/icon_play", new Vector2(180f, 165f), new Vector2(96f, 96f));
+            AddImage(button.gameObject, "Play", "UI/icon_play", new Vector2(180f, 165f), new Vector2(96f, 96f));
 
             // A slow breathing scale marks the package being played.
             button.transform.DOScale(1.04f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -156,8 +156,8 @@ public static class PackageScene
     {
         Image body = Panel(canvas, "LockedNote", "UI/panel_small", 60f, new Vector2(860f, 200f), new Vector2(0f, -600f));
         body.raycastTarget = false;
-        Img(body.gameObject, "Lock", "UI/lock", new Vector2(-340f, 0f), new Vector2(110f, 110f));
-        Text text = Txt(body.gameObject, "LockedText", string.Empty, 46, new Vector2(60f, 0f), new Vector2(640f, 150f), Ink);
+        AddImage(body.gameObject, "Lock", "UI/lock", new Vector2(-340f, 0f), new Vector2(110f, 110f));
+        Text text = AddText(body.gameObject, "LockedText", string.Empty, 46, new Vector2(60f, 0f), new Vector2(640f, 150f), Ink);
         FitBox(text, 46);
         Notice note = body.gameObject.AddComponent<Notice>();
         body.gameObject.SetActive(false);

@@ -71,9 +71,9 @@ public static class PanelTemplates
 
         panel.AddComponent<PausePanel>(p =>
         {
-            p.btns = [home, shop, resume];
-            p.soundbtn = sound.transform;
-            p.musicbtn = music.transform;
+            p.buttons = [home, shop, resume];
+            p.soundButton = sound.transform;
+            p.musicButton = music.transform;
         });
         return panel;
     });

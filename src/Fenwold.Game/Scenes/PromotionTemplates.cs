@@ -58,14 +58,14 @@ public static class PromotionTemplates
             card.sprite = SpriteLibrary.Get("UI/promo_card");
             card.raycastTarget = true;
 
-            var image = Img(cell, "Icon", null, new Vector2(0f, 46f), new Vector2(118f, 118f));
+            var image = AddImage(cell, "Icon", null, new Vector2(0f, 46f), new Vector2(118f, 118f));
             image.sprite = icon;
             image.preserveAspect = true;
-            var name = Txt(cell, "Name", source.Text("title", language), 27, new Vector2(0f, -32f), new Vector2(200f, 34f), Ink);
+            var name = AddText(cell, "Name", source.Text("title", language), 27, new Vector2(0f, -32f), new Vector2(200f, 34f), Ink);
             name.resizeTextForBestFit = true;
             name.resizeTextMaxSize = 27;
             name.resizeTextMinSize = 16;
-            var pitch = Txt(cell, "Pitch", source.Text("pitch", language), 22, new Vector2(0f, -84f), new Vector2(200f, 66f), new Color(0.16f, 0.12f, 0.09f, 1f));
+            var pitch = AddText(cell, "Pitch", source.Text("pitch", language), 22, new Vector2(0f, -84f), new Vector2(200f, 66f), new Color(0.16f, 0.12f, 0.09f, 1f));
             pitch.resizeTextForBestFit = true;
             pitch.resizeTextMaxSize = 22;
             pitch.resizeTextMinSize = 18;

@@ -18,7 +18,7 @@ public static partial class ServiceTemplates
 
     /// <summary>What each pack row sells, in the order of the shop's coin start points.</summary>
     // The coins shown on each row come from the one table the purchase is credited from.
-    private static readonly (string icon, int coins)[] Packs = [("UI/coin_pack_1", CoinPacks.coins[0]), ("UI/coin_pack_2", CoinPacks.coins[1]), ("UI/coin_pack_3", CoinPacks.coins[2])];
+    private static readonly (string icon, int coins)[] Packs = [("UI/coin_pack_1", CoinPacks.Coins[0]), ("UI/coin_pack_2", CoinPacks.Coins[1]), ("UI/coin_pack_3", CoinPacks.Coins[2])];
 
     /// <summary>
     /// Builds the shop under <paramref name="parent"/>, inactive; coins of its video and packs land
@@ -65,7 +65,7 @@ public static partial class ServiceTemplates
                 c.LangKey = "Coins";
                 c.count = packCoins;
             });
-            PriceTag(row, knobs.productPrices.TryGetValue(id, out var p) ? p : Purchaser.prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            PriceTag(row, knobs.productPrices.TryGetValue(id, out var p) ? p : Purchaser.Prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         // The last two price points have no pack; their bursts would start at the biggest pack.
         starts[3] = starts[2];

@@ -30,7 +30,7 @@ public static partial class ServiceTemplates
         UIFactory.Image(s, "Icon", icon, new Vector2(180f, 180f), new Vector2(-350f, 170f)).raycastTarget = false;
         var title = Label(s, "Title", titleText, 56, new Vector2(90f, 200f), new Vector2(700f, 80f), Ink);
         title.alignment = TextAnchor.MiddleLeft;
-        var price = Label(s, "Price", PriceText.For(product.localizedPriceString, s.host.prefs.GetString("Language")), 80, new Vector2(0f, 10f), new Vector2(900f, 110f), Ink);
+        var price = Label(s, "Price", PriceText.For(product.LocalizedPrice, s.host.prefs.GetString("Language")), 80, new Vector2(0f, 10f), new Vector2(900f, 110f), Ink);
         Label(s, "Note", InterfaceTexts.Current("StoreNote"), 32, new Vector2(0f, -75f), new Vector2(900f, 50f), new Color(0.45f, 0.45f, 0.5f, 1f));
         var buy = Wide(s, "BuyButton", "UI/button_green", InterfaceTexts.Current("Buy"), new Vector2(200f, -230f), new Vector2(420f, 150f), null, 60);
         buy.gameObject.AddComponent<MainButton>();
@@ -51,11 +51,11 @@ public static partial class ServiceTemplates
     /// </summary>
     private static (string icon, string title) SheetFace(Product product)
     {
-        string id = product.definition.id;
+        string id = product.Definition.Id;
         if (id == Purchaser.AdRemovalId) return ("UI/icon_noads", InterfaceTexts.Current("ADSFree"));
         foreach (var entry in Purchaser.ConsumableProducts)
             if (entry.id == id && entry.index >= 0 && entry.index < Packs.Length)
                 return (Packs[entry.index].icon, InterfaceTexts.Current("Coins", Packs[entry.index].coins));
-        return ("UI/coin_pack_1", product.localizedTitle);
+        return ("UI/coin_pack_1", product.LocalizedTitle);
     }
 }

@@ -24,12 +24,12 @@ public static partial class ServiceTemplates
     /// <summary>The overlays the desktop ad client and store put up, as this game draws them.</summary>
     public static StandInViews StandInScreens { get; } = new()
     {
-        adOverlay = static host => Overlay(host, "AdOverlay", AdOrder),
-        storeOverlay = static host => Overlay(host, "StoreOverlay", StoreOrder),
-        bannerStrip = BannerStrip,
-        placeBanner = PlaceBanner,
-        adCard = AdCardFor,
-        purchaseSheet = PurchaseSheetFor,
+        AdOverlay = static host => Overlay(host, "AdOverlay", AdOrder),
+        StoreOverlay = static host => Overlay(host, "StoreOverlay", StoreOrder),
+        BannerStrip = BannerStrip,
+        PlaceBanner = PlaceBanner,
+        AdCard = AdCardFor,
+        PurchaseSheet = PurchaseSheetFor,
     };
 
     /// <summary>A root canvas above everything, kept across scenes.</summary>

@@ -38,36 +38,36 @@ public static partial class StartScene
         SceneObject coinpanel = BuildCoinCounter(canvas);
 
         var controllerObject = new SceneObject("StartGame", canvas);
-        StartGame start = controllerObject.AddComponent<StartGame>();
+        StartMenu start = controllerObject.AddComponent<StartMenu>();
         controllerObject.AddComponent<LanguageManager>();
-        start.coinpanel = coinpanel;
+        start.coinPanel = coinpanel;
 
         BuildTitle(canvas, start);
 
         Button play = IconButton(canvas, "PlayButton", "UI/button_green", "UI/icon_play", new Vector2(0f, PlayY), new Vector2(420f, 150f),
-            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.LoadGame(), new Vector2(-125f, 0f), 100f);
+            () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.LoadGame(), new Vector2(-125f, 0f), 100f);
         // The level the button opens, beside its play mark.
-        Text playLabel = Outlined(Txt(play.gameObject, "PlayLabel", string.Empty, 52, new Vector2(55f, 0f), new Vector2(250f, 100f), White), GreenRim);
+        Text playLabel = Outlined(AddText(play.gameObject, "PlayLabel", string.Empty, 52, new Vector2(55f, 0f), new Vector2(250f, 100f), White), GreenRim);
         FitBox(playLabel, 52);
         play.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
         play.gameObject.AddComponent<MainButton>();
 
         Button package = IconButton(canvas, "PackageButton", "UI/button_blue", "UI/icon_package", new Vector2(0f, PackageY), new Vector2(420f, 150f),
-            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.LoadPackage(), new Vector2(-135f, 0f), 96f);
-        Text packageLabel = Txt(package.gameObject, "PackageLabel", string.Empty, 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
+            () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.LoadPackage(), new Vector2(-135f, 0f), 96f);
+        Text packageLabel = AddText(package.gameObject, "PackageLabel", string.Empty, 46, new Vector2(50f, 0f), new Vector2(270f, 100f), White);
         FitBox(packageLabel, 46);
         Outlined(packageLabel, BlueRim);
 
         Button settings = IconButton(canvas, "SettingsButton", "UI/button_orange", "UI/icon_settings", new Vector2(-380f, CornerY), new Vector2(190f, 170f),
-            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.OnSettingBtnClick());
+            () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.OnSettingsButtonClick());
         Button shop = IconButton(canvas, "ShopButton", "UI/button_blue", "UI/icon_shop", new Vector2(380f, CornerY), new Vector2(190f, 170f),
-            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.Shopping());
+            () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.Shopping());
 
-        start.playbtn = play.gameObject;
-        start.packagebtn = package.gameObject;
+        start.playButton = play.gameObject;
+        start.packageButton = package.gameObject;
         Button book = IconButton(canvas, "WordBookButton", "UI/button_orange", null, new Vector2(0f, CornerY), new Vector2(420f, 150f),
-            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.LoadWordBook());
-        Text bookLabel = Txt(book.gameObject, "WordBookLabel", string.Empty, 46, Vector2.Zero, new Vector2(380f, 100f), White);
+            () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.LoadWordBook());
+        Text bookLabel = AddText(book.gameObject, "WordBookLabel", string.Empty, 46, Vector2.Zero, new Vector2(380f, 100f), White);
         FitBox(bookLabel, 46);
         Outlined(bookLabel, OrangeRim);
 
@@ -89,7 +89,7 @@ public static partial class StartScene
         start.settingPanel = BuildSettingPanel(canvas);
         start.quit = BuildQuitDialog(canvas);
         start.languagePanel = LanguagePanel;
-        start.coinbox = SuccessTemplates.BuildCoinBox(canvas, coinpanel).gameObject;
+        start.coinBox = SuccessTemplates.BuildCoinBox(canvas, coinpanel).gameObject;
         start.allSolved = BuildAllSolvedNote(canvas);
         start.dailyPanel = DailyTemplates.Build(canvas, mask, coinpanel).gameObject;
 
@@ -127,7 +127,7 @@ public static partial class StartScene
     {
         Image body = Panel(canvas, "AllSolvedNote", "UI/panel_small", 60f, new Vector2(860f, 200f), new Vector2(0f, PlayY + 230f));
         body.raycastTarget = false;
-        Img(body.gameObject, "Tick", "UI/tick", new Vector2(-340f, 0f), new Vector2(110f, 110f));
+        AddImage(body.gameObject, "Tick", "UI/tick", new Vector2(-340f, 0f), new Vector2(110f, 110f));
         LocalizedText(body.gameObject, "AllSolved", new Vector2(60f, 0f), new Vector2(640f, 150f), 50, Ink);
         Notice note = body.gameObject.AddComponent<Notice>();
         body.gameObject.SetActive(false);
@@ -136,10 +136,10 @@ public static partial class StartScene
 
     private static SceneObject BuildCoinCounter(SceneObject canvas)
     {
-        Button counter = Btn(canvas, "CoinCounter", "UI/coin_counter", new Vector2(352f, TopBarY), new Vector2(280f, 96f), () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.Shopping());
-        Txt(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream).gameObject.tag = "cointext";
-        Img(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
-        Img(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
+        Button counter = AddButton(canvas, "CoinCounter", "UI/coin_counter", new Vector2(352f, TopBarY), new Vector2(280f, 96f), () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.Shopping());
+        AddText(counter.gameObject, "CoinText", "0", 46, new Vector2(12f, 0f), new Vector2(150f, 80f), Cream).gameObject.tag = "cointext";
+        AddImage(counter.gameObject, "Coin", "UI/coin", new Vector2(-100f, 2f), new Vector2(80f, 80f));
+        AddImage(counter.gameObject, "Plus", "UI/coin_plus", new Vector2(128f, 0f), new Vector2(56f, 56f));
         return counter.gameObject;
     }
 }

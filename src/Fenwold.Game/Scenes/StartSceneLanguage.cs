@@ -23,13 +23,13 @@ public static partial class StartScene
     {
         Image body = Panel(parent!, "LanguagePanel", "UI/panel", 92f, SettingSize, Vector2.Zero);
         SceneObject panel = body.gameObject;
-        Image header = Img(panel, "Header", "UI/panel_header", new Vector2(0f, 525f), new Vector2(720f, 140f));
+        Image header = AddImage(panel, "Header", "UI/panel_header", new Vector2(0f, 525f), new Vector2(720f, 140f));
         Outlined(LocalizedText(header.gameObject, "Language", Vector2.Zero, new Vector2(600f, 110f), 60, White), BlueRim);
-        Button close = Btn(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), null);
+        Button close = AddButton(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), null);
 
         // As tall as the rows with a margin below the last like the one above the first: the list ends with its last language.
         ScrollRect list = UIFactory.ScrollView(panel, "List", ListSize, new Vector2(0f, 80f),
-            new Vector2(ListSize.X, RowTop + (GameData.language.Count - 1) * RowStep + RowSize.Y + RowTop));
+            new Vector2(ListSize.X, RowTop + (GameData.Languages.Count - 1) * RowStep + RowSize.Y + RowTop));
         list.movementType = ScrollMovementType.Clamped;
 
         // Pivot on the top edge, so that the list's local origin is its first row's line.
@@ -39,11 +39,11 @@ public static partial class StartScene
 
         SceneObject content = list.content!.gameObject;
         ToggleGroup group = content.AddComponent<ToggleGroup>();
-        var toggles = new List<Toggle>(GameData.language.Count);
-        ToggleGroupManager? manager = null;
-        for (int i = 0; i < GameData.language.Count; i++)
+        var toggles = new List<Toggle>(GameData.Languages.Count);
+        LanguageChooser? manager = null;
+        for (int i = 0; i < GameData.Languages.Count; i++)
         {
-            string lang = GameData.language[i];
+            string lang = GameData.Languages[i];
             Toggle toggle = LanguageToggle(content, lang, i, group);
             toggle.onValueChanged.AddListener(on =>
             {
@@ -68,14 +68,14 @@ public static partial class StartScene
 
         Button yes = IconButton(panel, "YesButton", "UI/button_green", "UI/tick", new Vector2(0f, -430f), new Vector2(420f, 150f), null, iconSide: 100f);
 
-        manager = panel.AddComponent<ToggleGroupManager>(m =>
+        manager = panel.AddComponent<LanguageChooser>(m =>
         {
             m.languageGroup = group;
-            m.langs = toggles;
+            m.languageToggles = toggles;
             m.content = list.content;
         });
         close.onClick.AddListener(manager.OnClose);
-        yes.onClick.AddListener(manager.OnClickYesBtn);
+        yes.onClick.AddListener(manager.OnClickYesButton);
         yes.gameObject.AddComponent<MainButton>();
         return panel;
     });
@@ -85,7 +85,7 @@ public static partial class StartScene
 
     private static SceneObject ScrollArrow(SceneObject panel, string name, Vector2 at, float turn)
     {
-        Image arrow = Img(panel, name, "UI/icon_play", at, new Vector2(52f, 52f));
+        Image arrow = AddImage(panel, name, "UI/icon_play", at, new Vector2(52f, 52f));
         arrow.raycastTarget = false;
         arrow.transform.localRotation = turn;
         // A slow bob draws the eye without pulling it from the list.
@@ -109,14 +109,14 @@ public static partial class StartScene
         mark.anchoredPosition = new Vector2(280f, 0f);
 
         // Placed from the row's centre: the row's own pivot is its top edge.
-        Image highlight = Img(toggle.gameObject, "Highlight", "UI/row_highlight", Vector2.Zero, RowSize - new Vector2(16f, 16f));
+        Image highlight = AddImage(toggle.gameObject, "Highlight", "UI/row_highlight", Vector2.Zero, RowSize - new Vector2(16f, 16f));
         highlight.transform.anchoredPosition = Vector2.Zero;
         highlight.transform.SetSiblingIndex(0);
-        Image name = Img(toggle.gameObject, "Name", lang + "/lang", Vector2.Zero, new Vector2(360f, 110f));
+        Image name = AddImage(toggle.gameObject, "Name", lang + "/lang", Vector2.Zero, new Vector2(360f, 110f));
         name.transform.anchoredPosition = new Vector2(-40f, 0f);
         name.raycastTarget = false;
 
-        ToggleHighlight change = toggle.gameObject.AddComponent<ToggleHighlight>(c => c.bg = highlight.gameObject);
+        ToggleHighlight change = toggle.gameObject.AddComponent<ToggleHighlight>(c => c.background = highlight.gameObject);
         toggle.onValueChanged.AddListener(_ => change.OnValueChanged());
         toggle.group = group;
         return toggle;

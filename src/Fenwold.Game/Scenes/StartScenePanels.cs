@@ -23,28 +23,28 @@ public static partial class StartScene
         Image body = Panel(canvas, "SettingPanel", "UI/panel", 92f, SettingSize, new Vector2(0f, SettingRaise));
         SceneObject panel = body.gameObject;
         Header(panel, "UI/icon_settings");
-        CloseButton(panel, () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.CloseSetting());
+        CloseButton(panel, () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.CloseSetting());
 
         Button sound = IconButton(panel, "SoundSwitch", "UI/sound_on", null, new Vector2(-150f, 270f), new Vector2(203f, 203f), null);
         sound.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/sound_on");
         // Off shows the same drawing as the pause panel's switch: the grey, struck-through face.
-        SceneObject soundMark = Img(sound.gameObject, "Off", "UI/sound_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
+        SceneObject soundMark = AddImage(sound.gameObject, "Off", "UI/sound_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
         SettingsSoundSwitch sfx = sound.gameObject.AddComponent<SettingsSoundSwitch>(s => s.tick = soundMark);
         sound.onClick.AddListener(sfx.OnClick);
 
         Button music = IconButton(panel, "MusicSwitch", "UI/music_on", null, new Vector2(150f, 270f), new Vector2(203f, 203f), null);
         music.GetComponent<Image>()!.sprite = SpriteLibrary.Get("UI/music_on");
-        SceneObject musicMark = Img(music.gameObject, "Off", "UI/music_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
+        SceneObject musicMark = AddImage(music.gameObject, "Off", "UI/music_off", Vector2.Zero, new Vector2(203f, 203f)).gameObject;
         SettingsMusicSwitch bgm = music.gameObject.AddComponent<SettingsMusicSwitch>(m => m.tick = musicMark);
         music.onClick.AddListener(bgm.OnClick);
         BuildVolumeSliders(panel, new Vector2(-150f, 140f), new Vector2(150f, 140f));
 
         Button language = IconButton(panel, "LanguageButton", "UI/button_blue", "UI/icon_language", new Vector2(0f, 40f), new Vector2(640f, 160f),
-            () => canvas.host.instances.Find<StartGame>().AliveOrNull()?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
+            () => canvas.host.instances.Find<StartMenu>().AliveOrNull()?.OpenLanguage(), new Vector2(-220f, 0f), 110f);
         Outlined(LocalizedText(language.gameObject, "Language", new Vector2(60f, 0f), new Vector2(400f, 110f), 56, White), BlueRim);
 
         // The current language's own name, under its button.
-        Image current = Img(panel, "LanguageName", null, new Vector2(0f, -95f), new Vector2(360f, 110f));
+        Image current = AddImage(panel, "LanguageName", null, new Vector2(0f, -95f), new Vector2(360f, 110f));
         current.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
         current.gameObject.AddComponent<LocalizedSprite>(h =>
         {
@@ -57,7 +57,7 @@ public static partial class StartScene
 
         // Translations under solved words: pressing it runs through none and the other languages.
         Button translate = IconButton(panel, "TranslationButton", "UI/button_blue", null, new Vector2(0f, -385f), new Vector2(640f, 100f), null);
-        Text translateLabel = Txt(translate.gameObject, "TranslationLabel", string.Empty, 40, Vector2.Zero, new Vector2(600f, 80f), White);
+        Text translateLabel = AddText(translate.gameObject, "TranslationLabel", string.Empty, 40, Vector2.Zero, new Vector2(600f, 80f), White);
         FitBox(translateLabel, 40);
         Outlined(translateLabel, BlueRim, 3f);
         TranslationChoice choice = translate.gameObject.AddComponent<TranslationChoice>(c => c.label = translateLabel);
@@ -70,11 +70,11 @@ public static partial class StartScene
 
         SettingsPanel setting = panel.AddComponent<SettingsPanel>(s =>
         {
-            s.ratebtn = rate.transform;
-            s.cntcbtn = contact.transform;
-            s.langbtn = language.transform;
-            s.soundbtn = sound.transform;
-            s.musicbtn = music.transform;
+            s.rateButton = rate.transform;
+            s.contactButton = contact.transform;
+            s.languageButton = language.transform;
+            s.soundButton = sound.transform;
+            s.musicButton = music.transform;
         });
         contact.onClick.AddListener(setting.Contact);
         privacy.onClick.AddListener(setting.ShowPrivacyPolicy);
@@ -99,9 +99,9 @@ public static partial class StartScene
         Image card = Panel(panel, "Shortcuts", "UI/panel_small", 70f, new Vector2(900f, 330f), new Vector2(0f, -730f));
         card.raycastTarget = false;
         // Everything stays clear of the card's painted frame, whatever the language's words.
-        Text title = Txt(card.gameObject, "ShortcutsTitle", string.Empty, 40, new Vector2(0f, 108f), new Vector2(760f, 50f), Ink);
-        Text left = Txt(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
-        Text right = Txt(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
+        Text title = AddText(card.gameObject, "ShortcutsTitle", string.Empty, 40, new Vector2(0f, 108f), new Vector2(760f, 50f), Ink);
+        Text left = AddText(card.gameObject, "ShortcutsLeft", string.Empty, 30, new Vector2(-215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
+        Text right = AddText(card.gameObject, "ShortcutsRight", string.Empty, 30, new Vector2(215f, -38f), new Vector2(410f, 200f), Ink, TextAnchor.MiddleLeft);
         FitBox(left, 30);
         FitBox(right, 30);
         card.gameObject.AddComponent<ShortcutsText>(s =>
@@ -122,8 +122,8 @@ public static partial class StartScene
         Button no = IconButton(panel, "NoButton", "UI/button_orange", "UI/close", new Vector2(175f, -170f), new Vector2(300f, 150f), null, iconSide: 96f);
         QuitDialog quit = panel.AddComponent<QuitDialog>(q =>
         {
-            q.yesbtn = yes.transform;
-            q.nobtn = no.transform;
+            q.yesButton = yes.transform;
+            q.noButton = no.transform;
         });
         yes.onClick.AddListener(() =>
         {
@@ -139,10 +139,10 @@ public static partial class StartScene
 
     private static void Header(SceneObject panel, string icon)
     {
-        Image header = Img(panel, "Header", "UI/panel_header", new Vector2(0f, 525f), new Vector2(720f, 140f));
-        Img(header.gameObject, "Icon", icon, Vector2.Zero, new Vector2(100f, 100f));
+        Image header = AddImage(panel, "Header", "UI/panel_header", new Vector2(0f, 525f), new Vector2(720f, 140f));
+        AddImage(header.gameObject, "Icon", icon, Vector2.Zero, new Vector2(100f, 100f));
     }
 
     private static void CloseButton(SceneObject panel, Action onClick) =>
-        Btn(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), onClick);
+        AddButton(panel, "CloseButton", "UI/close", new Vector2(410f, 510f), new Vector2(110f, 110f), onClick);
 }

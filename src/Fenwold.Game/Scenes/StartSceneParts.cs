@@ -37,7 +37,7 @@ internal static class StartSceneParts
     /// <summary>An image stretched by its 9-slice border.</summary>
     public static Image Panel(SceneObject parent, string name, string sprite, float border, Vector2 size, Vector2 pos)
     {
-        Image img = Img(parent, name, null, pos, size);
+        Image img = AddImage(parent, name, null, pos, size);
         img.sprite = Sliced(sprite, border);
         img.type = ImageType.Sliced;
         img.raycastTarget = true;
@@ -47,7 +47,7 @@ internal static class StartSceneParts
     /// <summary>A pressable face with an icon on it; clicks go to <paramref name="onClick"/>.</summary>
     public static Button IconButton(SceneObject parent, string name, string face, string? icon, Vector2 pos, Vector2 size, Action? onClick, Vector2? iconPos = null, float iconSide = 100f)
     {
-        Button button = Btn(parent, name, null, pos, size, onClick);
+        Button button = AddButton(parent, name, null, pos, size, onClick);
         Image faceImage = button.GetComponent<Image>()!;
         if (Math.Abs(size.X - 420f) > 1f || Math.Abs(size.Y - 150f) > 1f)
         {
@@ -61,7 +61,7 @@ internal static class StartSceneParts
 
         if (icon != null)
         {
-            Img(button.gameObject, "Icon", icon, iconPos ?? Vector2.Zero, new Vector2(iconSide, iconSide));
+            AddImage(button.gameObject, "Icon", icon, iconPos ?? Vector2.Zero, new Vector2(iconSide, iconSide));
         }
 
         return button;
@@ -70,7 +70,7 @@ internal static class StartSceneParts
     /// <summary>A text filled in by a language handler; named after its key, shrinking to fit its box.</summary>
     public static Text LocalizedText(SceneObject parent, string key, Vector2 pos, Vector2 size, int fontSize, Color color)
     {
-        Text text = Txt(parent, key, Localized(key), fontSize, pos, size, color);
+        Text text = AddText(parent, key, Localized(key), fontSize, pos, size, color);
         FitBox(text, fontSize);
         text.gameObject.AddComponent<LocalizedText>();
         return text;
@@ -119,7 +119,7 @@ internal static class StartSceneParts
         var canvas = new SceneObject(host, "Canvas");
         canvas.tag = "maincanvas";
         canvas.AddComponent<Canvas>();
-        Image bg = Img(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
+        Image bg = AddImage(canvas, "Background", "UI/bg_start", Vector2.Zero, Screen.designSize);
         bg.transform.SetAnchors(Vector2.Zero, Vector2.One);
         bg.transform.Stretch();
         return canvas;

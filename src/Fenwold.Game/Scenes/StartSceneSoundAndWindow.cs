@@ -23,12 +23,12 @@ public static partial class StartScene
     private static VolumeSlider VolumeSlider(SceneObject panel, string name, Vector2 at, bool music)
     {
         // The whole strip takes the pointer, a little taller than the track, so the knob is easy to catch.
-        Image strip = Img(panel, name, null, at, new Vector2(SliderLength + 40f, 64f), new Color(1f, 1f, 1f, 0f));
+        Image strip = AddImage(panel, name, null, at, new Vector2(SliderLength + 40f, 64f), new Color(1f, 1f, 1f, 0f));
         strip.raycastTarget = true;
-        Img(strip.gameObject, "Track", null, Vector2.Zero, new Vector2(SliderLength, 14f), SliderTrack).raycastTarget = false;
-        Image fill = Img(strip.gameObject, "Fill", null, Vector2.Zero, new Vector2(SliderLength, 14f), SliderFill);
+        AddImage(strip.gameObject, "Track", null, Vector2.Zero, new Vector2(SliderLength, 14f), SliderTrack).raycastTarget = false;
+        Image fill = AddImage(strip.gameObject, "Fill", null, Vector2.Zero, new Vector2(SliderLength, 14f), SliderFill);
         fill.raycastTarget = false;
-        Image knob = Img(strip.gameObject, "Knob", "UI/coin", Vector2.Zero, new Vector2(44f, 44f));
+        Image knob = AddImage(strip.gameObject, "Knob", "UI/coin", Vector2.Zero, new Vector2(44f, 44f));
         knob.raycastTarget = false;
         return strip.gameObject.AddComponent<VolumeSlider>(s =>
         {
@@ -41,13 +41,13 @@ public static partial class StartScene
 
     private static void BuildFullscreenSwitch(SceneObject panel, Vector2 at)
     {
-        Button button = Btn(panel, "FullscreenSwitch", null, at, new Vector2(400f, 76f), null);
+        Button button = AddButton(panel, "FullscreenSwitch", null, at, new Vector2(400f, 76f), null);
         button.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
-        Image box = Img(button.gameObject, "Box", null, new Vector2(-170f, 0f), new Vector2(54f, 54f), SliderTrack);
+        Image box = AddImage(button.gameObject, "Box", null, new Vector2(-170f, 0f), new Vector2(54f, 54f), SliderTrack);
         box.raycastTarget = false;
-        Image tick = Img(box.gameObject, "On", "UI/tick", Vector2.Zero, new Vector2(48f, 48f));
+        Image tick = AddImage(box.gameObject, "On", "UI/tick", Vector2.Zero, new Vector2(48f, 48f));
         tick.raycastTarget = false;
-        Text label = Txt(button.gameObject, "Label", InterfaceTexts.FullscreenLabel(Fenwold.Game.Settings.GameData.lang), 40,
+        Text label = AddText(button.gameObject, "Label", InterfaceTexts.FullscreenLabel(Fenwold.Game.Settings.GameData.lang), 40,
             new Vector2(35f, 0f), new Vector2(330f, 70f), Ink, TextAnchor.MiddleLeft);
         StartSceneParts.FitBox(label, 40);
         FullscreenSwitch fullscreen = button.gameObject.AddComponent<FullscreenSwitch>(f => f.mark = tick.gameObject);

@@ -15,27 +15,27 @@ public static partial class StartScene
 
     private static readonly string[] TitleLetters = ["A", "B", "C"];
 
-    private static void BuildTitle(SceneObject canvas, StartGame start)
+    private static void BuildTitle(SceneObject canvas, StartMenu start)
     {
         var title = Node(canvas, "Title", Vector2.Zero, new Vector2(1080f, 1000f));
 
-        Image round = Img(title, "Round", "UI/rays", new Vector2(0f, TitleY), new Vector2(900f, 900f), new Color(1f, 0.93f, 0.62f, 0.85f));
-        Image ribbon = Img(title, "Ribbon", "UI/panel_header", new Vector2(0f, RibbonY), new Vector2(640f, 150f));
+        Image round = AddImage(title, "Round", "UI/rays", new Vector2(0f, TitleY), new Vector2(900f, 900f), new Color(1f, 0.93f, 0.62f, 0.85f));
+        Image ribbon = AddImage(title, "Ribbon", "UI/panel_header", new Vector2(0f, RibbonY), new Vector2(640f, 150f));
         ribbon.type = ImageType.Filled;
         ribbon.fillMethod = FillMethod.Horizontal;
-        Image book = Img(title, "Book", "UI/logo", new Vector2(0f, TitleY), new Vector2(900f, 320f));
+        Image book = AddImage(title, "Book", "UI/logo", new Vector2(0f, TitleY), new Vector2(900f, 320f));
 
-        start.round = round.gameObject;
+        start.rays = round.gameObject;
         start.ribbon = ribbon.gameObject;
         start.book = book.gameObject;
         for (int i = 0; i < TitleLetters.Length; i++)
         {
             var pos = new Vector2((i - 1) * 170f, RibbonY + 10f);
             UIParticleSystem sparkle = Sparkles(title, "Sparkle" + i, pos);
-            Image tile = Img(title, "Letter" + i, "UI/tile_right", pos, new Vector2(140f, 140f));
-            Img(tile.gameObject, "Glyph", "Keys/" + TitleLetters[i], Vector2.Zero, new Vector2(110f, 110f));
-            start.alpImg.Add(tile.gameObject);
-            start.particals.Add(sparkle);
+            Image tile = AddImage(title, "Letter" + i, "UI/tile_right", pos, new Vector2(140f, 140f));
+            AddImage(tile.gameObject, "Glyph", "Keys/" + TitleLetters[i], Vector2.Zero, new Vector2(110f, 110f));
+            start.titleLetters.Add(tile.gameObject);
+            start.particles.Add(sparkle);
         }
     }
 

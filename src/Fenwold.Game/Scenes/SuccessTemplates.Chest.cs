@@ -35,8 +35,8 @@ public static partial class SuccessTemplates
         pts.shapeRadius = 120f;
         pts.colorOverLifetimeEnd = new Color(1f, 0.9f, 0.5f, 0f);
 
-        var boxImg = UIFactory.Image(chest, "Box", "UI/chest_0", new Vector2(320f, 320f), Vector2.Zero);
-        boxImg.raycastTarget = false;
+        var boxImage = UIFactory.Image(chest, "Box", "UI/chest_0", new Vector2(320f, 320f), Vector2.Zero);
+        boxImage.raycastTarget = false;
 
         // The badge: its own disc, the coin on it and the amount.
         var badge = UIFactory.Image(chest, "CoinBadge", "UI/chest_badge", new Vector2(120f, 120f), new Vector2(25f, -55f));
@@ -62,7 +62,7 @@ public static partial class SuccessTemplates
         {
             TapHint = hint.gameObject,
             OpeningFrames = frames,
-            ChestImage = boxImg,
+            ChestImage = boxImage,
             Particles = pts,
             RestScale = new Vector3(restScale, restScale, restScale),
             CoinPrefab = FlyingCoin,

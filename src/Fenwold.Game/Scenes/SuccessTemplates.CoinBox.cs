@@ -32,7 +32,7 @@ public static partial class SuccessTemplates
             c.LangKey = "Coins";
             c.count = CoinBox.Gift;
         });
-        var face = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
+        var face = PanelAnimation.LanguageSprite(GameData.lang, "/button/ok1");
         var claim = UIFactory.Button(o, "ClaimButton", face, new Vector2(420f, 150f), new Vector2(0f, -360f));
         claim.gameObject.AddComponent<ButtonPress>();
         claim.gameObject.AddComponent<MainButton>();

@@ -13,11 +13,11 @@ public static partial class SuccessTemplates
 {
     public const float PictureScale = 0.78f;
     public static readonly Vector2 PanelSize = new(920f, 1220f);
-    public static readonly Vector2 BarPos = new(-50f, -150f);
+    public static readonly Vector2 BarPosition = new(-50f, -150f);
     public static readonly Vector2 ChestRest = new(385f, -150f);
 
     /// <summary>The shared animation component of the scene: panel entrances run through it.</summary>
-    public static UIAnim BuildUIAnim(SceneObject canvas) => new SceneObject("UIAnim", canvas).AddComponent<UIAnim>();
+    public static PanelAnimation BuildPanelAnimation(SceneObject canvas) => new SceneObject("UIAnim", canvas).AddComponent<PanelAnimation>();
 
     /// <summary>Builds the panel, inactive, under <paramref name="canvas"/> and hands it to the level controller.</summary>
     public static SuccessPanel BuildSuccessPanel(SceneObject canvas, GameControl control)
@@ -47,17 +47,17 @@ public static partial class SuccessTemplates
         }
         var pic = picObj.AddComponent(new LevelPicture { Picture = picImage, Marks = marks });
 
-        var barBg = UIFactory.Image(root, "Bar", "UI/loading_bar_bg", new Vector2(760f, 64f), BarPos);
+        var barBg = UIFactory.Image(root, "Bar", "UI/loading_bar_bg", new Vector2(760f, 64f), BarPosition);
         barBg.raycastTarget = false;
         var slider = UIFactory.Image(barBg.gameObject, "Slider", "UI/loading_bar_fill", new Vector2(748f, 52f), Vector2.Zero);
         slider.raycastTarget = false;
         slider.type = ImageType.Filled;
         slider.fillMethod = FillMethod.Horizontal;
         slider.fillAmount = 0f;
-        var progress = UIFactory.Text(root, "Progress", UIAnim.Progress(0), 64, new Vector2(500f, 90f), new Vector2(0f, -240f), Ink);
+        var progress = UIFactory.Text(root, "Progress", PanelAnimation.Progress(0), 64, new Vector2(500f, 90f), new Vector2(0f, -240f), Ink);
 
         var buttons = UIFactory.Object(root, "Buttons", new Vector2(900f, 160f), new Vector2(0f, -430f));
-        var nextFace = UIAnim.LanguageSprite(Fenwold.Game.Settings.GameData.lang, "/button/next1");
+        var nextFace = PanelAnimation.LanguageSprite(Fenwold.Game.Settings.GameData.lang, "/button/next1");
         var next = UIFactory.Button(buttons, "Next", nextFace, null, Vector2.Zero, () => canvas.host.instances.Find<GameControl>().AliveOrNull()?.NextLevel());
         next.gameObject.AddComponent<ButtonPress>();
         next.gameObject.AddComponent<MainButton>();

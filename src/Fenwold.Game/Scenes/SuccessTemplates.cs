@@ -58,7 +58,7 @@ public static partial class SuccessTemplates
         Header(o, "RewardTitle", 290f);
         UIFactory.Image(o, "Coin", "UI/coin", new Vector2(170f, 170f), new Vector2(-70f, 100f)).raycastTarget = false;
         UIFactory.Text(o, "Amount", "+" + SuccessPanel.VideoCoins, 96, new Vector2(240f, 130f), new Vector2(110f, 100f), Ink);
-        var face = UIAnim.LanguageSprite(GameData.lang, "/button/ok1");
+        var face = PanelAnimation.LanguageSprite(GameData.lang, "/button/ok1");
         var claim = UIFactory.Button(o, "ClaimButton", face, new Vector2(420f, 150f), new Vector2(0f, -165f));
         claim.gameObject.AddComponent<ButtonPress>();
         claim.gameObject.AddComponent<MainButton>();

@@ -38,9 +38,9 @@ public static class WordBookScene
 
         Image header = Panel(canvas, "Header", "UI/panel_small", 60f, new Vector2(760f, 230f), new Vector2(90f, 820f));
         header.raycastTarget = false;
-        Text title = Txt(header.gameObject, "Title", string.Empty, 62, new Vector2(0f, 40f), new Vector2(700f, 90f), Ink);
+        Text title = AddText(header.gameObject, "Title", string.Empty, 62, new Vector2(0f, 40f), new Vector2(700f, 90f), Ink);
         FitBox(title, 62);
-        Text count = Txt(header.gameObject, "Count", string.Empty, 44, new Vector2(0f, -50f), new Vector2(700f, 70f), Grey);
+        Text count = AddText(header.gameObject, "Count", string.Empty, 44, new Vector2(0f, -50f), new Vector2(700f, 70f), Grey);
 
         // From under the header down to just above the banner strip.
         ScrollRect list = UIFactory.ScrollView(canvas, "Words", ListSize, new Vector2(0f, -85f));
@@ -50,7 +50,7 @@ public static class WordBookScene
 
         Image emptyCard = Panel(canvas, "EmptyBook", "UI/panel_small", 60f, new Vector2(860f, 420f), new Vector2(0f, 200f));
         emptyCard.raycastTarget = false;
-        Text empty = Txt(emptyCard.gameObject, "EmptyText", string.Empty, 50, Vector2.Zero, new Vector2(760f, 340f), Ink);
+        Text empty = AddText(emptyCard.gameObject, "EmptyText", string.Empty, 50, Vector2.Zero, new Vector2(760f, 340f), Ink);
         FitBox(empty, 50);
 
         list.gameObject.AddComponent<BuildOnAwake>(b => b.build = () =>
@@ -70,7 +70,7 @@ public static class WordBookScene
     {
         string toLang = TranslationLanguage.For(prefs, lang);
         ThingRecord record = toLang.Length > 0 ? ThingRecord.Load(log) : ThingRecord.Empty;
-        return WordBookEntries.For(lang, GameData.GetPicWordData(), GameData.level, record, toLang);
+        return WordBookEntries.For(lang, GameData.GetLevelWords(), GameData.level, record, toLang);
     }
 
     private static void Rows(ScrollRect list, WordBook book, List<WordBookEntry> entries, string lang)
@@ -86,7 +86,7 @@ public static class WordBookScene
             if (e.Package != chapter)
             {
                 chapter = e.Package;
-                Text heading = Txt(content.gameObject, "Chapter" + chapter.ToString(CultureInfo.InvariantCulture),
+                Text heading = AddText(content.gameObject, "Chapter" + chapter.ToString(CultureInfo.InvariantCulture),
                     ChapterLabel.Of(lang, chapter), 58, Vector2.Zero, new Vector2(900f, HeaderHeight - 20f), White);
                 Top(heading.transform, y + HeaderHeight / 2f);
                 y += HeaderHeight;
@@ -108,19 +108,19 @@ public static class WordBookScene
         SceneObject row = card.gameObject;
 
         // Blank until the book cuts the drawing from its level picture.
-        Image drawing = Img(row, "Drawing", null, new Vector2(-370f, 0f), new Vector2(DrawingSide, DrawingSide), new Color(1f, 1f, 1f, 0f));
+        Image drawing = AddImage(row, "Drawing", null, new Vector2(-370f, 0f), new Vector2(DrawingSide, DrawingSide), new Color(1f, 1f, 1f, 0f));
         drawing.raycastTarget = false;
 
         bool translated = !string.IsNullOrEmpty(e.Translation);
-        Text word = Txt(row, "Word", e.Word, 60, new Vector2(10f, translated ? 28f : 0f), new Vector2(560f, 80f), Ink, TextAnchor.MiddleLeft);
+        Text word = AddText(row, "Word", e.Word, 60, new Vector2(10f, translated ? 28f : 0f), new Vector2(560f, 80f), Ink, TextAnchor.MiddleLeft);
         FitBox(word, 60);
         if (translated)
         {
-            Text tr = Txt(row, "Translation", e.Translation!, 40, new Vector2(10f, -40f), new Vector2(560f, 60f), Grey, TextAnchor.MiddleLeft);
+            Text tr = AddText(row, "Translation", e.Translation!, 40, new Vector2(10f, -40f), new Vector2(560f, 60f), Grey, TextAnchor.MiddleLeft);
             FitBox(tr, 40);
         }
 
-        Button speaker = Btn(row, "Speaker", "UI/sound_on", new Vector2(380f, 0f), new Vector2(120f, 120f), null);
+        Button speaker = AddButton(row, "Speaker", "UI/sound_on", new Vector2(380f, 0f), new Vector2(120f, 120f), null);
         string said = e.Word;
         SpeakerButton say = speaker.gameObject.AddComponent<SpeakerButton>(s => s.word = () => said);
         speaker.onClick.AddListener(say.OnClick);

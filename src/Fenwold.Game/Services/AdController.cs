@@ -13,7 +13,7 @@ public sealed class AdController : Component
 {
     public const string AdFreeKey = "Ad For Free";
 
-    public IConfigUtilityClient? Client { get; private set; }
+    public IAdClient? Client { get; private set; }
 
     public static bool AdsRemoved(PreferenceStore prefs) => prefs.HasKey(AdFreeKey) && prefs.GetInt(AdFreeKey) == 1;
 
@@ -26,16 +26,16 @@ public sealed class AdController : Component
         }
         Settings.GameRun run = Settings.GameRun.Of(host);
         Client = new DesktopAdClient(run.settings.standIns, run.standInViews);
-        Client.initialize(gameObject, OnClientReady);
+        Client.Initialize(gameObject, OnClientReady);
     }
 
     private void OnClientReady()
     {
         var client = Client;
         if (client == null) return;
-        if (!client.IsBannerLoaded()) showBanner();
-        if (!client.IsInterstitialLoaded(0)) loadInterstitial();
-        if (!client.IsRewardLoaded()) loadRewardVideo();
+        if (!client.IsBannerLoaded()) ShowBanner();
+        if (!client.IsInterstitialLoaded(0)) LoadInterstitial();
+        if (!client.IsRewardLoaded()) LoadRewardVideo();
     }
 
     public override void OnDestroy()
@@ -45,41 +45,41 @@ public sealed class AdController : Component
         host.instances.Forget(this);
     }
 
-    public void showBanner()
+    public void ShowBanner()
     {
         if (AdsRemoved(host.prefs) || Client == null) return;
         Client.ShowBanner(0, BannerPosition.Bottom);
-        onOrientationChange();
+        UpdateOrientation();
         Client.SetBannerVisibility(true);
     }
 
     /// <summary>The window is always portrait here; a landscape-left screen would pass 2.</summary>
-    public void onOrientationChange() => Client?.UpdateOrientation(host.screen.width > host.screen.height ? 2 : 1);
+    public void UpdateOrientation() => Client?.UpdateOrientation(host.screen.width > host.screen.height ? 2 : 1);
 
     public void SetBannerVisibility(bool show) => Client?.SetBannerVisibility(show);
 
-    public void forceUpdateBannerPos() => Client?.ForceUpdateBannerPosition(BannerPosition.Bottom);
+    public void ForceBannerToBottom() => Client?.ForceUpdateBannerPosition(BannerPosition.Bottom);
 
-    public void loadInterstitial() => Client?.LoadInterstitial();
+    public void LoadInterstitial() => Client?.LoadInterstitial();
 
-    public void loadRewardVideo() => Client?.LoadRewardVideo();
+    public void LoadRewardVideo() => Client?.LoadRewardVideo();
 
-    public bool showInterstitialAd() => Client != null && Client.ShowInterstitial(0);
+    public bool ShowInterstitial() => Client != null && Client.ShowInterstitial(0);
 
-    public bool showRewardAd() => Client != null && Client.ShowRewardAd();
+    public bool ShowRewardVideo() => Client != null && Client.ShowRewardAd();
 
-    public IEnumerator showInterstitialAdCo()
+    public IEnumerator ShowInterstitialRoutine()
     {
         bool? result = null;
-        Client?.ShowInterstitialCo(0, r => result = r);
+        Client?.ShowInterstitialRoutine(0, r => result = r);
         if (Client != null) yield return new WaitUntil(() => result != null);
         host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show inter result {0}", result == true ? "True" : "False"));
     }
 
-    public IEnumerator showRewardAdCo()
+    public IEnumerator ShowRewardVideoRoutine()
     {
         bool? result = null;
-        Client?.ShowRewardAdCo(r => result = r);
+        Client?.ShowRewardAdRoutine(r => result = r);
         if (Client != null) yield return new WaitUntil(() => result != null);
         host.log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "show reward result {0}", result == true ? "True" : "False"));
     }

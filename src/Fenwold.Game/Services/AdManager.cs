@@ -40,9 +40,9 @@ public sealed class AdManager : Component
         var client = Controller.AliveOrNull()?.Client;
         if (client != null)
         {
-            RewardedVideo = client.rewardListener;
-            Banner = client.bannerListener;
-            Interstitial = client.interadListener;
+            RewardedVideo = client.RewardListener;
+            Banner = client.BannerListener;
+            Interstitial = client.InterstitialListener;
             RewardedVideo.OnShow += OnShow;
             RewardedVideo.OnFailure += OnFailure;
             RewardedVideo.OnFinishWithReward += OnFinishWithReward;
@@ -66,30 +66,30 @@ public sealed class AdManager : Component
         host.instances.Forget(this);
     }
 
-    private IConfigUtilityClient? client => Controller != null ? Controller.Client : null;
+    private IAdClient? client => Controller != null ? Controller.Client : null;
 
-    public bool rewardedAdIsLoaded() => client?.IsRewardLoaded() == true;
+    public bool IsRewardVideoLoaded() => client?.IsRewardLoaded() == true;
 
-    public bool interAdIsLoaded() => client?.IsInterstitialLoaded(0) == true;
+    public bool IsInterstitialLoaded() => client?.IsInterstitialLoaded(0) == true;
 
     /// <summary>Shows a rewarded video on behalf of <paramref name="go"/>, which gets the reward; <paramref name="deltaTime"/> is not used.</summary>
     public void UserChoseToWatchAd(SceneObject go, float deltaTime)
     {
-        if (!rewardedAdIsLoaded()) return;
+        if (!IsRewardVideoLoaded()) return;
         this.RewardTarget = go;
-        Controller!.showRewardAd();
+        Controller!.ShowRewardVideo();
     }
 
     public void UserChoseToWatchAd()
     {
-        if (!rewardedAdIsLoaded()) return;
-        Controller!.showRewardAd();
+        if (!IsRewardVideoLoaded()) return;
+        Controller!.ShowRewardVideo();
     }
 
-    public void ShowInterAd()
+    public void ShowInterstitial()
     {
-        if (AdController.AdsRemoved(host.prefs) || !interAdIsLoaded()) return;
-        Controller!.showInterstitialAd();
+        if (AdController.AdsRemoved(host.prefs) || !IsInterstitialLoaded()) return;
+        Controller!.ShowInterstitial();
     }
 
     public void RequestBanner()
@@ -104,7 +104,7 @@ public sealed class AdManager : Component
         host.prefs.SetInt(AdController.AdFreeKey, 1);
     }
 
-    private void OnSuccess(object? sender, AdEventArgs e) => host.instances.Find<GameControl>().AliveOrNull()?.ButtonAct();
+    private void OnSuccess(object? sender, AdEventArgs e) => host.instances.Find<GameControl>().AliveOrNull()?.ShowAdButton();
 
     private void OnFinishWithReward(object? sender, AdEventArgs e)
     {
@@ -129,7 +129,7 @@ public sealed class AdManager : Component
     {
         try
         {
-            host.instances.Find<GameControl>().AliveOrNull()?.ButtonUnact();
+            host.instances.Find<GameControl>().AliveOrNull()?.HideAdButton();
             var target = RewardTarget;
             if (target != null && target.GetComponent<IRewardedVideoTarget>() is { } rewarded) rewarded.VideoClosed();
             RewardedVideoClosed?.Invoke();

@@ -21,10 +21,10 @@ public sealed class AnalyticsStartup : Component
         return startup != null && startup.ready;
     }
 
-    public AnalyticsApp? app => readyApp;
+    public AnalyticsApp? App => readyApp;
 
     /// <summary>The dependency check and the storing of its answer, done once the answer is stored.</summary>
-    internal Task? dependencyCheck { get; private set; }
+    internal Task? DependencyCheck { get; private set; }
 
     // The worker's answer when it was not "available", for the main thread to log.
     private volatile int failedStatus = -1;
@@ -38,7 +38,7 @@ public sealed class AnalyticsStartup : Component
             Destroy(gameObject);
             return;
         }
-        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync(Settings.GameRun.Of(host).settings.standIns).ContinueWith(task =>
+        DependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync(Settings.GameRun.Of(host).settings.standIns).ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (status == DependencyStatus.Available)
@@ -58,7 +58,7 @@ public sealed class AnalyticsStartup : Component
         if (ready && !flushed)
         {
             flushed = true;
-            ReportManager.ReportFirebaseEventWaitingList(Settings.GameRun.Of(host));
+            ReportManager.ReportWaitingEvents(Settings.GameRun.Of(host));
         }
         if (failedStatus >= 0 && !reportedFailure)
         {

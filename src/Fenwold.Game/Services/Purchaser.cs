@@ -30,7 +30,7 @@ public sealed class Purchaser : Component, IStoreListener
     ];
 
     /// <summary>Price points by catalogue index; the last two have no product.</summary>
-    public static IReadOnlyList<float> prices => CoinPacks.prices;
+    public static IReadOnlyList<float> Prices => CoinPacks.Prices;
 
     public string ConsumableProductId { get; private set; } = "consumable";
 
@@ -73,24 +73,24 @@ public sealed class Purchaser : Component, IStoreListener
             return;
         }
         ConsumableProductId = ConsumableProducts[n].id;
-        BuyProductID(ConsumableProductId);
+        BuyProduct(ConsumableProductId);
     }
 
-    public void BuyNonConsumable() => BuyProductID(NonConsumableProductId);
+    public void BuyNonConsumable() => BuyProduct(NonConsumableProductId);
 
-    public void BuySubscription() => BuyProductID(SubscriptionProductId);
+    public void BuySubscription() => BuyProduct(SubscriptionProductId);
 
-    public void BuyProductID(string productId)
+    public void BuyProduct(string productId)
     {
         if (!IsInitialized())
         {
             host.log.Info("BuyProductID FAIL. Not initialized.");
             return;
         }
-        var product = storeController!.products.WithID(productId);
-        if (product != null && product.availableToPurchase)
+        var product = storeController!.Products.WithId(productId);
+        if (product != null && product.AvailableToPurchase)
         {
-            host.log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
+            host.log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.Definition.Id));
             storeController.InitiatePurchase(product);
         }
         else
@@ -151,7 +151,7 @@ public sealed class Purchaser : Component, IStoreListener
 
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
     {
-        string id = args.purchasedProduct.definition.id;
+        string id = args.PurchasedProduct.Definition.Id;
         if (string.Equals(id, ConsumableProductId, StringComparison.Ordinal))
         {
             host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
@@ -165,7 +165,7 @@ public sealed class Purchaser : Component, IStoreListener
         else if (string.Equals(id, SubscriptionProductId, StringComparison.Ordinal))
         {
             host.log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-            if (ShoppingPanel.OpenIn(host.instances) is { } open) open.AdsFree();
+            if (ShoppingPanel.OpenIn(host.instances) is { } open) open.BuyAdRemoval();
             else RemoveAds(host.instances, host.prefs);
         }
         else
@@ -178,7 +178,7 @@ public sealed class Purchaser : Component, IStoreListener
     public void OnPurchaseFailed(Product product, PurchaseFailureReason failureReason)
     {
         host.log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}",
-            product.definition.storeSpecificId, failureReason));
+            product.Definition.StoreSpecificId, failureReason));
     }
 
     private void Credit(string id)
@@ -189,7 +189,7 @@ public sealed class Purchaser : Component, IStoreListener
         {
             if (shop != null)
             {
-                shop.AdsFree();
+                shop.BuyAdRemoval();
                 return;
             }
             host.log.Info("Ads Free");
@@ -199,10 +199,10 @@ public sealed class Purchaser : Component, IStoreListener
         if (index < 0) return;
         if (shop != null)
         {
-            shop.ReCharge(index);
+            shop.BuyCoinPack(index);
             return;
         }
-        float price = prices[index];
+        float price = Prices[index];
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         host.log.Info("recharge " + price.ToString(CultureInfo.InvariantCulture));
         CoinWallet.Credit(host.prefs, CoinsFor(price));

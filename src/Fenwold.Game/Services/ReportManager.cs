@@ -13,7 +13,7 @@ namespace Fenwold.Game.Services;
 public static class ReportManager
 {
     /// <summary>Levels whose pass is also an attribution milestone.</summary>
-    public static readonly int[] milestones = [1, 2, 4, 7, 10, 15, 20, 30, 50, 80, 120, 250, 500];
+    public static readonly int[] Milestones = [1, 2, 4, 7, 10, 15, 20, 30, 50, 80, 120, 250, 500];
 
     private static readonly string[] sources = ["Daily", "LevelPass", "Icon", "Shop"];
 
@@ -23,7 +23,7 @@ public static class ReportManager
         if (AnalyticsStartup.IsReady(run.host))
         {
             // Anything that waited goes first, so the service sees events in the order they happened.
-            if (run.analytics.waitingList1.Count > 0 || run.analytics.waitingList2.Count > 0) ReportFirebaseEventWaitingList(run);
+            if (run.analytics.waitingList1.Count > 0 || run.analytics.waitingList2.Count > 0) ReportWaitingEvents(run);
             AnalyticsService.LogEvent(run.analytics, eventsname, key, value);
         }
         else
@@ -37,7 +37,7 @@ public static class ReportManager
         if (run.options.TestMode) Log.Info(string.Format(CultureInfo.InvariantCulture, "[FlurryAnalyticsReport] LogEvent:<{0}> ", eventsname));
         if (AnalyticsStartup.IsReady(run.host))
         {
-            if (run.analytics.waitingList1.Count > 0 || run.analytics.waitingList2.Count > 0) ReportFirebaseEventWaitingList(run);
+            if (run.analytics.waitingList1.Count > 0 || run.analytics.waitingList2.Count > 0) ReportWaitingEvents(run);
             AnalyticsService.LogEvent(run.analytics, eventsname);
         }
         else
@@ -62,19 +62,19 @@ public static class ReportManager
     public static void OnRewardedAdPlayed(GameRun run, int from) =>
         Report(run, "rewardAD", "src", from >= 0 && from < sources.Length ? sources[from] : "");
 
-    public static void AdjustCheck(GameRun run, int level)
+    public static void ReportMilestone(GameRun run, int level)
     {
-        if (Array.IndexOf(milestones, level) < 0) return;
+        if (Array.IndexOf(Milestones, level) < 0) return;
         if (!run.settings.attributionTokens.TryGetValue(Number(level), out string? token) || string.IsNullOrEmpty(token))
         {
             Log.Error("no attribution token for level " + Number(level));
             return;
         }
-        AttributionTracker.trackEvent(run.analytics, new AttributionEvent(token));
+        AttributionTracker.TrackEvent(run.analytics, new AttributionEvent(token));
         Log.Info("adjust 上报事件 " + token);
     }
 
-    public static void ReportFirebaseEventWaitingList(GameRun run)
+    public static void ReportWaitingEvents(GameRun run)
     {
         AnalyticsLog log = run.analytics;
         foreach (var (name, key, value) in log.waitingList1) AnalyticsService.LogEvent(log, name, key, value);

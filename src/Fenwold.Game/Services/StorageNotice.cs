@@ -27,10 +27,10 @@ public sealed class StorageNotice : Component
     };
 
     /// <summary>What is shown now: the trouble the strip names, or none while it is hidden.</summary>
-    public StoreTrouble showing => shown;
+    public StoreTrouble Showing => shown;
 
     /// <summary>The words on the strip.</summary>
-    public string text => message.AliveOrNull()?.text ?? "";
+    public string Text => message.AliveOrNull()?.text ?? "";
 
     internal void Bind(SceneObject noticeStrip, Text noticeText)
     {

@@ -19,14 +19,14 @@ public sealed class GameData : Component
     /// The languages whose per-language keys are seeded, and the system languages adopted on a
     /// first run: every language the game ships content for, so each one has a playable level.
     /// </summary>
-    public static readonly List<string> language =
+    public static readonly List<string> Languages =
     [
         "English", "German", "French", "Spanish", "Portuguese", "Italian", "Polish", "Swedish", "Dutch",
     ];
 
     // The level keys of the shipped languages, built once, so reading the level allocates nothing.
     private static readonly FrozenDictionary<string, string> levelKeys =
-        language.ToFrozenDictionary(name => name, name => name + PlayerKeyManager.LEVEL, StringComparer.Ordinal);
+        Languages.ToFrozenDictionary(name => name, name => name + PreferenceKeys.Level, StringComparer.Ordinal);
 
     /// <summary>The current language (empty when none is stored).</summary>
     public static string lang => Prefs.GetString("Language");
@@ -35,16 +35,16 @@ public sealed class GameData : Component
     public static int level => Prefs.GetInt(LevelKey(lang));
 
     /// <summary>The level content of the current language (parsed once per language).</summary>
-    public static PicWord picwordConfig => GetPicWordData();
+    public static PicWord LevelWords => GetLevelWords();
 
     /// <summary>The number of level records of the current language.</summary>
-    public static int LevelCount => GetPicWordData().LevelDatas.Count;
+    public static int LevelCount => GetLevelWords().LevelDatas.Count;
 
     /// <summary>The key holding the current level of <paramref name="languageName"/>.</summary>
     public static string LevelKey(string languageName) =>
-        levelKeys.TryGetValue(languageName, out string? key) ? key : languageName + PlayerKeyManager.LEVEL;
+        levelKeys.TryGetValue(languageName, out string? key) ? key : languageName + PreferenceKeys.Level;
 
-    public static PicWord GetPicWordData() => ContentCache.Get(lang);
+    public static PicWord GetLevelWords() => ContentCache.Get(lang);
 
     public override void Awake()
     {
@@ -61,7 +61,7 @@ public sealed class GameData : Component
         // One pointer is all the engine tracks; keep running and awake like the phone game.
         host.app.runInBackground = true;
         host.screen.neverSleep = true;
-        InitData(host.prefs, host.app.version, run.systemLanguage);
+        SetUpStoredDefaults(host.prefs, host.app.version, run.systemLanguage);
 
         // One game per data folder, so nothing else can be writing a save at this moment.
         Save.LevelSave.CleanLeftovers();
@@ -76,13 +76,13 @@ public sealed class GameData : Component
     /// Writes every missing default (a first run's start version is <paramref name="appVersion"/>);
     /// nothing present is overwritten. A first run adopts <paramref name="systemLanguage"/> when the game has it.
     /// </summary>
-    public static void InitData(PreferenceStore prefs, string appVersion, string systemLanguage)
+    public static void SetUpStoredDefaults(PreferenceStore prefs, string appVersion, string systemLanguage)
     {
-        if (!prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PreferenceKeys.Coins))
         {
             string system = systemLanguage;
             Log.Info("system language : " + system);
-            prefs.SetString("Language", language.Contains(system) ? system : "English");
+            prefs.SetString("Language", Languages.Contains(system) ? system : "English");
             prefs.SetString("StartVersion", appVersion);
         }
         else if (!prefs.HasKey("Language"))
@@ -94,23 +94,23 @@ public sealed class GameData : Component
             RepairLanguage(prefs, systemLanguage);
         }
 
-        if (!prefs.HasKey(PlayerKeyManager.coin))
+        if (!prefs.HasKey(PreferenceKeys.Coins))
         {
-            prefs.SetInt(PlayerKeyManager.coin, 0);
+            prefs.SetInt(PreferenceKeys.Coins, 0);
         }
 
-        SeedInt(prefs, PlayerKeyManager.sound, 1);
-        SeedInt(prefs, PlayerKeyManager.music, 1);
-        SeedInt(prefs, PlayerKeyManager.tutorialstep, 1);
-        foreach (string entry in language)
+        SeedInt(prefs, PreferenceKeys.Sound, 1);
+        SeedInt(prefs, PreferenceKeys.Music, 1);
+        SeedInt(prefs, PreferenceKeys.TutorialStep, 1);
+        foreach (string entry in Languages)
         {
-            SeedInt(prefs, entry + PlayerKeyManager.LEVEL, 1);
-            SeedInt(prefs, entry + PlayerKeyManager.GET_BONUS, 0);
+            SeedInt(prefs, entry + PreferenceKeys.Level, 1);
+            SeedInt(prefs, entry + PreferenceKeys.Bonus, 0);
         }
     }
 
     /// <summary>True when the number of <paramref name="appVersion"/> differs from the one seen last; records it.</summary>
-    public static bool IsUpdateVersion(PreferenceStore prefs, string appVersion)
+    public static bool IsNewerVersion(PreferenceStore prefs, string appVersion)
     {
         if (!VersionNumber.TryParse(appVersion, out int number))
         {
@@ -139,7 +139,7 @@ public sealed class GameData : Component
     }
 
     /// <summary>The network country code, or "unknown" without a network.</summary>
-    public static string GetISOCountryCode(BuildSettings settings)
+    public static string GetCountryCode(BuildSettings settings)
     {
         string code = DeviceInfo.NetworkCountryIso(settings);
         return string.IsNullOrEmpty(code) ? "unknown" : code;
@@ -185,12 +185,12 @@ public sealed class GameData : Component
     private static void RepairLanguage(PreferenceStore prefs, string system)
     {
         string stored = prefs.GetString("Language");
-        if (language.Contains(stored))
+        if (Languages.Contains(stored))
         {
             return;
         }
 
-        string repaired = language.Contains(system) ? system : "English";
+        string repaired = Languages.Contains(system) ? system : "English";
         Log.Error("stored language \"" + stored + "\" is not one the game has; using " + repaired);
         prefs.SetString("Language", repaired);
     }

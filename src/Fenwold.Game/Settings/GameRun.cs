@@ -35,7 +35,7 @@ public sealed class GameRun : Component
     }
 
     /// <summary>The language of the system, or the one a test pretends it has.</summary>
-    public string systemLanguage => systemLanguageOverride ?? DeviceInfo.systemLanguage;
+    public string systemLanguage => systemLanguageOverride ?? DeviceInfo.SystemLanguage;
 
     /// <summary>The builders of the stand-ins' screens the boot code handed over; a stand-in asked to show something before that is a wiring fault.</summary>
     public StandInViews standInViews =>

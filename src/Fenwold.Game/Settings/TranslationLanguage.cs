@@ -14,7 +14,7 @@ public static class TranslationLanguage
     public static string For(PreferenceStore prefs, string playing)
     {
         string stored = prefs.GetString(Key);
-        return stored.Length > 0 && GameData.language.Contains(stored) && !string.Equals(stored, playing, StringComparison.Ordinal)
+        return stored.Length > 0 && GameData.Languages.Contains(stored) && !string.Equals(stored, playing, StringComparison.Ordinal)
             ? stored : string.Empty;
     }
 
@@ -22,10 +22,10 @@ public static class TranslationLanguage
     public static string Next(PreferenceStore prefs, string playing)
     {
         string current = For(prefs, playing);
-        int at = current.Length == 0 ? -1 : GameData.language.IndexOf(current);
-        for (int i = at + 1; i < GameData.language.Count; i++)
+        int at = current.Length == 0 ? -1 : GameData.Languages.IndexOf(current);
+        for (int i = at + 1; i < GameData.Languages.Count; i++)
         {
-            if (!string.Equals(GameData.language[i], playing, StringComparison.Ordinal)) return GameData.language[i];
+            if (!string.Equals(GameData.Languages[i], playing, StringComparison.Ordinal)) return GameData.Languages[i];
         }
         return string.Empty;
     }

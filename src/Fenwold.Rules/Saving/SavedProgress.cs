@@ -49,11 +49,11 @@ public class SavedProgress<TLevel>
 
     public void SetFrom(int num, int i, int from) => word_from[num].word_from[i] = from;
 
-    public void SetKeyactive(int num, int i, int state) => keys_active[num].key_active[i] = state;
+    public void SetKeyActive(int num, int i, int state) => keys_active[num].key_active[i] = state;
 
     public void SetHint(int num, int i, bool b) => hints[num].hints[i] = b;
 
-    public void SetHintBtnState(int num, bool isUsed) => hintbtn_state[num] = isUsed;
+    public void SetHintBoosterState(int num, bool isUsed) => hintbtn_state[num] = isUsed;
 
     /// <summary>
     /// A record read back from <paramref name="path"/> belongs there: the path written inside it

@@ -52,7 +52,7 @@ internal sealed partial class BoardGame : IDisposable
             lw.WordDatas[i] = new WordData { word = word, key = key };
         }
         levelWord = lw;
-        levelSave.Init();
+        levelSave.Load();
         levelSave.StartFresh(lw);
         rows.LayOut(lw);
         keys.LayOut(lw);

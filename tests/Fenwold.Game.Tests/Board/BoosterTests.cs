@@ -25,8 +25,8 @@ public class BoosterTests
         Assert.Equal(KeyButton.StateRemoved, game.Line(0).KeyStates[aKey.Index]);
         game.Step(0.3f);
         Assert.False(aKey.gameObject.activeSelf);
-        Assert.True(game.levelSave.saveobj.hints[0].hints[1]);
-        Assert.True(File.Exists(game.levelSave.savepath));
+        Assert.True(game.levelSave.Record.hints[0].hints[1]);
+        Assert.True(File.Exists(game.levelSave.SavePath));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class BoosterTests
         Assert.True(hint.IsUsed);
         Assert.False(hint.IsAvailable);
         Assert.Same(BoardGame.SpriteOf("UI/booster_hint_grey"), hint.Face!.sprite);
-        Assert.True(game.levelSave.saveobj.hintbtn_state[0]);
+        Assert.True(game.levelSave.Record.hintbtn_state[0]);
         game.host.Tap(hint);
         Assert.Equal(65, game.Coins);
 
@@ -63,13 +63,13 @@ public class BoosterTests
         game.host.Tap(hint);
         Assert.Equal(coins, game.Coins);
         Assert.Equal(used, hint.IsUsed);
-        Assert.Equal(used, game.levelSave.saveobj.hintbtn_state[0]);
+        Assert.Equal(used, game.levelSave.Record.hintbtn_state[0]);
         game.Step(0.5f);
         Assert.Equal(used ? 1f : 0f, game.Find<Fenwold.Game.Picture.LevelPicture>()!.Marks[0]!.Circle!.fillAmount, 3);
         // Short of the balance, the shop opens instead.
         Assert.Equal(!used, game.control.ShopScreen!.activeSelf);
         // Nothing is ever saved on the tutorial levels.
-        Assert.False(File.Exists(game.levelSave.savepath));
+        Assert.False(File.Exists(game.levelSave.SavePath));
     }
 
     [Fact]

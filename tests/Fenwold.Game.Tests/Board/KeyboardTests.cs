@@ -70,7 +70,7 @@ public class KeyboardTests
             orders.Add(shuffled);
         }
         Assert.True(orders.Count > 30, "orders seen: " + orders.Count);
-        Assert.Equal(game.Line(0).ShuffledKeys, game.levelSave.saveobj.keys[0]);
+        Assert.Equal(game.Line(0).ShuffledKeys, game.levelSave.Record.keys[0]);
         Assert.Equal(game.Line(0).ShuffledKeys, string.Concat(game.Line(0).KeyButtons.Select(k => k.Value)));
     }
 

@@ -54,17 +54,17 @@ public class LevelShortcutTests
 
         game.PressBack();
         game.Step(0.5f);
-        int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin);
+        int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PreferenceKeys.Coins);
         foreach (var key in new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Space, Key.Down })
         {
             game.headless.PressKey(key);
             game.Step(0.3f);
         }
-        Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin));
+        Assert.Equal(coins, game.Prefs.GetInt(Fenwold.Game.Settings.PreferenceKeys.Coins));
         Assert.False(game.Find<EnlargedPicture>()!.IsShown);
         Assert.Same(game.rows.Rows[0], game.rows.CurrentRow);
         Assert.True(game.control.PauseScreen!.activeSelf);
-        Assert.False(game.Find<Fenwold.Game.Frontend.ScreenNote>()!.notice!.isShown);
+        Assert.False(game.Find<Fenwold.Game.Frontend.ScreenNote>()!.notice!.IsShown);
     }
 
     [Theory]
@@ -77,14 +77,14 @@ public class LevelShortcutTests
         var note = game.Find<Fenwold.Game.Frontend.ScreenNote>()!;
         game.headless.PressKey(Key.Alpha3);
         game.StepFrames(2);
-        Assert.True(note.notice!.isShown);
-        Assert.Equal(Fenwold.Game.Frontend.InterfaceTexts.GetValue(lang, "SkipNotYet"), note.shownText);
+        Assert.True(note.notice!.IsShown);
+        Assert.Equal(Fenwold.Game.Frontend.InterfaceTexts.GetValue(lang, "SkipNotYet"), note.ShownText);
 
-        Assert.True(game.headless.RunUntil(() => game.keys.SkipBooster!.gameObject.activeInHierarchy && !note.notice.isShown, 70f));
-        int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin);
+        Assert.True(game.headless.RunUntil(() => game.keys.SkipBooster!.gameObject.activeInHierarchy && !note.notice.IsShown, 70f));
+        int coins = game.Prefs.GetInt(Fenwold.Game.Settings.PreferenceKeys.Coins);
         game.headless.PressKey(Key.Alpha3);
         game.StepFrames(2);
-        Assert.True(game.Prefs.GetInt(Fenwold.Game.Settings.PlayerKeyManager.coin) < coins);
-        Assert.False(note.notice.isShown);
+        Assert.True(game.Prefs.GetInt(Fenwold.Game.Settings.PreferenceKeys.Coins) < coins);
+        Assert.False(note.notice.IsShown);
     }
 }

@@ -72,7 +72,7 @@ public class AnalyticsLinesTests
     private static string Normalise(string s)
     {
         s = System.Text.RegularExpressions.Regex.Replace(s, "com\\.[a-z.]+", "<app id>");
-        foreach (string language in GameData.language) s = s.Replace(language, "<lang>", StringComparison.Ordinal);
+        foreach (string language in GameData.Languages) s = s.Replace(language, "<lang>", StringComparison.Ordinal);
         return System.Text.RegularExpressions.Regex.Replace(s, "[0-9]+", "<n>");
     }
 

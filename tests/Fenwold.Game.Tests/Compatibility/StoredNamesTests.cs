@@ -44,7 +44,7 @@ public class StoredNamesTests
     private static string Normalise(string name, string data, string lang)
     {
         string s = name.Replace(data.Replace('\\', '/'), "<data>");
-        foreach (string language in GameData.language) s = s.Replace(language, "<lang>");
+        foreach (string language in GameData.Languages) s = s.Replace(language, "<lang>");
         // A promoted app's key is its package name, as the promotion server lists it.
         if (s.StartsWith("com.", StringComparison.Ordinal)) return "<app id>";
         return System.Text.RegularExpressions.Regex.Replace(s, "[0-9]+", "<n>");
@@ -54,10 +54,10 @@ public class StoredNamesTests
     private static IEnumerable<string> DeclaredKeys()
     {
         // The level and bonus names are kept per language, after the language's name.
-        foreach (var f in typeof(PlayerKeyManager).GetFields())
+        foreach (var f in typeof(PreferenceKeys).GetFields())
         {
             string name = (string)f.GetRawConstantValue()!;
-            yield return name is PlayerKeyManager.LEVEL or PlayerKeyManager.GET_BONUS ? "<lang>" + name : name;
+            yield return name is PreferenceKeys.Level or PreferenceKeys.Bonus ? "<lang>" + name : name;
         }
         yield return CoinBox.FirstTimeKey;
         yield return SpentTime.Key;

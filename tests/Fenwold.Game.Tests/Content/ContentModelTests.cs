@@ -31,9 +31,9 @@ public class ContentModelTests
         Assert.Equal("INDEX", one.picIndex);
         Assert.Equal("CAT", one.GetWordFromIndex(0));
         Assert.Equal("DOGABC", one.GetKeysFromIndex(1));
-        Assert.Equal(new Vector2(-100f, 0f), one.GetBodyPositionFormIndex(0));
-        Assert.Equal(new Vector2(3f, 4f), one.GetWordPositionFormIndex(0));
-        Assert.Equal(new Vector2(10.5f, -2f), one.GetBodyPositionFormIndex(1));
+        Assert.Equal(new Vector2(-100f, 0f), one.GetBodyPositionFromIndex(0));
+        Assert.Equal(new Vector2(3f, 4f), one.GetWordPositionFromIndex(0));
+        Assert.Equal(new Vector2(10.5f, -2f), one.GetBodyPositionFromIndex(1));
         Assert.Equal(new Vector2(-110f, 0f), one.WordDatas[2].GetWordPosition());
 
         LevelWord fresh = new();
@@ -72,7 +72,7 @@ public class ContentModelTests
         t.Prefs.SetString("Language", "English");
 
         Assert.Equal(0, GameData.LevelCount);
-        Assert.Null(GameData.picwordConfig.GetLevelWordByLevel(1));
+        Assert.Null(GameData.LevelWords.GetLevelWordByLevel(1));
         Assert.True(t.ErrorCount >= 1);
     }
 
@@ -86,7 +86,7 @@ public class ContentModelTests
 
         t.WriteAsset("Resources/Swedish.json", "{ \"LevelDatas\": [] }");
         Assert.Equal(3, GameData.LevelCount);
-        Assert.Same(GameData.picwordConfig, GameData.GetPicWordData());
+        Assert.Same(GameData.LevelWords, GameData.GetLevelWords());
 
         ContentCache.Clear();
         Assert.Equal(0, GameData.LevelCount);
@@ -107,7 +107,7 @@ public class ContentModelTests
     public void Shipped_content_of_every_language_parses_with_levels_numbered_from_one()
     {
         using var t = TestGame.Bare();
-        foreach (string lang in GameData.language)
+        foreach (string lang in GameData.Languages)
         {
             PicWord content = ContentCache.Get(lang);
             Assert.True(content.LevelDatas.Count > 0, lang);

@@ -6,7 +6,7 @@ namespace Fenwold.Game.Tests.Content;
 
 public class LanguageLettersTests
 {
-    public static TheoryData<string> Languages => new(GameData.language);
+    public static TheoryData<string> Languages => new(GameData.Languages);
 
     [Theory]
     [MemberData(nameof(Languages))]

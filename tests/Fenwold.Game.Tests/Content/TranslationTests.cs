@@ -73,7 +73,7 @@ public sealed class TranslationTests
     {
         using var game = TestGame.Bare();
         ThingRecord record = ThingRecord.Load(game.headless.log);
-        foreach (string lang in GameData.language)
+        foreach (string lang in GameData.Languages)
         {
             PicWord content = ContentCache.Get(lang);
             Assert.NotEmpty(content.LevelDatas);

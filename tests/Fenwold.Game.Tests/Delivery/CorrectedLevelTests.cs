@@ -53,9 +53,9 @@ public class CorrectedLevelTests
             var marks = server.List.ModifyList[0].WordItem.English.marks!;
             for (int row = 0; row < 3; row++)
             {
-                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.LevelRecord.GetBodyPositionFormIndex(row));
-                Assert.NotEqual(shipped.GetBodyPositionFormIndex(row), game.control.LevelRecord.GetBodyPositionFormIndex(row));
-                Assert.Equal(shipped.GetWordPositionFormIndex(row), game.control.LevelRecord.GetWordPositionFormIndex(row));
+                Assert.Equal(new System.Numerics.Vector2(marks[row].x, marks[row].y), game.control.LevelRecord.GetBodyPositionFromIndex(row));
+                Assert.NotEqual(shipped.GetBodyPositionFromIndex(row), game.control.LevelRecord.GetBodyPositionFromIndex(row));
+                Assert.Equal(shipped.GetWordPositionFromIndex(row), game.control.LevelRecord.GetWordPositionFromIndex(row));
             }
 
             game.SolveLevel();

@@ -26,7 +26,7 @@ public class PullManagerTests
                 Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, record[..3]);
                 string text = Encoding.UTF8.GetString(record, 3, record.Length - 3);
                 Assert.Equal("{\n  \"ModifyList\": [],\n  \"appVersion\": 10\n}", text.ReplaceLineEndings("\n"));
-                foreach (string lang in GameData.language)
+                foreach (string lang in GameData.Languages)
                     Assert.Equal(File.ReadAllBytes(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().PackagedDataPath, lang + ".xml")), File.ReadAllBytes(run.PathOf("WordFile", lang + ".xml")));
                 Assert.False(run.Logged("dont copy"));
                 Assert.True(run.Logged("appversion : 10"));
@@ -149,7 +149,7 @@ public class PullManagerTests
     {
         using var server = new TestContentServer();
         server.Publish("Dutch", 3, "KAT HOND UIL", Picture("1"));
-        var withoutDutch = GameData.language.Where(l => l != "Dutch").ToList();
+        var withoutDutch = GameData.Languages.Where(l => l != "Dutch").ToList();
         using var run = PullRun.Start(server.ContentRoot, languages: withoutDutch);
 
         run.RunToEnd();

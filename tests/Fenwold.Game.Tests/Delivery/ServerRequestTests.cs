@@ -48,15 +48,15 @@ public class ServerRequestTests
             var request = new ServerRequest("http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port + "/content/1.0/ServerConfig", 1024);
             var calls = new List<bool>();
             var runner = new SceneObject(game.host, "Runner").AddComponent<Runner>();
-            runner.StartCoroutine(runner.Run(ServerRequest.DoServerRequest(request, ok => calls.Add(ok), timeOut, game.host.time)));
+            runner.StartCoroutine(runner.Run(ServerRequest.Run(request, ok => calls.Add(ok), timeOut, game.host.time)));
 
             headless.Step(timeOut - 0.1f);
             Assert.Empty(calls);
-            Assert.False(request.isDone);
+            Assert.False(request.IsDone);
 
             headless.Step(0.2f);
             Assert.Equal([false], calls);
-            Assert.Null(request.request);
+            Assert.Null(request.Request);
             Assert.True(ServerRequest.AllAnswered);
         }
         finally

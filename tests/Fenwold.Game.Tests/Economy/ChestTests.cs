@@ -61,7 +61,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         g.ExpectError("subscriber broke");
         Action failing = () => throw new InvalidOperationException("subscriber broke");
-        chest.onBoxOpened += failing;
+        chest.BoxOpened += failing;
         try
         {
             chest.OpenBoxAndReturnTime();
@@ -74,7 +74,7 @@ public sealed class ChestTests
         }
         finally
         {
-            chest.onBoxOpened -= failing;
+            chest.BoxOpened -= failing;
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class ChestTests
         using var g = ChestDue(out var chest);
         int opened = 0;
         Action count = () => opened++;
-        chest.onBoxOpened += count;
+        chest.BoxOpened += count;
         try
         {
             chest.OnClickOpenedBox();
@@ -98,7 +98,7 @@ public sealed class ChestTests
         }
         finally
         {
-            chest.onBoxOpened -= count;
+            chest.BoxOpened -= count;
         }
     }
 

@@ -18,14 +18,14 @@ public sealed class CoinBoxTests
         var game = TestGame.Start(firstRun: true, open: false);
         var h = game.headless;
         game.Prefs.SetString("Language", lang);
-        game.Prefs.SetInt(PlayerKeyManager.coin, coins);
+        game.Prefs.SetInt(PreferenceKeys.Coins, coins);
         var canvas = UIFactory.Canvas(game.host).gameObject;
-        var ui = SuccessTemplates.BuildUIAnim(canvas);
+        var ui = SuccessTemplates.BuildPanelAnimation(canvas);
         var counter = UIFactory.Button(canvas, "CoinCounter", "UI/coin_counter", new Vector2(280f, 96f), new Vector2(352f, 868f));
         var text = UIFactory.Text(counter.gameObject, "CoinText", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), 46);
         var maskObj = PanelTemplates.Mask.Instantiate(canvas);
         var box = SuccessTemplates.BuildCoinBox(canvas, counter.gameObject);
-        ui.StartCoroutine(UIAnim.PanelIn(box.gameObject, maskObj));
+        ui.StartCoroutine(PanelAnimation.PanelIn(box.gameObject, maskObj));
         var mask = maskObj.GetComponent<PanelMask>()!;
         mask.SetTarget(null);
         h.Step(0.5f);
@@ -65,18 +65,18 @@ public sealed class CoinBoxTests
 
         Assert.Equal(1, game.Prefs.GetInt("FirstTime"));
         Assert.False(box.ClaimButton.interactable);
-        Assert.Equal(130, game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(130, game.Prefs.GetInt(PreferenceKeys.Coins));
         h.Step(frames * 0.1f + 1.7f - 0.15f);
-        Assert.Equal(130, game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(130, game.Prefs.GetInt(PreferenceKeys.Coins));
         h.Step(0.2f);
-        Assert.Equal(180, game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(180, game.Prefs.GetInt(PreferenceKeys.Coins));
 
         var seen = CountUpTests.Capture(h, counter, 3f);
         Assert.Equal("131", seen[0].text);
         Assert.Equal("180", seen[^1].text);
         Assert.True(h.LoggedContaining("form - to : 130 180"));
         h.Step(1f);
-        Assert.Equal(180, game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(180, game.Prefs.GetInt(PreferenceKeys.Coins));
         Assert.False(box.gameObject.activeSelf);
     }
 

@@ -36,7 +36,7 @@ public sealed class CountUpTests
         using var game = TestGame.Start(firstRun: true, open: false);
         var h = game.headless;
         h.frameTime = Frame;
-        game.Prefs.SetInt(PlayerKeyManager.coin, to);
+        game.Prefs.SetInt(PreferenceKeys.Coins, to);
         var canvas = UIFactory.Canvas(game.host);
         var txt = UIFactory.Text(canvas.gameObject, "Coins", "", 40);
         var box = canvas.gameObject.AddComponent(new CoinBox { CoinCounterText = txt });

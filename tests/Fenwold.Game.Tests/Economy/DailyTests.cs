@@ -15,11 +15,11 @@ public sealed class DailyTests
 {
     private static readonly DateTime Monday = new(2026, 3, 2, 0, 0, 0);
 
-    private static Daily Panel(StartHarness t) => t.Start.dailyPanel!.GetComponent<Daily>()!;
+    private static DailyRewardPanel Panel(StartHarness t) => t.Start.dailyPanel!.GetComponent<DailyRewardPanel>()!;
 
     private static string Amount(SceneObject cell) => cell.GetComponentInChildren<Text>(true)!.text;
 
-    private static string Counter(StartHarness t) => t.Start.coinpanel!.GetComponentInChildren<Text>(true)!.text;
+    private static string Counter(StartHarness t) => t.Start.coinPanel!.GetComponentInChildren<Text>(true)!.text;
 
     private static void OpenAt(StartHarness t, DateTime now)
     {
@@ -44,7 +44,7 @@ public sealed class DailyTests
         Assert.True(t.Logged("0 #no# 2026-03-02 10:15:0"));
         Assert.Equal(["x25", "x25", "x50", "x25", "x25", "x50", "x100"], daily.DayCells.Select(c => Amount(c!)).ToArray());
         Assert.Same(daily.TodayFaces[0], daily.DayCells[0]!.GetComponent<Image>()!.sprite);
-        Assert.False(Daily.Child(daily.DayCells[0]!, "Text")!.activeSelf);
+        Assert.False(DailyRewardPanel.Child(daily.DayCells[0]!, "Text")!.activeSelf);
 
         // The back key and the mask leave it open.
         t.PressBack();
@@ -52,19 +52,19 @@ public sealed class DailyTests
         Assert.True(daily.gameObject.activeSelf);
 
         t.Tap(daily.ClaimButton!);
-        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
-        Assert.Equal(0, t.Game.Prefs.GetInt(PlayerKeyManager.signdays));
-        Assert.StartsWith("2026-03-02 10:15:0", t.Game.Prefs.GetString(PlayerKeyManager.date));
-        Assert.Equal(-1, t.Game.Prefs.GetInt(PlayerKeyManager.tutorialstep));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
+        Assert.Equal(0, t.Game.Prefs.GetInt(PreferenceKeys.SignInDays));
+        Assert.StartsWith("2026-03-02 10:15:0", t.Game.Prefs.GetString(PreferenceKeys.DailyDate));
+        Assert.Equal(-1, t.Game.Prefs.GetInt(PreferenceKeys.TutorialStep));
         Assert.False(daily.ClaimButton!.GetComponent<Button>()!.interactable);
         // A second claim by any way in pays nothing.
         daily.SignIn();
-        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
 
         t.Step(2.5f);
         Assert.False(daily.gameObject.activeSelf);
         Assert.False(t.Start.panelMask!.activeSelf);
-        Assert.True(Daily.Child(daily.DayCells[0]!, "gou")!.activeSelf);
+        Assert.True(DailyRewardPanel.Child(daily.DayCells[0]!, "gou")!.activeSelf);
         Assert.Equal("225", Counter(t));
     }
 
@@ -94,8 +94,8 @@ public sealed class DailyTests
     {
         using var t = new StartHarness(dailyClaimed: false);
         t.Open(StartScene.Name);
-        if (saved != null) t.Game.Prefs.SetString(PlayerKeyManager.date, saved);
-        t.Game.Prefs.SetInt(PlayerKeyManager.signdays, day);
+        if (saved != null) t.Game.Prefs.SetString(PreferenceKeys.DailyDate, saved);
+        t.Game.Prefs.SetInt(PreferenceKeys.SignInDays, day);
         t.Game.host.localClock.Set(Monday.AddHours(hours));
 
         Assert.Equal(due, Panel(t).GetReward());
@@ -104,7 +104,7 @@ public sealed class DailyTests
         Assert.Equal(lost, Panel(t).StreakRestarted);
         if (saved is { Length: > 0 } && !saved.StartsWith("2026-", StringComparison.Ordinal)) Assert.True(t.Logged("cannot be read"));
         // The check writes nothing about the claim.
-        Assert.Equal(saved != null, t.Game.Prefs.HasKey(PlayerKeyManager.date));
+        Assert.Equal(saved != null, t.Game.Prefs.HasKey(PreferenceKeys.DailyDate));
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class DailyTests
             var daily = Panel(t);
             Assert.True(daily.gameObject.activeSelf, "day " + d);
             Assert.Equal(d % 7, daily.DueDay);
-            for (int k = 0; k < daily.DueDay; k++) Assert.True(Daily.Child(daily.DayCells[k]!, "gou")!.activeSelf);
+            for (int k = 0; k < daily.DueDay; k++) Assert.True(DailyRewardPanel.Child(daily.DayCells[k]!, "gou")!.activeSelf);
             if (d == 6)
             {
                 var cell = daily.DayCells[6]!.GetComponent<Image>()!;
@@ -125,9 +125,9 @@ public sealed class DailyTests
                 Assert.NotSame(daily.TodayFaces[0], cell.sprite);
             }
             Claim(t);
-            if (d == 6) Assert.Equal(300, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+            if (d == 6) Assert.Equal(300, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         }
-        Assert.Equal(325, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(325, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
 
         // Later the same day: nothing more.
         OpenAt(t, Monday.AddDays(7).AddHours(20));
@@ -141,8 +141,8 @@ public sealed class DailyTests
     {
         using var t = new StartHarness("German", dailyClaimed: false);
         t.Open(StartScene.Name);
-        t.Game.Prefs.SetString(PlayerKeyManager.date, "2026-03-02 10:15:00");
-        t.Game.Prefs.SetInt(PlayerKeyManager.signdays, 1);
+        t.Game.Prefs.SetString(PreferenceKeys.DailyDate, "2026-03-02 10:15:00");
+        t.Game.Prefs.SetInt(PreferenceKeys.SignInDays, 1);
         OpenAt(t, Monday.AddHours(hours));
         var daily = Panel(t);
         Assert.True(daily.gameObject.activeSelf);
@@ -151,22 +151,22 @@ public sealed class DailyTests
         Assert.Equal(streak, daily.StreakText!.text);
         for (int d = 0; d < 7; d++)
         {
-            SceneObject day = Daily.Child(daily.DayCells[d]!, "Day")!;
+            SceneObject day = DailyRewardPanel.Child(daily.DayCells[d]!, "Day")!;
             Assert.Equal("Tag " + (d + 1), day.GetComponent<Text>()!.text);
             // Today's ribbon stands in for its number.
             Assert.Equal(d != today, day.activeSelf);
         }
     }
 
-    private static Sprite? UIAnimSprite(string path) => Fenwold.Game.Frontend.UIAnim.LanguageSprite("English", path);
+    private static Sprite? UIAnimSprite(string path) => Fenwold.Game.Frontend.PanelAnimation.LanguageSprite("English", path);
 
     [Fact]
     public void DoublingOnDay3_Pays50AtOnce_ShowsX100_AndTheClaimCountsBothUpInOneRun()
     {
         using var t = new StartHarness(dailyClaimed: false, coins: 200);
         ServiceGame.UseKnobs(t.Game, null);
-        t.Game.Prefs.SetString(PlayerKeyManager.date, "2026-03-03 09:00:00");
-        t.Game.Prefs.SetInt(PlayerKeyManager.signdays, 1);
+        t.Game.Prefs.SetString(PreferenceKeys.DailyDate, "2026-03-03 09:00:00");
+        t.Game.Prefs.SetInt(PreferenceKeys.SignInDays, 1);
         OpenAt(t, Monday.AddDays(2).AddHours(9));
         var daily = Panel(t);
         Assert.Equal(2, daily.DueDay);
@@ -174,18 +174,18 @@ public sealed class DailyTests
 
         t.Tap(daily.DoubleButton);
         var client = (DesktopAdClient)t.Find<AdController>()!.Client!;
-        var card = client.shownCard ?? throw new InvalidOperationException("no video");
+        var card = client.ShownCard ?? throw new InvalidOperationException("no video");
         Assert.True(t.Headless.RunUntil(() => card.WatchedToEnd, 5f));
         t.Tap(card.CloseButton!.gameObject);
         t.Step(0.1f);
-        Assert.Equal(250, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(250, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         t.Step(1.5f);
         Assert.Equal("x100", Amount(daily.DayCells[2]!));
         Assert.False(daily.DoubleButton.GetComponent<Button>()!.interactable);
         Assert.Equal("200", Counter(t));
 
         t.Tap(daily.ClaimButton!);
-        Assert.Equal(300, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(300, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         var shown = new List<int>();
         for (int i = 0; i < 180; i++)
         {
@@ -208,16 +208,16 @@ public sealed class DailyTests
         Assert.True(daily.DoubleButton!.activeSelf);
         t.Tap(daily.DoubleButton);
         Assert.True(daily.IsDoubling);
-        var card = ((DesktopAdClient)t.Find<AdController>()!.Client!).shownCard ?? throw new InvalidOperationException("no video");
+        var card = ((DesktopAdClient)t.Find<AdController>()!.Client!).ShownCard ?? throw new InvalidOperationException("no video");
         t.Tap(card.CloseButton!.gameObject);
         t.Step(1.5f);
-        Assert.Equal(200, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(200, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         Assert.Equal("x25", Amount(daily.DayCells[0]!));
         Assert.False(daily.DoubleButton.GetComponent<Button>()!.interactable);
         Assert.Same(daily.DoubleButtonSprite, daily.DoubleButton.GetComponent<Image>()!.sprite);
 
         Claim(t);
-        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
     }
 
     [Theory]
@@ -240,7 +240,7 @@ public sealed class DailyTests
         using var game = TestGame.Start("English", level: 2, tutorialStep: -1);
         game.host.localClock.Set(Monday.AddHours(9));
         game.SolveLevel();
-        var daily = game.control.DailyScreen!.GetComponent<Daily>()!;
+        var daily = game.control.DailyScreen!.GetComponent<DailyRewardPanel>()!;
         Assert.True(game.headless.RunUntil(() => { game.PressNextWhenOffered(); return daily.gameObject.activeSelf; }, 15f));
         Assert.True(game.Logged("<DailyFlag> True"));
         Assert.True(game.Logged("Daily in"));

@@ -80,7 +80,7 @@ public sealed class RewardPopupTests
         Assert.True(g.game.control.BackKeyAllowed);
         // One video per opening: the greyed button asks for nothing more.
         g.Tap(ad);
-        Assert.Null(g.services.client.shownCard);
+        Assert.Null(g.services.client.ShownCard);
     }
 
     [Fact]

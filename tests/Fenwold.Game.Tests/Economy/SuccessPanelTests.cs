@@ -20,11 +20,11 @@ public sealed class SuccessPanelTests
         g.Win();
         var panel = g.panel;
 
-        Assert.Equal(UIAnim.Progress(startN), panel.WordText!.text);
+        Assert.Equal(PanelAnimation.Progress(startN), panel.WordText!.text);
         Assert.Equal(startFill, panel.ProgressBar!.fillAmount, 4);
 
         g.Until(() => g.game.control.BackKeyAllowed && panel.NextButton!.activeSelf, what: "the end of the entrance");
-        Assert.Equal(UIAnim.Progress(endN), panel.WordText.text);
+        Assert.Equal(PanelAnimation.Progress(endN), panel.WordText.text);
         Assert.Equal(endFill, panel.ProgressBar.fillAmount, 4);
         Assert.Equal(chest ? 220 : 200, g.coins);
         g.Step(1.5f);
@@ -49,7 +49,7 @@ public sealed class SuccessPanelTests
         var title = panel.Title!.GetComponent<Image>()!;
         Assert.NotNull(panel.PraiseWords[index]);
         Assert.Same(panel.PraiseWords[index], title.sprite);
-        var bravo = g.game.control.Bravo!.GetComponent<PraiseWord>()!;
+        var bravo = g.game.control.Praise!.GetComponent<PraiseWord>()!;
         Assert.Same(bravo.Words[index], bravo.WordImage!.sprite);
         Assert.Equal(1, g.LoggedCount(logged));
     }
@@ -66,7 +66,7 @@ public sealed class SuccessPanelTests
         var panel = g.panel;
         Assert.Equal(offered, panel.VideoButton!.activeSelf);
         Assert.Equal(offered ? -210f : 0f, panel.NextButton!.transform.localPosition.X);
-        Assert.Same(offered ? g.game.Find<UIAnim>()!.nextButtonSprite : g.game.Find<UIAnim>()!.nextbtn, panel.NextButton.GetComponent<Image>()!.sprite);
+        Assert.Same(offered ? g.game.Find<PanelAnimation>()!.nextButtonSprite : g.game.Find<PanelAnimation>()!.nextButtonSprites, panel.NextButton.GetComponent<Image>()!.sprite);
         // Below level 2 the log carries "Tutorial Step", which the harness set to over (-1).
         Assert.Equal(1, g.LoggedCount(level < 2 ? "reward load : -1" : "reward load : True"));
     }

@@ -27,9 +27,9 @@ public sealed class WinGame : IDisposable
     {
         var s = ServiceGame.Start(level, coins, knobs: k => k.adFillRate = videos ? 1f : 0f, lang: lang, seed: prefs =>
         {
-            prefs.SetInt(lang + PlayerKeyManager.GET_BONUS, bonusBefore);
+            prefs.SetInt(lang + PreferenceKeys.Bonus, bonusBefore);
             // Tutorial and rate prompt done, so neither covers the board on levels 1, 2 and 5.
-            prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+            prefs.SetInt(PreferenceKeys.TutorialStep, -1);
             prefs.SetInt("AlreadyRate", 1);
             seed?.Invoke(prefs);
         });
@@ -38,7 +38,7 @@ public sealed class WinGame : IDisposable
 
     public SuccessPanel panel => game.control.SuccessScreen?.GetComponent<SuccessPanel>() ?? throw new InvalidOperationException("no success panel");
 
-    public int coins => game.Prefs.GetInt(PlayerKeyManager.coin);
+    public int coins => game.Prefs.GetInt(PreferenceKeys.Coins);
 
     public Text counter => game.control.CoinText ?? throw new InvalidOperationException("no coin counter text");
 

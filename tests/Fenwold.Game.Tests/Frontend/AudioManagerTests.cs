@@ -24,7 +24,7 @@ public class AudioManagerTests
 
         Assert.Equal(heard, t.headless.Played.Contains("click"));
         Assert.Equal(heard, t.headless.Played.Contains("fail"));
-        Assert.True(audio.bgm!.isPlaying);
+        Assert.True(audio.musicSource!.isPlaying);
     }
 
     [Fact]
@@ -34,18 +34,18 @@ public class AudioManagerTests
         t.StartGameData();
         AudioManager audio = AudioManager.Create(t.host);
         audio.PlayMusic();
-        Assert.True(audio.nowbgm!.isPlaying);
-        Assert.Same(audio.bgm, audio.nowbgm);
+        Assert.True(audio.playingMusic!.isPlaying);
+        Assert.Same(audio.musicSource, audio.playingMusic);
 
         audio.SwitchMusic();
         Assert.Equal(0, t.Prefs.GetInt("Music"));
-        Assert.False(audio.nowbgm.isPlaying);
+        Assert.False(audio.playingMusic.isPlaying);
         Assert.True(t.Logged("stop bgm"));
 
         t.headless.Played.Clear();
         audio.SwitchMusic();
         Assert.Equal(1, t.Prefs.GetInt("Music"));
-        Assert.True(audio.nowbgm.isPlaying);
+        Assert.True(audio.playingMusic.isPlaying);
         Assert.Equal(["bgm"], t.headless.Played);
         Assert.True(t.Logged("play bgm"));
     }
@@ -62,7 +62,7 @@ public class AudioManagerTests
         audio.SwitchMusic();
 
         Assert.Equal(after, t.Prefs.GetInt("Music"));
-        Assert.False(audio.nowbgm!.isPlaying);
+        Assert.False(audio.playingMusic!.isPlaying);
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public class AudioManagerTests
     {
         using var t = TestGame.Bare();
         AudioManager a = AudioManager.Create(t.host);
-        Assert.All(new[] { a.playbtnclick, a.click, a.ins, a.outs, a.hint, a.fail, a.getcoin, a.levelclear, a.speciallevel, a.boxopen, a.good, a.great, a.excellent }, Assert.NotNull);
-        Assert.NotNull(a.bgm!.clip);
-        Assert.True(a.bgm.loop);
+        Assert.All(new[] { a.playButtonClick, a.click, a.panelIn, a.panelOut, a.hint, a.fail, a.coinCollected, a.levelCleared, a.specialLevel, a.chestOpened, a.good, a.great, a.excellent }, Assert.NotNull);
+        Assert.NotNull(a.musicSource!.clip);
+        Assert.True(a.musicSource.loop);
         Assert.Equal(0, t.ErrorCount);
     }
 }

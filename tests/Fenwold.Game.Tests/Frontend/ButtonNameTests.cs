@@ -14,19 +14,19 @@ public sealed class ButtonNameTests
         using var t = new StartHarness("German");
         t.OpenStart();
         FocusFrame frame = t.host.FindObjectOfType<FocusFrame>()!;
-        SceneObject tag = frame.nameTag!.gameObject;
+        SceneObject tag = frame.NameTag!.gameObject;
         InputState input = t.Headless.host.input;
 
         input.pointerPosition = HeadlessHost.CenterOf(t.Find("SettingsButton"));
         t.Headless.StepFrames(2);
         Assert.True(tag.activeSelf);
-        Assert.Equal("Einstellungen", frame.tagText!.text);
+        Assert.Equal("Einstellungen", frame.TagText!.text);
         // Beside the button (over it here, the bottom edge being near), not on it.
         SceneObject settings = t.Find("SettingsButton");
         Assert.True(MathF.Abs(tag.transform.anchoredPosition.Y - settings.transform.anchoredPosition.Y) > settings.transform.rect.height / 2f);
 
         // A panel opened over the button while the pointer rests there: no tag for what it hides.
-        t.Start.OnSettingBtnClick();
+        t.Start.OnSettingsButtonClick();
         t.Step(0.5f);
         Assert.False(tag.activeSelf);
         t.Start.CloseSetting();
@@ -49,6 +49,6 @@ public sealed class ButtonNameTests
         Assert.Same(shop, t.Headless.host.events.focused);
         t.Headless.StepFrames(1);
         Assert.True(tag.activeSelf);
-        Assert.Equal("Shop", frame.tagText!.text);
+        Assert.Equal("Shop", frame.TagText!.text);
     }
 }

@@ -12,7 +12,7 @@ namespace Fenwold.Game.Tests.Frontend;
 /// </summary>
 public class ContrastTests
 {
-    public static TheoryData<string> Languages => new(GameData.language);
+    public static TheoryData<string> Languages => new(GameData.Languages);
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -21,14 +21,14 @@ public class ContrastTests
         var problems = new List<string>();
         using (var t = new StartHarness(lang, level: 75))
         {
-            StartGame start = t.OpenStart();
+            StartMenu start = t.OpenStart();
             problems.AddRange(ContrastProbe.Screen(t.Headless, "start"));
             start.Shopping();
             t.Step(1f);
             problems.AddRange(ContrastProbe.Screen(t.Headless, "shop"));
             start.CloseShopping();
             t.Step(1f);
-            start.OnSettingBtnClick();
+            start.OnSettingsButtonClick();
             t.Step(1f);
             problems.AddRange(ContrastProbe.Screen(t.Headless, "settings"));
             start.OpenLanguage();

@@ -13,8 +13,8 @@ public sealed class EnterKeyTests
     public void On_a_first_launch_Enter_claims_the_welcome_box_first_and_only_then_plays()
     {
         using var t = new StartHarness(claimedWelcome: false, coins: 20);
-        StartGame start = t.OpenStart();
-        Assert.True(start.coinbox!.activeSelf);
+        StartMenu start = t.OpenStart();
+        Assert.True(start.coinBox!.activeSelf);
 
         t.Headless.PressKey(Key.Enter);
         Assert.Equal(1, t.Game.Prefs.GetInt("FirstTime"));
@@ -24,12 +24,12 @@ public sealed class EnterKeyTests
         // The box is still closing: the play button under the mask stays out of reach.
         t.Headless.PressKey(Key.Enter);
         t.Step(7f);
-        Assert.Equal(70, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(70, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         Assert.Equal("Start", t.ActiveScene);
-        Assert.False(start.coinbox.activeSelf);
+        Assert.False(start.coinBox.activeSelf);
 
         t.Headless.PressKey(Key.Enter);
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.IsRunning, 3f));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class EnterKeyTests
 
         g.Until(() => !g.game.control.IsRebuilding && !g.game.control.IsLevelWon() && g.game.control.LevelRecord.level == level + 1,
             what: "the next level");
-        Assert.Equal(level + 1, g.game.Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
+        Assert.Equal(level + 1, g.game.Prefs.GetInt("English" + PreferenceKeys.Level));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class EnterKeyTests
         g.game.headless.PressKey(Key.Enter);
 
         Assert.Equal(50 + 600, g.coins);
-        Assert.Null(g.store.shownSheet);
+        Assert.Null(g.store.ShownSheet);
         Assert.Equal(1, g.LoggedCount("recharge 4.99"));
     }
 
@@ -90,7 +90,7 @@ public sealed class EnterKeyTests
         string answer = game.Answer(0);
         game.headless.TypeText(answer[..2]);
         game.Step(0.5f);
-        int coins = game.Prefs.GetInt(PlayerKeyManager.coin);
+        int coins = game.Prefs.GetInt(PreferenceKeys.Coins);
 
         game.headless.PressKey(Key.Enter);
         game.headless.host.input.TypeChar('\r');
@@ -98,7 +98,7 @@ public sealed class EnterKeyTests
         game.Step(0.5f);
 
         Assert.Equal(answer[..2], string.Concat(game.rows.Rows[0].Letters));
-        Assert.Equal(coins, game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(coins, game.Prefs.GetInt(PreferenceKeys.Coins));
         Assert.False(game.control.IsPaused);
         Assert.Equal(0, game.ErrorCount);
 
@@ -142,16 +142,16 @@ public sealed class EnterKeyTests
     {
         using var t = new StartHarness(dailyClaimed: false);
         t.Game.host.localClock.Set(new DateTime(2026, 3, 2, 10, 15, 0));
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         var daily = start.dailyPanel!;
         Assert.True(daily.activeSelf);
 
         t.Headless.PressKey(Key.Enter);
         t.Headless.PressKey(Key.Enter);
-        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         t.Step(2.5f);
         Assert.False(daily.activeSelf);
-        Assert.Equal(225, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(225, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
     }
 
     [Fact]
@@ -159,9 +159,9 @@ public sealed class EnterKeyTests
     {
         using var game = TestGame.Start("English", level: 5);
         game.host.app.openedUrls.Clear();
-        Assert.True(game.headless.RunUntil(() => game.Find<Rate>() is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
-            && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
-        var rate = game.Find<Rate>()!;
+        Assert.True(game.headless.RunUntil(() => game.Find<RatePrompt>() is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
+            && !game.control.Mask!.GetComponent<PanelMask>()!.isOpening, 3f));
+        var rate = game.Find<RatePrompt>()!;
         rate.OnClickStar(4);
         game.Step(0.5f);
 

@@ -51,7 +51,7 @@ public class LoadingTests
 
         // The load was complete long before; the switch comes in the frame the bar fills.
         Assert.Equal(StartScene.Name, t.ActiveScene);
-        Assert.NotNull(t.Find<StartGame>());
+        Assert.NotNull(t.Find<StartMenu>());
 
         // The controller stays, full, with its bar gone with the Spinner scene.
         t.Headless.StepFrames(10);
@@ -141,11 +141,11 @@ public class LoadingTests
     {
         using var t = new StartHarness();
         t.Game.Prefs.DeleteKey("Language");
-        t.Game.Prefs.DeleteKey(PlayerKeyManager.coin);
+        t.Game.Prefs.DeleteKey(PreferenceKeys.Coins);
         t.Game.run.PretendSystemLanguage("Swedish");
         await Task.Run(() => LoadingScene.Preload(t.Game.host.glyphs, t.Headless.host.prefs, t.Game.run.settings, t.Game.run.systemLanguage));
         Assert.Equal("Swedish", t.Game.Prefs.GetString("Language"));
-        Assert.Equal(1, t.Game.Prefs.GetInt("Swedish" + PlayerKeyManager.LEVEL));
+        Assert.Equal(1, t.Game.Prefs.GetInt("Swedish" + PreferenceKeys.Level));
 
         t.Headless.LoadScene(LoadingScene.Name);
         t.Headless.StepFrames(2);

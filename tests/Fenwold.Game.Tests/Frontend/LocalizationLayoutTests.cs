@@ -7,7 +7,7 @@ namespace Fenwold.Game.Tests.Frontend;
 
 public class LocalizationLayoutTests
 {
-    public static TheoryData<string> Languages => new(GameData.language);
+    public static TheoryData<string> Languages => new(GameData.Languages);
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -21,14 +21,14 @@ public class LocalizationLayoutTests
         Check(t, problems, "loading");
 
         t.OpenStart();
-        StartGame start = t.Start;
-        start.OnSettingBtnClick();
+        StartMenu start = t.Start;
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         Check(t, problems, "settings");
         start.OpenLanguage();
         t.Step(0.6f);
         Check(t, problems, "chooser");
-        t.host.FindObjectOfType<ToggleGroupManager>()!.OnClose();
+        t.host.FindObjectOfType<LanguageChooser>()!.OnClose();
         t.Step(0.5f);
         t.PressBack();
         t.Step(0.5f);

@@ -64,7 +64,7 @@ public class LocalizationTests
         Assert.Equal(9, InterfaceTexts.LangMap.Count);
         var english = InterfaceTexts.LangMap["English"].Keys.Order(StringComparer.Ordinal).ToList();
         Assert.Subset(english.ToHashSet(), new HashSet<string> { "ADSFree", "Get10", "Language", "Package-", "Rate", "loading", "privacy", "quit" });
-        foreach (string lang in GameData.language)
+        foreach (string lang in GameData.Languages)
         {
             Assert.Equal(english, InterfaceTexts.LangMap[lang].Keys.Order(StringComparer.Ordinal));
             // A number-taking text keeps its place for the number in every language.
@@ -96,7 +96,7 @@ public class LocalizationTests
         Assert.Equal("kept", odd.text);
 
         int logs = t.Headless.Logs.Count;
-        foreach (string lang in GameData.language)
+        foreach (string lang in GameData.Languages)
         {
             LanguageManager.SetupLanguage(t.Game.run, lang);
             Assert.Equal("kept", odd.text);
@@ -159,7 +159,7 @@ public class LocalizationTests
             });
             t.Headless.StepFrames(1);
 
-            handler.onLanguageChanged(lang);
+            handler.ShowLanguage(lang);
             Assert.Equal(expected, image.sprite?.name);
             Assert.Equal(image.nativeSize, o.transform.rect.size);
             Assert.Equal(0, t.Headless.ErrorCount);
@@ -185,14 +185,14 @@ public class LocalizationTests
     public void The_chooser_opens_on_the_stored_language_scrolled_to_show_it(string lang, float contentY)
     {
         using var t = new StartHarness(lang);
-        ToggleGroupManager chooser = OpenChooser(t);
+        LanguageChooser chooser = OpenChooser(t);
         Assert.Equal(lang, chooser.lang);
-        int index = GameData.language.IndexOf(lang);
-        Assert.True(chooser.langs[index].isOn);
+        int index = GameData.Languages.IndexOf(lang);
+        Assert.True(chooser.languageToggles[index].isOn);
         Assert.Equal(contentY, chooser.content!.localPosition.Y, 1);
-        for (int i = 0; i < chooser.langs.Count; i++)
+        for (int i = 0; i < chooser.languageToggles.Count; i++)
         {
-            Image highlight = chooser.langs[i].GetComponent<ToggleHighlight>()!.bg!.GetComponent<Image>()!;
+            Image highlight = chooser.languageToggles[i].GetComponent<ToggleHighlight>()!.background!.GetComponent<Image>()!;
             Assert.Equal(i == index ? 1f : 0f, highlight.color.a);
         }
 
@@ -200,17 +200,17 @@ public class LocalizationTests
         // scroll past the end: then the last language rests at the bottom with the top's margin.
         RectTransform view = chooser.content.parent!;
         float viewTop = view.TransformPoint(Vector2.Zero).Y, viewBottom = view.TransformPoint(new Vector2(0f, -view.rect.height)).Y;
-        RectTransform last = chooser.langs[^1].transform;
+        RectTransform last = chooser.languageToggles[^1].transform;
         float lastBottom = last.TransformPoint(new Vector2(0f, last.rect.yMin)).Y;
         Assert.True(lastBottom <= viewBottom + Fenwold.Game.Scenes.StartScene.RowTop + 0.5f, lang + ": scrolled past the last language");
         if (index >= 2 && contentY < 570f)
         {
-            RectTransform row = chooser.langs[index - 1].transform;
+            RectTransform row = chooser.languageToggles[index - 1].transform;
             Assert.Equal(viewTop, row.TransformPoint(new Vector2(0f, row.rect.yMax)).Y, 1);
         }
         else if (index >= 2)
         {
-            RectTransform first = chooser.langs[0].transform;
+            RectTransform first = chooser.languageToggles[0].transform;
             float margin = (first.TransformPoint(new Vector2(0f, first.rect.yMax)).Y - chooser.content.TransformPoint(Vector2.Zero).Y) * -1f;
             Assert.Equal(viewBottom + margin, lastBottom, 1);
         }
@@ -220,7 +220,7 @@ public class LocalizationTests
     public void The_chooser_scrolls_with_the_mouse_wheel_within_its_ends_and_shows_where_more_languages_lie()
     {
         using var t = new StartHarness("English");
-        ToggleGroupManager chooser = OpenChooser(t);
+        LanguageChooser chooser = OpenChooser(t);
         SceneObject below = t.Find("MoreBelow"), above = t.Find("MoreAbove");
         var input = t.Headless.host.input;
         Vector2 overList = Engine.Backends.Headless.HeadlessHost.CenterOf(chooser.content!.parent!.gameObject);
@@ -267,10 +267,10 @@ public class LocalizationTests
                 t.Start.OpenLanguage();
                 t.Step(0.6f);
             }
-            Assert.Single(canvas.GetComponentsInChildren<ToggleGroupManager>(true));
+            Assert.Single(canvas.GetComponentsInChildren<LanguageChooser>(true));
             t.PressBack();
             t.Step(0.5f);
-            Assert.Empty(canvas.GetComponentsInChildren<ToggleGroupManager>(true));
+            Assert.Empty(canvas.GetComponentsInChildren<LanguageChooser>(true));
             Assert.False(t.Mask.gameObject.activeSelf);
         }
     }
@@ -279,13 +279,13 @@ public class LocalizationTests
     public void Confirming_the_stored_language_closes_and_destroys_the_chooser_without_a_reload()
     {
         using var t = new StartHarness("English");
-        ToggleGroupManager chooser = OpenChooser(t);
-        StartGame start = t.Start;
+        LanguageChooser chooser = OpenChooser(t);
+        StartMenu start = t.Start;
         int clicks = t.ClicksPlayed();
         t.Tap(t.Find("YesButton"));
         t.Step(0.5f);
         Assert.True(chooser == null);
-        Assert.Same(start, t.Find<StartGame>());
+        Assert.Same(start, t.Find<StartMenu>());
         Assert.False(t.Mask.gameObject.activeSelf);
         Assert.Null(t.Mask.targetPanel);
         Assert.Equal(clicks + 2, t.ClicksPlayed());
@@ -295,32 +295,32 @@ public class LocalizationTests
     public void Choosing_german_rebuilds_the_start_screen_in_german_and_keeps_each_language_progress()
     {
         using var t = new StartHarness("English", level: 7);
-        t.Game.Prefs.SetInt("German" + PlayerKeyManager.LEVEL, 3);
-        ToggleGroupManager chooser = OpenChooser(t);
-        StartGame before = t.Start;
-        t.Tap(chooser.langs[GameData.language.IndexOf("German")].gameObject);
+        t.Game.Prefs.SetInt("German" + PreferenceKeys.Level, 3);
+        LanguageChooser chooser = OpenChooser(t);
+        StartMenu before = t.Start;
+        t.Tap(chooser.languageToggles[GameData.Languages.IndexOf("German")].gameObject);
         Assert.Equal("German", chooser.lang);
         t.Tap(t.Find("YesButton"));
         t.Step(0.2f);
 
         Assert.Equal("German", t.Game.Prefs.GetString("Language"));
-        Assert.NotSame(before, t.Find<StartGame>());
+        Assert.NotSame(before, t.Find<StartMenu>());
         Assert.Equal("Start", t.ActiveScene);
         Assert.Equal("Sprache", t.Find("Language").GetComponent<Text>()!.text);
         Assert.Equal("Möchtest du das Spiel wirklich beenden?", t.Find("quit").GetComponent<Text>()!.text);
         Assert.Equal("Kapitel 1", t.Find("PackageLabel").GetComponent<Text>()!.text);
-        t.Start.OnSettingBtnClick();
+        t.Start.OnSettingsButtonClick();
         t.Step(0.5f);
         Assert.Equal("German/lang", t.Find("LanguageName").GetComponent<Image>()!.sprite?.name);
         Assert.Equal(3, GameData.level);
-        Assert.Equal(7, t.Game.Prefs.GetInt("English" + PlayerKeyManager.LEVEL));
+        Assert.Equal(7, t.Game.Prefs.GetInt("English" + PreferenceKeys.Level));
     }
 
     [Fact]
     public void Closing_the_chooser_destroys_it_and_lowers_the_mask()
     {
         using var t = new StartHarness("Spanish");
-        ToggleGroupManager chooser = OpenChooser(t);
+        LanguageChooser chooser = OpenChooser(t);
         chooser.OnClose();
         t.Step(0.4f);
         Assert.True(chooser == null);
@@ -328,15 +328,15 @@ public class LocalizationTests
         Assert.Equal("Spanish", t.Game.Prefs.GetString("Language"));
     }
 
-    private static ToggleGroupManager OpenChooser(StartHarness t)
+    private static LanguageChooser OpenChooser(StartHarness t)
     {
-        StartGame start = t.OpenStart();
-        start.OnSettingBtnClick();
+        StartMenu start = t.OpenStart();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         start.OpenLanguage();
         t.Step(0.6f);
         Assert.False(start.settingPanel!.activeSelf);
-        return t.host.FindObjectOfType<ToggleGroupManager>() ?? throw new InvalidOperationException("no chooser");
+        return t.host.FindObjectOfType<LanguageChooser>() ?? throw new InvalidOperationException("no chooser");
     }
 
     [Fact]
@@ -347,8 +347,8 @@ public class LocalizationTests
         t.OpenStart();
         Assert.Equal("French", t.Game.Prefs.GetString("Language"));
         var claim = t.Find("ClaimButton").GetComponent<Image>()!;
-        Assert.Same(UIAnim.LanguageSprite("French", "/button/ok1"), claim.sprite);
-        Assert.NotSame(UIAnim.LanguageSprite("English", "/button/ok1"), claim.sprite);
+        Assert.Same(PanelAnimation.LanguageSprite("French", "/button/ok1"), claim.sprite);
+        Assert.NotSame(PanelAnimation.LanguageSprite("English", "/button/ok1"), claim.sprite);
 
         var shop = t.Start.shoppingPanel!;
         shop.SetActive(true);

@@ -32,7 +32,7 @@ public class PackageTests
         using var t = new StartHarness("German", level: 119);
         t.OpenStart();
         t.Start.LoadPackage();
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.IsRunning, 3f));
 
         var cards = new List<PackageCard>();
         for (int p = 1; p <= 5; p++)
@@ -66,7 +66,7 @@ public class PackageTests
         Assert.Equal("Package", t.ActiveScene);
         t.Tap(cards[2].gameObject);
         Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game", 3f));
-        Assert.Equal(119, t.Game.Prefs.GetInt("German" + PlayerKeyManager.LEVEL));
+        Assert.Equal(119, t.Game.Prefs.GetInt("German" + PreferenceKeys.Level));
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public class PackageTests
         using var t = new StartHarness(level: 60);
         t.OpenStart();
         t.Tap(t.Find("PackageButton"));
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Package" && !t.Cut.IsRunning, 3f));
         Assert.Equal("Start", t.Cut.lastScene);
         int clicks = t.ClicksPlayed();
         if (how == "back key")
@@ -87,7 +87,7 @@ public class PackageTests
             t.PressBack();
         }
         else t.Tap(t.Find("BackButton"));
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.IsRunning, 3f));
         Assert.Equal(clicks + 1, t.ClicksPlayed());
     }
 
@@ -115,6 +115,6 @@ public class PackageTests
         SceneObject o = t.Find(label);
         Text text = o.GetComponent<Text>() ?? o.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         Assert.Equal(expected, text.text);
-        Assert.Equal(120, t.Game.Prefs.GetInt("Italian" + PlayerKeyManager.LEVEL));
+        Assert.Equal(120, t.Game.Prefs.GetInt("Italian" + PreferenceKeys.Level));
     }
 }

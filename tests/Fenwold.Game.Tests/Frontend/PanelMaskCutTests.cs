@@ -12,10 +12,10 @@ public sealed class PanelMaskCutTests
     public void The_dimming_and_the_background_leave_out_the_welcome_box_middle_only_while_the_box_stands_at_full_size()
     {
         using var t = new StartHarness(claimedWelcome: false, coins: 20);
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         t.Step(3f);
         Image mask = start.panelMask!.GetComponent<Image>()!;
-        Image box = start.coinbox!.GetComponent<Image>()!;
+        Image box = start.coinBox!.GetComponent<Image>()!;
         Assert.True(mask.isActiveAndEnabled);
         var v = mask.localVertices;
         Assert.True(v.Count > 4, "the mask is cut under the box");

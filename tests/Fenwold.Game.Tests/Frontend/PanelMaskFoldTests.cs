@@ -12,7 +12,7 @@ public sealed class PanelMaskFoldTests
     public void The_mask_folded_into_the_screen_beneath_gives_the_pixels_of_the_mask_painted_over_it(float after, bool folded)
     {
         using var t = new StartHarness(claimedWelcome: false, coins: 20);
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         // The mask comes up again, fading in from clear.
         start.panelMask!.SetActive(false);
         start.panelMask.SetActive(true);

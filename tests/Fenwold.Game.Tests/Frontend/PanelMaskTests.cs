@@ -27,7 +27,7 @@ public class PanelMaskTests
             Panel.SetActive(false);
         }
 
-        public void Open() => Runner.StartCoroutine(UIAnim.PanelIn(Panel, Mask));
+        public void Open() => Runner.StartCoroutine(PanelAnimation.PanelIn(Panel, Mask));
     }
 
     private sealed class DailyLike : Component, IOwnClosePanel
@@ -101,7 +101,7 @@ public class PanelMaskTests
         Assert.Equal(0, t.ErrorCount);
 
         // The mask works again for the next panel.
-        s.Runner.StartCoroutine(UIAnim.PanelIn(other, s.Mask));
+        s.Runner.StartCoroutine(PanelAnimation.PanelIn(other, s.Mask));
         t.Step(0.4f);
         s.PanelMask.ClosePanel(false);
         t.Step(0.3f);
@@ -179,9 +179,9 @@ public class PanelMaskTests
 
         s.Runner.StartCoroutine(form switch
         {
-            "three" => UIAnim.PanelIn(s.Panel, s.Mask, null),
-            "two" => UIAnim.PanelIn(s.Panel, s.Mask),
-            _ => UIAnim.PanelIn(s.Panel, scale),
+            "three" => PanelAnimation.PanelIn(s.Panel, s.Mask, null),
+            "two" => PanelAnimation.PanelIn(s.Panel, s.Mask),
+            _ => PanelAnimation.PanelIn(s.Panel, scale),
         });
 
         if (form == "three")
@@ -194,14 +194,14 @@ public class PanelMaskTests
         Assert.True(s.Panel.activeSelf);
         Assert.True(s.Mask.activeSelf);
         Assert.Equal(canvas.transform.childCount - 1, s.Panel.SiblingIndex);
-        Assert.True(s.PanelMask.isopening);
+        Assert.True(s.PanelMask.isOpening);
         Assert.False(s.PanelMask.interact);
         Assert.Same(setsTarget ? s.Panel : earlier, s.PanelMask.targetPanel);
 
         t.Step(seconds - 0.05f);
-        Assert.True(s.PanelMask.isopening);
+        Assert.True(s.PanelMask.isOpening);
         t.Step(0.1f);
-        Assert.False(s.PanelMask.isopening);
+        Assert.False(s.PanelMask.isOpening);
         Assert.True(s.PanelMask.interact);
         Assert.Equal(new Vector3(scale, scale, scale), s.Panel.transform.localScale);
     }

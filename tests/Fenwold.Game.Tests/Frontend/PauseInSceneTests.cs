@@ -37,10 +37,10 @@ public class PauseInSceneTests
         game.PressBack();
         game.Step(0.5f);
 
-        game.Tap(pause.musicbtn!.gameObject);
+        game.Tap(pause.musicButton!.gameObject);
         Assert.Equal(0, game.Prefs.GetInt("Music"));
 
-        game.Tap(pause.btns[2]!.gameObject);
+        game.Tap(pause.buttons[2]!.gameObject);
         game.Step(0.5f);
         Assert.False(game.control.PauseScreen!.activeSelf);
         Assert.False(game.control.IsPaused);
@@ -58,7 +58,7 @@ public class PauseInSceneTests
         game.PressBack();
         game.Step(0.5f);
 
-        game.Tap(pausePanel.GetComponent<PausePanel>()!.btns[1]!.gameObject);
+        game.Tap(pausePanel.GetComponent<PausePanel>()!.buttons[1]!.gameObject);
         game.Step(0.5f);
         Assert.True(shop.activeSelf);
         Assert.True(pausePanel.activeSelf);

@@ -20,24 +20,24 @@ public class PausePanelTests
         PausePanel pause = panel.GetComponent<PausePanel>()!;
         Assert.False(panel.activeSelf);
         Assert.False(mask.activeSelf);
-        Assert.Equal(3, pause.btns.Length);
-        Assert.All(pause.btns, b => Assert.NotNull(b));
+        Assert.Equal(3, pause.buttons.Length);
+        Assert.All(pause.buttons, b => Assert.NotNull(b));
 
-        SequenceRunner.Make(t.host).StartCoroutine(UIAnim.PanelIn(panel, mask));
+        SequenceRunner.Make(t.host).StartCoroutine(PanelAnimation.PanelIn(panel, mask));
         Assert.Same(panel, t.Find<PanelMask>()!.targetPanel);
 
         // btns[0] punches after 0.16 s, btns[2] only after 0.22 s.
         t.Step(0.2f);
-        Assert.NotEqual(1f, pause.btns[0]!.transform.localScale.X);
-        Assert.Equal(1f, pause.btns[2]!.transform.localScale.X);
-        Assert.NotEqual(0f, pause.soundbtn!.localEulerAngles.Z);
+        Assert.NotEqual(1f, pause.buttons[0]!.transform.localScale.X);
+        Assert.Equal(1f, pause.buttons[2]!.transform.localScale.X);
+        Assert.NotEqual(0f, pause.soundButton!.localEulerAngles.Z);
         t.Step(0.3f);
-        foreach (Button? b in pause.btns)
+        foreach (Button? b in pause.buttons)
         {
             Assert.Equal(1f, b!.transform.localScale.X, 4);
         }
 
-        Assert.Equal(0f, pause.soundbtn.localEulerAngles.Z, 3);
+        Assert.Equal(0f, pause.soundButton.localEulerAngles.Z, 3);
 
         t.Find<PanelMask>()!.ClosePanel(false);
         t.Step(0.3f);
@@ -58,9 +58,9 @@ public class PausePanelTests
         PausePanel pause = panel.GetComponent<PausePanel>()!;
         t.Step(0.5f);
 
-        t.headless.Tap(pause.soundbtn!.gameObject);
+        t.headless.Tap(pause.soundButton!.gameObject);
 
         Assert.Equal(0, t.Prefs.GetInt("Sound"));
-        Assert.Equal(193f, pause.soundbtn.sizeDelta.X);
+        Assert.Equal(193f, pause.soundButton.sizeDelta.X);
     }
 }

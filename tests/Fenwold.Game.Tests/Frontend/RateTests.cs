@@ -7,15 +7,15 @@ namespace Fenwold.Game.Tests.Frontend;
 public sealed class RateTests
 {
     /// <summary>Level 5 asks; the prompt is fully open 0.5 s + its panel-in later.</summary>
-    private static Rate OpenPrompt(TestGame game)
+    private static RatePrompt OpenPrompt(TestGame game)
     {
         Assert.False(game.control.BackKeyAllowed);
-        Assert.True(game.headless.RunUntil(() => game.Find<Rate>() is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
-            && !game.control.Mask!.GetComponent<PanelMask>()!.isopening, 3f));
-        return game.Find<Rate>()!;
+        Assert.True(game.headless.RunUntil(() => game.Find<RatePrompt>() is { } r && r.gameObject.parentObj!.transform.localScale.X >= 1f
+            && !game.control.Mask!.GetComponent<PanelMask>()!.isOpening, 3f));
+        return game.Find<RatePrompt>()!;
     }
 
-    private static SceneObject Part(Rate rate, string name) =>
+    private static SceneObject Part(RatePrompt rate, string name) =>
         rate.gameObject.Children.First(c => c.name == name);
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class RateTests
         game.LeaveAndReturn();
         game.Step(1f);
         Assert.True(game.Logged("Already rate"));
-        Assert.Null(game.Find<Rate>());
+        Assert.Null(game.Find<RatePrompt>());
         Assert.False(game.Prefs.HasKey(game.headless.dataDir + "/English15.r"));
     }
 
@@ -90,7 +90,7 @@ public sealed class RateTests
         var content = rate.panel!.transform;
         var home = content.localPosition;
 
-        rate.OnRateBtnClick();
+        rate.OnRateButtonClick();
         Assert.True(rate.isBounce);
         float widest = 0f;
         for (int i = 0; i < 6; i++)
@@ -98,7 +98,7 @@ public sealed class RateTests
             game.StepFrames(1);
             widest = MathF.Max(widest, MathF.Abs(content.localPosition.X - home.X));
         }
-        rate.OnRateBtnClick();
+        rate.OnRateButtonClick();
         Assert.InRange(widest, 3f, 5f);
         game.Step(0.3f);
         Assert.False(rate.isBounce);

@@ -18,8 +18,8 @@ public sealed class ShortcutsCardTests
     public void The_settings_panel_shows_the_keys_in_the_players_language_and_follows_a_change(string lang, string title, string enterLine)
     {
         using var t = new StartHarness(lang);
-        StartGame start = t.OpenStart();
-        start.OnSettingBtnClick();
+        StartMenu start = t.OpenStart();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         var card = t.Find("Shortcuts");
         Assert.True(card.activeInHierarchy);
@@ -45,7 +45,7 @@ public sealed class ShortcutsCardTests
     public void Every_line_of_the_card_lies_inside_its_frame(string lang)
     {
         using var t = new StartHarness(lang);
-        t.OpenStart().OnSettingBtnClick();
+        t.OpenStart().OnSettingsButtonClick();
         t.Step(0.5f);
         var card = t.Find("Shortcuts").transform;
         Fenwold.Engine.Core.Rect inner = card.rect;

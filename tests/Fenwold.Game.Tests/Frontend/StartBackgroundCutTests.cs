@@ -15,8 +15,8 @@ public sealed class StartBackgroundCutTests
         using var t = new StartHarness(quickServices: true);
         t.OpenStart();
         var client = (DesktopAdClient)t.Find<AdController>()!.Client!;
-        for (int i = 0; i < 600 && !client.bannerShown; i++) t.Step(0.05f);
-        Assert.True(client.bannerShown, "the banner never showed");
+        for (int i = 0; i < 600 && !client.IsBannerShown; i++) t.Step(0.05f);
+        Assert.True(client.IsBannerShown, "the banner never showed");
         t.Headless.StepFrames(2);
         Assert.False(PaintsUnderStrip(t), "background painted under the strip");
 

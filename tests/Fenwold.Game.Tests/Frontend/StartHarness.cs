@@ -36,8 +36,8 @@ public sealed class StartHarness : IDisposable
 
             if (dailyClaimed)
             {
-                prefs.SetString(PlayerKeyManager.date, Daily.FormatDate(Today.AddHours(-3)));
-                prefs.SetInt(PlayerKeyManager.signdays, 0);
+                prefs.SetString(PreferenceKeys.DailyDate, DailyRewardPanel.FormatDate(Today.AddHours(-3)));
+                prefs.SetInt(PreferenceKeys.SignInDays, 0);
             }
         });
         Game.host.scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
@@ -55,7 +55,7 @@ public sealed class StartHarness : IDisposable
     /// <summary>The live one-of-a-kind <typeparamref name="T"/> of this run, or null.</summary>
     public T? Find<T>() where T : Component => Game.Find<T>();
 
-    public StartGame Start => Find<StartGame>() ?? throw new InvalidOperationException("no start screen");
+    public StartMenu Start => Find<StartMenu>() ?? throw new InvalidOperationException("no start screen");
 
     public SceneTransition Cut => Find<SceneTransition>() ?? throw new InvalidOperationException("no transition");
 
@@ -73,7 +73,7 @@ public sealed class StartHarness : IDisposable
     }
 
     /// <summary>Opens the start screen and lets its opening animation and pop-in finish.</summary>
-    public StartGame OpenStart()
+    public StartMenu OpenStart()
     {
         Open(StartScene.Name);
         Step(3f);

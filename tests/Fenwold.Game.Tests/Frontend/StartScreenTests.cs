@@ -24,7 +24,7 @@ public class StartScreenTests
             things.Add(o);
         }
 
-        var start = new SceneObject(t.host, "StartGame").AddComponent<StartGame>(s => s.things = things);
+        var start = new SceneObject(t.host, "StartGame").AddComponent<StartMenu>(s => s.things = things);
         t.Headless.StepFrames(1);
         Assert.Equal([1.2f, 1f, 1f, 1f, 1f], start.scale);
 
@@ -71,13 +71,13 @@ public class StartScreenTests
     {
         using var t = new StartHarness(claimedWelcome: false);
         t.Open("Start");
-        StartGame start = t.Start;
+        StartMenu start = t.Start;
 
         // The welcome box is a panel under the canvas (any panel serves the screen's part).
         var box = new SceneObject("CoinBox", start.transform.parent!.gameObject);
         box.transform.sizeDelta = new Vector2(600f, 600f);
         box.SetActive(false);
-        start.coinbox = box;
+        start.coinBox = box;
         t.Step(3f);
 
         Assert.True(box.activeSelf);
@@ -108,8 +108,8 @@ public class StartScreenTests
     public void The_welcome_coin_box_pays_fifty_once_and_gives_the_back_key_back()
     {
         using var t = new StartHarness(claimedWelcome: false, coins: 20);
-        StartGame start = t.OpenStart();
-        SceneObject box = start.coinbox!;
+        StartMenu start = t.OpenStart();
+        SceneObject box = start.coinBox!;
         Assert.True(box.activeSelf);
         Assert.False(start.escape);
 
@@ -121,11 +121,11 @@ public class StartScreenTests
         t.Tap(t.Find("ClaimButton"));
         Assert.Equal(1, t.Game.Prefs.GetInt("FirstTime"));
         t.Step(8f);
-        Assert.Equal(70, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(70, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         Assert.False(box.activeSelf);
         Assert.True(start.escape);
         Assert.False(start.panelMask!.activeSelf);
-        Assert.Equal("70", start.coinpanel!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal("70", start.coinPanel!.GetComponentInChildren<Text>()!.text);
 
         t.PressBack();
         t.Step(0.5f);
@@ -139,7 +139,7 @@ public class StartScreenTests
         t.Open("Start");
         var box = new SceneObject("CoinBox", t.Start.transform.parent!.gameObject);
         box.SetActive(false);
-        t.Start.coinbox = box;
+        t.Start.coinBox = box;
         t.Step(3f);
         Assert.False(box.activeSelf);
         Assert.False(t.Start.panelMask!.activeSelf);
@@ -149,7 +149,7 @@ public class StartScreenTests
     public void A_back_key_that_reaches_dialog_and_screen_in_one_frame_closes_the_dialog_once()
     {
         using var t = new StartHarness();
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         t.PressBack();
         t.Step(0.5f);
         Assert.True(start.quit!.activeSelf);
@@ -176,7 +176,7 @@ public class StartScreenTests
     public void Back_with_the_settings_open_closes_them_without_destroying()
     {
         using var t = new StartHarness();
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         t.Tap(t.Find("SettingsButton"));
         t.Step(0.5f);
         Assert.True(start.settingPanel!.activeSelf);
@@ -189,7 +189,7 @@ public class StartScreenTests
         Assert.True(t.Logged("close"));
 
         // Its close button does the same.
-        start.OnSettingBtnClick();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         t.Tap(t.Find("CloseButton"));
         t.Step(0.5f);
@@ -201,7 +201,7 @@ public class StartScreenTests
     public void The_shop_button_on_an_open_shop_clicks_once()
     {
         using var t = new StartHarness();
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         var shop = new SceneObject("Shop", start.transform.parent!.gameObject);
         shop.SetActive(false);
         start.shoppingPanel = shop;
@@ -225,9 +225,9 @@ public class StartScreenTests
     public void The_play_button_leaves_only_while_levels_remain(int level, string scene)
     {
         using var t = new StartHarness(level: level);
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         Assert.Equal(250, GameData.LevelCount);
-        t.Tap(start.playbtn!);
+        t.Tap(start.playButton!);
         t.Step(2f);
         Assert.Equal(scene, t.ActiveScene);
         Assert.Equal(scene == "Start", t.Logged("已完成目前关卡"));
@@ -238,26 +238,26 @@ public class StartScreenTests
     public void The_screen_shows_the_coins_and_starts_the_music_once()
     {
         using var t = new StartHarness(coins: 345);
-        StartGame start = t.OpenStart();
-        Assert.Equal("345", start.coinpanel!.GetComponentInChildren<Text>()!.text);
-        Assert.Equal(1, start.coinpanel.transform.GetSiblingIndex());
-        Assert.True(start.audiom!.bgm!.isPlaying);
+        StartMenu start = t.OpenStart();
+        Assert.Equal("345", start.coinPanel!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(1, start.coinPanel.transform.GetSiblingIndex());
+        Assert.True(start.audioManager!.musicSource!.isPlaying);
 
         start.ShowCoinPanel();
-        Assert.False(start.coinpanel.GetComponent<Button>()!.interactable);
-        Assert.Equal(start.coinpanel.transform.parent!.childCount - 1, start.coinpanel.transform.GetSiblingIndex());
+        Assert.False(start.coinPanel.GetComponent<Button>()!.interactable);
+        Assert.Equal(start.coinPanel.transform.parent!.childCount - 1, start.coinPanel.transform.GetSiblingIndex());
         start.HideCoinPanel();
-        Assert.Equal(1, start.coinpanel.transform.GetSiblingIndex());
-        Assert.True(start.coinpanel.GetComponent<Button>()!.interactable);
+        Assert.Equal(1, start.coinPanel.transform.GetSiblingIndex());
+        Assert.True(start.coinPanel.GetComponent<Button>()!.interactable);
     }
 
     [Fact]
     public void With_music_off_the_screen_stays_quiet()
     {
         using var t = new StartHarness();
-        t.Game.Prefs.SetInt(PlayerKeyManager.music, 0);
-        StartGame start = t.OpenStart();
-        Assert.False(start.audiom!.bgm!.isPlaying);
+        t.Game.Prefs.SetInt(PreferenceKeys.Music, 0);
+        StartMenu start = t.OpenStart();
+        Assert.False(start.audioManager!.musicSource!.isPlaying);
     }
 
     [Fact]
@@ -265,25 +265,25 @@ public class StartScreenTests
     {
         using var t = new StartHarness();
         t.Headless.LoadScene("Start");
-        StartGame start = t.Start;
+        StartMenu start = t.Start;
         var finals = new List<Vector3>();
-        foreach (SceneObject tile in start.alpImg)
+        foreach (SceneObject tile in start.titleLetters)
         {
             finals.Add(tile.transform.localPosition);
         }
 
         t.Step(0.1f);
-        Assert.Equal(768f, start.alpImg[0].transform.localPosition.Y - finals[0].Y, 1);
+        Assert.Equal(768f, start.titleLetters[0].transform.localPosition.Y - finals[0].Y, 1);
         Assert.Equal(0f, start.ribbon!.GetComponent<Image>()!.fillAmount);
         Assert.Equal(0f, start.book!.GetComponent<Image>()!.color.a);
 
         t.Step(3f);
-        Assert.Equal(1f, start.round!.transform.localScale.X, 3);
+        Assert.Equal(1f, start.rays!.transform.localScale.X, 3);
         Assert.Equal(1f, start.ribbon.GetComponent<Image>()!.fillAmount);
         Assert.Equal(1f, start.book.GetComponent<Image>()!.color.a, 3);
         for (int i = 0; i < finals.Count; i++)
         {
-            Assert.Equal(finals[i], start.alpImg[i].transform.localPosition);
+            Assert.Equal(finals[i], start.titleLetters[i].transform.localPosition);
         }
 
         foreach (SceneObject thing in start.things)

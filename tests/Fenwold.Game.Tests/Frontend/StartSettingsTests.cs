@@ -16,7 +16,7 @@ public class StartSettingsTests
     [InlineData(0, "ab", "ab")]
     [InlineData(-4, "x", "x")]
     public void GetNewLine_repeats_the_line(int n, string line, string expected) =>
-        Assert.Equal(expected, SettingsPanel.GetNewLine(n, line));
+        Assert.Equal(expected, SettingsPanel.NumberedLine(n, line));
 
     [Theory]
     [InlineData("Linux 6.1.0-27-amd64 #1 SMP Debian", "Linux 6.1.0-27-amd64 %231 SMP Debian")]
@@ -32,8 +32,8 @@ public class StartSettingsTests
         t.Game.run.UseSettings(BuildSettings.Parse("{\"contactAddress\":\"help@fenwold.example\",\"appVersion\":\"1.3\"}", "test"));
         t.Game.host.screen.width = 1080;
         t.Game.host.screen.height = 1920;
-        StartGame start = t.OpenStart();
-        start.OnSettingBtnClick();
+        StartMenu start = t.OpenStart();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         SettingsPanel setting = start.settingPanel!.GetComponent<SettingsPanel>()!;
         Assert.Equal("German", setting.lang);
@@ -44,8 +44,8 @@ public class StartSettingsTests
         string body = url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..];
         string expected = string.Concat(Enumerable.Repeat(Break, 10))
             + "Please don't delete the important info below!" + Break
-            + "System Vecsion:" + SettingsPanel.MailSafe(DeviceInfo.operatingSystem) + Break
-            + "Model:" + SettingsPanel.MailSafe(DeviceInfo.deviceModel) + Break
+            + "System Vecsion:" + SettingsPanel.MailSafe(DeviceInfo.OperatingSystemName) + Break
+            + "Model:" + SettingsPanel.MailSafe(DeviceInfo.DeviceModel) + Break
             + "Screen:1080X1920" + Break
             + "Language:German" + Break
             + "Level:17" + Break
@@ -61,8 +61,8 @@ public class StartSettingsTests
     {
         using var t = new StartHarness();
         t.Game.run.UseSettings(BuildSettings.Parse("{\"privacyPolicy\":\"https://fenwold.example/privacy\"}", "test"));
-        StartGame start = t.OpenStart();
-        start.OnSettingBtnClick();
+        StartMenu start = t.OpenStart();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         t.Tap(t.Find("privacy"));
         Assert.Equal(["https://fenwold.example/privacy"], t.Game.host.app.openedUrls);
@@ -80,8 +80,8 @@ public class StartSettingsTests
     public void The_sound_switch_in_the_settings_shows_its_mark_while_off_and_clicks_only_when_switched_on()
     {
         using var t = new StartHarness();
-        StartGame start = t.OpenStart();
-        start.OnSettingBtnClick();
+        StartMenu start = t.OpenStart();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         SceneObject sound = t.Find("SoundSwitch");
         SceneObject mark = sound.transform.Find("Off")!.gameObject;
@@ -89,12 +89,12 @@ public class StartSettingsTests
 
         int clicks = t.ClicksPlayed();
         t.Tap(sound);
-        Assert.Equal(0, t.Game.Prefs.GetInt(PlayerKeyManager.sound));
+        Assert.Equal(0, t.Game.Prefs.GetInt(PreferenceKeys.Sound));
         Assert.True(mark.activeSelf);
         Assert.Equal(clicks, t.ClicksPlayed());
 
         t.Tap(sound);
-        Assert.Equal(1, t.Game.Prefs.GetInt(PlayerKeyManager.sound));
+        Assert.Equal(1, t.Game.Prefs.GetInt(PreferenceKeys.Sound));
         Assert.False(mark.activeSelf);
         Assert.Equal(clicks + 1, t.ClicksPlayed());
     }
@@ -103,20 +103,20 @@ public class StartSettingsTests
     public void Yes_in_the_quit_dialog_stops_the_music_and_ends_the_app()
     {
         using var t = new StartHarness();
-        StartGame start = t.OpenStart();
-        Assert.True(start.audiom!.bgm!.isPlaying);
+        StartMenu start = t.OpenStart();
+        Assert.True(start.audioManager!.musicSource!.isPlaying);
         t.PressBack();
         t.Step(0.5f);
         t.Tap(t.Find("YesButton"));
         Assert.True(t.Game.host.app.isQuitting);
-        Assert.False(start.audiom.bgm.isPlaying);
+        Assert.False(start.audioManager.musicSource.isPlaying);
     }
 
     [Fact]
     public void No_in_the_quit_dialog_closes_it()
     {
         using var t = new StartHarness();
-        StartGame start = t.OpenStart();
+        StartMenu start = t.OpenStart();
         t.PressBack();
         t.Step(0.5f);
         t.Tap(t.Find("NoButton"));

@@ -54,10 +54,10 @@ public class TransitionTests
     public void Six_tiles_cover_and_uncover_with_their_delays()
     {
         using var t = TwoScenes(out SceneTransition cut);
-        Assert.Equal(6, cut.pics.Count);
+        Assert.Equal(6, cut.tiles.Count);
 
         // Covering begins at the end of the first frame; tiles 2..5 wait (i + 1) / 60 s more.
-        float[] cover = StartTimes(t, cut.pics, () => cut.LoadScene("B"), 0.5f);
+        float[] cover = StartTimes(t, cut.tiles, () => cut.LoadScene("B"), 0.5f);
         float origin = cover[0];
         Assert.Equal(origin, cover[1], 3);
         float[] coverDelays = [0f, 0f, 3f / 60f, 4f / 60f, 5f / 60f, 6f / 60f];
@@ -69,7 +69,7 @@ public class TransitionTests
         Assert.True(t.Headless.RunUntil(() => t.Game.host.scenes.activeSceneName == "B", 2f));
 
         // In the new scene every tile from 2 up leaves at once, tile 1 after 5/60 s and tile 0 after 7/60 s.
-        float[] uncover = StartTimes(t, cut.pics, () => { }, 0.6f);
+        float[] uncover = StartTimes(t, cut.tiles, () => { }, 0.6f);
         float back = uncover[5];
         float[] uncoverDelays = [7f / 60f, 5f / 60f, 0f, 0f, 0f, 0f];
         for (int i = 0; i < 6; i++)
@@ -80,8 +80,8 @@ public class TransitionTests
         t.Headless.Step(0.5f);
         for (int i = 0; i < 6; i++)
         {
-            Assert.Equal(cut.trans[i], cut.pics[i].transform.localPosition);
-            Assert.Equal(cut.rots[i].Z, cut.pics[i].transform.localEulerAngles.Z, 2);
+            Assert.Equal(cut.tilePositions[i], cut.tiles[i].transform.localPosition);
+            Assert.Equal(cut.tileRotations[i].Z, cut.tiles[i].transform.localEulerAngles.Z, 2);
         }
     }
 
@@ -90,9 +90,9 @@ public class TransitionTests
     {
         using var t = TwoScenes(out SceneTransition cut);
         var events = new List<string>();
-        cut.onEndAnimStart += name => events.Add("start " + name);
-        cut.onEndAnimEnd += () => events.Add("end");
-        cut.onNewSceneLoaded += () => events.Add("loaded");
+        cut.CoverStarted += name => events.Add("start " + name);
+        cut.UncoverEnded += () => events.Add("end");
+        cut.SceneLoaded += () => events.Add("loaded");
 
         cut.LoadScene("B");
         Assert.True(cut.mask!.activeSelf);
@@ -105,7 +105,7 @@ public class TransitionTests
 
         // The instant load waited for the covering: every tile sits on its cell, unturned.
         Assert.True(t.Game.host.time.timeAsDouble - t0 >= SceneTransition.CoverWait + SceneTransition.LoadWait - 0.01);
-        foreach (Image tile in cut.pics)
+        foreach (Image tile in cut.tiles)
         {
             Assert.Equal(Vector3.Zero, tile.transform.localPosition);
             Assert.Equal(0f, tile.transform.localEulerAngles.Z, 3);
@@ -128,7 +128,7 @@ public class TransitionTests
         cut.LoadScene("B");
         t.Headless.Step(0.1f);
         cut.LoadScene("A");
-        Assert.True(t.Headless.RunUntil(() => !cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => !cut.IsRunning, 3f));
         Assert.Equal("B", t.Game.host.scenes.activeSceneName);
 
         SceneTransition copy = SceneTransition.Create(t.host);
@@ -138,7 +138,7 @@ public class TransitionTests
 
         // Back the other way still works after the ignored request.
         cut.LoadLastScene();
-        Assert.True(t.Headless.RunUntil(() => t.Game.host.scenes.activeSceneName == "A" && !cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.Game.host.scenes.activeSceneName == "A" && !cut.IsRunning, 3f));
     }
 
     [Fact]
@@ -147,12 +147,12 @@ public class TransitionTests
         using var t = new StartHarness(level: 4);
         t.OpenStart();
         t.Start.LoadGame();
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.isRunning, 3f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Game" && !t.Cut.IsRunning, 3f));
         Assert.Equal("Start", t.Cut.lastScene);
 
         t.Cut.LoadLastScene();
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.isRunning, 3f));
-        Assert.NotNull(t.Find<StartGame>());
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == "Start" && !t.Cut.IsRunning, 3f));
+        Assert.NotNull(t.Find<StartMenu>());
     }
 
     [Fact]
@@ -160,9 +160,9 @@ public class TransitionTests
     {
         using var t = TwoScenes(out SceneTransition cut);
         int loaded = 0;
-        cut.onNewSceneLoaded += () => loaded++;
+        cut.SceneLoaded += () => loaded++;
         var rest = new List<Vector3>();
-        foreach (Image tile in cut.pics)
+        foreach (Image tile in cut.tiles)
         {
             rest.Add(tile.transform.localPosition);
         }
@@ -172,7 +172,7 @@ public class TransitionTests
         Assert.Equal(1, loaded);
         for (int i = 0; i < rest.Count; i++)
         {
-            Assert.Equal(rest[i], cut.pics[i].transform.localPosition);
+            Assert.Equal(rest[i], cut.tiles[i].transform.localPosition);
         }
     }
 

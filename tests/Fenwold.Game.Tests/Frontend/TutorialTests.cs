@@ -7,7 +7,7 @@ public sealed class TutorialTests
 {
     private static Tutorial Guide(TestGame game) => game.Find<Tutorial>() ?? throw new InvalidOperationException("no tutorial");
 
-    private static string Tip(TestGame game) => Guide(game).tiptext?.text ?? "";
+    private static string Tip(TestGame game) => Guide(game).tipText?.text ?? "";
 
     private static SceneObject Mask(TestGame game) => Guide(game).guideMask!;
 
@@ -18,29 +18,29 @@ public sealed class TutorialTests
         game.Step(0.3f);
         Assert.True(Mask(game).activeSelf);
         Assert.Equal("Welcome! I'm here to tell you the rules of the game.", Tip(game));
-        Assert.Equal(TipBubble.pos1[0], Guide(game).tips!.transform.localPosition);
+        Assert.Equal(TipBubble.framePositions[0], Guide(game).tips!.transform.localPosition);
 
         var key = game.keys.KeyLines[0].KeyButtons[0];
         game.Tap(Mask(game));
         game.StepFrames(2);
         Assert.Equal("Tap this letter to put it in the answer.", Tip(game));
         Assert.Same(Mask(game), key.gameObject.parentObj);
-        Assert.Same(key.gameObject, Guide(game).pointing);
+        Assert.Same(key.gameObject, Guide(game).Pointing);
 
         game.Tap(key);
         game.Step(0.4f);
         var slot = game.rows.Rows[0].Slots[0];
-        Assert.True(game.rows.Rows[0].answer.IsFilled(0));
+        Assert.True(game.rows.Rows[0].Answer.IsFilled(0));
         Assert.Same(game.keys.KeyLines[0].gameObject, key.gameObject.parentObj);
         Assert.Same(Mask(game), slot.gameObject.parentObj);
         Assert.Equal("Tap this letter to remove it.", Tip(game));
 
         game.Tap(slot);
         game.Step(0.4f);
-        Assert.False(game.rows.Rows[0].answer.IsFilled(0));
+        Assert.False(game.rows.Rows[0].Answer.IsFilled(0));
         Assert.Same(game.rows.Rows[0].gameObject, slot.gameObject.parentObj);
         Assert.Equal("If you want to see the picture more clearly, tap on it.", Tip(game));
-        Assert.Null(Guide(game).pointing);
+        Assert.Null(Guide(game).Pointing);
 
         game.Tap(Mask(game));
         game.StepFrames(2);
@@ -69,19 +69,19 @@ public sealed class TutorialTests
         var pictureHome = picture.parentObj;
         int pictureIndex = picture.SiblingIndex;
         Assert.Equal("If you have trouble finding an answer, these buttons can help.", Tip(game));
-        Assert.Equal(TipBubble.pos1[4], Guide(game).tips!.transform.localPosition);
+        Assert.Equal(TipBubble.framePositions[4], Guide(game).tips!.transform.localPosition);
 
         game.Tap(Mask(game));
         game.StepFrames(2);
         Assert.Equal("Tap this button to reveal a correct letter.", Tip(game));
-        Assert.Same(line.SearchBoosterObject, Guide(game).pointing);
+        Assert.Same(line.SearchBoosterObject, Guide(game).Pointing);
         Assert.Same(Mask(game), line.SearchBoosterObject!.parentObj);
 
         game.Tap(line.searchButton!);
         game.Step(0.4f);
-        Assert.True(game.rows.Rows[0].answer.IsFilled(0));
+        Assert.True(game.rows.Rows[0].Answer.IsFilled(0));
         Assert.True(game.Logged("Out"));
-        Assert.Same(line.HintBoosterObject, Guide(game).pointing);
+        Assert.Same(line.HintBoosterObject, Guide(game).Pointing);
         Assert.Same(Mask(game), picture.parentObj);
         Assert.Same(line.gameObject, line.SearchBoosterObject.parentObj);
         Assert.Equal("Tap this button to see the part of the picture that matches the answer.", Tip(game));
@@ -119,7 +119,7 @@ public sealed class TutorialTests
         game.Step(0.3f);
         Assert.Equal(-1, game.Prefs.GetInt("Tutorial Step"));
         Assert.False(Mask(game).activeSelf);
-        Assert.False(Guide(game).guiding);
+        Assert.False(Guide(game).IsGuiding);
 
         game.PressBack();
         game.Step(0.5f);
@@ -148,7 +148,7 @@ public sealed class TutorialTests
         void Read(TestGame game)
         {
             shown.Add(Tip(game));
-            var text = Guide(game).tiptext!;
+            var text = Guide(game).tipText!;
             var box = text.transform.rect;
             const float slack = 4f;
             foreach (var v in text.localVertices)
@@ -206,7 +206,7 @@ public sealed class TutorialTests
     public void A_language_without_its_own_tips_shows_the_English_ones(string lang)
     {
         using var game = TestGame.Start("English", level: 1, tutorialStep: 1);
-        Guide(game).onLanguageChange(lang);
+        Guide(game).ShowLanguage(lang);
         Assert.Equal(TutorialTexts.English, Guide(game).text);
     }
 

@@ -16,10 +16,10 @@ public sealed class VolumeAndWindowSettingsTests
         public void SetFullscreen(bool on) => asked.Add(on);
     }
 
-    private static StartGame OpenSettings(StartHarness t)
+    private static StartMenu OpenSettings(StartHarness t)
     {
-        StartGame start = t.OpenStart();
-        start.OnSettingBtnClick();
+        StartMenu start = t.OpenStart();
+        start.OnSettingsButtonClick();
         t.Step(0.5f);
         return start;
     }
@@ -39,8 +39,8 @@ public sealed class VolumeAndWindowSettingsTests
     public void A_slider_sets_its_level_at_once_and_0_is_the_switch_off(bool music, int storedBefore, int switchBefore, float to, int storedAfter, int switchAfter)
     {
         using var t = new StartHarness();
-        string volumeKey = music ? PlayerKeyManager.musicVolume : PlayerKeyManager.soundVolume;
-        string switchKey = music ? PlayerKeyManager.music : PlayerKeyManager.sound;
+        string volumeKey = music ? PreferenceKeys.MusicVolume : PreferenceKeys.SoundVolume;
+        string switchKey = music ? PreferenceKeys.Music : PreferenceKeys.Sound;
         t.Game.Prefs.SetInt(volumeKey, storedBefore);
         t.Game.Prefs.SetInt(switchKey, switchBefore);
         OpenSettings(t);
@@ -55,7 +55,7 @@ public sealed class VolumeAndWindowSettingsTests
         Assert.Equal(switchAfter, t.Game.Prefs.GetInt(switchKey));
         Assert.Equal(switchAfter == 0 ? 0 : storedAfter, VolumeLevel.Shown(t.Headless.host.prefs, music));
         Assert.Equal(switchAfter == 0, mark.activeSelf);
-        var bgm = t.Find<AudioManager>()!.bgm!;
+        var bgm = t.Find<AudioManager>()!.musicSource!;
         if (music)
         {
             Assert.Equal(switchAfter == 1, bgm.isPlaying);

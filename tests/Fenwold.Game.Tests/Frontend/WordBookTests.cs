@@ -101,9 +101,9 @@ public sealed class WordBookTests
         t.Open(StartScene.Name);
         t.Step(3f);
         t.Start.LoadWordBook();
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == WordBookScene.Name && !t.Cut.isRunning, 5f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == WordBookScene.Name && !t.Cut.IsRunning, 5f));
         t.PressBack();
-        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name && !t.Cut.isRunning, 5f));
+        Assert.True(t.Headless.RunUntil(() => t.ActiveScene == StartScene.Name && !t.Cut.IsRunning, 5f));
     }
 
     [Fact]
@@ -115,11 +115,11 @@ public sealed class WordBookTests
         game.PressBack();
         game.Step(0.5f);
         game.Tap(StartHarness.Find(game.host, "WordBookButton"));
-        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == WordBookScene.Name && !game.Find<SceneTransition>()!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == WordBookScene.Name && !game.Find<SceneTransition>()!.IsRunning, 5f));
         Assert.Equal(9, Book(game.host).Entries.Count);
 
         game.PressBack();
-        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == "Game" && !game.Find<SceneTransition>()!.isRunning, 5f));
+        Assert.True(game.headless.RunUntil(() => game.host.scenes.activeSceneName == "Game" && !game.Find<SceneTransition>()!.IsRunning, 5f));
         game.StepFrames(3);
         Assert.Equal(4, game.control.LevelRecord.level);
         Assert.True(game.rows.Rows[0].IsSolved);
@@ -129,7 +129,7 @@ public sealed class WordBookTests
     public void The_settings_button_picks_the_next_translation_language_and_says_which()
     {
         using var t = new StartHarness("French", level: 4);
-        t.OpenStart().OnSettingBtnClick();
+        t.OpenStart().OnSettingsButtonClick();
         t.Step(0.5f);
         Text label = t.Find("TranslationLabel").GetComponent<Text>()!;
         Assert.Equal("Traduire en: aucune", label.text);

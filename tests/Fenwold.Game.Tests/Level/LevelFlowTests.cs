@@ -21,7 +21,7 @@ public sealed class LevelFlowTests
         Assert.Contains(clip, game.Audio.Played);
         foreach (var other in new[] { "excellent", "great", "good" })
             if (other != clip) Assert.DoesNotContain(other, game.Audio.Played);
-        Assert.True(game.control.isGetBonus);
+        Assert.True(game.control.chestBonusGiven);
     }
 
     [Fact]

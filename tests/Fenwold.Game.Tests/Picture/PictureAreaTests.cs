@@ -153,7 +153,7 @@ public sealed class PictureAreaTests
     {
         using var game = TestGame.Start("English", level: 6, seed: prefs =>
         {
-            var content = Fenwold.Game.Settings.GameData.GetPicWordData().GetLevelWordByLevel(6)!;
+            var content = Fenwold.Game.Settings.GameData.GetLevelWords().GetLevelWordByLevel(6)!;
             content.picIndex = "missing-picture";
         });
         game.ExpectError("Webp Load Error : VP8_STATUS_NOT_ENOUGH_DATA (picture \"missing-picture\"");
@@ -184,7 +184,7 @@ public sealed class PictureAreaTests
     private static int FirstEnglishLevelWith(Func<string, bool> word) =>
         Fenwold.Game.Content.ContentCache.Get("English")!.LevelDatas.First(l => l.WordDatas.Any(w => word(w.word))).level;
 
-    public static TheoryData<string> Languages => new(Fenwold.Game.Settings.GameData.language);
+    public static TheoryData<string> Languages => new(Fenwold.Game.Settings.GameData.Languages);
 
     // Each label's rectangle in the picture's units.
     private static (Vector2 centre, Vector2 half)[] Labels(LevelPicture area)
@@ -209,7 +209,7 @@ public sealed class PictureAreaTests
         var area = game.Find<LevelPicture>()!;
         var bounds = area.transform.sizeDelta / 2f;
         var problems = new List<string>();
-        foreach (var record in Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas)
+        foreach (var record in Fenwold.Game.Settings.GameData.GetLevelWords().LevelDatas)
         {
             area.SetUpMarks(record);
             var labels = Labels(area);

@@ -56,7 +56,7 @@ public sealed class PictureMemoryTests
     {
         using var game = TestGame.Start("English", level: 4, seed: prefs => prefs.SetInt("AlreadyRate", 1));
         var area = game.Find<LevelPicture>()!;
-        var levels = Fenwold.Game.Settings.GameData.GetPicWordData().LevelDatas;
+        var levels = Fenwold.Game.Settings.GameData.GetLevelWords().LevelDatas;
         var board = area.Picture!.sprite!.texture;
         byte[] pixels = board.pixels;
 

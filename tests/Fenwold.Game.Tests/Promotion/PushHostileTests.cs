@@ -82,8 +82,8 @@ public sealed class PushHostileTests
         g.ExpectError("promotion bundle ");
         g.WaitLoaded();
 
-        Assert.False(g.manager.assetDic.ContainsKey(bad));
-        Assert.True(g.manager.assetDic.ContainsKey(Two[0]));
+        Assert.False(g.manager.loadedAssets.ContainsKey(bad));
+        Assert.True(g.manager.loadedAssets.ContainsKey(Two[0]));
         Assert.True(g.LoggedContaining("promotion bundle " + bad + " refused: ") || g.Logged("DownLoad False:" + PushManager.AssetFolder + bad) == 1);
 
         // Nothing but the game's own files in the data folder, and the bundles only under PushAsset/.
@@ -120,7 +120,7 @@ public sealed class PushHostileTests
         Assert.Equal(1, g.Requests.Count(r => r.StartsWith("GET /push/WordServer/CrossPromote_Dunmere/" + app + " 200", StringComparison.Ordinal)));
         Assert.True(g.LoggedContaining("promotion bundle " + app + " refused: "), kind);
         Assert.Equal(good, File.ReadAllBytes(PushManager.AssetFolder + app));
-        Assert.True(g.manager.assetDic.ContainsKey(app), kind);
+        Assert.True(g.manager.loadedAssets.ContainsKey(app), kind);
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public sealed class PushHostileTests
         Assert.False(g.game.Prefs.HasKey(id));
         Assert.DoesNotContain(g.Requests, r => r.Contains("evil", StringComparison.Ordinal) || r.Contains("%2", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(g.game.headless.host.paths.PersistentDataPath, "..", "..", "evil")));
-        Assert.Equal(Two.Order(), g.manager.assetDic.Keys.Order());
+        Assert.Equal(Two.Order(), g.manager.loadedAssets.Keys.Order());
         Assert.False(PackageId.IsValid(id));
     }
 }

@@ -61,7 +61,7 @@ public sealed class PushLoadingTests
         var gets = g.Requests.Where(r => r.StartsWith("GET /push/WordServer/CrossPromote_Dunmere/" + app + " ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(downloaded ? 1 : 0, gets.Length);
         Assert.Equal(real, File.ReadAllBytes(PushManager.AssetFolder + app));
-        Assert.True(g.manager.assetDic.ContainsKey(app));
+        Assert.True(g.manager.loadedAssets.ContainsKey(app));
         Assert.Equal(downloaded ? 1 : 0, g.Logged("DownLoad True:" + PushManager.AssetFolder + app));
     }
 
@@ -92,7 +92,7 @@ public sealed class PushLoadingTests
         Assert.Equal(1, g.Logged("『PushManager』Json pull State:" + (expected == "four" ? "True" : "False")));
         Assert.Equal(cacheReplaced ? four : Text(cache), Files.ReadAllText(PushManager.CachePath));
         // Without the server the bundles come from this machine only: here the packaged ones.
-        Assert.Equal(apps.Order(), g.manager.assetDic.Keys.Order());
+        Assert.Equal(apps.Order(), g.manager.loadedAssets.Keys.Order());
         Assert.Equal(server == "four", Directory.Exists(PushManager.AssetFolder));
 
         g.WinLevel();

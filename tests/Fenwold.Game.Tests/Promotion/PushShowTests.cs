@@ -22,7 +22,7 @@ public sealed class PushShowTests
         });
         g.WinLevel();
 
-        Assert.Equal(expected, g.manager.ShowedCount);
+        Assert.Equal(expected, g.manager.ShownCount);
         Assert.Equal(expected > 0, g.panelShown);
         Assert.Equal(expected > 0, g.Logged("<DebugMessage> Set Banner false") == 1);
         if (expected > 0)
@@ -45,17 +45,17 @@ public sealed class PushShowTests
     {
         using var g = PromoGame.Start(PromoGame.Config(Three), seed: prefs => prefs.SetInt("Ad For Free", 1));
         g.WinLevel();
-        Assert.Equal(0, g.manager.ShowedCount);
+        Assert.Equal(0, g.manager.ShownCount);
         Assert.False(g.panelShown);
 
         g.game.Prefs.SetInt("Ad For Free", 0);
         g.manager.Push();
         var first = g.panel!;
-        Assert.Equal(3, g.manager.ShowedCount);
+        Assert.Equal(3, g.manager.ShownCount);
         Assert.True(g.panelShown);
 
         g.game.GoHome();
-        Assert.Equal(0, g.manager.ShowedCount);
+        Assert.Equal(0, g.manager.ShownCount);
         Assert.NotSame(first, g.panel);
         Assert.NotNull(g.panel);
         Assert.False(g.panel!.gameObject.activeSelf);
@@ -119,8 +119,8 @@ public sealed class PushShowTests
         g.game.StepFrames(2);
 
         var note = g.game.Find<Fenwold.Game.Frontend.ScreenNote>()!;
-        Assert.True(note.notice!.isShown);
-        Assert.Equal("This page can't be opened.", note.shownText);
+        Assert.True(note.notice!.IsShown);
+        Assert.Equal("This page can't be opened.", note.ShownText);
     }
 
     [Theory]

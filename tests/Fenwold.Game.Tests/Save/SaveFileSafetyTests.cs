@@ -13,12 +13,12 @@ public class SaveFileSafetyTests
         t.StartGameData();
         t.Prefs.SetString("Language", "English");
         t.Prefs.SetInt("EnglishNOW_LEVEL", level);
-        t.levelSave.Init();
+        t.levelSave.Load();
 
         // The keys as the keyboard lays them out, so the record fits its level.
         for (int r = 0; r < 3; r++)
         {
-            t.levelSave.SetKey(r, t.levelSave.saveobj.levelWord_save.GetKeysFromIndex(r));
+            t.levelSave.SetKey(r, t.levelSave.Record.levelWord_save.GetKeysFromIndex(r));
         }
 
         return t;
@@ -64,7 +64,7 @@ public class SaveFileSafetyTests
         // The name an earlier build would have used, and a few guesses more.
         foreach (string guess in (string[])[Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "0", "1"])
         {
-            File.CreateSymbolicLink(t.levelSave.savepath + ".tmp-" + guess, victim);
+            File.CreateSymbolicLink(t.levelSave.SavePath + ".tmp-" + guess, victim);
         }
 
         t.levelSave.Save();
@@ -79,11 +79,11 @@ public class SaveFileSafetyTests
     {
         using var t = OnLevel(7);
         t.levelSave.Save();
-        long size = new FileInfo(t.levelSave.savepath).Length;
+        long size = new FileInfo(t.levelSave.SavePath).Length;
 
         Assert.True(t.levelSave.GetSaveData());
 
-        Assert.True(t.Logged("save " + t.levelSave.savepath + " read: " + size + " bytes"));
+        Assert.True(t.Logged("save " + t.levelSave.SavePath + " read: " + size + " bytes"));
         Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal) || m.Text.Contains("\"keys\"", StringComparison.Ordinal));
     }
 
@@ -100,22 +100,22 @@ public class SaveFileSafetyTests
         using var t = OnLevel(7);
         t.ExpectError("the level starts fresh");
         t.levelSave.Save();
-        string good = File.ReadAllText(t.levelSave.savepath);
+        string good = File.ReadAllText(t.levelSave.SavePath);
         string elsewhere = Path.Combine(t.DataDir, "elsewhere.json");
         File.WriteAllText(elsewhere, good);
-        File.Delete(t.levelSave.savepath);
+        File.Delete(t.levelSave.SavePath);
         if (kind == "symlink")
         {
-            File.CreateSymbolicLink(t.levelSave.savepath, elsewhere);
+            File.CreateSymbolicLink(t.levelSave.SavePath, elsewhere);
         }
         else
         {
-            File.WriteAllText(t.levelSave.savepath, good + new string(' ', (int)LevelSave.MaxSaveBytes));
+            File.WriteAllText(t.levelSave.SavePath, good + new string(' ', (int)LevelSave.MaxSaveBytes));
         }
 
         Assert.False(t.levelSave.GetSaveData());
 
-        Assert.True(t.Logged("save " + t.levelSave.savepath + " refused (" ), kind);
+        Assert.True(t.Logged("save " + t.levelSave.SavePath + " refused (" ), kind);
         Assert.True(t.Logged(reason), kind);
         Assert.Equal(good, File.ReadAllText(elsewhere));
         Assert.DoesNotContain(t.headless.Logs, m => m.Text.Contains("levelWord_save", StringComparison.Ordinal));

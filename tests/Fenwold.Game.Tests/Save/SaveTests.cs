@@ -14,14 +14,14 @@ public class SaveTests
         t.StartGameData();
         t.Prefs.SetString("Language", lang);
         t.Prefs.SetInt(lang + "NOW_LEVEL", level);
-        t.levelSave.Init();
+        t.levelSave.Load();
         return t;
     }
 
     // Plays a little into the record as the board would: a search-revealed first letter, a key used, a hint.
     private static void PlayALittle(TestGame t)
     {
-        ConfigSave s = t.levelSave.saveobj;
+        ConfigSave s = t.levelSave.Record;
         LevelWord level = s.levelWord_save;
         for (int r = 0; r < 3; r++)
         {
@@ -31,16 +31,16 @@ public class SaveTests
         }
 
         string word = level.GetWordFromIndex(0);
-        string shown = t.levelSave.saveobj.keys[0];
+        string shown = t.levelSave.Record.keys[0];
         int from = shown.IndexOf(word[0]);
         string[] letters = s.words_in[0].word_in;
         t.levelSave.SetWordIn(0, letters);
         letters[0] = word[0].ToString();
         t.levelSave.SetFrom(0, 0, from);
         t.levelSave.SetHint(0, 0, true);
-        t.levelSave.SetKeyactive(0, from, 2);
+        t.levelSave.SetKeyActive(0, from, 2);
         t.levelSave.SetCount(0, 1);
-        t.levelSave.SetHintBtnState(1, true);
+        t.levelSave.SetHintBoosterState(1, true);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class SaveTests
         using var t = OnLevel(12);
         PlayALittle(t);
         string expectedPath = Path.Combine(t.DataDir, "save-English12.json");
-        Assert.Equal(expectedPath, t.levelSave.savepath);
+        Assert.Equal(expectedPath, t.levelSave.SavePath);
 
         t.levelSave.Save();
 
@@ -68,10 +68,10 @@ public class SaveTests
             last = at;
         }
 
-        ConfigSave written = t.levelSave.saveobj;
-        t.levelSave.Init();
+        ConfigSave written = t.levelSave.Record;
+        t.levelSave.Load();
         Assert.True(t.levelSave.GetSaveData());
-        ConfigSave read = t.levelSave.saveobj;
+        ConfigSave read = t.levelSave.Record;
         Assert.NotSame(written, read);
         Assert.Equal(written.keys, read.keys);
         Assert.Equal(written.words_in[0].word_in, read.words_in[0].word_in);
@@ -94,7 +94,7 @@ public class SaveTests
 
         t.levelSave.Save();
 
-        Assert.False(File.Exists(t.levelSave.savepath));
+        Assert.False(File.Exists(t.levelSave.SavePath));
         Assert.False(t.Prefs.HasKey("saveFile-English" + level));
         Assert.False(t.levelSave.GetSaveData());
     }
@@ -119,14 +119,14 @@ public class SaveTests
         t.ExpectError("the level starts fresh");
         PlayALittle(t);
         t.levelSave.Save();
-        string path = t.levelSave.savepath;
+        string path = t.levelSave.SavePath;
         File.WriteAllText(path, Break(File.ReadAllText(path), kind));
 
-        t.levelSave.Init();
-        ConfigSave fresh = t.levelSave.saveobj;
+        t.levelSave.Load();
+        ConfigSave fresh = t.levelSave.Record;
         Assert.False(t.levelSave.GetSaveData());
 
-        Assert.Same(fresh, t.levelSave.saveobj);
+        Assert.Same(fresh, t.levelSave.Record);
         Assert.False(File.Exists(path));
         Assert.False(t.Prefs.HasKey("saveFile-English12"));
         Assert.True(t.Logged("the level starts fresh"));
@@ -166,7 +166,7 @@ public class SaveTests
         PlayALittle(t);
         t.levelSave.Save();
 
-        File.Delete(t.levelSave.savepath);
+        File.Delete(t.levelSave.SavePath);
         Assert.False(t.levelSave.GetSaveData());
 
         t.levelSave.Save();
@@ -180,12 +180,12 @@ public class SaveTests
     {
         using var t = OnLevel(7);
         t.levelSave.Save();
-        Assert.True(File.Exists(t.levelSave.savepath));
+        Assert.True(File.Exists(t.levelSave.SavePath));
 
         t.levelSave.ClearSaveData();
         t.levelSave.ClearSaveData();
 
-        Assert.False(File.Exists(t.levelSave.savepath));
+        Assert.False(File.Exists(t.levelSave.SavePath));
         Assert.False(t.Prefs.HasKey("saveFile-English7"));
         Assert.Equal(0, t.ErrorCount);
     }
@@ -197,11 +197,11 @@ public class SaveTests
         t.ExpectError("'../../evil'");
         t.Prefs.SetString("Language", "../../evil");
         t.Prefs.SetInt("../../evilNOW_LEVEL", 4);
-        t.levelSave.Init();
+        t.levelSave.Load();
 
         t.levelSave.Save();
 
-        Assert.Equal("", t.levelSave.savepath);
+        Assert.Equal("", t.levelSave.SavePath);
         Assert.Empty(Directory.GetFiles(t.DataDir, "*.json"));
         Assert.False(t.levelSave.GetSaveData());
     }

@@ -32,7 +32,7 @@ public class SceneFingerprintTests(ITestOutputHelper output)
 
     public static TheoryData<string, Action<PreferenceStore>?, bool> Changes => new()
     {
-        { "one coin more on the counter", prefs => prefs.SetInt(Fenwold.Game.Settings.PlayerKeyManager.coin, 201), true },
+        { "one coin more on the counter", prefs => prefs.SetInt(Fenwold.Game.Settings.PreferenceKeys.Coins, 201), true },
         { "the sound volume, shown only in the settings", prefs => prefs.SetFloat("Sound Volume", 0.25f), false },
     };
 

@@ -78,7 +78,7 @@ internal static class SceneTour
         {
             t.Open(LoadingScene.Name);
             shots.Take(t.Headless, "loading");
-            StartGame start = t.OpenStart();
+            StartMenu start = t.OpenStart();
             shots.Take(t.Headless, "start");
             t.PressBack();
             t.Step(1f);
@@ -90,7 +90,7 @@ internal static class SceneTour
             shots.Take(t.Headless, "start shop");
             start.CloseShopping();
             t.Step(1f);
-            start.OnSettingBtnClick();
+            start.OnSettingsButtonClick();
             t.Step(1f);
             shots.Take(t.Headless, "start settings");
             start.OpenLanguage();
@@ -149,7 +149,7 @@ internal static class SceneTour
         using (var game = TestGame.Start(open: false, level: 4, clock: StartHarness.Today, writeLogFile: false, window: window, seed: prefs =>
         {
             Rated(prefs);
-            prefs.SetInt("English" + PlayerKeyManager.GET_BONUS, 4);
+            prefs.SetInt("English" + PreferenceKeys.Bonus, 4);
         }))
         {
             LevelOpening.Open(game);

@@ -10,13 +10,13 @@ public sealed class AdFacadeTests
     public void Banner_shows_at_the_bottom_once_loaded_and_goes_at_once_when_ads_are_removed()
     {
         using var g = ServiceGame.Start();
-        Assert.False(g.client.bannerShown);
-        g.Until(() => g.client.bannerShown, what: "the banner");
+        Assert.False(g.client.IsBannerShown);
+        g.Until(() => g.client.IsBannerShown, what: "the banner");
         Assert.Equal(Fenwold.Game.Platform.BannerPosition.Bottom, g.client.bannerPosition);
 
         g.ads.RemoveBannerForever();
 
-        Assert.False(g.client.bannerShown);
+        Assert.False(g.client.IsBannerShown);
         Assert.Equal(1, g.game.Prefs.GetInt("Ad For Free"));
     }
 
@@ -24,17 +24,17 @@ public sealed class AdFacadeTests
     public void With_ads_removed_at_start_no_banner_and_no_interstitial_but_videos_still_pay()
     {
         using var g = ServiceGame.Start(seed: prefs => prefs.SetInt("Ad For Free", 1));
-        g.Until(() => g.ads.interAdIsLoaded() && g.ads.rewardedAdIsLoaded(), what: "loaded ads");
+        g.Until(() => g.ads.IsInterstitialLoaded() && g.ads.IsRewardVideoLoaded(), what: "loaded ads");
         Assert.False(g.client.IsBannerLoaded());
-        Assert.False(g.client.bannerShown);
+        Assert.False(g.client.IsBannerShown);
 
-        g.ads.ShowInterAd();
-        Assert.Null(g.client.shownCard);
+        g.ads.ShowInterstitial();
+        Assert.Null(g.client.ShownCard);
 
         g.OpenShop();
         int before = g.coins;
         g.Tap(g.shop.VideoButton!);
-        Assert.NotNull(g.client.shownCard);
+        Assert.NotNull(g.client.ShownCard);
         g.FinishVideo();
         Assert.Equal(before + 15, g.coins);
     }
@@ -88,14 +88,14 @@ public sealed class AdFacadeTests
         int before = g.coins;
 
         g.Tap(adbtn);
-        var card = g.client.shownCard!;
+        var card = g.client.ShownCard!;
         Assert.True(card.IsRewarded);
         g.Step(0.5f);
         g.FinishVideo(toEnd: false);
 
         Assert.Equal(before, g.coins);
         Assert.False(adbtn.activeSelf);
-        Assert.False(g.ads.rewardedAdIsLoaded());
+        Assert.False(g.ads.IsRewardVideoLoaded());
         g.WaitForVideo();
         g.StepFrames(2);
         Assert.True(adbtn.activeSelf);
@@ -118,11 +118,11 @@ public sealed class AdFacadeTests
     {
         using var g = ServiceGame.Start(knobs: k => k.adFillRate = 0f);
         g.Step(1.5f);
-        Assert.False(g.ads.rewardedAdIsLoaded());
+        Assert.False(g.ads.IsRewardVideoLoaded());
 
         g.ads.UserChoseToWatchAd(g.shop.gameObject, 15);
 
-        Assert.Null(g.client.shownCard);
+        Assert.Null(g.client.ShownCard);
         Assert.Null(g.ads.RewardTarget);
         Assert.True(g.game.headless.LoggedContaining("rewarded ad failed to load: no fill"));
     }
@@ -139,18 +139,18 @@ public sealed class AdFacadeTests
             prefs.SetInt("AlreadyRate", 1);
             if (adsRemoved) prefs.SetInt("Ad For Free", 1);
         });
-        g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
+        g.Until(() => g.ads.IsInterstitialLoaded(), what: "an interstitial");
         g.Step(31f);
         Assert.True(g.game.control.InterstitialDue);
 
         g.game.SolveLevel();
-        var bravo = g.game.control.Bravo!;
+        var bravo = g.game.control.Praise!;
         g.Until(() => bravo.activeSelf, what: "the praise banner");
-        Assert.Null(g.client.shownCard);
+        Assert.Null(g.client.ShownCard);
         g.Until(() => !bravo.activeSelf, what: "the praise banner leaving");
         g.StepFrames(1);
 
-        var card = g.client.shownCard;
+        var card = g.client.ShownCard;
         Assert.Equal(shown, card != null && !card.IsRewarded);
         // The pacing timer restarts whenever the level asks, even when the facade then shows nothing.
         Assert.Equal(level + 1 <= 6, g.game.control.InterstitialDue);
@@ -159,6 +159,6 @@ public sealed class AdFacadeTests
         g.Until(() => card.CloseButton.gameObject.activeSelf, what: "the close button");
         g.Tap(card.CloseButton.gameObject);
         g.StepFrames(2);
-        Assert.Null(g.client.shownCard);
+        Assert.Null(g.client.ShownCard);
     }
 }

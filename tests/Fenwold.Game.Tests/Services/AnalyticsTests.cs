@@ -30,7 +30,7 @@ public sealed class AnalyticsTests
     {
         using var g = ServiceGame.Start();
 
-        ReportManager.AdjustCheck(g.game.run, level);
+        ReportManager.ReportMilestone(g.game.run, level);
 
         var tracked = g.Analytics().Where(l => l.service == "attribution").Select(l => l.name).ToList();
         if (token == null)
@@ -63,7 +63,7 @@ public sealed class AnalyticsTests
         Assert.Equal(["Opened"], g.game.run.analytics.waitingList2);
         Assert.Empty(g.Analytics());
 
-        ReportManager.ReportFirebaseEventWaitingList(g.game.run);
+        ReportManager.ReportWaitingEvents(g.game.run);
 
         Assert.Empty(g.game.run.analytics.waitingList1);
         Assert.Empty(g.game.run.analytics.waitingList2);

@@ -18,7 +18,7 @@ public sealed class OverlayBackKeyTests
         g.Step(1f);
 
         Assert.True(g.game.Logged("PurchaseFailureReason: UserCancelled"));
-        Assert.Null(g.store.shownSheet);
+        Assert.Null(g.store.ShownSheet);
         Assert.True(g.shop.gameObject.activeInHierarchy);
         Assert.Equal(70, g.coins);
     }
@@ -29,12 +29,12 @@ public sealed class OverlayBackKeyTests
         using var g = ServiceGame.Start(coins: 70);
         g.WaitForVideo();
         g.ads.UserChoseToWatchAd();
-        Assert.NotNull(g.client.shownCard);
+        Assert.NotNull(g.client.ShownCard);
 
         g.game.PressBack();
         g.Step(1f);
 
-        Assert.Null(g.client.shownCard);
+        Assert.Null(g.client.ShownCard);
         Assert.False(g.game.Find<GameControl>()!.IsPaused);
         Assert.Equal(70, g.coins);
     }
@@ -53,20 +53,20 @@ public sealed class OverlayBackKeyTests
         }
         else
         {
-            g.Until(() => g.ads.interAdIsLoaded(), what: "an interstitial");
-            g.ads.ShowInterAd();
+            g.Until(() => g.ads.IsInterstitialLoaded(), what: "an interstitial");
+            g.ads.ShowInterstitial();
         }
-        var card = g.client.shownCard!;
+        var card = g.client.ShownCard!;
         Assert.Equal(rewarded, card.IsRewarded);
 
         g.game.headless.PressKey(Engine.Input.Key.Enter);
         g.Step(0.2f);
-        Assert.Same(card, g.client.shownCard);
+        Assert.Same(card, g.client.ShownCard);
 
         g.Until(() => card.WatchedToEnd, what: "the end of the card");
         g.game.headless.PressKey(Engine.Input.Key.Enter);
         g.Step(0.5f);
-        Assert.Null(g.client.shownCard);
+        Assert.Null(g.client.ShownCard);
         Assert.Equal(rewarded ? 85 : 70, g.coins);
         // Only the card went: the shop that asked for the video stays, the level does not pause.
         if (rewarded) Assert.True(g.shop.gameObject.activeInHierarchy);

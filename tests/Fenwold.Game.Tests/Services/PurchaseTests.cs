@@ -25,8 +25,8 @@ public sealed class PurchaseTests
         Assert.Equal(50 + coins, g.coins);
         Assert.Equal(1, g.LoggedCount("recharge " + price));
         Assert.True(g.Logged("ProcessPurchase: PASS. Product: '" + product + "'"));
-        Assert.Null(g.store.shownSheet);
-        Assert.Empty(g.store.pendingPurchases);
+        Assert.Null(g.store.ShownSheet);
+        Assert.Empty(g.store.PendingPurchases);
         g.WaitForAnalytics();
         g.Step(3f);
         Assert.Equal(50 + coins, g.coins);
@@ -41,13 +41,13 @@ public sealed class PurchaseTests
     {
         using var g = ServiceGame.Start();
         g.WaitForStore();
-        g.Until(() => g.client.bannerShown, what: "the banner");
+        g.Until(() => g.client.IsBannerShown, what: "the banner");
 
         g.purchaser.BuyConsumable(3);
         g.Tap(g.Sheet().BuyButton!.gameObject);
 
         Assert.True(g.Logged("Ads Free"));
-        Assert.False(g.client.bannerShown);
+        Assert.False(g.client.IsBannerShown);
         Assert.Equal(1, g.game.Prefs.GetInt("Ad For Free"));
         g.OpenShop();
         Assert.False(g.shop.AdRemovalButton!.activeSelf);
@@ -62,7 +62,7 @@ public sealed class PurchaseTests
         Assert.True(g.Logged("BuyProductID FAIL. Not initialized."));
         Assert.Equal("Brambleton.t10", g.purchaser.ConsumableProductId);
         Assert.DoesNotContain(g.game.Logs, m => m.Text.StartsWith("Purchasing product", StringComparison.Ordinal));
-        Assert.Null(g.store.shownSheet);
+        Assert.Null(g.store.ShownSheet);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class PurchaseTests
         g.WaitForStore();
         g.purchaser.BuyConsumable(0);
         g.Tap(g.Sheet().CancelButton!.gameObject);
-        var other = g.store.products.WithID("Brambleton.t10")!;
+        var other = g.store.Products.WithId("Brambleton.t10")!;
 
         var answer = g.purchaser.ProcessPurchase(new PurchaseEventArgs(other));
 

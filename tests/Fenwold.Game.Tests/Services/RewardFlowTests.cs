@@ -66,7 +66,7 @@ public sealed class RewardFlowTests
         var offer = g.game.host.FindObjectOfType<WatchVideoButton>(true)!;
         var canvas = offer.transform.parent!.parent!.gameObject;
 
-        g.Tap(offer.button!.gameObject);
+        g.Tap(offer.Button!.gameObject);
         g.FinishVideo();
 
         var popup = Popup(canvas) ?? throw new InvalidOperationException("no reward popup");

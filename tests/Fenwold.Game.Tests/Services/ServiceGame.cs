@@ -36,7 +36,7 @@ public sealed class ServiceGame : IDisposable
 
     public ShoppingPanel shop => game.control.ShopScreen?.GetComponent<ShoppingPanel>() ?? throw new InvalidOperationException("no shop");
 
-    public int coins => game.Prefs.GetInt(PlayerKeyManager.coin);
+    public int coins => game.Prefs.GetInt(PreferenceKeys.Coins);
 
     public void Step(float seconds) => game.Step(seconds);
 
@@ -47,7 +47,7 @@ public sealed class ServiceGame : IDisposable
         if (!game.headless.RunUntil(condition, seconds)) throw new InvalidOperationException(what + " did not come within " + seconds + " s");
     }
 
-    public void WaitForVideo() => Until(() => ads.rewardedAdIsLoaded(), what: "a rewarded video");
+    public void WaitForVideo() => Until(() => ads.IsRewardVideoLoaded(), what: "a rewarded video");
 
     public void WaitForStore() => Until(() => purchaser.IsInitialized(), what: "the store");
 
@@ -56,7 +56,7 @@ public sealed class ServiceGame : IDisposable
     /// <summary>Lets the shown video run to its end (or not) and taps its close button.</summary>
     public void FinishVideo(bool toEnd = true)
     {
-        var card = client.shownCard ?? throw new InvalidOperationException("no video on screen");
+        var card = client.ShownCard ?? throw new InvalidOperationException("no video on screen");
         if (toEnd) Until(() => card.WatchedToEnd, what: "the end of the video");
         Tap(card.CloseButton!.gameObject);
         game.StepFrames(2);
@@ -71,7 +71,7 @@ public sealed class ServiceGame : IDisposable
     public void WaitForOpenShop()
     {
         var mask = game.control.Mask!.GetComponent<Fenwold.Game.Frontend.PanelMask>()!;
-        Until(() => shop.gameObject.activeInHierarchy && !mask.isopening, what: "the open shop");
+        Until(() => shop.gameObject.activeInHierarchy && !mask.isOpening, what: "the open shop");
     }
 
     public void CloseShop()
@@ -93,7 +93,7 @@ public sealed class ServiceGame : IDisposable
         return null;
     }
 
-    public PurchaseSheet Sheet() => store.shownSheet ?? throw new InvalidOperationException("no purchase sheet");
+    public PurchaseSheet Sheet() => store.ShownSheet ?? throw new InvalidOperationException("no purchase sheet");
 
     /// <summary>The lines of analytics.jsonl so far, each as (service, event or token, the one parameter's key, its value).</summary>
     public List<(string service, string name, string? key, string? value)> Analytics()

@@ -11,12 +11,12 @@ public sealed class ServiceSettingsTests
     {
         var s = BuildSettings.Load(Path.Combine(new Fenwold.Engine.Storage.StoragePaths().AssetsRoot, BuildSettings.FileName));
 
-        foreach (int level in ReportManager.milestones)
+        foreach (int level in ReportManager.Milestones)
         {
             Assert.True(s.attributionTokens.TryGetValue(level.ToString(System.Globalization.CultureInfo.InvariantCulture), out var token), "no token for level " + level);
             Assert.Matches("^[a-z0-9]{6}$", token);
         }
-        Assert.Equal(ReportManager.milestones.Length, s.attributionTokens.Values.Distinct().Count());
+        Assert.Equal(ReportManager.Milestones.Length, s.attributionTokens.Values.Distinct().Count());
         foreach (var entry in Purchaser.ConsumableProducts)
             Assert.False(string.IsNullOrEmpty(s.standIns.productPrices.GetValueOrDefault(entry.id)), "no price for " + entry.id);
     }

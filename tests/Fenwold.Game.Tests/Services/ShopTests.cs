@@ -59,7 +59,7 @@ public sealed class ShopTests
         Assert.True(ServiceGame.Interactable(g.shop.VideoButton!));
 
         g.Tap(g.shop.VideoButton!);
-        g.Until(() => g.client.shownCard!.WatchedToEnd, what: "the end of the video");
+        g.Until(() => g.client.ShownCard!.WatchedToEnd, what: "the end of the video");
         Assert.Equal(20, g.coins);
         g.FinishVideo(toEnd: false);
         g.Step(3f);
@@ -142,10 +142,10 @@ public sealed class ShopTests
         using var g = ServiceGame.Start(coins: 0);
         g.OpenShop();
 
-        g.shop.ReCharge(index);
+        g.shop.BuyCoinPack(index);
 
         Assert.Equal(coins, g.coins);
-        Assert.True(g.Logged("recharge " + ShoppingPanel.prices[index].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(g.Logged("recharge " + ShoppingPanel.Prices[index].ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     private static string TextOf(ServiceGame g, SceneObject root, string name) => g.Find(root, name).GetComponent<Text>()!.text;
@@ -180,7 +180,7 @@ public sealed class ShopTests
         g.WaitForVideo();
         g.StepFrames(1);
         g.Tap(g.shop.VideoButton!);
-        var card = g.client.shownCard!;
+        var card = g.client.ShownCard!;
         g.StepFrames(2);
         Assert.Equal(video, TextOf(g, card.gameObject, "Kind"));
         Assert.Equal(countdown, card.CountdownText!.text);
@@ -233,7 +233,7 @@ public sealed class ShopTests
     public void The_banner_stand_in_speaks_the_players_language_and_keeps_its_words_on_the_strip(string lang, string body, string open)
     {
         using var g = ServiceGame.Start(lang: lang);
-        g.Until(() => g.client.bannerShown, what: "the banner");
+        g.Until(() => g.client.IsBannerShown, what: "the banner");
         var strip = g.game.host.FindObjectOfType<Fenwold.Game.Platform.AdBanner>()!.gameObject;
         foreach (var (name, expected) in new[] { ("Body", body), ("OpenText", open) })
         {

@@ -33,9 +33,9 @@ public sealed class StartSceneServiceTests
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Same(shop, ShoppingPanel.OpenIn(t.Game.host.instances));
         t.Find<Purchaser>()!.BuyConsumable(0);
-        t.Tap(t.Find<Purchaser>()!.store!.shownSheet!.BuyButton!.gameObject);
+        t.Tap(t.Find<Purchaser>()!.store!.ShownSheet!.BuyButton!.gameObject);
 
-        Assert.Equal(100, t.Game.Prefs.GetInt(PlayerKeyManager.coin));
+        Assert.Equal(100, t.Game.Prefs.GetInt(PreferenceKeys.Coins));
         shop.ClosePanel();
         t.Step(1f);
         Assert.False(shop.gameObject.activeSelf);

@@ -15,7 +15,7 @@ public sealed class StorageNoticeTests
         game.ExpectError("could not be stored");
         var notice = game.Find<StorageNotice>()!;
         game.StepFrames(2);
-        Assert.Equal(StoreTrouble.None, notice.showing);
+        Assert.Equal(StoreTrouble.None, notice.Showing);
 
         using (var holder = new SqliteConnection("Data Source=" + game.headless.host.prefs.FilePath + ";Pooling=False"))
         {
@@ -29,8 +29,8 @@ public sealed class StorageNoticeTests
             game.Prefs.SetInt("Total Coin", 4321);
             game.StepFrames(1);
 
-            Assert.Equal(StoreTrouble.LockedByAnotherProgram, notice.showing);
-            Assert.StartsWith(said, notice.text, StringComparison.Ordinal);
+            Assert.Equal(StoreTrouble.LockedByAnotherProgram, notice.Showing);
+            Assert.StartsWith(said, notice.Text, StringComparison.Ordinal);
             Assert.True(game.host.Find("NoticeStrip") != null);
         }
 
@@ -38,7 +38,7 @@ public sealed class StorageNoticeTests
         Assert.True(game.headless.host.prefs.WaitForWritable(TimeSpan.FromSeconds(20)));
         game.StepFrames(1);
 
-        Assert.Equal(StoreTrouble.None, notice.showing);
+        Assert.Equal(StoreTrouble.None, notice.Showing);
         Assert.True(game.host.Find("NoticeStrip") == null);
         using var reader = new SqliteConnection("Data Source=" + game.host.prefs.FilePath + ";Mode=ReadOnly;Pooling=False");
         reader.Open();

@@ -14,7 +14,7 @@ public sealed class WatchAdTests
     {
         using var g = ServiceGame.Start(level: level, seed: prefs => prefs.SetInt("Tutorial Step", level <= 2 ? 1 : -1));
         g.WaitForVideo();
-        var button = Offer(g).button!.gameObject;
+        var button = Offer(g).Button!.gameObject;
         button.SetActive(false);
 
         g.Step(1.5f);
@@ -29,17 +29,17 @@ public sealed class WatchAdTests
         g.WaitForVideo();
         g.Step(1.1f);
         var offer = Offer(g);
-        var button = offer.button!.gameObject;
+        var button = offer.Button!.gameObject;
         Assert.True(button.activeSelf);
 
         g.game.SolveLevel();
         Assert.True(g.game.control.IsLevelWon());
         offer.OnClick();
-        Assert.Null(g.client.shownCard);
+        Assert.Null(g.client.ShownCard);
 
         // With the video taken, a running check would hide the button within a second.
         g.ads.UserChoseToWatchAd();
-        Assert.False(g.ads.rewardedAdIsLoaded());
+        Assert.False(g.ads.IsRewardVideoLoaded());
         g.Step(1.2f);
         Assert.True(button.activeSelf);
     }
@@ -53,9 +53,9 @@ public sealed class WatchAdTests
         g.Step(1.1f);
         var offer = Offer(g);
 
-        g.Tap(offer.button!.gameObject);
+        g.Tap(offer.Button!.gameObject);
 
-        Assert.NotNull(g.client.shownCard);
+        Assert.NotNull(g.client.ShownCard);
         Assert.Same(offer.gameObject, g.ads.RewardTarget);
         Assert.Contains(("analytics", "rewardAD", "src", "Icon"), g.Analytics());
     }

@@ -102,15 +102,15 @@ public class GameDataTests
     public void Version_test_sees_an_update_once_and_ignores_a_same_number()
     {
         using var t = TestGame.Bare();
-        Assert.True(GameData.IsUpdateVersion(t.host.prefs, "1.1"));
+        Assert.True(GameData.IsNewerVersion(t.host.prefs, "1.1"));
         Assert.True(t.Logged("Update"));
-        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.1"));
+        Assert.False(GameData.IsNewerVersion(t.host.prefs, "1.1"));
 
-        Assert.True(GameData.IsUpdateVersion(t.host.prefs, "1.2"));
+        Assert.True(GameData.IsNewerVersion(t.host.prefs, "1.2"));
         Assert.Equal(12, t.Prefs.GetInt("AppVersion"));
-        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.2"));
+        Assert.False(GameData.IsNewerVersion(t.host.prefs, "1.2"));
 
-        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.23"));
+        Assert.False(GameData.IsNewerVersion(t.host.prefs, "1.23"));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class GameDataTests
         t.ExpectError("is not a decimal number");
         t.Prefs.SetInt("AppVersion", 11);
 
-        Assert.False(GameData.IsUpdateVersion(t.host.prefs, "1.2-beta"));
+        Assert.False(GameData.IsNewerVersion(t.host.prefs, "1.2-beta"));
         Assert.Equal(11, t.Prefs.GetInt("AppVersion"));
         Assert.Equal(1, t.ErrorCount);
     }
@@ -129,7 +129,7 @@ public class GameDataTests
     public void Country_code_without_a_network_is_unknown()
     {
         using var t = TestGame.Bare();
-        Assert.Equal("unknown", GameData.GetISOCountryCode(t.run.settings));
+        Assert.Equal("unknown", GameData.GetCountryCode(t.run.settings));
     }
 
     [Fact]
@@ -138,13 +138,13 @@ public class GameDataTests
         using var t = TestGame.Bare();
         t.StartGameData();
         t.Prefs.SetString("Language", "English");
-        var english = GameData.GetPicWordData();
-        Assert.Same(english, GameData.picwordConfig);
+        var english = GameData.GetLevelWords();
+        Assert.Same(english, GameData.LevelWords);
         Assert.True(GameData.LevelCount > 0);
         Assert.Equal(english.LevelDatas.Count, GameData.LevelCount);
 
         t.Prefs.SetString("Language", "German");
-        Assert.NotSame(english, GameData.GetPicWordData());
+        Assert.NotSame(english, GameData.GetLevelWords());
         Assert.True(GameData.LevelCount > 0);
     }
 

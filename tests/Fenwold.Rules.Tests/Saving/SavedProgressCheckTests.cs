@@ -17,15 +17,15 @@ public sealed class SavedProgressCheckTests
         s.SetKey(2, "CBAEMU");
         s.SetWordIn(0, ["C", "", ""]);
         s.SetFrom(0, 0, 3);
-        s.SetKeyactive(0, 3, 1);
+        s.SetKeyActive(0, 3, 1);
         s.SetCount(0, 1);
         s.SetWordIn(2, ["E", "M", ""]);
         s.SetFrom(2, 1, 4);
-        s.SetKeyactive(2, 3, 2);
-        s.SetKeyactive(2, 4, 1);
+        s.SetKeyActive(2, 3, 2);
+        s.SetKeyActive(2, 4, 1);
         s.SetHint(2, 0, true);
         s.SetCount(2, 2);
-        s.SetHintBtnState(1, true);
+        s.SetHintBoosterState(1, true);
         return s;
     }
 

@@ -6,7 +6,7 @@ public sealed class ModifyConfig
     public List<ModifyItem> ModifyList = [];
     public int appVersion;
 
-    public ModifyItem? GetModifyItemFromLocal(int p, int l)
+    public ModifyItem? Find(int p, int l)
     {
         foreach (ModifyItem item in ModifyList)
         {
@@ -15,11 +15,11 @@ public sealed class ModifyConfig
         return null;
     }
 
-    public ModifyItem? GetModifyItemFromLocal(ModifyItem item) => GetModifyItemFromLocal(item.Package, item.Level);
+    public ModifyItem? Find(ModifyItem item) => Find(item.Package, item.Level);
 
-    public bool isContain(int p, int l) => GetModifyItemFromLocal(p, l) != null;
+    public bool Contains(int p, int l) => Find(p, l) != null;
 
-    public bool isContain(ModifyItem item) => isContain(item.Package, item.Level);
+    public bool Contains(ModifyItem item) => Contains(item.Package, item.Level);
 
     /// <summary>Drops the stored item of (p, l), if any, and appends <paramref name="item"/> at the end.</summary>
     public void Replace(int p, int l, ModifyItem item)

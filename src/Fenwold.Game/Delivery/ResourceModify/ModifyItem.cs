@@ -9,5 +9,5 @@ public sealed class ModifyItem
     public List<string> ModifyLang = ["English"];
     public WordItem WordItem = new();
 
-    public bool IsContainLanguage(string lang) => ModifyLang.Contains(lang);
+    public bool CoversLanguage(string lang) => ModifyLang.Contains(lang);
 }

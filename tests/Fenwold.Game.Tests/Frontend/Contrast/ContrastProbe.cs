@@ -107,7 +107,7 @@ internal static class ContrastProbe
         // A text given no box runs free on purpose (a short tag); there is nothing to leave.
         if (box.width <= 0f && box.height <= 0f) return;
         const float slack = 4f;
-        float rim = text.GetComponent<TextOutline>()?.width ?? 0f;
+        float rim = text.GetComponent<TextOutline>()?.Width ?? 0f;
         foreach (UIVertex v in text.localVertices)
         {
             float s = slack + rim;

@@ -10,13 +10,13 @@ namespace Fenwold.Game.Frontend;
 /// The language chooser: opens on the stored language, scrolled so that it shows; confirming a
 /// different language stores it and builds the start screen anew in it.
 /// </summary>
-public sealed class ToggleGroupManager : Component
+public sealed class LanguageChooser : Component
 {
     public const float ScrollSeconds = 0.3f;
     public const string StartSceneName = "Start";
 
     public ToggleGroup? languageGroup;
-    public List<Toggle> langs = new();
+    public List<Toggle> languageToggles = new();
 
     /// <summary>The language picked so far; empty until a toggle reports.</summary>
     public string lang = string.Empty;
@@ -33,9 +33,9 @@ public sealed class ToggleGroupManager : Component
         }
 
         string stored = host.prefs.GetString("Language");
-        for (int i = 0; i < langs.Count; i++)
+        for (int i = 0; i < languageToggles.Count; i++)
         {
-            Toggle toggle = langs[i];
+            Toggle toggle = languageToggles[i];
             if (toggle == null || !string.Equals(toggle.name, stored, StringComparison.Ordinal))
             {
                 continue;
@@ -43,10 +43,10 @@ public sealed class ToggleGroupManager : Component
 
             host.log.Info(toggle.name + stored);
             toggle.isOn = true;
-            if (i >= 2 && content != null && langs[i - 1] != null)
+            if (i >= 2 && content != null && languageToggles[i - 1] != null)
             {
                 // Never past the list's end: the last languages rest at the bottom edge instead.
-                float target = -langs[i - 1].transform.localPosition.Y;
+                float target = -languageToggles[i - 1].transform.localPosition.Y;
                 float view = content.parent?.rect.height ?? 0f;
                 target = Math.Min(target, Math.Max(0f, content.sizeDelta.Y - view));
                 content.DOLocalMove(new Vector3(0f, target, 0f), ScrollSeconds);
@@ -76,7 +76,7 @@ public sealed class ToggleGroupManager : Component
         mask.ClosePanel(true);
     }
 
-    public void OnClickYesBtn()
+    public void OnClickYesButton()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (lang.Length > 0 && !string.Equals(lang, host.prefs.GetString("Language"), StringComparison.Ordinal))

@@ -16,7 +16,7 @@ namespace Fenwold.Game.Economy;
 /// days already claimed, pays the day's coins on the claim, and doubles them after a watched video.
 /// It closes only through its own claim.
 /// </summary>
-public sealed partial class Daily : Component, IOwnClosePanel
+public sealed partial class DailyRewardPanel : Component, IOwnClosePanel
 {
     /// <summary>How "Date" is written: the same text on every machine and culture, to the second.</summary>
     public const string DateForm = DailyCalendar.DateForm;
@@ -77,16 +77,16 @@ public sealed partial class Daily : Component, IOwnClosePanel
     public bool GetReward()
     {
         int? storedDay = null;
-        if (host.prefs.HasKey(PlayerKeyManager.signdays))
+        if (host.prefs.HasKey(PreferenceKeys.SignInDays))
         {
-            storedDay = host.prefs.GetInt(PlayerKeyManager.signdays);
+            storedDay = host.prefs.GetInt(PreferenceKeys.SignInDays);
         }
         else
         {
-            host.prefs.SetInt(PlayerKeyManager.signdays, 0);
+            host.prefs.SetInt(PreferenceKeys.SignInDays, 0);
         }
 
-        string? storedDate = host.prefs.HasKey(PlayerKeyManager.date) ? host.prefs.GetString(PlayerKeyManager.date) : null;
+        string? storedDate = host.prefs.HasKey(PreferenceKeys.DailyDate) ? host.prefs.GetString(PreferenceKeys.DailyDate) : null;
         DateTime now = host.localClock.Now;
         string nowText = FormatDate(now);
         var due = DailyCalendar.Decide(storedDay, storedDate, now);
@@ -116,7 +116,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
         LoadLanguageSprites(host.prefs.GetString("Language"));
         SetFace(ClaimButton, claimButtonSprite, false);
         coinsBeforeClaim = CoinWallet.Balance(host.prefs);
-        int step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
+        int step = host.prefs.GetInt(PreferenceKeys.TutorialStep);
         if (step >= 0 && step <= 3) return;
 
         string lang = host.prefs.GetString("Language");
@@ -136,7 +136,7 @@ public sealed partial class Daily : Component, IOwnClosePanel
         transform.localScale = Vector3.Zero;
         transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack, 1.2f);
 
-        if (host.instances.Find<Services.AdManager>().AliveOrNull()?.rewardedAdIsLoaded() != true)
+        if (host.instances.Find<Services.AdManager>().AliveOrNull()?.IsRewardVideoLoaded() != true)
         {
             SetFace(DoubleButton, DoubleButtonSprite, false);
             SetInteractable(DoubleButton, false);
@@ -186,10 +186,10 @@ public sealed partial class Daily : Component, IOwnClosePanel
     /// <summary>The button and highlight pictures of <paramref name="type"/>, each falling back to the English one.</summary>
     private void LoadLanguageSprites(string type)
     {
-        claimFace = UIAnim.LanguageSprite(type, "/button/ok1");
-        claimButtonSprite = UIAnim.LanguageSprite(type, "/button/ok");
-        var common = UIAnim.LanguageSprite(type, "/days/today");
-        var seventh = UIAnim.LanguageSprite(type, "/days/today7");
+        claimFace = PanelAnimation.LanguageSprite(type, "/button/ok1");
+        claimButtonSprite = PanelAnimation.LanguageSprite(type, "/button/ok");
+        var common = PanelAnimation.LanguageSprite(type, "/days/today");
+        var seventh = PanelAnimation.LanguageSprite(type, "/days/today7");
         todayFaces.Clear();
         for (int i = 0; i < 6; i++) todayFaces.Add(common);
         todayFaces.Add(seventh);

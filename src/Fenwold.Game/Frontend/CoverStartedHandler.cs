@@ -1,4 +1,4 @@
 namespace Fenwold.Game.Frontend;
 
 /// <summary>Raised when the transition starts covering the screen for a move to <paramref name="scenename"/>.</summary>
-public delegate void OnEndAnimStart(string scenename);
+public delegate void CoverStartedHandler(string scenename);

@@ -15,7 +15,7 @@ namespace Fenwold.Game.Frontend;
 /// the untouched one) leads to the store page; any rating ends the asking for good. Escape or the
 /// close button leave it as "not now": nothing stored, so a later level asks again.
 /// </summary>
-public sealed class Rate : Component
+public sealed class RatePrompt : Component
 {
     public const float ShakeSeconds = 0.2f;
 
@@ -94,7 +94,7 @@ public sealed class Rate : Component
         }
     }
 
-    public void OnRateBtnClick()
+    public void OnRateButtonClick()
     {
         if (isBounce) return;
         if (rate == 0)

@@ -13,23 +13,23 @@ namespace Fenwold.Game.Frontend;
 /// opens the settings, shop and language panels, leaves for a level or the package overview,
 /// and answers the back key with the quit dialog.
 /// </summary>
-public sealed partial class StartGame : Component
+public sealed partial class StartMenu : Component
 {
     public const string GameSceneName = "Game";
     public const string PackageSceneName = "Package";
 
-    public SceneObject? playbtn;
+    public SceneObject? playButton;
     public List<SceneObject> things = new();
     public SceneObject? panelMask;
     public SceneObject? settingPanel;
-    public AudioManager? audiom;
-    public SceneObject? packagebtn;
+    public AudioManager? audioManager;
+    public SceneObject? packageButton;
     public Prefab? languagePanel;
     public SceneObject? quit;
     public SceneObject? dailyPanel;
     public SceneObject? shoppingPanel;
-    public SceneObject? coinpanel;
-    public SceneObject? coinbox;
+    public SceneObject? coinPanel;
+    public SceneObject? coinBox;
 
     /// <summary>The note shown when play is pressed with every level solved.</summary>
     public Notice? allSolved;
@@ -40,11 +40,11 @@ public sealed partial class StartGame : Component
     /// <summary>Each entry of <see cref="things"/>'s x scale as the scene made it.</summary>
     public List<float> scale = new();
 
-    public SceneObject? round;
+    public SceneObject? rays;
     public SceneObject? ribbon;
     public SceneObject? book;
-    public List<SceneObject> alpImg = new();
-    public List<UIParticleSystem> particals = new();
+    public List<SceneObject> titleLetters = new();
+    public List<UIParticleSystem> particles = new();
 
     public override void Awake() => host.instances.Register(this);
 
@@ -62,10 +62,10 @@ public sealed partial class StartGame : Component
             shoppingPanel.transform.localScale = Vector3.Zero;
         }
 
-        audiom = host.instances.Find<AudioManager>();
-        if (audiom != null && audiom.bgm != null && !audiom.bgm.isPlaying && host.prefs.GetInt(PlayerKeyManager.music) == 1)
+        audioManager = host.instances.Find<AudioManager>();
+        if (audioManager != null && audioManager.musicSource != null && !audioManager.musicSource.isPlaying && host.prefs.GetInt(PreferenceKeys.Music) == 1)
         {
-            audiom.bgm.Play();
+            audioManager.musicSource.Play();
         }
 
         if (settingPanel != null)
@@ -99,7 +99,7 @@ public sealed partial class StartGame : Component
         }
         else if (quit != null && panelMask != null)
         {
-            StartCoroutine(UIAnim.PanelIn(quit, panelMask));
+            StartCoroutine(PanelAnimation.PanelIn(quit, panelMask));
             host.log.Info("quit");
         }
     }
@@ -107,31 +107,31 @@ public sealed partial class StartGame : Component
     /// <summary>Brings the coin counter in front of open panels while coins fly into it.</summary>
     public void ShowCoinPanel()
     {
-        if (coinpanel == null)
+        if (coinPanel == null)
         {
             return;
         }
 
         SetCoinPanelInteractable(false);
-        coinpanel.transform.SetAsLastSibling();
+        coinPanel.transform.SetAsLastSibling();
     }
 
     public void HideCoinPanel()
     {
-        if (coinpanel == null)
+        if (coinPanel == null)
         {
             return;
         }
 
         SetCoinPanelInteractable(true);
-        coinpanel.transform.SetSiblingIndex(1);
+        coinPanel.transform.SetSiblingIndex(1);
     }
 
     /// <summary>The play button.</summary>
     public void LoadGame()
     {
-        audiom = audiom.AliveOrNull() ?? host.instances.Find<AudioManager>();
-        if (audiom != null) audiom.PlaySound(audiom.playbtnclick);
+        audioManager = audioManager.AliveOrNull() ?? host.instances.Find<AudioManager>();
+        if (audioManager != null) audioManager.PlaySound(audioManager.playButtonClick);
         if (GameData.level > GameData.LevelCount)
         {
             host.log.Info("已完成目前关卡");
@@ -156,12 +156,12 @@ public sealed partial class StartGame : Component
         Transition(WordBook.SceneName);
     }
 
-    public void OnSettingBtnClick()
+    public void OnSettingsButtonClick()
     {
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         if (settingPanel != null && panelMask != null)
         {
-            StartCoroutine(UIAnim.PanelIn(settingPanel, panelMask));
+            StartCoroutine(PanelAnimation.PanelIn(settingPanel, panelMask));
         }
     }
 
@@ -185,7 +185,7 @@ public sealed partial class StartGame : Component
         }
 
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
-        StartCoroutine(UIAnim.PanelIn(shoppingPanel, panelMask, coinpanel));
+        StartCoroutine(PanelAnimation.PanelIn(shoppingPanel, panelMask, coinPanel));
         HideCoinPanel();
     }
 
@@ -208,14 +208,14 @@ public sealed partial class StartGame : Component
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         panel.transform.localScale = Vector3.Zero;
         panel.transform.localPosition = new Vector3(0f, 130f, 0f);
-        StartCoroutine(UIAnim.PanelIn(panel, panelMask));
+        StartCoroutine(PanelAnimation.PanelIn(panel, panelMask));
         settingPanel.AliveOrNull()?.SetActive(false);
     }
 
     /// <summary>Shows the daily sign-in panel when a reward is due.</summary>
     public void ShowDaily()
     {
-        Economy.Daily? daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.Daily>();
+        Economy.DailyRewardPanel? daily = dailyPanel.AliveOrNull()?.GetComponent<Economy.DailyRewardPanel>();
         if (dailyPanel == null || daily == null || panelMask == null)
         {
             return;
@@ -229,7 +229,7 @@ public sealed partial class StartGame : Component
 
         dailyPanel.SetActive(true);
         dailyPanel.transform.localScale = Vector3.Zero;
-        StartCoroutine(UIAnim.PanelIn(dailyPanel, panelMask, coinpanel));
+        StartCoroutine(PanelAnimation.PanelIn(dailyPanel, panelMask, coinPanel));
         panelMask.SetActive(true);
         dailyPanel.transform.SetAsLastSibling();
         Mask().AliveOrNull()?.SetTarget(null);
@@ -238,10 +238,10 @@ public sealed partial class StartGame : Component
     /// <summary>Shows "Total Coin" in the coin counter's first text.</summary>
     public void ShowCoins()
     {
-        Text? text = coinpanel.AliveOrNull()?.GetComponentInChildren<Text>(true);
+        Text? text = coinPanel.AliveOrNull()?.GetComponentInChildren<Text>(true);
         if (text != null)
         {
-            text.text = host.prefs.GetInt(PlayerKeyManager.coin).ToString(CultureInfo.InvariantCulture);
+            text.text = host.prefs.GetInt(PreferenceKeys.Coins).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -261,7 +261,7 @@ public sealed partial class StartGame : Component
 
     private void SetCoinPanelInteractable(bool value)
     {
-        Button? button = coinpanel.AliveOrNull()?.GetComponent<Button>();
+        Button? button = coinPanel.AliveOrNull()?.GetComponent<Button>();
         if (button != null)
         {
             button.interactable = value;

@@ -12,7 +12,7 @@ using Fenwold.Game.Settings;
 namespace Fenwold.Game.Economy;
 
 // The claim, its coin show and closing, and the doubling by a rewarded video.
-public sealed partial class Daily : Services.IRewardedVideoTarget
+public sealed partial class DailyRewardPanel : Services.IRewardedVideoTarget
 {
     /// <summary>The claim button.</summary>
     public void SignIn()
@@ -20,12 +20,12 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         if (!RewardDue) return;
         RewardDue = false;
         var now = host.localClock.Now;
-        host.prefs.SetString(PlayerKeyManager.date, FormatDate(now));
-        host.prefs.SetInt(PlayerKeyManager.signdays, DueDay);
+        host.prefs.SetString(PreferenceKeys.DailyDate, FormatDate(now));
+        host.prefs.SetInt(PreferenceKeys.SignInDays, DueDay);
         host.log.Info(DueDay + " " + now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         host.instances.Find<AudioManager>().AliveOrNull()?.PlayClick();
         coinsAfterClaim = CoinShow.Credit(host.prefs, dayRewards[DueDay]);
-        host.prefs.SetInt(PlayerKeyManager.tutorialstep, -1);
+        host.prefs.SetInt(PreferenceKeys.TutorialStep, -1);
         SetInteractable(ClaimButton, false);
         StartCoroutine(Sign());
     }
@@ -34,7 +34,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     {
         var cell = DueDay < DayCells.Length ? DayCells[DueDay] : null;
         var tick = cell != null ? Child(cell, "gou") : null;
-        Component? counterOwner = host.instances.Find<GameControl>() != null ? host.instances.Find<GameControl>() : host.instances.Find<StartGame>();
+        Component? counterOwner = host.instances.Find<GameControl>() != null ? host.instances.Find<GameControl>() : host.instances.Find<StartMenu>();
         if (counterOwner != null)
         {
             CoinShow.RaiseCoinCounter(host.instances);
@@ -60,20 +60,20 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         yield return new WaitForSeconds(0.9f);
 
         string scene = host.scenes.activeSceneName;
-        var gc = host.instances.Find<GameControl>();
+        var game = host.instances.Find<GameControl>();
         char ending;
         if (scene == GameScene)
         {
             ending = 'B';
-            if (gc != null && GameData.level > 2)
+            if (game != null && GameData.level > 2)
             {
-                if (gc.CoinText != null) gc.CoinText.text = CoinShow.Digits(CoinWallet.Balance(this.host.prefs));
+                if (game.CoinText != null) game.CoinText.text = CoinShow.Digits(CoinWallet.Balance(this.host.prefs));
                 yield return new WaitForSeconds(0.3f);
-                this.host.log.Info(this.host.prefs.GetInt(PlayerKeyManager.tutorialstep).ToString(CultureInfo.InvariantCulture));
+                this.host.log.Info(this.host.prefs.GetInt(PreferenceKeys.TutorialStep).ToString(CultureInfo.InvariantCulture));
                 if (GameData.level > GameData.LevelCount)
                 {
                     // Rebuilding a level past the content would move the stored level back onto the last one.
-                    gc.BackToHome();
+                    game.BackToHome();
                     yield break;
                 }
                 ending = 'A';
@@ -97,20 +97,20 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     private void End(char ending)
     {
         Close();
-        var gc = host.instances.Find<GameControl>();
+        var game = host.instances.Find<GameControl>();
         switch (ending)
         {
             case 'A':
-                gc.AliveOrNull()?.SuccessScreen.AliveOrNull()?.SetActive(false);
+                game.AliveOrNull()?.SuccessScreen.AliveOrNull()?.SetActive(false);
                 RefreshCoin();
-                gc.AliveOrNull()?.ResetLevel();
+                game.AliveOrNull()?.ResetLevel();
                 break;
             case 'B':
-                if (gc != null)
+                if (game != null)
                 {
-                    gc.SuccessScreen.AliveOrNull()?.SetActive(false);
-                    gc.ClearSave();
-                    gc.ResetLevel();
+                    game.SuccessScreen.AliveOrNull()?.SetActive(false);
+                    game.ClearSave();
+                    game.ResetLevel();
                 }
                 CoinShow.LowerCoinCounter(host.instances);
                 break;
@@ -125,8 +125,8 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
         gameObject.SetActive(false);
         if (Backdrop == null) return;
         // The mask's target was this panel; leaving it there would make the next panel's close shrink it again.
-        var pm = Backdrop.GetComponent<PanelMask>();
-        if (pm != null && pm.targetPanel == gameObject) pm.targetPanel = null;
+        var panelMask = Backdrop.GetComponent<PanelMask>();
+        if (panelMask != null && panelMask.targetPanel == gameObject) panelMask.targetPanel = null;
         Backdrop.SetActive(false);
     }
 
@@ -174,7 +174,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
 
     void Services.IRewardedVideoTarget.GrantReward() => DoubleDailyReward();
 
-    void Services.IRewardedVideoTarget.VideoClosed() => CloseAds();
+    void Services.IRewardedVideoTarget.VideoClosed() => GreyDoubleButton();
 
     /// <summary>The doubling video was watched to its end: the day's coins once more, shown on today's cell.</summary>
     public void DoubleDailyReward()
@@ -197,7 +197,7 @@ public sealed partial class Daily : Services.IRewardedVideoTarget
     }
 
     /// <summary>A video closed: the double button greys and can't be pressed again.</summary>
-    public void CloseAds()
+    public void GreyDoubleButton()
     {
         try
         {

@@ -6,30 +6,30 @@ namespace Fenwold.Game.Platform;
 /// The ad client: banner, interstitials and rewarded videos, and the listeners their events come
 /// through. Every callback and event arrives on the main thread.
 /// </summary>
-public interface IConfigUtilityClient
+public interface IAdClient
 {
-    AdListener bannerListener { get; }
-    AdListener interadListener { get; }
-    AdListener rewardListener { get; }
+    AdListener BannerListener { get; }
+    AdListener InterstitialListener { get; }
+    AdListener RewardListener { get; }
 
     /// <summary>Starts the client; <paramref name="onComplete"/> runs once, on a later frame, when ads can be requested.</summary>
-    void initialize(SceneObject owner, Action onComplete);
+    void Initialize(SceneObject owner, Action onComplete);
 
     bool IsBannerLoaded();
-    void ShowBanner(int placeid, BannerPosition pos);
+    void ShowBanner(int placement, BannerPosition pos);
     void SetBannerVisibility(bool show);
-    void UpdateOrientation(int targetOri);
+    void UpdateOrientation(int orientation);
     void ForceUpdateBannerPosition(BannerPosition pos);
 
-    bool IsInterstitialLoaded(int placeid);
+    bool IsInterstitialLoaded(int placement);
     void LoadInterstitial();
-    bool ShowInterstitial(int placeid);
-    void ShowInterstitialCo(int placeid, Action<bool> callback);
+    bool ShowInterstitial(int placement);
+    void ShowInterstitialRoutine(int placement, Action<bool> callback);
 
     bool IsRewardLoaded();
     void LoadRewardVideo();
     bool ShowRewardAd();
-    void ShowRewardAdCo(Action<bool> callback);
+    void ShowRewardAdRoutine(Action<bool> callback);
 
     void CleanUp();
 }

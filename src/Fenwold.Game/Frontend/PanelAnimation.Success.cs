@@ -14,7 +14,7 @@ using Fenwold.Rules.Economy;
 namespace Fenwold.Game.Frontend;
 
 // The success panel's entrance, and the shrink-away of a spent hint button.
-public sealed partial class UIAnim
+public sealed partial class PanelAnimation
 {
     public const int SuccessMaskIndex = 990;
     public const int SuccessPanelIndex = 1000;
@@ -24,42 +24,42 @@ public sealed partial class UIAnim
     /// <summary>"n / 5" with the number in dark orange and the rest in near-black.</summary>
     public static string Progress(int n) => "<color=#9e3f00>" + n + "</color><color=#1f1d1e> / 5 </color>";
 
-    public IEnumerator SuccessPanelIn(SceneObject panel, SceneObject nextbtn, SceneObject adbtn, Image slider, LevelPicture pic,
+    public IEnumerator SuccessPanelIn(SceneObject panel, SceneObject nextButton, SceneObject videoButton, Image slider, LevelPicture pic,
         SceneObject title, Text text, int level)
     {
-        var gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.HoldBackKey();
-        ShowFace(nextbtn, this.nextbtn);
-        nextbtn.SetActive(false);
-        adbtn.SetActive(false);
+        var game = host.instances.Find<GameControl>();
+        if (game != null) game.HoldBackKey();
+        ShowFace(nextButton, this.nextButtonSprites);
+        nextButton.SetActive(false);
+        videoButton.SetActive(false);
 
         int b = Bonus();
         float target = ChestProgress.EndFill(b);
-        bool counted = gc != null && gc.isGetBonus;
+        bool counted = game != null && game.chestBonusGiven;
         text.text = Progress(ChestProgress.StartCount(b, counted));
         slider.fillAmount = ChestProgress.StartFill(b, counted);
 
-        gc.AliveOrNull()?.Mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
+        game.AliveOrNull()?.Mask.AliveOrNull()?.transform.SetSiblingIndex(SuccessMaskIndex);
         panel.transform.SetSiblingIndex(SuccessPanelIndex);
         // The counter's container is what sits among the panels (the counter is its only child).
-        var counter = gc.AliveOrNull()?.CoinPanel;
+        var counter = game.AliveOrNull()?.CoinPanel;
         (counter.AliveOrNull()?.transform.parent ?? counter.AliveOrNull()?.transform)?.SetSiblingIndex(SuccessCoinIndex);
         var counterButton = counter.AliveOrNull()?.GetComponent<Button>();
         if (counterButton != null) counterButton.interactable = false;
 
         panel.SetActive(true);
         panel.transform.localScale = Vector3.Zero;
-        gc.AliveOrNull()?.Mask.AliveOrNull()?.SetActive(true);
+        game.AliveOrNull()?.Mask.AliveOrNull()?.SetActive(true);
 
         List<Button>? collected = null;
-        if (gc != null)
+        if (game != null)
         {
-            collected = gc.gameObject.GetComponentsInChildren<Button>();
+            collected = game.gameObject.GetComponentsInChildren<Button>();
             foreach (var button in collected) button.interactable = false;
         }
 
         panel.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack, 1.2f);
-        var record = GameData.GetPicWordData().GetLevelWordByLevel(level);
+        var record = GameData.GetLevelWords().GetLevelWordByLevel(level);
         if (record != null)
         {
             pic.SetUpMarks(record);
@@ -67,8 +67,8 @@ public sealed partial class UIAnim
         }
         yield return new WaitForSeconds(0.3f);
 
-        var am = host.instances.Find<AudioManager>();
-        if (am != null) am.PlaySound(am.levelclear);
+        var audio = host.instances.Find<AudioManager>();
+        if (audio != null) audio.PlaySound(audio.levelCleared);
         title.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 1, 5f).SetEase(Ease.InQuad);
         yield return new WaitForSeconds(0.2f);
 
@@ -91,38 +91,38 @@ public sealed partial class UIAnim
         bool offered;
         if (level < 2)
         {
-            host.log.Info("reward load : " + host.prefs.GetInt(PlayerKeyManager.tutorialstep));
+            host.log.Info("reward load : " + host.prefs.GetInt(PreferenceKeys.TutorialStep));
             offered = false;
         }
         else
         {
-            bool loaded = host.instances.Find<AdManager>().AliveOrNull()?.rewardedAdIsLoaded() == true;
+            bool loaded = host.instances.Find<AdManager>().AliveOrNull()?.IsRewardVideoLoaded() == true;
             host.log.Info("reward load : " + (loaded ? "True" : "False"));
             offered = loaded;
         }
         if (offered)
         {
-            adbtn.SetActive(true);
-            nextbtn.transform.localPosition = NextBesideVideo;
-            adbtn.transform.localScale = Vector3.Zero;
-            adbtn.transform.DOScale(1f, 0.3f);
-            ShowFace(nextbtn, nextButtonSprite);
+            videoButton.SetActive(true);
+            nextButton.transform.localPosition = NextBesideVideo;
+            videoButton.transform.localScale = Vector3.Zero;
+            videoButton.transform.DOScale(1f, 0.3f);
+            ShowFace(nextButton, nextButtonSprite);
         }
         else
         {
-            adbtn.SetActive(false);
-            nextbtn.transform.localPosition = Vector3.Zero;
-            ShowFace(nextbtn, this.nextbtn);
+            videoButton.SetActive(false);
+            nextButton.transform.localPosition = Vector3.Zero;
+            ShowFace(nextButton, this.nextButtonSprites);
         }
-        nextbtn.transform.localScale = Vector3.Zero;
-        nextbtn.SetActive(true);
-        nextbtn.transform.DOScale(1f, 0.3f);
+        nextButton.transform.localScale = Vector3.Zero;
+        nextButton.SetActive(true);
+        nextButton.transform.DOScale(1f, 0.3f);
 
         var success = panel.GetComponent<SuccessPanel>();
         if (success != null && success.HasReward && ChestProgress.Opens(Bonus()))
         {
             success.HoldButtons(collected);
-            StartCoroutine(success.GetCoinBox(SuccessPanel.ChestCoins));
+            StartCoroutine(success.CollectChestCoins(SuccessPanel.ChestCoins));
         }
         else if (collected != null)
         {
@@ -130,19 +130,19 @@ public sealed partial class UIAnim
                 if (button != null) button.interactable = true;
         }
 
-        gc = host.instances.Find<GameControl>();
-        if (gc != null) gc.AllowBackKey();
+        game = host.instances.Find<GameControl>();
+        if (game != null) game.AllowBackKey();
     }
 
     /// <summary>Hides a booster button with a shrink once it may no longer be used; an active one stays.</summary>
-    public void GetHint(RectTransform coinpanel, RectTransform button, SceneObject coinimg, bool active)
+    public void GetHint(RectTransform coinpanel, RectTransform button, SceneObject coinImage, bool active)
     {
         if (active) return;
         var target = button.gameObject;
         button.DOScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() => target.SetActive(false));
     }
 
-    private int Bonus() => host.instances.Find<GameControl>().AliveOrNull()?.bonus ?? 0;
+    private int Bonus() => host.instances.Find<GameControl>().AliveOrNull()?.Bonus ?? 0;
 
     private static void ShowFace(SceneObject button, Sprite? face)
     {

@@ -13,7 +13,7 @@ namespace Fenwold.Game.Frontend;
 /// The panel-in animation every modal panel opens with, in three forms: with the mask and coin
 /// panel (waits for the end of the frame first), with the mask, and a scale form without a mask.
 /// </summary>
-public sealed partial class UIAnim : Component
+public sealed partial class PanelAnimation : Component
 {
     public const int MaskIndex = 800;
     public const int PanelIndex = 900;
@@ -22,7 +22,7 @@ public sealed partial class UIAnim : Component
     public SceneObject? star;
     public Sprite? videoButtonSprite;
     public List<Sprite> multiplierNextSprites = new();
-    public List<Sprite> multiNext = new();
+    public List<Sprite> multipliedNextSprites = new();
     public Sprite? coin;
     public AudioClip? sound;
 
@@ -30,14 +30,14 @@ public sealed partial class UIAnim : Component
     public Sprite? nextButtonSprite;
 
     /// <summary>The next button's face when it is alone.</summary>
-    public Sprite? nextbtn;
+    public Sprite? nextButtonSprites;
 
     public override void Awake()
     {
         host.instances.Register(this);
         string lang = host.prefs.GetString("Language");
         nextButtonSprite = LanguageSprite(lang, "/button/next");
-        nextbtn = LanguageSprite(lang, "/button/next1");
+        nextButtonSprites = LanguageSprite(lang, "/button/next1");
     }
 
     public override void OnDestroy()
@@ -95,7 +95,7 @@ public sealed partial class UIAnim : Component
         panel.transform.localScale = Vector3.Zero;
         if (panelMask != null)
         {
-            panelMask.isopening = true;
+            panelMask.isOpening = true;
             panelMask.interact = false;
             if (setTarget)
             {
@@ -107,7 +107,7 @@ public sealed partial class UIAnim : Component
         {
             if (panelMask != null)
             {
-                panelMask.isopening = false;
+                panelMask.isOpening = false;
                 panelMask.interact = true;
             }
         });

@@ -10,7 +10,7 @@ namespace Fenwold.Game.Frontend;
 
 // The opening animation: badge, ribbon, falling letter tiles with sparkles, the title fading in,
 // then the buttons popping in and the launch decisions.
-public sealed partial class StartGame
+public sealed partial class StartMenu
 {
     public const float PopOvershoot = 1.1f;
     public const float PopSeconds = 0.35f;
@@ -23,9 +23,9 @@ public sealed partial class StartGame
     {
         Image? ribbonImage = ribbon.AliveOrNull()?.GetComponent<Image>();
         Image? bookImage = book.AliveOrNull()?.GetComponent<Image>();
-        if (round != null)
+        if (rays != null)
         {
-            round.transform.localScale = Vector3.Zero;
+            rays.transform.localScale = Vector3.Zero;
         }
 
         if (ribbonImage != null)
@@ -38,20 +38,20 @@ public sealed partial class StartGame
             bookImage.color = Unseen;
         }
 
-        var finals = new Vector3[alpImg.Count];
+        var finals = new Vector3[titleLetters.Count];
         float rise = host.screen.height / 2.5f * 1920f / Math.Max(1, host.screen.height);
-        for (int i = 0; i < alpImg.Count; i++)
+        for (int i = 0; i < titleLetters.Count; i++)
         {
-            RectTransform tile = alpImg[i].transform;
+            RectTransform tile = titleLetters[i].transform;
             finals[i] = tile.localPosition;
             tile.localPosition = finals[i] + new Vector3(0f, rise, 0f);
-            if (i < particals.Count && particals[i] != null)
+            if (i < particles.Count && particles[i] != null)
             {
-                particals[i].transform.localPosition = finals[i] - new Vector3(0f, tile.rect.height / 2f, 0f);
+                particles[i].transform.localPosition = finals[i] - new Vector3(0f, tile.rect.height / 2f, 0f);
             }
         }
 
-        round.AliveOrNull()?.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBounce);
+        rays.AliveOrNull()?.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBounce);
         yield return new WaitForSeconds(0.4f);
 
         if (ribbonImage != null)
@@ -63,9 +63,9 @@ public sealed partial class StartGame
             }
         }
 
-        for (int i = 0; i < alpImg.Count; i++)
+        for (int i = 0; i < titleLetters.Count; i++)
         {
-            alpImg[i].transform.DOLocalMove(finals[i], 0.35f).SetEase(Ease.OutBack, 1.1f).SetDelay(0.15f * i);
+            titleLetters[i].transform.DOLocalMove(finals[i], 0.35f).SetEase(Ease.OutBack, 1.1f).SetDelay(0.15f * i);
         }
 
         PlayParticles(-1);
@@ -100,18 +100,18 @@ public sealed partial class StartGame
 
     private void LaunchDecisions()
     {
-        if (!host.prefs.HasKey("FirstTime") && coinbox != null && panelMask != null)
+        if (!host.prefs.HasKey("FirstTime") && coinBox != null && panelMask != null)
         {
-            StartCoroutine(UIAnim.PanelIn(coinbox, panelMask));
+            StartCoroutine(PanelAnimation.PanelIn(coinBox, panelMask));
 
             // The coin box closes itself; neither the back key nor the mask may close it.
             Mask().AliveOrNull()?.SetTarget(null);
             HideCoinPanel();
         }
 
-        if (host.prefs.HasKey(PlayerKeyManager.tutorialstep))
+        if (host.prefs.HasKey(PreferenceKeys.TutorialStep))
         {
-            int step = host.prefs.GetInt(PlayerKeyManager.tutorialstep);
+            int step = host.prefs.GetInt(PreferenceKeys.TutorialStep);
             if (step < 0 || step > 3)
             {
                 ShowDaily();
@@ -122,11 +122,11 @@ public sealed partial class StartGame
     // -1 plays all three (the tiles landing); 0..2 plays one again.
     private void PlayParticles(int which)
     {
-        for (int i = 0; i < particals.Count; i++)
+        for (int i = 0; i < particles.Count; i++)
         {
-            if ((which < 0 || which == i) && particals[i] != null)
+            if ((which < 0 || which == i) && particles[i] != null)
             {
-                particals[i].Play();
+                particles[i].Play();
             }
         }
     }
