@@ -152,7 +152,7 @@ public sealed partial class GameControl
 
     public void ShowAdButton()
     {
-        // A video Spinner during a tutorial level must not put the button over the lesson.
+        // A video loading during a tutorial level must not put the button over the lesson.
         if (AdButton == null || TutorialHidesAdButton()) return;
         AdButton.SetActive(true);
         AdButton.transform.localScale = Vector3.Zero;
